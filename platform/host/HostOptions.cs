@@ -1,0 +1,18 @@
+namespace VornePlatform;
+
+/// <summary>How the engine host runs: window size, frame rate, and the optional frame limit and screenshot.</summary>
+public sealed class HostOptions
+{
+    public string title = "";
+    public int width = 1280;
+    public int height = 720;
+    public int targetFps = 60;
+
+    /// <summary>Frames to run before a clean exit; -1 runs until the window is closed or the game asks to quit.</summary>
+    public int maxFrames = -1;
+
+    /// <summary>When set, the last drawn frame is saved here as PNG.</summary>
+    public string? screenshotPath;
+
+    public bool headless;
+}
