@@ -2,5 +2,5 @@ namespace VorneGame;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => GGameEntry.run(args);
 }

@@ -30,8 +30,6 @@ public sealed class RaylibHost : IEngineHost
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window could not be opened");
         Raylib.SetTargetFPS(_options.targetFps);
-        // Esc is the game's own key; only closing the window ends the loop.
-        Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
             loop(listener);

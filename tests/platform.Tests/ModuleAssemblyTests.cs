@@ -1,0 +1,6 @@
+namespace VorneTests.Support;
+
+public sealed class PlatformAssemblyTests : ModuleAssemblyFacts
+{
+    protected override string moduleName => "platform";
+}

@@ -1,0 +1,57 @@
+using VornePlatform;
+using VorneTests.Support;
+
+namespace VornePlatform.Tests;
+
+// One window per process at a time: keep window tests out of parallel runs.
+[CollectionDefinition("Window", DisableParallelization = true)]
+public sealed class WindowCollection
+{
+}
+
+[Collection("Window")]
+public class RaylibHostTests
+{
+    private sealed class Stripes : IHostListener
+    {
+        public int frames, quits;
+
+        public void onFrame(int elapsedMs) => frames++;
+
+        public void onDraw(ICanvas canvas)
+        {
+            canvas.clear(Color32.black);
+            for (int i = 0; i < 8; i++)
+                canvas.fillRect(i * canvas.width / 8, 0, canvas.width / 8, canvas.height, new Color32((byte)(i * 32), (byte)(255 - i * 32), 128));
+            // Clockwise on screen: must still be drawn.
+            canvas.fillTriangle(10, 10, 100, 10, 10, 100, Color32.white);
+            canvas.drawText("window test", 20, 150, 30, Color32.white);
+        }
+
+        public void onQuit() => quits++;
+    }
+
+    [SkippableFact]
+    public void aWindowRunsTheFrameLimitAndSavesTheLastFrame()
+    {
+        WindowRequirement.require();
+        string path = Path.Combine(Path.GetTempPath(), "vorne-window-" + Guid.NewGuid().ToString("N") + ".png");
+        try
+        {
+            var listener = new Stripes();
+            var host = new RaylibHost(new HostOptions { title = "window test", width = 320, height = 200, maxFrames = 3, screenshotPath = path });
+            host.run(listener);
+
+            Assert.Equal(3, listener.frames);
+            Assert.Equal(1, listener.quits);
+            ImageStats stats = ImageStats.read(path);
+            Assert.Equal(320, stats.width);
+            Assert.Equal(200, stats.height);
+            Assert.True(stats.distinctColors >= 8, "expected the eight stripes, found " + stats.distinctColors + " colours");
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}

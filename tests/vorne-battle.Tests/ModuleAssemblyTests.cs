@@ -1,0 +1,6 @@
+namespace VorneTests.Support;
+
+public sealed class VorneBattleAssemblyTests : ModuleAssemblyFacts
+{
+    protected override string moduleName => "vorne-battle";
+}

@@ -1,0 +1,6 @@
+namespace VorneTests.Support;
+
+public sealed class VorneDataAssemblyTests : ModuleAssemblyFacts
+{
+    protected override string moduleName => "vorne-data";
+}

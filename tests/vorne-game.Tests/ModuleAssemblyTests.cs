@@ -1,0 +1,6 @@
+namespace VorneTests.Support;
+
+public sealed class VorneGameAssemblyTests : ModuleAssemblyFacts
+{
+    protected override string moduleName => "vorne-game";
+}

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using VorneGame;
+using VornePlatform;
+using VorneTests.Support;
+
+namespace VorneGame.Tests;
+
+public class TitleScreenTests
+{
+    [Fact]
+    public void theHeadlessGameDrawsTheTitleEveryFrameOnTheFakeClock()
+    {
+        var host = new HeadlessHost(GLaunchOptions.parse(new[] { "--headless", "--frames", "31" }).toHostOptions());
+        var title = new GTitleScreen();
+        host.run(title);
+
+        Assert.Equal(31, host.frameCount);
+        Assert.Equal(30L * host.frameStepMs, title.timeMs);
+        Assert.Contains(GTitleScreen.titleText, host.canvas.texts);
+        Assert.True(host.canvas.drawCalls > 50, "a title frame is more than a few shapes");
+    }
+
+    [Fact]
+    public void theExecutableRunsHeadlessAndExitsCleanly()
+    {
+        var (code, output) = runGame("--headless", "--frames", "10");
+        Assert.True(code == 0, output);
+    }
+
+    [SkippableFact]
+    public void theExecutableOpensAWindowAndSavesARealScreenshot()
+    {
+        WindowRequirement.require();
+        string path = Path.Combine(Path.GetTempPath(), "vorne-title-" + Guid.NewGuid().ToString("N") + ".png");
+        try
+        {
+            var (code, output) = runGame("--frames", "20", "--screenshot", path);
+            Assert.True(code == 0, output);
+
+            ImageStats stats = ImageStats.read(path);
+            Assert.Equal(GGameInfo.windowWidth, stats.width);
+            Assert.Equal(GGameInfo.windowHeight, stats.height);
+            // A blank or single-colour frame has a handful of colours; the title scene has a sky gradient.
+            Assert.True(stats.distinctColors > 100, "screenshot looks blank: " + stats.distinctColors + " colours");
+            Assert.InRange(stats.meanLuma, 20, 235);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    /// <summary>Runs the built game executable as its own process, as a player would start it.</summary>
+    private static (int code, string output) runGame(params string[] args)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "vorne-game.dll");
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add(dll);
+        foreach (string a in args)
+            info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(true);
+            return (-1, "the game did not exit within two minutes");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}

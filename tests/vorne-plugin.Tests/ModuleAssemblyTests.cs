@@ -1,0 +1,6 @@
+namespace VorneTests.Support;
+
+public sealed class VornePluginAssemblyTests : ModuleAssemblyFacts
+{
+    protected override string moduleName => "vorne-plugin";
+}

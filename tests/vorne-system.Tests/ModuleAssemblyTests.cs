@@ -1,0 +1,6 @@
+namespace VorneTests.Support;
+
+public sealed class VorneSystemAssemblyTests : ModuleAssemblyFacts
+{
+    protected override string moduleName => "vorne-system";
+}

@@ -1,0 +1,45 @@
+using VornePlatform;
+
+namespace VorneGame;
+
+/// <summary>Starts the game on the chosen host and maps failures to exit codes.</summary>
+public static class GGameEntry
+{
+    public const int exitOk = 0;
+    public const int exitFailed = 1;
+    public const int exitUsage = 2;
+
+    public static int run(string[] args)
+    {
+        GLaunchOptions options;
+        try
+        {
+            options = GLaunchOptions.parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("[GGameEntry] " + e.Message);
+            Console.Error.WriteLine(GLaunchOptions.usage);
+            return exitUsage;
+        }
+        if (options.showHelp)
+        {
+            Console.WriteLine(GLaunchOptions.usage);
+            return exitOk;
+        }
+
+        try
+        {
+            IEngineHost host = EngineHosts.create(options.toHostOptions());
+            host.run(new GTitleScreen());
+            if (options.screenshotPath != null)
+                Console.WriteLine("[GGameEntry] screenshot saved to " + options.screenshotPath);
+            return exitOk;
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or ArgumentException)
+        {
+            Console.Error.WriteLine("[GGameEntry] " + e.Message);
+            return exitFailed;
+        }
+    }
+}
