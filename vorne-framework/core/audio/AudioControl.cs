@@ -1,0 +1,6 @@
+namespace VorneEngine;
+
+/// <summary>Music and sounds: fades, switches and volumes.</summary>
+public class AudioControl
+{
+}

@@ -1,0 +1,6 @@
+namespace VorneEngine;
+
+/// <summary>The GM console's commands.</summary>
+public class ClientGMControl
+{
+}

@@ -1,0 +1,6 @@
+namespace VorneEngine;
+
+/// <summary>Cloud save.</summary>
+public class CloudSaveControl
+{
+}

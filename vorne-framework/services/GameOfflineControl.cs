@@ -1,0 +1,6 @@
+namespace VorneEngine;
+
+/// <summary>The save file and its autosave.</summary>
+public class GameOfflineControl
+{
+}

@@ -1,0 +1,6 @@
+namespace VorneEngine;
+
+/// <summary>The local key/value store.</summary>
+public class LocalSaveControl
+{
+}

@@ -1,0 +1,6 @@
+namespace VorneEngine;
+
+/// <summary>The native SDK bridge.</summary>
+public class NativeSDKControl
+{
+}

@@ -1,0 +1,6 @@
+namespace VorneEngine;
+
+/// <summary>Local notifications.</summary>
+public class PushControl
+{
+}

@@ -1,0 +1,6 @@
+namespace VorneEngine;
+
+/// <summary>Real-name verification and the play-time check for minors.</summary>
+public class RealNameControl
+{
+}

@@ -1,0 +1,6 @@
+namespace VorneEngine;
+
+/// <summary>The remote configuration.</summary>
+public class RemoteConfigControl
+{
+}

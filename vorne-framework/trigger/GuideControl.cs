@@ -1,0 +1,6 @@
+namespace VorneEngine;
+
+/// <summary>The tutorial guide built on the trigger interpreter.</summary>
+public class GuideControl
+{
+}

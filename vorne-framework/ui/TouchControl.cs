@@ -1,0 +1,6 @@
+namespace VorneEngine;
+
+/// <summary>Touch input of the game stage.</summary>
+public class TouchControl
+{
+}
