@@ -26,8 +26,8 @@ public static partial class Ctrl
 
     // ---- clock and frame ----
 
-    /// <summary>Milliseconds since system start: the platform's 32-bit count widened.</summary>
-    public static long getTimer() => Environment.TickCount;
+    /// <summary>Milliseconds since system start. The 64-bit count: a 32-bit one wraps negative after 24.9 days of uptime.</summary>
+    public static long getTimer() => Environment.TickCount64;
 
     /// <summary>Local wall-clock time in 100-nanosecond units.</summary>
     public static long getNanoTime() => DateTime.Now.Ticks;
