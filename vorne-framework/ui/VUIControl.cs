@@ -1,6 +1,6 @@
 namespace VorneEngine;
 
-/// <summary>The screen manager: opens, updates and closes screens.</summary>
-public class VUIControl
+/// <summary>The screen manager: opens, updates and closes screens; the last stage of the staged system events.</summary>
+public class VUIControl : BaseSystemEventControl
 {
 }

@@ -56,7 +56,7 @@ public class XmlTests
         string expected =
             "<r>\n" +
             "  <m>mv\n" +
-            "    <leaf>x<y</leaf>\n" +
+            "    <leaf>x&lt;y</leaf>\n" +
             "    <e/>\n" +
             "  </m>\n" +
             "</r>\n";
@@ -152,6 +152,59 @@ public class XmlTests
     {
         XML root = XML.readXMLByString("<r a=\"x &amp; &lt;y&gt;\"/>");
         Assert.Equal("x & <y>", root.getProperty("a"));
+    }
+
+    [Theory]
+    [InlineData("a & b", "a &amp; b")]
+    [InlineData("<tag>", "&lt;tag&gt;")]
+    [InlineData("say \"hi\"", "say &quot;hi&quot;")]
+    [InlineData("&amp;", "&amp;amp;")]
+    [InlineData("line\nnext\ttab\rcr", "line&#xA;next&#x9;tab&#xD;cr")]
+    [InlineData("一服 'ok'", "一服 'ok'")]
+    public void attributeValuesPrintEscaped(string value, string printed)
+    {
+        XML xml = element("a");
+        xml.setProperty("k", value);
+        Assert.Equal("<a k=\"" + printed + "\"/>\n", xml.ToString());
+    }
+
+    [Theory]
+    [InlineData("a & b", "a &amp; b")]
+    [InlineData("x<y>z", "x&lt;y&gt;z")]
+    [InlineData("\"q\"", "&quot;q&quot;")]
+    [InlineData("two\nlines\tand\rcr", "two\nlines\tand&#xD;cr")]
+    public void textValuesPrintEscaped(string value, string printed)
+    {
+        Assert.Equal("<a>" + printed + "</a>\n", element("a", value).ToString());
+
+        XML parent = element("p", value);
+        parent.appendChild(element("c"));
+        Assert.Equal("<p>" + printed + "\n  <c/>\n</p>\n", parent.ToString());
+    }
+
+    [Fact]
+    public void printedMarkupCharactersReadBackAsTheOriginalValues()
+    {
+        const string tricky = "a & b < c > d \"e\" &amp; f\ng\th\ri";
+
+        XML root = element("r", tricky);
+        root.setProperty("k", tricky);
+        XML child = element("c", "x<y&z");
+        child.setProperty("k2", "</c>");
+        root.appendChild(child);
+
+        string printed = root.ToString();
+        XML back = XML.readXMLByString(printed);
+
+        Assert.Equal(tricky, back.getProperty("k"));
+        Assert.Equal("</c>", back.children().get(0).getProperty("k2"));
+
+        // the tree drops element text on reading, so the text is checked against the platform parser
+        XmlDocument doc = new XmlDocument();
+        doc.LoadXml(printed);
+        // the line break and indent after the text are the printer's, before the first child
+        Assert.Equal(tricky + "\n  ", doc.DocumentElement!.FirstChild!.Value);
+        Assert.Equal("x<y&z", doc.DocumentElement.SelectSingleNode("c")!.InnerText);
     }
 
     [Theory]

@@ -131,7 +131,7 @@ public class XML
         return StringBuilderPool.releaseStr(sb);
     }
 
-    /// <summary>Appends this element at indentation level tabNum, two spaces per level; nothing is escaped.</summary>
+    /// <summary>Appends this element at indentation level tabNum, two spaces per level; attribute values and text are escaped, so the output reads back.</summary>
     public void buiildXMLString(StringBuilder sb, int tabNum)
     {
         sb.Append(' ', tabNum * 2).Append('<').Append(_name);
@@ -145,7 +145,11 @@ public class XML
             string? key = keys[i];
 
             if (key != null)
-                sb.Append(' ').Append(key).Append("=\"").Append(values[i]).Append('"');
+            {
+                sb.Append(' ').Append(key).Append("=\"");
+                appendEscaped(sb, values[i], true);
+                sb.Append('"');
+            }
         }
 
         int num = _children.size();
@@ -155,7 +159,11 @@ public class XML
             if (_value == null)
                 sb.Append("/>\n");
             else
-                sb.Append('>').Append(_value).Append("</").Append(_name).Append(">\n");
+            {
+                sb.Append('>');
+                appendEscaped(sb, _value, false);
+                sb.Append("</").Append(_name).Append(">\n");
+            }
 
             return;
         }
@@ -163,7 +171,7 @@ public class XML
         sb.Append('>');
 
         if (_value != null)
-            sb.Append(_value);
+            appendEscaped(sb, _value, false);
 
         sb.Append('\n');
 
@@ -173,6 +181,45 @@ public class XML
             children[i].buiildXMLString(sb, tabNum + 1);
 
         sb.Append(' ', tabNum * 2).Append("</").Append(_name).Append(">\n");
+    }
+
+    /// <summary>
+    /// Writes the markup characters as entities. In attribute values line breaks and tabs become character
+    /// references too, since a parser would otherwise normalise them to spaces.
+    /// </summary>
+    private static void appendEscaped(StringBuilder sb, string str, bool inAttribute)
+    {
+        foreach (char c in str)
+        {
+            switch (c)
+            {
+                case '&':
+                    sb.Append("&amp;");
+                    break;
+                case '<':
+                    sb.Append("&lt;");
+                    break;
+                case '>':
+                    sb.Append("&gt;");
+                    break;
+                case '"':
+                    sb.Append("&quot;");
+                    break;
+                case '\n' when inAttribute:
+                    sb.Append("&#xA;");
+                    break;
+                case '\r':
+                    // a bare carriage return is folded into a line feed by every parser
+                    sb.Append("&#xD;");
+                    break;
+                case '\t' when inAttribute:
+                    sb.Append("&#x9;");
+                    break;
+                default:
+                    sb.Append(c);
+                    break;
+            }
+        }
     }
 
     // ---- reading ----

@@ -1,0 +1,79 @@
+using System.Reflection;
+
+namespace VorneEngine.Tests;
+
+/// <summary>A server-time transport that records the requests and answers only when told.</summary>
+internal sealed class FakeServerTimeFetcher : IServerTimeFetcher
+{
+    public readonly record struct Request(string url, int timeOut, Action<string> complete, Action<string> error);
+
+    public readonly List<Request> requests = new();
+
+    public void get(string url, int timeOut, Action<string> completeFunc, Action<string> errorFunc) =>
+        requests.Add(new Request(url, timeOut, completeFunc, errorFunc));
+
+    public void poll()
+    {
+    }
+
+    public void reply(string text) => requests[^1].complete(text);
+
+    public void fail(string error) => requests[^1].error(error);
+}
+
+/// <summary>
+/// Puts the date control on a hand-driven clock and a fake server, captures the log, and on dispose puts back
+/// every static field of the clock classes and the settings it touched.
+/// </summary>
+internal sealed class TimeFixture : IDisposable
+{
+    private static readonly Type[] _types = { typeof(DateControl), typeof(TimeUtils), typeof(MathUtils) };
+
+    private readonly List<(FieldInfo field, object? value)> _saved = new();
+    private readonly string _timeZone = VorneSetting.timeZone;
+    private readonly string _timeUrlPath = VorneGlobal.timeUrlPath;
+    private readonly long _cronPrevTime = VorneSetting.cronExpressionPrevTime;
+    private readonly long _cronPrevRound = VorneSetting.cronExpressionPrevTimeRound;
+
+    public readonly ManualDateClock clock;
+    public readonly FakeServerTimeFetcher server = new();
+    public readonly LogCapture log = new();
+
+    public TimeFixture(long startMillis, TimeZoneInfo? localZone = null)
+    {
+        foreach (Type type in _types)
+        {
+            foreach (FieldInfo field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                if (!field.IsLiteral && !field.IsInitOnly)
+                    _saved.Add((field, field.GetValue(null)));
+            }
+        }
+
+        clock = new ManualDateClock(startMillis, localZone);
+        DateControl.setClock(clock);
+        DateControl.setServerTimeFetcher(server);
+        DateControl.init();
+    }
+
+    /// <summary>Moves the clock and refreshes the cache, as the frame driver does.</summary>
+    public void tick(long millis)
+    {
+        clock.advance(millis);
+        DateControl.makeFixDirty();
+    }
+
+    public IEnumerable<LogCapture.Sent> errors(string tag) => log.sent.Where(s => s.level == SLogType.Error && s.tag == tag);
+
+    public void Dispose()
+    {
+        foreach ((FieldInfo field, object? value) in _saved)
+            field.SetValue(null, value);
+
+        VorneSetting.timeZone = _timeZone;
+        VorneGlobal.timeUrlPath = _timeUrlPath;
+        VorneSetting.cronExpressionPrevTime = _cronPrevTime;
+        VorneSetting.cronExpressionPrevTimeRound = _cronPrevRound;
+        log.Dispose();
+    }
+}

@@ -1,0 +1,174 @@
+using System.Reflection;
+
+namespace VorneEngine;
+
+/// <summary>Finds the game's modules by name and makes instances of their classes by base class or interface.</summary>
+public static class AssemblyControl
+{
+    private const string NullAssemblyError = "assembly 不能为空";
+    private const string NoAssemblyError = "找不到指定工程";
+
+    public static Assembly? dataAssembly;
+    public static Assembly? mainAssembly;
+    public static Assembly? systemAssembly;
+    public static Assembly? battleAssembly;
+    public static Assembly? pluginAssembly;
+
+    /// <summary>
+    /// Keeps the loaded modules named by the settings. A module not loaded yet is loaded by name, since the
+    /// runtime loads referenced modules only on first use; one that cannot be loaded is logged and left empty.
+    /// </summary>
+    public static void init()
+    {
+        dataAssembly = null;
+        mainAssembly = null;
+        systemAssembly = null;
+        battleAssembly = null;
+        pluginAssembly = null;
+
+        int found = 0;
+
+        foreach (Assembly assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (keep(assembly.GetName().Name, assembly))
+                found++;
+
+            if (found == 5)
+                return;
+        }
+
+        dataAssembly ??= findAssembly(VorneGlobal.dataAssemblyName);
+        systemAssembly ??= findAssembly(VorneGlobal.systemAssemblyName);
+        mainAssembly ??= findAssembly(VorneGlobal.mainAssemblyName);
+        battleAssembly ??= findAssembly(VorneGlobal.battleAssemblyName);
+        pluginAssembly ??= findAssembly(VorneGlobal.pluginAssemblyName);
+    }
+
+    private static bool keep(string? name, Assembly assembly)
+    {
+        if (name == null)
+            return false;
+
+        if (dataAssembly == null && name == VorneGlobal.dataAssemblyName)
+            dataAssembly = assembly;
+        else if (systemAssembly == null && name == VorneGlobal.systemAssemblyName)
+            systemAssembly = assembly;
+        else if (mainAssembly == null && name == VorneGlobal.mainAssemblyName)
+            mainAssembly = assembly;
+        else if (battleAssembly == null && name == VorneGlobal.battleAssemblyName)
+            battleAssembly = assembly;
+        else if (pluginAssembly == null && name == VorneGlobal.pluginAssemblyName)
+            pluginAssembly = assembly;
+        else
+            return false;
+
+        return true;
+    }
+
+    /// <summary>The module of that name, loading it when needed; null, with a warning, when it is not there.</summary>
+    public static Assembly? findAssembly(string name)
+    {
+        foreach (Assembly assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (assembly.GetName().Name == name)
+                return assembly;
+        }
+
+        try
+        {
+            return Assembly.Load(new AssemblyName(name));
+        }
+        catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
+        {
+            Ctrl.warnLog("[AssemblyControl] module not loaded: " + name);
+            return null;
+        }
+    }
+
+    /// <summary>The module's classes in its type order; classes that fail to load are passed over with a warning.</summary>
+    public static Type[] getTypes(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            Ctrl.warnLog("[AssemblyControl] some classes of " + assembly.GetName().Name + " did not load: " + e.Message);
+            return e.Types.Where(t => t != null).ToArray()!;
+        }
+    }
+
+    /// <summary>One instance per class of the module implementing an interface named like T, in the module's type order.</summary>
+    public static void foreachAssemblyChildClassByInterface<T>(Assembly? assembly, Action<T> callback)
+    {
+        if (assembly == null)
+        {
+            Ctrl.throwError(NullAssemblyError);
+            return;
+        }
+
+        string name = typeof(T).Name;
+
+        foreach (Type type in getTypes(assembly))
+        {
+            if (!canCreate(type))
+                continue;
+
+            foreach (Type inter in type.GetInterfaces())
+            {
+                if (inter.Name == name)
+                    toCallback(assembly, type, callback);
+            }
+        }
+    }
+
+    /// <summary>One instance per class of the module whose direct base is named like T, in the module's type order.</summary>
+    public static void foreachAssemblyChildClass<T>(Assembly? assembly, Action<T> callback)
+    {
+        if (assembly == null)
+        {
+            Ctrl.throwError(NullAssemblyError);
+            return;
+        }
+
+        string name = typeof(T).Name;
+
+        foreach (Type type in getTypes(assembly))
+        {
+            if (canCreate(type) && type.BaseType != null && type.BaseType.Name == name)
+                toCallback(assembly, type, callback);
+        }
+    }
+
+    /// <summary>The instances <see cref="foreachAssemblyChildClassByInterface{T}"/> makes, as an array; null when the module is missing.</summary>
+    public static T[]? getTargetInterfaceType<T>(Assembly? assembly)
+    {
+        if (assembly == null)
+        {
+            Ctrl.throwError(NoAssemblyError);
+            return null;
+        }
+
+        SList<T> list = new SList<T>();
+        foreachAssemblyChildClassByInterface<T>(assembly, list.add);
+        return list.toArray();
+    }
+
+    /// <summary>An instance of the module's class of that full name made with its parameterless constructor; null when there is no such class.</summary>
+    public static object? createInstance(Assembly assembly, string fullName) => assembly.CreateInstance(fullName);
+
+    // abstract classes and open generics have no instances; interfaces are not classes
+    private static bool canCreate(Type type) => type.IsClass && !type.IsAbstract && !type.ContainsGenericParameters;
+
+    private static void toCallback<T>(Assembly assembly, Type type, Action<T> callback)
+    {
+        // by full name: a short name finds nothing once the class sits in a namespace
+        object? obj = createInstance(assembly, type.FullName!);
+
+        if (obj is T t)
+            callback(t);
+        else
+            Ctrl.errorLog("[AssemblyControl] " + type.FullName + " is not a " + typeof(T).FullName);
+    }
+}

@@ -1,0 +1,6 @@
+namespace VorneEngine;
+
+/// <summary>Inspector mark: shown, not editable.</summary>
+public class ReadOnlyAttribute : Attribute
+{
+}
