@@ -1,0 +1,26 @@
+namespace VornePlatform;
+
+/// <summary>
+/// The keyboard and pointer as the host polled them for the current frame. The window back end reads
+/// the device; the headless one is fed by tests.
+/// </summary>
+public interface IInput
+{
+    /// <summary>Held down this frame.</summary>
+    bool isKeyDown(VKey key);
+
+    /// <summary>Went down this frame.</summary>
+    bool isKeyPressed(VKey key);
+
+    /// <summary>Went up this frame.</summary>
+    bool isKeyReleased(VKey key);
+
+    /// <summary>The characters typed this frame, in order (for text fields such as the GM console).</summary>
+    IReadOnlyList<char> typedChars { get; }
+
+    /// <summary>Pointer position in window pixels, origin top left.</summary>
+    float pointerX { get; }
+    float pointerY { get; }
+
+    bool isPointerDown { get; }
+}
