@@ -1,3 +1,4 @@
+using VorneEngine;
 using VornePlatform;
 
 namespace VorneGame;
@@ -31,15 +32,23 @@ public static class GGameEntry
         try
         {
             IEngineHost host = EngineHosts.create(options.toHostOptions());
-            host.run(new GTitleScreen());
+            host.run(createRoot(host).registry);
             if (options.screenshotPath != null)
                 Console.WriteLine("[GGameEntry] screenshot saved to " + options.screenshotPath);
             return exitOk;
         }
-        catch (Exception e) when (e is InvalidOperationException or IOException or ArgumentException)
+        catch (Exception e) when (e is InvalidOperationException or IOException or ArgumentException or VorneException)
         {
             Console.Error.WriteLine("[GGameEntry] " + e.Message);
             return exitFailed;
         }
+    }
+
+    /// <summary>The scene's root object "Main" with the game's start-up component, driven by the host.</summary>
+    public static RootObject createRoot(IEngineHost host)
+    {
+        RootObject root = new RootObjectRegistry(host).create(VorneSetting.mainObjectName);
+        root.addComponent(new Main());
+        return root;
     }
 }

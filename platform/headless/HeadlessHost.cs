@@ -3,28 +3,37 @@ namespace VornePlatform;
 /// <summary>
 /// The same frame loop as the window, ticked by a fake clock: every frame advances exactly
 /// 1000 / targetFps milliseconds, so runs are fast and repeatable. Needs no display.
+/// Tests may also step it by hand with <see cref="runFrame"/>, <see cref="pause"/> and <see cref="finish"/>.
 /// </summary>
 public sealed class HeadlessHost : IEngineHost
 {
     private readonly HostOptions _options;
+    private readonly FixedStepClock _fixedClock = new();
     private bool _quit;
+    private bool _finished;
 
-    public HeadlessHost(HostOptions options)
+    public HeadlessHost(HostOptions options, IInput? input = null)
     {
         if (options.screenshotPath != null)
             throw new ArgumentException("headless runs draw nothing, so they cannot save a screenshot");
         if (options.maxFrames < 0)
             throw new ArgumentException("a headless run needs a frame limit");
         _options = options;
+        this.input = input ?? NoInput.instance;
         canvas = new CountingCanvas(options.width, options.height);
     }
 
     public bool isHeadless => true;
     public int frameCount { get; private set; }
     public CountingCanvas canvas { get; }
+    public IInput input { get; }
+    public bool quitRequested => _quit;
 
     /// <summary>Milliseconds on the fake clock since the run started.</summary>
     public long clockMs { get; private set; }
+
+    /// <summary>Fixed steps run so far.</summary>
+    public int fixedStepCount { get; private set; }
 
     public int frameStepMs => Math.Max(1, 1000 / Math.Max(1, _options.targetFps));
 
@@ -32,15 +41,47 @@ public sealed class HeadlessHost : IEngineHost
 
     public void run(IHostListener listener)
     {
-        while (!_quit && frameCount < _options.maxFrames)
+        try
         {
-            int step = frameCount == 0 ? 0 : frameStepMs;
-            clockMs += step;
-            listener.onFrame(step);
-            canvas.beginFrame();
-            listener.onDraw(canvas);
-            frameCount++;
+            while (!_quit && frameCount < _options.maxFrames)
+                runFrame(listener, frameCount == 0 ? 0 : frameStepMs);
         }
+        finally
+        {
+            // as the window does: a failing frame still quits and destroys what it drove
+            finish(listener);
+        }
+    }
+
+    /// <summary>One frame after elapsedMs on the fake clock: its fixed steps, the frame, then the draw.</summary>
+    public void runFrame(IHostListener listener, int elapsedMs)
+    {
+        if (elapsedMs < 0)
+            throw new ArgumentException("the fake clock does not go back");
+        clockMs += elapsedMs;
+        (input as IPolledInput)?.poll();
+        int steps = _fixedClock.advance(elapsedMs);
+        for (int i = 0; i < steps; i++)
+        {
+            listener.onFixedStep(_fixedClock.stepMs);
+            fixedStepCount++;
+        }
+        listener.onFrame(elapsedMs);
+        canvas.beginFrame();
+        listener.onDraw(canvas);
+        frameCount++;
+    }
+
+    /// <summary>What minimising (true) and restoring (false) the window would send.</summary>
+    public void pause(IHostListener listener, bool paused) => listener.onPause(paused);
+
+    /// <summary>The end of the run: quit, then destroy; once.</summary>
+    public void finish(IHostListener listener)
+    {
+        if (_finished)
+            return;
+        _finished = true;
         listener.onQuit();
+        listener.onDestroy();
     }
 }

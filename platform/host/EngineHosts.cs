@@ -1,12 +1,12 @@
 namespace VornePlatform;
 
-/// <summary>Picks the back end for the options: a real window, or the headless twin.</summary>
+/// <summary>Picks the back end for the options: a real window polling the device, or the headless twin fed by tests.</summary>
 public static class EngineHosts
 {
-    public static IEngineHost create(HostOptions options)
+    public static IEngineHost create(HostOptions options, IInput? input = null)
     {
         if (options.headless)
-            return new HeadlessHost(options);
-        return new RaylibHost(options);
+            return new HeadlessHost(options, input ?? new HeadlessInput());
+        return new RaylibHost(options, input ?? new RaylibInput());
     }
 }

@@ -8,6 +8,12 @@ public interface IEngineHost
     /// <summary>Frames run so far.</summary>
     int frameCount { get; }
 
+    /// <summary>Milliseconds on the host's clock since the run started: real time in a window, the fake clock headless.</summary>
+    long clockMs { get; }
+
+    /// <summary>The keyboard and pointer as polled for the current frame.</summary>
+    IInput input { get; }
+
     /// <summary>Asks the loop to end after the current frame.</summary>
     void requestQuit();
 

@@ -11,4 +11,19 @@ public interface IHostListener
 
     /// <summary>When the host stops the loop (window closed, frame limit reached or quit asked).</summary>
     void onQuit();
+
+    /// <summary>Once per fixed step, before the frame's <see cref="onFrame"/>; as many as the elapsed time asks, capped.</summary>
+    void onFixedStep(int stepMs)
+    {
+    }
+
+    /// <summary>The application lost (true) or regained (false) the user: minimised or unfocused, and back.</summary>
+    void onPause(bool paused)
+    {
+    }
+
+    /// <summary>After <see cref="onQuit"/>, when the host tears down what it drove.</summary>
+    void onDestroy()
+    {
+    }
 }

@@ -32,9 +32,25 @@ internal sealed class RaylibCanvas : ICanvas
             Raylib.DrawTriangle(a, b, c, toColor(color));
     }
 
-    public void drawText(string text, int x, int y, int size, Color32 color) => Raylib.DrawText(text, x, y, size, toColor(color));
+    private readonly RaylibWideFont _wideFont = new();
 
-    public int measureText(string text, int size) => Raylib.MeasureText(text, size);
+    public void drawText(string text, int x, int y, int size, Color32 color)
+    {
+        if (RaylibWideFont.needsWideFont(text) && _wideFont.prepare(text))
+            _wideFont.draw(text, x, y, size, toColor(color));
+        else
+            Raylib.DrawText(text, x, y, size, toColor(color));
+    }
+
+    public int measureText(string text, int size)
+    {
+        if (RaylibWideFont.needsWideFont(text) && _wideFont.prepare(text))
+            return _wideFont.measure(text, size);
+        return Raylib.MeasureText(text, size);
+    }
+
+    /// <summary>Frees what the canvas loaded; called before the window closes.</summary>
+    public void release() => _wideFont.release();
 
     private static Color toColor(Color32 c) => new(c.r, c.g, c.b, c.a);
 }

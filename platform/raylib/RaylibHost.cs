@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace VornePlatform;
@@ -7,15 +8,21 @@ public sealed class RaylibHost : IEngineHost
 {
     private readonly HostOptions _options;
     private readonly RaylibCanvas _canvas = new();
+    private readonly FixedStepClock _fixedClock = new();
+    private readonly Stopwatch _clock = new();
     private bool _quit;
+    private bool _paused;
 
-    public RaylibHost(HostOptions options)
+    public RaylibHost(HostOptions options, IInput? input = null)
     {
         _options = options;
+        this.input = input ?? NoInput.instance;
     }
 
     public bool isHeadless => false;
     public int frameCount { get; private set; }
+    public IInput input { get; }
+    public long clockMs => _clock.ElapsedMilliseconds;
 
     public void requestQuit() => _quit = true;
 
@@ -30,35 +37,63 @@ public sealed class RaylibHost : IEngineHost
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window could not be opened");
         Raylib.SetTargetFPS(_options.targetFps);
+        _clock.Restart();
         try
         {
             loop(listener);
         }
         finally
         {
-            listener.onQuit();
-            Raylib.CloseWindow();
+            try
+            {
+                listener.onQuit();
+                listener.onDestroy();
+            }
+            finally
+            {
+                _canvas.release();
+                Raylib.CloseWindow();
+            }
         }
     }
 
     private void loop(IHostListener listener)
     {
+        long last = clockMs;
         while (!_quit && !Raylib.WindowShouldClose())
         {
-            int elapsed = frameCount == 0 ? 0 : (int)Math.Round(Raylib.GetFrameTime() * 1000.0);
+            checkPause(listener);
+            (input as IPolledInput)?.poll();
+
+            long now = clockMs;
+            int elapsed = frameCount == 0 ? 0 : (int)Math.Min(int.MaxValue, now - last);
+            last = now;
+            int steps = _fixedClock.advance(elapsed);
+            for (int i = 0; i < steps; i++)
+                listener.onFixedStep(_fixedClock.stepMs);
             listener.onFrame(elapsed);
 
             Raylib.BeginDrawing();
             listener.onDraw(_canvas);
-            bool last = _options.maxFrames >= 0 && frameCount + 1 >= _options.maxFrames;
-            if ((last || _quit) && _options.screenshotPath != null)
+            bool lastFrame = _options.maxFrames >= 0 && frameCount + 1 >= _options.maxFrames;
+            if ((lastFrame || _quit) && _options.screenshotPath != null)
                 saveScreenshot(_options.screenshotPath);
             Raylib.EndDrawing();
 
             frameCount++;
-            if (last)
+            if (lastFrame)
                 break;
         }
+    }
+
+    /// <summary>Minimised or unfocused pauses the application; back to the user resumes it. Sent on change only.</summary>
+    private void checkPause(IHostListener listener)
+    {
+        bool paused = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+        if (paused == _paused)
+            return;
+        _paused = paused;
+        listener.onPause(paused);
     }
 
     private static void saveScreenshot(string path)

@@ -60,6 +60,26 @@ public class HeadlessHostTests
     }
 
     [Fact]
+    public void theHostPollsItsInputBeforeEveryFrameSoTheFrameSeesWhatWasFedBeforeIt()
+    {
+        var input = new HeadlessInput();
+        var host = new HeadlessHost(new HostOptions { maxFrames = 3 }, input);
+        var seen = new List<bool>();
+        var recorder = new Recorder();
+        recorder.onFrameHook = n =>
+        {
+            seen.Add(host.input.isKeyPressed(VKey.A));
+            if (n == 1)
+                input.press(VKey.A);
+        };
+        host.run(recorder);
+
+        Assert.Same(input, host.input);
+        Assert.Equal(new[] { false, true, false }, seen);
+        Assert.Same(NoInput.instance, new HeadlessHost(new HostOptions { maxFrames = 1 }).input);
+    }
+
+    [Fact]
     public void colorsBlendAndClampAtTheEnds()
     {
         var a = new Color32(0, 100, 200, 255);

@@ -54,4 +54,50 @@ public class RaylibHostTests
             File.Delete(path);
         }
     }
+
+    private sealed class TextLine : IHostListener
+    {
+        public string text = "";
+
+        public void onFrame(int elapsedMs)
+        {
+        }
+
+        public void onDraw(ICanvas canvas)
+        {
+            canvas.clear(Color32.black);
+            canvas.drawText(text, 10, 10, 40, Color32.white);
+        }
+
+        public void onQuit()
+        {
+        }
+    }
+
+    [SkippableFact]
+    public void chineseTextIsDrawnWithRealGlyphsWhenAFontWithThemIsInstalled()
+    {
+        WindowRequirement.require();
+        bool ci = string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+        if (RaylibWideFont.findFontPath() == null)
+        {
+            Assert.False(ci, "CI installs a font with Chinese glyphs (fonts-wqy-microhei), but none was found");
+            Skip.If(true, "no font with Chinese glyphs on this machine");
+        }
+
+        string path = Path.Combine(Path.GetTempPath(), "vorne-wide-" + Guid.NewGuid().ToString("N") + ".png");
+        try
+        {
+            var host = new RaylibHost(new HostOptions { title = "text test", width = 400, height = 80, maxFrames = 2, screenshotPath = path });
+            host.run(new TextLine { text = "help 执行成功" });
+
+            // The built-in pixel font would draw '?' boxes in two colours; a real outline font is smoothed.
+            ImageStats stats = ImageStats.read(path);
+            Assert.True(stats.distinctColors >= 8, "the Chinese text looks like placeholder glyphs: " + stats.distinctColors + " colours");
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }

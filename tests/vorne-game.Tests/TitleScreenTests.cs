@@ -25,6 +25,9 @@ public class TitleScreenTests
     {
         var (code, output) = runGame("--headless", "--frames", "10");
         Assert.True(code == 0, output);
+        // the shell ran: the launcher started and the end of the run tore the framework down
+        Assert.Contains("开始流程", output);
+        Assert.Contains("vorne exit", output);
     }
 
     [SkippableFact]

@@ -1,6 +1,48 @@
 namespace VorneEngine;
 
-/// <summary>The player object over the save record.</summary>
-public class Player
+/// <summary>The player object over the save record (<see cref="GameC.player"/>); the game's player holds the live record.</summary>
+public class Player : SEventRegister
 {
+    /// <summary>Event key of the language-changed notification.</summary>
+    public const int refreshLanguage = 100;
+
+    private const string NoDataText = "需要G层实现数据定义";
+
+    public virtual void preConstruct()
+    {
+    }
+
+    public virtual void construct()
+    {
+    }
+
+    public virtual void init()
+    {
+    }
+
+    public virtual void onReloadConfig()
+    {
+    }
+
+    /// <summary>The player's save record; the framework has none.</summary>
+    public virtual PlayerBaseSaveData? getData()
+    {
+        Ctrl.errorLog(NoDataText);
+        return null;
+    }
+
+    /// <summary>Switches the language unless the store already holds it, then refreshes the tables and tells the listeners.</summary>
+    public void setLanguage(int type)
+    {
+        LocalSaveControl? save = MainC.save;
+        string text = type.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // compared as text, so an unreadable stored value is replaced rather than kept
+        if (save != null && save.hasString(LocalSaveControl.LanguageTypeKey) && save.getString(LocalSaveControl.LanguageTypeKey) == text)
+            return;
+
+        CommonSetting.languageType = type;
+        GameC.config?.refreshConfigForLanguage();
+        dispatchNormal(refreshLanguage);
+        save?.setString(LocalSaveControl.LanguageTypeKey, text);
+    }
 }

@@ -1,6 +1,9 @@
 namespace VorneEngine;
 
-/// <summary>Trigger scripting: the visual-script interpreter's control.</summary>
+/// <summary>Trigger scripting (<see cref="GameC.trigger"/>). The interpreter comes with the trigger subsystem; no trigger data is loaded in this build.</summary>
 public class TriggerControl
 {
+    public virtual void init()
+    {
+    }
 }

@@ -28,9 +28,8 @@ public class SettingsTests
     {
         Assert.Equal(new[] { "vorne-game", "vorne-data", "vorne-system", "vorne-battle", "vorne-plugin" }, VorneGlobal.assemblyArr);
 
-        var url = new Uri(VorneGlobal.timeUrlPath);
-        Assert.Equal("/ping/tm", url.AbsolutePath);
-        Assert.True(url.IsLoopback);
+        // No built-in time server: only the settings file names one.
+        Assert.Equal("", VorneGlobal.timeUrlPath);
     }
 
     [Fact]

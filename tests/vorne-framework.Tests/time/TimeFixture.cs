@@ -41,6 +41,7 @@ internal sealed class TimeFixture : IDisposable
 
     public TimeFixture(long startMillis, TimeZoneInfo? localZone = null)
     {
+        VorneGlobal.timeUrlPath = "http://127.0.0.1:8787/ping/tm";
         foreach (Type type in _types)
         {
             foreach (FieldInfo field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))

@@ -1,6 +1,398 @@
 namespace VorneEngine;
 
-/// <summary>The game start-up sequence and its steps.</summary>
+/// <summary>
+/// The game start-up sequence (<see cref="GameC.main"/>): eleven steps from the bundle manifest to game start,
+/// each waiting for the one before it. The virtual hooks are where the game shows its own dialogs.
+/// </summary>
 public class GameMainControl
 {
+    public const int LoadBundleInfo = 1;
+    public const int LoadConfig = 2;
+    public const int LoadFirstResource = 3;
+    public const int PrivacyAndEula = 4;
+    public const int InputUser = 5;
+    public const int InitSDK = 6;
+    public const int PlayerLogin = 7;
+    public const int RemoteConfig = 8;
+    public const int RealName = 9;
+    public const int PreGameStart = 10;
+    public const int GameStart = 11;
+    public const int StepCount = 11;
+
+    public const string StartText = "开始登录流程";
+    public const string GameStartText = "游戏开始";
+    public const string ConfigErrorText = "加载配置出错";
+    public const string SaveParseErrorTag = "存档解析异常";
+    public const string LogHead = "[GameMainControl] ";
+    public const string PrivacyKey = "vorne_privacy_eula";
+    /// <summary>Shown in the window when the configuration cannot be loaded.</summary>
+    public const string ConfigStopMessage = "The game's configuration (config.bin) could not be loaded.";
+
+    private static readonly string[] _stepNames =
+    {
+        "", "LoadBundleInfo", "LoadConfig", "LoadFirstResource", "PrivacyAndEula", "InputUser", "InitSDK",
+        "PlayerLogin", "RemoteConfig", "RealName", "PreGameStart", "GameStart",
+    };
+
+    protected readonly StepTool _stepTool = new StepTool();
+    private bool _running;
+    private int _secondIndex = -1;
+    private int _stopStep = -1;
+    private string? _stopMessage;
+
+    public StepTool getStepTool() => _stepTool;
+
+    /// <summary>The constant's name of a step, as the logs show it; empty for an unknown id.</summary>
+    public static string getStepName(int id) => id >= 1 && id <= StepCount ? _stepNames[id] : "";
+
+    /// <summary>The step running now, -1 when none is.</summary>
+    public int getCurrentStep()
+    {
+        for (int id = 1; id <= StepCount; id++)
+        {
+            if (_stepTool.getState(id) == StepTool.Doing)
+                return id;
+        }
+
+        return -1;
+    }
+
+    public int getCompleteCount()
+    {
+        int count = 0;
+        for (int id = 1; id <= StepCount; id++)
+        {
+            if (_stepTool.getState(id) == StepTool.Complete)
+                count++;
+        }
+
+        return count;
+    }
+
+    /// <summary>Whether the sequence was stopped for good at a step it cannot pass.</summary>
+    public bool isStopped() => _stopMessage != null;
+
+    /// <summary>The step the sequence stopped at; -1 while it has not stopped.</summary>
+    public int getStopStep() => _stopStep;
+
+    public string? getStopMessage() => _stopMessage;
+
+    // ---- set-up ----
+
+    public virtual void init()
+    {
+        if (_secondIndex <= 0)
+            _secondIndex = TimeDriver.instance.setInterval(onSecond, 1000);
+
+        initStep();
+    }
+
+    public virtual void initStep()
+    {
+        _stepTool.addStep(LoadBundleInfo, () => runStep(LoadBundleInfo, stepLoadBundleInfo));
+        _stepTool.addNext(LoadConfig, () => runStep(LoadConfig, stepLoadConfig));
+        _stepTool.addNext(LoadFirstResource, () => runStep(LoadFirstResource, stepLoadFirstResource));
+        _stepTool.addNext(PrivacyAndEula, () => runStep(PrivacyAndEula, stepPrivacyAndEula));
+        _stepTool.addNext(InputUser, () => runStep(InputUser, stepInputUser));
+        _stepTool.addNext(InitSDK, () => runStep(InitSDK, stepInitSDK));
+        _stepTool.addNext(PlayerLogin, () => runStep(PlayerLogin, stepPlayerLogin));
+        _stepTool.addNext(RemoteConfig, () => runStep(RemoteConfig, stepRemoteConfig));
+        _stepTool.addNext(RealName, () => runStep(RealName, stepRealName));
+        _stepTool.addNext(PreGameStart, () => runStep(PreGameStart, stepPreGameStart));
+        _stepTool.addNext(GameStart, () => runStep(GameStart, stepGameStart));
+    }
+
+    private static void runStep(int id, Action step)
+    {
+        Ctrl.log(LogHead + "step " + id + " " + getStepName(id));
+        step();
+    }
+
+    public virtual void connectGameSuccess()
+    {
+    }
+
+    public virtual void connectGameFailed()
+    {
+    }
+
+    public virtual void onGameSocketClosed()
+    {
+    }
+
+    public virtual bool isRunning() => _running;
+
+    public virtual void onSecond(int delay)
+    {
+    }
+
+    public virtual void start()
+    {
+        Ctrl.log(StartText);
+        _stopStep = -1;
+        _stopMessage = null;
+        _stepTool.clearStates();
+        _stepTool.checkStep();
+    }
+
+    // ---- going back and leaving ----
+
+    /// <summary>Runs the sequence again from signing in; the loading steps stay done.</summary>
+    public virtual void backToLogin()
+    {
+        backForHotfix();
+        _stepTool.clearStates();
+        _stepTool.doStepAbs(InputUser);
+    }
+
+    public void backForHotfix()
+    {
+        if (_running)
+            clear();
+
+        clearToLogin();
+        _stepTool.clearStates();
+    }
+
+    public virtual void clearToLogin()
+    {
+        clear();
+        disposeServer();
+    }
+
+    public void backToMain()
+    {
+    }
+
+    /// <summary>Forgets the game server's request waiting for an answer.</summary>
+    public void clear()
+    {
+        GameServer? server = GameC.server;
+        if (server != null && server.currentRequestMid > 0)
+            server.clearPendingRequest();
+    }
+
+    public void disposeServer() => GameC.server?.dispose();
+
+    public void closeServer() => GameC.server?.close();
+
+    public void setExit() => _running = false;
+
+    public void exit() => VorneSetup.exit();
+
+    public void exitGame()
+    {
+        clear();
+        TimeDriver.instance.setTimeOut(() =>
+        {
+            // a control left from an earlier run must not end the current one
+            if (GameC.main == this)
+                exit();
+        }, 500);
+    }
+
+    public void toExitGame() => clear();
+
+    /// <summary>
+    /// Stops the sequence for good at a step it cannot pass: the step stays running, the reason is logged and
+    /// kept for the window, then <see cref="onSequenceStopped"/> ends the game.
+    /// </summary>
+    public void stopSequence(int step, string message)
+    {
+        _stopStep = step;
+        _stopMessage = message;
+        Ctrl.errorLog(LogHead + "start-up stopped at step " + step + " " + getStepName(step) + ": " + message);
+        onSequenceStopped();
+    }
+
+    /// <summary>After a stop; the framework ends the game. A handled stop, so the process ends normally.</summary>
+    protected virtual void onSequenceStopped() => exitGame();
+
+    // ---- the steps ----
+
+    public virtual void configLoadOver() => GameC.app?.onConfigInitOver();
+
+    public virtual void stepLoadBundleInfo()
+    {
+        if (VorneSetting.localLoadWithOutBundle)
+        {
+            LoadControl.registBundleOver();
+            _stepTool.completeStep(LoadBundleInfo);
+        }
+        else
+        {
+            ResourceInfoControl.loadBundleInfo(() => _stepTool.completeStep(LoadBundleInfo));
+        }
+    }
+
+    public virtual void stepLoadConfig()
+    {
+        ConfigControl? config = GameC.config;
+        if (config == null)
+        {
+            onConfigLoadFailed();
+            return;
+        }
+
+        config.load(() =>
+        {
+            configLoadOver();
+            _stepTool.completeStep(LoadConfig);
+        }, onConfigLoadFailed);
+    }
+
+    /// <summary>Without its tables the game cannot run a single rule, so the sequence stops here.</summary>
+    private void onConfigLoadFailed()
+    {
+        Ctrl.errorLog(ConfigErrorText);
+        stopSequence(LoadConfig, ConfigStopMessage);
+    }
+
+    public virtual void stepLoadFirstResource() => _stepTool.completeStep(LoadFirstResource);
+
+    public void stepPrivacyAndEula()
+    {
+        LocalSaveControl? save = MainC.save;
+        if (!LocalSetting.config.privacy || (save != null && save.getString(PrivacyKey) == "true"))
+        {
+            _stepTool.completeStep(PrivacyAndEula);
+            return;
+        }
+
+        onPrivacyAndEula(() =>
+        {
+            MainC.save?.setString(PrivacyKey, "true");
+            _stepTool.completeStep(PrivacyAndEula);
+        });
+    }
+
+    public virtual void onInitSDK(Action finish) => finish();
+
+    public virtual void onPrivacyAndEula(Action finish) => finish();
+
+    public virtual void onRealName(Action finish) => finish();
+
+    public virtual void stepInputUser() => _stepTool.completeStep(InputUser);
+
+    public void stepInitSDK() => onInitSDK(() => _stepTool.completeStep(InitSDK));
+
+    public virtual long getPlayerID() => 1;
+
+    public virtual void stepPlayerLogin()
+    {
+        GameOfflineControl? offline = GameC.offline;
+        if (offline == null)
+        {
+            Ctrl.errorLog(LogHead + "no save-file control");
+            return;
+        }
+
+        LoadPlayerResultData result;
+        try
+        {
+            result = offline.loadPlayer(getPlayerID());
+        }
+        catch (Exception e)
+        {
+            Exception cause = e.InnerException ?? e;
+            Ctrl.errorLog(SaveParseErrorTag, cause.Message + "\n" + Ctrl.stackTraceToString(cause));
+            onPlayerSaveDataError(cause.Message);
+            Ctrl.errorLog(LogHead + e.Message + "\n" + Ctrl.stackTraceToString(e));
+            return;
+        }
+
+        if (!result.isOk)
+        {
+            onLocalSaveDataVersionError(result.message);
+            Ctrl.errorLog(LogHead + result.message);
+            return;
+        }
+
+        PlayerBaseSaveData? data = GameC.player?.getData();
+        GameC.sys?.initSystem(data);
+
+        if (result.isNewPlayer)
+        {
+            onRegistUser();
+            GameC.sys?.onRegist();
+        }
+
+        string? deviceId = GameC.nativeSdk?.getDeviceID();
+        if ((data != null && data.saveDid == deviceId) || onSaveDataDidChange())
+            _stepTool.completeStep(PlayerLogin);
+    }
+
+    public virtual void stepRemoteConfig()
+    {
+        RemoteConfigControl? remote = GameC.remoteConfig;
+        if (remote == null)
+        {
+            _stepTool.completeStep(RemoteConfig);
+            return;
+        }
+
+        remote.requestRemoteConfig(() => _stepTool.completeStep(RemoteConfig), _ => _stepTool.completeStep(RemoteConfig));
+    }
+
+    public void stepRealName()
+    {
+        if (needRealName())
+            onRealName(() => _stepTool.completeStep(RealName));
+        else
+            _stepTool.completeStep(RealName);
+    }
+
+    /// <summary>The remote configuration asks for the check and lists this client's channel.</summary>
+    private static bool needRealName()
+    {
+        ResponseGameConfigData? config = GameC.remoteConfig?.config<ResponseGameConfigData>();
+        if (config == null || config.doVerify != "1")
+            return false;
+
+        string channel = LocalSetting.config.channel;
+        if (channel.Length == 0)
+            return false;
+
+        foreach (string listed in config.channelArr.Split(','))
+        {
+            if (listed.Trim() == channel)
+                return true;
+        }
+
+        return false;
+    }
+
+    public virtual void onRegistUser()
+    {
+    }
+
+    public virtual void onPlayerSaveDataError(string message)
+    {
+    }
+
+    public virtual void onLocalSaveDataVersionError(string message)
+    {
+    }
+
+    public virtual bool onSaveDataDidChange() => true;
+
+    public virtual void stepPreGameStart() => _stepTool.completeStep(PreGameStart);
+
+    /// <summary>The last step stays running: the game is on.</summary>
+    public virtual void stepGameStart()
+    {
+        Ctrl.log(GameStartText);
+        GameC.sys?.onStartUpdate();
+        GameC.guide?.triggerEvent(GuideControl.GameStartEvent);
+    }
+
+    // ---- configuration reload ----
+
+    public virtual void reloadConfig() => GameC.config?.load(onReloadConfig, null);
+
+    public virtual void onReloadConfig()
+    {
+        GameC.player?.onReloadConfig();
+        GameC.scene?.onReloadConfig();
+    }
 }

@@ -7,8 +7,11 @@ public static class VorneGlobal
     public static string persistentSourcePath = "/source";
     public static string cdnSourcePath = "/../../cdnSource";
     public static string biUrlPath = "";
-    /// <summary>Server time source; a loopback default so an unconfigured client never reaches outside. "tsUrl" of the settings file replaces it.</summary>
-    public static string timeUrlPath = "http://127.0.0.1:8787/ping/tm";
+    /// <summary>
+    /// Server time source, set from "tsUrl" of the settings file. Empty by default: this build has no time
+    /// server, and an unconfigured client must neither reach outside nor log a failed request every two seconds.
+    /// </summary>
+    public static string timeUrlPath = "";
     public static string bundleInfoPath = "bundleInfo.bin";
     public static string versionInfoPath = "versionInfo.bin";
     public static string clientVersionPath = "clientVersion.bin";

@@ -22,7 +22,7 @@ public sealed class GTitleScreen : IHostListener
     private static readonly Color32 _shadow = new(20, 10, 30, 200);
 
     // Fixed star field: the same sky every run.
-    private readonly (float x, float y, float r)[] _stars = makeStars(90, 20241227);
+    private static readonly (float x, float y, float r)[] _stars = makeStars(90, 20241227);
 
     private long _timeMs;
 
@@ -36,8 +36,15 @@ public sealed class GTitleScreen : IHostListener
 
     public void onDraw(ICanvas canvas)
     {
+        drawBackdrop(canvas, _timeMs);
+        drawTitle(canvas, _timeMs);
+    }
+
+    /// <summary>The sky, the hills and the circling dragon, without any text; other screens draw over it.</summary>
+    public static void drawBackdrop(ICanvas canvas, long timeMs)
+    {
         int w = canvas.width, h = canvas.height;
-        float t = _timeMs / 1000f;
+        float t = timeMs / 1000f;
         int horizon = h * 62 / 100;
 
         canvas.clear(_skyTop);
@@ -48,10 +55,9 @@ public sealed class GTitleScreen : IHostListener
         drawDragon(canvas, w, h, t);
         drawRidge(canvas, w, h, horizon + h * 0.02f, h * 0.22f, 5, _nearHills, 1.7f);
         canvas.fillRect(0, horizon + h * 2 / 10, w, h, _nearHills);
-        drawTitle(canvas, w, h, t);
     }
 
-    private void drawStars(ICanvas canvas, int w, int horizon, float t)
+    private static void drawStars(ICanvas canvas, int w, int horizon, float t)
     {
         for (int i = 0; i < _stars.Length; i++)
         {
@@ -96,8 +102,11 @@ public sealed class GTitleScreen : IHostListener
         canvas.fillTriangle(cx - 30 * facing * s, cy, cx - 30 * facing * s, cy + 12 * s, cx - 80 * facing * s, cy + 18 * s + 6 * flap * s, _dragonBody);
     }
 
-    private static void drawTitle(ICanvas canvas, int w, int h, float t)
+    /// <summary>The title, the subtitle and the quit hint.</summary>
+    public static void drawTitle(ICanvas canvas, long timeMs)
     {
+        int w = canvas.width, h = canvas.height;
+        float t = timeMs / 1000f;
         int size = h / 9;
         int titleWidth = canvas.measureText(titleText, size);
         int x = (w - titleWidth) / 2;
@@ -109,7 +118,7 @@ public sealed class GTitleScreen : IHostListener
         int subWidth = canvas.measureText(subtitleText, subSize);
         canvas.drawText(subtitleText, (w - subWidth) / 2, y + size + subSize, subSize, _titleColor.withAlpha(220));
 
-        const string hint = "Esc or close the window to quit";
+        const string hint = "Close the window to quit";
         int hintSize = Math.Max(10, h / 45);
         byte pulse = (byte)(150 + 100 * (0.5f + 0.5f * MathF.Sin(t * 3f)));
         canvas.drawText(hint, (w - canvas.measureText(hint, hintSize)) / 2, h - hintSize * 3, hintSize, _titleColor.withAlpha(pulse));

@@ -1,0 +1,42 @@
+using System.Globalization;
+using System.Net.NetworkInformation;
+
+namespace VornePlatform;
+
+/// <summary>
+/// The engine's application facts the framework reads: platform, data folder, system language, network
+/// reachability, and its log-message notification. Plain statics so tests can set them (and restore them).
+/// </summary>
+public static class EngineApplication
+{
+    public const int NotReachable = 0;
+    public const int ReachableViaCarrierData = 1;
+    public const int ReachableViaLocalArea = 2;
+
+    public static int platform = EnginePlatform.current();
+
+    /// <summary>The application's data folder, without a trailing separator.</summary>
+    public static string dataPath = AppContext.BaseDirectory.TrimEnd('/', '\\').Replace('\\', '/');
+
+    public static bool runInBackground;
+
+    /// <summary>When set, read in place of the machine's network state.</summary>
+    public static Func<int>? reachabilityOverride;
+
+    /// <summary>(message, stack text, engine log type).</summary>
+    public static event Action<string, string, int>? logMessageReceived;
+
+    public static string systemLanguage => CultureInfo.CurrentUICulture.EnglishName;
+
+    public static int internetReachability
+    {
+        get
+        {
+            if (reachabilityOverride != null)
+                return reachabilityOverride();
+            return NetworkInterface.GetIsNetworkAvailable() ? ReachableViaLocalArea : NotReachable;
+        }
+    }
+
+    public static void sendLogMessage(string message, string stack, int logType) => logMessageReceived?.Invoke(message, stack, logType);
+}

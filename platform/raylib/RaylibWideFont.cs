@@ -1,0 +1,111 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace VornePlatform;
+
+/// <summary>
+/// Draws text outside ASCII (the game's Chinese messages) with a system font that has those glyphs; the
+/// built-in font has Latin letters only. The atlas holds just the characters met so far and is rebuilt
+/// when a new one turns up, which after the first frames is rare.
+/// </summary>
+public sealed class RaylibWideFont
+{
+    /// <summary>Size the glyphs are rasterised at; drawing scales from it.</summary>
+    private const int _baseSize = 48;
+
+    private static readonly string[] _candidates =
+    {
+        "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc",
+        "/usr/share/fonts/truetype/wqy/wqy-zenhei.ttc",
+        "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc",
+        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
+        "/usr/share/fonts/truetype/arphic/uming.ttc",
+        "C:/Windows/Fonts/msyh.ttc",
+        "C:/Windows/Fonts/simhei.ttf",
+        "/System/Library/Fonts/PingFang.ttc",
+        "/System/Library/Fonts/STHeiti Medium.ttc",
+    };
+
+    private readonly string? _path = findFontPath();
+    private readonly SortedSet<int> _codepoints = new();
+    private Font _font;
+    private bool _loaded;
+    private bool _warned;
+
+    public static bool needsWideFont(string text)
+    {
+        foreach (char c in text)
+        {
+            if (c > 126)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Makes sure every character of the text is in the atlas; false when there is no usable font.</summary>
+    internal bool prepare(string text)
+    {
+        if (_path == null)
+        {
+            if (!_warned)
+            {
+                _warned = true;
+                Console.Error.WriteLine("[RaylibWideFont] no font with Chinese glyphs found; set VORNE_FONT to a .ttf/.ttc file (Debian: fonts-wqy-microhei)");
+            }
+            return false;
+        }
+
+        bool added = false;
+        foreach (Rune rune in text.EnumerateRunes())
+        {
+            if (rune.Value > 126 && _codepoints.Add(rune.Value))
+                added = true;
+        }
+        if (added || !_loaded)
+            reload(_path);
+        return _loaded;
+    }
+
+    internal void draw(string text, int x, int y, int size, Color color) =>
+        Raylib.DrawTextEx(_font, text, new Vector2(x, y), size, spacing(size), color);
+
+    internal int measure(string text, int size) => (int)Math.Ceiling(Raylib.MeasureTextEx(_font, text, size, spacing(size)).X);
+
+    /// <summary>Frees the atlas; must run while the window's graphics context still exists.</summary>
+    internal void release()
+    {
+        if (_loaded)
+            Raylib.UnloadFont(_font);
+        _loaded = false;
+    }
+
+    private static float spacing(int size) => size / 10f;
+
+    private void reload(string path)
+    {
+        release();
+        var codepoints = new int[95 + _codepoints.Count];
+        for (int i = 0; i < 95; i++)
+            codepoints[i] = 32 + i;
+        _codepoints.CopyTo(codepoints, 95);
+        _font = Raylib.LoadFontEx(path, _baseSize, codepoints, codepoints.Length);
+        _loaded = _font.GlyphCount > 0 && _font.Texture.Id != 0;
+        if (_loaded)
+            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>The font used for wide text: VORNE_FONT when it names a file, else the first known system font found.</summary>
+    public static string? findFontPath()
+    {
+        string? chosen = Environment.GetEnvironmentVariable("VORNE_FONT");
+        if (!string.IsNullOrEmpty(chosen) && File.Exists(chosen))
+            return chosen;
+        foreach (string path in _candidates)
+        {
+            if (File.Exists(path))
+                return path;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Reflection;
+using VornePlatform;
+
+namespace VorneEngine.Tests;
+
+/// <summary>
+/// A headless host with a root object, the date control on a fake clock and fake server, and a snapshot of every
+/// static the shell touches (settings, registries, bring-up, system control, engine facts, frame counter),
+/// put back on dispose.
+/// </summary>
+internal sealed class ShellFixture : IDisposable
+{
+    private static readonly Type[] _snapshotTypes =
+    {
+        typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC),
+        typeof(SystemControl), typeof(EngineApplication), typeof(SKeyboardControl), typeof(STouchControl),
+    };
+
+    private readonly List<(FieldInfo field, object? value)> _saved = new();
+    private readonly FieldInfo _frameField = typeof(Ctrl).GetField("_currentFrame", BindingFlags.Static | BindingFlags.NonPublic)!;
+    private readonly object? _frame;
+
+    public readonly TimeFixture time;
+    public readonly HeadlessHost host = new(new HostOptions { maxFrames = 100000 });
+    public readonly RootObjectRegistry roots;
+    public readonly RootObject root;
+
+    public ShellFixture(long startMillis = 1_700_000_000_000L)
+    {
+        foreach (Type type in _snapshotTypes)
+        {
+            foreach (FieldInfo field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                if (!field.IsLiteral && !field.IsInitOnly)
+                    _saved.Add((field, field.GetValue(null)));
+            }
+        }
+        _frame = _frameField.GetValue(null);
+
+        time = new TimeFixture(startMillis);
+        VorneSetup.resetForTest();
+        roots = new RootObjectRegistry(host);
+        root = roots.create(VorneSetting.mainObjectName);
+    }
+
+    public LogCapture log => time.log;
+
+    public void setFrameCounter(int value) => _frameField.SetValue(null, value);
+
+    /// <summary>One host frame after ms on both the host's clock and the date clock.</summary>
+    public void frame(int ms)
+    {
+        time.clock.advance(ms);
+        host.runFrame(roots, ms);
+    }
+
+    public void frames(int count, int ms)
+    {
+        for (int i = 0; i < count; i++)
+            frame(ms);
+    }
+
+    public void Dispose()
+    {
+        if (VorneSetup.inited() && !VorneSetup.exited)
+            VorneSetup.doExit();
+        SKeyboardControl.dispose();
+        STouchControl.dispose();
+        SystemControl.dispose();
+        VorneSetup.resetForTest();
+
+        foreach ((FieldInfo field, object? value) in _saved)
+            field.SetValue(null, value);
+        _frameField.SetValue(null, _frame);
+        time.Dispose();
+    }
+}

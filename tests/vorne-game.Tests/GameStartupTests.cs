@@ -1,0 +1,100 @@
+using System.Reflection;
+using VorneEngine;
+
+namespace VorneGame.Tests;
+
+/// <summary>The real game stage started over a fixture configuration bundle; every static it touches is restored.</summary>
+[Collection("CtrlStatics")]
+public class GameStartupTests : IDisposable
+{
+    private static readonly Type[] _snapshotTypes =
+        { typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC), typeof(AssemblyControl), typeof(LocalSetting) };
+
+    private readonly List<(FieldInfo field, object? value)> _saved = new();
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vorne-game-startup-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> _lines = new();
+    private readonly int _mainThreadId = Ctrl.getMainThreadId();
+
+    public GameStartupTests()
+    {
+        foreach (Type type in _snapshotTypes)
+        {
+            foreach (FieldInfo field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                if (!field.IsLiteral && !field.IsInitOnly)
+                    _saved.Add((field, field.GetValue(null)));
+            }
+        }
+        Directory.CreateDirectory(_folder);
+        ThreadControl.init();
+        AssemblyControl.init();
+        VorneSetting.consoleNeedTimestamp = false;
+        Ctrl.setPrintFunc(line =>
+        {
+            lock (_lines)
+                _lines.Add(line);
+        });
+    }
+
+    public void Dispose()
+    {
+        Ctrl.setPrintFunc(null);
+        ThreadControl.dispose();
+        Ctrl.setMainFuncPoster(null);
+        Ctrl.setMainThreadId(_mainThreadId);
+        foreach ((FieldInfo field, object? value) in _saved)
+            field.SetValue(null, value);
+        Directory.Delete(_folder, true);
+    }
+
+    [Fact]
+    public void theGameStageRunsItsStartUpOverAFixtureBundleToTheGameStartWithTheStandInsOfLaterSubsystems()
+    {
+        // The bundle the build ships beside the game.
+        File.WriteAllBytes(Path.Combine(_folder, VorneGlobal.configPath), VorneContent.Program.buildConfig());
+        MainC.save = new LocalSaveControl();
+        new GMainApp().initSetting();
+
+        GGameApp app = new GGameApp();
+        app.preInit();
+        app.makeControls();
+        GameC.config!.streamingAssetsPath = _folder;
+        app.onStart();
+
+        GameMainControl main = GameC.main!;
+        DateTime deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!main.getStepTool().isDoing(GameMainControl.GameStart) && !main.isStopped() && DateTime.UtcNow < deadline)
+        {
+            ThreadControl.onFrame();
+            Thread.Sleep(1);
+        }
+
+        Assert.False(main.isStopped(), main.getStopMessage());
+        Assert.True(main.getStepTool().isDoing(GameMainControl.GameStart));
+
+        List<string> lines;
+        lock (_lines)
+            lines = new List<string>(_lines);
+        string[] expected =
+        {
+            GameMainControl.StartText,
+            "step 1 LoadBundleInfo", "[ResourceInfoControl]", "step 2 LoadConfig", "step 3 LoadFirstResource",
+            "step 4 PrivacyAndEula", "step 5 InputUser", "step 6 InitSDK", "step 7 PlayerLogin", "[GameOfflineControl]",
+            "step 8 RemoteConfig", RemoteConfigControl.NoWebApiText, "step 9 RealName", "step 10 PreGameStart", "step 11 GameStart",
+            GameMainControl.GameStartText, GGameMainControl.EnterGameText,
+        };
+        int at = -1;
+        foreach (string text in expected)
+        {
+            int found = lines.FindIndex(at + 1, l => l.Contains(text));
+            Assert.True(found > at, "missing or out of order: " + text + "\n" + string.Join("\n", lines));
+            at = found;
+        }
+
+        GLoadingView view = ((GGameMainControl)main).loadingView!;
+        Assert.True(view.isShow());
+        Assert.Equal("Step 11 of 11: Starting the game", view.getStatusText());
+        view.hide();
+        app.exit();
+    }
+}

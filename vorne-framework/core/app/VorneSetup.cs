@@ -1,0 +1,126 @@
+using VornePlatform;
+
+namespace VorneEngine;
+
+/// <summary>The one-time bring-up of the framework on the root object, and its one-time tear-down.</summary>
+public static class VorneSetup
+{
+    private static bool _inited;
+    private static RootObject? _root;
+    private static VorneBehavious? _rootBehavious;
+    private static Action? _exitRun;
+    private static bool _exited;
+
+    public static bool exited => _exited;
+
+    public static bool inited() => _inited;
+
+    public static RootObject? getRoot() => _root;
+
+    public static VorneBehavious? getRootBehavious() => _rootBehavious;
+
+    public static void setup(RootObject root, Action? exitRun)
+    {
+        if (_inited)
+            return;
+        _inited = true;
+
+        _root = root;
+        root.markSurvivesSceneChanges();
+        _exitRun = exitRun;
+        _rootBehavious = root.addComponent(new VorneBehavious());
+
+        AssemblyControl.init();
+        SystemControl.init();
+        ThreadControl.init();
+        DateControl.init();
+        NetControl.init();
+        BytesControl.init();
+
+        // the pollers read the input the host polls each frame
+        SKeyboardControl.input = root.registry.input;
+        STouchControl.input = root.registry.input;
+
+        if (VorneSetting.isWholeClient)
+        {
+            SKeyboardControl.init();
+            STouchControl.init();
+            CameraControl.init();
+            Tween.init();
+            LoadControl.init();
+            ResourceInfoControl.init();
+            AssetPoolControl.init();
+            BIControl.init();
+            return;
+        }
+
+        if (VorneSetting.needGMCommandUI)
+        {
+            SKeyboardControl.init();
+            STouchControl.init();
+        }
+
+        VorneSetting.debugJumpResourceVersion = true;
+        ResourceInfoControl.initBase();
+    }
+
+    public static void setupForEditor()
+    {
+        SystemControl.init();
+        DateControl.init();
+        BytesControl.init();
+        AssemblyControl.init();
+
+        if (VorneSetting.isWholeClient)
+            ResourceInfoControl.init();
+        else
+            ResourceInfoControl.initBase();
+    }
+
+    /// <summary>Tears down on the main thread; from another thread at the main thread's next frame.</summary>
+    public static void exit() => ThreadControl.addMainFunc(doExit);
+
+    public static void exit(string str)
+    {
+        ThreadControl.addMainFunc(() =>
+        {
+            Ctrl.errorLog(str);
+            doExit();
+        });
+    }
+
+    public static void doExit()
+    {
+        if (!_inited || _exited)
+            return;
+        _exited = true;
+
+        Ctrl.log("vorne exit");
+
+        try
+        {
+            _exitRun?.Invoke();
+        }
+        finally
+        {
+            // a failing application exit must not keep the network, threads and files open
+            NetControl.dispose();
+            ThreadControl.dispose();
+            SystemControl.dispose();
+            LoadControl.dispose();
+            BIControl.dispose();
+
+            _root?.registry.requestQuit();
+        }
+    }
+
+    /// <summary>Forgets the bring-up, so tests can run it again in one process.</summary>
+    public static void resetForTest()
+    {
+        _inited = false;
+        _exited = false;
+        _root = null;
+        _rootBehavious = null;
+        _exitRun = null;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using VornePlatform;
+
+namespace VorneEngine;
+
+/// <summary>
+/// The pointer poller: once per engine update it reads the host's pointer. The desktop window has a mouse and
+/// no touches, so the left button stands for the first touch.
+/// </summary>
+public static class STouchControl
+{
+    private static bool _inputEnbaled = true;
+    private static Vector2 _mousePosition;
+    private static bool _isMouseDown;
+    private static Action<bool>? _mouseFunc;
+    private static Action<float>? _mouseWheelFunc;
+    private static Action<int, bool>? _touchFunc;
+    private static int _updateIndex = -1;
+
+    /// <summary>The host's input; set by the bring-up. Without one the poll reports nothing.</summary>
+    public static IInput? input;
+
+    /// <summary>True when the first touch or the left button goes down (only while input is enabled), false when it comes up.</summary>
+    public static event Action<bool>? touchOneFunc;
+
+    /// <summary>The latest pointer position in window pixels, origin at the top-left corner.</summary>
+    public static Vector2 mousePosition => _mousePosition;
+
+    public static bool isMouseDown => _isMouseDown;
+
+    public static void init()
+    {
+        if (_updateIndex == -1)
+            _updateIndex = TimeDriver.instance.setUpdate(onUpdate);
+    }
+
+    /// <summary>Stops polling and forgets the pointer state and every callback.</summary>
+    public static void dispose()
+    {
+        if (_updateIndex != -1)
+            TimeDriver.instance.clearUpdate(_updateIndex);
+        _updateIndex = -1;
+        _inputEnbaled = true;
+        _mousePosition = Vector2.Zero;
+        _isMouseDown = false;
+        _mouseFunc = null;
+        _mouseWheelFunc = null;
+        _touchFunc = null;
+        touchOneFunc = null;
+    }
+
+    public static void setInputEnbaled(bool value) => _inputEnbaled = value;
+
+    public static bool inputEnbaled() => _inputEnbaled;
+
+    public static void setTouchFunc(Action<int, bool>? func) => _touchFunc = func;
+
+    public static void setMouseFunc(Action<bool>? func) => _mouseFunc = func;
+
+    /// <summary>Kept for the hubs; the host's input has no wheel, so it is never called.</summary>
+    public static void setMouseWheelFunc(Action<float>? func) => _mouseWheelFunc = func;
+
+    /// <summary>No toolkit event system exists under the native layer, so nothing is ever under the pointer.</summary>
+    public static bool isTouchOnUI() => false;
+
+    public static bool isTouchOnUI(int index) => false;
+
+    public static void onUpdate()
+    {
+        IInput? device = input;
+        if (device == null)
+            return;
+        _mousePosition = new Vector2(device.pointerX, device.pointerY);
+        bool down = device.isPointerDown;
+        if (down == _isMouseDown)
+            return;
+        _isMouseDown = down;
+        if (down && !_inputEnbaled)
+            return;
+        _mouseFunc?.Invoke(down);
+        touchOneFunc?.Invoke(down);
+    }
+}
