@@ -307,7 +307,7 @@ public class BaseHash
     protected static ulong bitsAbove(int offset) => ~((2UL << offset) - 1);
 
     /// <summary>Bit j set when slot <c>blockBase + j</c> of the block does not hold <paramref name="free"/>.</summary>
-    protected static ulong occupiedBits(int[] keys, int blockBase, int free)
+    protected internal static ulong occupiedBits(int[] keys, int blockBase, int free)
     {
         int n = walkBlockSize(keys.Length);
         ulong freeBits = 0;
@@ -334,7 +334,7 @@ public class BaseHash
     }
 
     /// <summary>Bit j set when slot <c>blockBase + j</c> of the block does not hold <paramref name="free"/>.</summary>
-    protected static ulong occupiedBits(long[] keys, int blockBase, long free)
+    protected internal static ulong occupiedBits(long[] keys, int blockBase, long free)
     {
         int n = walkBlockSize(keys.Length);
         ulong freeBits = 0;
@@ -361,7 +361,7 @@ public class BaseHash
     }
 
     /// <summary>Bit j set when slot <c>blockBase + j</c> of the block does not hold <paramref name="free"/>.</summary>
-    protected static ulong occupiedBits(char[] keys, int blockBase, char free)
+    protected internal static ulong occupiedBits(char[] keys, int blockBase, char free)
     {
         int n = walkBlockSize(keys.Length);
         ulong freeBits = 0;

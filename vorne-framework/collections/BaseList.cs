@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace VorneEngine;
 
@@ -113,7 +114,25 @@ public class BaseList
     {
     }
 
+    /// <summary>Fresh storage of at least 4 slots for the lists and queues that always have storage; sets the capacity.</summary>
+    protected V[] newStorage<V>(int capacity)
+    {
+        if (capacity < _minSize)
+            capacity = _minSize;
+        _capacity = capacity;
+        return new V[capacity];
+    }
+
+    /// <summary>Fresh storage of exactly capacity slots for the typed lists and queues; 0 gives the shared empty array.</summary>
+    protected T[] newStorageOrEmpty<T>(int capacity)
+    {
+        _capacity = capacity;
+        // the very arrays ObjectUtils hands out as EmptyIntArr, EmptyLongArr and EmptyCharArr
+        return capacity == 0 ? Array.Empty<T>() : new T[capacity];
+    }
+
     /// <summary>Reports an index at or above the size; kept out of line so the accessors stay small.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     protected static void throwIndexOutOfBound()
     {
         Ctrl.throwError(IndexOutOfBoundError);

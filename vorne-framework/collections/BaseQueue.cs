@@ -30,24 +30,64 @@ public class BaseQueue : BaseList
         }
     }
 
-    /// <summary>Copies the elements head to tail into slots 0 to size - 1 of the new storage and re-bases the positions.</summary>
-    protected void copyRing(Array old, Array values)
+    /// <summary>Copies the elements head to tail into slots 0 to size - 1 of dest.</summary>
+    protected void copyInOrder(Array values, Array dest)
     {
         int size = _size;
-        if (size > 0)
+        if (size == 0)
+            return;
+        if (_start < _end)
         {
-            if (_start < _end)
-            {
-                Array.Copy(old, _start, values, 0, size);
-            }
-            else
-            {
-                int head = old.Length - _start;
-                Array.Copy(old, _start, values, 0, head);
-                Array.Copy(old, 0, values, head, _end);
-            }
+            Array.Copy(values, _start, dest, 0, size);
         }
+        else
+        {
+            // wrapped or full: the head block runs to the last slot, the rest starts at slot 0
+            int head = values.Length - _start;
+            Array.Copy(values, _start, dest, 0, head);
+            Array.Copy(values, 0, dest, head, _end);
+        }
+    }
+
+    /// <summary>Moves the elements from the old storage into the new one, unwrapped from slot 0.</summary>
+    protected void copyRing(Array old, Array values)
+    {
+        copyInOrder(old, values);
         _start = 0;
-        _end = size & _mark;
+        _end = _size & _mark;
+    }
+
+    /// <summary>Head to tail over the given storage; the consumer must not add to or take from the queue.</summary>
+    protected void forEachIn<V>(V[] values, Action<V> consumer)
+    {
+        if (_size == 0)
+            return;
+        int start = _start;
+        int end = _end;
+        if (start < end)
+        {
+            for (int i = start; i < end; i++)
+                consumer(values[i]);
+        }
+        else
+        {
+            for (int i = start, len = values.Length; i < len; i++)
+                consumer(values[i]);
+            for (int i = 0; i < end; i++)
+                consumer(values[i]);
+        }
+    }
+
+    /// <summary>Whether n elements can be taken: an empty queue takes none silently, more than the size is reported.</summary>
+    protected bool canRemove(int n)
+    {
+        if (_size == 0)
+            return false;
+        if (n > _size)
+        {
+            throwIndexOutOfBound();
+            return false;
+        }
+        return true;
     }
 }

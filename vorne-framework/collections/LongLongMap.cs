@@ -1,464 +1,36 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 
 namespace VorneEngine;
 
 /// <summary>
-/// A map from 64-bit keys to 64-bit values on the shared open-addressing scheme: keys and values in plain arrays, every key
-/// value allowed (the free marker moves away from a key equal to it), absent keys read as 0.
+/// A map from 64-bit keys to 64-bit values on the shared open-addressing scheme; absent keys read as 0. Unlike its kin,
+/// its entry view reports changes made during an enumeration instead of allowing removal.
 /// </summary>
-public class LongLongMap : BaseHash
+public class LongLongMap : NumericValueMap<long, long, LongKey>
 {
-    private long _freeValue;
-
-    private long[] _set = null!;
-
-    private long[] _values = null!;
-
     private EntrySet? _entrySet;
 
     public LongLongMap()
+        : base(_minCapacity)
     {
-        init(_minCapacity);
     }
 
     public LongLongMap(int capacity)
+        : base(countCapacity(capacity))
     {
-        init(countCapacity(capacity));
-    }
-
-    /// <summary>The free marker; key slots holding it are free.</summary>
-    public long getFreeValue() => _freeValue;
-
-    /// <summary>The live key array (free slots hold <see cref="getFreeValue"/>).</summary>
-    public long[] getKeys() => _set;
-
-    /// <summary>The live value array, parallel to <see cref="getKeys"/>.</summary>
-    public long[] getValues() => _values;
-
-    protected override void init(int capacity)
-    {
-        _capacity = capacity;
-        _lastFreeIndex = -1;
-        _set = new long[capacity << 1];
-        if (_freeValue != 0)
-            Array.Fill(_set, _freeValue);
-        _values = new long[capacity << 1];
-    }
-
-    /// <summary>The slot of the key, or -1.</summary>
-    private int index(long key)
-    {
-        long free = _freeValue;
-        if (key == free)
-            return -1;
-
-        long[] keys = _set;
-        int mask = keys.Length - 1;
-        int pos = hashLong(key) & mask;
-        long cur;
-        while ((cur = keys[pos]) != key)
-        {
-            if (cur == free)
-                return -1;
-            pos = (pos - 1) & mask;
-        }
-
-        return pos;
-    }
-
-    /// <summary>Stores a new key (returns -1) or returns the slot of the present key, whose value is untouched.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int insert(long key, long value)
-    {
-        long free = _freeValue;
-        if (key == free)
-        {
-            changeFree();
-            free = _freeValue;
-        }
-
-        long[] keys = _set;
-        int mask = keys.Length - 1;
-        int pos = hashLong(key) & mask;
-        long cur;
-        while ((cur = keys[pos]) != free)
-        {
-            if (cur == key)
-                return pos;
-            pos = (pos - 1) & mask;
-        }
-
-        keys[pos] = key;
-        _values[pos] = value;
-        postInsertHook(pos);
-        return -1;
-    }
-
-    /// <summary>Moves the free marker to a fresh value that is neither the old marker nor a key.</summary>
-    private void changeFree()
-    {
-        long newFree = findNewFreeOrRemoved();
-        long old = _freeValue;
-        long[] keys = _set;
-        for (int i = keys.Length - 1; i >= 0; --i)
-        {
-            if (keys[i] == old)
-                keys[i] = newFree;
-        }
-
-        _freeValue = newFree;
-    }
-
-    private long findNewFreeOrRemoved()
-    {
-        long old = _freeValue;
-        long candidate;
-        do
-        {
-            candidate = randomFreeValue();
-        }
-        while (candidate == old || index(candidate) >= 0);
-
-        return candidate;
-    }
-
-    protected override void rehash(int newCapacity)
-    {
-        base.rehash(newCapacity);
-        long[] oldKeys = _set;
-        long[] oldValues = _values;
-        long free = _freeValue;
-        init(newCapacity);
-        long[] keys = _set;
-        long[] values = _values;
-        int mask = keys.Length - 1;
-        for (int i = oldKeys.Length - 1; i >= 0; --i)
-        {
-            long key = oldKeys[i];
-            if (key != free)
-            {
-                int pos = hashLong(key) & mask;
-                while (keys[pos] != free)
-                    pos = (pos - 1) & mask;
-                keys[pos] = key;
-                values[pos] = oldValues[i];
-            }
-        }
-    }
-
-    protected override int toGetLastFreeIndex()
-    {
-        long free = _freeValue;
-        long[] keys = _set;
-        for (int i = keys.Length - 1; i >= 0; --i)
-        {
-            if (keys[i] == free)
-                return i;
-        }
-
-        getLastFreeIndexError();
-        return -1;
-    }
-
-    /// <summary>Inserts the key with the value, or overwrites the value of a present key (no version change).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void put(long key, long value)
-    {
-        int index = insert(key, value);
-        if (index != -1)
-            _values[index] = value;
-    }
-
-    public long this[long key]
-    {
-        get => get(key);
-        set => put(key, value);
-    }
-
-    /// <summary>The key's value, or 0 when absent.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public long get(long key)
-    {
-        if (_size == 0)
-            return 0;
-
-        long free = _freeValue;
-        if (key == free)
-            return 0;
-
-        long[] keys = _set;
-        int mask = keys.Length - 1;
-        int pos = hashLong(key) & mask;
-        long cur;
-        while ((cur = keys[pos]) != key)
-        {
-            if (cur == free)
-                return 0;
-            pos = (pos - 1) & mask;
-        }
-
-        return _values[pos];
-    }
-
-    /// <summary>The key's value, or <paramref name="defaultValue"/> when absent.</summary>
-    public long getOrDefault(long key, long defaultValue)
-    {
-        if (_size == 0)
-            return defaultValue;
-
-        int index = this.index(key);
-        return index >= 0 ? _values[index] : defaultValue;
-    }
-
-    public bool contains(long key)
-    {
-        if (_size == 0)
-            return false;
-
-        return index(key) >= 0;
-    }
-
-    /// <summary>Adds <paramref name="value"/> to the key's value (inserting it when absent) and returns the sum.</summary>
-    public long addValue(long key, long value)
-    {
-        int index = insert(key, value);
-        if (index == -1)
-            return value;
-
-        return unchecked(_values[index] += value);
-    }
-
-    /// <summary>Inserts the key when absent and returns 0; otherwise returns its current value unchanged.</summary>
-    public long putIfAbsent(long key, long value)
-    {
-        int index = insert(key, value);
-        if (index == -1)
-            return 0;
-
-        return _values[index];
-    }
-
-    /// <summary>Removes the key by backward shift and returns its value; 0 when absent.</summary>
-    public long remove(long key)
-    {
-        if (_size == 0)
-            return 0;
-
-        long free = _freeValue;
-        if (key == free)
-            return 0;
-
-        long[] keys = _set;
-        long[] values = _values;
-        int mask = keys.Length - 1;
-        int pos = hashLong(key) & mask;
-        long cur;
-        while ((cur = keys[pos]) != key)
-        {
-            if (cur == free)
-                return 0;
-            pos = (pos - 1) & mask;
-        }
-
-        long oldValue = values[pos];
-        int hole = pos;
-        int next = (hole - 1) & mask;
-        int distance = 1;
-        while ((cur = keys[next]) != free)
-        {
-            if (((hashLong(cur) - next) & mask) >= distance)
-            {
-                keys[hole] = cur;
-                values[hole] = values[next];
-                hole = next;
-                distance = 1;
-            }
-            else
-            {
-                distance++;
-            }
-
-            next = (next - 1) & mask;
-        }
-
-        keys[hole] = free;
-        values[hole] = 0;
-        postRemoveHook(hole);
-        return oldValue;
-    }
-
-    public override void clear()
-    {
-        if (_size == 0)
-            return;
-
-        base.clear();
-        Array.Fill(_set, _freeValue);
-        Array.Clear(_values);
     }
 
     /// <summary>A new set of exactly this map's keys, with the same slot layout (so the same walk order).</summary>
-    public LongSet getKeySet()
-    {
-        if (_size == 0)
-            return new LongSet();
+    public LongSet getKeySet() => _size == 0 ? new LongSet() : copyLayoutTo(new LongSet(_capacity));
 
-        LongSet re = new LongSet(_capacity);
-        Array.Copy(_set, re.getKeys(), _set.Length);
-        re.copyBase(this);
-        re.setFreeValue(_freeValue);
-        return re;
-    }
-
-    /// <summary>A new platform dictionary of every entry, added in plain-walk order.</summary>
-    public Dictionary<long, long> toNatureMap()
-    {
-        Dictionary<long, long> re = new Dictionary<long, long>(_size);
-        if (_size == 0)
-            return re;
-
-        long free = _freeValue;
-        long[] keys = _set;
-        long[] values = _values;
-        for (int i = keys.Length - 1; i >= 0; --i)
-        {
-            long key = keys[i];
-            if (key != free)
-                re.Add(key, values[i]);
-        }
-
-        return re;
-    }
-
-    /// <summary>Puts every entry of a platform dictionary, in its own enumeration order.</summary>
-    public void addAll(Dictionary<long, long> map)
-    {
-        ensureCapacity(map.Count);
-        foreach (KeyValuePair<long, long> kv in map)
-            put(kv.Key, kv.Value);
-    }
-
-    /// <summary>Plain walk (top slot down); reports "ForeachModificationException" afterwards when the map changed.</summary>
-    public void forEach(Action<long, long> consumer)
-    {
-        if (_size == 0)
-            return;
-
-        int version = _version;
-        long free = _freeValue;
-        long[] keys = _set;
-        long[] values = _values;
-        int blockSize = walkBlockSize(keys.Length);
-        for (int blockBase = keys.Length - blockSize; blockBase >= 0; blockBase -= blockSize)
-        {
-            ulong bits = occupiedBits(keys, blockBase, free);
-            while (bits != 0)
-            {
-                int j = highestBit(bits);
-                bits ^= 1UL << j;
-                int i = blockBase + j;
-                consumer(keys[i], values[i]);
-                if (_version != version)
-                {
-                    // Changed under the walk: go on slot by slot over the arrays as they are now.
-                    for (--i; i >= 0; --i)
-                    {
-                        long key = keys[i];
-                        if (key != free)
-                            consumer(key, values[i]);
-                    }
-
-                    foreachModificationError();
-                    return;
-                }
-            }
-        }
-    }
-
-    /// <summary>Safe walk: the consumer may remove the current key; every other entry is visited once.</summary>
-    public void forEachS(Action<long, long> consumer)
-    {
-        if (_size == 0)
-            return;
-
-        long free = _freeValue;
-        long[] keys = _set;
-        long[] values = _values;
-        int blockSize = walkBlockSize(keys.Length);
-        int safeIndex = getLastFreeIndex();
-        int safeBase = safeIndex & -blockSize;
-        // F - 1 down to 0, then the top slot down to F + 1, a block of slots at a time.
-        int blockBase = safeBase;
-        ulong bits = occupiedBits(keys, blockBase, free) & bitsBelow(safeIndex - safeBase);
-        bool wrapped = false;
-        while (true)
-        {
-            while (bits != 0)
-            {
-                int j = highestBit(bits);
-                bits ^= 1UL << j;
-                int i = blockBase + j;
-                long key = keys[i];
-                // A slot freed by the shift of a removal is skipped; a slot into which a key shifted is visited again.
-                while (key != free)
-                {
-                    consumer(key, values[i]);
-                    long now = keys[i];
-                    if (now == key)
-                        break;
-                    key = now;
-                }
-            }
-
-            if (!wrapped)
-            {
-                if (blockBase == 0)
-                {
-                    wrapped = true;
-                    blockBase = keys.Length - blockSize;
-                }
-                else
-                {
-                    blockBase -= blockSize;
-                }
-            }
-            else
-            {
-                if (blockBase == safeBase)
-                    return;
-                blockBase -= blockSize;
-            }
-
-            bits = occupiedBits(keys, blockBase, free);
-            if (wrapped && blockBase == safeBase)
-                bits &= bitsAbove(safeIndex - safeBase);
-        }
-    }
-
-
-    /// <summary>The cached entry view; enumerating it walks the map without allocating.</summary>
-    public EntrySet entrySet()
+    /// <summary>The cached reporting entry view; enumerating it walks the map without allocating.</summary>
+    public new EntrySet entrySet()
     {
         return _entrySet ??= new EntrySet(this);
     }
 
-    /// <summary>One key/value pair of the map.</summary>
-    public struct Entry
-    {
-        public long key;
-
-        public long value;
-
-        public Entry(long key, long value)
-        {
-            this.key = key;
-            this.value = value;
-        }
-    }
-
-    /// <summary>The entry view; each enumeration creates an <see cref="EntryIterator"/>.</summary>
-    public sealed class EntrySet : IEnumerable<Entry>
+    /// <summary>The entry view; each enumeration creates a reporting <see cref="EntryIterator"/>.</summary>
+    public new sealed class EntrySet : IEnumerable<Entry>
     {
         private readonly LongLongMap _map;
 
@@ -478,15 +50,11 @@ public class LongLongMap : BaseHash
     /// The reporting entry iterator: no re-visits; when the walk ends it reports "ForeachModificationException"
     /// if the map's version changed since the enumeration began.
     /// </summary>
-    public struct EntryIterator : IEnumerator<Entry>
+    public new struct EntryIterator : IEnumerator<Entry>
     {
         private readonly LongLongMap _map;
 
         private readonly int _version;
-
-        private int _index;
-
-        private readonly int _tSafeIndex;
 
         private readonly long _tFv;
 
@@ -496,12 +64,7 @@ public class LongLongMap : BaseHash
 
         private Entry _entry;
 
-        /// <summary>Occupied, not yet visited slots of the current block.</summary>
-        private ulong _bits;
-
-        private int _blockBase;
-
-        private bool _wrapped;
+        private SafeCursor _cursor;
 
         public EntryIterator(LongLongMap map)
         {
@@ -509,25 +72,18 @@ public class LongLongMap : BaseHash
             _version = map._version;
             _tFv = map._freeValue;
             _entry = new Entry(_tFv, 0);
-            _bits = 0;
-            _blockBase = 0;
-            _wrapped = false;
             if (map._size == 0)
             {
-                _index = _tSafeIndex = 0;
                 _tSet = null;
                 _tValues = null;
+                _cursor = default;
                 return;
             }
 
             long[] keys = map._set;
             _tSet = keys;
             _tValues = map._values;
-            _index = _tSafeIndex = map.getLastFreeIndex();
-            int blockSize = walkBlockSize(keys.Length);
-            _blockBase = _tSafeIndex & -blockSize;
-            long free = _tFv;
-            _bits = occupiedBits(keys, _blockBase, free) & bitsBelow(_tSafeIndex - _blockBase);
+            _cursor = new SafeCursor(keys, _tFv, map.getLastFreeIndex());
         }
 
         public Entry Current => _entry;
@@ -541,52 +97,21 @@ public class LongLongMap : BaseHash
                 return false;
 
             long free = _tFv;
-            while (true)
+            int index;
+            while ((index = _cursor.next(keys, free)) >= 0)
             {
-                while (_bits != 0)
+                long key = keys[index];
+                if (key != free)
                 {
-                    int j = highestBit(_bits);
-                    _bits ^= 1UL << j;
-                    int index = _blockBase + j;
-                    long key = keys[index];
-                    if (key != free)
-                    {
-                        _index = index;
-                        _entry = new Entry(key, _tValues![index]);
-                        return true;
-                    }
+                    _entry = new Entry(key, _tValues![index]);
+                    return true;
                 }
-
-                int blockSize = walkBlockSize(keys.Length);
-                int safeBase = _tSafeIndex & -blockSize;
-                if (!_wrapped)
-                {
-                    if (_blockBase == 0)
-                    {
-                        _wrapped = true;
-                        _blockBase = keys.Length - blockSize;
-                    }
-                    else
-                    {
-                        _blockBase -= blockSize;
-                    }
-                }
-                else
-                {
-                    if (_blockBase == safeBase)
-                    {
-                        _tSet = null;
-                        if (_map._version != _version)
-                            foreachModificationError();
-                        return false;
-                    }
-                    _blockBase -= blockSize;
-                }
-
-                _bits = occupiedBits(keys, _blockBase, free);
-                if (_wrapped && _blockBase == safeBase)
-                    _bits &= bitsAbove(_tSafeIndex - safeBase);
             }
+
+            _tSet = null;
+            if (_map._version != _version)
+                foreachModificationError();
+            return false;
         }
 
         public void Reset()

@@ -23,11 +23,8 @@ public class SQueue<V> : BaseQueue, IEnumerable<V>
 
     protected override void init(int capacity)
     {
-        if (capacity < _minSize)
-            capacity = _minSize;
-        _capacity = capacity;
-        _values = new V[capacity];
-        _mark = capacity - 1;
+        _values = newStorage<V>(capacity);
+        _mark = _capacity - 1;
         resetPositionsWhenEmpty();
     }
 
@@ -121,26 +118,16 @@ public class SQueue<V> : BaseQueue, IEnumerable<V>
 
     public void removeFront(int n)
     {
-        if (_size == 0)
+        if (!canRemove(n))
             return;
-        if (n > _size)
-        {
-            throwIndexOutOfBound();
-            return;
-        }
         for (int i = 0; i < n; i++)
             poll();
     }
 
     public void removeBack(int n)
     {
-        if (_size == 0)
+        if (!canRemove(n))
             return;
-        if (n > _size)
-        {
-            throwIndexOutOfBound();
-            return;
-        }
         for (int i = 0; i < n; i++)
             pop();
     }
@@ -159,44 +146,13 @@ public class SQueue<V> : BaseQueue, IEnumerable<V>
     public SList<V> toList()
     {
         SList<V> re = new SList<V>(_size);
-        if (_size == 0)
-            return re;
-        V[] dest = re.getValues();
-        if (_start < _end)
-        {
-            Array.Copy(_values, _start, dest, 0, _size);
-        }
-        else
-        {
-            int head = _values.Length - _start;
-            Array.Copy(_values, _start, dest, 0, head);
-            Array.Copy(_values, 0, dest, head, _end);
-        }
+        copyInOrder(_values, re.getValues());
         re.justSetSize(_size);
         return re;
     }
 
     /// <summary>Head to tail; the consumer must not add to or take from the queue.</summary>
-    public void forEach(Action<V> consumer)
-    {
-        if (_size == 0)
-            return;
-        V[] values = _values;
-        int start = _start;
-        int end = _end;
-        if (start < end)
-        {
-            for (int i = start; i < end; i++)
-                consumer(values[i]);
-        }
-        else
-        {
-            for (int i = start, len = values.Length; i < len; i++)
-                consumer(values[i]);
-            for (int i = 0; i < end; i++)
-                consumer(values[i]);
-        }
-    }
+    public void forEach(Action<V> consumer) => forEachIn(_values, consumer);
 
     public ForEachIterator GetEnumerator() => new ForEachIterator(this);
 

@@ -400,6 +400,69 @@ public class ListTests
         Assert.Equal(new long[] { 1, 2, 3, 4, 5 }, longs.toNatureList());
         Assert.Equal(8, longs.capacity());
     }
+
+    /// <summary>Says it equals anything, so a search finds it only when the element is the one asked.</summary>
+    private sealed class EqualsAnything
+    {
+        public override bool Equals(object? obj) => true;
+
+        public override int GetHashCode() => 0;
+    }
+
+    private readonly record struct Stamp(object? owner, long time);
+
+    [Fact]
+    public void searchesAskTheElementNotTheSearchedValue()
+    {
+        object plain = new object();
+        EqualsAnything joker = new EqualsAnything();
+        SList<object> list = new SList<object> { plain, joker, plain };
+        object stranger = new object();
+        Assert.Equal(1, list.indexOf(stranger));
+        Assert.Equal(1, list.lastIndexOf(stranger));
+        Assert.Equal(0, list.indexOf(plain));
+        Assert.Equal(2, list.lastIndexOf(plain));
+        // the searched joker is never asked: only elements that are it, or say so, match
+        Assert.Equal(1, new SList<object> { plain, joker }.indexOf(new EqualsAnything()));
+
+        // value records compare field by field
+        SList<Stamp> stamps = new SList<Stamp> { new Stamp(plain, 1), new Stamp(plain, 2), new Stamp(plain, 1) };
+        Assert.Equal(2, stamps.lastIndexOf(new Stamp(plain, 1)));
+        Assert.Equal(-1, stamps.indexOf(new Stamp(stranger, 1)));
+    }
+
+    /// <summary>The typed lists share one implementation; each element type walks the same moves.</summary>
+    [Fact]
+    public void everyTypedListMovesItsNumbersAlike()
+    {
+        moveNumbers(new IntList(), i => i);
+        moveNumbers(new LongList(), i => i + (1L << 40));
+        moveNumbers(new CharList(), i => (char)('a' + i));
+    }
+
+    private static void moveNumbers<T>(ValueList<T> list, Func<int, T> n) where T : unmanaged
+    {
+        for (int i = 1; i <= 4; i++)
+            list.add(n(i));
+        list.insert(1, n(9));
+        Assert.Equal(8, list.capacity());
+        list.unshift(n(3));
+        Assert.Equal(new[] { n(3), n(1), n(9), n(2), n(3), n(4) }, list.toArray());
+        Assert.Equal(4, list.lastIndexOf(n(3)));
+        Assert.Equal(4, list.indexOf(1, n(3)));
+        Assert.Equal(n(9), list.remove(2));
+        Assert.Equal(default, list.getValues()[5]);
+        list.sort();
+        Assert.Equal(new[] { n(1), n(2), n(3), n(3), n(4) }, list);
+        Assert.Equal(n(4), list[4]);
+
+        list.clear();
+        Assert.Equal(0, list.size());
+        Assert.Equal(n(1), list.getValues()[0]);
+        list.reset();
+        Assert.Equal(0, list.capacity());
+        Assert.Empty(list.getValues());
+    }
 }
 
 /// <summary>The error texts of the lists; they read the needError switch, so they run alone.</summary>

@@ -434,4 +434,29 @@ public class ObjectMapTests
         for (int n = 1; n < 40; ++n)
             Assert.Equal(memo.get(n - 1) + "," + n, memo.get(n));
     }
+
+    /// <summary>
+    /// With every other character a key, a key equal to the marker leaves no marker value: reported, nothing changed.
+    /// (The character map used to search for a new marker forever.)
+    /// </summary>
+    [Fact]
+    public void ACharacterTableWithNoMarkerValueLeftReportsIt()
+    {
+        CharObjectMap<string> map = new();
+        CharSet set = new();
+        for (int c = 1; c <= char.MaxValue; ++c)
+        {
+            map.put((char)c, "v");
+            set.add((char)c);
+        }
+
+        Exception e = Assert.ThrowsAny<Exception>(() => map.put('\0', "zero"));
+        Assert.Contains("no free marker value left", e.Message);
+        Assert.Equal((char.MaxValue, '\0'), (map.size(), map.getFreeValue()));
+        Assert.Equal("v", map.get(char.MaxValue));
+
+        e = Assert.ThrowsAny<Exception>(() => set.add('\0'));
+        Assert.Contains("no free marker value left", e.Message);
+        Assert.Equal(char.MaxValue, set.size());
+    }
 }

@@ -265,6 +265,32 @@ public class QueueTests
     }
 
     [Fact]
+    public void anIntQueueWalksItsWrappedElementsHeadToTail()
+    {
+        IntQueue queue = new IntQueue(4);
+        for (int i = 1; i <= 4; i++)
+            queue.offer(i);
+        queue.poll();
+        queue.poll();
+        queue.offer(5);
+        queue.offer(6);
+        Assert.Equal(2, queue.getStart());
+        Assert.Equal(2, queue.getEnd());
+        List<int> seen = new List<int>();
+        queue.forEach(seen.Add);
+        Assert.Equal(new[] { 3, 4, 5, 6 }, seen);
+        Assert.Equal(new[] { 3, 4, 5, 6 }, Enumerable.Range(0, 4).Select(queue.get));
+
+        queue.offer(7);
+        Assert.Equal(8, queue.capacity());
+        Assert.Equal(new[] { 3, 4, 5, 6, 7, 0, 0, 0 }, queue.getValues());
+
+        seen.Clear();
+        new IntQueue().forEach(seen.Add);
+        Assert.Empty(seen);
+    }
+
+    [Fact]
     public void typedQueuesClearBySizeAndKeepTheirStorage()
     {
         IntQueue queue = new IntQueue();

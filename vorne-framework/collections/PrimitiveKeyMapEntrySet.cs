@@ -2,22 +2,22 @@ using System.Collections;
 
 namespace VorneEngine;
 
-public partial class CharObjectMap<V>
+public abstract partial class PrimitiveKeyMap<K, V, TKey>
 {
     /// <summary>The map's entry view; it holds no state, so one instance serves every enumeration.</summary>
     public sealed class EntrySet : IEnumerable<Entry>
     {
-        private readonly CharObjectMap<V> _map;
+        private readonly PrimitiveKeyMap<K, V, TKey> _map;
 
-        public EntrySet(CharObjectMap<V> map)
+        public EntrySet(PrimitiveKeyMap<K, V, TKey> map)
         {
             _map = map;
         }
 
         public EntryIterator GetEnumerator() => new EntryIterator(_map);
 
-        IEnumerator<Entry> IEnumerable<Entry>.GetEnumerator() => new EntryIterator(_map);
+        IEnumerator<Entry> IEnumerable<Entry>.GetEnumerator() => GetEnumerator();
 
-        IEnumerator IEnumerable.GetEnumerator() => new EntryIterator(_map);
+        IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }

@@ -1,0 +1,409 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace VorneEngine;
+
+/// <summary>
+/// The key side shared by every primitive-keyed table (typed sets, typed maps, object-valued maps): the key array,
+/// the moving free marker, lookup, probing, marker moves, backward-shift removal, rehash and the two walks.
+/// Key kinds come in as <typeparamref name="TKey"/>; value slots, where a table has them, come in as struct
+/// arguments of the generic steps, so each table compiles to the code a hand-written one would have.
+/// </summary>
+public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
+    where K : unmanaged, IBinaryInteger<K>
+    where TKey : struct, IPrimitiveKey<K>
+{
+    /// <summary>The free marker; key slots holding it are free. Starts at 0 and moves away from a key equal to it.</summary>
+    protected K _freeValue;
+
+    protected K[] _set = null!;
+
+    /// <summary>Calls <see cref="BaseHash.init"/> with a capacity the caller has already rounded.</summary>
+    protected PrimitiveKeyHash(int capacity)
+    {
+        init(capacity);
+    }
+
+    /// <summary>The free marker; key slots holding it are free.</summary>
+    public K getFreeValue() => _freeValue;
+
+    /// <summary>The live key array (free slots hold <see cref="getFreeValue"/>).</summary>
+    public K[] getKeys() => _set;
+
+    /// <summary>The key part of <c>init</c>: capacity, dropped cache and a key array of free slots.</summary>
+    protected void initKeys(int capacity)
+    {
+        _capacity = capacity;
+        _lastFreeIndex = -1;
+        _set = new K[capacity << 1];
+        if (_freeValue != K.Zero)
+            Array.Fill(_set, _freeValue);
+    }
+
+    /// <summary>The slot of the key, or -1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    protected int index(K key)
+    {
+        K free = _freeValue;
+        if (key == free)
+            return -1;
+
+        K[] keys = _set;
+        int mask = keys.Length - 1;
+        int pos = TKey.hash(key) & mask;
+        K cur;
+        while ((cur = keys[pos]) != key)
+        {
+            if (cur == free)
+                return -1;
+            pos = (pos - 1) & mask;
+        }
+
+        return pos;
+    }
+
+    /// <summary>
+    /// The slot of a present key, or the complement (~slot) of the free slot where it belongs; nothing is written
+    /// except that the marker moves first when the key equals it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    protected int findOrFree(K key)
+    {
+        K free = _freeValue;
+        if (key == free)
+        {
+            changeFree();
+            free = _freeValue;
+        }
+
+        K[] keys = _set;
+        int mask = keys.Length - 1;
+        int pos = TKey.hash(key) & mask;
+        K cur;
+        while ((cur = keys[pos]) != free)
+        {
+            if (cur == key)
+                return pos;
+            pos = (pos - 1) & mask;
+        }
+
+        return ~pos;
+    }
+
+    /// <summary>Moves the free marker to a fresh value that is neither the old marker nor a key.</summary>
+    private void changeFree()
+    {
+        K newFree = findNewFreeOrRemoved();
+        K old = _freeValue;
+        K[] keys = _set;
+        for (int i = keys.Length - 1; i >= 0; --i)
+        {
+            if (keys[i] == old)
+                keys[i] = newFree;
+        }
+
+        _freeValue = newFree;
+    }
+
+    private K findNewFreeOrRemoved()
+    {
+        // Every other value is a key: no marker value is left (only reachable for 16-bit keys).
+        if (_size >= TKey.valueCount - 1)
+            Ctrl.throwError("[" + GetType().Name + "] no free marker value left");
+
+        K old = _freeValue;
+        K candidate;
+        do
+        {
+            // Low bits of the draw: 64-bit keys get it widened, characters its low 16 bits.
+            candidate = K.CreateTruncating(randomFreeValue());
+        }
+        while (candidate == old || index(candidate) >= 0);
+
+        return candidate;
+    }
+
+    /// <summary>Removes the key at <paramref name="pos"/> by backward shift, moving value slots along with their keys.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private protected void shiftOut<TValues>(int pos, TValues values)
+        where TValues : struct, ISlotValues
+    {
+        K free = _freeValue;
+        K[] keys = _set;
+        int mask = keys.Length - 1;
+        int hole = pos;
+        int next = (hole - 1) & mask;
+        int distance = 1;
+        K cur;
+        while ((cur = keys[next]) != free)
+        {
+            if (((TKey.hash(cur) - next) & mask) >= distance)
+            {
+                keys[hole] = cur;
+                values.move(next, hole);
+                hole = next;
+                distance = 1;
+            }
+            else
+            {
+                distance++;
+            }
+
+            next = (next - 1) & mask;
+        }
+
+        keys[hole] = free;
+        values.clear(hole);
+        postRemoveHook(hole);
+    }
+
+    /// <summary>The rehash re-insertion: the old keys, top slot down, into the freshly initialised arrays.</summary>
+    private protected void reinsert<TValues>(K[] oldKeys, K free, TValues values)
+        where TValues : struct, ISlotValues
+    {
+        K[] keys = _set;
+        int mask = keys.Length - 1;
+        for (int i = oldKeys.Length - 1; i >= 0; --i)
+        {
+            K key = oldKeys[i];
+            if (key != free)
+            {
+                int pos = TKey.hash(key) & mask;
+                while (keys[pos] != free)
+                    pos = (pos - 1) & mask;
+                keys[pos] = key;
+                values.move(i, pos);
+            }
+        }
+    }
+
+    protected override int toGetLastFreeIndex()
+    {
+        K free = _freeValue;
+        K[] keys = _set;
+        for (int i = keys.Length - 1; i >= 0; --i)
+        {
+            if (keys[i] == free)
+                return i;
+        }
+
+        getLastFreeIndexError();
+        return -1;
+    }
+
+    /// <summary>Key part of every <c>clear</c>: nothing when empty, else the bookkeeping and every slot free.</summary>
+    public override void clear()
+    {
+        if (_size == 0)
+            return;
+
+        base.clear();
+        Array.Fill(_set, _freeValue);
+    }
+
+    /// <summary>Gives <paramref name="target"/> (constructed with this capacity) this table's key layout, size and marker.</summary>
+    protected T copyLayoutTo<T>(T target)
+        where T : PrimitiveKeyHash<K, TKey>
+    {
+        Array.Copy(_set, target._set, _set.Length);
+        target.copyBase(this);
+        target._freeValue = _freeValue;
+        return target;
+    }
+
+    /// <summary>Plain walk (top slot down); reports "ForeachModificationException" afterwards when the table changed.</summary>
+    private protected void plainWalk<TVisit>(TVisit visitor)
+        where TVisit : struct, ISlotVisitor<K>
+    {
+        if (_size == 0)
+            return;
+
+        int version = _version;
+        K free = _freeValue;
+        K[] keys = _set;
+        int blockSize = walkBlockSize(keys.Length);
+        for (int blockBase = keys.Length - blockSize; blockBase >= 0; blockBase -= blockSize)
+        {
+            ulong bits = TKey.occupiedBits(keys, blockBase, free);
+            while (bits != 0)
+            {
+                int j = highestBit(bits);
+                bits ^= 1UL << j;
+                int i = blockBase + j;
+                visitor.visit(keys[i], i);
+                if (_version != version)
+                {
+                    // Changed under the walk: go on slot by slot over the arrays as they are now.
+                    for (--i; i >= 0; --i)
+                    {
+                        K key = keys[i];
+                        if (key != free)
+                            visitor.visit(key, i);
+                    }
+
+                    foreachModificationError();
+                    return;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Safe walk from the free slot <paramref name="safeIndex"/>: the visitor may remove the current key; every other
+    /// entry is visited once.
+    /// </summary>
+    private protected void safeWalk<TVisit>(TVisit visitor, int safeIndex)
+        where TVisit : struct, ISlotVisitor<K>
+    {
+        K free = _freeValue;
+        K[] keys = _set;
+        SafeCursor cursor = new SafeCursor(keys, free, safeIndex);
+        int i;
+        while ((i = cursor.next(keys, free)) >= 0)
+        {
+            K key = keys[i];
+            // A slot freed by the shift of a removal is skipped; a slot into which a key shifted is visited again.
+            while (key != free)
+            {
+                visitor.visit(key, i);
+                K now = keys[i];
+                if (now == key)
+                    break;
+                key = now;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The safe walk one step at a time, for the iterators: before going on it examines again the slot of the key
+    /// last yielded, in case that key was removed and another shifted in. Holds the arrays and marker of its start.
+    /// </summary>
+    private protected struct SafeStepper
+    {
+        private int _index;
+
+        private readonly K _tFv;
+
+        private K[]? _tSet;
+
+        private K _k;
+
+        private SafeCursor _cursor;
+
+        public SafeStepper(PrimitiveKeyHash<K, TKey> table)
+        {
+            _tFv = table._freeValue;
+            _k = _tFv;
+            if (table._size == 0)
+            {
+                _index = 0;
+                _tSet = null;
+                _cursor = default;
+                return;
+            }
+
+            K[] keys = table._set;
+            _tSet = keys;
+            _index = table.getLastFreeIndex();
+            _cursor = new SafeCursor(keys, _tFv, _index);
+        }
+
+        /// <summary>The key last yielded (the marker before the first).</summary>
+        public readonly K key => _k;
+
+        /// <summary>The slot of the next key, or -1 at the end (and on every call after it).</summary>
+        public int next()
+        {
+            K[]? keys = _tSet;
+            if (keys == null)
+                return -1;
+
+            K free = _tFv;
+            if (_k != free)
+            {
+                K now = keys[_index];
+                if (now != _k && now != free)
+                {
+                    _k = now;
+                    return _index;
+                }
+            }
+
+            int index;
+            while ((index = _cursor.next(keys, free)) >= 0)
+            {
+                K key = keys[index];
+                if (key != free)
+                {
+                    _index = index;
+                    _k = key;
+                    return index;
+                }
+            }
+
+            _tSet = null;
+            return -1;
+        }
+    }
+
+    /// <summary>
+    /// The slot order of the safe walk, a block of slots at a time: F - 1 down to 0, then the top slot down to F + 1
+    /// (F the free slot it starts from). Yields the slots occupied when their block was reached; callers re-read them.
+    /// </summary>
+    private protected struct SafeCursor
+    {
+        private readonly int _tSafeIndex;
+
+        /// <summary>Occupied, not yet visited slots of the current block.</summary>
+        private ulong _bits;
+
+        private int _blockBase;
+
+        private bool _wrapped;
+
+        public SafeCursor(K[] keys, K free, int safeIndex)
+        {
+            _tSafeIndex = safeIndex;
+            _blockBase = safeIndex & -walkBlockSize(keys.Length);
+            _bits = TKey.occupiedBits(keys, _blockBase, free) & bitsBelow(safeIndex - _blockBase);
+            _wrapped = false;
+        }
+
+        /// <summary>The next slot, or -1 once the walk is back at F.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public int next(K[] keys, K free)
+        {
+            while (_bits == 0)
+            {
+                int blockSize = walkBlockSize(keys.Length);
+                int safeBase = _tSafeIndex & -blockSize;
+                if (!_wrapped)
+                {
+                    if (_blockBase == 0)
+                    {
+                        _wrapped = true;
+                        _blockBase = keys.Length - blockSize;
+                    }
+                    else
+                    {
+                        _blockBase -= blockSize;
+                    }
+                }
+                else
+                {
+                    if (_blockBase == safeBase)
+                        return -1;
+                    _blockBase -= blockSize;
+                }
+
+                _bits = TKey.occupiedBits(keys, _blockBase, free);
+                if (_wrapped && _blockBase == safeBase)
+                    _bits &= bitsAbove(_tSafeIndex - safeBase);
+            }
+
+            int j = highestBit(_bits);
+            _bits ^= 1UL << j;
+            return _blockBase + j;
+        }
+    }
+}
