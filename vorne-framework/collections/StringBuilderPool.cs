@@ -8,7 +8,12 @@ namespace VorneEngine;
 /// </summary>
 public class StringBuilderPool : ObjectPool<StringBuilder>
 {
-    private static readonly StringBuilderPool _instance = new StringBuilderPool();
+    // One per thread: the pool takes no locks, and texts are also built off the main thread (configuration
+    // parsing, worker logs); a shared pool could hand one builder to two threads. The main thread's is the global pool.
+    [ThreadStatic]
+    private static StringBuilderPool? _threadInstance;
+
+    private static StringBuilderPool _instance => _threadInstance ??= new StringBuilderPool();
 
     // reached from every thread; guarded by its own lock, while each thread's pool is used by that thread only
     private static readonly SMap<Thread, StringBuilderPool> _dic = new SMap<Thread, StringBuilderPool>();

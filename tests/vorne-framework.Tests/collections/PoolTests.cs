@@ -191,6 +191,45 @@ public class PoolTests
     }
 
     [Fact]
+    public void threadsBuildingTextsAtOnceNeverShareABuilder()
+    {
+        List<string> failures = new List<string>();
+        Thread[] threads = new Thread[4];
+        for (int t = 0; t < threads.Length; t++)
+        {
+            int id = t;
+            threads[t] = new Thread(() =>
+            {
+                try
+                {
+                    for (int i = 0; i < 5000; i++)
+                    {
+                        string expected = id + ":" + i;
+                        StringBuilder sb = StringBuilderPool.create();
+                        sb.Append(id).Append(':').Append(i);
+                        string got = StringBuilderPool.releaseStr(sb);
+                        if (got != expected)
+                        {
+                            lock (failures)
+                                failures.Add(expected + " read as " + got);
+                            return;
+                        }
+                    }
+                }
+                catch (Exception e)
+                {
+                    lock (failures)
+                        failures.Add(e.Message);
+                }
+            });
+            threads[t].Start();
+        }
+        foreach (Thread t in threads)
+            Assert.True(t.Join(TimeSpan.FromSeconds(60)));
+        Assert.Empty(failures);
+    }
+
+    [Fact]
     public void aStringBuilderUpToTheKeepSizeIsEmptiedAndKeptWhileALongerOneIsDropped()
     {
         StringBuilder keep = StringBuilderPool.create();
