@@ -568,20 +568,5 @@ public partial class SMap<K, V> : BaseHash, IEnumerable<V>, ISMap, ISMap<K, V> w
 
     void ISMap.Remove(object? key) => remove((K)key!);
 
-    void ISMap.forEachObject(Action<object, object?> consumer)
-    {
-        if (_size == 0)
-            return;
-        int version = _version;
-        K[] set = _set;
-        V[] values = _values;
-        for (int i = set.Length - 1; i >= 0; --i)
-        {
-            K k = set[i];
-            if (!GenericKey<K>.isFree(k))
-                consumer(k, values[i]);
-        }
-        if (version != _version)
-            foreachModificationError();
-    }
+    void ISMap.forEachObject(Action<object, object?> consumer) => forEach((k, v) => consumer(k!, v));
 }

@@ -399,48 +399,13 @@ public class BytesReadStream
         return readIntLong();
     }
 
-    private int readIntLong()
-    {
-        if (!ensureCanRead(1))
-            return 0;
-        int pos = _off + _position;
-        int b = _buf[pos];
-        int c = b & 0x7F;
-        uint m;
-        if (c >= 0x40)
-        {
-            m = (uint)(c & 0x3F);
-            _position++;
-        }
-        else if (c >= 0x20)
-        {
-            if (!ensureCanRead(2))
-                return 0;
-            m = (uint)(BinaryPrimitives.ReadUInt16BigEndian(_buf.AsSpan(pos)) & 0x1FFF);
-            _position += 2;
-        }
-        else if (c >= 0x10)
-        {
-            if (!ensureCanRead(4))
-                return 0;
-            m = BinaryPrimitives.ReadUInt32BigEndian(_buf.AsSpan(pos)) & 0x0FFFFFFF;
-            _position += 4;
-        }
-        else if (c >= 0x08)
-        {
-            if (!ensureCanRead(5))
-                return 0;
-            m = BinaryPrimitives.ReadUInt32BigEndian(_buf.AsSpan(pos + 1));
-            _position += 5;
-        }
-        else
-        {
-            return invalidNumber(c);
-        }
-        return b >= 0x80 ? -(int)m : (int)m;
-    }
+    // an int code's value is the low 32 bits of the same long code
+    private int readIntLong() => unchecked((int)readSignedCode(false));
 
-    public long readLong()
+    public long readLong() => readSignedCode(true);
+
+    /// <summary>The int and long codes share their first four forms; only a long may take the nine-byte one.</summary>
+    private long readSignedCode(bool allowLong)
     {
         if (!ensureCanRead(1))
             return 0L;
@@ -474,7 +439,7 @@ public class BytesReadStream
             m = BinaryPrimitives.ReadUInt32BigEndian(_buf.AsSpan(pos + 1));
             _position += 5;
         }
-        else if (c >= 0x04)
+        else if (allowLong && c >= 0x04)
         {
             if (!ensureCanRead(9))
                 return 0L;
