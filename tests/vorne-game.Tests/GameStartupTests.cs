@@ -51,7 +51,7 @@ public class GameStartupTests : IDisposable
     public void theGameStageRunsItsStartUpOverAFixtureBundleToTheGameStartWithTheStandInsOfLaterSubsystems()
     {
         // The bundle the build ships beside the game.
-        File.WriteAllBytes(Path.Combine(_folder, VorneGlobal.configPath), VorneContent.Program.buildConfig());
+        File.WriteAllBytes(Path.Combine(_folder, VorneGlobal.configPath), VorneContent.ConfigStep.buildConfig());
         MainC.save = new LocalSaveControl();
         new GMainApp().initSetting();
 

@@ -1,43 +1,50 @@
-using VorneData;
-using VorneEngine;
-
 namespace VorneContent;
 
 /// <summary>
-/// Builds the game's content files into a folder: today "config.bin" with the bundle head and no tables,
-/// which is all the client reads until the game's tables are authored.
+/// Builds the game's content into a folder: the configuration bundle, the asset bundles and the manifests
+/// that list them. Each step reports its own errors; any failed step fails the build.
 /// </summary>
 public static class Program
 {
+    private const string Usage = "usage: vorne-content --out DIR [--content DIR] [--server DIR]";
+
     public static int Main(string[] args)
     {
-        if (args.Length != 2 || args[0] != "--out")
+        BuildContext? context = BuildContext.parse(args);
+
+        if (context == null)
         {
-            Console.Error.WriteLine("usage: vorne-content --out DIR");
+            Console.Error.WriteLine(Usage);
             return 2;
         }
 
-        string dir = args[1];
-        Directory.CreateDirectory(dir);
-        string path = Path.Combine(dir, VorneGlobal.configPath);
-        byte[] bytes = buildConfig();
+        return run(context) ? 0 : 1;
+    }
 
-        // Write beside, then move over, so a failed build never leaves half a bundle behind.
+    /// <summary>Runs every step in order; later steps read what earlier ones left in the context.</summary>
+    public static bool run(BuildContext context)
+    {
+        Directory.CreateDirectory(context.outDir);
+
+        if (!ConfigStep.run(context))
+            return false;
+
+        if (!BundleStep.run(context))
+            return false;
+
+        return ReleaseStep.run(context);
+    }
+
+    /// <summary>Writes beside, then moves over, so a failed build never leaves half a file behind.</summary>
+    public static void writeOutput(string path, byte[] bytes)
+    {
+        string? dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir))
+            Directory.CreateDirectory(dir);
+
         string temp = path + ".tmp";
         File.WriteAllBytes(temp, bytes);
         File.Move(temp, path, true);
         Console.WriteLine("[vorne-content] " + path + " (" + bytes.Length + " bytes)");
-        return 0;
-    }
-
-    /// <summary>Structure version, data version, the table count, the tables; zlib over the whole.</summary>
-    public static byte[] buildConfig()
-    {
-        var stream = new BytesWriteStream();
-        stream.writeVersion(VorneGlobal.configVersion);
-        stream.writeInt(GConfigFormat.dataVersion);
-        stream.writeLen(0);
-        stream.compress();
-        return stream.getByteArray();
     }
 }
