@@ -8,6 +8,22 @@ public class Player : SEventRegister
 
     private const string NoDataText = "需要G层实现数据定义";
 
+    /// <summary>The data version of the loaded save; the upgrade steps raise it.</summary>
+    public int curVersion;
+
+    // ---- virtual slots, in order ----
+
+    /// <summary>The player's save record; the framework has none.</summary>
+    public virtual PlayerBaseSaveData? getData()
+    {
+        Ctrl.errorLog(NoDataText);
+        return null;
+    }
+
+    public virtual void setData(PlayerBaseSaveData? data)
+    {
+    }
+
     public virtual void preConstruct()
     {
     }
@@ -20,15 +36,41 @@ public class Player : SEventRegister
     {
     }
 
-    public virtual void onReloadConfig()
+    /// <summary>Makes the record of a new player.</summary>
+    public virtual void initNewPlayer()
     {
     }
 
-    /// <summary>The player's save record; the framework has none.</summary>
-    public virtual PlayerBaseSaveData? getData()
+    /// <summary>Runs on the read payload before it is decoded; nothing by default.</summary>
+    public virtual void onDencryptData()
     {
-        Ctrl.errorLog(NoDataText);
-        return null;
+    }
+
+    public virtual void createArchiveInfo()
+    {
+    }
+
+    /// <summary>Runs on the payload after it is encoded; nothing by default.</summary>
+    public virtual void onEncryptData()
+    {
+    }
+
+    /// <summary>Rebuilds the record from the save payload: every byte left in the stream.</summary>
+    public virtual void loadFromStream(BytesReadStream stream)
+    {
+    }
+
+    /// <summary>Appends the save payload of the record to the stream.</summary>
+    public virtual void writeToStream(BytesWriteStream stream)
+    {
+    }
+
+    public virtual void onPlayerLoaded()
+    {
+    }
+
+    public virtual void onReloadConfig()
+    {
     }
 
     /// <summary>Switches the language unless the store already holds it, then refreshes the tables and tells the listeners.</summary>
