@@ -1,4 +1,5 @@
 using System.Reflection;
+using VorneData;
 using VorneEngine;
 using VornePlatform;
 

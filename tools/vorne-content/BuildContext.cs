@@ -12,16 +12,43 @@ public sealed class BuildContext
     /// <summary>When set, a content-server folder for a newer resource version is laid out here as well.</summary>
     public string? serverDir;
 
+    /// <summary>With --server: the resource version laid out there; by default the one after the server's newest.</summary>
+    public int resourceVersion = -1;
+
+    /// <summary>With --cdn: the content server's address written into the packaged settings file.</summary>
+    public string? cdnURL;
+
     /// <summary>The bundles written by the bundle step, for the manifests.</summary>
     public readonly List<BuiltBundle> bundles = new List<BuiltBundle>();
 
     /// <summary>Every error of the run; a step that adds one fails.</summary>
     public readonly List<string> errors = new List<string>();
 
+    /// <summary>With --strict, content that is only incomplete (a missing table file, a missing required row) fails the run too.</summary>
+    public bool strict;
+
+    /// <summary>What the run reported without failing.</summary>
+    public readonly List<string> warnings = new List<string>();
+
     public void error(string text)
     {
         errors.Add(text);
         Console.Error.WriteLine("[vorne-content] error: " + text);
+    }
+
+    public void warn(string text)
+    {
+        warnings.Add(text);
+        Console.Error.WriteLine("[vorne-content] warning: " + text);
+    }
+
+    /// <summary>Incomplete content: an error with --strict, else a warning.</summary>
+    public void incomplete(string text)
+    {
+        if (strict)
+            error(text);
+        else
+            warn(text);
     }
 
     public static BuildContext? parse(string[] args)
@@ -30,6 +57,12 @@ public sealed class BuildContext
 
         for (int i = 0; i < args.Length; i++)
         {
+            if (args[i] == "--strict")
+            {
+                context.strict = true;
+                continue;
+            }
+
             string? value = i + 1 < args.Length ? args[i + 1] : null;
             if (value == null)
                 return null;
@@ -39,6 +72,11 @@ public sealed class BuildContext
                 case "--out": context.outDir = value; break;
                 case "--content": context.contentDir = value; break;
                 case "--server": context.serverDir = value; break;
+                case "--resource-version":
+                    if (!int.TryParse(value, out context.resourceVersion) || context.resourceVersion < 1)
+                        return null;
+                    break;
+                case "--cdn": context.cdnURL = value; break;
                 default: return null;
             }
 

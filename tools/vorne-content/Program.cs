@@ -6,7 +6,7 @@ namespace VorneContent;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: vorne-content --out DIR [--content DIR] [--server DIR]";
+    private const string Usage = "usage: vorne-content --out DIR [--content DIR] [--server DIR [--resource-version N]] [--cdn URL] [--strict]";
 
     public static int Main(string[] args)
     {
@@ -27,6 +27,9 @@ public static class Program
         Directory.CreateDirectory(context.outDir);
 
         if (!ConfigStep.run(context))
+            return false;
+
+        if (!ArtStep.run(context))
             return false;
 
         if (!BundleStep.run(context))

@@ -4,5 +4,5 @@ namespace VorneData;
 public static class GConfigFormat
 {
     /// <summary>The data version of the tables this client reads; a bundle of any other version is refused.</summary>
-    public const int dataVersion = 26677085;
+    public const int dataVersion = GCodeCheckRecord.configVersion;
 }

@@ -1,3 +1,4 @@
+using VorneData;
 using VorneEngine;
 
 namespace VorneGame;

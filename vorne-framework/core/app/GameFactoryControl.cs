@@ -6,7 +6,8 @@ public class GameFactoryControl
 {
     public virtual GameDataRegister? createDataRegister() => new GameDataRegister();
 
-    public virtual ConfigControl? createConfigControl() => new ConfigControl();
+    /// <summary>The configuration control reads every bundle with a fresh reader of this factory.</summary>
+    public virtual ConfigControl? createConfigControl() => new ConfigControl { readDataMaker = () => createConfigReadData() ?? new ConfigReadData() };
 
     public virtual SceneControl? createSceneControl() => new SceneControl();
 

@@ -19,8 +19,6 @@ public class ConfigControl
     private const string HotfixFailedText = "configLoadHotfix失败";
     private const string LoadFailedText = "[ConfigControl] 配置文件加载失败:";
     private const string ReadFailedText = "[ConfigControl] 配置表解析失败,未安装任何配置";
-    /// <summary>Second field of the export head; not the data version the reader checks.</summary>
-    private const int ExportHeadStamp = 43575938;
 
     /// <summary>Expected version of split files.</summary>
     public int splitConfigVersion = 1;
@@ -264,11 +262,11 @@ public class ConfigControl
         AssemblyControl.foreachAssemblyChildClassByInterface<IConfigEx>(module, ex => ex.onInit());
     }
 
-    /// <summary>Head for an export tool: structure version, a fixed stamp, the game version and, with hot fixes, the hot-fix version.</summary>
+    /// <summary>Head for an export tool: structure version, the data version the reader accepts, the game version and, with hot fixes, the hot-fix version.</summary>
     public void writeConfigVersion(BytesWriteStream stream)
     {
         stream.writeVersion(VorneGlobal.configVersion);
-        stream.writeInt(ExportHeadStamp);
+        stream.writeInt(getUseData().getConfigVersion());
         stream.writeInt(getGameConfigVersion());
 
         if (CommonSetting.clientNeedHotfix)

@@ -51,6 +51,9 @@ public class ConfigReadData
 
     public virtual bool checkConfigVersion(int version) => true;
 
+    /// <summary>The data version an export head carries: the one this reader's <see cref="checkConfigVersion"/> accepts.</summary>
+    public virtual int getConfigVersion() => 43575938;
+
     // ---- whole bundle ----
 
     public void readBytes(BytesReadStream stream)

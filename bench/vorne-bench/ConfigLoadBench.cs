@@ -1,0 +1,64 @@
+using System.Reflection;
+using BenchmarkDotNet.Attributes;
+using VorneContent;
+using VorneData;
+using VorneEngine;
+
+namespace VorneBench;
+
+/// <summary>
+/// Loading the game's "config.bin", built in the setup from the repository's content: decoding alone, decoding
+/// and installing, and all of it with the derived indexes the data module declares.
+/// </summary>
+[MemoryDiagnoser]
+public class ConfigLoadBench
+{
+    private byte[] _bundle = null!;
+    private ConfigControl _control = null!;
+
+    [GlobalSetup]
+    public void setup()
+    {
+        VorneSetting.needLog = false;
+        Ctrl.setPrintFunc(_ => { });
+
+        string outDir = Path.Combine(Path.GetTempPath(), "vorne-bench-config-" + Environment.ProcessId);
+        var context = new BuildContext { contentDir = contentDir(), outDir = outDir };
+        _bundle = ConfigStep.buildConfig(context)
+            ?? throw new InvalidOperationException("the content does not build: " + string.Join("; ", context.errors));
+
+        _control = new ConfigControl { readDataMaker = () => new GConfigReadData() };
+        _control.preInit();
+        AssemblyControl.dataAssembly = typeof(GConfigReadData).Assembly;
+    }
+
+    /// <summary>VORNE_CONTENT when set, else the content folder of the repository the benchmark was built in.</summary>
+    private static string contentDir()
+    {
+        string? dir = Environment.GetEnvironmentVariable("VORNE_CONTENT");
+        if (!string.IsNullOrEmpty(dir))
+            return dir;
+
+        return typeof(ConfigLoadBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .First(a => a.Key == "VorneContentDir").Value!;
+    }
+
+    [Benchmark(Baseline = true)]
+    public ConfigReadData? decode() => _control.doRead(new BytesReadStream(_bundle));
+
+    [Benchmark]
+    public ConfigReadData decodeAndInstall()
+    {
+        ConfigReadData data = _control.doRead(new BytesReadStream(_bundle))!;
+        _control.afterReadConfig(data);
+        return data;
+    }
+
+    [Benchmark]
+    public ConfigReadData decodeInstallAndIndex()
+    {
+        ConfigReadData data = decodeAndInstall();
+        _control.initConfigEx();
+        return data;
+    }
+}

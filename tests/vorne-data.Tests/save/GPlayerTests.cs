@@ -1,0 +1,153 @@
+using System.Text;
+using VorneEngine;
+
+namespace VorneData.Tests;
+
+[Collection("CtrlStatics")]
+public class GPlayerTests : IDisposable
+{
+    private readonly PlayerData? _data = GPlayer.data;
+    private readonly bool _needError = VorneSetting.needError;
+    private readonly List<string> _lines = new List<string>();
+
+    public GPlayerTests()
+    {
+        GPlayer.data = null;
+        Ctrl.setPrintFunc(_lines.Add);
+    }
+
+    public void Dispose()
+    {
+        GPlayer.data = _data;
+        VorneSetting.needError = _needError;
+        Ctrl.setPrintFunc(null);
+    }
+
+    private static BytesReadStream streamOf(byte[] payload)
+    {
+        // the loader has read the data version in front of the payload
+        BytesWriteStream w = new BytesWriteStream();
+        w.writeInt(1);
+        w.writeByteArr(payload);
+        BytesReadStream r = new BytesReadStream(w.getByteArray());
+        r.readInt();
+        return r;
+    }
+
+    private static byte[] zlib(string text)
+    {
+        byte[] bytes = Encoding.UTF8.GetBytes(text);
+        return BytesUtils.compressByteArr(bytes, 0, bytes.Length);
+    }
+
+    [Fact]
+    public void aWrittenPlayerLoadsBackAsAnOldPlayer()
+    {
+        GPlayer player = new GPlayer();
+        player.initNewPlayer();
+        PlayerData written = GPlayer.data!;
+        written.dragon.dragonItemDatas.add(SaveFixture.makeDragon(1, "火龙"));
+        BytesWriteStream stream = new BytesWriteStream();
+        player.writeToStream(stream);
+        byte[] payload = stream.getByteArray();
+        int inflated = JsonMapper.toJsonBytes(written).Length;
+        Assert.Equal(payload, player.makePayload());
+
+        GPlayer.data = null;
+        player.loadFromStream(streamOf(payload));
+
+        Assert.NotSame(written, GPlayer.data);
+        Assert.False(GPlayer.data!.user.isNewPlayer);
+        written.user.isNewPlayer = false;
+        SaveCompare.assertEqual(written, GPlayer.data);
+        Assert.Same(GPlayer.data, player.getData());
+        Assert.Contains(_lines, l => l.Contains("read player data: " + payload.Length + "->" + inflated));
+    }
+
+    [Fact]
+    public void withoutARecordNothingIsWritten()
+    {
+        GPlayer player = new GPlayer();
+        BytesWriteStream stream = new BytesWriteStream();
+        stream.writeInt(5);
+        int length = stream.length();
+
+        player.writeToStream(stream);
+
+        Assert.Equal(length, stream.length());
+        Assert.Empty(player.makePayload());
+    }
+
+    [Fact]
+    public void aStreamWithNoPayloadMakesANewRecordThatTheLoaderHasNotFilled()
+    {
+        GPlayer player = new GPlayer();
+
+        player.loadFromStream(streamOf(System.Array.Empty<byte>()));
+
+        Assert.NotNull(GPlayer.data);
+        Assert.True(GPlayer.data!.user.isNewPlayer);
+        Assert.Equal(("", "", ""), (GPlayer.data.saveDid, GPlayer.data.saveUuid, GPlayer.data.createTime));
+    }
+
+    public static TheoryData<string, byte[]> badPayloads => new TheoryData<string, byte[]>
+    {
+        { "json null", zlib("null") },
+        // a whole zlib stream of no bytes: header, an empty final block, the checksum
+        { "empty text", new byte[] { 0x78, 0x9C, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01 } },
+        { "blank text", zlib("  ") },
+        { "malformed json", zlib("{\"level\":{\"serialID\":1,") },
+        { "wrong json", zlib("[1,2]") },
+        { "not utf-8", BytesUtils.compressByteArr(new byte[] { 0x7B, 0xFF, 0x7D }, 0, 3) },
+        { "not zlib", new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 } },
+        { "cut short", zlib(JsonMapper.toJson(new SDLevelData()) + new string(' ', 200)).AsSpan(0, 12).ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(badPayloads))]
+    public void aPayloadThatIsNotARecordRaisesAndLeavesTheRecordAlone(string why, byte[] payload)
+    {
+        foreach (bool needError in new[] { true, false })
+        {
+            VorneSetting.needError = needError;
+            GPlayer player = new GPlayer();
+            PlayerData before = new PlayerData();
+            GPlayer.data = before;
+
+            Exception e = Assert.ThrowsAny<VorneException>(() => player.loadFromStream(streamOf(payload)));
+
+            Assert.Same(before, GPlayer.data);
+            Assert.False(string.IsNullOrEmpty(e.Message), why);
+        }
+    }
+
+    [Fact]
+    public void aSubRecordStoredAsNullStartsFromItsDefaultsAndTheRestIsKept()
+    {
+        PlayerData stored = SaveFixture.makeRichPlayer();
+        stored.user = null!;
+        stored.mission = null!;
+        stored.syncData = null!;
+
+        new GPlayer().loadFromStream(streamOf(GPlayer.encodePayload(stored)));
+
+        PlayerData data = GPlayer.data!;
+        Assert.False(data.user.isNewPlayer);
+        Assert.Equal(0, data.mission.chapterId);
+        Assert.Equal(0, data.syncData.archivePlayerUrls.Count);
+        Assert.Equal(12, data.level.level.v);
+        Assert.Contains(_lines, l => l.Contains("[GPlayer] the save holds no mission"));
+    }
+
+    [Fact]
+    public void theUpgradeStepsNameTheirVersionsAndLog()
+    {
+        BaseSaveDataLevelUp[] steps = { new LevelUp_1(), new LevelUp_2() };
+
+        Assert.Equal(new[] { 1, 2 }, steps.Select(s => s.getVersion()));
+        foreach (BaseSaveDataLevelUp s in steps)
+            s.onLevelUp(new GPlayer());
+        Assert.Contains(_lines, l => l.Contains("数据升级 1"));
+        Assert.Contains(_lines, l => l.Contains("数据升级 2"));
+    }
+}

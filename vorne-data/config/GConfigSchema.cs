@@ -1,0 +1,24 @@
+namespace VorneData;
+
+/// <summary>Look-ups over the generated table list.</summary>
+public static partial class GConfigSchema
+{
+    private static Dictionary<string, GConfigTableInfo>? _byName;
+
+    public static GConfigTableInfo? getTable(string name)
+    {
+        _byName ??= tables.ToDictionary(t => t.name);
+        return _byName.GetValueOrDefault(name);
+    }
+
+    public static GConfigTableInfo? getTable(int id)
+    {
+        foreach (GConfigTableInfo table in tables)
+        {
+            if (table.id == id)
+                return table;
+        }
+
+        return null;
+    }
+}

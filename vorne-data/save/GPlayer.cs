@@ -1,0 +1,126 @@
+using System.Reflection;
+using System.Text;
+using VorneEngine;
+
+namespace VorneData;
+
+/// <summary>
+/// The game's player object: holds the one live save record and turns it into the save payload (the
+/// record's JSON, UTF-8, zlib-compressed) and back.
+/// </summary>
+public class GPlayer : Player
+{
+    /// <summary>The whole save, shared by every system; null until the loader runs.</summary>
+    public static PlayerData? data;
+
+    public override PlayerBaseSaveData? getData() => data;
+
+    public override void preConstruct()
+    {
+    }
+
+    public override void construct()
+    {
+    }
+
+    public override void init()
+    {
+    }
+
+    public override void initNewPlayer()
+    {
+        data = new PlayerData();
+        data.user.isNewPlayer = true;
+    }
+
+    /// <summary>
+    /// Rebuilds the record from every byte left in the stream. No bytes at all make a new player; bytes that
+    /// do not inflate or read as a record raise, so the loader can fall back and the old save is not written over.
+    /// </summary>
+    public override void loadFromStream(BytesReadStream stream)
+    {
+        int n = stream.bytesAvailable();
+        if (n > 0)
+        {
+            byte[] bytes = new byte[n];
+            if (!stream.readByteArr(bytes, 0, n))
+                throw new VorneException("[GPlayer] could not read the " + n + " payload bytes of the save");
+            PlayerData read = decodePayload(bytes, 0, n);
+            read.user.isNewPlayer = false;
+            data = read;
+        }
+
+        if (data == null)
+            initNewPlayer();
+    }
+
+    public override void writeToStream(BytesWriteStream stream)
+    {
+        if (data == null)
+            return;
+        stream.writeByteArr(encodePayload(data));
+    }
+
+    public override void onPlayerLoaded()
+    {
+    }
+
+    /// <summary>
+    /// The payload of the live record, for a save that writes on another thread: call it on the main thread
+    /// and hand only the bytes on. Empty while there is no record.
+    /// </summary>
+    public byte[] makePayload() => data == null ? BytesUtils.EmptyByteArr : encodePayload(data);
+
+    /// <summary>The record's JSON text, UTF-8 encoded and zlib-compressed.</summary>
+    public static byte[] encodePayload(PlayerData record)
+    {
+        byte[] json = JsonMapper.toJsonBytes(record);
+        return BytesUtils.compressByteArr(json, 0, json.Length);
+    }
+
+    /// <summary>Inflates and reads a payload.</summary>
+    /// <exception cref="VorneException">The bytes do not inflate, or their text is not a record (JSON null included).</exception>
+    public static PlayerData decodePayload(byte[] bytes, int off, int len)
+    {
+        byte[] inflated = BytesUtils.uncompressByteArr(bytes, off, len);
+        Ctrl.log("read player data: " + len + "->" + inflated.Length);
+        // the codec may only log a damaged stream and hand back nothing
+        if (inflated.Length == 0)
+            throw new VorneException("[GPlayer] the save payload of " + len + " bytes does not inflate");
+
+        string text;
+        try
+        {
+            text = new UTF8Encoding(false, true).GetString(inflated);
+        }
+        catch (DecoderFallbackException e)
+        {
+            throw new VorneException("[GPlayer] the save payload is not UTF-8 text", e);
+        }
+
+        PlayerData? read = JsonMapper.toObject<PlayerData>(text);
+        if (read == null)
+            throw new VorneException("[GPlayer] the save payload holds no record");
+        repairNullRecords(read);
+        return read;
+    }
+
+    private static FieldInfo[]? _recordFields;
+
+    /// <summary>
+    /// A sub-record stored as null would fail every system bound to it; it starts again from its defaults
+    /// and the rest of the save is kept.
+    /// </summary>
+    private static void repairNullRecords(PlayerData read)
+    {
+        _recordFields ??= typeof(PlayerData).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => typeof(BaseSaveData).IsAssignableFrom(f.FieldType) || f.FieldType == typeof(SyncData)).ToArray();
+        foreach (FieldInfo f in _recordFields)
+        {
+            if (f.GetValue(read) != null)
+                continue;
+            Ctrl.errorLog("[GPlayer] the save holds no " + f.Name + ", it starts from its defaults");
+            f.SetValue(read, Activator.CreateInstance(f.FieldType));
+        }
+    }
+}

@@ -1,0 +1,9 @@
+using VorneEngine;
+
+namespace VorneData;
+
+public class SDCurrencyData : BaseSaveData
+{
+    public SafeInt gold = 0;
+    public SafeInt diamond = 0;
+}

@@ -1,0 +1,9 @@
+using VorneEngine;
+
+namespace VorneData;
+
+public class SDPropItemData : BaseSaveData
+{
+    public int id;
+    public SafeInt num;
+}

@@ -1,0 +1,32 @@
+namespace VorneEngine;
+
+/// <summary>
+/// Maps object graphs to JSON text and back by their public fields and properties. The text is compact
+/// and pure printable ASCII; maps keyed by numbers store their keys as decimal text.
+/// </summary>
+public static class JsonMapper
+{
+    private static readonly object _writeLock = new object();
+    private static readonly JsonTextWriter _writer = new JsonTextWriter();
+
+    /// <summary>The JSON text of the value. Safe to call from several threads: the calls take turns on one writer.</summary>
+    public static string toJson(object? value)
+    {
+        lock (_writeLock)
+            return _writer.write(value);
+    }
+
+    /// <summary>The UTF-8 bytes of <see cref="toJson"/>.</summary>
+    public static byte[] toJsonBytes(object? value)
+    {
+        lock (_writeLock)
+            return _writer.writeBytes(value);
+    }
+
+    /// <summary>Reads the text as a T; null for the text "null".</summary>
+    /// <exception cref="VorneJsonException">The text is not JSON, or not the JSON of a T.</exception>
+    public static T? toObject<T>(string text) => (T?)toObject(text, typeof(T));
+
+    /// <inheritdoc cref="toObject{T}(string)"/>
+    public static object? toObject(string text, Type type) => new JsonTextReader(text).read(type);
+}

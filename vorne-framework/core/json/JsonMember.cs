@@ -1,0 +1,101 @@
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace VorneEngine;
+
+/// <summary>One public field or property as the JSON mapper reads and writes it.</summary>
+internal sealed class JsonMember
+{
+    public readonly string name;
+    public readonly Type type;
+    public readonly bool isStatic;
+
+    private readonly FieldInfo? _field;
+    private readonly PropertyInfo? _property;
+    private JsonTypeInfo? _info;
+    private Func<object, object?>? _getter;
+    private Action<object, JsonTextWriter>? _writer;
+
+    public JsonMember(FieldInfo field)
+    {
+        _field = field;
+        name = field.Name;
+        type = field.FieldType;
+        isStatic = field.IsStatic;
+        // a read-only field is written but never assigned back
+        canWrite = !field.IsInitOnly;
+    }
+
+    public JsonMember(PropertyInfo property)
+    {
+        _property = property;
+        name = property.Name;
+        type = property.PropertyType;
+        canWrite = property.SetMethod is { IsPublic: true };
+    }
+
+    public bool canWrite { get; }
+
+    /// <summary>The member type's mapping, taken on first use so self-referencing types resolve.</summary>
+    public JsonTypeInfo info => _info ??= JsonTypeInfo.get(type);
+
+    public object? getValue(object target) => (_getter ??= makeGetter())(target);
+
+    /// <summary>Writes the member's value; numbers, flags, texts and masked ints go without boxing.</summary>
+    public void writeValue(object target, JsonTextWriter writer) => (_writer ??= makeWriter())(target, writer);
+
+    private Action<object, JsonTextWriter> makeWriter()
+    {
+        string? method = type == typeof(int) ? nameof(JsonTextWriter.writeInt)
+            : type == typeof(long) ? nameof(JsonTextWriter.writeLong)
+            : type == typeof(bool) ? nameof(JsonTextWriter.writeBool)
+            : type == typeof(float) ? nameof(JsonTextWriter.writeFloat)
+            : type == typeof(string) ? nameof(JsonTextWriter.writeStringOrNull)
+            : type == typeof(SafeInt) ? nameof(JsonTextWriter.writeSafeInt)
+            : null;
+        if (method != null)
+        {
+            try
+            {
+                ParameterExpression p = Expression.Parameter(typeof(object), "target");
+                ParameterExpression w = Expression.Parameter(typeof(JsonTextWriter), "writer");
+                Expression? instance = isStatic ? null : Expression.Convert(p, (_field?.DeclaringType ?? _property!.DeclaringType)!);
+                Expression read = _field != null ? Expression.Field(instance, _field) : Expression.Property(instance, _property!);
+                MethodInfo call = typeof(JsonTextWriter).GetMethod(method, new[] { type })!;
+                return Expression.Lambda<Action<object, JsonTextWriter>>(Expression.Call(w, call, read), p, w).Compile();
+            }
+            catch (Exception e) when (e is InvalidOperationException or PlatformNotSupportedException or ArgumentException)
+            {
+                // falls back to the boxed path below
+            }
+        }
+        return (t, writer) => writer.writeValue(getValue(t));
+    }
+
+    /// <summary>A compiled read of the member: every saved value passes here, and reflection's read is slow.</summary>
+    private Func<object, object?> makeGetter()
+    {
+        try
+        {
+            ParameterExpression p = Expression.Parameter(typeof(object), "target");
+            Expression? instance = isStatic ? null : Expression.Convert(p, (_field?.DeclaringType ?? _property!.DeclaringType)!);
+            Expression read = _field != null ? Expression.Field(instance, _field) : Expression.Property(instance, _property!);
+            return Expression.Lambda<Func<object, object?>>(Expression.Convert(read, typeof(object)), p).Compile();
+        }
+        catch (Exception e) when (e is InvalidOperationException or PlatformNotSupportedException or ArgumentException)
+        {
+            // where code cannot be generated, reflection still reads the member
+            if (_field != null)
+                return t => _field.GetValue(_field.IsStatic ? null : t);
+            return t => _property!.GetValue(t);
+        }
+    }
+
+    public void setValue(object target, object? value)
+    {
+        if (_field != null)
+            _field.SetValue(_field.IsStatic ? null : target, value);
+        else
+            _property!.SetValue(target, value);
+    }
+}

@@ -1,0 +1,13 @@
+namespace VorneEngine;
+
+/// <summary>Text that is not the JSON of the wanted type; carries the character position of the fault.</summary>
+public class VorneJsonException : VorneException
+{
+    /// <summary>The character index in the text where reading stopped; -1 for a fault while writing.</summary>
+    public int position { get; }
+
+    public VorneJsonException(string message, int position) : base(message)
+    {
+        this.position = position;
+    }
+}
