@@ -1,31 +1,545 @@
+using System.Globalization;
+using VornePlatform;
+
 namespace VorneEngine;
 
 /// <summary>
-/// The save file and its autosave (<see cref="GameC.offline"/>). This build has no save file yet: every start
-/// is a new player whose record lives only for the run.
+/// The save file and its autosave (<see cref="GameC.offline"/>): one file per player under the user's data folder.
+/// The stored body is the data version (codec integer) followed by the player's payload; around it sits the
+/// head of <see cref="SaveFileHead"/> (magic, length, CRC-32), and files written before the head load as they are.
+/// Every write goes to ".tmp" (flushed), the old file moves to ".bak", then ".tmp" moves in; the read tries the
+/// file, then ".tmp", then ".bak", taking the first that checks and decodes.
+/// The payload is encoded on the main thread, so the IO thread only ever sees finished bytes.
 /// </summary>
 public class GameOfflineControl
 {
-    private long _playerId = -1;
+    public const string SaveFileName = "offlinePlayer.bin";
+    public const string PlayerFolderHead = "player_";
+    public const string CacheFolderHead = "new_player_";
+    public const string BackupSuffix = ".bak";
+    public const string DamagedSuffix = ".damaged";
+    public const string RejectedSuffix = ".rejected";
+
+    public const string VersionTooLowText = "客户端版本低于存档要求版本,无法进入游戏,尝试升级客户端版本";
+    public const string FoundCacheText = "GameOfflineControl 发现本地有缓冲新的存档";
+    public const string SaveFailedText = "存档失败";
+    public const string NoDataModuleText = "找不到 data 工程";
+    public const string LevelUpText = "数据从指定版本升级：";
+    public const string LevelUpOverText = "数据升级完成 最终版本：";
+    /// <summary>What the game shows when the save was damaged and an earlier copy was loaded instead.</summary>
+    public const string RestoredNoticeText = "本地存档已损坏，已恢复到上一次保存的进度";
+    /// <summary>What the game shows when no copy of the save could be read; the files are kept.</summary>
+    public const string UnreadableNoticeText = "本地存档已损坏，无法读取";
+
+    private const string LogHead = "[GameOfflineControl] ";
+
+    /// <summary>True when the last load found no save file at all.</summary>
+    public static bool isNewPlayer;
+
+    /// <summary>The user's data folder the save lives under; null means the platform's.</summary>
+    public string? rootPath;
+
+    private bool _playerLoaded;
+    private long _currentPlayerID = -1;
+    private string _playerSavePath = "";
+    private readonly BytesWriteStream _stream = new BytesWriteStream();
+    private int _currentIndex;
+    private readonly object _fileLock = new object();
+
+    /// <summary>Counts saves in the order their bytes were made; a write older than the one on disk is dropped.</summary>
+    private long _saveSeq;
+    private long _writtenSeq;
+    private int _autoSaveTimer = -1;
+    private bool _lastSaveOk = true;
+    private long _lastSavedTime = -1;
+    private int _savedCount;
+    private string _loadNotice = "";
+    private bool _restoredFromBackup;
+    private Action? _quitFunc;
+    /// <summary>False while the player holds no record: an empty payload would read back as damage.</summary>
+    private bool _recordReady;
+    private bool _savedAtQuit;
 
     public virtual void init()
     {
+        _quitFunc = onApplicationQuit;
+        SystemControl.addApplicationQuitFunc(_quitFunc);
     }
 
+    /// <summary>The application is going away: the last state is written now, as an exit may never reach the quit callback.</summary>
     public virtual void dispose()
     {
+        // the quit save already holds the last state; writing it again would leave no older backup
+        if (_playerLoaded && _quitFunc != null && !_savedAtQuit)
+            saveNow();
+
+        if (_quitFunc != null)
+            SystemControl.removeApplicationQuitFunc(_quitFunc);
+        _quitFunc = null;
+
+        if (_autoSaveTimer > 0)
+            TimeDriver.instance.clearTimeOut(_autoSaveTimer);
+        _autoSaveTimer = -1;
     }
 
-    public long getPlayerId() => _playerId;
+    public long getPlayerId() => _currentPlayerID;
 
-    public virtual LoadPlayerResultData loadPlayer(long playerId)
+    public bool isPlayerLoaded() => _playerLoaded;
+
+    /// <summary>Whether the last write reached the disk.</summary>
+    public bool isLastSaveOk() => _lastSaveOk;
+
+    /// <summary>When the last successful write ended (milliseconds of <see cref="Ctrl.getTimer"/>); -1 before any.</summary>
+    public long getLastSavedTime() => _lastSavedTime;
+
+    public int getSavedCount() => _savedCount;
+
+    /// <summary>True when the last load had to take an earlier copy because the save was damaged.</summary>
+    public bool wasRestoredFromBackup() => _restoredFromBackup;
+
+    /// <summary>A message for the player about the last load's trouble; empty when there was none.</summary>
+    public string getLoadNotice() => _loadNotice;
+
+    public void setCurrentIndex(int value) => _currentIndex = value;
+
+    public int getCurrentIndex() => _currentIndex;
+
+    public string getRootPath() => rootPath ?? PlatformStorage.persistentDataPath;
+
+    public string getSavePath(long playerID, bool isCache) =>
+        getRootPath() + "/" + (isCache ? CacheFolderHead : PlayerFolderHead) + playerID.ToString(CultureInfo.InvariantCulture) + "/" + SaveFileName;
+
+    protected virtual int getDataVersion() => GameC.config?.getDBDataVersion() ?? 1;
+
+    private static Player requirePlayer()
     {
-        _playerId = playerId;
-        Ctrl.log("[GameOfflineControl] no save file in this build, starting a new player " + playerId);
+        Player? player = GameC.player;
+        if (player == null)
+            throw new InvalidOperationException(LogHead + "no player object");
+        return player;
+    }
 
+    // ---- load ----
+
+    /// <summary>Loads the save, or sets up a new player when there is no save file at all.</summary>
+    public virtual LoadPlayerResultData loadPlayer(long playerID)
+    {
+        _currentPlayerID = playerID;
+        checkHaveNewCachePlayer();
+        _playerSavePath = getSavePath(playerID, false);
+        _loadNotice = "";
+        _restoredFromBackup = false;
+
+        Player player = requirePlayer();
         LoadPlayerResultData result = new LoadPlayerResultData();
-        result.isNewPlayer = true;
+
+        string[] paths = { _playerSavePath, _playerSavePath + FileUtils.TmpSuffix, _playerSavePath + BackupSuffix };
+        byte[]?[] files = new byte[paths.Length][];
+        lock (_fileLock)
+        {
+            for (int i = 0; i < paths.Length; i++)
+                files[i] = readStored(paths[i]);
+        }
+
+        if (files[0] == null && files[1] == null && files[2] == null)
+        {
+            Ctrl.log(LogHead + "no save file, starting a new player " + playerID);
+            initNewPlayer();
+            result.isNewPlayer = true;
+        }
+        else
+        {
+            int chosen = -1;
+            string problems = "";
+
+            for (int i = 0; i < files.Length && chosen < 0; i++)
+            {
+                byte[]? bytes = files[i];
+                if (bytes == null)
+                    continue;
+
+                string problem = tryDecode(player, bytes, out int version);
+                if (problem.Length == 0)
+                {
+                    chosen = i;
+                }
+                else if (version > getDataVersion())
+                {
+                    // a newer client wrote this: nothing is touched, an older copy must not stand in for it
+                    _recordReady = false;
+                    result.isOk = false;
+                    result.message = VersionTooLowText;
+                    return result;
+                }
+                else
+                {
+                    problems += "\n" + FileUtils.getFileName(paths[i]) + ": " + problem;
+                }
+            }
+
+            if (chosen < 0)
+            {
+                // no write until a good record is loaded, so the unreadable files stay as they are
+                _recordReady = false;
+                _loadNotice = UnreadableNoticeText;
+                Ctrl.errorLog(LogHead + "no readable copy of the save, the files are kept" + problems);
+                throw new InvalidDataException(UnreadableNoticeText + problems);
+            }
+
+            if (problems.Length == 0 && chosen == 2)
+                problems = "\n" + SaveFileName + ": missing";
+
+            if (problems.Length > 0)
+            {
+                _restoredFromBackup = true;
+                _loadNotice = RestoredNoticeText;
+                Ctrl.errorLog(LogHead + "save damaged, loaded " + FileUtils.getFileName(paths[chosen]) + problems);
+            }
+
+            settleFiles(files[0] != null && chosen != 0, chosen == 1);
+            Ctrl.log(LogHead + "loaded the save of player " + playerID + " version " + player.curVersion);
+            levelUpData();
+        }
+
+        _recordReady = player.getData() != null;
+        if (!_recordReady)
+            Ctrl.warnLog(LogHead + "the player holds no record, nothing will be saved");
+
+        if (!_playerLoaded)
+        {
+            _playerLoaded = true;
+            player.onPlayerLoaded();
+            if (CommonSetting.useOfflineGame)
+                autoSave();
+        }
+
+        isNewPlayer = result.isNewPlayer;
         result.isOk = true;
         return result;
+    }
+
+    /// <summary>
+    /// Decodes one stored copy into the player. Empty text when it worked; else what was wrong, with
+    /// version set when it was read, so a save of a newer client is told apart from a damaged one.
+    /// </summary>
+    private string tryDecode(Player player, byte[] bytes, out int version)
+    {
+        version = -1;
+        SaveFileHead.Status status = SaveFileHead.unwrap(bytes, out int off, out int len);
+        if (status == SaveFileHead.Status.Damaged)
+            return "damaged (length or checksum)";
+
+        try
+        {
+            // a stream over the body alone, so a reader working on its buffer and position sees the body at 0
+            BytesReadStream stream = new BytesReadStream(off == 0 && len == bytes.Length ? bytes : bytes.AsSpan(off, len).ToArray());
+            int v = stream.readInt();
+            if (v > getDataVersion())
+            {
+                version = v;
+                return "version " + v;
+            }
+
+            player.curVersion = v;
+            player.loadFromStream(stream);
+        }
+        catch (Exception e)
+        {
+            return "unreadable: " + (e.InnerException ?? e).Message;
+        }
+
+        if (player.getData() == null)
+            return "no record in the payload";
+
+        return "";
+    }
+
+    /// <summary>
+    /// After a load from another copy: the damaged file is moved aside (kept, never overwritten) and a whole
+    /// ".tmp" is moved in, so the next write's ".bak" is the copy that was loaded.
+    /// </summary>
+    private void settleFiles(bool mainDamaged, bool fromTmp)
+    {
+        lock (_fileLock)
+        {
+            if (mainDamaged)
+            {
+                string aside = _playerSavePath + DamagedSuffix + "-" + DateControl.getCurrentTimeMillis().ToString(CultureInfo.InvariantCulture);
+                if (FileUtils.renameFile(_playerSavePath, aside))
+                    Ctrl.warnLog(LogHead + "damaged save kept as " + FileUtils.getFileName(aside));
+            }
+
+            if (fromTmp)
+                FileUtils.renameFile(_playerSavePath + FileUtils.TmpSuffix, _playerSavePath);
+        }
+    }
+
+    /// <summary>A stored file's bytes without the safe-form head of the file writer; null when missing or unreadable.</summary>
+    private static byte[]? readStored(string path)
+    {
+        byte[]? bytes = FileUtils.readFileForBytes(path);
+        if (bytes == null || !VorneSetting.fileReadWriteUseSafe)
+            return bytes;
+
+        int len = FileUtils.checkSafeBytes(bytes);
+        // without a whole safe head the bytes are taken as they are: a file from before the switch was turned
+        // on still loads, and a damaged one is caught by our own head
+        return len < 0 ? bytes : bytes.AsSpan(FileUtils.SafeHeadLength, len).ToArray();
+    }
+
+    /// <summary>Moves a pending restored copy over the save, after checking that it reads; the old save becomes the backup.</summary>
+    public virtual void checkHaveNewCachePlayer()
+    {
+        string cachePath = getSavePath(_currentPlayerID, true);
+        if (!FileUtils.fileExists(cachePath))
+            return;
+
+        string savePath = getSavePath(_currentPlayerID, false);
+        byte[]? bytes = readStored(cachePath);
+        string problem = bytes == null ? "unreadable" : tryDecode(requirePlayer(), bytes, out _);
+
+        if (problem.StartsWith("version ", StringComparison.Ordinal))
+        {
+            Ctrl.warnLog(LogHead + "pending save needs a newer client, left in place: " + problem);
+            return;
+        }
+
+        if (problem.Length > 0)
+        {
+            Ctrl.errorLog(LogHead + "pending save rejected (" + problem + "), kept as " + SaveFileName + RejectedSuffix);
+            FileUtils.renameFile(cachePath, cachePath + RejectedSuffix);
+            return;
+        }
+
+        lock (_fileLock)
+        {
+            if (FileUtils.fileExists(savePath) && !FileUtils.renameFile(savePath, savePath + BackupSuffix))
+                return;
+            if (!FileUtils.renameFile(cachePath, savePath))
+                return;
+        }
+
+        Ctrl.log(FoundCacheText);
+    }
+
+    /// <summary>The game makes a fresh record; a record without a device id gets the identity of this device and now.</summary>
+    public virtual void initNewPlayer()
+    {
+        Player player = requirePlayer();
+        player.initNewPlayer();
+
+        PlayerBaseSaveData? data = player.getData();
+        if (data == null || data.saveDid.Length > 0)
+            return;
+
+        data.saveDid = GameC.nativeSdk?.getDeviceID() ?? DeviceIdentity.deviceUniqueIdentifier;
+        data.saveUuid = Guid.NewGuid().ToString("N");
+        data.createTime = DateControl.getCurrentTimeMillis().ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Runs the data module's upgrade steps from the loaded version up to the client's, lowest first.</summary>
+    public virtual void levelUpData()
+    {
+        Player player = requirePlayer();
+        System.Reflection.Assembly? module = AssemblyControl.dataAssembly;
+        if (module == null)
+        {
+            Ctrl.errorLog(NoDataModuleText);
+            return;
+        }
+
+        int target = getDataVersion();
+        SList<BaseSaveDataLevelUp> steps = new SList<BaseSaveDataLevelUp>();
+        AssemblyControl.foreachAssemblyChildClassByInterface<BaseSaveDataLevelUp>(module, step =>
+        {
+            int v = step.getVersion();
+            if (player.curVersion <= v && v < target)
+                steps.add(step);
+        });
+
+        BaseSaveDataLevelUp[] ordered = steps.toArray();
+        Array.Sort(ordered, (a, b) => a.getVersion().CompareTo(b.getVersion()));
+
+        foreach (BaseSaveDataLevelUp step in ordered)
+        {
+            int v = step.getVersion();
+            Ctrl.log(LevelUpText + v);
+            step.onLevelUp(player);
+            player.curVersion = v + 1;
+        }
+
+        player.curVersion = target;
+        Ctrl.log(LevelUpOverText + target);
+    }
+
+    // ---- save ----
+
+    /// <summary>Arms the next autosave; it re-arms only after its write has ended, so writes never pile up.</summary>
+    public virtual void autoSave()
+    {
+        if (!CommonSetting.useOfflineGame)
+            return;
+
+        // one pending autosave at a time, whoever re-arms it
+        if (_autoSaveTimer > 0)
+            TimeDriver.instance.clearTimeOut(_autoSaveTimer);
+
+        _autoSaveTimer = TimeDriver.instance.setTimeOut(() =>
+        {
+            _autoSaveTimer = -1;
+            saveOnce(autoSave);
+        }, CommonSetting.offlineSaveDelay);
+    }
+
+    public void onSave(int delay) => saveOnce(null);
+
+    public void onSave(Action over) => saveOnce(over);
+
+    /// <summary>The last save, written before this returns: queued work may not get to run at exit.</summary>
+    public virtual void onApplicationQuit()
+    {
+        if (!saveNow())
+            return;
+        _savedAtQuit = true;
+        Ctrl.log(LogHead + "saved at quit");
+    }
+
+    /// <summary>
+    /// One save: the bytes are made here on the main thread, the write runs on the IO thread, then over runs
+    /// on the main thread. Nothing happens (and over is not called) before a record has been loaded.
+    /// </summary>
+    public virtual void saveOnce(Action? over)
+    {
+        if (!_playerLoaded || !_recordReady)
+            return;
+
+        byte[]? bytes = makeSaveBytes();
+        if (bytes == null)
+        {
+            _lastSaveOk = false;
+            over?.Invoke();
+            return;
+        }
+
+        long seq = ++_saveSeq;
+        string path = _playerSavePath;
+
+        if (!ioRunning())
+        {
+            onWriteDone(writeLocked(path, bytes, seq));
+            over?.Invoke();
+            return;
+        }
+
+        ThreadControl.addIOFunc(() =>
+        {
+            bool ok = writeLocked(path, bytes, seq);
+            ThreadControl.addMainFunc(() =>
+            {
+                onWriteDone(ok);
+                over?.Invoke();
+            });
+        });
+    }
+
+    /// <summary>Makes and writes one save on the calling thread; false when nothing was loaded or the write failed.</summary>
+    public virtual bool saveNow()
+    {
+        if (!_playerLoaded || !_recordReady)
+            return false;
+
+        byte[]? bytes = makeSaveBytes();
+        if (bytes == null)
+        {
+            _lastSaveOk = false;
+            return false;
+        }
+
+        bool ok = writeLocked(_playerSavePath, bytes, ++_saveSeq);
+        onWriteDone(ok);
+        return ok;
+    }
+
+    /// <summary>The whole file for the record as it is now, head included; null (logged) when encoding failed.</summary>
+    private byte[]? makeSaveBytes()
+    {
+        try
+        {
+            Player player = requirePlayer();
+
+            _stream.clear();
+            _stream.writeInt(getDataVersion());
+            player.writeToStream(_stream);
+            return SaveFileHead.wrap(_stream.getBuf(), 0, _stream.length());
+        }
+        catch (Exception e)
+        {
+            Ctrl.errorLog(SaveFailedText + e.Message + "\n" + Ctrl.stackTraceToString(e));
+            return null;
+        }
+    }
+
+    private bool writeLocked(string path, byte[] bytes, long seq)
+    {
+        lock (_fileLock)
+        {
+            // the quit save may already have put newer bytes on disk than a write still waiting in the queue
+            if (seq <= _writtenSeq)
+                return true;
+
+            if (!FileUtils.writeFileForBytesKeepBackup(path, bytes, 0, bytes.Length, path + BackupSuffix))
+                return false;
+
+            _writtenSeq = seq;
+            return true;
+        }
+    }
+
+    private void onWriteDone(bool ok)
+    {
+        _lastSaveOk = ok;
+        if (ok)
+        {
+            _lastSavedTime = Ctrl.getTimer();
+            _savedCount++;
+        }
+        else
+        {
+            Ctrl.errorLog(LogHead + SaveFailedText + ": the save file could not be written, trying again at the next save");
+        }
+    }
+
+    // ---- cloud-save hand-over ----
+
+    /// <summary>Base64 of the plain save (version, payload) made from the record in memory.</summary>
+    public string getBase64SaveData()
+    {
+        BytesWriteStream stream = new BytesWriteStream();
+        stream.writeInt(getDataVersion());
+        requirePlayer().writeToStream(stream);
+        return Convert.ToBase64String(stream.getBuf(), 0, stream.length());
+    }
+
+    public byte[] getByteArrayFromBase64SaveData(string text) => Convert.FromBase64String(text);
+
+    /// <summary>Writes a plain save as the pending copy, promoted at the next load; false when that is not possible.</summary>
+    public bool cacheNewPlayer(byte[] bytes)
+    {
+        if (_currentPlayerID == -1)
+        {
+            Ctrl.errorLog("GameOfflineControl", "cacheNewPlayer _currentPlayerID == -1");
+            return false;
+        }
+
+        byte[] file = SaveFileHead.wrap(bytes, 0, bytes.Length);
+        lock (_fileLock)
+            return FileUtils.writeFileForBytesSafe(getSavePath(_currentPlayerID, true), file);
+    }
+
+    /// <summary>A stopped IO thread never drains its queue again, so the write then runs here.</summary>
+    private static bool ioRunning()
+    {
+        BaseThread? io = ThreadControl.getIOThread();
+        return io != null && io.isRunning();
     }
 }

@@ -1,17 +1,142 @@
-using System.Security.Cryptography;
-using System.Text;
+using System.Reflection;
+using VornePlatform;
 
 namespace VorneEngine;
 
 /// <summary>
-/// The native SDK bridge (<see cref="GameC.nativeSdk"/>). The desktop build has no platform SDK, so the bridge
-/// only answers the device id.
+/// The native SDK bridge (<see cref="GameC.nativeSdk"/>): forwards each SDK call to the plug-in class that
+/// implements the same interface, found by reflection in the plug-in module, and answers for a missing one.
 /// </summary>
-public class NativeSDKControl
+public class NativeSDKControl : IGameSDK, ILoginSDK, IGameMomentSDK
 {
-    private const string NoSdkText = "未使用 vorne sdk ，开启需设置 VorneSetting.openVorneSDK = true;";
+    public const string NoSdkText = "未使用 vorne sdk ，开启需设置 VorneSetting.openVorneSDK = true;";
+    public const string NoGameSdkText = "[NativeSDKControl] 未配置 GameSDK ";
+    public const string NoLoginSdkText = "[NativeSDKControl] 未配置 LoginSDK ";
+    public const string NoMomentSdkText = "[NativeSDKControl] 未配置 GameMomentSD ";
+    public const string ManySdkText = "[NativeSDKControl] 错误 配置了多个sdk";
+    public const string NotInitedText = "SDK未初始化";
+    public const int NotInitedCode = -1000;
 
-    private string? _deviceId;
+    /// <summary>Reused for every telemetry record forwarded as an event; cleared before each use.</summary>
+    public readonly Dictionary<string, string> cacheDict = new Dictionary<string, string>(20);
+
+    private IGameSDK? _gameSDK;
+    private ILoginSDK? _loginSDK;
+    private IGameMomentSDK? _gameMomentSDK;
+
+    public IGameSDK? getGameSDK() => _gameSDK;
+
+    public ILoginSDK? getLoginSDK() => _loginSDK;
+
+    public IGameMomentSDK? getGameMomentSDK() => _gameMomentSDK;
+
+    // ---- IGameSDK ----
+
+    public virtual void initSDK(string appid, string channel, Dictionary<string, string>? argsDict)
+    {
+        if (_gameSDK == null)
+            return;
+
+        _gameSDK.initSDK(appid, channel, argsDict);
+        initSDK();
+    }
+
+    /// <summary>The plug-in's device id, else the engine's install id (never a hardware identifier).</summary>
+    public virtual string getDeviceID() => _gameSDK != null ? _gameSDK.getDeviceID() : DeviceIdentity.deviceUniqueIdentifier;
+
+    public virtual void sendEvent(string eventName, Dictionary<string, string>? attributes) => _gameSDK?.sendEvent(eventName, attributes);
+
+    public virtual void statRegister(string userId) => _gameSDK?.statRegister(userId);
+
+    public virtual void statLogin(string userId) => _gameSDK?.statLogin(userId);
+
+    public virtual void statCreateRole(string userId, string roleName) => _gameSDK?.statCreateRole(userId, roleName);
+
+    public virtual void statSubmitPayment(string userId, string orderId, string item, int amount) =>
+        _gameSDK?.statSubmitPayment(userId, orderId, item, amount);
+
+    public virtual void statAdStart(string userId, string adType, string adName) => _gameSDK?.statAdStart(userId, adType, adName);
+
+    public virtual void statAdFinish(string userId, string adType, string adName) => _gameSDK?.statAdFinish(userId, adType, adName);
+
+    public virtual void statAdFail(string userId, string adType, string adName, string detail) =>
+        _gameSDK?.statAdFail(userId, adType, adName, detail);
+
+    // ---- ILoginSDK and IGameMomentSDK ----
+
+    public virtual void initSDK()
+    {
+        if (_loginSDK != null)
+            _loginSDK.initSDK();
+        else
+            Ctrl.errorLog("[NativeDSKControl.initSDK] _loginSDK 未初始化");
+
+        if (_gameMomentSDK != null)
+            _gameMomentSDK.initSDK();
+        else
+            Ctrl.errorLog("[NativeDSKControl.initSDK] _gameMomentSDK 未初始化");
+    }
+
+    /// <summary>The answer reaches overFunc on the main thread; without a login SDK at once, inside the call.</summary>
+    public virtual void login(Action<LoginResultData> overFunc)
+    {
+        if (_loginSDK == null)
+        {
+            Ctrl.errorLog("[NativeDSKControl.login] _loginSDK 未初始化");
+            overFunc(new LoginResultData { result = new ResultData(NotInitedCode, NotInitedText) });
+            return;
+        }
+
+        _loginSDK.login(data => ThreadControl.addMainFunc(() => overFunc(data)));
+    }
+
+    public virtual void isLogin(Action<bool> overFunc)
+    {
+        if (_loginSDK == null)
+        {
+            Ctrl.errorLog("[NativeDSKControl.isLogin] _loginSDK 未初始化");
+            overFunc(false);
+            return;
+        }
+
+        _loginSDK.isLogin(value => ThreadControl.addMainFunc(() => overFunc(value)));
+    }
+
+    public virtual void logOut(Action<ResultData> overFunc)
+    {
+        if (_loginSDK == null)
+        {
+            Ctrl.errorLog("[NativeDSKControl.logOut] _loginSDK 为初始化");
+            overFunc(new ResultData(NotInitedCode, NotInitedText));
+            return;
+        }
+
+        _loginSDK.logOut(result => ThreadControl.addMainFunc(() => overFunc(result)));
+    }
+
+    public virtual void openMoment()
+    {
+        if (_gameMomentSDK == null)
+        {
+            Ctrl.errorLog("[NativeDSKControl.openMoment] _gameMomentSDK 未初始化");
+            return;
+        }
+
+        _gameMomentSDK.openMoment();
+    }
+
+    public virtual int momentCount()
+    {
+        if (_gameMomentSDK == null)
+        {
+            Ctrl.errorLog("[NativeDSKControl.momentCount] _gameMomentSDK 未初始化");
+            return 0;
+        }
+
+        return _gameMomentSDK.momentCount();
+    }
+
+    // ---- life ----
 
     public virtual void init()
     {
@@ -21,24 +146,64 @@ public class NativeSDKControl
             return;
         }
 
-        Ctrl.log("[NativeSDKControl] no platform SDK on the desktop, the bridge stays empty");
+        Assembly? module = AssemblyControl.pluginAssembly ?? AssemblyControl.findAssembly(VorneGlobal.pluginAssemblyName);
+        _gameSDK = findOne<IGameSDK>(module, NoGameSdkText);
+        _loginSDK = findOne<ILoginSDK>(module, NoLoginSdkText);
+        _gameMomentSDK = findOne<IGameMomentSDK>(module, NoMomentSdkText);
+    }
+
+    /// <summary>IGameSDK has no finish operation, so a finished payment goes out as a submitted one.</summary>
+    public void statFinishPayment(string userId, string orderId, string item, int amount) =>
+        _gameSDK?.statSubmitPayment(userId, orderId, item, amount);
+
+    /// <summary>Forwards one dictionary telemetry record as an event; without a game SDK only errFunc hears of it.</summary>
+    public void onHandleBIData(string logKey, Action<Dictionary<string, string>> setParams, Action<string>? complateFunc, Action<string>? errFunc)
+    {
+        if (_gameSDK != null)
+        {
+            cacheDict.Clear();
+            setParams(cacheDict);
+            _gameSDK.sendEvent(logKey, cacheDict);
+            complateFunc?.Invoke("ok");
+            return;
+        }
+
+        if (errFunc != null)
+        {
+            errFunc("为配置 GameSDK");
+            Ctrl.warnLog("[NativeSDKControl] 没有配置 GameSDK");
+        }
     }
 
     public virtual void dispose()
     {
+        _gameSDK = null;
     }
 
-    /// <summary>
-    /// A stable id of this machine. Hashed so that the save never holds the machine's name itself.
-    /// </summary>
-    public virtual string getDeviceID()
+    /// <summary>The single plug-in class implementing T; none (with the Part's log line) for zero or several.</summary>
+    private static T? findOne<T>(Assembly? module, string missingText) where T : class
     {
-        if (_deviceId == null)
+        if (module == null)
         {
-            byte[] hash = SHA256.HashData(Encoding.UTF8.GetBytes("vorne-device:" + Environment.MachineName + ":" + Environment.UserName));
-            _deviceId = Convert.ToHexString(hash, 0, 16).ToLowerInvariant();
+            Ctrl.warnLog(missingText);
+            return null;
         }
 
-        return _deviceId;
+        SList<T> found = new SList<T>();
+        AssemblyControl.foreachAssemblyChildClassByInterface<T>(module, found.add);
+
+        if (found.size() == 0)
+        {
+            Ctrl.warnLog(missingText);
+            return null;
+        }
+
+        if (found.size() > 1)
+        {
+            Ctrl.errorLog(ManySdkText);
+            return null;
+        }
+
+        return found.get(0);
     }
 }

@@ -73,6 +73,30 @@ public class Player : SEventRegister
     {
     }
 
+    /// <summary>The identity facts support asks for, one "name:value" line each.</summary>
+    public string getPlayerDesInfo()
+    {
+        PlayerBaseSaveData? data = getData();
+        System.Text.StringBuilder sb = new System.Text.StringBuilder();
+        sb.Append("oid:").Append(data?.syncData?.nativeUser?.openID).Append('\n');
+        sb.Append("did:").Append(GameC.nativeSdk?.getDeviceID()).Append('\n');
+        sb.Append("sdid:").Append(data?.saveDid).Append('\n');
+        sb.Append("uuid:").Append(data?.saveUuid).Append('\n');
+        sb.Append("channel:").Append(LocalSetting.config.channel).Append('\n');
+        sb.Append("os:").Append(SystemControl.os).Append('\n');
+
+        ClientVersionData? version = MainC.mainLogin?.getVersionData();
+        if (version != null)
+        {
+            sb.Append("ver:").Append(LocalSetting.config.gameVersion).Append('\n');
+            sb.Append("aVer:").Append(version.currentAppVersion).Append('\n');
+            sb.Append("rVer:").Append(version.currentResourceVersion).Append('\n');
+            sb.Append("sVer:").Append(GameC.config?.getDBDataVersion() ?? 1).Append('\n');
+        }
+
+        return sb.ToString();
+    }
+
     /// <summary>Switches the language unless the store already holds it, then refreshes the tables and tells the listeners.</summary>
     public void setLanguage(int type)
     {

@@ -55,8 +55,27 @@ public class GGameMainControl : GameMainControl
 
     public override void onRealName(Action finish) => finish();
 
-    /// <summary>No telemetry and no platform SDK on the desktop yet.</summary>
-    public override void onInitSDK(Action finish) => finish();
+    /// <summary>Starts the platform SDK (on the desktop, its stand-in) with the analytics key and the log targets.</summary>
+    public override void onInitSDK(Action finish)
+    {
+        Dictionary<string, string> args = new Dictionary<string, string>
+        {
+            ["analyticsKey"] = VornePlatform.EngineApplication.platform == VornePlatform.EnginePlatform.IPhonePlayer ? LocalSetting.config.analyticsKeyIOS : LocalSetting.config.analyticsKey,
+            ["logproject"] = LocalSetting.config.logProject,
+            ["logstore"] = LocalSetting.config.serverAppId,
+        };
+        GameC.nativeSdk?.initSDK(LocalSetting.config.gameAppId, LocalSetting.config.channel, args);
+        finish();
+    }
+
+    /// <summary>A save restored from its backup is logged; the notice stays on the save control for the first screen to show.</summary>
+    public override void stepPlayerLogin()
+    {
+        base.stepPlayerLogin();
+        GameOfflineControl? offline = GameC.offline;
+        if (offline != null && offline.wasRestoredFromBackup())
+            Ctrl.warnLog(LogHead + offline.getLoadNotice());
+    }
 
     public override long getPlayerID() => 1;
 

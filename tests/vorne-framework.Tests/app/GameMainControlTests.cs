@@ -45,8 +45,8 @@ public class GameMainControlTests : IDisposable
         Assert.Equal(GameMainControl.GameStart, main.getCurrentStep());
         Assert.Equal(new[] { GuideControl.GameStartEvent }, _fx.guide.events);
         Assert.True(FixtureConfigReadData.current.ContainsKey(130), "the bundle's tables are installed");
-        // no consent asked, no real-name check, a new player registered
-        Assert.Equal(new[] { "registUser", "didChange" }, main.calls);
+        // no consent asked, no real-name check, a new player registered; its record carries this device's id
+        Assert.Equal(new[] { "registUser" }, main.calls);
         Assert.False(main.isStopped());
     }
 

@@ -56,6 +56,31 @@ public class TimeDriverTests
     }
 
     [Fact]
+    public void aTimeOutArmedDuringATickStartsCountingAtTheNextTick()
+    {
+        // many re-arms, so some land in slots the walk has not reached yet
+        var firedAt = new List<int>();
+        int now = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            int delay = 100 + i;
+            _driver.setTimeOut(() => _driver.setTimeOut(() => firedAt.Add(now), delay), 1);
+        }
+
+        now = 1;
+        _driver.tick(1);
+        Assert.Empty(firedAt);
+
+        now = 100;
+        _driver.tick(99);
+        Assert.Empty(firedAt);
+
+        now = 240;
+        _driver.tick(140);
+        Assert.Equal(40, firedAt.Count);
+    }
+
+    [Fact]
     public void aTimeOutIsAlreadyGoneInsideItsOwnFunction()
     {
         int fired = 0;

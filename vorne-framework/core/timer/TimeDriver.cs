@@ -22,6 +22,8 @@ public partial class TimeDriver
     private readonly SList<Action> _callLaters = new SList<Action>();
     private bool _callLaterForEaching;
     private readonly SList<Action> _callLaterTemps = new SList<Action>();
+    /// <summary>Counts timer walks, so a timer armed by a function of the walk is not advanced by the same tick.</summary>
+    private long _timeExWalk;
 
     /// <summary>The client uses <see cref="instance"/>; a separate driver serves a simulation or a test with its own clock.</summary>
     public TimeDriver()
@@ -189,6 +191,7 @@ public partial class TimeDriver
     {
         int index = _timeExIndexMaker.get();
         data.index = index;
+        data.bornWalk = _timeExWalk;
         _timeExDic.put(index, data);
         return index;
     }
@@ -204,11 +207,13 @@ public partial class TimeDriver
     private void tickTimeEx(int delay)
     {
         IntObjectMap<TimeExecuteData> dic = _timeExDic;
+        long walk = ++_timeExWalk;
 
         foreach (TimeExecuteData data in dic)
         {
-            // removed by an earlier function of this walk (the walk may run on arrays a growth replaced)
-            if (data.pause || !ReferenceEquals(dic.get(data.index), data))
+            // removed by an earlier function of this walk (the walk may run on arrays a growth replaced),
+            // or armed by one: its time starts at the next tick
+            if (data.pause || data.bornWalk == walk || !ReferenceEquals(dic.get(data.index), data))
                 continue;
 
             data.time += delay;

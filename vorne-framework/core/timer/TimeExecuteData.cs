@@ -20,5 +20,7 @@ public partial class TimeDriver
         /// <summary>At firing the count restarts at 0 (true), or the excess over the period is kept (false).</summary>
         public bool isCut;
         public bool pause;
+        /// <summary>The timer walk it was added in; a timer armed inside a walk starts counting at the next tick.</summary>
+        public long bornWalk;
     }
 }

@@ -1,0 +1,17 @@
+using System.Runtime.CompilerServices;
+using VornePlatform;
+
+namespace VorneEngine.Tests;
+
+/// <summary>Points the user's data folder at a folder of this test run, so no test reads or writes the real one.</summary>
+internal static class TestDataFolder
+{
+    public static readonly string path = Path.Combine(Path.GetTempPath(), "vorne-userdata-" + Guid.NewGuid().ToString("N"));
+
+    [ModuleInitializer]
+    internal static void init()
+    {
+        Directory.CreateDirectory(path);
+        PlatformStorage.persistentDataPath = path;
+    }
+}
