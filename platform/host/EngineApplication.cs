@@ -18,6 +18,15 @@ public static class EngineApplication
     /// <summary>The application's data folder, without a trailing separator.</summary>
     public static string dataPath = AppContext.BaseDirectory.TrimEnd('/', '\\').Replace('\\', '/');
 
+    /// <summary>The package's read-only files: beside the program on our desktop hosts.</summary>
+    public static string streamingAssetsPath = dataPath;
+
+    /// <summary>The application's writable folder that survives restarts (downloaded resources, saves): the user's data folder.</summary>
+    public static string persistentDataPath => PlatformStorage.persistentDataPath;
+
+    /// <summary>The application's temporary cache folder.</summary>
+    public static string temporaryCachePath = Path.Combine(Path.GetTempPath(), "vorne-dragons").Replace('\\', '/');
+
     public static bool runInBackground;
 
     /// <summary>When set, read in place of the machine's network state.</summary>

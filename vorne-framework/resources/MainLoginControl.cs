@@ -3,32 +3,109 @@ using System.Reflection;
 namespace VorneEngine;
 
 /// <summary>
-/// The launcher control (<see cref="MainC.mainLogin"/>): runs the launcher steps from the logo to entering the
-/// game. This build has no content server and no hot-patch runtime, so the version, update and patch steps
-/// pass at once and the game's entry is called straight away.
+/// The launcher control (<see cref="MainC.mainLogin"/>): seven steps from the logo to the game's entry. It
+/// reads the settings file, fetches the content server's version record, brings the local resource
+/// manifest up to date, downloads what must be present before play and calls <c>GGameApp::main</c>.
+/// Prompts, notices and failures are hooks: the framework's prompts accept after a second; a failure
+/// (a download that cannot be had, a required new application) waits for <see cref="retryFailure"/> or
+/// <see cref="quitFailure"/>, which a launcher view offers the player.
 /// </summary>
 public class MainLoginControl
 {
     public const int ShowLogo = 1;
     public const int LoadSetting = 2;
     public const int SelectServer = 3;
-    public const int ShowLoadingView = 4;
+    public const int ShowLoading = 4;
+    public const int ShowLoadingView = ShowLoading;
     public const int GetVersion = 5;
     public const int UpdateResource = 6;
     public const int LoadGame = 7;
+
+    public const int Alert_GetNewApp = 1;
+    public const int Alert_GetNewAppMust = 2;
+    public const int Alert_GetNewResourceMust = 3;
+    public const int Alert_GetNewResource = 4;
+
+    public const int Notice_GetVersionFailed = 1;
+
+    /// <summary>The required files could not be downloaded.</summary>
+    public const int Failure_Download = 1;
+    /// <summary>This application is too old to play and the new one is not installed.</summary>
+    public const int Failure_NewApp = 2;
 
     public const string StartText = "开始流程";
     public const string NoGameModuleText = "找不到G层工程";
     public const string NoGameAppText = "未加载hotfix工程";
     public const string NoEntryText = "不能没有入口方法:GGameApp::";
-    public const string PatchesSkippedText = "[MainLoginControl] no hot-patch runtime, patches skipped: ";
+    public const string OfflineText = "离线游戏 或 服务器无此版本";
+    public const string NoLocalVersionText = "未找到本地版本信息";
+    public const string PatchMissingHead = "[MainLoginContrl.toLoadGame] ";
+    public const string PatchMissingTail = "不存在!";
+    /// <summary>Patch files would be code from the content server run unchecked; the game runs without them.</summary>
+    public const string PatchesNotRunText = "[MainLoginControl] hot patches are not run, the game runs without: ";
+    public const string NoLocalManifestPatchText = "[MainLoginControl] no local resource manifest, hot patches taken as absent";
+    public const string NoCdnManifestText = "[MainLoginControl] no usable manifest of resource version ";
 
     public const string GameAppName = "GGameApp";
 
+    /// <summary>How long the logo stays, while the next steps already run.</summary>
+    public const int LogoShowTime = 2000;
+    public const int LogoStepTime = 200;
+    /// <summary>The framework's prompts accept after this many milliseconds.</summary>
+    public const int AlertAcceptDelay = 1000;
+
     protected readonly StepTool _stepTool = new StepTool();
+    protected ClientVersionData? _versionData;
+    protected readonly LaunchFetcher _loader = new LaunchFetcher();
+    protected bool _getVersionSended;
+    protected string _downloadSize = "";
+    protected readonly VersionReData _versionRe = new VersionReData();
+
     private int _secondIndex = -1;
+    private bool _recheckingVersion;
+    private bool _logoShown;
+    private bool _noticeGetVersionFailed;
+
+    private int _alertType;
+    private Action? _alertOk;
+    private Action? _alertCancel;
+    private int _alertTimeout = -1;
+
+    private int _failureType;
+    private string _failureDetail = "";
+    private Action? _failureRetry;
+    private Action? _failureQuit;
 
     public StepTool getStepTool() => _stepTool;
+
+    /// <summary>The latest running step; -1 before the start and after the game's entry.</summary>
+    public int getCurrentStep()
+    {
+        for (int id = LoadGame; id >= ShowLogo; id--)
+        {
+            if (_stepTool.isDoing(id))
+                return id;
+        }
+        return -1;
+    }
+
+    public ClientVersionData? getVersionData() => _versionData;
+
+    public string getVersionName() => LocalSetting.config.gameVersion;
+
+    public int versionReSize() => _versionRe.size;
+
+    public string getDownloadSize() => _downloadSize;
+
+    public bool isLogoShown() => _logoShown;
+
+    /// <summary>Whether the version record could not be fetched this start.</summary>
+    public bool isVersionFetchFailed() => _noticeGetVersionFailed;
+
+    /// <summary>The failure waiting for the player's choice; 0 when none.</summary>
+    public int getFailureType() => _failureType;
+
+    public string getFailureDetail() => _failureDetail;
 
     /// <summary>After every launcher control exists.</summary>
     public virtual void regist()
@@ -41,73 +118,391 @@ public class MainLoginControl
         if (_secondIndex <= 0)
             _secondIndex = TimeDriver.instance.setInterval(onSecond, 1000);
 
+        ResourceInfoControl._isCommonResourceFunc = isResourceNeedPlatform;
         initStep();
+    }
+
+    /// <summary>Files shared by every channel and platform; development builds read them from the source tree's "common/".</summary>
+    public virtual bool isResourceNeedPlatform(string url) =>
+        url.StartsWith(VorneGlobal.configDirPath, StringComparison.Ordinal)
+        || url == VorneGlobal.configForEditorPath
+        || url == VorneGlobal.settingPath
+        || url == VorneGlobal.serverListPath;
+
+    public virtual void initStep()
+    {
+        _stepTool.addStep(ShowLogo, stepShowLogo);
+        _stepTool.addStep(LoadSetting, stepLoadSetting);
+        _stepTool.addStep(SelectServer, stepSelectServer, ShowLogo, LoadSetting);
+        _stepTool.addNext(ShowLoading, stepShowLoading);
+        _stepTool.addNext(GetVersion, stepGetVersion);
+        _stepTool.addNext(UpdateResource, stepLoadResource);
+        _stepTool.addNext(LoadGame, stepLoadGame);
     }
 
     protected virtual void onSecond(int delay)
     {
     }
 
-    public virtual void initStep()
-    {
-        _stepTool.addStep(ShowLogo, stepShowLogo);
-        _stepTool.addNext(LoadSetting, stepLoadSetting);
-        _stepTool.addNext(SelectServer, stepSelectServer);
-        _stepTool.addNext(ShowLoadingView, stepShowLoadingView);
-        _stepTool.addNext(GetVersion, stepGetVersion);
-        _stepTool.addNext(UpdateResource, stepUpdateResource);
-        _stepTool.addNext(LoadGame, stepLoadGame);
-    }
-
     public virtual void start()
     {
-        Ctrl.log(StartText + " " + SystemControl.platform);
+        Ctrl.print(StartText + " " + SystemControl.platform);
         _stepTool.clearStates();
         _stepTool.checkStep();
     }
 
-    // ---- the steps ----
+    /// <summary>Stops the launcher's own timers; the steps stay where they are.</summary>
+    public virtual void dispose()
+    {
+        if (_secondIndex > 0)
+        {
+            TimeDriver.instance.clearInterval(_secondIndex);
+            _secondIndex = -1;
+        }
+        _loader.cancel();
+        clearAlert();
+    }
 
-    /// <summary>The window opens on the title art; there is no separate logo to wait for.</summary>
-    protected virtual void stepShowLogo() => _stepTool.completeStep(ShowLogo);
+    // ---- steps 1 to 4 ----
+
+    protected virtual void stepShowLogo()
+    {
+        setLogoVisible(true);
+        TimeDriver.instance.setTimeOut(() => _stepTool.completeStep(ShowLogo), LogoStepTime);
+        TimeDriver.instance.setTimeOut(hideLogo, LogoShowTime);
+    }
+
+    protected virtual void hideLogo() => setLogoVisible(false);
+
+    /// <summary>Shows or hides the logo; a launcher view draws it while shown.</summary>
+    protected virtual void setLogoVisible(bool value) => _logoShown = value;
 
     protected virtual void stepLoadSetting()
     {
-        LocalSetting.load(ResourceInfoControl.getStreamingAssetsPath(VorneGlobal.settingPath, false));
-        _stepTool.completeStep(LoadSetting);
+        Action done = () => _stepTool.completeStep(LoadSetting);
+        LocalSetting.load(done, done);
     }
 
     /// <summary>A single-player client: no server list to choose from.</summary>
-    protected virtual void stepSelectServer() => _stepTool.completeStep(SelectServer);
+    protected virtual void stepSelectServer() => selectServerOver();
 
-    /// <summary>The game stage shows its own loading view, which covers the launcher's steps as well.</summary>
-    protected virtual void stepShowLoadingView() => _stepTool.completeStep(ShowLoadingView);
+    protected void selectServerOver() => _stepTool.completeStep(SelectServer);
 
-    /// <summary>No content server: the packaged version is the current one.</summary>
+    protected virtual void stepShowLoading() => _stepTool.completeStep(ShowLoading);
+
+    // ---- step 5: the version record ----
+
     protected virtual void stepGetVersion()
     {
-        Ctrl.log("[MainLoginControl] game version " + LocalSetting.config.gameVersion + ", no content server in this build");
-        _stepTool.completeStep(GetVersion);
+        if (!VorneSetting.isWholeClient)
+        {
+            sendGetVersion();
+            return;
+        }
+
+        ResourceInfoControl.loadVersion(sendGetVersion, doGetVersionFailed);
     }
 
-    /// <summary>No content server: nothing to download.</summary>
-    protected virtual void stepUpdateResource() => _stepTool.completeStep(UpdateResource);
+    public void doGetVersion() => sendGetVersion();
+
+    /// <summary>The guarded send: one fetch at a time.</summary>
+    public void sendGetVersion()
+    {
+        if (_getVersionSended)
+            return;
+        _getVersionSended = true;
+        doSendGetVersion();
+    }
+
+    protected virtual void doSendGetVersion()
+    {
+        string url = ResourceInfoControl.getCDNResourcePath(VorneGlobal.clientVersionPath, -1);
+        _loader.fetch(url, onGetVersionResult, (_, _) => doGetVersionFailed());
+    }
+
+    private void onGetVersionResult(byte[] bytes)
+    {
+        ClientVersionData? data = ClientVersionData.readFile(bytes);
+        if (data == null)
+        {
+            doGetVersionFailed();
+            return;
+        }
+        onGetVersionSuccess(data);
+    }
+
+    protected void onGetVersionSuccess(ClientVersionData vData)
+    {
+        _getVersionSended = false;
+        _versionData = vData;
+        _noticeGetVersionFailed = false;
+        versionFetched();
+    }
+
+    protected virtual void doGetVersionFailed()
+    {
+        _noticeGetVersionFailed = true;
+        notice(Notice_GetVersionFailed);
+        versionFetched();
+    }
+
+    private void versionFetched()
+    {
+        if (!_recheckingVersion)
+        {
+            _stepTool.completeStep(GetVersion);
+            return;
+        }
+        _recheckingVersion = false;
+        stepLoadResource();
+    }
+
+    /// <summary>Fetches the version record again and runs the update step over it.</summary>
+    protected void recheckVersion()
+    {
+        _recheckingVersion = true;
+        _versionData = null;
+        _getVersionSended = true;
+        doSendGetVersion();
+    }
+
+    // ---- step 6: the update ----
+
+    protected virtual void stepLoadResource()
+    {
+        if (VorneSetting.debugJumpResourceVersion || VorneSetting.localLoadWithOutBundle)
+        {
+            versionUpdateOver();
+            return;
+        }
+
+        VersionSaveData? local = ResourceInfoControl.getVersion();
+        if (local == null)
+        {
+            Ctrl.log(NoLocalVersionText);
+            versionUpdateOver();
+            return;
+        }
+
+        ClientVersionData? v = _versionData;
+        if (v == null)
+        {
+            Ctrl.log(OfflineText);
+            v = new ClientVersionData();
+            v.version = local.version;
+            v.currentAppVersion = local.appVersion;
+            v.currentResourceVersion = local.resourceVersion;
+            _versionData = v;
+            doVersionNext(true);
+            return;
+        }
+
+        int a = local.appVersion;
+        if (a < v.leastAppVersion && VorneSetting.isRelease)
+            showAlert(Alert_GetNewAppMust, toGetNewApp, exitGame);
+        else if (a >= v.currentAppVersion || !VorneSetting.isRelease)
+            continueCurrentApp(local);
+        else
+            showAlert(Alert_GetNewApp, toGetNewApp, () => continueCurrentApp(local));
+    }
+
+    protected void continueCurrentApp(VersionSaveData localVersionData)
+    {
+        ClientVersionData v = _versionData!;
+        int r = v.currentResourceVersion;
+        if (localVersionData.resourceVersion >= r)
+        {
+            doVersionNext(true);
+            return;
+        }
+
+        ResourceInfoControl.loadCDNVersion(r, cdn =>
+        {
+            if (cdn == null)
+            {
+                // the server names a version it cannot give: play with what is here
+                Ctrl.errorLog(NoCdnManifestText + r + ", playing with the present resources");
+                doVersionNext(true);
+                return;
+            }
+
+            if (localVersionData.resourceVersion >= v.leastResourceVersion && ResourceInfoControl.isVersionDataReady())
+            {
+                ResourceInfoControl.countNewVersionSize(cdn, _versionRe);
+                _downloadSize = StringUtils.toMBString(_versionRe.size);
+                showAlertInWifi(Alert_GetNewResource, () =>
+                {
+                    ResourceInfoControl.mergeVersion(cdn);
+                    doVersionNext(false);
+                }, versionUpdateOver);
+                return;
+            }
+
+            ResourceInfoControl.mergeVersion(cdn);
+            doVersionNext(true);
+        });
+    }
+
+    protected void doVersionNext(bool needAlert) => doVersionNext(needAlert, versionUpdateOver);
+
+    protected void doVersionNext(bool needAlert, Action overFunc)
+    {
+        int n = ResourceInfoControl.preDownLoad();
+        if (n <= 0)
+        {
+            overFunc();
+            return;
+        }
+
+        if (!needAlert || !VorneSetting.isRelease)
+        {
+            startVersionDownload(overFunc);
+            return;
+        }
+
+        _downloadSize = StringUtils.toMBString(n);
+        showAlertInWifi(Alert_GetNewResourceMust, () => startVersionDownload(overFunc), exitGame);
+    }
+
+    protected void showAlertInWifi(int type, Action okFunc, Action cancelFunc)
+    {
+        if (!SystemControl.isSomeNetWork(VornePlatform.EngineApplication.ReachableViaLocalArea) || VorneSetting.needAlertInWifiMode)
+            showAlert(type, okFunc, cancelFunc);
+        else
+            okFunc();
+    }
+
+    protected virtual void startVersionDownload(Action overFunc)
+    {
+        ResourceInfoControl.doDownload(overFunc, (name, reason) =>
+            showFailure(Failure_Download, name + ": " + reason, () => doVersionNext(false, overFunc), exitGame));
+    }
+
+    protected virtual void versionUpdateOver() => _stepTool.completeStep(UpdateResource);
+
+    // ---- hooks ----
+
+    /// <summary>
+    /// Asks the player. The prompt is held for a launcher view to show and answer (<see cref="answerAlert"/>);
+    /// unanswered, it is accepted after a second, as the framework's prompts always are.
+    /// </summary>
+    protected virtual void showAlert(int type, Action okFunc, Action cancelFunc)
+    {
+        clearAlert();
+        _alertType = type;
+        _alertOk = okFunc;
+        _alertCancel = cancelFunc;
+        _alertTimeout = TimeDriver.instance.setTimeOut(() =>
+        {
+            _alertTimeout = -1;
+            answerAlert(true);
+        }, AlertAcceptDelay);
+    }
+
+    /// <summary>The prompt waiting for an answer; 0 when none.</summary>
+    public int getAlertType() => _alertType;
+
+    public void answerAlert(bool ok)
+    {
+        if (_alertType == 0)
+            return;
+        Action? func = ok ? _alertOk : _alertCancel;
+        clearAlert();
+        func?.Invoke();
+    }
+
+    private void clearAlert()
+    {
+        if (_alertTimeout > 0)
+            TimeDriver.instance.clearTimeOut(_alertTimeout);
+        _alertTimeout = -1;
+        _alertType = 0;
+        _alertOk = null;
+        _alertCancel = null;
+    }
+
+    protected virtual void notice(int type)
+    {
+        if (type == Notice_GetVersionFailed)
+            Ctrl.warnLog("[MainLoginControl] the content server's version record could not be fetched");
+    }
+
+    /// <summary>There is no installer to hand over to: the player is told where the new package is and may check again or quit.</summary>
+    protected virtual void toGetNewApp()
+    {
+        int appVersion = _versionData?.currentAppVersion ?? 0;
+        string path = ResourceInfoControl.getAppPath(appVersion);
+        Ctrl.log("[MainLoginControl] the new application package is at " + path);
+        showFailure(Failure_NewApp, path, recheckVersion, exitGame);
+    }
+
+    protected virtual void exitGame() => VorneSetup.exit();
+
+    /// <summary>Holds a failure until the player retries or quits; views read it with <see cref="getFailureType"/>.</summary>
+    protected virtual void showFailure(int type, string detail, Action retryFunc, Action quitFunc)
+    {
+        Ctrl.errorLog("[MainLoginControl] the launcher stopped (" + type + "): " + detail);
+        _failureType = type;
+        _failureDetail = detail;
+        _failureRetry = retryFunc;
+        _failureQuit = quitFunc;
+    }
+
+    public void retryFailure()
+    {
+        Action? retry = _failureRetry;
+        clearFailure();
+        retry?.Invoke();
+    }
+
+    public void quitFailure()
+    {
+        Action? quit = _failureQuit;
+        clearFailure();
+        quit?.Invoke();
+    }
+
+    private void clearFailure()
+    {
+        _failureType = 0;
+        _failureDetail = "";
+        _failureRetry = null;
+        _failureQuit = null;
+    }
+
+    // ---- step 7: entering the game ----
 
     protected virtual void stepLoadGame() => toLoadGame(false);
 
-    // ---- entering the game ----
+    public void loadGameSync() => toLoadGame(true);
 
-    public void toLoadGame(bool isEditor)
+    /// <summary>
+    /// Hot patches would be code fetched from the content server and run on a signature nothing defines,
+    /// so none is loaded: a listed patch is reported and skipped, and the game runs without it.
+    /// </summary>
+    public void toLoadGame(bool isForEditor)
     {
         if (VorneSetting.useHotFix)
-            Ctrl.log(PatchesSkippedText + string.Join(", ", VorneGlobal.assemblyArr));
+        {
+            if (ResourceInfoControl.getVersion() == null)
+                Ctrl.warnLog(NoLocalManifestPatchText);
+
+            foreach (string module in VorneGlobal.assemblyArr)
+            {
+                string file = module + "." + VorneGlobal.hotFixDllPathExName;
+                if (!ResourceInfoControl.isHaveResource(file))
+                    Ctrl.warnLog(PatchMissingHead + file + PatchMissingTail);
+                else
+                    Ctrl.warnLog(PatchesNotRunText + file);
+            }
+        }
 
         _stepTool.completeStep(LoadGame);
-        doStartGame(isEditor);
+        doStartGame(isForEditor);
     }
 
     /// <summary>Finds the game module's application class and calls its static entry.</summary>
-    public void doStartGame(bool isEditor)
+    public void doStartGame(bool isForEditor)
     {
         Assembly? module = AssemblyControl.mainAssembly ?? AssemblyControl.findAssembly(VorneGlobal.mainAssemblyName);
         if (module == null)
@@ -123,7 +518,7 @@ public class MainLoginControl
             return;
         }
 
-        string entryName = isEditor ? "mainForEditor" : "main";
+        string entryName = isForEditor ? "mainForEditor" : "main";
         MethodInfo? entry = appType.GetMethod(entryName, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static, Type.EmptyTypes);
         if (entry == null)
         {

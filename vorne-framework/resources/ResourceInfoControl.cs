@@ -1,33 +1,284 @@
+using VornePlatform;
+
 namespace VorneEngine;
 
 /// <summary>
-/// The resource manifests. This build ships no asset bundles, so the bundle manifest is not read: the
-/// resource manager is marked ready over plain files and the caller goes on.
+/// Knows where every resource file lies and in which state it is: the paths in the package, persistent and
+/// cache folders, the addresses on the content server, and the entries of the local resource manifest.
+/// Loading, merging and saving the manifest, the first download and the bundle manifest are its other files.
+/// Main thread only.
 /// </summary>
-public static class ResourceInfoControl
+public static partial class ResourceInfoControl
 {
-    public const string NoBundlesText = "[ResourceInfoControl] no asset bundles in this build, bundle manifest skipped";
+    public const int StreamingAssetsPath = 1;
+    public const int PersistentPath = 2;
+    public const int TemporaryCachePath = 3;
 
-    /// <summary>The packaged assets: the folder the client runs from.</summary>
-    public static string streamingAssetsPath = AppContext.BaseDirectory;
+    public const string UnsupportedPlatformText = "暂未支持的平台类型";
+    public const string NoResourceDataText = "不该找不到资源数据";
+    public const string WrongSaveTypeText = "资源数据保存类型不对";
+    public const string UnsafeNameText = "[ResourceInfoControl] refused a resource name that leaves the resource folder: ";
 
+    /// <summary>The folder under the persistent and cache roots that holds resources.</summary>
+    public const string ResourceFolder = "/resource";
+
+    /// <summary>Trace logging of paths and merge decisions.</summary>
+    public static bool isDebug;
+
+    private static string _dataPath = EngineApplication.dataPath;
+    private static string _streamingAssetsPath = EngineApplication.streamingAssetsPath;
+    private static string _persistentDataPath = EngineApplication.persistentDataPath;
+    private static string _temporaryCachePath = EngineApplication.temporaryCachePath;
+
+    /// <summary>
+    /// Whether the development source tree exists. Our desktop hosts run development builds from the build
+    /// output with the package files beside the program; without a source tree those are read as a release reads them.
+    /// </summary>
+    private static bool _hasSourceTree;
+
+    /// <summary>The common-file rule for development paths; the launcher installs it.</summary>
+    public static Func<string, bool>? _isCommonResourceFunc;
+
+    private static VersionSaveData? _saveLocalVersionData;
+    private static bool _versionModified;
+
+    /// <summary>The package folder; setting it (tests, tools) points the package paths elsewhere.</summary>
+    public static string streamingAssetsPath
+    {
+        get => _streamingAssetsPath;
+        set => _streamingAssetsPath = value.TrimEnd('/', '\\').Replace('\\', '/');
+    }
+
+    public static string persistentDataPath
+    {
+        get => _persistentDataPath;
+        set
+        {
+            _persistentDataPath = value.TrimEnd('/', '\\').Replace('\\', '/');
+            _persistentVersionPath = getPersistentPath(VorneGlobal.versionInfoPath, false);
+        }
+    }
+
+    public static string dataPath
+    {
+        get => _dataPath;
+        set
+        {
+            _dataPath = value.TrimEnd('/', '\\').Replace('\\', '/');
+            _hasSourceTree = Directory.Exists(_dataPath + VorneGlobal.sourcePath);
+        }
+    }
+
+    /// <summary>The four engine folders.</summary>
     public static void initBase()
     {
+        dataPath = EngineApplication.dataPath;
+        streamingAssetsPath = EngineApplication.streamingAssetsPath;
+        persistentDataPath = EngineApplication.persistentDataPath;
+        _temporaryCachePath = EngineApplication.temporaryCachePath.TrimEnd('/', '\\').Replace('\\', '/');
+
+        if (isDebug)
+        {
+            Ctrl.log("_dataPath : " + _dataPath);
+            Ctrl.log("_streamingAssetsPath : " + _streamingAssetsPath);
+            Ctrl.log("_persistentDataPath : " + _persistentDataPath);
+            Ctrl.log("_temporaryCachePath : " + _temporaryCachePath);
+        }
     }
 
-    public static void init() => initBase();
+    public static void setIsCommonResourceFunc(Func<string, bool>? func) => _isCommonResourceFunc = func;
 
-    public static void loadBundleInfo(Action completeFunc)
+    // ---- local folders ----
+
+    public static string getStreamingAssetsPath(string url, bool forWWW) => toGetPath(StreamingAssetsPath, url, forWWW);
+
+    public static string getPersistentPath(string url, bool forWWW) => toGetPath(PersistentPath, url, forWWW);
+
+    public static string getTemporaryCachePath(string url, bool forWWW) => toGetPath(TemporaryCachePath, url, forWWW);
+
+    /// <summary>The web form of a local path: "file:///" before it (an absolute path's own "/" is the third).</summary>
+    public static string toFileUrl(string path) => (path.StartsWith('/') ? "file://" : "file:///") + path;
+
+    private static string toGetPath(int type, string url, bool forWWW)
     {
-        Ctrl.log(NoBundlesText);
-        LoadControl.registBundleOver();
-        completeFunc();
+        string path = toGetLocalPath(type, url);
+        if (forWWW && !(type == StreamingAssetsPath && VorneSetting.isRelease && SystemControl.platform == EnginePlatform.Android))
+            return toFileUrl(path);
+        return path;
     }
 
-    /// <summary>The path of a file in the packaged assets.</summary>
-    public static string getStreamingAssetsPath(string path, bool forWWW)
+    private static string toGetLocalPath(int type, string url)
     {
-        string full = Path.Combine(streamingAssetsPath, path);
-        return forWWW ? "file://" + full.Replace('\\', '/') : full;
+        if (VorneSetting.isRelease || type != StreamingAssetsPath || !_hasSourceTree)
+        {
+            string root = type switch
+            {
+                StreamingAssetsPath => _streamingAssetsPath,
+                PersistentPath => _persistentDataPath + ResourceFolder,
+                TemporaryCachePath => _temporaryCachePath + ResourceFolder,
+                _ => "",
+            };
+            return root + "/" + url;
+        }
+
+        string source = _dataPath + VorneGlobal.sourcePath + "/";
+        if (_isCommonResourceFunc != null && _isCommonResourceFunc(url))
+            return source + "common/" + url;
+        return source + LocalSetting.channel + "/" + getPlatformName() + "/" + url;
+    }
+
+    // ---- content server ----
+
+    /// <summary>A file on the content server; resourceVersion -1 is the folder of channel and platform.</summary>
+    public static string getCDNResourcePath(string url, int resourceVersion)
+    {
+        string path = VorneGlobal.cdnSourcePath + "/" + LocalSetting.channel + "/" + getPlatformName();
+        if (resourceVersion != -1)
+            path += "/resource_" + resourceVersion;
+        return path + "/" + url;
+    }
+
+    /// <summary>The application package of that version on the content server.</summary>
+    public static string getAppPath(int appVersion) =>
+        VorneGlobal.cdnSourcePath + "/" + LocalSetting.channel + "/" + getPlatformName() + "/app_" + appVersion + "/" + VorneSetting.gameName + "." + getAppExName();
+
+    public static string getPlatformName() => platformNameAndExName(SystemControl.platform).name;
+
+    public static string getAppExName() => platformNameAndExName(SystemControl.platform).exName;
+
+    /// <summary>Our desktop player runs on any desktop system, so it is named by the one it runs on.</summary>
+    private static (string name, string exName) platformNameAndExName(int platform)
+    {
+        switch (platform)
+        {
+            case EnginePlatform.OSXEditor:
+            case EnginePlatform.OSXPlayer:
+                return ("mac", "dmg");
+            case EnginePlatform.WindowsPlayer:
+            case EnginePlatform.WindowsEditor:
+                return ("windows", "exe");
+            case EnginePlatform.IPhonePlayer:
+                return ("ios", "ipa");
+            case EnginePlatform.Android:
+                return ("android", "apk");
+            case EnginePlatform.DesktopPlayer:
+                if (OperatingSystem.IsLinux())
+                    return ("linux", "tar.gz");
+                if (OperatingSystem.IsWindows())
+                    return ("windows", "exe");
+                if (OperatingSystem.IsMacOS())
+                    return ("mac", "dmg");
+                break;
+        }
+
+        Ctrl.throwError(UnsupportedPlatformText, platform);
+        return ("", "");
+    }
+
+    // ---- entries of the local manifest ----
+
+    public static VersionSaveData? getVersion() => _saveLocalVersionData;
+
+    public static ResourceSaveData? getResourceSaveData(string name) => _saveLocalVersionData?.getEntry(name);
+
+    public static bool isHaveResource(string name) => getResourceSaveData(name) != null;
+
+    /// <summary>The local path of an entry by its state: the cache when downloaded, the package when the package holds it.</summary>
+    public static string getResourceSavePath(string url)
+    {
+        ResourceSaveData? data = getResourceSaveData(url);
+        if (data == null)
+        {
+            Ctrl.throwError(NoResourceDataText, url);
+            return "";
+        }
+
+        switch (data.state)
+        {
+            case ResourceSaveStateType.Downloaded:
+                return getPersistentPath(url, false);
+            case ResourceSaveStateType.StreamingAssetsReady:
+                return getStreamingAssetsPath(url, false);
+            default:
+                Ctrl.throwError(WrongSaveTypeText, url);
+                return "";
+        }
+    }
+
+    /// <summary>Marks the local manifest changed; it is written at the next frame.</summary>
+    public static void versionModified() => _versionModified = true;
+
+    public static bool isVersionModified() => _versionModified;
+
+    /// <summary>Deletes the cached copy of one file; true when there was one. A name that would leave the cache is refused.</summary>
+    public static bool deleteCacheResoruce(string name)
+    {
+        string? path = getSafePersistentPath(name);
+        if (path == null)
+            return false;
+        return FileUtils.deleteFile(path);
+    }
+
+    // ---- names from manifests ----
+
+    /// <summary>
+    /// Whether a manifest name may be joined into a cache path that is written and deleted: relative, "/"
+    /// separated, no empty, "." or ".." part, no backslash, no drive or scheme colon, no control character.
+    /// </summary>
+    public static bool isSafeResourceName(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || name.Length > 1024)
+            return false;
+        if (name[0] == '/' || name.IndexOf('\\') >= 0 || name.IndexOf(':') >= 0)
+            return false;
+        foreach (char c in name)
+        {
+            if (char.IsControl(c))
+                return false;
+        }
+        foreach (string part in name.Split('/'))
+        {
+            if (part.Length == 0 || part == "." || part == "..")
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>The cache path of a name, or null (logged) when the name is unsafe or its resolved path leaves the cache folder.</summary>
+    public static string? getSafePersistentPath(string name)
+    {
+        if (!isSafeResourceName(name))
+        {
+            Ctrl.errorLog(UnsafeNameText + name);
+            return null;
+        }
+
+        string path = getPersistentPath(name, false);
+        string root = Path.GetFullPath(_persistentDataPath + ResourceFolder);
+        string full = Path.GetFullPath(path);
+        if (!full.StartsWith(root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            Ctrl.errorLog(UnsafeNameText + name);
+            return null;
+        }
+        return path;
+    }
+
+    /// <summary>Drops, with an error line each, the entries of a manifest read from outside whose names are unsafe.</summary>
+    public static void dropUnsafeEntries(VersionSaveData data, string what)
+    {
+        SList<string>? bad = null;
+        data.resourceDic.forEach((name, _) =>
+        {
+            if (!isSafeResourceName(name))
+                (bad ??= new SList<string>()).add(name);
+        });
+        if (bad == null)
+            return;
+        for (int i = 0; i < bad.size(); i++)
+        {
+            Ctrl.errorLog(UnsafeNameText + bad.get(i) + " (" + what + ")");
+            data.resourceDic.remove(bad.get(i));
+        }
     }
 }

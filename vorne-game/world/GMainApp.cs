@@ -15,4 +15,18 @@ public sealed class GMainApp : MainApp
     }
 
     public override MainFactoryControl createFactoryControl() => new MainFactoryControl();
+
+    /// <summary>The launcher's steps, prompts and download are shown over the title.</summary>
+    public override void makeControls()
+    {
+        base.makeControls();
+        if (MainC.mainLogin == null || MainC.nativeUI == null)
+            return;
+        launchView = new GLaunchView(MainC.mainLogin);
+        launchView.init();
+        MainC.nativeUI.addPanel(launchView);
+        launchView.show();
+    }
+
+    public GLaunchView? launchView { get; private set; }
 }

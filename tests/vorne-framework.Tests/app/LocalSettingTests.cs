@@ -6,12 +6,16 @@ public class LocalSettingTests : IDisposable
     private readonly LogCapture _cap = new LogCapture();
     private readonly LocalSettingData _config = LocalSetting.config;
     private readonly string _timeUrl = VorneGlobal.timeUrlPath;
+    private readonly string _cdnUrl = VorneGlobal.cdnSourcePath;
+    private readonly string _biUrl = VorneGlobal.biUrlPath;
     private readonly string _file = Path.Combine(Path.GetTempPath(), "vorne-setting-" + Guid.NewGuid().ToString("N") + ".json");
 
     public void Dispose()
     {
         LocalSetting.config = _config;
         VorneGlobal.timeUrlPath = _timeUrl;
+        VorneGlobal.cdnSourcePath = _cdnUrl;
+        VorneGlobal.biUrlPath = _biUrl;
         File.Delete(_file);
         _cap.Dispose();
     }

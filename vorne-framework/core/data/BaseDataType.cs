@@ -5,4 +5,6 @@ public static class BaseDataType
 {
     public const int off = 200;
     public const int count = 450;
+    /// <summary>The content server's version record.</summary>
+    public const int ClientVersion = 227;
 }

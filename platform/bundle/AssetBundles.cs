@@ -1,0 +1,108 @@
+namespace VornePlatform;
+
+/// <summary>
+/// The engine's bundle service: bundles opened from files at an offset or from fetched bytes, the list of
+/// loaded bundles, and the release of assets nothing uses. A bundle is known by its file name; a second
+/// bundle of a loaded name is refused, as the engine does.
+/// </summary>
+public static class AssetBundles
+{
+    private const int ReadChunk = 64 * 1024;
+
+    private static readonly Dictionary<string, AssetBundle> _loaded = new(StringComparer.Ordinal);
+    private static readonly List<object?> _orphans = new();
+
+    /// <summary>Runs the byte work of asynchronous loads; the thread pool by default, inline in tests.</summary>
+    public static Action<Action> runner = work => Task.Run(work);
+
+    /// <summary>Times the release of unused assets ran (the framework batches it: it is costly on a device).</summary>
+    public static int unusedReleaseCount { get; private set; }
+
+    /// <summary>Opens the bundle in <paramref name="path"/> whose pack begins <paramref name="offset"/> bytes in; the bytes before are never read.</summary>
+    public static AssetBundleCreateRequest loadFromFileAsync(string path, uint crc, ulong offset)
+    {
+        string name = Path.GetFileName(path);
+        return new AssetBundleCreateRequest(name, request =>
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, ReadChunk, FileOptions.SequentialScan);
+            long length = file.Length;
+            if ((ulong)length < offset)
+                throw new BundleFormatException("bundle " + path + ": shorter (" + length + " bytes) than its head of " + offset + " bytes");
+            file.Position = (long)offset;
+            byte[] bytes = new byte[length - (long)offset];
+            int read = 0;
+            while (read < bytes.Length)
+            {
+                int n = file.Read(bytes, read, Math.Min(ReadChunk, bytes.Length - read));
+                if (n <= 0)
+                    throw new IOException("bundle " + path + ": file ended early");
+                read += n;
+                request.reportProgress(read, bytes.Length);
+            }
+            return BundleReader.read(bytes, 0, path);
+        });
+    }
+
+    /// <summary>Opens a bundle from a whole fetched file; the pack begins <paramref name="offset"/> bytes in.</summary>
+    public static AssetBundleCreateRequest loadFromMemoryAsync(string name, byte[] file, int offset) =>
+        new AssetBundleCreateRequest(name, _ => BundleReader.read(file, offset, name));
+
+    /// <summary>Opens a bundle from a whole fetched file at once; none when damaged or already loaded (see <paramref name="error"/>).</summary>
+    public static AssetBundle? loadFromMemory(string name, byte[] file, int offset, out string error)
+    {
+        BundlePack pack;
+        try
+        {
+            pack = BundleReader.read(file, offset, name);
+        }
+        catch (BundleFormatException e)
+        {
+            error = e.Message;
+            return null;
+        }
+        return register(name, pack, out error);
+    }
+
+    public static AssetBundle[] getAllLoadedAssetBundles() => _loaded.Values.ToArray();
+
+    public static AssetBundle? getLoaded(string name) => _loaded.GetValueOrDefault(name);
+
+    /// <summary>Frees the assets of bundles unloaded without their objects.</summary>
+    public static void unloadUnusedAssets()
+    {
+        unusedReleaseCount++;
+        foreach (object? asset in _orphans)
+            (asset as IDisposable)?.Dispose();
+        _orphans.Clear();
+    }
+
+    /// <summary>Unloads every bundle with its assets (end of a test or of the run).</summary>
+    public static void unloadAll()
+    {
+        foreach (AssetBundle b in getAllLoadedAssetBundles())
+            b.unload(true);
+        unloadUnusedAssets();
+        unusedReleaseCount = 0;
+    }
+
+    internal static AssetBundle? register(string name, BundlePack pack, out string refusal)
+    {
+        if (_loaded.ContainsKey(name))
+        {
+            refusal = "bundle " + name + " is already loaded";
+            return null;
+        }
+        refusal = "";
+        var bundle = new AssetBundle(name, pack);
+        _loaded[name] = bundle;
+        return bundle;
+    }
+
+    internal static void forget(AssetBundle bundle)
+    {
+        if (_loaded.TryGetValue(bundle.name, out AssetBundle? b) && b == bundle)
+            _loaded.Remove(bundle.name);
+    }
+
+    internal static void keepOrphans(IEnumerable<object?> assets) => _orphans.AddRange(assets);
+}

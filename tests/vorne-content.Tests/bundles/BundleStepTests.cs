@@ -1,0 +1,82 @@
+using System.Security.Cryptography;
+using VornePlatform;
+
+namespace VorneContent.Tests;
+
+public sealed class BundleStepTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "vorne-bundlestep-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() => Directory.Delete(_root, true);
+
+    private BuildContext context()
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "out"));
+        return new BuildContext { contentDir = Path.Combine(_root, "content"), outDir = Path.Combine(_root, "out") };
+    }
+
+    private void file(string path, params byte[] bytes)
+    {
+        string full = Path.Combine(_root, "content", path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllBytes(full, bytes);
+    }
+
+    [Fact]
+    public void Each_asset_folder_packs_into_its_bundles_and_the_manifest_list_says_what_they_hold_and_need()
+    {
+        file("fonts/wide.ttc", 1, 2);
+        file("fonts/wide.README.txt", 0);
+        file("ui/Main/Main.fui", 3);
+        file("ui/Main/Main_atlas0.png", 4);
+        file("ui/Common.fui", 5);
+        file("sounds/click.ogg", 6);
+        BuildContext c = context();
+
+        Assert.True(BundleStep.run(c), string.Join("\n", c.errors));
+
+        Assert.Equal(new[] { "fonts.bundle", "sounds.bundle", "ui.bundle", "ui_main.bundle" }, c.bundles.Select(b => b.name).ToArray());
+        BuiltBundle main = c.bundles.Single(b => b.name == "ui_main.bundle");
+        Assert.Equal(new[] { "ui/Main/Main.fui", "ui/Main/Main_atlas0.png" }, main.assets.ToArray());
+        Assert.Equal(new[] { "fonts.bundle" }, main.dependencies.ToArray());
+        Assert.Equal(new[] { "fonts/wide.ttc" }, c.bundles[0].assets.ToArray());
+        Assert.Empty(c.bundles[0].dependencies);
+
+        byte[] bytes = File.ReadAllBytes(main.path);
+        Assert.Equal(bytes.Length, main.size);
+        Assert.Equal(Convert.ToHexString(MD5.HashData(bytes)).ToLowerInvariant(), main.md5);
+        BundlePack pack = BundleReader.read(bytes, BundleFormat.HeadLength, main.name);
+        BundleEntry atlas = pack.find("assets/source/ui/main/main_atlas0.png")!;
+        Assert.Equal(BundleAssetKind.Texture, atlas.kind);
+        Assert.Equal(new byte[] { 4 }, pack.readBytes(atlas));
+        Assert.Equal(BundleAssetKind.UIPackage, pack.find("assets/source/ui/main/main.fui")!.kind);
+    }
+
+    [Fact]
+    public void Without_asset_folders_no_bundle_is_built_and_without_fonts_the_ui_needs_none()
+    {
+        BuildContext empty = context();
+        Directory.CreateDirectory(empty.contentDir);
+        Assert.True(BundleStep.run(empty));
+        Assert.Empty(empty.bundles);
+
+        file("ui/Main/Main.fui", 1);
+        BuildContext c = context();
+        Assert.True(BundleStep.run(c));
+        Assert.Empty(Assert.Single(c.bundles).dependencies);
+    }
+
+    [Fact]
+    public void Two_assets_whose_names_differ_only_in_case_fail_the_step()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+            return;
+        file("art/Egg.png", 1);
+        file("art/egg.png", 2);
+        BuildContext c = context();
+
+        Assert.False(BundleStep.run(c));
+        Assert.Contains(c.errors, e => e.Contains("another case"));
+        Assert.Empty(c.bundles);
+    }
+}

@@ -1,0 +1,25 @@
+namespace VorneContent;
+
+/// <summary>
+/// Which content folder packs into which bundle. A folder marked per sub-folder makes one bundle per
+/// sub-folder (a UI package each), named after the rule and the sub-folder; its loose files go to the
+/// rule's own bundle. Dependencies name other rules' bundles and count only when those were built.
+/// </summary>
+public sealed record BundleRule(string folder, string bundle, bool perSubFolder, string[] dependencies)
+{
+    public static readonly BundleRule[] all =
+    {
+        new BundleRule("fonts", "fonts", false, Array.Empty<string>()),
+        new BundleRule("art", "art", false, Array.Empty<string>()),
+        new BundleRule("sounds", "sounds", false, Array.Empty<string>()),
+        new BundleRule("ui", "ui", true, new[] { "fonts" }),
+        new BundleRule(ArtStep.StagingFolder, "models", false, Array.Empty<string>()),
+    };
+
+    /// <summary>Files that document the content rather than being part of it.</summary>
+    public static readonly string[] ignoredExtensions = { ".md", ".txt", ".copyright", ".tmp" };
+
+    public const string BundleExtension = ".bundle";
+
+    public static string fileName(string bundle) => bundle + BundleExtension;
+}

@@ -1,0 +1,192 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace VorneContentServer;
+
+/// <summary>
+/// A small HTTP/1.1 file server for trying the game's updates on one machine: GET and HEAD of the files
+/// under one folder, on 127.0.0.1 only, one request per connection. Request paths are decoded and must stay
+/// inside the folder; anything else is answered 404.
+/// </summary>
+public sealed class ContentServer : IDisposable
+{
+    private const int MaxRequestHeadBytes = 16 * 1024;
+
+    private readonly string _root;
+    private readonly TcpListener _listener;
+    private readonly CancellationTokenSource _stop = new();
+    private Task? _acceptTask;
+    private int _requests;
+
+    /// <summary>Serves root on 127.0.0.1 at that port; 0 picks a free one (see <see cref="port"/>).</summary>
+    public ContentServer(string root, int port = 0)
+    {
+        _root = Path.GetFullPath(root);
+        _listener = new TcpListener(IPAddress.Loopback, port);
+    }
+
+    public int port { get; private set; }
+
+    /// <summary>"http://127.0.0.1:port", without a trailing "/".</summary>
+    public string address => "http://127.0.0.1:" + port;
+
+    /// <summary>Requests answered so far.</summary>
+    public int requests => Volatile.Read(ref _requests);
+
+    /// <summary>Called with each request line and status, for the console.</summary>
+    public Action<string>? log;
+
+    public void start()
+    {
+        _listener.Start();
+        port = ((IPEndPoint)_listener.LocalEndpoint).Port;
+        _acceptTask = Task.Run(acceptLoop);
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _listener.Stop();
+        try
+        {
+            _acceptTask?.Wait(2000);
+        }
+        catch (AggregateException)
+        {
+        }
+        _stop.Dispose();
+    }
+
+    private async Task acceptLoop()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            TcpClient client;
+            try
+            {
+                client = await _listener.AcceptTcpClientAsync(_stop.Token).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException)
+            {
+                return;
+            }
+            _ = Task.Run(() => serve(client));
+        }
+    }
+
+    private async Task serve(TcpClient client)
+    {
+        using (client)
+        {
+            try
+            {
+                NetworkStream stream = client.GetStream();
+                string? head = await readHead(stream).ConfigureAwait(false);
+                if (head == null)
+                    return;
+                await answer(stream, head).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or OperationCanceledException)
+            {
+                // the client went away
+            }
+        }
+    }
+
+    private async Task<string?> readHead(NetworkStream stream)
+    {
+        byte[] buffer = new byte[MaxRequestHeadBytes];
+        int length = 0;
+        while (length < buffer.Length)
+        {
+            int n = await stream.ReadAsync(buffer.AsMemory(length), _stop.Token).ConfigureAwait(false);
+            if (n == 0)
+                return null;
+            length += n;
+            string text = Encoding.ASCII.GetString(buffer, 0, length);
+            int end = text.IndexOf("\r\n\r\n", StringComparison.Ordinal);
+            if (end >= 0)
+                return text.Substring(0, end);
+        }
+        return null;
+    }
+
+    private async Task answer(NetworkStream stream, string head)
+    {
+        string requestLine = head.Split("\r\n")[0];
+        string[] parts = requestLine.Split(' ');
+        Interlocked.Increment(ref _requests);
+
+        if (parts.Length != 3 || !parts[2].StartsWith("HTTP/1.", StringComparison.Ordinal))
+        {
+            await reply(stream, requestLine, 400, "Bad Request", null, false).ConfigureAwait(false);
+            return;
+        }
+
+        string method = parts[0];
+        if (method != "GET" && method != "HEAD")
+        {
+            await reply(stream, requestLine, 405, "Method Not Allowed", null, false).ConfigureAwait(false);
+            return;
+        }
+
+        string? path = resolve(parts[1]);
+        if (path == null || !File.Exists(path))
+        {
+            await reply(stream, requestLine, 404, "Not Found", null, false).ConfigureAwait(false);
+            return;
+        }
+
+        byte[] body = await File.ReadAllBytesAsync(path, _stop.Token).ConfigureAwait(false);
+        await reply(stream, requestLine, 200, "OK", body, method == "HEAD").ConfigureAwait(false);
+    }
+
+    /// <summary>The file of a request target inside the root, or null when it names none or would leave the root.</summary>
+    public string? resolve(string target)
+    {
+        int query = target.IndexOfAny(new[] { '?', '#' });
+        if (query >= 0)
+            target = target.Substring(0, query);
+        if (!target.StartsWith('/'))
+            return null;
+
+        string decoded;
+        try
+        {
+            decoded = Uri.UnescapeDataString(target);
+        }
+        catch (UriFormatException)
+        {
+            return null;
+        }
+
+        string relative = decoded.TrimStart('/');
+        if (relative.Length == 0 || relative.Contains('\\') || relative.Contains(':') || relative.Contains('\0'))
+            return null;
+        foreach (string part in relative.Split('/'))
+        {
+            if (part.Length == 0 || part == "." || part == "..")
+                return null;
+        }
+
+        string full = Path.GetFullPath(Path.Combine(_root, relative));
+        string rootWithSeparator = _root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        return full.StartsWith(rootWithSeparator, StringComparison.Ordinal) ? full : null;
+    }
+
+    private async Task reply(NetworkStream stream, string requestLine, int status, string reason, byte[]? body, bool headOnly)
+    {
+        byte[] content = body ?? Encoding.ASCII.GetBytes(status + " " + reason + "\n");
+        string type = body == null ? "text/plain" : "application/octet-stream";
+        string headText = "HTTP/1.1 " + status + " " + reason + "\r\n"
+            + "Content-Type: " + type + "\r\n"
+            + "Content-Length: " + content.Length + "\r\n"
+            + "Connection: close\r\n\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(headText), _stop.Token).ConfigureAwait(false);
+        if (!headOnly)
+            await stream.WriteAsync(content, _stop.Token).ConfigureAwait(false);
+        await stream.FlushAsync(_stop.Token).ConfigureAwait(false);
+        log?.Invoke(requestLine + " -> " + status);
+    }
+}

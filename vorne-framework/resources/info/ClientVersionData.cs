@@ -1,0 +1,171 @@
+namespace VorneEngine;
+
+/// <summary>
+/// The content server's version record ("clientVersion.bin"): least and current application and resource
+/// versions. The file is the raw int32 format version 1, then the record in the full form, which nests two
+/// frames (the full reader's and the record's own). The wire order puts leastAppVersion first.
+/// </summary>
+public class ClientVersionData : BaseData
+{
+    public const int dataID = BaseDataType.ClientVersion;
+    public const string NotRecordText = "[ClientVersionData] not a version record of format version ";
+
+    public int type;
+    public int currentAppVersion;
+    public int leastAppVersion;
+    public int leastResourceVersion;
+    public int currentResourceVersion;
+    public string version = "";
+
+    public ClientVersionData()
+    {
+        _dataID = dataID;
+    }
+
+    public override string getDataClassName() => "ClientVersionData";
+
+    protected override void toReadBytesFull(BytesReadStream stream)
+    {
+        stream.startReadObj();
+        toReadBytesSimple(stream);
+        stream.endReadObj();
+    }
+
+    protected override void toWriteBytesFull(BytesWriteStream stream)
+    {
+        stream.startWriteObj();
+        toWriteBytesSimple(stream);
+        stream.endWriteObj();
+    }
+
+    protected override void toReadBytesSimple(BytesReadStream stream)
+    {
+        type = stream.readInt();
+        leastAppVersion = stream.readInt();
+        currentAppVersion = stream.readInt();
+        leastResourceVersion = stream.readInt();
+        currentResourceVersion = stream.readInt();
+        version = stream.readUTF();
+    }
+
+    protected override void toWriteBytesSimple(BytesWriteStream stream)
+    {
+        stream.writeInt(type);
+        stream.writeInt(leastAppVersion);
+        stream.writeInt(currentAppVersion);
+        stream.writeInt(leastResourceVersion);
+        stream.writeInt(currentResourceVersion);
+        stream.writeUTF(version);
+    }
+
+    protected override void toCopy(BaseData data)
+    {
+        if (data is not ClientVersionData other || data.GetType() != GetType())
+            return;
+        type = other.type;
+        leastAppVersion = other.leastAppVersion;
+        currentAppVersion = other.currentAppVersion;
+        leastResourceVersion = other.leastResourceVersion;
+        currentResourceVersion = other.currentResourceVersion;
+        version = other.version;
+    }
+
+    protected override void toShadowCopy(BaseData data) => toCopy(data);
+
+    protected override bool toDataEquals(BaseData data)
+    {
+        ClientVersionData other = (ClientVersionData)data;
+        return type == other.type
+            && leastAppVersion == other.leastAppVersion
+            && currentAppVersion == other.currentAppVersion
+            && leastResourceVersion == other.leastResourceVersion
+            && currentResourceVersion == other.currentResourceVersion
+            && version == other.version;
+    }
+
+    protected override void toWriteDataString(DataWriter writer)
+    {
+        writeLine(writer, "type", type.ToString());
+        writeLine(writer, "leastAppVersion", leastAppVersion.ToString());
+        writeLine(writer, "currentAppVersion", currentAppVersion.ToString());
+        writeLine(writer, "leastResourceVersion", leastResourceVersion.ToString());
+        writeLine(writer, "currentResourceVersion", currentResourceVersion.ToString());
+        writeLine(writer, "version", version);
+    }
+
+    private static void writeLine(DataWriter writer, string name, string value)
+    {
+        writer.writeTabs();
+        writer.sb.Append(name).Append(':').Append(value);
+        writer.writeEnter();
+    }
+
+    public override void initDefault()
+    {
+    }
+
+    protected override void toRelease(DataPool pool)
+    {
+        type = 0;
+        leastAppVersion = 0;
+        currentAppVersion = 0;
+        leastResourceVersion = 0;
+        currentResourceVersion = 0;
+        version = "";
+    }
+
+    /// <summary>A whole file: the format version, then the full form.</summary>
+    public byte[] toFileBytes()
+    {
+        BytesWriteStream stream = new BytesWriteStream();
+        stream.writeVersion(VorneGlobal.versionInfoVersion);
+        writeBytesFull(stream);
+        return stream.getByteArray();
+    }
+
+    /// <summary>Whether both frames lie inside the file; a frame that runs past the end would read as zeros.</summary>
+    private static bool framesFit(byte[] bytes)
+    {
+        BytesReadStream probe = new BytesReadStream(bytes, 4, bytes.Length - 4);
+        if (probe.isEmpty())
+            return false;
+        int outer = probe.readLen();
+        if (outer > probe.bytesAvailable() || probe.isEmpty())
+            return false;
+        int start = probe.getPosition();
+        int inner = probe.readLen();
+        return inner <= outer - (probe.getPosition() - start);
+    }
+
+    /// <summary>A whole file read, or null (logged) when it is not a record of the format version or is damaged.</summary>
+    public static ClientVersionData? readFile(byte[]? bytes)
+    {
+        if (bytes == null)
+            return null;
+
+        BytesReadStream stream = new BytesReadStream(bytes);
+        if (!stream.checkVersion(VorneGlobal.versionInfoVersion))
+        {
+            Ctrl.warnLog(NotRecordText + VorneGlobal.versionInfoVersion);
+            return null;
+        }
+
+        try
+        {
+            if (!framesFit(bytes))
+            {
+                Ctrl.warnLog("[ClientVersionData] version record cut short");
+                return null;
+            }
+
+            ClientVersionData data = new ClientVersionData();
+            data.readBytesFull(stream);
+            return data;
+        }
+        catch (Exception e)
+        {
+            Ctrl.warnLog("[ClientVersionData] damaged version record: " + e.Message);
+            return null;
+        }
+    }
+}
