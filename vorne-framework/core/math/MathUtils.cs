@@ -30,6 +30,9 @@ public static partial class MathUtils
         _rand = rand;
     }
 
+    /// <summary>The shared generator now in use, so a caller that swaps in its own can put it back.</summary>
+    public static Random getRandom() => _rand;
+
     /// <summary>Replaces the shared generator with one seeded by <paramref name="seed"/>.</summary>
     public static void setSeed(int seed) => _rand = new Random(seed);
 

@@ -1,0 +1,6 @@
+namespace VorneSystem.Tests;
+
+[CollectionDefinition("CtrlStatics", DisableParallelization = true)]
+public class CtrlStaticsCollection
+{
+}

@@ -1,0 +1,104 @@
+using VorneData;
+using VorneEngine;
+
+namespace VorneSystem;
+
+/// <summary>Turns granted experience into player levels.</summary>
+public static class LevelSystemUtils
+{
+    public const string ExpLogText = "当前经验值";
+    public const string MissingLevelError = "[LevelSystemUtils] 等级配置不存在:";
+
+    private static readonly SaveRecordRef<SDLevelData> _levelData = new SaveRecordRef<SDLevelData>(nameof(LevelSystemUtils), p => p.level);
+
+    /// <summary>The expMax of every level passed by the grant being processed.</summary>
+    public static readonly List<int> listUpLevelExp = new List<int>();
+
+    private static EventAddExpData? _lastAddExpEvt;
+
+    /// <summary>Called once per level gained; the telemetry layer hangs its "gLevelUp" record here.</summary>
+    public static Action<int>? levelUpReporter;
+
+    public static SDLevelData levelData => _levelData.get();
+
+    /// <summary>N: the number of level rows.</summary>
+    public static int getMaxLevel() => GPlayerLevelConfigEx.typePlayerLevel.size();
+
+    public static GPlayerLevelConfig? getLevelConfig(int level)
+    {
+        GPlayerLevelConfig? row = GPlayerLevelConfigEx.typePlayerLevel.get(level) ?? GPlayerLevelConfig.getG(level);
+        if (row == null)
+            Ctrl.errorLog(MissingLevelError + level);
+        return row;
+    }
+
+    public static GPlayerLevelConfig? getCurrentLevelConfig() => getLevelConfig(levelData.level);
+
+    /// <summary>A new player's level record.</summary>
+    public static void initLevel()
+    {
+        SDLevelData d = levelData;
+        d.level = 1;
+        d.exp = 0;
+        d.expMax = getLevelConfig(1)?.exp ?? 0;
+        d.expBuff = 0;
+    }
+
+    public static bool isLevelMax() => levelData.level >= getMaxLevel();
+
+    public static EventAddExpData? getLastAddExpEvt() => _lastAddExpEvt;
+
+    public static void setLastAddExpEvt(EventAddExpData? addExpEvt) => _lastAddExpEvt = addExpEvt;
+
+    /// <summary>Applies a grant; true when at least one level was gained.</summary>
+    public static bool setUserExp(EventAddExpData addExpEvt)
+    {
+        SDLevelData d = levelData;
+        listUpLevelExp.Clear();
+        int g = addExpEvt.expValue;
+        int gain = g + g * (int)d.expBuff;
+        d.exp = d.exp + gain;
+        Ctrl.debugLog(ExpLogText, (int)d.exp, gain, g, (int)d.expBuff);
+
+        bool up = false;
+        // an expMax of 0 (a level row asking for nothing) would loop for ever
+        while (d.exp >= d.expMax)
+        {
+            if (isLevelMax() || d.expMax <= 0)
+            {
+                if (isLevelMax())
+                    d.level = getMaxLevel();
+                if (d.exp > d.expMax)
+                    d.exp = d.expMax;
+                break;
+            }
+
+            d.exp = d.exp - d.expMax;
+            setUserLevel(1);
+            up = true;
+        }
+
+        addExpEvt.upLevelExps = listUpLevelExp.ToArray();
+        setLastAddExpEvt(addExpEvt);
+        return up;
+    }
+
+    /// <summary>Raises the level by value; nothing at the top.</summary>
+    public static void setUserLevel(int value)
+    {
+        SDLevelData d = levelData;
+        int max = getMaxLevel();
+        if (d.level >= max)
+            return;
+
+        listUpLevelExp.Add(d.expMax);
+        d.level = d.level + value;
+        if (d.level <= max)
+        {
+            d.expMax = getLevelConfig(d.level)?.exp ?? 0;
+            EventUpLevelData.create().dispatch();
+        }
+
+        levelUpReporter?.Invoke(d.level);
+    }
+}
