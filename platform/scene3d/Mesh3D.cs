@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace VornePlatform;
+
+/// <summary>One material's share of a mesh: its triangles and the material it is drawn with.</summary>
+public sealed class SubMesh3D
+{
+    public SubMesh3D(string materialName, int[] indices, Color32 defaultColor)
+    {
+        this.materialName = materialName;
+        this.indices = indices;
+        this.defaultColor = defaultColor;
+    }
+
+    /// <summary>The material's name; colour keys are matched against it ("lin", "pi", "zhua"...).</summary>
+    public string materialName { get; }
+
+    /// <summary>Three vertex indices a triangle, counter-clockwise seen from the front.</summary>
+    public int[] indices { get; }
+
+    /// <summary>The material's colour before anyone sets one.</summary>
+    public Color32 defaultColor { get; }
+}
+
+/// <summary>
+/// Triangles with per-vertex positions, smooth normals, colours (shading tints multiplied with the material's
+/// colour) and one bone index a vertex (rigid skinning). <see cref="bindPoses"/> holds, per bone index, the
+/// matrix from the mesh's space into that bone's space at bind time.
+/// </summary>
+public sealed class Mesh3D
+{
+    public Mesh3D(string name, Vector3[] positions, Vector3[] normals, Color32[] colors, int[] boneIndices,
+        Matrix4x4[] bindPoses, IReadOnlyList<SubMesh3D> subMeshes)
+    {
+        int n = positions.Length;
+        if (normals.Length != n || colors.Length != n || boneIndices.Length != n)
+            throw new ArgumentException("[Mesh3D] " + name + ": every vertex needs a normal, a colour and a bone index");
+        foreach (SubMesh3D s in subMeshes)
+        {
+            if (s.indices.Length % 3 != 0)
+                throw new ArgumentException("[Mesh3D] " + name + ": " + s.materialName + " is not made of whole triangles");
+            foreach (int i in s.indices)
+            {
+                if ((uint)i >= (uint)n)
+                    throw new ArgumentException("[Mesh3D] " + name + ": index " + i + " is past the " + n + " vertices");
+            }
+        }
+        foreach (int b in boneIndices)
+        {
+            if (b < -1 || b >= bindPoses.Length)
+                throw new ArgumentException("[Mesh3D] " + name + ": bone index " + b + " is past the " + bindPoses.Length + " bones");
+        }
+        this.name = name;
+        this.positions = positions;
+        this.normals = normals;
+        this.colors = colors;
+        this.boneIndices = boneIndices;
+        this.bindPoses = bindPoses;
+        this.subMeshes = subMeshes;
+    }
+
+    public string name { get; }
+    public Vector3[] positions { get; }
+    public Vector3[] normals { get; }
+    public Color32[] colors { get; }
+
+    /// <summary>The bone a vertex follows; -1 follows the renderer's own object.</summary>
+    public int[] boneIndices { get; }
+
+    public Matrix4x4[] bindPoses { get; }
+    public IReadOnlyList<SubMesh3D> subMeshes { get; }
+
+    public int vertexCount => positions.Length;
+    public int triangleCount => subMeshes.Sum(s => s.indices.Length / 3);
+    public bool isSkinned => bindPoses.Length > 0;
+
+    public (Vector3 min, Vector3 max) bounds()
+    {
+        if (positions.Length == 0)
+            return (Vector3.Zero, Vector3.Zero);
+        Vector3 lo = positions[0], hi = positions[0];
+        foreach (Vector3 p in positions)
+        {
+            lo = Vector3.Min(lo, p);
+            hi = Vector3.Max(hi, p);
+        }
+        return (lo, hi);
+    }
+}

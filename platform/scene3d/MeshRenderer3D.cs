@@ -1,0 +1,143 @@
+using System.Numerics;
+
+namespace VornePlatform;
+
+/// <summary>
+/// Draws a mesh at its object's place with one material instance a sub-mesh; the instances are this
+/// renderer's own, so colouring one dragon never colours another.
+/// </summary>
+public class MeshRenderer3D : SceneComponent
+{
+    private Material3D[] _materials = Array.Empty<Material3D>();
+    private Mesh3D? _mesh;
+
+    public Mesh3D? mesh
+    {
+        get => _mesh;
+        set
+        {
+            _mesh = value;
+            _materials = value == null
+                ? Array.Empty<Material3D>()
+                : value.subMeshes.Select(s => new Material3D(s.materialName, s.defaultColor)).ToArray();
+        }
+    }
+
+    /// <summary>The renderer's material instances, one a sub-mesh in sub-mesh order.</summary>
+    public Material3D[] materials => _materials;
+
+    /// <summary>Sets the colour of every material whose name contains the key; answers how many it coloured.</summary>
+    public int setColorByKey(string key, Color32 color)
+    {
+        int n = 0;
+        foreach (Material3D m in _materials)
+        {
+            if (m.name.Contains(key, StringComparison.Ordinal))
+            {
+                m.color = color;
+                n++;
+            }
+        }
+        return n;
+    }
+
+    /// <summary>The world-space positions and normals of the mesh's vertices as they are drawn now.</summary>
+    public virtual void computeWorldVertices(Span<Vector3> positions, Span<Vector3> normals)
+    {
+        if (_mesh == null)
+            return;
+        Matrix4x4 m = gameObject.localToWorld;
+        for (int i = 0; i < _mesh.vertexCount; i++)
+        {
+            positions[i] = Vector3.Transform(_mesh.positions[i], m);
+            normals[i] = safeNormal(Vector3.TransformNormal(_mesh.normals[i], m));
+        }
+    }
+
+    protected static Vector3 safeNormal(Vector3 n)
+    {
+        float l = n.Length();
+        return l > 1e-12f ? n / l : Vector3.UnitY;
+    }
+
+    public override SceneComponent cloneFor(Func<SceneObject?, SceneObject?> map)
+    {
+        var c = (MeshRenderer3D)base.cloneFor(map);
+        c._materials = _materials.Select(x => x.copy()).ToArray();
+        return c;
+    }
+}
+
+/// <summary>
+/// A mesh whose vertices follow bones of a skeleton. Bones are bound by name (<see cref="rebind"/>): the mesh's
+/// bone indices stay as authored, and a name the skeleton lacks follows the root bone in its place.
+/// </summary>
+public sealed class SkinnedMeshRenderer3D : MeshRenderer3D
+{
+    public SceneObject?[] bones = Array.Empty<SceneObject?>();
+    public SceneObject? rootBone;
+
+    /// <summary>
+    /// Binds bone index i to the first object of <paramref name="skeleton"/> named <paramref name="boneNames"/>[i],
+    /// and the root bone to the last one named <paramref name="rootBoneName"/>. Unmatched names keep their index
+    /// and follow the root bone. Answers the unmatched names.
+    /// </summary>
+    public List<string> rebind(IReadOnlyList<string> boneNames, string rootBoneName, IEnumerable<SceneObject> skeleton)
+    {
+        var first = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+        SceneObject? root = null;
+        foreach (SceneObject o in skeleton)
+        {
+            first.TryAdd(o.name, o);
+            if (o.name == rootBoneName)
+                root = o;
+        }
+        rootBone = root ?? rootBone;
+        var missing = new List<string>();
+        bones = new SceneObject?[boneNames.Count];
+        for (int i = 0; i < boneNames.Count; i++)
+        {
+            if (first.TryGetValue(boneNames[i], out SceneObject? b))
+            {
+                bones[i] = b;
+            }
+            else
+            {
+                bones[i] = rootBone;
+                missing.Add(boneNames[i]);
+            }
+        }
+        return missing;
+    }
+
+    public override void computeWorldVertices(Span<Vector3> positions, Span<Vector3> normals)
+    {
+        Mesh3D? m = mesh;
+        if (m == null)
+            return;
+        Matrix4x4 own = gameObject.localToWorld;
+        int boneCount = m.bindPoses.Length;
+        var skin = new Matrix4x4[boneCount];
+        for (int b = 0; b < boneCount; b++)
+        {
+            SceneObject? bone = b < bones.Length ? bones[b] ?? rootBone : rootBone;
+            // unbound: the mesh shows its bind pose at the renderer's own place
+            skin[b] = bone == null || bone.destroyed ? own : m.bindPoses[b] * bone.localToWorld;
+        }
+        for (int i = 0; i < m.vertexCount; i++)
+        {
+            int b = m.boneIndices[i];
+            Matrix4x4 x = b >= 0 ? skin[b] : own;
+            positions[i] = Vector3.Transform(m.positions[i], x);
+            normals[i] = safeNormal(Vector3.TransformNormal(m.normals[i], x));
+        }
+    }
+
+    public override SceneComponent cloneFor(Func<SceneObject?, SceneObject?> map)
+    {
+        var c = (SkinnedMeshRenderer3D)base.cloneFor(map);
+        c.bones = bones.Select(map).ToArray();
+        c.rootBone = map(rootBone);
+        return c;
+    }
+}

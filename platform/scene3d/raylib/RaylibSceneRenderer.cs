@@ -1,0 +1,324 @@
+using System.Numerics;
+using Raylib_cs;
+using RlCamera = Raylib_cs.Camera3D;
+using RlColor = Raylib_cs.Color;
+
+namespace VornePlatform;
+
+/// <summary>
+/// Draws the scene's cameras with Raylib while a window is open: meshes are skinned on the CPU into per-renderer
+/// GPU buffers each frame and lit by one directional light plus ambient, smooth-shaded by their vertex normals.
+/// Cameras with a target draw into its render texture. Main thread only.
+/// </summary>
+public sealed unsafe class RaylibSceneRenderer : ISceneRenderer, IDisposable
+{
+    private const string VertexShader = @"#version 330
+in vec3 vertexPosition;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+uniform mat4 mvp;
+uniform mat4 matModel;
+out vec3 fragNormal;
+out vec4 fragColor;
+void main()
+{
+    fragNormal = mat3(matModel) * vertexNormal;
+    fragColor = vertexColor;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}";
+
+    private const string FragmentShader = @"#version 330
+in vec3 fragNormal;
+in vec4 fragColor;
+uniform vec4 colDiffuse;
+uniform vec3 lightDir;
+uniform vec3 lightColor;
+uniform vec3 ambient;
+out vec4 finalColor;
+void main()
+{
+    vec3 n = normalize(fragNormal);
+    float d = max(dot(n, -lightDir), 0.0);
+    // a soft wrap so the shadow side keeps some shape
+    float wrap = max(dot(n, -lightDir) * 0.5 + 0.5, 0.0) * 0.25;
+    vec3 base = fragColor.rgb * colDiffuse.rgb;
+    finalColor = vec4(base * (ambient + lightColor * (d + wrap)), fragColor.a * colDiffuse.a);
+}";
+
+    private sealed class GpuPart
+    {
+        public Mesh mesh;
+        public int[] indices = Array.Empty<int>();
+    }
+
+    private sealed class GpuEntry
+    {
+        public Mesh3D source = null!;
+        public GpuPart[] parts = Array.Empty<GpuPart>();
+        public Vector3[] worldPos = Array.Empty<Vector3>();
+        public Vector3[] worldNor = Array.Empty<Vector3>();
+        public Vector3[] scratch = Array.Empty<Vector3>();
+    }
+
+    private readonly Dictionary<MeshRenderer3D, GpuEntry> _entries = new();
+    private readonly Dictionary<RenderTexture3D, RenderTexture2D> _targets = new();
+    private Shader _shader;
+    private Material _material;
+    private bool _ready;
+    private int _lightDirLoc, _lightColorLoc, _ambientLoc;
+
+    /// <summary>Direction the light travels (from the light toward the scene).</summary>
+    public Vector3 lightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
+    public Vector3 lightColor = new(0.85f, 0.82f, 0.78f);
+    public Vector3 ambientColor = new(0.42f, 0.44f, 0.5f);
+
+    public void render(Scene3D scene)
+    {
+        ensureReady();
+        Camera3D.screenWidth = Raylib.GetScreenWidth();
+        Camera3D.screenHeight = Raylib.GetScreenHeight();
+        var seen = new HashSet<MeshRenderer3D>();
+        Vector3 ld = Vector3.Normalize(lightDirection);
+        Raylib.SetShaderValue(_shader, _lightDirLoc, ld, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _ambientLoc, ambientColor, ShaderUniformDataType.Vec3);
+
+        foreach (Camera3D cam in SceneRendering.cameras(scene))
+        {
+            RenderTexture3D? target = cam.targetTexture;
+            if (target != null)
+                Raylib.BeginTextureMode(targetOf(target));
+            if (cam.clearColor)
+                Raylib.ClearBackground(rl(cam.backgroundColor));
+            RlCamera rc = toRaylib(cam);
+            Raylib.BeginMode3D(rc);
+            Rlgl.DisableBackfaceCulling();
+            foreach (MeshRenderer3D r in SceneRendering.visibleRenderers(scene, cam))
+            {
+                seen.Add(r);
+                draw(r);
+            }
+            foreach (ParticleSystem3D p in SceneRendering.visibleParticles(scene, cam))
+                drawParticles(p, cam);
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndMode3D();
+            foreach (Text3D t in SceneRendering.visibleTexts(scene, cam))
+            {
+                Vector2 s = Raylib.GetWorldToScreenEx(t.gameObject.position, rc, cam.pixelWidth, cam.pixelHeight);
+                int w = Raylib.MeasureText(t.text, t.fontSize);
+                Raylib.DrawText(t.text, (int)(s.X - w / 2f), (int)(s.Y - t.fontSize / 2f), t.fontSize, rl(t.color));
+            }
+            if (target != null)
+            {
+                Raylib.EndTextureMode();
+                target.drawCount++;
+                if (target.hasCanvasTexture)
+                    copyToCanvas(target);
+            }
+        }
+        foreach (MeshRenderer3D gone in _entries.Keys.Where(k => !seen.Contains(k) && (k.gameObject == null || k.gameObject.destroyed)).ToList())
+            unload(gone);
+        foreach (RenderTexture3D rt in _targets.Keys.Where(t => t.released).ToList())
+        {
+            Raylib.UnloadRenderTexture(_targets[rt]);
+            _targets.Remove(rt);
+            rt.native = null;
+        }
+    }
+
+    /// <summary>Shows a render texture on the current target (the screen) in the rectangle, the right way up.</summary>
+    public void drawTexture(RenderTexture3D rt, float x, float y, float w, float h)
+    {
+        if (!_targets.TryGetValue(rt, out RenderTexture2D t))
+            return;
+        Raylib.DrawTexturePro(t.Texture, new Rectangle(0, 0, t.Texture.Width, -t.Texture.Height), new Rectangle(x, y, w, h), Vector2.Zero, 0f, RlColor.White);
+    }
+
+    /// <summary>Writes what a camera drew into the render texture as a PNG.</summary>
+    public void saveTexture(RenderTexture3D rt, string path)
+    {
+        if (!_targets.TryGetValue(rt, out RenderTexture2D t))
+            throw new InvalidOperationException("[RaylibSceneRenderer] " + rt.name + " was never drawn into");
+        Image image = Raylib.LoadImageFromTexture(t.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            if (!Raylib.ExportImage(image, path))
+                throw new IOException("[RaylibSceneRenderer] could not write " + path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    // the UI draws canvas textures; a render texture it shows gets this frame's pixels
+    private void copyToCanvas(RenderTexture3D rt)
+    {
+        Image image = Raylib.LoadImageFromTexture(_targets[rt].Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            byte[] pixels = rt.canvasTexture.pixels!;
+            int n = Math.Min(pixels.Length, image.Width * image.Height * 4);
+            new ReadOnlySpan<byte>(image.Data, n).CopyTo(pixels);
+            rt.canvasTexture.markChanged();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (MeshRenderer3D r in _entries.Keys.ToList())
+            unload(r);
+        foreach (RenderTexture2D t in _targets.Values)
+            Raylib.UnloadRenderTexture(t);
+        _targets.Clear();
+        if (_ready)
+        {
+            Raylib.UnloadShader(_shader);
+            _ready = false;
+        }
+    }
+
+    private void ensureReady()
+    {
+        if (_ready)
+            return;
+        _shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        _lightDirLoc = Raylib.GetShaderLocation(_shader, "lightDir");
+        _lightColorLoc = Raylib.GetShaderLocation(_shader, "lightColor");
+        _ambientLoc = Raylib.GetShaderLocation(_shader, "ambient");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _ready = true;
+    }
+
+    private RenderTexture2D targetOf(RenderTexture3D rt)
+    {
+        if (!_targets.TryGetValue(rt, out RenderTexture2D t))
+        {
+            t = Raylib.LoadRenderTexture(rt.width, rt.height);
+            _targets[rt] = t;
+            rt.native = t;
+        }
+        return t;
+    }
+
+    private static RlCamera toRaylib(Camera3D cam)
+    {
+        Vector3 p = cam.gameObject.position;
+        return new RlCamera
+        {
+            Position = p,
+            Target = p + cam.gameObject.forward,
+            Up = cam.gameObject.up,
+            FovY = cam.orthographic ? cam.orthographicSize * 2f : cam.fieldOfView,
+            Projection = cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+    }
+
+    private void draw(MeshRenderer3D r)
+    {
+        Mesh3D src = r.mesh!;
+        if (!_entries.TryGetValue(r, out GpuEntry? e) || e.source != src)
+        {
+            if (e != null)
+                unload(r);
+            e = upload(src);
+            _entries[r] = e;
+        }
+        r.computeWorldVertices(e.worldPos, e.worldNor);
+        for (int s = 0; s < e.parts.Length; s++)
+        {
+            GpuPart part = e.parts[s];
+            if (part.indices.Length == 0)
+                continue;
+            refill(e, part, e.worldPos, 0);
+            refill(e, part, e.worldNor, 2);
+            Color32 c = s < r.materials.Length ? r.materials[s].color : Color32.white;
+            _material.Maps[0].Color = rl(c);
+            Raylib.DrawMesh(part.mesh, _material, Matrix4x4.Identity);
+        }
+    }
+
+    private static void refill(GpuEntry e, GpuPart part, Vector3[] source, int buffer)
+    {
+        int n = part.indices.Length;
+        for (int i = 0; i < n; i++)
+            e.scratch[i] = source[part.indices[i]];
+        fixed (Vector3* p = e.scratch)
+            Raylib.UpdateMeshBuffer(part.mesh, buffer, p, n * sizeof(Vector3), 0);
+    }
+
+    private static GpuEntry upload(Mesh3D src)
+    {
+        var e = new GpuEntry
+        {
+            source = src,
+            worldPos = new Vector3[src.vertexCount],
+            worldNor = new Vector3[src.vertexCount],
+        };
+        int most = 0;
+        var parts = new List<GpuPart>();
+        foreach (SubMesh3D s in src.subMeshes)
+        {
+            var part = new GpuPart { indices = s.indices };
+            int n = s.indices.Length;
+            most = Math.Max(most, n);
+            if (n > 0)
+            {
+                var mesh = new Mesh(n, n / 3);
+                mesh.AllocVertices();
+                mesh.AllocNormals();
+                mesh.AllocColors();
+                Span<Vector3> v = mesh.VerticesAs<Vector3>();
+                Span<Vector3> nn = mesh.NormalsAs<Vector3>();
+                Span<RlColor> cc = mesh.ColorsAs<RlColor>();
+                for (int i = 0; i < n; i++)
+                {
+                    int k = s.indices[i];
+                    v[i] = src.positions[k];
+                    nn[i] = src.normals[k];
+                    cc[i] = rl(src.colors[k]);
+                }
+                Raylib.UploadMesh(ref mesh, true);
+                part.mesh = mesh;
+            }
+            parts.Add(part);
+        }
+        e.parts = parts.ToArray();
+        e.scratch = new Vector3[most];
+        return e;
+    }
+
+    private void unload(MeshRenderer3D r)
+    {
+        if (!_entries.Remove(r, out GpuEntry? e))
+            return;
+        foreach (GpuPart p in e.parts)
+        {
+            if (p.indices.Length > 0)
+                Raylib.UnloadMesh(p.mesh);
+        }
+    }
+
+    private static void drawParticles(ParticleSystem3D p, Camera3D cam)
+    {
+        Vector3 right = cam.gameObject.right * (p.startSize / 2), up = cam.gameObject.up * (p.startSize / 2);
+        foreach (Particle3D q in p.particles)
+        {
+            float fade = q.lifetime > 0 ? 1f - q.age / q.lifetime : 1f;
+            RlColor c = rl(p.startColor.withAlpha((byte)(p.startColor.a * Math.Clamp(fade, 0f, 1f))));
+            Vector3 a = q.position - right - up, b = q.position + right - up, d = q.position + right + up, f = q.position - right + up;
+            Raylib.DrawTriangle3D(a, b, d, c);
+            Raylib.DrawTriangle3D(a, d, f, c);
+        }
+    }
+
+    private static RlColor rl(Color32 c) => new(c.r, c.g, c.b, c.a);
+}

@@ -1,0 +1,69 @@
+using VorneArt;
+
+namespace VorneContent;
+
+/// <summary>
+/// Generates the dragon art that the model table names, from the recipes in the content's "art" folder, into the
+/// staging folder that the bundle step packs. A model asset without a recipe fails the build, naming the asset
+/// and the table row that asks for it.
+/// </summary>
+public static class ArtStep
+{
+    public const string RecipesFolder = "art";
+
+    /// <summary>Under the content folder (kept out of version control); holds only generated files, brought up to date on every run.</summary>
+    public const string StagingFolder = "generated";
+
+    public const string ModelTable = "Model.txt";
+
+    public static bool run(BuildContext context)
+    {
+        if (context.errors.Count > 0)
+            return false;
+
+        string model = Path.Combine(context.contentDir, ConfigStep.TablesFolder, ModelTable);
+        if (!File.Exists(model))
+            return true;
+
+        ArtRequest request = readRequest(context, model);
+        if (context.errors.Count > 0)
+            return false;
+        if (request.skinned.Count == 0 && request.external.Count == 0 && request.eggs.Count == 0)
+            return true;
+
+        ArtResult result = ArtGenerator.generate(Path.Combine(context.contentDir, RecipesFolder), request);
+        foreach (string e in result.errors)
+            context.error(e);
+        if (!result.ok)
+            return false;
+
+        string staging = Path.Combine(context.contentDir, StagingFolder);
+        try
+        {
+            // stale files of an earlier run would be packed too; unchanged files are left as they are
+            ArtGenerator.write(result, staging, removeStale: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            context.error(staging + ": " + e.Message);
+            return false;
+        }
+        Console.WriteLine("[ArtStep] " + result.files.Count + " art files in " + staging);
+        return true;
+    }
+
+    private static ArtRequest readRequest(BuildContext context, string file)
+    {
+        var request = new ArtRequest();
+        List<TableTextRow> rows = TableText.parse(File.ReadAllText(file), (line, msg) => context.error(file + ":" + line + ": " + msg));
+        foreach (TableTextRow row in rows)
+        {
+            var fields = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var (k, v) in row.cells)
+                fields[k] = v.text;
+            string id = fields.TryGetValue("id", out string? i) ? i : "?";
+            request.addModelRow(fields, ModelTable + " row " + id + " (line " + row.line + ")");
+        }
+        return request;
+    }
+}
