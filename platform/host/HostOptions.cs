@@ -4,8 +4,12 @@ namespace VornePlatform;
 public sealed class HostOptions
 {
     public string title = "";
-    public int width = 1280;
-    public int height = 720;
+    // portrait, half the UI's 1080 by 1920 design size
+    public int width = 540;
+    public int height = 960;
+
+    /// <summary>The window may be resized; the UI root follows its size each frame.</summary>
+    public bool resizable = true;
     public int targetFps = 60;
 
     /// <summary>Frames to run before a clean exit; -1 runs until the window is closed or the game asks to quit.</summary>

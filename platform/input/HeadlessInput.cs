@@ -23,6 +23,8 @@ public sealed class HeadlessInput : IPolledInput
     public float pointerX { get; private set; }
     public float pointerY { get; private set; }
     public bool isPointerDown { get; private set; }
+    public float wheel { get; private set; }
+    private float _wheel;
 
     public void press(VKey key) => _pending.Add(() =>
     {
@@ -52,6 +54,9 @@ public sealed class HeadlessInput : IPolledInput
         _pointerY = y;
     });
 
+    /// <summary>Turns the wheel; the turns fed before one poll add up.</summary>
+    public void scroll(float amount) => _pending.Add(() => _wheel += amount);
+
     public void pointerPress() => _pending.Add(() => _pointerDown = true);
     public void pointerRelease() => _pending.Add(() => _pointerDown = false);
 
@@ -66,5 +71,7 @@ public sealed class HeadlessInput : IPolledInput
         pointerX = _pointerX;
         pointerY = _pointerY;
         isPointerDown = _pointerDown;
+        wheel = _wheel;
+        _wheel = 0;
     }
 }

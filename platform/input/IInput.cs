@@ -23,4 +23,7 @@ public interface IInput
     float pointerY { get; }
 
     bool isPointerDown { get; }
+
+    /// <summary>Mouse wheel movement this frame (positive away from the user); 0 where there is no wheel.</summary>
+    float wheel => 0;
 }

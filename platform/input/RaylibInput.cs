@@ -21,6 +21,7 @@ public sealed class RaylibInput : IPolledInput
     public float pointerX { get; private set; }
     public float pointerY { get; private set; }
     public bool isPointerDown { get; private set; }
+    public float wheel { get; private set; }
 
     public void poll()
     {
@@ -59,6 +60,7 @@ public sealed class RaylibInput : IPolledInput
         pointerX = Raylib.GetMouseX();
         pointerY = Raylib.GetMouseY();
         isPointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        wheel = Raylib.GetMouseWheelMove();
     }
 
     public static KeyboardKey toRaylib(VKey key) => key switch

@@ -32,7 +32,10 @@ public sealed class RaylibHost : IEngineHost
             throw new InvalidOperationException("no display to open a window on (set DISPLAY, or run with --headless)");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        ConfigFlags flags = ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        if (_options.resizable)
+            flags |= ConfigFlags.ResizableWindow;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.width, _options.height, _options.title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window could not be opened");

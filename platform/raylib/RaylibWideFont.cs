@@ -27,11 +27,20 @@ public sealed class RaylibWideFont
         "/System/Library/Fonts/STHeiti Medium.ttc",
     };
 
-    private readonly string? _path = findFontPath();
+    private readonly string? _path;
     private readonly SortedSet<int> _codepoints = new();
     private Font _font;
     private bool _loaded;
     private bool _warned;
+
+    /// <summary>The shipped font (or a system one) for wide text.</summary>
+    public RaylibWideFont()
+        : this(CanvasFonts.defaultPath())
+    {
+    }
+
+    /// <summary>A font from one file; null draws nothing wide (the caller falls back on the built-in font).</summary>
+    public RaylibWideFont(string? path) => _path = path;
 
     public static bool needsWideFont(string text)
     {
@@ -70,6 +79,11 @@ public sealed class RaylibWideFont
     internal void draw(string text, int x, int y, int size, Color color) =>
         Raylib.DrawTextEx(_font, text, new Vector2(x, y), size, spacing(size), color);
 
+    internal void draw(string text, float x, float y, float size, Color color) =>
+        Raylib.DrawTextEx(_font, text, new Vector2(x, y), size, size / 10f, color);
+
+    internal float measure(string text, float size) => Raylib.MeasureTextEx(_font, text, size, size / 10f).X;
+
     internal int measure(string text, int size) => (int)Math.Ceiling(Raylib.MeasureTextEx(_font, text, size, spacing(size)).X);
 
     /// <summary>Frees the atlas; must run while the window's graphics context still exists.</summary>
@@ -82,6 +96,27 @@ public sealed class RaylibWideFont
 
     private static float spacing(int size) => size / 10f;
 
+    private byte[]? _data;
+
+    private byte[]? fontData(string path)
+    {
+        if (_data != null)
+            return _data;
+        try
+        {
+            _data = TrueTypeCollection.firstFace(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            if (!_warned)
+            {
+                _warned = true;
+                Console.Error.WriteLine("[RaylibWideFont] cannot read the font " + path + ": " + e.Message);
+            }
+        }
+        return _data;
+    }
+
     private void reload(string path)
     {
         release();
@@ -89,8 +124,16 @@ public sealed class RaylibWideFont
         for (int i = 0; i < 95; i++)
             codepoints[i] = 32 + i;
         _codepoints.CopyTo(codepoints, 95);
-        _font = Raylib.LoadFontEx(path, _baseSize, codepoints, codepoints.Length);
-        _loaded = _font.GlyphCount > 0 && _font.Texture.Id != 0;
+        byte[]? data = fontData(path);
+        if (data == null)
+        {
+            _loaded = false;
+            return;
+        }
+        // from memory: the file loader takes .ttf and .otf only, and a collection needs its first face taken out
+        _font = Raylib.LoadFontFromMemory(".ttf", data, _baseSize, codepoints, codepoints.Length);
+        // a font that cannot be read comes back as the built-in one, which has no wide glyphs
+        _loaded = _font.GlyphCount > 0 && _font.Texture.Id != 0 && _font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
         if (_loaded)
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
     }

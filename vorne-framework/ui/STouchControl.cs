@@ -49,7 +49,16 @@ public static class STouchControl
         touchOneFunc = null;
     }
 
-    public static void setInputEnbaled(bool value) => _inputEnbaled = value;
+    /// <summary>Turns input on or off; the UI stage takes no pointer events while it is off.</summary>
+    public static void setInputEnbaled(bool value)
+    {
+        if (value == _inputEnbaled)
+            return;
+        _inputEnbaled = value;
+        UIRoot? stage = UIRoot.current;
+        if (stage != null)
+            stage.touchable = value;
+    }
 
     public static bool inputEnbaled() => _inputEnbaled;
 
@@ -57,7 +66,7 @@ public static class STouchControl
 
     public static void setMouseFunc(Action<bool>? func) => _mouseFunc = func;
 
-    /// <summary>Kept for the hubs; the host's input has no wheel, so it is never called.</summary>
+    /// <summary>Called with the wheel's movement in a frame it moved, while input is enabled.</summary>
     public static void setMouseWheelFunc(Action<float>? func) => _mouseWheelFunc = func;
 
     /// <summary>No toolkit event system exists under the native layer, so nothing is ever under the pointer.</summary>
@@ -72,12 +81,17 @@ public static class STouchControl
             return;
         _mousePosition = new Vector2(device.pointerX, device.pointerY);
         bool down = device.isPointerDown;
-        if (down == _isMouseDown)
-            return;
-        _isMouseDown = down;
-        if (down && !_inputEnbaled)
-            return;
-        _mouseFunc?.Invoke(down);
-        touchOneFunc?.Invoke(down);
+        if (down != _isMouseDown)
+        {
+            _isMouseDown = down;
+            if (!down || _inputEnbaled)
+            {
+                _mouseFunc?.Invoke(down);
+                touchOneFunc?.Invoke(down);
+            }
+        }
+        float wheel = device.wheel;
+        if (wheel != 0 && _inputEnbaled)
+            _mouseWheelFunc?.Invoke(wheel);
     }
 }

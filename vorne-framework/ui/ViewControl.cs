@@ -1,6 +1,9 @@
 namespace VorneEngine;
 
-/// <summary>The view side of the UI framework; filled when the screens come.</summary>
+/// <summary>The view side's own event register, made on first use.</summary>
 public class ViewControl
 {
+    private static SEventRegister? _instance;
+
+    public static SEventRegister instance => _instance ??= new SEventRegister();
 }

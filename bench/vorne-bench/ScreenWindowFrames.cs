@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using VornePlatform;
+
+namespace VorneBench;
+
+/// <summary>
+/// The screen bench's scene in a 540 by 960 window, scrolling its list: times each frame's update and the
+/// submission of its draw calls (not the GPU's work nor the wait for the display) and prints the 50th and 95th percentiles. Run under a display, e.g.
+/// LP_NUM_THREADS=4 xvfb-run -a -s "-screen 0 1280x720x24" vorne-bench --screens-window [frames].
+/// </summary>
+public static class ScreenWindowFrames
+{
+    private sealed class Listener : IHostListener
+    {
+        public required ScreenBenchScene scene;
+        public readonly List<double> times = new();
+        private readonly Stopwatch _watch = new();
+        private float _scroll;
+
+        public void onFrame(int elapsedMs)
+        {
+            _watch.Restart();
+            _scroll += 37;
+            if (_scroll > scene.list.maxScrollPos)
+                _scroll = 0;
+            scene.list.scrollPos = _scroll;
+            scene.root.update(16, null);
+            VorneEngine.Tween.tick(16);
+            VorneEngine.GameC.vui!.onFrame(16);
+        }
+
+        public void onDraw(ICanvas canvas)
+        {
+            canvas.clear(Color32.black);
+            scene.root.draw(canvas);
+            times.Add(_watch.Elapsed.TotalMilliseconds);
+        }
+
+        public void onQuit()
+        {
+        }
+    }
+
+    public static void run(int frames)
+    {
+        using var scene = new ScreenBenchScene(540, 960);
+        var listener = new Listener { scene = scene };
+        new RaylibHost(new HostOptions { title = "screen bench", width = 540, height = 960, resizable = false, targetFps = 0, maxFrames = frames }).run(listener);
+        // the first frames load glyphs and textures; they are not the steady state
+        double[] sorted = listener.times.Skip(Math.Min(30, listener.times.Count / 4)).OrderBy(t => t).ToArray();
+        double p(double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Round(q * (sorted.Length - 1)))];
+        Console.WriteLine("[ScreenWindowFrames] 540x960, 300 objects + 1,000-cell list scrolling, " + sorted.Length + " frames: p50 "
+            + p(0.5).ToString("0.000") + " ms, p95 " + p(0.95).ToString("0.000") + " ms");
+    }
+}

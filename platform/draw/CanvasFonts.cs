@@ -1,0 +1,61 @@
+namespace VornePlatform;
+
+/// <summary>
+/// Font files by name. The shipped font (content/fonts) has Latin, simplified and traditional Chinese glyphs in
+/// one face, so it is the default for every language.
+/// </summary>
+public static class CanvasFonts
+{
+    public const string defaultFileName = "wqy-microhei.ttf";
+
+    private static readonly Dictionary<string, string> _paths = new();
+
+    /// <summary>Registers a font file under a name that text styles use.</summary>
+    public static void register(string name, string path)
+    {
+        lock (_paths)
+            _paths[name] = path;
+    }
+
+    /// <summary>The file of a named font, the default font for an empty or unknown name; null when none exists.</summary>
+    public static string? pathOf(string? name)
+    {
+        if (!string.IsNullOrEmpty(name))
+        {
+            lock (_paths)
+            {
+                if (_paths.TryGetValue(name, out string? path) && File.Exists(path))
+                    return path;
+            }
+        }
+        return defaultPath();
+    }
+
+    private static string? _defaultPath;
+    private static bool _searched;
+
+    /// <summary>VORNE_FONT when it names a file, else the shipped font found from the program's folder upwards, else a system font.</summary>
+    public static string? defaultPath()
+    {
+        string? chosen = Environment.GetEnvironmentVariable("VORNE_FONT");
+        if (!string.IsNullOrEmpty(chosen) && File.Exists(chosen))
+            return chosen;
+        if (!_searched)
+        {
+            _searched = true;
+            _defaultPath = findShipped(AppContext.BaseDirectory) ?? findShipped(Directory.GetCurrentDirectory());
+        }
+        return _defaultPath ?? RaylibWideFont.findFontPath();
+    }
+
+    private static string? findShipped(string start)
+    {
+        for (DirectoryInfo? dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "content", "fonts", defaultFileName);
+            if (File.Exists(candidate))
+                return candidate;
+        }
+        return null;
+    }
+}

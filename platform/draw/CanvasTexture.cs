@@ -1,0 +1,73 @@
+namespace VornePlatform;
+
+/// <summary>
+/// An image the canvas can draw, held in memory independent of the back end: either encoded PNG bytes or raw
+/// RGBA pixels. The window back end uploads it to the GPU on first use and again after <see cref="markChanged"/>;
+/// the headless one only reads its size.
+/// </summary>
+public sealed class CanvasTexture
+{
+    private static readonly byte[] _pngSignature = { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A };
+
+    private CanvasTexture(string name, int width, int height, byte[]? png, byte[]? pixels)
+    {
+        this.name = name;
+        this.width = width;
+        this.height = height;
+        this.png = png;
+        this.pixels = pixels;
+    }
+
+    public string name { get; }
+    public int width { get; }
+    public int height { get; }
+
+    /// <summary>The encoded image, when made from a file.</summary>
+    public byte[]? png { get; }
+
+    /// <summary>Raw RGBA pixels, row by row from the top, when made in memory (render targets, placeholders).</summary>
+    public byte[]? pixels { get; }
+
+    /// <summary>Bumped when the pixels change, so a back end knows to upload again.</summary>
+    public int version { get; private set; }
+
+    public bool disposed { get; private set; }
+
+    /// <summary>What the back end keeps for this texture (a GPU handle); owned by the back end.</summary>
+    public object? native;
+
+    public void markChanged() => version++;
+
+    public void dispose() => disposed = true;
+
+    /// <summary>A texture from PNG bytes; the size comes from the header, so no decoder is needed to lay it out.</summary>
+    public static CanvasTexture fromPng(string name, byte[] bytes)
+    {
+        if (!tryReadPngSize(bytes, out int w, out int h))
+            throw new InvalidDataException("[CanvasTexture] not a PNG image: " + name);
+        return new CanvasTexture(name, w, h, bytes, null);
+    }
+
+    public static CanvasTexture fromPixels(string name, int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+            throw new ArgumentException("[CanvasTexture] pixel data does not match " + width + "x" + height);
+        return new CanvasTexture(name, width, height, null, rgba);
+    }
+
+    /// <summary>A 1 by 1 white texture: the stand-in for an image that is missing.</summary>
+    public static CanvasTexture placeholder(string name = "placeholder") => fromPixels(name, 1, 1, new byte[] { 255, 255, 255, 255 });
+
+    public static bool tryReadPngSize(byte[] bytes, out int width, out int height)
+    {
+        width = height = 0;
+        // signature, then the IHDR chunk: length (4), type (4), width (4), height (4), all big-endian
+        if (bytes.Length < 24 || !bytes.AsSpan(0, 8).SequenceEqual(_pngSignature))
+            return false;
+        if (bytes[12] != (byte)'I' || bytes[13] != (byte)'H' || bytes[14] != (byte)'D' || bytes[15] != (byte)'R')
+            return false;
+        width = bytes[16] << 24 | bytes[17] << 16 | bytes[18] << 8 | bytes[19];
+        height = bytes[20] << 24 | bytes[21] << 16 | bytes[22] << 8 | bytes[23];
+        return width > 0 && height > 0;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+
+namespace VornePlatform;
+
+public enum UIGraphShape
+{
+    Empty,
+    Rect,
+    Ellipse,
+    RegularPolygon,
+    Polygon,
+}
+
+/// <summary>
+/// A drawn shape: a rectangle, an ellipse, a regular polygon whose corners may be pulled in (a radar chart), or a
+/// polygon of given points; filled and optionally outlined.
+/// </summary>
+public sealed class UIGraph : UIObject
+{
+    private float[] _distances = Array.Empty<float>();
+
+    public UIGraphShape shape = UIGraphShape.Rect;
+    public Color32 fillColor = Color32.white;
+    public Color32 lineColor = Color32.black;
+    public float lineSize;
+
+    /// <summary>Corners of a regular polygon (3 or more).</summary>
+    public int sides = 3;
+
+    /// <summary>Degrees from straight up to the first corner.</summary>
+    public float startAngle;
+
+    /// <summary>Polygon points in the graph's coordinates.</summary>
+    public Vector2[] points = Array.Empty<Vector2>();
+
+    public void drawRect(float lineSize, Color32 lineColor, Color32 fillColor)
+    {
+        shape = UIGraphShape.Rect;
+        this.lineSize = lineSize;
+        this.lineColor = lineColor;
+        this.fillColor = fillColor;
+    }
+
+    /// <summary>Each corner's distance from the centre as a fraction 0..1 of the radius; missing ones are 1.</summary>
+    public void drawRegularPolygon(int sides, Color32 fillColor, float[]? distances = null, float startAngle = 0)
+    {
+        shape = UIGraphShape.RegularPolygon;
+        this.sides = Math.Max(3, sides);
+        this.fillColor = fillColor;
+        this.startAngle = startAngle;
+        _distances = distances ?? Array.Empty<float>();
+    }
+
+    public IReadOnlyList<float> distances => _distances;
+
+    /// <summary>The corners of the regular polygon in the graph's coordinates, clockwise from the start angle.</summary>
+    public Vector2[] polygonCorners()
+    {
+        var corners = new Vector2[sides];
+        float rx = width / 2, ry = height / 2;
+        for (int i = 0; i < sides; i++)
+        {
+            float d = i < _distances.Length ? Math.Clamp(_distances[i], 0, 1) : 1;
+            float angle = (startAngle + 360f * i / sides) * MathF.PI / 180f;
+            corners[i] = new Vector2(rx + MathF.Sin(angle) * rx * d, ry - MathF.Cos(angle) * ry * d);
+        }
+        return corners;
+    }
+
+    protected override void draw(ICanvas canvas, in Matrix3x2 m, float alpha)
+    {
+        Color32 fill = fade(fillColor, alpha), line = fade(lineColor, alpha);
+        switch (shape)
+        {
+            case UIGraphShape.Rect:
+            {
+                Span<Vector2> quad = stackalloc Vector2[4];
+                quad[0] = Vector2.Transform(Vector2.Zero, m);
+                quad[1] = Vector2.Transform(new Vector2(width, 0), m);
+                quad[2] = Vector2.Transform(new Vector2(width, height), m);
+                quad[3] = Vector2.Transform(new Vector2(0, height), m);
+                if (fill.a > 0)
+                {
+                    if (m.M12 == 0 && m.M21 == 0)
+                    {
+                        RectF r = boundsOf(m, width, height);
+                        canvas.fillRect((int)MathF.Round(r.x), (int)MathF.Round(r.y), (int)MathF.Round(r.width), (int)MathF.Round(r.height), fill);
+                    }
+                    else
+                        canvas.fillPolygon(quad, fill);
+                }
+                outline(canvas, quad, line);
+                break;
+            }
+            case UIGraphShape.Ellipse:
+            {
+                Vector2 c = Vector2.Transform(new Vector2(width / 2, height / 2), m);
+                RectF r = boundsOf(m, width, height);
+                if (fill.a > 0)
+                    canvas.fillCircle(c.X, c.Y, Math.Min(r.width, r.height) / 2, fill);
+                break;
+            }
+            case UIGraphShape.RegularPolygon:
+            {
+                // a fan from the centre, so pulled-in corners (a radar chart) still fill correctly
+                Vector2[] corners = polygonCorners();
+                var fan = new Vector2[corners.Length + 2];
+                fan[0] = Vector2.Transform(new Vector2(width / 2, height / 2), m);
+                for (int i = 0; i < corners.Length; i++)
+                    fan[i + 1] = Vector2.Transform(corners[i], m);
+                fan[^1] = fan[1];
+                if (fill.a > 0)
+                    canvas.fillPolygon(fan, fill);
+                outline(canvas, fan.AsSpan(1, corners.Length), line);
+                break;
+            }
+            case UIGraphShape.Polygon:
+            {
+                var pts = new Vector2[points.Length];
+                for (int i = 0; i < pts.Length; i++)
+                    pts[i] = Vector2.Transform(points[i], m);
+                if (fill.a > 0 && pts.Length >= 3)
+                    canvas.fillPolygon(pts, fill);
+                outline(canvas, pts, line);
+                break;
+            }
+        }
+    }
+
+    private void outline(ICanvas canvas, ReadOnlySpan<Vector2> pts, Color32 line)
+    {
+        if (lineSize <= 0 || line.a == 0 || pts.Length < 2)
+            return;
+        for (int i = 0; i < pts.Length; i++)
+        {
+            Vector2 a = pts[i], b = pts[(i + 1) % pts.Length];
+            canvas.drawLine(a.X, a.Y, b.X, b.Y, lineSize, line);
+        }
+    }
+}

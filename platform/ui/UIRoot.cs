@@ -1,0 +1,214 @@
+using System.Numerics;
+
+namespace VornePlatform;
+
+/// <summary>
+/// The top of the UI tree: scales the design size into the window (<see cref="scaler"/>), turns the host's pointer
+/// into press, release and click events (a click is a release on the object that was pressed, bubbling up to the
+/// root), scrolls lists by dragging, gives typed characters to the focused input field, ticks the transitions and
+/// draws everything.
+/// </summary>
+public sealed class UIRoot : UIComponent
+{
+    private const float DragThreshold = 10;
+
+    private UIObject? _pressed;
+    private UIList? _dragList;
+    private float _dragListStart;
+    private Vector2 _pressPoint;
+    private bool _dragging;
+    private bool _wasDown;
+    private int _screenWidth, _screenHeight;
+
+    public UIRoot(int designWidth = 1080, int designHeight = 1920)
+    {
+        name = "GRoot";
+        opaque = false;
+        scaler.designWidth = designWidth;
+        scaler.designHeight = designHeight;
+        current = this;
+    }
+
+    /// <summary>The last root made; objects made outside a tree centre and fill against it.</summary>
+    public static UIRoot? current { get; private set; }
+
+    public UIContentScaler scaler { get; } = new();
+
+    public float contentScaleFactor => scaler.scaleFactor;
+
+    /// <summary>The input field taking typed characters, or null.</summary>
+    public UIInputField? focus;
+
+    public Color32 background = new(0, 0, 0, 0);
+
+    /// <summary>Sets the design size and match mode (only "match width or height" is offered).</summary>
+    public void setContentScaleFactor(int designWidth, int designHeight)
+    {
+        scaler.designWidth = designWidth;
+        scaler.designHeight = designHeight;
+        applyScreen();
+    }
+
+    /// <summary>Follows the window's size; cheap when it did not change.</summary>
+    public void setScreenSize(int screenWidth, int screenHeight)
+    {
+        if (screenWidth == _screenWidth && screenHeight == _screenHeight)
+            return;
+        _screenWidth = screenWidth;
+        _screenHeight = screenHeight;
+        applyScreen();
+    }
+
+    private void applyScreen()
+    {
+        (float w, float h) = scaler.apply(_screenWidth, _screenHeight);
+        setSize(w, h);
+        setScale(scaler.scaleFactor, scaler.scaleFactor);
+    }
+
+    /// <summary>Window pixels to root (design) units.</summary>
+    public Vector2 screenToRoot(float sx, float sy) => new(sx / scaler.scaleFactor, sy / scaler.scaleFactor);
+
+    /// <summary>The object under a point in root units.</summary>
+    public UIObject? hitTestRoot(Vector2 p)
+    {
+        if (!touchable)
+            return null;
+        for (int i = numChildren - 1; i >= 0; i--)
+        {
+            UIObject? hit = getChildAt(i).hitTest(p);
+            if (hit != null)
+                return hit;
+        }
+        return null;
+    }
+
+    /// <summary>Whether a point in window pixels is over a touchable UI object (taps there are not for the 3-D scene).</summary>
+    public bool isTouchOnUI(float screenX, float screenY) => hitTestRoot(screenToRoot(screenX, screenY)) != null;
+
+    /// <summary>One frame: the pointer and typed text from the input, then the ticker.</summary>
+    public void update(int elapsedMs, IInput? input)
+    {
+        if (input != null)
+        {
+            Vector2 p = screenToRoot(input.pointerX, input.pointerY);
+            bool down = input.isPointerDown;
+            if (down && !_wasDown)
+                pointerDown(p);
+            else if (down)
+                pointerMove(p);
+            else if (_wasDown)
+                pointerUp(p);
+            _wasDown = down;
+            if (focus != null && !focus.isDisposed)
+            {
+                foreach (char c in input.typedChars)
+                    focus.inputChar(c);
+            }
+        }
+        UITicker.tick(elapsedMs);
+    }
+
+    public void pointerDown(Vector2 p)
+    {
+        _pressPoint = p;
+        _dragging = false;
+        _pressed = hitTestRoot(p);
+        if (focus != null && _pressed != focus)
+            focus = null;
+        _dragList = null;
+        for (UIObject? o = _pressed; o != null; o = o.parent)
+        {
+            if (o is UIList list)
+            {
+                _dragList = list;
+                _dragListStart = list.scrollPos;
+                break;
+            }
+        }
+        var e = new UIEvent { target = _pressed!, x = p.X, y = p.Y };
+        for (UIObject? o = _pressed; o != null && !e.propagationStopped; o = o.parent)
+        {
+            if (o is UIButton b)
+                b.setPressed(true);
+            o.dispatchTouchBegin(e);
+        }
+    }
+
+    public void pointerMove(Vector2 p)
+    {
+        if (!_dragging && Vector2.Distance(p, _pressPoint) > DragThreshold)
+            _dragging = true;
+        if (_dragging && _dragList != null)
+        {
+            float d = _dragList.layout == UIListLayout.SingleRow ? p.X - _pressPoint.X : p.Y - _pressPoint.Y;
+            _dragList.scrollPos = _dragListStart - d;
+        }
+        foreach (UISwipeGesture g in UISwipeGesture.active.ToArray())
+            g.pointerMoved(p);
+    }
+
+    public void pointerUp(Vector2 p)
+    {
+        pointerMove(p);
+        UIObject? pressed = _pressed;
+        _pressed = null;
+        foreach (UISwipeGesture g in UISwipeGesture.active.ToArray())
+            g.pointerUp(p);
+        if (pressed == null)
+            return;
+        var e = new UIEvent { target = pressed, x = p.X, y = p.Y };
+        for (UIObject? o = pressed; o != null; o = o.parent)
+        {
+            if (o is UIButton b)
+                b.setPressed(false);
+            o.dispatchTouchEnd(e);
+        }
+        // a drag that scrolled is not a click, nor is a release off the pressed object
+        if (_dragging && _dragList != null || pressed.isDisposed)
+            return;
+        UIObject? under = hitTestRoot(p);
+        if (!isSelfOrAncestor(pressed, under))
+            return;
+        click(pressed, p);
+    }
+
+    /// <summary>Clicks an object as a tap at a point would: its click, then its parents' up to the root unless stopped.</summary>
+    public void click(UIObject target, Vector2 p)
+    {
+        var e = new UIEvent { target = target, x = p.X, y = p.Y };
+        for (UIObject? o = target; o != null && !e.propagationStopped; o = o.parent)
+        {
+            if (!o.isDisposed)
+                o.dispatchClick(e);
+        }
+    }
+
+    /// <summary>A press and release at a point in root units, as a tap would.</summary>
+    public void tap(Vector2 p)
+    {
+        pointerDown(p);
+        pointerUp(p);
+    }
+
+    private static bool isSelfOrAncestor(UIObject pressed, UIObject? under)
+    {
+        for (UIObject? o = under; o != null; o = o.parent)
+        {
+            if (o == pressed)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Draws the tree into the canvas, following its size first.</summary>
+    public void draw(ICanvas canvas)
+    {
+        setScreenSize(canvas.width, canvas.height);
+        if (canvas is ITextMeasurer measurer)
+            UIConfig.textMeasurer = measurer;
+        if (background.a > 0)
+            canvas.fillRect(0, 0, canvas.width, canvas.height, background);
+        drawTree(canvas, Matrix3x2.Identity, 1);
+    }
+}

@@ -1,0 +1,381 @@
+using System.Numerics;
+using System.Text;
+
+namespace VornePlatform;
+
+public enum UIAutoSize
+{
+    /// <summary>The size stays; long lines wrap (or are cut when single-line).</summary>
+    None,
+
+    /// <summary>Width and height follow the text; no wrapping.</summary>
+    Both,
+
+    /// <summary>The width stays, lines wrap and the height follows.</summary>
+    Height,
+
+    /// <summary>The size stays and the font shrinks until the text fits.</summary>
+    Shrink,
+}
+
+public enum UIAlign
+{
+    Left,
+    Center,
+    Right,
+}
+
+public enum UIVertAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}
+
+/// <summary>
+/// Text with a style. The text set is a source: it is translated (when <see cref="isMultiLanguage"/>) and its
+/// "$1".."$n" are filled from <see cref="setTextParams"/>; the field re-translates when the language changes, from its
+/// first text until it is disposed.
+/// </summary>
+public class UITextField : UIObject
+{
+    private string[] _paramArr = Array.Empty<string>();
+    private string _srcText = "";
+    private string _shown = "";
+    private int _mergeCount;
+    private bool _listening;
+    private TextStyle _style = new TextStyle(24, Color32.black);
+    private UIAutoSize _autoSize = UIAutoSize.Both;
+    private bool _layoutDirty = true;
+    private ITextMeasurer? _measuredWith;
+    protected readonly List<TextLine> lines = new();
+
+    /// <summary>One laid-out line: its text, and its offset and width in the field.</summary>
+    protected struct TextLine
+    {
+        public string text;
+        public float x;
+        public float y;
+        public float width;
+        public int firstChar;
+    }
+
+    public UIAlign align = UIAlign.Left;
+    public UIVertAlign verticalAlign = UIVertAlign.Top;
+    public bool singleLine;
+
+    /// <summary>Pixels between lines.</summary>
+    public float leading = 3;
+
+    /// <summary>Translate the source text through <see cref="UIConfig.translate"/>.</summary>
+    public bool isMultiLanguage = true;
+
+    /// <summary>The name the count error names; the field's own name by default.</summary>
+    protected virtual string fieldKind => "UITextField";
+
+    /// <summary>Font size after shrinking; the style's size otherwise.</summary>
+    public float shownFontSize { get; private set; }
+
+    /// <summary>The displayed text. Setting stores the source text and shows it translated and filled.</summary>
+    public virtual string text
+    {
+        get => _shown;
+        set
+        {
+            _srcText = value ?? "";
+            updateText();
+        }
+    }
+
+    public string sourceText => _srcText;
+
+    public TextStyle style
+    {
+        get => _style;
+        set
+        {
+            _style = value;
+            invalidate();
+        }
+    }
+
+    public float fontSize { get => _style.size; set { _style.size = value; invalidate(); } }
+    public Color32 color { get => _style.color; set => _style.color = value; }
+    public string font { get => _style.font; set { _style.font = value ?? ""; invalidate(); } }
+    public float stroke { get => _style.stroke; set => _style.stroke = value; }
+    public Color32 strokeColor { get => _style.strokeColor; set => _style.strokeColor = value; }
+
+    public void setShadow(float dx, float dy, Color32 color)
+    {
+        _style.shadowX = dx;
+        _style.shadowY = dy;
+        _style.shadowColor = color;
+    }
+
+    public UIAutoSize autoSize
+    {
+        get => _autoSize;
+        set
+        {
+            _autoSize = value;
+            invalidate();
+        }
+    }
+
+    /// <summary>The '$' signs of the last translated text.</summary>
+    public int mergeCount => _mergeCount;
+
+    public void setTextParams(params string[] paramArr)
+    {
+        _paramArr = paramArr ?? Array.Empty<string>();
+        if (_paramArr.Length != _mergeCount)
+            UIConfig.errorLog("[" + fieldKind + "] 带参数字符串，设置参数个数错误 name:" + name);
+        updateText();
+    }
+
+    /// <summary>Translates the source, fills its parameters and shows the result when it changed.</summary>
+    public void updateText()
+    {
+        string next = isMultiLanguage && _srcText.Length > 0 ? UIConfig.translate(_srcText) ?? "" : _srcText;
+        if (next.Length > 0)
+        {
+            _mergeCount = count(next, '$');
+            if (_mergeCount > 0)
+                next = fillParams(next, _paramArr);
+        }
+        if (next != _shown)
+        {
+            _shown = next;
+            onTextChanged();
+            invalidate();
+        }
+        if (!_listening && isMultiLanguage)
+        {
+            _listening = true;
+            UIConfig.languageChanged += onLanguageChanged;
+        }
+    }
+
+    private void onLanguageChanged(int language) => updateText();
+
+    /// <summary>Replaces "$1".."$n" by the parameters; "$12" is the twelfth, not the first followed by "2".</summary>
+    public static string fillParams(string text, IReadOnlyList<string> args)
+    {
+        if (args.Count == 0 || text.IndexOf('$') < 0)
+            return text;
+        var sb = new StringBuilder(text.Length + 16);
+        int i = 0;
+        while (i < text.Length)
+        {
+            char c = text[i];
+            if (c == '$' && i + 1 < text.Length && char.IsAsciiDigit(text[i + 1]))
+            {
+                int j = i + 1, n = 0;
+                while (j < text.Length && char.IsAsciiDigit(text[j]) && n < 100000)
+                    n = n * 10 + (text[j++] - '0');
+                if (n >= 1 && n <= args.Count)
+                {
+                    sb.Append(args[n - 1]);
+                    i = j;
+                    continue;
+                }
+            }
+            sb.Append(c);
+            i++;
+        }
+        return sb.ToString();
+    }
+
+    private static int count(string s, char c)
+    {
+        int n = 0;
+        foreach (char x in s)
+        {
+            if (x == c)
+                n++;
+        }
+        return n;
+    }
+
+    protected virtual void onTextChanged()
+    {
+    }
+
+    protected void invalidate()
+    {
+        _layoutDirty = true;
+        if (_autoSize == UIAutoSize.Both || _autoSize == UIAutoSize.Height)
+            layout();
+    }
+
+    protected override void onSizeChanged()
+    {
+        if (!_inLayout)
+            _layoutDirty = true;
+    }
+
+    private bool _inLayout;
+
+    /// <summary>The text that is measured and drawn (rich text strips its markup).</summary>
+    protected virtual string plainText => _shown;
+
+    /// <summary>Lays the text out in lines and applies the auto-size; runs before drawing when something changed.</summary>
+    public void layout()
+    {
+        ITextMeasurer measurer = UIConfig.textMeasurer;
+        if (!_layoutDirty && measurer == _measuredWith)
+            return;
+        _layoutDirty = false;
+        _measuredWith = measurer;
+        _inLayout = true;
+        try
+        {
+            TextStyle st = _style;
+            shownFontSize = st.size;
+            breakLines(measurer, st, _autoSize == UIAutoSize.Both || singleLine ? float.MaxValue : width);
+            if (_autoSize == UIAutoSize.Shrink)
+            {
+                while (st.size > 6 && !fits(st))
+                {
+                    st.size = MathF.Max(6, st.size - 1);
+                    shownFontSize = st.size;
+                    breakLines(measurer, st, singleLine ? float.MaxValue : width);
+                }
+            }
+            float lineHeight = shownFontSize + leading;
+            float textW = 0;
+            foreach (TextLine l in lines)
+                textW = Math.Max(textW, l.width);
+            float textH = lines.Count == 0 ? 0 : lines.Count * lineHeight - leading;
+            if (_autoSize == UIAutoSize.Both)
+                setSize(MathF.Ceiling(textW), MathF.Ceiling(Math.Max(textH, shownFontSize)));
+            else if (_autoSize == UIAutoSize.Height)
+                setSize(width, MathF.Ceiling(Math.Max(textH, shownFontSize)));
+            float top = verticalAlign switch
+            {
+                UIVertAlign.Middle => (height - textH) / 2,
+                UIVertAlign.Bottom => height - textH,
+                _ => 0,
+            };
+            for (int i = 0; i < lines.Count; i++)
+            {
+                TextLine l = lines[i];
+                l.x = align switch
+                {
+                    UIAlign.Center => (width - l.width) / 2,
+                    UIAlign.Right => width - l.width,
+                    _ => 0,
+                };
+                l.y = top + i * lineHeight;
+                lines[i] = l;
+            }
+        }
+        finally
+        {
+            _inLayout = false;
+        }
+    }
+
+    private bool fits(in TextStyle st)
+    {
+        float w = 0;
+        foreach (TextLine l in lines)
+            w = Math.Max(w, l.width);
+        float h = lines.Count * (st.size + leading) - leading;
+        return w <= width + 0.5f && h <= height + 0.5f;
+    }
+
+    /// <summary>Splits at newlines and wraps at maxWidth, at a space when the line has one, else between characters.</summary>
+    private void breakLines(ITextMeasurer measurer, in TextStyle st, float maxWidth)
+    {
+        lines.Clear();
+        string all = plainText;
+        int start = 0;
+        foreach (string paragraph in all.Split('\n'))
+        {
+            wrap(paragraph, start, measurer, st, maxWidth);
+            start += paragraph.Length + 1;
+        }
+    }
+
+    private void wrap(string paragraph, int offset, ITextMeasurer measurer, in TextStyle st, float maxWidth)
+    {
+        int lineStart = 0;
+        while (true)
+        {
+            string rest = paragraph.Substring(lineStart);
+            float w = measurer.measureWidth(rest, st);
+            if (w <= maxWidth || rest.Length <= 1)
+            {
+                lines.Add(new TextLine { text = rest, width = w, firstChar = offset + lineStart });
+                return;
+            }
+            // the longest prefix that fits, at least one character
+            int n = 1;
+            while (n < rest.Length && measurer.measureWidth(rest.Substring(0, n + 1), st) <= maxWidth)
+                n++;
+            int cut = n;
+            if (rest[n] != ' ' && !ApproxTextMeasurer.isWide(rest[n - 1]))
+            {
+                int space = rest.LastIndexOf(' ', n - 1);
+                if (space > 0)
+                    cut = space;
+            }
+            string line = rest.Substring(0, cut);
+            lines.Add(new TextLine { text = line, width = measurer.measureWidth(line, st), firstChar = offset + lineStart });
+            lineStart += cut;
+            while (lineStart < paragraph.Length && paragraph[lineStart] == ' ')
+                lineStart++;
+            if (lineStart >= paragraph.Length)
+                return;
+        }
+    }
+
+    /// <summary>The laid-out lines (after <see cref="layout"/>), for tests and callers that place things by the text.</summary>
+    public IReadOnlyList<string> shownLines
+    {
+        get
+        {
+            layout();
+            return lines.Select(l => l.text).ToList();
+        }
+    }
+
+    // text is drawn upright at its turned place: rotation moves it but does not tilt the glyphs
+    protected override void draw(ICanvas canvas, in Matrix3x2 m, float alpha)
+    {
+        layout();
+        TextStyle st = _style;
+        st.size = shownFontSize;
+        float scale = new Vector2(m.M21, m.M22).Length();
+        st.size *= scale;
+        st.stroke *= scale;
+        st.shadowX *= scale;
+        st.shadowY *= scale;
+        st.color = fade(st.color, alpha);
+        st.strokeColor = fade(st.strokeColor, alpha);
+        st.shadowColor = fade(st.shadowColor, alpha);
+        drawLines(canvas, m, st);
+    }
+
+    protected virtual void drawLines(ICanvas canvas, in Matrix3x2 m, in TextStyle st)
+    {
+        foreach (TextLine l in lines)
+        {
+            if (l.text.Length == 0)
+                continue;
+            Vector2 p = Vector2.Transform(new Vector2(l.x, l.y), m);
+            canvas.drawStyledText(l.text, p.X, p.Y, st);
+        }
+    }
+
+    public override void dispose()
+    {
+        if (_listening)
+        {
+            UIConfig.languageChanged -= onLanguageChanged;
+            _listening = false;
+        }
+        base.dispose();
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+
+namespace VornePlatform.Tests;
+
+/// <summary>Text parameters, translation and language changes, auto-size and wrapping, rich-text markup and links.</summary>
+[Collection("CtrlStatics")]
+public sealed class TextFieldTests : IDisposable
+{
+    private readonly UIFixture _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Fact]
+    public void twoPlaceholdersTakeTheParametersInOrderAndKeepThemAcrossALanguageChange()
+    {
+        var texts = new Dictionary<string, string> { ["gold"] = "$1 获得 $2 金币" };
+        UIConfig.translate = key => texts.GetValueOrDefault(key, key);
+        var field = new UITextField { name = "f" };
+        field.text = "gold";
+        field.setTextParams("小龙", "30");
+        Assert.Equal("小龙 获得 30 金币", field.text);
+        Assert.Empty(_ui.errors);
+
+        texts["gold"] = "$1 got $2 gold";
+        UIConfig.setLanguage(2);
+        Assert.Equal("小龙 got 30 gold", field.text);
+
+        field.dispose();
+        texts["gold"] = "gone";
+        UIConfig.setLanguage(3);
+        Assert.Equal("小龙 got 30 gold", field.text);
+    }
+
+    [Fact]
+    public void parametersBeforeTheTextLogTheCountErrorAndApplyOnceTheTextArrives()
+    {
+        var field = new UITextField { name = "early" };
+        field.setTextParams("a");
+        Assert.Equal(new[] { "[UITextField] 带参数字符串，设置参数个数错误 name:early" }, _ui.errors);
+        Assert.Equal("", field.text);
+        field.text = "x=$1";
+        Assert.Equal("x=a", field.text);
+    }
+
+    [Theory]
+    [InlineData("$1-$2", new[] { "a", "b" }, "a-b")]
+    [InlineData("$2$1", new[] { "a", "b" }, "ba")]
+    [InlineData("$3", new[] { "a", "b" }, "$3")]
+    [InlineData("$12", new[] { "1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "11", "twelve" }, "twelve")]
+    [InlineData("cost $", new[] { "a" }, "cost $")]
+    [InlineData("$1", new[] { "$2" }, "$2")]
+    public void fillParamsReplacesWholeNumbersOnce(string text, string[] args, string expected) =>
+        Assert.Equal(expected, UITextField.fillParams(text, args));
+
+    [Fact]
+    public void autoSizeBothFollowsTheTextAndHeightWrapsAtTheWidth()
+    {
+        var both = new UITextField { isMultiLanguage = false };
+        both.fontSize = 20;
+        both.text = "你好ab";
+        // two wide characters at one em, two narrow at 0.55 em
+        Assert.Equal(MathF.Ceiling(20 * 2 + 20 * 0.55f * 2), both.width);
+        Assert.Equal(20, both.height);
+
+        var wrap = new UITextField { isMultiLanguage = false, autoSize = UIAutoSize.Height };
+        wrap.fontSize = 20;
+        wrap.setSize(100, 10);
+        wrap.text = "one two three four";
+        Assert.Equal(new[] { "one two", "three", "four" }, wrap.shownLines);
+        Assert.Equal(3 * 20 + 2 * wrap.leading, wrap.height);
+
+        var cjk = new UITextField { isMultiLanguage = false, autoSize = UIAutoSize.Height };
+        cjk.fontSize = 20;
+        cjk.setSize(60, 10);
+        cjk.text = "龙蛋孵化中";
+        Assert.Equal(new[] { "龙蛋孵", "化中" }, cjk.shownLines);
+    }
+
+    [Fact]
+    public void shrinkLowersTheFontUntilTheTextFits()
+    {
+        var f = new UITextField { isMultiLanguage = false, autoSize = UIAutoSize.Shrink, singleLine = true };
+        f.fontSize = 40;
+        f.setSize(100, 40);
+        f.text = "一二三四五";
+        f.layout();
+        Assert.Equal(20, f.shownFontSize);
+    }
+
+    [Fact]
+    public void styleStrokeAndShadowReachTheCanvas()
+    {
+        var root = new UIRoot();
+        var f = new UITextField { isMultiLanguage = false };
+        f.style = new TextStyle(30, new Color32(1, 2, 3)) { stroke = 2, strokeColor = Color32.white };
+        f.setShadow(1, 2, Color32.black);
+        f.text = "hi";
+        f.setXY(10, 20);
+        root.addChild(f);
+        var canvas = new RecordingCanvas(1080, 1920);
+        root.draw(canvas);
+        DrawCall call = Assert.Single(canvas.texts);
+        Assert.Equal("hi", call.text);
+        Assert.Equal(new RectF(10, 20, 33, 30), call.bounds);
+        Assert.Equal(new Color32(1, 2, 3), call.color);
+    }
+
+    [Fact]
+    public void markupColoursRunsAndLinksAreClickable()
+    {
+        var rich = new UIRichTextField { isMultiLanguage = false };
+        rich.fontSize = 20;
+        rich.text = "go [color=#ff0000]red[/color] [url=shop]shop[/url] [x]";
+        Assert.Equal("go red shop [x]", rich.shownLines.Single());
+        Assert.Contains(rich.runs, r => r.color == new Color32(255, 0, 0) && r.length == 3);
+        Assert.Contains(rich.runs, r => r.link == "shop" && r.length == 4);
+
+        var root = new UIRoot();
+        root.setScreenSize(1080, 1920);
+        root.addChild(rich);
+        var links = new List<string>();
+        rich.onClickLink += links.Add;
+        // "go red " is 7 narrow characters of 11 px; the link starts after them
+        root.tap(new Vector2(7 * 11 + 5, 10));
+        root.tap(new Vector2(2, 10));
+        Assert.Equal(new[] { "shop" }, links);
+
+        var canvas = new RecordingCanvas(1080, 1920);
+        root.draw(canvas);
+        Assert.Contains(canvas.texts, c => c.text == "red" && c.color == new Color32(255, 0, 0));
+    }
+
+    [Theory]
+    [InlineData("[color=#zzzzzz]a[/color]", "[color=#zzzzzz]a[/color]")]
+    [InlineData("a[/color]b", "a[/color]b")]
+    [InlineData("[color=#00ff00]open", "open")]
+    [InlineData("[b]bold[/b] [size=40]big[/size]", "bold big")]
+    public void unknownOrStrayTagsStayAsText(string markup, string plain) =>
+        Assert.Equal(plain, RichTextMarkup.parse(markup).plain);
+
+    [Fact]
+    public void anInputFieldTakesTypedCharactersOnceFocused()
+    {
+        var root = new UIRoot();
+        root.setScreenSize(1080, 1920);
+        var input = new UIInputField { maxLength = 4 };
+        input.setSize(400, 60);
+        root.addChild(input);
+        var submitted = new List<string>();
+        input.onSubmit += submitted.Add;
+
+        var keys = new HeadlessInput();
+        keys.type("ab");
+        keys.poll();
+        root.update(16, keys);
+        Assert.Equal("", input.text);
+
+        root.tap(new Vector2(10, 10));
+        Assert.True(input.focused);
+        keys.type("龙abcd\b\r");
+        keys.poll();
+        root.update(16, keys);
+        Assert.Equal("龙ab", input.text);
+        Assert.Equal(new[] { "龙ab" }, submitted);
+
+        input.password = true;
+        input.text = "xyz";
+        Assert.Equal("xyz", input.text);
+    }
+}

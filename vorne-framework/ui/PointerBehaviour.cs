@@ -1,0 +1,62 @@
+using System.Numerics;
+using VornePlatform;
+
+namespace VorneEngine;
+
+/// <summary>
+/// Forwards one UI object's pointer events to delegates: for each event the plain delegate first, then the one
+/// taking the event. Positions are in root units.
+/// </summary>
+public sealed class PointerBehaviour
+{
+    private readonly UIObject _target;
+
+    public Action? onClick;
+    public Action<Vector2>? onClickPos;
+    public Action<UIEvent>? onTouchClick;
+    public Action? onDown;
+    public Action<UIEvent>? onTouchDown;
+    public Action? onUp;
+    public Action<UIEvent>? onTouchUp;
+    public Action<int>? onGridDown;
+    public Action<int>? onGridClick;
+    public bool isViewGrid;
+
+    public PointerBehaviour(UIObject target)
+    {
+        _target = target;
+        target.onClick += click;
+        target.onTouchBegin += down;
+        target.onTouchEnd += up;
+    }
+
+    private void click(UIEvent e)
+    {
+        onClick?.Invoke();
+        onClickPos?.Invoke(new Vector2(e.x, e.y));
+        onTouchClick?.Invoke(e);
+    }
+
+    private void down(UIEvent e)
+    {
+        onDown?.Invoke();
+        onTouchDown?.Invoke(e);
+    }
+
+    private void up(UIEvent e)
+    {
+        onUp?.Invoke();
+        onTouchUp?.Invoke(e);
+    }
+
+    public void OnTouchGridDown(int index) => onGridDown?.Invoke(index);
+
+    public void OnTouchGridClick(int index) => onGridClick?.Invoke(index);
+
+    public void dispose()
+    {
+        _target.onClick -= click;
+        _target.onTouchBegin -= down;
+        _target.onTouchEnd -= up;
+    }
+}
