@@ -1,0 +1,28 @@
+namespace VorneBattle;
+
+/// <summary>Keys of the battle events raised on the core's register. Keys 1, 3, 5, 6 and 9 are never raised.</summary>
+public static class EnumBattleEventKey
+{
+    public const int CREATE = 1;
+    public const int ATTACK = 2;
+    public const int ADVENTURE_EVENT = 3;
+    public const int ROLE_HP = 4;
+    public const int TIME = 5;
+    public const int ROLE_MP = 6;
+    public const int ROLE_SHILED = 7;
+    public const int ATTRIBUTE = 8;
+    public const int UNIT_GENERATE = 9;
+    public const int UNIT_DEAD = 10;
+    public const int UNIT_MOVE = 11;
+    public const int UNIT_MOVE_BEGIN = 12;
+    public const int UNIT_MOVE_END = 13;
+    public const int UNIT_CREATOR = 14;
+    public const int BATTLE_OVER = 15;
+    public const int ATTACK_BEGIN = 16;
+    public const int ATTACK_END = 17;
+    public const int BEHIT_BEGIN = 18;
+    public const int BEHIT_END = 19;
+    public const int UNIT_CHANGEATTRBUTE = 20;
+    public const int SKILL_TRIGGER = 21;
+    public const int EFF_TRIGGER = 22;
+}
