@@ -28,6 +28,11 @@ public class SDLadderData : BaseSaveData
     /// <summary>Reward eggs of the last battle result by reward index.</summary>
     public SMap<int, SDDragonItemData> listDragonEggs = new SMap<int, SDDragonItemData>();
 
+    /// <summary>The win-count reward lists rolled for the streak, by win count; kept until the streak ends.</summary>
+    public SMap<int, SList<SDGameLootItemData>> awardRolls = new SMap<int, SList<SDGameLootItemData>>();
+    /// <summary>The reward stage <see cref="awardRolls"/> were rolled for; 0 when none.</summary>
+    public int awardRollPhase;
+
     /// <summary>Dragon uuids of the ladder team by position; null for an empty place.</summary>
     public string?[] dragonTeam = new string?[3];
 }

@@ -16,4 +16,7 @@ public class SDMissionData : BaseSaveData
 
     /// <summary>Prepared reward eggs by reward id, then index.</summary>
     public SMap<int, SMap<int, SDDragonItemData>> listDragonEggs = new SMap<int, SMap<int, SDDragonItemData>>();
+
+    /// <summary>Reward lists rolled once and kept until claimed: by mission id, a chapter under minus its id.</summary>
+    public SMap<int, SList<SDGameLootItemData>> awardRolls = new SMap<int, SList<SDGameLootItemData>>();
 }
