@@ -1,6 +1,6 @@
 namespace VorneSim;
 
-/// <summary>One mode of the simulator ("dragons", later "play"), run over a prepared world.</summary>
+/// <summary>One mode of the simulator ("dragons", "play"), run over a prepared world.</summary>
 public interface ISimCommand
 {
     string name { get; }

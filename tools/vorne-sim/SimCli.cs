@@ -2,11 +2,11 @@ namespace VorneSim;
 
 /// <summary>
 /// Parses "sim MODE --options", prepares the world and runs the mode. Modes are listed in <see cref="commands"/>;
-/// a new one (a scripted play mode, say) is one more entry.
+/// a new one is one more entry.
 /// </summary>
 public static class SimCli
 {
-    public static readonly List<ISimCommand> commands = new List<ISimCommand> { new DragonsCommand() };
+    public static readonly List<ISimCommand> commands = new List<ISimCommand> { new DragonsCommand(), new PlayCommand() };
 
     /// <summary>The options every mode takes.</summary>
     public static readonly string[] commonOptions = { "seed", "config", "verbose" };

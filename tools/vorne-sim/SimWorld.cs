@@ -7,7 +7,8 @@ namespace VorneSim;
 
 /// <summary>
 /// A headless game-rule world: the authored tables from a config.bin, a fresh save, one seeded generator and a
-/// hand-driven clock, so a seed gives one outcome. Disposing puts the process-wide state back.
+/// hand-driven clock, so a seed gives one outcome. A mode may log the player in over the real systems, play on
+/// second by second and restart from the save payload. Disposing puts the process-wide state back.
 /// </summary>
 public sealed class SimWorld : IDisposable
 {
@@ -17,12 +18,22 @@ public sealed class SimWorld : IDisposable
     public const string NoConfigError = "no config.bin found; build one with `dotnet run --project tools/vorne-content -- --out DIR` and pass --config DIR/config.bin";
 
     public readonly ManualDateClock clock = new ManualDateClock(StartTimeMillis);
-    public readonly PlayerData player = new PlayerData();
+
+    /// <summary>The live save; a restart replaces it with the one read back from its payload.</summary>
+    public PlayerData player { get; private set; }
+
+    /// <summary>The timers the rules arm (the one-second tick, the game login); only <see cref="playSeconds"/> runs them.</summary>
+    public TimeDriver driver { get; private set; } = new TimeDriver();
+
+    /// <summary>The logic systems of the current login; null before <see cref="login"/> and after <see cref="logout"/>.</summary>
+    public LogicSystemControl? sys { get; private set; }
 
     private readonly bool _oldConsole = VorneSetting.logNeedConsole;
     private readonly Assembly? _oldDataAssembly = AssemblyControl.dataAssembly;
     private readonly PlayerData? _oldPlayer = GPlayer.data;
     private readonly Random _oldRandom = MathUtils.getRandom();
+    private readonly LogicSystemControl? _oldSys = GameC.sys;
+    private readonly int _oldMainThread = Ctrl.getMainThreadId();
 
     private SimWorld(int seed, bool verbose)
     {
@@ -31,6 +42,8 @@ public sealed class SimWorld : IDisposable
         MathUtils.setSeed(seed);
         DateControl.setClock(clock);
         DateControl.makeFixDirty();
+        // made after the clock is set: a new save stamps its register time
+        player = new PlayerData();
         GPlayer.data = player;
     }
 
@@ -98,8 +111,78 @@ public sealed class SimWorld : IDisposable
         TimeManageSystemUtils.refreshTodayTime();
     }
 
+    /// <summary>
+    /// Logs the player in as the game does: every system bound to its save sub-record and initialised, the
+    /// new-player hooks for a new save, then the start hooks. The rules' timers run on <see cref="driver"/>.
+    /// </summary>
+    public void login(bool isNewPlayer)
+    {
+        if (sys != null)
+            logout();
+        // the simulation's thread is the game's main thread: log lines are forwarded from it
+        Ctrl.setMainThread();
+        TimeManageSystemUtils.tickDriver = driver;
+        LoginSystemUtils.loginDriver = driver;
+        LogicSystemControl control = new LogicSystemControl();
+        control.init();
+        sys = control;
+        GameC.sys = control;
+        GSystemTable.bindAtLogin(control, player, isNewPlayer);
+        control.onStartUpdate();
+    }
+
+    /// <summary>Quits: the tick stops, the systems are disposed and the run-time state of the rules is forgotten; the save stays.</summary>
+    public void logout()
+    {
+        TimeManageSystemUtils.stopGlobalTick();
+        // a quit drops every pending timer; the next login arms its own
+        driver = new TimeDriver();
+        sys?.dispose();
+        sys = null;
+        GameC.sys = _oldSys;
+        LoginSystemUtils.resetRun();
+        RedDotSystemUtils.resetRun();
+        // run-time tables a real quit loses with the process
+        SDShopData.shopItems.clear();
+        TimeManageSystemUtils.tickDriver = TimeDriver.instance;
+        LoginSystemUtils.loginDriver = TimeDriver.instance;
+    }
+
+    /// <summary>
+    /// Quits, writes the save payload through the player object, lets <paramref name="closedSeconds"/> pass on the
+    /// clock alone (the game is closed: no tick), reads the payload back as the next start does and logs in on it.
+    /// </summary>
+    public byte[] restart(long closedSeconds = 0)
+    {
+        BytesWriteStream stream = new BytesWriteStream();
+        new GPlayer().writeToStream(stream);
+        byte[] payload = stream.getByteArray();
+        logout();
+        if (closedSeconds > 0)
+            advanceSeconds(closedSeconds);
+
+        GPlayer.data = null;
+        new GPlayer().loadFromStream(new BytesReadStream(payload));
+        player = GPlayer.data!;
+        login(false);
+        return payload;
+    }
+
+    /// <summary>Plays on second by second: the clock moves and the rules' timers run, so the tick fires once a second.</summary>
+    public void playSeconds(long seconds)
+    {
+        for (long i = 0; i < seconds; i++)
+        {
+            clock.advance(1000);
+            DateControl.makeFixDirty();
+            driver.tick(1000);
+        }
+    }
+
     public void Dispose()
     {
+        logout();
+        Ctrl.setMainThreadId(_oldMainThread);
         VorneSetting.logNeedConsole = _oldConsole;
         AssemblyControl.dataAssembly = _oldDataAssembly;
         GPlayer.data = _oldPlayer;

@@ -71,6 +71,8 @@ public class GGameMainControl : GameMainControl
     /// <summary>A save restored from its backup is logged; the notice stays on the save control for the first screen to show.</summary>
     public override void stepPlayerLogin()
     {
+        // the control binds whatever system classes it finds; a listed one this build lacks is named here
+        VorneSystem.GSystemTable.reportMissing();
         base.stepPlayerLogin();
         GameOfflineControl? offline = GameC.offline;
         if (offline != null && offline.wasRestoredFromBackup())

@@ -83,7 +83,10 @@ public static partial class LadderSystemUtils
     public static List<SDGameLootItemData> onBattleResult(bool win)
     {
         List<SDGameLootItemData> loot = new List<SDGameLootItemData>();
-        GMatchConfig? stage = GMatchEx.gMatches.get(ladderData.battleResultPhases) ?? matchConfig;
+        // a new save has no result stage yet (0 is no key of the stage map): take it from the score first
+        if (ladderData.battleResultPhases <= 0)
+            getBattleResultStage();
+        GMatchConfig? stage = (ladderData.battleResultPhases > 0 ? GMatchEx.gMatches.get(ladderData.battleResultPhases) : null) ?? matchConfig;
         if (stage == null)
         {
             Ctrl.errorLog(MissingStageError + ladderData.battleResultPhases);

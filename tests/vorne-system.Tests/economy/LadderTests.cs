@@ -194,6 +194,18 @@ public class LadderTests : IDisposable
     }
 
     [Fact]
+    public void theFirstResultOfANewSaveTakesItsStageFromTheScore()
+    {
+        _f.install();
+        Assert.Equal(0, d.battleResultPhases);
+
+        LadderSystemUtils.onBattleResult(true);
+
+        Assert.Equal(1, d.battleResultPhases);
+        Assert.Equal((30, 1), (d.integral, d.wins));
+    }
+
+    [Fact]
     public void soldDragonsLeaveTheLadderTeam()
     {
         d.dragonTeam[0] = "a";
