@@ -3,8 +3,8 @@ using VornePlatform;
 namespace VorneGame;
 
 /// <summary>
-/// The title the window opens on: a dusk sky over the mountains with a dragon circling.
-/// Drawn from shapes, so it needs no assets.
+/// The title the window opens on: a dusk sky over the mountains with a dragon circling, drawn from shapes, and in a
+/// window one of the game's assembled dragons in front of it.
 /// </summary>
 public sealed class GTitleScreen : IHostListener
 {
@@ -26,7 +26,15 @@ public sealed class GTitleScreen : IHostListener
 
     private long _timeMs;
 
+    // one window a process: the assembled dragon is shared by every screen that draws the backdrop
+    private static GTitleDragon? _shownDragon;
+    private static bool _dragonTried;
+    private static long _dragonClockMs = -1;
+
     public long timeMs => _timeMs;
+
+    /// <summary>The assembled dragon in front of the sky; made at the first window frame, none headless or without art.</summary>
+    public static GTitleDragon? shownDragon => _shownDragon;
 
     public void onFrame(int elapsedMs) => _timeMs += elapsedMs;
 
@@ -55,6 +63,27 @@ public sealed class GTitleScreen : IHostListener
         drawDragon(canvas, w, h, t);
         drawRidge(canvas, w, h, horizon + h * 0.02f, h * 0.22f, 5, _nearHills, 1.7f);
         canvas.fillRect(0, horizon + h * 2 / 10, w, h, _nearHills);
+        drawShownDragon(canvas, timeMs);
+    }
+
+    private static void drawShownDragon(ICanvas canvas, long timeMs)
+    {
+        if (!GTitleDragon.canRender(canvas))
+            return;
+        if (!_dragonTried)
+        {
+            _dragonTried = true;
+            _shownDragon = GTitleDragon.tryCreate();
+        }
+        if (_shownDragon == null)
+            return;
+        // screens keep their own clocks; a jump between them must not fast-forward the dragon
+        int dt = _dragonClockMs < 0 ? 0 : (int)Math.Clamp(timeMs - _dragonClockMs, 0, 100);
+        _dragonClockMs = timeMs;
+        _shownDragon.update(dt);
+        // standing on the far hills, above the title
+        float size = Math.Min(canvas.width, canvas.height * 0.46f);
+        _shownDragon.draw(canvas, new RectF((canvas.width - size) / 2f, canvas.height * 0.62f - size, size, size));
     }
 
     private static void drawStars(ICanvas canvas, int w, int horizon, float t)

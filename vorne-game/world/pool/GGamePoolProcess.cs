@@ -1,0 +1,80 @@
+using VornePlatform;
+
+namespace VorneGame;
+
+/// <summary>One kind of scene pool: free lists by flag, first in, first out.</summary>
+public class GGamePoolProcess
+{
+    public virtual GGamePoolObj? getGameObj(string poolType, string flag, string url, SceneObject? parent) => null;
+
+    public virtual bool setGameObj(GGamePoolObj obj) => false;
+
+    // shared by both processes; they differ only in the component a new object carries
+    protected static T take<T>(Dictionary<string, LinkedList<T>> lists, string poolType, string flag, string url, SceneObject? parent,
+        Func<SceneObject, T> component) where T : GGamePoolObj
+    {
+        LinkedList<T> list = listOf(lists, flag);
+        T obj;
+        if (list.Count > 0)
+        {
+            obj = list.First!.Value;
+            list.RemoveFirst();
+        }
+        else
+        {
+            SceneObject model = GModelAssets.load(url) is SceneObject
+                ? GModelAssets.instantiate(url, parent)!
+                : (parent?.scene ?? GModelAssets.scene).createObject(url, parent);
+            obj = component(model);
+            obj.modelObj = model;
+            obj.poolType = poolType;
+            obj.poolFlag = flag;
+        }
+        obj.init(parent);
+        return obj;
+    }
+
+    protected static bool give<T>(Dictionary<string, LinkedList<T>> lists, T obj) where T : GGamePoolObj
+    {
+        if (string.IsNullOrEmpty(obj.poolType) || string.IsNullOrEmpty(obj.poolFlag))
+            return false;
+        LinkedList<T> list = listOf(lists, obj.poolFlag);
+        foreach (T o in list)
+        {
+            if (o.serialID == obj.serialID)
+                return true;
+        }
+        obj.recycleObj();
+        list.AddLast(obj);
+        return true;
+    }
+
+    private static LinkedList<T> listOf<T>(Dictionary<string, LinkedList<T>> lists, string flag)
+    {
+        if (!lists.TryGetValue(flag, out LinkedList<T>? list))
+            lists[flag] = list = new LinkedList<T>();
+        return list;
+    }
+}
+
+/// <summary>The dragon pool: one free list per dragon uuid, so each dragon gets its own assembled model back.</summary>
+public sealed class GGameDragonPoolProcess : GGamePoolProcess
+{
+    public static readonly Dictionary<string, LinkedList<GGameDragonPoolObj>> dragonPoolObjDict = new(StringComparer.Ordinal);
+
+    public override GGamePoolObj? getGameObj(string poolType, string flag, string url, SceneObject? parent) =>
+        take(dragonPoolObjDict, poolType, flag, url, parent, m => m.getComponent<Dragon>() ?? m.addComponent<Dragon>());
+
+    public override bool setGameObj(GGamePoolObj obj) => obj is GGameDragonPoolObj d && give(dragonPoolObjDict, d);
+}
+
+/// <summary>The bubble pool: the template carries its bubble component.</summary>
+public sealed class GGameBubblePoolProcess : GGamePoolProcess
+{
+    public static readonly Dictionary<string, LinkedList<GGameBubblePoolObj>> poolObjDict = new(StringComparer.Ordinal);
+
+    public override GGamePoolObj? getGameObj(string poolType, string flag, string url, SceneObject? parent) =>
+        take(poolObjDict, poolType, flag, url, parent, m => m.getComponent<GGameBubblePoolObj>() ?? m.addComponent<GGameBubblePoolObj>());
+
+    public override bool setGameObj(GGamePoolObj obj) => obj is GGameBubblePoolObj b && give(poolObjDict, b);
+}

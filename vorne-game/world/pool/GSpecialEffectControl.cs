@@ -1,0 +1,90 @@
+using System.Numerics;
+using VorneEngine;
+using VornePlatform;
+
+namespace VorneGame;
+
+/// <summary>Pools particle effects by name, places them and returns them after their particles end.</summary>
+public static class GSpecialEffectControl
+{
+    public static readonly Dictionary<string, LinkedList<GEffItemBaseObj>> effItemBaseObjs = new(StringComparer.Ordinal);
+
+    /// <summary>The clock the automatic returns run on.</summary>
+    public static TimeDriver timeDriver = TimeDriver.instance;
+
+    public static GEffItemBaseObj createNotFollowEffect(string objName, string path, Vector3 position, int millisecond, SceneObject? parent)
+    {
+        LinkedList<GEffItemBaseObj> list = listOf(objName);
+        GEffItemBaseObj item;
+        if (list.Count > 0)
+        {
+            item = list.First!.Value;
+            list.RemoveFirst();
+            item.effObj.setParent(parent);
+        }
+        else
+        {
+            item = GEffItemBaseObj.createEff(objName, path, parent);
+        }
+        item.init();
+        item.effObj.position = position;
+        if (millisecond == 0)
+            millisecond = item.getOverTime();
+        if (millisecond > 0)
+            item.timeoutHandle = timeDriver.setTimeOut(() =>
+            {
+                item.timeoutHandle = -1;
+                removeEffect(item);
+            }, millisecond);
+        return item;
+    }
+
+    public static void removeEffect(GEffItemBaseObj? effect)
+    {
+        if (effect == null)
+            return;
+        LinkedList<GEffItemBaseObj> list = listOf(effect.name);
+        foreach (GEffItemBaseObj e in list)
+        {
+            if (e.serialID == effect.serialID)
+                return;
+        }
+        // a return before the timeout: the timeout must not pull the effect back from its next user
+        if (effect.timeoutHandle > 0)
+        {
+            timeDriver.clearTimeOut(effect.timeoutHandle);
+            effect.timeoutHandle = -1;
+        }
+        effect.removeEff();
+        list.AddLast(effect);
+    }
+
+    /// <summary>An effect that stays with its caller (not pooled).</summary>
+    public static SceneObject createFollowEffect(string effectPath, SceneObject? parentObj, Vector3 localPosition, Vector3 localEulerAngles, Vector3 localScale)
+    {
+        SceneObject obj = GModelAssets.instantiate(effectPath, parentObj) ?? (parentObj?.scene ?? GModelAssets.scene).createObject(effectPath, parentObj);
+        obj.setActive(true);
+        obj.localPosition = localPosition;
+        obj.localEulerAngles = localEulerAngles;
+        obj.localScale = localScale;
+        return obj;
+    }
+
+    public static void ChangeEffectLayers(SceneObject? obj, int layer)
+    {
+        if (obj == null)
+            return;
+        foreach (SceneObject o in obj.walk(true))
+            o.layer = layer;
+    }
+
+    /// <summary>Forgets every free list (a new scene, tests).</summary>
+    public static void dispose() => effItemBaseObjs.Clear();
+
+    private static LinkedList<GEffItemBaseObj> listOf(string name)
+    {
+        if (!effItemBaseObjs.TryGetValue(name, out LinkedList<GEffItemBaseObj>? list))
+            effItemBaseObjs[name] = list = new LinkedList<GEffItemBaseObj>();
+        return list;
+    }
+}
