@@ -7,9 +7,7 @@ namespace VornePlatform;
 public sealed class AssetBundleCreateRequest
 {
     private readonly string _name;
-    private volatile bool _workDone;
-    private BundlePack? _pack;
-    private string _workError = "";
+    private BundleWork<BundlePack>? _work;
     private bool _done;
     private long _read;
     private long _total;
@@ -17,18 +15,8 @@ public sealed class AssetBundleCreateRequest
     internal AssetBundleCreateRequest(string name, Func<AssetBundleCreateRequest, BundlePack> work)
     {
         _name = name;
-        AssetBundles.runner(() =>
-        {
-            try
-            {
-                _pack = work(this);
-            }
-            catch (Exception e) when (e is IOException or BundleFormatException or UnauthorizedAccessException)
-            {
-                _workError = e.Message;
-            }
-            _workDone = true;
-        });
+        _work = new BundleWork<BundlePack>(() => work(this),
+            e => e is IOException or BundleFormatException or UnauthorizedAccessException);
     }
 
     internal void reportProgress(long read, long total)
@@ -49,17 +37,18 @@ public sealed class AssetBundleCreateRequest
         {
             if (_done)
                 return true;
-            if (!_workDone)
+            BundleWork<BundlePack>? work = _work;
+            if (work == null || !work.isDone)
                 return false;
             _done = true;
-            if (_workError.Length > 0)
-                error = _workError;
+            if (work.error.Length > 0)
+                error = work.error;
             else
             {
-                assetBundle = AssetBundles.register(_name, _pack!, out string refusal);
+                assetBundle = AssetBundles.register(_name, work.result!, out string refusal);
                 error = refusal;
             }
-            _pack = null;
+            _work = null;
             return true;
         }
     }

@@ -5,9 +5,7 @@ public sealed class AssetBundleRequest
 {
     private readonly AssetBundle? _bundle;
     private readonly BundleEntry? _entry;
-    private volatile bool _workDone;
-    private byte[]? _bytes;
-    private string _workError = "";
+    private BundleWork<byte[]>? _work;
     private bool _done;
 
     private AssetBundleRequest()
@@ -19,18 +17,7 @@ public sealed class AssetBundleRequest
     {
         _bundle = bundle;
         _entry = entry;
-        AssetBundles.runner(() =>
-        {
-            try
-            {
-                _bytes = work();
-            }
-            catch (Exception e)
-            {
-                _workError = e.Message;
-            }
-            _workDone = true;
-        });
+        _work = new BundleWork<byte[]>(work, _ => true);
     }
 
     internal static AssetBundleRequest finished(object? asset) => new AssetBundleRequest { asset = asset };
@@ -48,21 +35,22 @@ public sealed class AssetBundleRequest
         {
             if (_done)
                 return true;
-            if (!_workDone)
+            BundleWork<byte[]>? work = _work;
+            if (work == null || !work.isDone)
                 return false;
             _done = true;
-            if (_workError.Length > 0)
+            if (work.error.Length > 0)
             {
-                error = _workError;
+                error = work.error;
                 _bundle!.failLoad(error);
             }
             else
             {
-                asset = _bundle!.finishLoad(_entry!, _bytes!);
+                asset = _bundle!.finishLoad(_entry!, work.result!);
                 if (asset == null)
                     error = _bundle.lastError;
             }
-            _bytes = null;
+            _work = null;
             return true;
         }
     }

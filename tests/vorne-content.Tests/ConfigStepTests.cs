@@ -1,5 +1,6 @@
 using VorneData;
 using VorneEngine;
+using VorneTests.Support;
 
 namespace VorneContent.Tests;
 
@@ -25,8 +26,7 @@ public class ConfigStepTests : IDisposable
     {
         Ctrl.setPrintFunc(null);
         Ctrl.setMainThreadId(_oldMainThreadId);
-        foreach (GConfigTableInfo table in GConfigSchema.tables)
-            table.create().GetType().GetField("_dic")?.SetValue(null, null);
+        AuthoredContent.clearTables();
         _content.Dispose();
     }
 

@@ -1,6 +1,7 @@
 using System.Reflection;
 using VorneData;
 using VorneEngine;
+using VorneTests.Support;
 
 namespace VorneContent.Tests;
 
@@ -12,15 +13,10 @@ public class RepositoryContentTests : IDisposable
 
     public void Dispose()
     {
-        Ctrl.setPrintFunc(null);
-        foreach (GConfigTableInfo table in GConfigSchema.tables)
-            table.create().GetType().GetField("_dic")?.SetValue(null, null);
-        if (Directory.Exists(_out))
-            Directory.Delete(_out, true);
+        AuthoredContent.cleanUp(_out);
     }
 
-    private static string repositoryContent() =>
-        typeof(RepositoryContentTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "VorneContentDir").Value!;
+    private static string repositoryContent() => AuthoredContent.contentDir(typeof(RepositoryContentTests).Assembly);
 
     [Fact]
     public void theRepositoryTablesBuildAndEveryBuiltTableInstalls()

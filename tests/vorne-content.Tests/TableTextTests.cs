@@ -87,6 +87,32 @@ public class TableTextTests
         Assert.NotNull(error);
     }
 
+    [Theory]
+    [InlineData("a  [1, 2]\t\"b c\"", null, new[] { "a", "[1, 2]", "\"b c\"" })]
+    [InlineData("  \"x \\\" ]\"  [[1] [2]]  ", null, new[] { "\"x \\\" ]\"", "[[1] [2]]" })]
+    [InlineData("a b]", "3: unexpected ] at column 4", null)]
+    [InlineData("a \"b", "3: unclosed quote", null)]
+    [InlineData("a [b [c]", "3: unclosed [", null)]
+    public void cellsSplitAtBlanksOutsideQuotesAndBrackets(string line, string? problem, string[]? cells)
+    {
+        var errors = new List<string>();
+        List<string>? split = TableText.splitCells(line, 3, (n, msg) => errors.Add(n + ": " + msg));
+        Assert.Equal(cells, split);
+        Assert.Equal(problem == null ? Array.Empty<string>() : new[] { problem }, errors);
+    }
+
+    [Theory]
+    [InlineData("[1, 2]]", "unexpected ]")]
+    [InlineData("[\"a, 1]", "unclosed quote")]
+    [InlineData("[[1, 2]", "unclosed [")]
+    [InlineData("[1, ]", "empty element in \"[1, ]\"")]
+    [InlineData("[1], 2]", "unexpected ]")]
+    public void arrayTextsNameWhatIsWrongWithThem(string text, string problem)
+    {
+        TableValues.parse(field("string[]"), text, out string? error);
+        Assert.Equal(problem, error);
+    }
+
     private static GConfigFieldInfo field(string type)
     {
         int depth = type.EndsWith("[][]", StringComparison.Ordinal) ? 2 : type.EndsWith("[]", StringComparison.Ordinal) ? 1 : 0;

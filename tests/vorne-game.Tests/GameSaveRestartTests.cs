@@ -2,6 +2,7 @@ using System.Reflection;
 using VorneData;
 using VorneEngine;
 using VornePlatform;
+using VorneTests.Support;
 
 namespace VorneGame.Tests;
 
@@ -12,21 +13,14 @@ public class GameSaveRestartTests : IDisposable
     private static readonly Type[] _snapshotTypes =
         { typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC), typeof(AssemblyControl), typeof(LocalSetting) };
 
-    private readonly List<(FieldInfo field, object? value)> _saved = new();
+    private readonly StaticsSnapshot _saved;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "vorne-game-save-" + Guid.NewGuid().ToString("N"));
     private readonly string _dataPath = PlatformStorage.persistentDataPath;
     private readonly int _mainThreadId = Ctrl.getMainThreadId();
 
     public GameSaveRestartTests()
     {
-        foreach (Type type in _snapshotTypes)
-        {
-            foreach (FieldInfo field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-            {
-                if (!field.IsLiteral && !field.IsInitOnly)
-                    _saved.Add((field, field.GetValue(null)));
-            }
-        }
+        _saved = new StaticsSnapshot(_snapshotTypes);
         Directory.CreateDirectory(_folder);
         PlatformStorage.persistentDataPath = Path.Combine(_folder, "userdata");
         File.WriteAllBytes(Path.Combine(_folder, VorneGlobal.configPath), VorneContent.ConfigStep.buildConfig());
@@ -41,8 +35,7 @@ public class GameSaveRestartTests : IDisposable
         ThreadControl.dispose();
         Ctrl.setMainFuncPoster(null);
         Ctrl.setMainThreadId(_mainThreadId);
-        foreach ((FieldInfo field, object? value) in _saved)
-            field.SetValue(null, value);
+        _saved.restore();
         PlatformStorage.persistentDataPath = _dataPath;
         Directory.Delete(_folder, true);
     }
@@ -52,23 +45,7 @@ public class GameSaveRestartTests : IDisposable
         LocalSaveControl save = new LocalSaveControl();
         save.init();
         MainC.save = save;
-        new GMainApp().initSetting();
-
-        GGameApp app = new GGameApp();
-        app.preInit();
-        app.makeControls();
-        GameC.config!.streamingAssetsPath = _folder;
-        app.onStart();
-
-        GameMainControl main = GameC.main!;
-        DateTime deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!main.getStepTool().isDoing(GameMainControl.GameStart) && !main.isStopped() && DateTime.UtcNow < deadline)
-        {
-            ThreadControl.onFrame();
-            Thread.Sleep(1);
-        }
-        Assert.False(main.isStopped(), main.getStopMessage());
-        return app;
+        return GameStageRun.startToGameStart(_folder);
     }
 
     [Fact]

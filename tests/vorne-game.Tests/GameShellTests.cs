@@ -2,6 +2,7 @@ using System.Reflection;
 using VorneData;
 using VorneEngine;
 using VornePlatform;
+using VorneTests.Support;
 
 namespace VorneGame.Tests;
 
@@ -12,7 +13,7 @@ public class GameShellTests : IDisposable
     private static readonly Type[] _snapshotTypes =
         { typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC) };
 
-    private readonly List<(FieldInfo field, object? value)> _saved = new();
+    private readonly StaticsSnapshot _saved;
 
     private sealed class SilentServer : IServerTimeFetcher
     {
@@ -27,14 +28,7 @@ public class GameShellTests : IDisposable
 
     public GameShellTests()
     {
-        foreach (Type type in _snapshotTypes)
-        {
-            foreach (FieldInfo field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-            {
-                if (!field.IsLiteral && !field.IsInitOnly)
-                    _saved.Add((field, field.GetValue(null)));
-            }
-        }
+        _saved = new StaticsSnapshot(_snapshotTypes);
         VorneSetup.resetForTest();
         DateControl.setServerTimeFetcher(_server);
         // No time server is built in; name one so the frame driver's request can be seen.
@@ -47,8 +41,7 @@ public class GameShellTests : IDisposable
             VorneSetup.doExit();
         VorneSetup.resetForTest();
         DateControl.setServerTimeFetcher(null);
-        foreach ((FieldInfo field, object? value) in _saved)
-            field.SetValue(null, value);
+        _saved.restore();
     }
 
     [Fact]

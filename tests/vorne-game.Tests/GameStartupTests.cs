@@ -1,5 +1,6 @@
 using System.Reflection;
 using VorneEngine;
+using VorneTests.Support;
 
 namespace VorneGame.Tests;
 
@@ -10,21 +11,14 @@ public class GameStartupTests : IDisposable
     private static readonly Type[] _snapshotTypes =
         { typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC), typeof(AssemblyControl), typeof(LocalSetting) };
 
-    private readonly List<(FieldInfo field, object? value)> _saved = new();
+    private readonly StaticsSnapshot _saved;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "vorne-game-startup-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> _lines = new();
     private readonly int _mainThreadId = Ctrl.getMainThreadId();
 
     public GameStartupTests()
     {
-        foreach (Type type in _snapshotTypes)
-        {
-            foreach (FieldInfo field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-            {
-                if (!field.IsLiteral && !field.IsInitOnly)
-                    _saved.Add((field, field.GetValue(null)));
-            }
-        }
+        _saved = new StaticsSnapshot(_snapshotTypes);
         Directory.CreateDirectory(_folder);
         ThreadControl.init();
         AssemblyControl.init();
@@ -42,8 +36,7 @@ public class GameStartupTests : IDisposable
         ThreadControl.dispose();
         Ctrl.setMainFuncPoster(null);
         Ctrl.setMainThreadId(_mainThreadId);
-        foreach ((FieldInfo field, object? value) in _saved)
-            field.SetValue(null, value);
+        _saved.restore();
         Directory.Delete(_folder, true);
     }
 
@@ -53,23 +46,9 @@ public class GameStartupTests : IDisposable
         // The bundle the build ships beside the game.
         File.WriteAllBytes(Path.Combine(_folder, VorneGlobal.configPath), VorneContent.ConfigStep.buildConfig());
         MainC.save = new LocalSaveControl();
-        new GMainApp().initSetting();
-
-        GGameApp app = new GGameApp();
-        app.preInit();
-        app.makeControls();
-        GameC.config!.streamingAssetsPath = _folder;
-        app.onStart();
+        GGameApp app = GameStageRun.startToGameStart(_folder);
 
         GameMainControl main = GameC.main!;
-        DateTime deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!main.getStepTool().isDoing(GameMainControl.GameStart) && !main.isStopped() && DateTime.UtcNow < deadline)
-        {
-            ThreadControl.onFrame();
-            Thread.Sleep(1);
-        }
-
-        Assert.False(main.isStopped(), main.getStopMessage());
         Assert.True(main.getStepTool().isDoing(GameMainControl.GameStart));
 
         List<string> lines;

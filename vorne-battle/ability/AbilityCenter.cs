@@ -120,21 +120,8 @@ public class AbilityCenter : BaseCenter
     /// <summary>Attack events trigger the waiting abilities whose chance rows match the attack; a mismatch holds the trigger back.</summary>
     public void onTriggerAttackEvent(EventBaseObj evtObj)
     {
-        if (evtObj is not BattleAttackObj attack)
-            return;
-        List<long>? list = evtObj.enumEventKey == 0 ? null : listenerRecord.get(evtObj.enumEventKey);
-        if (list == null)
-            return;
-        foreach (long id in list.ToArray())
-        {
-            AbilityBaseObj? obj = battleData.abilityObjs.get(id);
-            if (obj == null)
-                continue;
-            obj.evtObj = evtObj;
-            if (chanceMatches(obj, attack))
-                tryTrigger(obj);
-            obj.runTimeData.enumAbilityState = EnumAbilityState.WAIT_EXIT;
-        }
+        if (evtObj is BattleAttackObj attack)
+            triggerListeners(evtObj, attack);
     }
 
     private static bool chanceMatches(AbilityBaseObj obj, BattleAttackObj attack)
@@ -167,7 +154,8 @@ public class AbilityCenter : BaseCenter
         return true;
     }
 
-    private void triggerListeners(EventBaseObj evtObj)
+    /// <summary>Every ability listening to the event's key is handed it and tried; an attack gates the try by the chance rows.</summary>
+    private void triggerListeners(EventBaseObj evtObj, BattleAttackObj? attack = null)
     {
         List<long>? list = evtObj.enumEventKey == 0 ? null : listenerRecord.get(evtObj.enumEventKey);
         if (list == null)
@@ -178,7 +166,8 @@ public class AbilityCenter : BaseCenter
             if (obj == null)
                 continue;
             obj.evtObj = evtObj;
-            tryTrigger(obj);
+            if (attack == null || chanceMatches(obj, attack))
+                tryTrigger(obj);
             obj.runTimeData.enumAbilityState = EnumAbilityState.WAIT_EXIT;
         }
     }

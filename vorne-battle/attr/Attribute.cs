@@ -151,8 +151,15 @@ public static class Attribute
             }
         });
 
-        data._value = add * mul;
-        float v = data._value;
+        storeBounded(data, add * mul, cap);
+    }
+
+    /// <summary>Keeps the unbounded value, then the value capped and raised to the minimum.</summary>
+    internal static void storeBounded(AttributeData data, float unbounded, float cap)
+    {
+        data._value = unbounded;
+        float v = unbounded;
+        // comparisons with NaN are false, so a NaN bound limits nothing
         if (v > cap)
             v = cap;
         if (v < data._minValue)

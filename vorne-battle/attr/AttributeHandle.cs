@@ -46,14 +46,7 @@ public static class AttributeHandle
             else if (a.actionType == EnumAttributesAction.MAX)
                 cap += a.value;
         });
-        data._value = factor * add;
-        float v = data._value;
-        // comparisons with NaN are false, so a NaN bound limits nothing
-        if (v > cap)
-            v = cap;
-        if (v < data._minValue)
-            v = data._minValue;
-        data.value = v;
+        Attribute.storeBounded(data, factor * add, cap);
     }
 
     public static void setAttributes(AttributeData data, float baseValue, float maxValue, float minValue)

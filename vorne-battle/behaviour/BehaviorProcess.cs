@@ -251,6 +251,32 @@ public class BehaviorProcess : BaseProcess
         obj.info.curMultiAttack = 0;
     }
 
+    /// <summary>The skill's attack begins on its current targets.</summary>
+    protected void dispatchAttackBegin(BehaviorBaseObj obj)
+    {
+        BattleAttackObj evt = attackEvent(EnumBattleEventKey.ATTACK_BEGIN, obj);
+        evt.targetSerialIds = obj.targetIds.ToArray();
+        battleCore.dispatch(EnumBattleEventKey.ATTACK_BEGIN, evt);
+    }
+
+    /// <summary>A skill's run is over: unless it may act again at once its attack ends (told and logged under
+    /// <paramref name="logPrefix"/>); either way it is armed for the next run.</summary>
+    protected void endSkillRun(BehaviorBaseObj obj, string logPrefix)
+    {
+        if (!isAgainAttack(obj))
+        {
+            battleCore.dispatch(EnumBattleEventKey.ATTACK_END, attackEvent(EnumBattleEventKey.ATTACK_END, obj));
+            Ctrl.log(logPrefix + obj.builderId + "  技能id: " + obj.cfgID + " 结束时间: " + DateControl.timeMillis);
+        }
+        obj.info.rearm();
+    }
+
+    /// <summary>The target unit is staggered by a skill of a higher endurance than its own.</summary>
+    public bool isUnitEndure(BehaviorBaseObj atkBehaviorObj, UnitBaseObj beAttackUnitBaseObj) => beAttackUnitBaseObj.endureNum < atkBehaviorObj.info.endureNum;
+
+    /// <summary>The target's skill is interrupted by a skill of a higher endurance.</summary>
+    public bool isEndure(BehaviorBaseObj atkBehaviorObj, BehaviorBaseObj beAtkBehaviorObj) => beAtkBehaviorObj.info.endureNum < atkBehaviorObj.info.endureNum;
+
     protected BattleAttackObj attackEvent(int key, BehaviorBaseObj obj)
     {
         BattleAttackObj evt = new BattleAttackObj(key);

@@ -34,9 +34,7 @@ public class BehaviorSkillProcess : BehaviorProcess
             obj.targetIds[0] = u.atkTargetSerialID;
         else
             obj.targetIds.Add(u.atkTargetSerialID);
-        BattleAttackObj evt = attackEvent(EnumBattleEventKey.ATTACK_BEGIN, obj);
-        evt.targetSerialIds = obj.targetIds.ToArray();
-        battleCore.dispatch(EnumBattleEventKey.ATTACK_BEGIN, evt);
+        dispatchAttackBegin(obj);
         return true;
     }
 
@@ -140,21 +138,7 @@ public class BehaviorSkillProcess : BehaviorProcess
         }
     }
 
-    public override void updateActionRunTime(BehaviorBaseObj obj)
-    {
-        if (!isAgainAttack(obj))
-        {
-            battleCore.dispatch(EnumBattleEventKey.ATTACK_END, attackEvent(EnumBattleEventKey.ATTACK_END, obj));
-            Ctrl.log("[BehaviorSkillProcess] " + obj.builderId + "  技能id: " + obj.cfgID + " 结束时间: " + DateControl.timeMillis);
-        }
-        obj.info.rearm();
-    }
-
-    /// <summary>The target unit is staggered by a skill of a higher endurance than its own.</summary>
-    public bool isUnitEndure(BehaviorBaseObj atkBehaviorObj, UnitBaseObj beAttackUnitBaseObj) => beAttackUnitBaseObj.endureNum < atkBehaviorObj.info.endureNum;
-
-    /// <summary>The target's skill is interrupted by a skill of a higher endurance.</summary>
-    public bool isEndure(BehaviorBaseObj atkBehaviorObj, BehaviorBaseObj beAtkBehaviorObj) => beAtkBehaviorObj.info.endureNum < atkBehaviorObj.info.endureNum;
+    public override void updateActionRunTime(BehaviorBaseObj obj) => endSkillRun(obj, "[BehaviorSkillProcess] ");
 }
 
 /// <summary>The player's released skill: speeds 1; it hits once and is gone.</summary>
@@ -208,9 +192,7 @@ public class BehaviorSummonSkillProcess : BehaviorProcess
     public override bool readyToActivate(BehaviorBaseObj obj)
     {
         Ctrl.log("[BehaviorSummonSkillProcess] BehaviorHandle 执行一个技能--" + obj.cfgID);
-        BattleAttackObj evt = attackEvent(EnumBattleEventKey.ATTACK_BEGIN, obj);
-        evt.targetSerialIds = obj.targetIds.ToArray();
-        battleCore.dispatch(EnumBattleEventKey.ATTACK_BEGIN, evt);
+        dispatchAttackBegin(obj);
         return true;
     }
 
@@ -221,19 +203,7 @@ public class BehaviorSummonSkillProcess : BehaviorProcess
         return true;
     }
 
-    public override void updateActionRunTime(BehaviorBaseObj obj)
-    {
-        if (!isAgainAttack(obj))
-        {
-            battleCore.dispatch(EnumBattleEventKey.ATTACK_END, attackEvent(EnumBattleEventKey.ATTACK_END, obj));
-            Ctrl.log("[BehaviorSummonSkillProcess] " + obj.builderId + "  技能id: " + obj.cfgID + " 结束时间: " + DateControl.timeMillis);
-        }
-        obj.info.rearm();
-    }
-
-    public bool isUnitEndure(BehaviorBaseObj atkBehaviorObj, UnitBaseObj beAttackUnitBaseObj) => beAttackUnitBaseObj.endureNum < atkBehaviorObj.info.endureNum;
-
-    public bool isEndure(BehaviorBaseObj atkBehaviorObj, BehaviorBaseObj beAtkBehaviorObj) => beAtkBehaviorObj.info.endureNum < atkBehaviorObj.info.endureNum;
+    public override void updateActionRunTime(BehaviorBaseObj obj) => endSkillRun(obj, "[BehaviorSummonSkillProcess] ");
 }
 
 /// <summary>The plain attack: its hit and action end do nothing.</summary>

@@ -28,19 +28,9 @@ public class KeepSaveData : BaseData
         stringDic = new SMap<string, string>();
     }
 
-    protected override void toReadBytesFull(BytesReadStream stream)
-    {
-        stream.startReadObj();
-        toReadBytesSimple(stream);
-        stream.endReadObj();
-    }
+    protected override void toReadBytesFull(BytesReadStream stream) => readSimpleAsFull(stream);
 
-    protected override void toWriteBytesFull(BytesWriteStream stream)
-    {
-        stream.startWriteObj();
-        toWriteBytesSimple(stream);
-        stream.endWriteObj();
-    }
+    protected override void toWriteBytesFull(BytesWriteStream stream) => writeSimpleAsFull(stream);
 
     protected override void toReadBytesSimple(BytesReadStream stream)
     {
@@ -201,10 +191,10 @@ public class KeepSaveData : BaseData
 
     protected override void toWriteDataString(DataWriter writer)
     {
-        writeMap(writer, "booleanDic", "Map<int,bool>", booleanDic == null ? null : w => booleanDic.forEach((k, v) => line(w, k.ToString(), v ? "true" : "false")));
-        writeMap(writer, "intDic", "Map<int,int>", intDic == null ? null : w => intDic.forEach((k, v) => line(w, k.ToString(), v.ToString())));
-        writeMap(writer, "longDic", "Map<int,long>", longDic == null ? null : w => longDic.forEach((k, v) => line(w, k.ToString(), v.ToString())));
-        writeMap(writer, "stringDic", "Map<string,string>", stringDic == null ? null : w => stringDic.forEach((k, v) => line(w, k, v)));
+        writeMap(writer, "booleanDic", "Map<int,bool>", booleanDic == null ? null : w => booleanDic.forEach((k, v) => w.writeField(k.ToString(), v ? "true" : "false")));
+        writeMap(writer, "intDic", "Map<int,int>", intDic == null ? null : w => intDic.forEach((k, v) => w.writeField(k.ToString(), v.ToString())));
+        writeMap(writer, "longDic", "Map<int,long>", longDic == null ? null : w => longDic.forEach((k, v) => w.writeField(k.ToString(), v.ToString())));
+        writeMap(writer, "stringDic", "Map<string,string>", stringDic == null ? null : w => stringDic.forEach((k, v) => w.writeField(k, v)));
     }
 
     private static void writeMap(DataWriter writer, string name, string typeName, Action<DataWriter>? entries)
@@ -222,13 +212,6 @@ public class KeepSaveData : BaseData
         writer.writeLeftBrace();
         entries(writer);
         writer.writeRightBrace();
-        writer.writeEnter();
-    }
-
-    private static void line(DataWriter writer, string key, string value)
-    {
-        writer.writeTabs();
-        writer.sb.Append(key).Append(':').Append(value);
         writer.writeEnter();
     }
 }

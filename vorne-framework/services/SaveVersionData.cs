@@ -15,19 +15,9 @@ public class SaveVersionData : BaseData
 
     public override string getDataClassName() => "SaveVersionData";
 
-    protected override void toReadBytesFull(BytesReadStream stream)
-    {
-        stream.startReadObj();
-        toReadBytesSimple(stream);
-        stream.endReadObj();
-    }
+    protected override void toReadBytesFull(BytesReadStream stream) => readSimpleAsFull(stream);
 
-    protected override void toWriteBytesFull(BytesWriteStream stream)
-    {
-        stream.startWriteObj();
-        toWriteBytesSimple(stream);
-        stream.endWriteObj();
-    }
+    protected override void toWriteBytesFull(BytesWriteStream stream) => writeSimpleAsFull(stream);
 
     protected override void toReadBytesSimple(BytesReadStream stream)
     {
@@ -59,11 +49,7 @@ public class SaveVersionData : BaseData
 
     protected override void toWriteDataString(DataWriter writer)
     {
-        writer.writeTabs();
-        writer.sb.Append("cVersion").Append(':').Append(cVersion);
-        writer.writeEnter();
-        writer.writeTabs();
-        writer.sb.Append("gVersion").Append(':').Append(gVersion);
-        writer.writeEnter();
+        writer.writeField("cVersion", cVersion);
+        writer.writeField("gVersion", gVersion);
     }
 }

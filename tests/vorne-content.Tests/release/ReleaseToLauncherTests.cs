@@ -2,6 +2,7 @@ using System.Reflection;
 using VorneContentServer;
 using VorneEngine;
 using VornePlatform;
+using VorneTests.Support;
 
 namespace VorneContent.Tests;
 
@@ -14,7 +15,7 @@ public sealed class ReleaseToLauncherTests : IDisposable
 {
     private static readonly Type[] _snapshotTypes = { typeof(VorneSetting), typeof(VorneGlobal), typeof(LocalSetting) };
 
-    private readonly List<(FieldInfo field, object? value)> _saved = new();
+    private readonly StaticsSnapshot _saved;
     private readonly string _root = Path.Combine(Path.GetTempPath(), "vorne-release-launch-" + Guid.NewGuid().ToString("N"));
     private readonly int _platform = SystemControl.platform;
     private readonly Assembly? _mainAssembly = AssemblyControl.mainAssembly;
@@ -24,14 +25,7 @@ public sealed class ReleaseToLauncherTests : IDisposable
 
     public ReleaseToLauncherTests()
     {
-        foreach (Type type in _snapshotTypes)
-        {
-            foreach (FieldInfo field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-            {
-                if (!field.IsLiteral && !field.IsInitOnly)
-                    _saved.Add((field, field.GetValue(null)));
-            }
-        }
+        _saved = new StaticsSnapshot(_snapshotTypes);
         Directory.CreateDirectory(Path.Combine(_root, "server"));
         _server = new ContentServer(Path.Combine(_root, "server"));
         _server.start();
@@ -45,8 +39,7 @@ public sealed class ReleaseToLauncherTests : IDisposable
         ResourceInfoControl.persistentDataPath = _persistent;
         SystemControl.platform = _platform;
         AssemblyControl.mainAssembly = _mainAssembly;
-        foreach ((FieldInfo field, object? value) in _saved)
-            field.SetValue(null, value);
+        _saved.restore();
         Directory.Delete(_root, true);
     }
 

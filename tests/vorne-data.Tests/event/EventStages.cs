@@ -1,28 +1,15 @@
 using VorneEngine;
+using VorneTests.Support;
 
 namespace VorneData.Tests;
 
 /// <summary>Installs fresh stage controls in GameC and captures log lines; puts the old ones back.</summary>
-internal sealed class EventStages : IDisposable
+internal sealed class EventStages : StageControls
 {
-    private readonly LogicSystemControl? _oldSys = GameC.sys;
-    private readonly SceneControl? _oldScene = GameC.scene;
-    private readonly VUIControl? _oldVui = GameC.vui;
-
-    public readonly LogicSystemControl sys = new LogicSystemControl();
-    public readonly SceneControl scene = new SceneControl();
-    public readonly VUIControl vui = new VUIControl();
-    public readonly List<string> journal = new List<string>();
     public readonly List<string> logLines = new List<string>();
 
     public EventStages()
     {
-        sys.init();
-        scene.init();
-        vui.init();
-        GameC.sys = sys;
-        GameC.scene = scene;
-        GameC.vui = vui;
         Ctrl.setPrintFunc(logLines.Add);
     }
 
@@ -34,11 +21,9 @@ internal sealed class EventStages : IDisposable
         vui.addListener(key, (BaseSystemEvt e) => journal.Add("vui:" + read(e)));
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Ctrl.setPrintFunc(null);
-        GameC.sys = _oldSys;
-        GameC.scene = _oldScene;
-        GameC.vui = _oldVui;
+        base.Dispose();
     }
 }

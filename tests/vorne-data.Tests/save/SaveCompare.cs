@@ -15,6 +15,18 @@ internal static class SaveCompare
         Assert.True(diffs.Count == 0, string.Join("\n", diffs.Take(20)));
     }
 
+    private static void compareElements(int countA, int countB, Func<int, object?> elementA, Func<int, object?> elementB,
+        string path, List<string> diffs)
+    {
+        if (countA != countB)
+        {
+            diffs.Add(path + ": " + countA + " elements != " + countB);
+            return;
+        }
+        for (int i = 0; i < countA; i++)
+            compare(elementA(i), elementB(i), path + "[" + i + "]", diffs);
+    }
+
     private static void compare(object? a, object? b, string path, List<string> diffs)
     {
         if (a == null || b == null)
@@ -53,25 +65,13 @@ internal static class SaveCompare
         if (a is ISList la)
         {
             ISList lb = (ISList)b;
-            if (la.Count != lb.Count)
-            {
-                diffs.Add(path + ": " + la.Count + " elements != " + lb.Count);
-                return;
-            }
-            for (int i = 0; i < la.Count; i++)
-                compare(la[i], lb[i], path + "[" + i + "]", diffs);
+            compareElements(la.Count, lb.Count, i => la[i], i => lb[i], path, diffs);
             return;
         }
         if (a is Array aa)
         {
             Array ab = (Array)b;
-            if (aa.Length != ab.Length)
-            {
-                diffs.Add(path + ": " + aa.Length + " elements != " + ab.Length);
-                return;
-            }
-            for (int i = 0; i < aa.Length; i++)
-                compare(aa.GetValue(i), ab.GetValue(i), path + "[" + i + "]", diffs);
+            compareElements(aa.Length, ab.Length, i => aa.GetValue(i), i => ab.GetValue(i), path, diffs);
             return;
         }
 

@@ -1,5 +1,6 @@
 using System.Reflection;
 using VornePlatform;
+using VorneTests.Support;
 
 namespace VorneEngine.Tests;
 
@@ -16,7 +17,7 @@ internal sealed class ShellFixture : IDisposable
         typeof(SystemControl), typeof(EngineApplication), typeof(SKeyboardControl), typeof(STouchControl),
     };
 
-    private readonly List<(FieldInfo field, object? value)> _saved = new();
+    private readonly StaticsSnapshot _saved;
     private readonly FieldInfo _frameField = typeof(Ctrl).GetField("_currentFrame", BindingFlags.Static | BindingFlags.NonPublic)!;
     private readonly object? _frame;
 
@@ -27,14 +28,7 @@ internal sealed class ShellFixture : IDisposable
 
     public ShellFixture(long startMillis = 1_700_000_000_000L)
     {
-        foreach (Type type in _snapshotTypes)
-        {
-            foreach (FieldInfo field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-            {
-                if (!field.IsLiteral && !field.IsInitOnly)
-                    _saved.Add((field, field.GetValue(null)));
-            }
-        }
+        _saved = new StaticsSnapshot(_snapshotTypes);
         _frame = _frameField.GetValue(null);
 
         time = new TimeFixture(startMillis);
@@ -69,8 +63,7 @@ internal sealed class ShellFixture : IDisposable
         SystemControl.dispose();
         VorneSetup.resetForTest();
 
-        foreach ((FieldInfo field, object? value) in _saved)
-            field.SetValue(null, value);
+        _saved.restore();
         _frameField.SetValue(null, _frame);
         time.Dispose();
     }

@@ -1,3 +1,5 @@
+using VorneTests.Support;
+
 namespace VorneEngine.Tests;
 
 /// <summary>A pooled event of the kind the game defines, recording its hooks in the fixture's journal.</summary>
@@ -35,28 +37,9 @@ internal sealed class JournalEvt : BaseSystemEvt
     }
 }
 
-/// <summary>Installs fresh stage controls in GameC and puts the old ones back.</summary>
-internal sealed class StageFixture : IDisposable
+/// <summary>Installs fresh stage controls in GameC and puts the old ones back; the fixture's event records in the journal.</summary>
+internal sealed class StageFixture : StageControls
 {
-    private readonly LogicSystemControl? _oldSys = GameC.sys;
-    private readonly SceneControl? _oldScene = GameC.scene;
-    private readonly VUIControl? _oldVui = GameC.vui;
-
-    public readonly LogicSystemControl sys = new LogicSystemControl();
-    public readonly SceneControl scene = new SceneControl();
-    public readonly VUIControl vui = new VUIControl();
-    public readonly List<string> journal = new List<string>();
-
-    public StageFixture()
-    {
-        sys.init();
-        scene.init();
-        vui.init();
-        GameC.sys = sys;
-        GameC.scene = scene;
-        GameC.vui = vui;
-    }
-
     /// <summary>A listener on each stage that writes the stage's name.</summary>
     public void listenAll(int key = JournalEvt.Key)
     {
@@ -66,11 +49,4 @@ internal sealed class StageFixture : IDisposable
     }
 
     public JournalEvt create() => JournalEvt.create(journal);
-
-    public void Dispose()
-    {
-        GameC.sys = _oldSys;
-        GameC.scene = _oldScene;
-        GameC.vui = _oldVui;
-    }
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using VorneTests.Support;
 
 namespace VorneEngine.Tests;
 
@@ -29,7 +30,7 @@ internal sealed class TimeFixture : IDisposable
 {
     private static readonly Type[] _types = { typeof(DateControl), typeof(TimeUtils), typeof(MathUtils) };
 
-    private readonly List<(FieldInfo field, object? value)> _saved = new();
+    private readonly StaticsSnapshot _saved;
     private readonly string _timeZone = VorneSetting.timeZone;
     private readonly string _timeUrlPath = VorneGlobal.timeUrlPath;
     private readonly long _cronPrevTime = VorneSetting.cronExpressionPrevTime;
@@ -42,14 +43,7 @@ internal sealed class TimeFixture : IDisposable
     public TimeFixture(long startMillis, TimeZoneInfo? localZone = null)
     {
         VorneGlobal.timeUrlPath = "http://127.0.0.1:8787/ping/tm";
-        foreach (Type type in _types)
-        {
-            foreach (FieldInfo field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-            {
-                if (!field.IsLiteral && !field.IsInitOnly)
-                    _saved.Add((field, field.GetValue(null)));
-            }
-        }
+        _saved = new StaticsSnapshot(_types);
 
         clock = new ManualDateClock(startMillis, localZone);
         DateControl.setClock(clock);
@@ -68,8 +62,7 @@ internal sealed class TimeFixture : IDisposable
 
     public void Dispose()
     {
-        foreach ((FieldInfo field, object? value) in _saved)
-            field.SetValue(null, value);
+        _saved.restore();
 
         VorneSetting.timeZone = _timeZone;
         VorneGlobal.timeUrlPath = _timeUrlPath;

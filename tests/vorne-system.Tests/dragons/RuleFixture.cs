@@ -1,5 +1,6 @@
 using VorneData;
 using VorneEngine;
+using VorneTests.Support;
 
 namespace VorneSystem.Tests;
 
@@ -181,6 +182,12 @@ internal sealed class RuleFixture : IDisposable
         attrs.put(1, new GAttrConfig { id = 1, nodes = nodes });
         GAttrConfig.setGDic(attrs);
 
+        initDerived();
+    }
+
+    /// <summary>The derived indexes the rules read, rebuilt over whatever tables are installed now.</summary>
+    private static void initDerived()
+    {
         new GDragonRareConfigEx().onInit();
         new GDragonConfigEx().onInit();
         new GModelConfigEx().onInit();
@@ -214,14 +221,7 @@ internal sealed class RuleFixture : IDisposable
         GUILanguage.common_dragon_name = _oldDragonName!;
         BattleAttrSystemUtils.dragonRankLevelDic.clear();
         MathUtils.setRandom(_oldRandom);
-        foreach (GConfigTableInfo table in GConfigSchema.tables)
-            table.create().GetType().GetField("_dic")?.SetValue(null, null);
-        new GDragonRareConfigEx().onInit();
-        new GDragonConfigEx().onInit();
-        new GModelConfigEx().onInit();
-        new GBattleAttrTypeConfigEx().onInit();
-        new GPlayerLevelConfigEx().onInit();
-        new GAttrConfigEx().onInit();
-        new GItemConfigEx().onInit();
+        AuthoredContent.clearTables();
+        initDerived();
     }
 }

@@ -2,6 +2,7 @@ using System.Reflection;
 using VorneContent;
 using VorneData;
 using VorneEngine;
+using VorneTests.Support;
 using VorneSim;
 
 namespace VorneSystem.Tests;
@@ -20,11 +21,8 @@ public class AuthoredEconomyTests : IDisposable
 
     public AuthoredEconomyTests()
     {
-        string content = typeof(AuthoredEconomyTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "VorneContentDir").Value!;
-        Ctrl.setPrintFunc(_ => { });
-        BuildContext context = new BuildContext { contentDir = content, outDir = _out };
-        Assert.True(ConfigStep.run(context), string.Join("\n", context.errors));
-        _world = SimWorld.create(File.ReadAllBytes(Path.Combine(_out, VorneGlobal.configPath)), 5, TextWriter.Null)!;
+        string config = AuthoredContent.buildConfig(typeof(AuthoredEconomyTests).Assembly, _out);
+        _world = SimWorld.create(File.ReadAllBytes(config), 5, TextWriter.Null)!;
         Assert.NotNull(_world);
         _sys.init();
         GameC.sys = _sys;
@@ -46,11 +44,7 @@ public class AuthoredEconomyTests : IDisposable
         _sys.dispose();
         GameC.sys = _oldSys;
         _world.Dispose();
-        Ctrl.setPrintFunc(null);
-        foreach (GConfigTableInfo table in GConfigSchema.tables)
-            table.create().GetType().GetField("_dic")?.SetValue(null, null);
-        if (Directory.Exists(_out))
-            Directory.Delete(_out, true);
+        AuthoredContent.cleanUp(_out);
     }
 
     private void noRuleErrors() => Assert.DoesNotContain(_log, l => RuleTags.Any(t => l.Contains(t, StringComparison.Ordinal)));

@@ -2,6 +2,7 @@ using System.Reflection;
 using VorneContent;
 using VorneData;
 using VorneEngine;
+using VorneTests.Support;
 using VorneSim;
 
 namespace VorneSystem.Tests;
@@ -15,23 +16,16 @@ public class RoomsContentTests : IDisposable
 
     public RoomsContentTests()
     {
-        string content = typeof(RoomsContentTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "VorneContentDir").Value!;
-        Ctrl.setPrintFunc(_ => { });
-        BuildContext context = new BuildContext { contentDir = content, outDir = _out };
-        Assert.True(ConfigStep.run(context), string.Join("\n", context.errors));
+        string config = AuthoredContent.buildConfig(typeof(RoomsContentTests).Assembly, _out);
         StringWriter error = new StringWriter();
-        _world = SimWorld.create(File.ReadAllBytes(Path.Combine(_out, VorneGlobal.configPath)), 5, error)
+        _world = SimWorld.create(File.ReadAllBytes(config), 5, error)
                  ?? throw new InvalidOperationException(error.ToString());
     }
 
     public void Dispose()
     {
         _world.Dispose();
-        Ctrl.setPrintFunc(null);
-        foreach (GConfigTableInfo table in GConfigSchema.tables)
-            table.create().GetType().GetField("_dic")?.SetValue(null, null);
-        if (Directory.Exists(_out))
-            Directory.Delete(_out, true);
+        AuthoredContent.cleanUp(_out);
     }
 
     private void waitDay() => _world.advanceSeconds(86_400);

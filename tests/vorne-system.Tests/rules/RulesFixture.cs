@@ -1,5 +1,6 @@
 using VorneData;
 using VorneEngine;
+using VorneTests.Support;
 
 namespace VorneSystem.Tests;
 
@@ -138,8 +139,7 @@ internal sealed class RulesFixture : IDisposable
         DateControl.setClock(null);
         DateControl.makeFixDirty();
         GPlayer.data = null;
-        foreach (GConfigTableInfo table in GConfigSchema.tables)
-            table.create().GetType().GetField("_dic")?.SetValue(null, null);
+        AuthoredContent.clearTables();
         new GGuideConfigEx().onInit();
         new GGuideStepConfigEx().onInit();
         new GItemConfigEx().onInit();

@@ -2,6 +2,7 @@ using System.Reflection;
 using VorneContent;
 using VorneData;
 using VorneEngine;
+using VorneTests.Support;
 using VorneSim;
 
 namespace VorneSystem.Tests;
@@ -15,20 +16,12 @@ public class SimDragonsTests : IDisposable
 
     public SimDragonsTests()
     {
-        string content = typeof(SimDragonsTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "VorneContentDir").Value!;
-        Ctrl.setPrintFunc(_ => { });
-        BuildContext context = new BuildContext { contentDir = content, outDir = _out };
-        Assert.True(ConfigStep.run(context), string.Join("\n", context.errors));
-        _config = Path.Combine(_out, VorneGlobal.configPath);
+        _config = AuthoredContent.buildConfig(typeof(SimDragonsTests).Assembly, _out);
     }
 
     public void Dispose()
     {
-        Ctrl.setPrintFunc(null);
-        foreach (GConfigTableInfo table in GConfigSchema.tables)
-            table.create().GetType().GetField("_dic")?.SetValue(null, null);
-        if (Directory.Exists(_out))
-            Directory.Delete(_out, true);
+        AuthoredContent.cleanUp(_out);
     }
 
     private (int code, string[] lines, string error) run(params string[] args)

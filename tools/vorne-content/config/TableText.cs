@@ -130,44 +130,14 @@ public static class TableText
             }
 
             int start = i;
-            int depth = 0;
-            bool quoted = false;
-
-            for (; i < line.Length; i++)
+            i = TableScan.toSeparator(line, start, ch => ch == ' ' || ch == '\t', out string? problem);
+            if (problem != null)
             {
-                char ch = line[i];
-                if (quoted)
-                {
-                    if (ch == '\\')
-                        i++;
-                    else if (ch == '"')
-                        quoted = false;
-                    continue;
-                }
-
-                if (ch == '"')
-                    quoted = true;
-                else if (ch == '[')
-                    depth++;
-                else if (ch == ']')
-                    depth--;
-                else if ((ch == ' ' || ch == '\t') && depth == 0)
-                    break;
-
-                if (depth < 0)
-                {
-                    error(lineNo, "unexpected ] at column " + (i + 1));
-                    return null;
-                }
-            }
-
-            if (quoted || depth != 0)
-            {
-                error(lineNo, quoted ? "unclosed quote" : "unclosed [");
+                error(lineNo, problem == TableScan.StrayClose ? problem + " at column " + (i + 1) : problem);
                 return null;
             }
 
-            cells.Add(line.Substring(start, Math.Min(i, line.Length) - start));
+            cells.Add(line.Substring(start, i - start));
         }
 
         return cells;

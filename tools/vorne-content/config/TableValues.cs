@@ -177,48 +177,16 @@ public static class TableValues
         if (body.Trim().Length == 0)
             return items;
 
-        int depth = 0;
-        bool quoted = false;
-        int start = 0;
-
-        for (int i = 0; i < body.Length; i++)
+        for (int start = 0; ;)
         {
-            char ch = body[i];
-            if (quoted)
-            {
-                if (ch == '\\')
-                    i++;
-                else if (ch == '"')
-                    quoted = false;
-                continue;
-            }
-
-            if (ch == '"')
-                quoted = true;
-            else if (ch == '[')
-                depth++;
-            else if (ch == ']')
-                depth--;
-            else if (ch == ',' && depth == 0)
-            {
-                items.Add(body.Substring(start, i - start));
-                start = i + 1;
-            }
-
-            if (depth < 0)
-            {
-                error = "unexpected ]";
+            int end = TableScan.toSeparator(body, start, ch => ch == ',', out error);
+            if (error != null)
                 return null;
-            }
+            items.Add(body.Substring(start, end - start));
+            if (end == body.Length)
+                break;
+            start = end + 1;
         }
-
-        if (quoted || depth != 0)
-        {
-            error = quoted ? "unclosed quote" : "unclosed [";
-            return null;
-        }
-
-        items.Add(body.Substring(start));
 
         foreach (string item in items)
         {

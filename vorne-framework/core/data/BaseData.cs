@@ -135,6 +135,21 @@ public class BaseData : PoolObject
         }
     }
 
+    /// <summary>A full body that is one class-level block holding the simple form, for records whose fields are all their own.</summary>
+    protected void readSimpleAsFull(BytesReadStream stream)
+    {
+        stream.startReadObj();
+        toReadBytesSimple(stream);
+        stream.endReadObj();
+    }
+
+    protected void writeSimpleAsFull(BytesWriteStream stream)
+    {
+        stream.startWriteObj();
+        toWriteBytesSimple(stream);
+        stream.endWriteObj();
+    }
+
     // ---- simple form: exceptions reach the caller ----
 
     public void writeBytesSimple(BytesWriteStream stream)

@@ -78,12 +78,8 @@ public class DIntData : BaseData
 
     protected override void toWriteDataString(DataWriter writer)
     {
-        writer.writeTabs();
-        writer.sb.Append("key").Append(':').Append(key);
-        writer.writeEnter();
-        writer.writeTabs();
-        writer.sb.Append("value").Append(':').Append(value);
-        writer.writeEnter();
+        writer.writeField("key", key);
+        writer.writeField("value", value);
     }
 
     protected override void toRelease(DataPool pool)

@@ -51,6 +51,21 @@ public class DataWriter
         writeEnter();
     }
 
+    /// <summary>One "name:value" line at the current indent.</summary>
+    public void writeField(string name, string value)
+    {
+        writeTabs();
+        sb.Append(name).Append(':').Append(value);
+        writeEnter();
+    }
+
+    public void writeField(string name, long value)
+    {
+        writeTabs();
+        sb.Append(name).Append(':').Append(value);
+        writeEnter();
+    }
+
     public void writeCustom(string content)
     {
         writeTabs();

@@ -199,9 +199,7 @@ public class DateData : BaseData
 
     protected override void toWriteDataString(DataWriter writer)
     {
-        writer.writeTabs();
-        writer.sb.Append("timeSeconds").Append(':').Append(timeSeconds);
-        writer.writeEnter();
+        writer.writeField("timeSeconds", timeSeconds);
     }
 
     protected override void afterRead()

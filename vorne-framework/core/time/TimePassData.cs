@@ -238,12 +238,8 @@ public class TimePassData : BaseData
 
     protected override void toWriteDataString(DataWriter writer)
     {
-        writer.writeTabs();
-        writer.sb.Append("timePass").Append(':').Append(timePass);
-        writer.writeEnter();
-        writer.writeTabs();
-        writer.sb.Append("timeMax").Append(':').Append(timeMax);
-        writer.writeEnter();
+        writer.writeField("timePass", timePass);
+        writer.writeField("timeMax", timeMax);
     }
 
     /// <summary>A written counter is up to date.</summary>

@@ -24,19 +24,9 @@ public class ClientVersionData : BaseData
 
     public override string getDataClassName() => "ClientVersionData";
 
-    protected override void toReadBytesFull(BytesReadStream stream)
-    {
-        stream.startReadObj();
-        toReadBytesSimple(stream);
-        stream.endReadObj();
-    }
+    protected override void toReadBytesFull(BytesReadStream stream) => readSimpleAsFull(stream);
 
-    protected override void toWriteBytesFull(BytesWriteStream stream)
-    {
-        stream.startWriteObj();
-        toWriteBytesSimple(stream);
-        stream.endWriteObj();
-    }
+    protected override void toWriteBytesFull(BytesWriteStream stream) => writeSimpleAsFull(stream);
 
     protected override void toReadBytesSimple(BytesReadStream stream)
     {
@@ -85,19 +75,12 @@ public class ClientVersionData : BaseData
 
     protected override void toWriteDataString(DataWriter writer)
     {
-        writeLine(writer, "type", type.ToString());
-        writeLine(writer, "leastAppVersion", leastAppVersion.ToString());
-        writeLine(writer, "currentAppVersion", currentAppVersion.ToString());
-        writeLine(writer, "leastResourceVersion", leastResourceVersion.ToString());
-        writeLine(writer, "currentResourceVersion", currentResourceVersion.ToString());
-        writeLine(writer, "version", version);
-    }
-
-    private static void writeLine(DataWriter writer, string name, string value)
-    {
-        writer.writeTabs();
-        writer.sb.Append(name).Append(':').Append(value);
-        writer.writeEnter();
+        writer.writeField("type", type);
+        writer.writeField("leastAppVersion", leastAppVersion);
+        writer.writeField("currentAppVersion", currentAppVersion);
+        writer.writeField("leastResourceVersion", leastResourceVersion);
+        writer.writeField("currentResourceVersion", currentResourceVersion);
+        writer.writeField("version", version);
     }
 
     public override void initDefault()

@@ -36,16 +36,7 @@ public class BaseButtonModel : UIButton, IModel
         _logic = null;
     }
 
-    public void bindLogic(ILogic logic)
-    {
-        if (_logic != null)
-        {
-            if (!ReferenceEquals(_logic, logic))
-                Ctrl.errorLog(BaseModel.RebindText);
-            return;
-        }
-        _logic = logic;
-    }
+    public void bindLogic(ILogic logic) => BaseModel.bindOnce(ref _logic, logic);
 
     public bool IsDisposed() => isDisposed;
 }

@@ -88,15 +88,21 @@ public class BaseModel : UIComponent, IModel
         _languageEventIndex = 0;
     }
 
-    public void bindLogic(ILogic logic)
+    public void bindLogic(ILogic logic) => bindOnce(ref _logic, logic);
+
+    /// <summary>
+    /// The one binding of a view to its logic, shared by the views built on other package classes: a second,
+    /// different logic is refused with an error, the same one again is ignored.
+    /// </summary>
+    internal static void bindOnce(ref ILogic? bound, ILogic logic)
     {
-        if (_logic != null)
+        if (bound != null)
         {
-            if (!ReferenceEquals(_logic, logic))
+            if (!ReferenceEquals(bound, logic))
                 Ctrl.errorLog(RebindText);
             return;
         }
-        _logic = logic;
+        bound = logic;
     }
 
     public bool IsDisposed() => isDisposed;

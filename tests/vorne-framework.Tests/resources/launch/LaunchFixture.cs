@@ -1,6 +1,7 @@
 using System.Reflection;
 using VorneContentServer;
 using VornePlatform;
+using VorneTests.Support;
 
 namespace VorneEngine.Tests;
 
@@ -12,7 +13,7 @@ internal sealed class LaunchFixture : IDisposable
 {
     private static readonly Type[] _snapshotTypes = { typeof(VorneSetting), typeof(VorneGlobal), typeof(LocalSetting) };
 
-    private readonly List<(FieldInfo field, object? value)> _saved = new();
+    private readonly StaticsSnapshot _saved;
     private readonly int _platform = SystemControl.platform;
     private readonly bool _systemInited = SystemControl.inited();
     private readonly string _dataPath = ResourceInfoControl.dataPath;
@@ -32,14 +33,7 @@ internal sealed class LaunchFixture : IDisposable
 
     public LaunchFixture()
     {
-        foreach (Type type in _snapshotTypes)
-        {
-            foreach (FieldInfo field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-            {
-                if (!field.IsLiteral && !field.IsInitOnly)
-                    _saved.Add((field, field.GetValue(null)));
-            }
-        }
+        _saved = new StaticsSnapshot(_snapshotTypes);
 
         Directory.CreateDirectory(package);
         Directory.CreateDirectory(persistent);
@@ -77,8 +71,7 @@ internal sealed class LaunchFixture : IDisposable
         else
             SystemControl.dispose();
         SystemControl.platform = _platform;
-        foreach ((FieldInfo field, object? value) in _saved)
-            field.SetValue(null, value);
+        _saved.restore();
         cap.Dispose();
         try
         {
