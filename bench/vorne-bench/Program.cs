@@ -6,7 +6,13 @@ public static class Program
 {
     public static void Main(string[] args)
     {
-        // the screen framework's frame times in a real window (not a BenchmarkDotNet job)
+        // frame times in a real window (not BenchmarkDotNet jobs): the 3-D world, then the screen framework
+        if (args.Length > 0 && args[0] == "--world-window")
+        {
+            WorldWindowFrames.run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600);
+            return;
+        }
+
         if (args.Length > 0 && args[0] == "--screens-window")
         {
             ScreenWindowFrames.run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600);

@@ -36,6 +36,12 @@ public sealed class CanvasTexture
     /// <summary>What the back end keeps for this texture (a GPU handle); owned by the back end.</summary>
     public object? native;
 
+    /// <summary>
+    /// A texture the window back end already holds on the GPU (a render target it drew into): drawn as it is,
+    /// never uploaded from <see cref="pixels"/>. Set and read by that back end only.
+    /// </summary>
+    public object? gpuTexture;
+
     public void markChanged() => version++;
 
     public void dispose() => disposed = true;

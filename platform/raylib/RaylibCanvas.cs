@@ -86,7 +86,16 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
 
     public void drawTexture(CanvasTexture texture, RectF src, RectF dst, float rotation, Color32 tint)
     {
-        if (texture.disposed || !upload(texture, out Texture2D tex))
+        if (texture.disposed)
+            return;
+        if (texture.gpuTexture is Texture2D target)
+        {
+            // render targets hold their bottom row first
+            Raylib.DrawTexturePro(target, new Rectangle(src.x, target.Height - src.y - src.height, src.width, -src.height),
+                new Rectangle(dst.x, dst.y, dst.width, dst.height), Vector2.Zero, rotation, toColor(tint));
+            return;
+        }
+        if (!upload(texture, out Texture2D tex))
             return;
         Raylib.DrawTexturePro(tex, new Rectangle(src.x, src.y, src.width, src.height), new Rectangle(dst.x, dst.y, dst.width, dst.height),
             Vector2.Zero, rotation, toColor(tint));

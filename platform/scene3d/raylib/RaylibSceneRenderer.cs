@@ -112,8 +112,9 @@ void main()
             {
                 Raylib.EndTextureMode();
                 target.drawCount++;
+                // the UI's canvas draws the target itself, so its pixels never make a trip through memory
                 if (target.hasCanvasTexture)
-                    copyToCanvas(target);
+                    shareWithCanvas(target);
             }
         }
         foreach (MeshRenderer3D gone in _entries.Keys.Where(k => !seen.Contains(k) && (k.gameObject == null || k.gameObject.destroyed)).ToList())
@@ -123,6 +124,8 @@ void main()
             Raylib.UnloadRenderTexture(_targets[rt]);
             _targets.Remove(rt);
             rt.native = null;
+            if (rt.hasCanvasTexture)
+                rt.canvasTexture.gpuTexture = null;
         }
     }
 
@@ -152,31 +155,25 @@ void main()
         }
     }
 
-    // the UI draws canvas textures; a render texture it shows gets this frame's pixels
-    private void copyToCanvas(RenderTexture3D rt)
+    // a UI loader shows a render texture through its canvas texture: hand the canvas the GPU target
+    private void shareWithCanvas(RenderTexture3D rt)
     {
-        Image image = Raylib.LoadImageFromTexture(_targets[rt].Texture);
-        try
-        {
-            Raylib.ImageFlipVertical(ref image);
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            byte[] pixels = rt.canvasTexture.pixels!;
-            int n = Math.Min(pixels.Length, image.Width * image.Height * 4);
-            new ReadOnlySpan<byte>(image.Data, n).CopyTo(pixels);
-            rt.canvasTexture.markChanged();
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        Texture2D texture = _targets[rt].Texture;
+        if (rt.canvasTexture.gpuTexture is not Texture2D shared || shared.Id != texture.Id)
+            rt.canvasTexture.gpuTexture = texture;
     }
 
     public void Dispose()
     {
         foreach (MeshRenderer3D r in _entries.Keys.ToList())
             unload(r);
-        foreach (RenderTexture2D t in _targets.Values)
+        foreach ((RenderTexture3D rt, RenderTexture2D t) in _targets)
+        {
             Raylib.UnloadRenderTexture(t);
+            rt.native = null;
+            if (rt.hasCanvasTexture)
+                rt.canvasTexture.gpuTexture = null;
+        }
         _targets.Clear();
         if (_ready)
         {
