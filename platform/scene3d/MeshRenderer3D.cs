@@ -110,20 +110,31 @@ public sealed class SkinnedMeshRenderer3D : MeshRenderer3D
         return missing;
     }
 
+    /// <summary>
+    /// This frame's matrix per bone of the mesh, from its bind pose to the world: an unbound or destroyed bone shows
+    /// its bind pose at the renderer's own place. Shared by the processor's posing and the window's shader.
+    /// </summary>
+    public void computeSkin(Span<Matrix4x4> skin)
+    {
+        Mesh3D? m = mesh;
+        if (m == null)
+            return;
+        Matrix4x4 own = gameObject.localToWorld;
+        for (int b = 0; b < m.bindPoses.Length; b++)
+        {
+            SceneObject? bone = b < bones.Length ? bones[b] ?? rootBone : rootBone;
+            skin[b] = bone == null || bone.destroyed ? own : m.bindPoses[b] * bone.localToWorld;
+        }
+    }
+
     public override void computeWorldVertices(Span<Vector3> positions, Span<Vector3> normals)
     {
         Mesh3D? m = mesh;
         if (m == null)
             return;
         Matrix4x4 own = gameObject.localToWorld;
-        int boneCount = m.bindPoses.Length;
-        var skin = new Matrix4x4[boneCount];
-        for (int b = 0; b < boneCount; b++)
-        {
-            SceneObject? bone = b < bones.Length ? bones[b] ?? rootBone : rootBone;
-            // unbound: the mesh shows its bind pose at the renderer's own place
-            skin[b] = bone == null || bone.destroyed ? own : m.bindPoses[b] * bone.localToWorld;
-        }
+        var skin = new Matrix4x4[m.bindPoses.Length];
+        computeSkin(skin);
         for (int i = 0; i < m.vertexCount; i++)
         {
             int b = m.boneIndices[i];

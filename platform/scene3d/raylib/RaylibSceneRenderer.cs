@@ -6,12 +6,27 @@ using RlColor = Raylib_cs.Color;
 namespace VornePlatform;
 
 /// <summary>
-/// Draws the scene's cameras with Raylib while a window is open: meshes are skinned on the CPU into per-renderer
-/// GPU buffers each frame and lit by one directional light plus ambient, smooth-shaded by their vertex normals.
-/// Cameras with a target draw into its render texture. Main thread only.
+/// Draws the scene's cameras with Raylib while a window is open: meshes are uploaded once in model space and posed
+/// by the vertex shader (the object's matrix, or one matrix a bone for skinned meshes), lit by one directional light
+/// plus ambient, smooth-shaded by their vertex normals. Skeletons too big for the shader's bone array are posed on
+/// the CPU and re-uploaded each frame. Cameras with a target draw into its render texture. Main thread only.
 /// </summary>
 public sealed unsafe class RaylibSceneRenderer : ISceneRenderer, IDisposable
 {
+    /// <summary>Slots of the skinning shader's bone array: a mesh's bones plus one for vertices without a bone.</summary>
+    public const int MaxBones = 64;
+
+    // where Raylib's mesh upload puts vertex bone ids
+    private const int BoneIdsAttribute = 7;
+
+    // per-vertex normalisation as computeWorldVertices does, so scaled or skinned normals interpolate the same
+    private const string UnitNormal = @"
+vec3 unitNormal(vec3 n)
+{
+    float l = length(n);
+    return l > 1e-12 ? n / l : vec3(0.0, 1.0, 0.0);
+}";
+
     private const string VertexShader = @"#version 330
 in vec3 vertexPosition;
 in vec3 vertexNormal;
@@ -19,12 +34,30 @@ in vec4 vertexColor;
 uniform mat4 mvp;
 uniform mat4 matModel;
 out vec3 fragNormal;
-out vec4 fragColor;
+out vec4 fragColor;" + UnitNormal + @"
 void main()
 {
-    fragNormal = mat3(matModel) * vertexNormal;
+    fragNormal = unitNormal(mat3(matModel) * vertexNormal);
     fragColor = vertexColor;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
+}";
+
+    // bone matrices are world matrices, so the mesh is drawn with an identity model transform
+    private static readonly string SkinVertexShader = @"#version 330
+in vec3 vertexPosition;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+in vec4 vertexBoneIds;
+uniform mat4 mvp;
+uniform mat4 bonePose[" + MaxBones + @"];
+out vec3 fragNormal;
+out vec4 fragColor;" + UnitNormal + @"
+void main()
+{
+    mat4 m = bonePose[int(vertexBoneIds.x + 0.5)];
+    fragNormal = unitNormal(mat3(m) * vertexNormal);
+    fragColor = vertexColor;
+    gl_Position = mvp * (m * vec4(vertexPosition, 1.0));
 }";
 
     private const string FragmentShader = @"#version 330
@@ -49,12 +82,25 @@ void main()
     {
         public Mesh mesh;
         public int[] indices = Array.Empty<int>();
+        // the mesh vertex behind each GPU vertex
+        public int[] vertices = Array.Empty<int>();
+    }
+
+    private enum Posing
+    {
+        Rigid,
+        Skinned,
+        Cpu,
     }
 
     private sealed class GpuEntry
     {
         public Mesh3D source = null!;
+        public Posing posing;
         public GpuPart[] parts = Array.Empty<GpuPart>();
+        // skinned: bind pose times bone, in the shader's (column-vector) layout; the last slot is the renderer's own
+        public Matrix4x4[] bonePose = Array.Empty<Matrix4x4>();
+        // CPU posing only
         public Vector3[] worldPos = Array.Empty<Vector3>();
         public Vector3[] worldNor = Array.Empty<Vector3>();
         public Vector3[] scratch = Array.Empty<Vector3>();
@@ -62,10 +108,10 @@ void main()
 
     private readonly Dictionary<MeshRenderer3D, GpuEntry> _entries = new();
     private readonly Dictionary<RenderTexture3D, RenderTexture2D> _targets = new();
-    private Shader _shader;
-    private Material _material;
-    private bool _ready;
-    private int _lightDirLoc, _lightColorLoc, _ambientLoc;
+    private Shader _shader, _skinShader;
+    private Material _material, _skinMaterial;
+    private bool _ready, _gpuSkinning;
+    private int _bonePoseLoc;
 
     /// <summary>Direction the light travels (from the light toward the scene).</summary>
     public Vector3 lightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
@@ -79,9 +125,9 @@ void main()
         Camera3D.screenHeight = Raylib.GetScreenHeight();
         var seen = new HashSet<MeshRenderer3D>();
         Vector3 ld = Vector3.Normalize(lightDirection);
-        Raylib.SetShaderValue(_shader, _lightDirLoc, ld, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _ambientLoc, ambientColor, ShaderUniformDataType.Vec3);
+        setLight(_shader, ld);
+        if (_gpuSkinning)
+            setLight(_skinShader, ld);
 
         foreach (Camera3D cam in SceneRendering.cameras(scene))
         {
@@ -178,8 +224,16 @@ void main()
         if (_ready)
         {
             Raylib.UnloadShader(_shader);
+            Raylib.UnloadShader(_skinShader);
             _ready = false;
         }
+    }
+
+    private void setLight(Shader shader, Vector3 ld)
+    {
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDir"), ld, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightColor"), lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambient"), ambientColor, ShaderUniformDataType.Vec3);
     }
 
     private void ensureReady()
@@ -187,11 +241,15 @@ void main()
         if (_ready)
             return;
         _shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-        _lightDirLoc = Raylib.GetShaderLocation(_shader, "lightDir");
-        _lightColorLoc = Raylib.GetShaderLocation(_shader, "lightColor");
-        _ambientLoc = Raylib.GetShaderLocation(_shader, "ambient");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        _skinShader = Raylib.LoadShaderFromMemory(SkinVertexShader, FragmentShader);
+        _bonePoseLoc = Raylib.GetShaderLocation(_skinShader, "bonePose");
+        // the bone ids must arrive where the mesh upload puts them, else skeletons stay on the CPU
+        _gpuSkinning = Raylib.IsShaderValid(_skinShader) && _bonePoseLoc >= 0
+            && _skinShader.Locs[(int)ShaderLocationIndex.VertexBoneIds] == BoneIdsAttribute;
+        _skinMaterial = Raylib.LoadMaterialDefault();
+        _skinMaterial.Shader = _skinShader;
         _ready = true;
     }
 
@@ -222,75 +280,157 @@ void main()
     private void draw(MeshRenderer3D r)
     {
         Mesh3D src = r.mesh!;
-        if (!_entries.TryGetValue(r, out GpuEntry? e) || e.source != src)
+        Posing posing = posingOf(r, src);
+        if (!_entries.TryGetValue(r, out GpuEntry? e) || e.source != src || e.posing != posing)
         {
             if (e != null)
                 unload(r);
-            e = upload(src);
+            e = upload(src, posing);
             _entries[r] = e;
         }
-        r.computeWorldVertices(e.worldPos, e.worldNor);
+        Material material = _material;
+        Matrix4x4 model = Matrix4x4.Identity;
+        switch (posing)
+        {
+            case Posing.Rigid:
+                // Raylib takes column-vector matrices
+                model = Matrix4x4.Transpose(r.gameObject.localToWorld);
+                break;
+            case Posing.Skinned:
+                computeBonePose((SkinnedMeshRenderer3D)r, src, e.bonePose);
+                Rlgl.EnableShader(_skinShader.Id);
+                fixed (Matrix4x4* p = e.bonePose)
+                    Rlgl.SetUniformMatrices(_bonePoseLoc, p, e.bonePose.Length);
+                material = _skinMaterial;
+                break;
+            default:
+                r.computeWorldVertices(e.worldPos, e.worldNor);
+                break;
+        }
         for (int s = 0; s < e.parts.Length; s++)
         {
             GpuPart part = e.parts[s];
             if (part.indices.Length == 0)
                 continue;
-            refill(e, part, e.worldPos, 0);
-            refill(e, part, e.worldNor, 2);
+            if (posing == Posing.Cpu)
+            {
+                refill(e, part, e.worldPos, 0);
+                refill(e, part, e.worldNor, 2);
+            }
             Color32 c = s < r.materials.Length ? r.materials[s].color : Color32.white;
-            _material.Maps[0].Color = rl(c);
-            Raylib.DrawMesh(part.mesh, _material, Matrix4x4.Identity);
+            material.Maps[0].Color = rl(c);
+            Raylib.DrawMesh(part.mesh, material, model);
         }
+    }
+
+    private Posing posingOf(MeshRenderer3D r, Mesh3D src)
+    {
+        if (r is not SkinnedMeshRenderer3D || src.bindPoses.Length == 0)
+            return Posing.Rigid;
+        return _gpuSkinning && src.bindPoses.Length < MaxBones ? Posing.Skinned : Posing.Cpu;
+    }
+
+    // the matrices the processor poses with, transposed for the shader; the last slot is for vertices without a bone
+    private static void computeBonePose(SkinnedMeshRenderer3D r, Mesh3D m, Matrix4x4[] pose)
+    {
+        int boneCount = m.bindPoses.Length;
+        r.computeSkin(pose.AsSpan(0, boneCount));
+        for (int b = 0; b < boneCount; b++)
+            pose[b] = Matrix4x4.Transpose(pose[b]);
+        pose[boneCount] = Matrix4x4.Transpose(r.gameObject.localToWorld);
     }
 
     private static void refill(GpuEntry e, GpuPart part, Vector3[] source, int buffer)
     {
-        int n = part.indices.Length;
+        int n = part.vertices.Length;
         for (int i = 0; i < n; i++)
-            e.scratch[i] = source[part.indices[i]];
+            e.scratch[i] = source[part.vertices[i]];
         fixed (Vector3* p = e.scratch)
             Raylib.UpdateMeshBuffer(part.mesh, buffer, p, n * sizeof(Vector3), 0);
     }
 
-    private static GpuEntry upload(Mesh3D src)
+    private static GpuEntry upload(Mesh3D src, Posing posing)
     {
-        var e = new GpuEntry
+        var e = new GpuEntry { source = src, posing = posing };
+        if (posing == Posing.Cpu)
         {
-            source = src,
-            worldPos = new Vector3[src.vertexCount],
-            worldNor = new Vector3[src.vertexCount],
-        };
+            e.worldPos = new Vector3[src.vertexCount];
+            e.worldNor = new Vector3[src.vertexCount];
+        }
+        int boneCount = src.bindPoses.Length;
+        if (posing == Posing.Skinned)
+            e.bonePose = new Matrix4x4[boneCount + 1];
         int most = 0;
         var parts = new List<GpuPart>();
         foreach (SubMesh3D s in src.subMeshes)
         {
             var part = new GpuPart { indices = s.indices };
-            int n = s.indices.Length;
+            (int[] vertices, ushort[]? local) = compact(s.indices);
+            part.vertices = vertices;
+            int n = vertices.Length;
             most = Math.Max(most, n);
             if (n > 0)
             {
-                var mesh = new Mesh(n, n / 3);
+                var mesh = new Mesh(n, s.indices.Length / 3);
                 mesh.AllocVertices();
                 mesh.AllocNormals();
                 mesh.AllocColors();
+                if (local != null)
+                {
+                    mesh.AllocIndices();
+                    local.CopyTo(mesh.IndicesAs<ushort>());
+                }
                 Span<Vector3> v = mesh.VerticesAs<Vector3>();
                 Span<Vector3> nn = mesh.NormalsAs<Vector3>();
                 Span<RlColor> cc = mesh.ColorsAs<RlColor>();
                 for (int i = 0; i < n; i++)
                 {
-                    int k = s.indices[i];
+                    int k = vertices[i];
                     v[i] = src.positions[k];
                     nn[i] = src.normals[k];
                     cc[i] = rl(src.colors[k]);
                 }
-                Raylib.UploadMesh(ref mesh, true);
+                if (posing == Posing.Skinned)
+                {
+                    // rigid skinning: one bone a vertex; no bone takes the renderer's own slot after the bones
+                    mesh.BoneIds = (byte*)Raylib.MemAlloc((uint)(n * 4));
+                    for (int i = 0; i < n; i++)
+                    {
+                        int b = src.boneIndices[vertices[i]];
+                        mesh.BoneIds[i * 4] = (byte)(b >= 0 ? b : boneCount);
+                    }
+                }
+                Raylib.UploadMesh(ref mesh, posing == Posing.Cpu);
                 part.mesh = mesh;
             }
             parts.Add(part);
         }
         e.parts = parts.ToArray();
-        e.scratch = new Vector3[most];
+        if (posing == Posing.Cpu)
+            e.scratch = new Vector3[most];
         return e;
+    }
+
+    // a sub-mesh draws indexed from the vertices it uses, so each is shaded once rather than once a corner;
+    // past 16-bit indices it draws every corner as its own vertex
+    private static (int[] vertices, ushort[]? local) compact(int[] indices)
+    {
+        var slot = new Dictionary<int, int>();
+        var vertices = new List<int>();
+        var local = new ushort[indices.Length];
+        for (int i = 0; i < indices.Length; i++)
+        {
+            if (!slot.TryGetValue(indices[i], out int j))
+            {
+                j = vertices.Count;
+                if (j > ushort.MaxValue)
+                    return (indices, null);
+                slot[indices[i]] = j;
+                vertices.Add(indices[i]);
+            }
+            local[i] = (ushort)j;
+        }
+        return (vertices.ToArray(), local);
     }
 
     private void unload(MeshRenderer3D r)
