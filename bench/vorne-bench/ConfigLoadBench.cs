@@ -1,4 +1,3 @@
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using VorneContent;
 using VorneData;
@@ -23,24 +22,13 @@ public class ConfigLoadBench
         Ctrl.setPrintFunc(_ => { });
 
         string outDir = Path.Combine(Path.GetTempPath(), "vorne-bench-config-" + Environment.ProcessId);
-        var context = new BuildContext { contentDir = contentDir(), outDir = outDir };
+        var context = new BuildContext { contentDir = BenchContent.contentDir(), outDir = outDir };
         _bundle = ConfigStep.buildConfig(context)
             ?? throw new InvalidOperationException("the content does not build: " + string.Join("; ", context.errors));
 
         _control = new ConfigControl { readDataMaker = () => new GConfigReadData() };
         _control.preInit();
         AssemblyControl.dataAssembly = typeof(GConfigReadData).Assembly;
-    }
-
-    /// <summary>VORNE_CONTENT when set, else the content folder of the repository the benchmark was built in.</summary>
-    private static string contentDir()
-    {
-        string? dir = Environment.GetEnvironmentVariable("VORNE_CONTENT");
-        if (!string.IsNullOrEmpty(dir))
-            return dir;
-
-        return typeof(ConfigLoadBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .First(a => a.Key == "VorneContentDir").Value!;
     }
 
     [Benchmark(Baseline = true)]

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Reflection;
 using VorneContent;
 using VorneData;
 using VorneEngine;
@@ -111,7 +110,7 @@ public static class WorldWindowFrames
     {
         VorneSetting.needLog = false;
         Ctrl.setPrintFunc(_ => { });
-        string content = contentDir();
+        string content = BenchContent.contentDir();
         string outDir = Path.Combine(Path.GetTempPath(), "vorne-bench-world-" + Environment.ProcessId);
         var context = new BuildContext { contentDir = content, outDir = outDir };
         byte[] config = ConfigStep.buildConfig(context)
@@ -139,13 +138,4 @@ public static class WorldWindowFrames
     }
 
     private static double median(List<double> times) => times.Count == 0 ? 0 : times.OrderBy(t => t).ElementAt(times.Count / 2);
-
-    private static string contentDir()
-    {
-        string? dir = Environment.GetEnvironmentVariable("VORNE_CONTENT");
-        if (!string.IsNullOrEmpty(dir))
-            return dir;
-        return typeof(WorldWindowFrames).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .First(a => a.Key == "VorneContentDir").Value!;
-    }
 }
