@@ -11,15 +11,7 @@ public sealed class DesktopSDK : NativeSDK
     public void sendLogEvent(string eventName, Dictionary<string, string>? attributes) =>
         DesktopVorneSDK.sendLogEvent(eventName, toMap(attributes));
 
-    // the platform class gets a map of its own built entry by entry, as a bridge would
-    private static Dictionary<string, string> toMap(Dictionary<string, string>? dict)
-    {
-        Dictionary<string, string> map = new();
-        if (dict != null)
-        {
-            foreach (KeyValuePair<string, string> pair in dict)
-                map[pair.Key] = pair.Value;
-        }
-        return map;
-    }
+    // the platform class gets a map of its own, as a bridge would
+    private static Dictionary<string, string> toMap(Dictionary<string, string>? dict) =>
+        dict == null ? new() : new(dict);
 }

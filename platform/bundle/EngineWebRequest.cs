@@ -17,7 +17,7 @@ public sealed class EngineWebRequest : IDisposable
     public EngineWebRequest(string url)
     {
         this.url = url;
-        if (url.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || url.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
+        if (isWebAddress(url))
             _ = fetchHttp(url);
         else
             AssetBundles.runner(() => readFile(localPath(url)));
@@ -36,6 +36,9 @@ public sealed class EngineWebRequest : IDisposable
     public string text => bytes == null ? "" : System.Text.Encoding.UTF8.GetString(bytes);
 
     public long bytesDownloaded => Interlocked.Read(ref _downloaded);
+
+    public static bool isWebAddress(string url) =>
+        url.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || url.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>"file:///a/b" and "file://a/b" as the file path; anything else as is.</summary>
     public static string localPath(string url)

@@ -7,7 +7,7 @@ namespace VorneBattleSim;
 
 /// <summary>
 /// Puts the game's tables in place for a simulation: from a given "config.bin", from one beside the tool, or
-/// built from the content folder into a temporary folder by the content builder.
+/// built from the content folder by the content builder.
 /// </summary>
 public static class SimContent
 {
@@ -28,34 +28,11 @@ public static class SimContent
         return buildConfig(contentDir ?? repositoryContent());
     }
 
-    /// <summary>Runs the content builder's configuration step into a temporary folder and reads what it wrote.</summary>
+    /// <summary>The bundle the content builder's configuration step makes of that folder, built in memory.</summary>
     public static byte[]? buildConfig(string contentDir)
     {
-        string outDir = Path.Combine(Path.GetTempPath(), "battlesim-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            BuildContext context = new BuildContext { contentDir = contentDir, outDir = outDir };
-            Directory.CreateDirectory(outDir);
-            TextWriter console = Console.Out;
-            Console.SetOut(TextWriter.Null);
-            bool ok;
-            try
-            {
-                ok = ConfigStep.run(context);
-            }
-            finally
-            {
-                Console.SetOut(console);
-            }
-            if (!ok)
-                return fail("the content does not build:\n" + string.Join("\n", context.errors));
-            return File.ReadAllBytes(Path.Combine(outDir, VorneGlobal.configPath));
-        }
-        finally
-        {
-            if (Directory.Exists(outDir))
-                Directory.Delete(outDir, true);
-        }
+        BuildContext context = new BuildContext { contentDir = contentDir };
+        return ConfigStep.buildConfig(context) ?? fail("the content does not build:\n" + string.Join("\n", context.errors));
     }
 
     /// <summary>Installs the bundle into the row classes and builds the derived indexes; false for a bundle that does not read.</summary>

@@ -98,7 +98,7 @@ public sealed class BuildContext
         for (DirectoryInfo? dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             string candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, "tables")))
+            if (Directory.Exists(Path.Combine(candidate, ConfigStep.TablesFolder)))
                 return candidate;
         }
 

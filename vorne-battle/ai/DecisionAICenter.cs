@@ -32,7 +32,7 @@ public class DecisionAICenter : BaseCenter
         base.Update(dt);
         _pass.Clear();
         battleData.decisionAIObjs.forEachValue(d => _pass.Add(d));
-        float interval = BattleCore.decisionAIBaseWaitTime / 1000f;
+        float interval = BattleUtils.millisecondToSecond(BattleCore.decisionAIBaseWaitTime);
         foreach (DecisionAIBaseObj obj in _pass)
         {
             obj.state = EnumDecisionAIState.NONE;

@@ -12,8 +12,6 @@ public class MoveBaseObj : BaseObj
     public Point position;
     public Point nextPosition;
     public Point? targetPosition;
-    /// <summary>Made once per unit; units walk straight, so it is never asked for a path.</summary>
-    public Searcher? searcher;
 
     public MoveBaseObj(long builderId, int positionX, int positionY, int type)
     {
@@ -26,8 +24,6 @@ public class MoveBaseObj : BaseObj
     public virtual object? getCfg(int cfgID) => null;
 
     public void setTargetPosition(Point? point) => targetPosition = point;
-
-    public void setSearcher(Searcher? searcher) => this.searcher = searcher;
 
     public void setTargetUnitId(long targetUnitId) => targetId = targetUnitId;
 }

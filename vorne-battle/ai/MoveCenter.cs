@@ -1,4 +1,3 @@
-using PathSearch.Astar;
 using VorneData;
 using VorneEngine;
 
@@ -7,10 +6,6 @@ namespace VorneBattle;
 /// <summary>Walks units straight towards the cell their target stood on when the walk started.</summary>
 public class MoveCenter : BaseCenter
 {
-    /// <summary>The cell grid shared by every core, [x, y].</summary>
-    public static Point[,] pointGrid = new Point[0, 0];
-    public static bool canDiagonalMove;
-
     public readonly SMap<int, MoveProcess> moveProcessDict = new SMap<int, MoveProcess>();
     private readonly LongObjectMap<MoveBaseObj> _byUnit = new LongObjectMap<MoveBaseObj>();
     private readonly List<MoveBaseObj> _pass = new List<MoveBaseObj>();
@@ -18,18 +13,6 @@ public class MoveCenter : BaseCenter
     public MoveCenter(BattleCore battleCore) : base(battleCore)
     {
         moveProcessDict.put(EnumMoveType.COMMON, new MoveProcess(battleCore));
-        CreateGameMap(BattleCore.maxWidth, BattleCore.maxHeight);
-    }
-
-    public void CreateGameMap(int width, int height)
-    {
-        Point[,] grid = new Point[width, height];
-        for (int x = 0; x < width; x++)
-        {
-            for (int y = 0; y < height; y++)
-                grid[x, y] = new Point(x, y);
-        }
-        pointGrid = grid;
     }
 
     public void addMove(long builderID, int positionX, int positionY, int moveType)
@@ -63,7 +46,6 @@ public class MoveCenter : BaseCenter
 
         moveObj.targetPosition = null;
         moveObj.targetId = targetUnitId;
-        process.changePointGrid(moveObj);
         process.toSearcher(moveObj);
         moveObj.state = EnumMoveState.MOVE;
         dispatchMove(EnumBattleEventKey.UNIT_MOVE_BEGIN, moveObj);
@@ -109,10 +91,7 @@ public class MoveCenter : BaseCenter
             dispatchMove(EnumBattleEventKey.UNIT_MOVE, m);
 
             if (m.position.Equals(m.nextPosition))
-            {
-                process.changePointGrid(m);
                 process.toSearcher(m);
-            }
             if (m.targetPosition != null && m.position.Equals(m.targetPosition))
                 stopMove(m);
         }

@@ -31,11 +31,6 @@ public class BehaviorCenter : BaseCenter
         return re;
     }
 
-    /// <summary>Behaviours are put on the field by the core.</summary>
-    public void addBehavior(long builderID, int enumActionType, int behaviorCfgID)
-    {
-    }
-
     public override void Update(float dt)
     {
         base.Update(dt);

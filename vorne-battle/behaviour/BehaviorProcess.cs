@@ -10,6 +10,9 @@ public class BehaviorProcess : BaseProcess
     /// <summary>A skill's caster radius counts half towards its reach.</summary>
     private const float CasterRadiusShare = 0.5f;
 
+    // reused by calcAtkDistance, which runs for every waiting behaviour each step
+    private readonly List<long> _inRange = new List<long>();
+
     public BehaviorProcess(BattleCore battleCore) : base(battleCore)
     {
     }
@@ -70,7 +73,8 @@ public class BehaviorProcess : BaseProcess
         long nearest = 0;
         int minimum = 0;
         bool found = false;
-        List<long> inRange = new List<long>();
+        List<long> inRange = _inRange;
+        inRange.Clear();
         foreach (long c in obj.targetIds)
         {
             MoveBaseObj? other = move.getMoveObj(c);
@@ -200,12 +204,18 @@ public class BehaviorProcess : BaseProcess
     {
     }
 
-    public virtual bool isDoubleAtk(BehaviorBaseObj obj) => false;
-
     public virtual void resetActionTime(BehaviorBaseObj obj)
     {
         updateActionCDTime(obj);
         updateActionRunTime(obj);
+    }
+
+    /// <summary>A skill's action ends at once, its pause dropped: into cool-down and armed for the next run.</summary>
+    protected bool cutAction(BehaviorBaseObj obj)
+    {
+        obj.info.afterActionTime = 0f;
+        resetActionTime(obj);
+        return true;
     }
 
     /// <summary>Some behaviour of the unit is in ACTION, or another one of it is walking to its target.</summary>
@@ -217,17 +227,6 @@ public class BehaviorProcess : BaseProcess
             if (b.builderId != unitSerilID)
                 return;
             if (b.state == EnumActionState.ACTION || (b.state == EnumActionState.OUIOFRANGE && b.serialID != serialID))
-                re = true;
-        });
-        return re;
-    }
-
-    public bool isHaveBehaviorAction(long currSerialID)
-    {
-        bool re = false;
-        battleData.behaviorObjs.forEachValue(b =>
-        {
-            if (b.serialID != currSerialID && b.state == EnumActionState.ACTION)
                 re = true;
         });
         return re;

@@ -38,12 +38,7 @@ public class BehaviorSkillProcess : BehaviorProcess
         return true;
     }
 
-    public override bool endToActivate(BehaviorBaseObj obj)
-    {
-        obj.info.afterActionTime = 0f;
-        resetActionTime(obj);
-        return true;
-    }
+    public override bool endToActivate(BehaviorBaseObj obj) => cutAction(obj);
 
     /// <summary>One hit: the primary target and up to targetSelectNum − 1 others in the skill's shape.</summary>
     public override bool onExecuteAction(BehaviorBaseObj obj)
@@ -196,12 +191,7 @@ public class BehaviorSummonSkillProcess : BehaviorProcess
         return true;
     }
 
-    public override bool endToActivate(BehaviorBaseObj obj)
-    {
-        obj.info.afterActionTime = 0f;
-        resetActionTime(obj);
-        return true;
-    }
+    public override bool endToActivate(BehaviorBaseObj obj) => cutAction(obj);
 
     public override void updateActionRunTime(BehaviorBaseObj obj) => endSkillRun(obj, "[BehaviorSummonSkillProcess] ");
 }
@@ -214,10 +204,6 @@ public class BehaviorAttackProcess : BehaviorProcess
     }
 
     public override bool onExecuteAction(BehaviorBaseObj obj) => true;
-
-    public void onAttackHit(UnitBaseObj attacker, UnitBaseObj beAttacked, DPHResultData dphRes, bool isCombo)
-    {
-    }
 
     /// <summary>Heals the attacker by its firstAttr, scaled by (secAttr + 1) when it has that; a heal is negative damage.</summary>
     public void recoverHp(UnitBaseObj attacker, int firstAttr, int secAttr)

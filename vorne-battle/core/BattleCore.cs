@@ -344,14 +344,5 @@ public class BattleCore : SBaseEventRegister<EventBaseObj>
     }
 
     /// <summary>The living units of a faction, in the map's order.</summary>
-    public List<long> checkFactionEnd(int faction)
-    {
-        List<long> re = new List<long>();
-        battleData.unitObjs.forEachValue(u =>
-        {
-            if (u.faction == faction && !u.isDead)
-                re.Add(u.serialID);
-        });
-        return re;
-    }
+    public List<long> checkFactionEnd(int faction) => unitCenter.getTargetSerialIDs(faction);
 }

@@ -99,18 +99,6 @@ public class UnitCenter : BaseCenter
         return re;
     }
 
-    /// <summary>Every unit, dead or alive, not in the given ids.</summary>
-    public List<long> getOtherSerialIDs(long[] unitSerialIds)
-    {
-        List<long> re = new List<long>();
-        battleData.unitObjs.forEachValue(u =>
-        {
-            if (Array.IndexOf(unitSerialIds, u.serialID) < 0)
-                re.Add(u.serialID);
-        });
-        return re;
-    }
-
     public void changeBattleStateAttributeItem(UnitBaseObj unitObj, int type, bool state)
     {
         if (type == 0)
@@ -155,11 +143,5 @@ public class UnitCenter : BaseCenter
             evt.attrType = tag;
             battleCore.dispatch(EnumBattleEventKey.UNIT_CHANGEATTRBUTE, evt);
         }
-    }
-
-    public float getSkillSpeed(long unitSeridID)
-    {
-        UnitBaseObj? unit = battleData.getUnit(unitSeridID);
-        return unit == null ? 0f : processOf(unit).getSkillSpeed(unit);
     }
 }

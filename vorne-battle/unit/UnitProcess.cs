@@ -33,22 +33,8 @@ public class UnitProcess : BaseProcess
 
     public bool checkDeadState(UnitBaseObj obj) => obj.enumRoleState == EnumRoleState.DEAD;
 
-    public bool checkDecisionState(UnitBaseObj obj) => obj.enumRoleState != EnumRoleState.BEHIT && obj.enumRoleState != EnumRoleState.DEAD;
-
-    public bool checkAttackState(UnitBaseObj obj) => obj.enumRoleState == EnumRoleState.RUN;
-
-    public bool checkMoveState(UnitBaseObj obj) => obj.enumRoleState == EnumRoleState.MOVE;
-
-    public float getAttackSpeed(UnitBaseObj obj) => 1f;
-
-    public float getSkillSpeed(UnitBaseObj obj) => 0f;
-
-    public float getManaCostRatioCostById(UnitBaseObj unitBaseObj) => 1f;
-
     /// <summary>Mana never changes.</summary>
     public float changeUnitMp(UnitBaseObj unitObj, float dphData) => 0f;
-
-    public float calcDef(UnitBaseObj obj, float value) => Math.Min(0f, obj.getSrcValue(GBattleAttrType.T_battleAttrType_DEF, 0f) + value);
 
     /// <summary>Tag 3: shield over maximum HP; tag 1: current over maximum HP; others 1.</summary>
     public float getBaseAttrRatio(UnitBaseObj obj, int tag)
@@ -61,42 +47,6 @@ public class UnitProcess : BaseProcess
             return (hp != null ? hp.srcValue : 0f) / max;
         return 1f;
     }
-
-    public bool isOutOfRangeBehaviors(long unitSerilID)
-    {
-        bool re = false;
-        battleData.behaviorObjs.forEachValue(b =>
-        {
-            if (b.builderId == unitSerilID && b.state == EnumActionState.OUIOFRANGE)
-                re = true;
-        });
-        return re;
-    }
-
-    /// <summary>The nearest living unit of exactly that faction by cells; ties keep the first; 0 for none.</summary>
-    public long getShortDistanceEnemySerialID(UnitBaseObj unitBaseObj, int faction)
-    {
-        MoveCenter move = battleCore.moveCenter;
-        MoveBaseObj? own = move.getMoveObj(unitBaseObj.serialID);
-        long best = 0;
-        MoveBaseObj? bestMove = null;
-        battleData.unitObjs.forEachValue(u =>
-        {
-            if (u.faction != faction || u.isDead)
-                return;
-            MoveBaseObj? m = move.getMoveObj(u.serialID);
-            if (own == null || m == null)
-                return;
-            if (bestMove == null || MoveProcess.isNearer(own, bestMove, m))
-            {
-                best = u.serialID;
-                bestMove = m;
-            }
-        });
-        return best;
-    }
-
-    public long getShortDistanceTargetSerialID(UnitBaseObj unitBaseObj, int faction) => getShortDistanceEnemySerialID(unitBaseObj, faction);
 
     /// <summary>The hit of one effect: a heal for ADDHP; otherwise immunity, the hit roll (not for timed effects), defence and spread.</summary>
     public DPHResultData? calcHit(UnitBaseObj attackerObj, UnitBaseObj beAttackedObj, int effectId, bool isBuff)

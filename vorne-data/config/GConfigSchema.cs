@@ -10,15 +10,4 @@ public static partial class GConfigSchema
         _byName ??= tables.ToDictionary(t => t.name);
         return _byName.GetValueOrDefault(name);
     }
-
-    public static GConfigTableInfo? getTable(int id)
-    {
-        foreach (GConfigTableInfo table in tables)
-        {
-            if (table.id == id)
-                return table;
-        }
-
-        return null;
-    }
 }

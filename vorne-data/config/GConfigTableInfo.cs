@@ -75,6 +75,15 @@ public sealed class GConfigTableInfo
 
     public bool isRecord => kind == "record";
 
+    /// <summary>A new row with every field at its empty value ("" and empty arrays), never null.</summary>
+    public BaseData createEmpty()
+    {
+        BaseData data = create();
+        foreach (GConfigFieldInfo field in fields)
+            field.set(data, field.emptyValue());
+        return data;
+    }
+
     public GConfigFieldInfo? getField(string fieldName) => _fieldsByName.GetValueOrDefault(fieldName);
 
     public GConfigFieldInfo? keyInfo => keyField.Length == 0 ? null : getField(keyField);

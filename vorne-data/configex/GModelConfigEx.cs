@@ -27,10 +27,7 @@ public class GModelConfigEx : IConfigEx
         {
             typeModelAssetDict.put(row.id, toMap(row.id, row.assetList));
             typeModelExternalSlotDict.put(row.id, toMap(row.id, row.externalSlotList));
-        });
 
-        table.forEachValue(row =>
-        {
             SList<GModelConfig>? list = modelConfigs.get(row.type);
             if (list == null)
             {

@@ -290,6 +290,32 @@ public class BaseHash
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected static int walkBlockSize(int slotCount) => slotCount < 64 ? slotCount : 64;
 
+    /// <summary>
+    /// Moves a safe walk to the block below, wrapping once from block 0 to the top; false once the wrapped walk is
+    /// back at the block of <paramref name="safeIndex"/>, where it ends.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    protected static bool nextSafeBlock(int slotCount, int safeIndex, ref int blockBase, ref bool wrapped)
+    {
+        int blockSize = walkBlockSize(slotCount);
+        if (!wrapped)
+        {
+            if (blockBase == 0)
+            {
+                wrapped = true;
+                blockBase = slotCount - blockSize;
+                return true;
+            }
+        }
+        else if (blockBase == (safeIndex & -blockSize))
+        {
+            return false;
+        }
+
+        blockBase -= blockSize;
+        return true;
+    }
+
     /// <summary>The highest set bit of a non-zero block mask.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected static int highestBit(ulong bits) => 63 - BitOperations.LeadingZeroCount(bits);

@@ -375,27 +375,10 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
         {
             while (_bits == 0)
             {
-                int blockSize = walkBlockSize(keys.Length);
-                int safeBase = _tSafeIndex & -blockSize;
-                if (!_wrapped)
-                {
-                    if (_blockBase == 0)
-                    {
-                        _wrapped = true;
-                        _blockBase = keys.Length - blockSize;
-                    }
-                    else
-                    {
-                        _blockBase -= blockSize;
-                    }
-                }
-                else
-                {
-                    if (_blockBase == safeBase)
-                        return -1;
-                    _blockBase -= blockSize;
-                }
+                if (!nextSafeBlock(keys.Length, _tSafeIndex, ref _blockBase, ref _wrapped))
+                    return -1;
 
+                int safeBase = _tSafeIndex & -walkBlockSize(keys.Length);
                 _bits = TKey.occupiedBits(keys, _blockBase, free);
                 if (_wrapped && _blockBase == safeBase)
                     _bits &= bitsAbove(_tSafeIndex - safeBase);

@@ -520,30 +520,13 @@ public class StringIntMap : BaseHash
                     }
                 }
 
-                int blockSize = walkBlockSize(keys.Length);
-                int safeBase = _tSafeIndex & -blockSize;
-                if (!_wrapped)
+                if (!nextSafeBlock(keys.Length, _tSafeIndex, ref _blockBase, ref _wrapped))
                 {
-                    if (_blockBase == 0)
-                    {
-                        _wrapped = true;
-                        _blockBase = keys.Length - blockSize;
-                    }
-                    else
-                    {
-                        _blockBase -= blockSize;
-                    }
-                }
-                else
-                {
-                    if (_blockBase == safeBase)
-                    {
-                        _tSet = null;
-                        return false;
-                    }
-                    _blockBase -= blockSize;
+                    _tSet = null;
+                    return false;
                 }
 
+                int safeBase = _tSafeIndex & -walkBlockSize(keys.Length);
                 _bits = occupiedBits(keys, _blockBase);
                 if (_wrapped && _blockBase == safeBase)
                     _bits &= bitsAbove(_tSafeIndex - safeBase);

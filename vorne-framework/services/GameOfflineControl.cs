@@ -138,7 +138,7 @@ public class GameOfflineControl
         lock (_fileLock)
         {
             for (int i = 0; i < paths.Length; i++)
-                files[i] = readStored(paths[i]);
+                files[i] = FileUtils.readFileForBytesOptionalSafe(paths[i]);
         }
 
         if (files[0] == null && files[1] == null && files[2] == null)
@@ -274,19 +274,6 @@ public class GameOfflineControl
         }
     }
 
-    /// <summary>A stored file's bytes without the safe-form head of the file writer; null when missing or unreadable.</summary>
-    private static byte[]? readStored(string path)
-    {
-        byte[]? bytes = FileUtils.readFileForBytes(path);
-        if (bytes == null || !VorneSetting.fileReadWriteUseSafe)
-            return bytes;
-
-        int len = FileUtils.checkSafeBytes(bytes);
-        // without a whole safe head the bytes are taken as they are: a file from before the switch was turned
-        // on still loads, and a damaged one is caught by our own head
-        return len < 0 ? bytes : bytes.AsSpan(FileUtils.SafeHeadLength, len).ToArray();
-    }
-
     /// <summary>Moves a pending restored copy over the save, after checking that it reads; the old save becomes the backup.</summary>
     public virtual void checkHaveNewCachePlayer()
     {
@@ -295,7 +282,7 @@ public class GameOfflineControl
             return;
 
         string savePath = getSavePath(_currentPlayerID, false);
-        byte[]? bytes = readStored(cachePath);
+        byte[]? bytes = FileUtils.readFileForBytesOptionalSafe(cachePath);
         string problem = bytes == null ? "unreadable" : tryDecode(requirePlayer(), bytes, out _);
 
         if (problem.StartsWith("version ", StringComparison.Ordinal))

@@ -193,17 +193,9 @@ public class LocalSaveControl
 
     private static KeepSaveData? readFile(string path)
     {
-        byte[]? bytes = FileUtils.readFileForBytes(path);
+        byte[]? bytes = FileUtils.readFileForBytesOptionalSafe(path);
         if (bytes == null)
             return null;
-
-        // without a whole safe head the bytes are taken as they are; our own head still finds damage
-        if (VorneSetting.fileReadWriteUseSafe)
-        {
-            int safeLen = FileUtils.checkSafeBytes(bytes);
-            if (safeLen >= 0)
-                bytes = bytes.AsSpan(FileUtils.SafeHeadLength, safeLen).ToArray();
-        }
 
         if (SaveFileHead.unwrap(bytes, out int off, out int len) == SaveFileHead.Status.Damaged)
         {

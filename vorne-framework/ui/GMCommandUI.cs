@@ -35,7 +35,8 @@ public class GMCommandUI : NatureUIBase
     private int _curCmdCacheIndex;
     private readonly StringBuilder _inputField = new StringBuilder();
     private bool _inputFocused;
-    private string _text = "";
+    // split when the print changes, not each frame the console draws
+    private string[] _lines = { "" };
     private bool _preShow;
 
     // where the buttons were last drawn, for hit tests of the pointer
@@ -219,7 +220,7 @@ public class GMCommandUI : NatureUIBase
             refreshPrintShow();
     }
 
-    public void refreshPrintShow() => _text = _printSb.ToString();
+    public void refreshPrintShow() => _lines = _printSb.ToString().Split('\n');
 
     public override void onDraw(ICanvas canvas)
     {
@@ -227,7 +228,7 @@ public class GMCommandUI : NatureUIBase
         int panelHeight = Padding * 3 + LineHeight * (OutputLines + 1);
         canvas.fillRect(0, 0, width, panelHeight, _panelColor);
 
-        string[] lines = _text.Split('\n');
+        string[] lines = _lines;
         // the text ends with a line feed, so the last split entry is empty
         int last = lines.Length - 1;
         int first = Math.Max(0, last - OutputLines);

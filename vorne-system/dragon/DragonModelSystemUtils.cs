@@ -67,7 +67,7 @@ public static class DragonModelSystemUtils
             dragonBaseAttr = newBaseAttr(1, DragonSystemUtils.getSex(row.sex)),
             sexCount = 0,
             rareId = DragonSystemUtils.getRareId(dragon.rare),
-            partList = toSList(partList),
+            partList = ObjectUtils.arrToSList(partList),
         };
         dragon.dragonInfoData = info;
         info.name = getDefaultDragonName(dragon);
@@ -435,8 +435,6 @@ public static class DragonModelSystemUtils
         return save;
     }
 
-    public static SDDragonItemData saveGameDragonDataClone(GBaseGameDragonData dragon) => saveGameDragonData(dragon);
-
     // ---- workshop ----
 
     /// <summary>
@@ -539,14 +537,6 @@ public static class DragonModelSystemUtils
     internal static SDGameLootItemData? copyLoot(SDGameLootItemData? loot) => loot == null
         ? null
         : new SDGameLootItemData { lootId = loot.lootId, type = loot.type, paramId = loot.paramId, countNum = loot.countNum };
-
-    internal static SList<int> toSList(int[] arr)
-    {
-        SList<int> re = new SList<int>(Math.Max(4, arr.Length));
-        foreach (int v in arr)
-            re.add(v);
-        return re;
-    }
 
     private static VorneException configError(string text)
     {

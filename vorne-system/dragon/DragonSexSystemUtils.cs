@@ -181,6 +181,7 @@ public static class DragonSexSystemUtils
         if (mutationRow == null)
             return;
         List<int> m = new List<int>(mutationRow.partList ?? Array.Empty<int>());
+        List<int> weightList = new List<int>(weights);
 
         List<int> failed = new List<int>();
         for (int round = 0; round < n; round++)
@@ -190,7 +191,7 @@ public static class DragonSexSystemUtils
                 continue;
 
             info.mutationPartList ??= new SList<int>();
-            int i = mutationModelPartId(m, new List<int>(weights), info.mutationPartList);
+            int i = mutationModelPartId(m, weightList, info.mutationPartList);
             SList<int> partList = info.partList!;
             if (i < 0 || i >= m.Count || i >= partList.size())
             {

@@ -71,8 +71,7 @@ public static class GuideSystemUtils
 
         if (!sMapGuideStepIndexs.contains(guideID))
             sMapGuideStepIndexs.put(guideID, 0);
-        if (sMapListFlagGuideStepIndexs.get(guideID) == null)
-            sMapListFlagGuideStepIndexs.put(guideID, new SList<int>());
+        getReplayList(guideID);
 
         item.guideStepId = item.maxGuideStepId;
 
@@ -439,17 +438,7 @@ public static class GuideSystemUtils
 
     public static GGuideStepConfig? getStepConfig(int stepId) => GGuideStepConfigEx.typeGuideStepConfigDict.get(stepId);
 
-    private static SList<int> getReplayList(int guideId)
-    {
-        SList<int>? list = sMapListFlagGuideStepIndexs.get(guideId);
-        if (list == null)
-        {
-            list = new SList<int>();
-            sMapListFlagGuideStepIndexs.put(guideId, list);
-        }
-
-        return list;
-    }
+    private static SList<int> getReplayList(int guideId) => sMapListFlagGuideStepIndexs.computeIfAbsent(guideId, _ => new SList<int>())!;
 
     /// <summary>The step id at the index; 0 outside the list, so a short step list cannot fail the tutorial.</summary>
     private static int stepAt(GGuideConfig config, int index)

@@ -11,12 +11,6 @@ public static class GameSensitiveWords
     /// <summary>The last callback given.</summary>
     public static GGameEventCallback? callback;
 
-    public static string? inputText;
-
-    public static void init()
-    {
-    }
-
     /// <summary>Hands the text to the callback at once, on this call stack.</summary>
     public static void checkWords(string msg, GGameEventCallback callback0)
     {

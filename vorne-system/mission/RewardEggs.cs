@@ -51,16 +51,9 @@ public static class RewardEggs
     public static SList<SDGameLootItemData> toStored(List<SDGameLootItemData> rolled)
     {
         SList<SDGameLootItemData> list = new SList<SDGameLootItemData>();
-        foreach (SDGameLootItemData item in rolled)
-            list.add(item);
+        list.addAll(rolled);
         return list;
     }
 
-    public static List<SDGameLootItemData> toList(SList<SDGameLootItemData> stored)
-    {
-        List<SDGameLootItemData> list = new List<SDGameLootItemData>(stored.size());
-        for (int i = 0; i < stored.size(); i++)
-            list.Add(stored[i]);
-        return list;
-    }
+    public static List<SDGameLootItemData> toList(SList<SDGameLootItemData> stored) => stored.toNatureList();
 }

@@ -58,17 +58,8 @@ public static class Utils
         return re;
     }
 
-    /// <summary>A shallow copy.</summary>
-    public static List<T> getListClone<T>(List<T> list) => new List<T>(list);
-
     /// <summary>A shallow copy of a framework list.</summary>
-    public static SList<T> getListClone<T>(SList<T> list)
-    {
-        SList<T> re = new SList<T>(Math.Max(list.size(), 4));
-        for (int i = 0; i < list.size(); i++)
-            re.add(list.get(i));
-        return re;
-    }
+    public static SList<T> getListClone<T>(SList<T> list) => list.clone();
 
     /// <summary>Appends tmplist to list, creating list when null; a null tmplist leaves list as it is.</summary>
     public static List<T>? listAddToList<T>(List<T>? list, List<T>? tmplist)

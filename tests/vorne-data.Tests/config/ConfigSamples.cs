@@ -10,12 +10,10 @@ internal static class ConfigSamples
     private static readonly string[] Strings = { "火龙", "", "head_01", "Fire \"Dragon\"", "繁體中文 text" };
 
     /// <summary>A row of that class with every field at its empty value ("" and empty arrays, not null).</summary>
-    public static T blank<T>(Action<T>? fill = null) where T : BaseData, new()
+    public static T blank<T>(Action<T>? fill = null) where T : BaseData
     {
-        var row = new T();
         GConfigTableInfo table = GConfigSchema.tables.First(t => t.create().GetType() == typeof(T));
-        foreach (GConfigFieldInfo field in table.fields)
-            field.set(row, field.emptyValue());
+        var row = (T)table.createEmpty();
         fill?.Invoke(row);
         return row;
     }

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using VorneEngine;
 using VornePlatform;
 
@@ -106,7 +105,7 @@ public static class BundleStep
         byte[] bytes = writer.toBytes();
         Program.writeOutput(bundle.path, bytes);
         bundle.size = bytes.Length;
-        bundle.md5 = Convert.ToHexString(MD5.HashData(bytes)).ToLowerInvariant();
+        bundle.md5 = StringUtils.md5(bytes);
         return bundle;
     }
 }

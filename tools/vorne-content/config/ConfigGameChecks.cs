@@ -10,9 +10,10 @@ namespace VorneContent;
 public static class ConfigGameChecks
 {
     /// <summary>Node of the player attributes holding the dragon capacity, and the one holding the energy reduction.</summary>
-    public const int DragonNumNode = 9;
-    public const int EnergyTimeReduceNode = 10;
-    public const int PlayerAttributeNum = 14;
+    public const int DragonNumNode = GAttrType.T_attrType_dragonNum - 1;
+    public const int EnergyTimeReduceNode = GAttrType.T_attrType_energyTimeReduce - 1;
+    /// <summary>Node i holds attribute kind i + 1, so a level needs a node for every kind up to the last.</summary>
+    public const int PlayerAttributeNum = GAttrType.T_attrType_shopGoodsNum;
     public const int RatioBase = 10000;
 
     public static void check(ConfigTables tables)

@@ -90,10 +90,8 @@ public static class ConfigStep
         for (int n = 0; n < textRows.Count; n++)
         {
             TableTextRow textRow = textRows[n];
-            BaseData data = info.create();
             // a field left out holds its type's empty value, never null
-            foreach (GConfigFieldInfo field in info.fields)
-                field.set(data, field.emptyValue());
+            BaseData data = info.createEmpty();
 
             var row = new ConfigRow { data = data, line = textRow.line };
             var seen = new HashSet<string>(StringComparer.Ordinal);

@@ -9,10 +9,10 @@ namespace VorneContent;
 /// </summary>
 public sealed class LootGraph
 {
-    /// <summary>How many nested levels a draw follows below the table it starts at.</summary>
-    public const int MaxDepth = 10;
-    public const int TypeWeight = 0;
-    public const int TypeFix = 1;
+    /// <summary>How many nested levels a draw follows below the table it starts at: the game's own limit.</summary>
+    public static readonly int MaxDepth = GGameConfig.lootRandomCount;
+    public const int TypeWeight = GLootTypeEnum.weightId;
+    public const int TypeFix = GLootTypeEnum.fixId;
     private const int NodeType = 1;
     private const int NodeParam = 2;
 
@@ -29,6 +29,8 @@ public sealed class LootGraph
     private readonly Dictionary<string, int> _height = new Dictionary<string, int>();
     private readonly HashSet<string> _onPath = new HashSet<string>();
     private readonly HashSet<string> _inCycle = new HashSet<string>();
+    // many parts share a slot group's table: each is followed once
+    private readonly Dictionary<int, HashSet<int>> _leafIds = new Dictionary<int, HashSet<int>>();
 
     public LootGraph(ConfigTables tables)
     {
@@ -124,10 +126,14 @@ public sealed class LootGraph
     }
 
     /// <summary>Every id a draw of the weighted table can yield as a result (nested tables followed).</summary>
-    public HashSet<int> leafIds(int weightId)
+    public IReadOnlySet<int> leafIds(int weightId)
     {
+        if (_leafIds.TryGetValue(weightId, out HashSet<int>? known))
+            return known;
+
         var ids = new HashSet<int>();
         collect(TypeWeight, weightId, 0, ids, new HashSet<string>());
+        _leafIds[weightId] = ids;
         return ids;
     }
 

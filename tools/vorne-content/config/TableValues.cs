@@ -22,20 +22,7 @@ public static class TableValues
         Type element = field.elementType();
 
         if (field.depth == 1)
-        {
-            Array arr = Array.CreateInstance(element, items.Count);
-            for (int i = 0; i < items.Count; i++)
-            {
-                object? v = parseScalar(field.valueType, items[i], out error);
-                if (error != null)
-                {
-                    error = "element " + i + ": " + error;
-                    return null;
-                }
-                arr.SetValue(v, i);
-            }
-            return arr;
-        }
+            return parseElements(field.valueType, element, items, j => j.ToString(CultureInfo.InvariantCulture), out error);
 
         Array outer = Array.CreateInstance(element.MakeArrayType(), items.Count);
         for (int i = 0; i < items.Count; i++)
@@ -47,20 +34,30 @@ public static class TableValues
                 return null;
             }
 
-            Array arr = Array.CreateInstance(element, inner.Count);
-            for (int j = 0; j < inner.Count; j++)
-            {
-                object? v = parseScalar(field.valueType, inner[j], out error);
-                if (error != null)
-                {
-                    error = "element [" + i + "][" + j + "]: " + error;
-                    return null;
-                }
-                arr.SetValue(v, j);
-            }
+            Array? arr = parseElements(field.valueType, element, inner, j => "[" + i + "][" + j + "]", out error);
+            if (arr == null)
+                return null;
             outer.SetValue(arr, i);
         }
         return outer;
+    }
+
+    /// <summary>One array of scalars; null and an error naming the element (by <paramref name="at"/>) when one is malformed.</summary>
+    private static Array? parseElements(GConfigValueType type, Type element, List<string> items, Func<int, string> at, out string? error)
+    {
+        error = null;
+        Array arr = Array.CreateInstance(element, items.Count);
+        for (int j = 0; j < items.Count; j++)
+        {
+            object? v = parseScalar(type, items[j], out error);
+            if (error != null)
+            {
+                error = "element " + at(j) + ": " + error;
+                return null;
+            }
+            arr.SetValue(v, j);
+        }
+        return arr;
     }
 
     private static object? parseScalar(GConfigValueType type, string text, out string? error)

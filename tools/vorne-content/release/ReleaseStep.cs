@@ -41,8 +41,10 @@ public static class ReleaseStep
         string packPath = Path.Combine(context.outDir, VorneGlobal.versionInfoPath);
         VersionSaveData? previousPack = File.Exists(packPath) ? VersionSaveData.readFile(File.ReadAllBytes(packPath), packPath) : null;
 
-        VersionSaveData pack = buildManifest(context.outDir, files, BaseResourceVersion, version);
-        if (context.serverDir != null)
+        VersionSaveData pack;
+        if (context.serverDir == null)
+            pack = buildManifest(context.outDir, files, BaseResourceVersion, version);
+        else
         {
             string channel = setting["channel"]?.GetValue<string>() ?? DefaultChannel;
             VersionSaveData? served = layoutServer(context, previousPack, files, channel, version);

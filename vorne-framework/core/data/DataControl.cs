@@ -51,14 +51,7 @@ public class DataControl
         if (data != null)
             return data as T;
 
-        Func<BaseDynamicData>? creator = _dataCreateDict.get(dataKey);
-        if (creator == null)
-        {
-            Ctrl.errorLog(UnregisteredKeyError);
-            return null;
-        }
-
-        if (creator() is not T made)
+        if (createData(dataKey) is not T made)
             return null;
 
         _shareDataDict.put(dataKey, made);
@@ -78,6 +71,17 @@ public class DataControl
         if (data != null)
             return data as T;
 
+        BaseDynamicData? made = createData(dataKey);
+        if (made == null)
+            return null;
+
+        _serialDataDict.put(serialID == 0 ? made.serialID : serialID, made);
+        return made as T;
+    }
+
+    /// <summary>A new object by the key's creator; null, with an error line, for a key with none.</summary>
+    private BaseDynamicData? createData(int dataKey)
+    {
         Func<BaseDynamicData>? creator = _dataCreateDict.get(dataKey);
         if (creator == null)
         {
@@ -85,9 +89,7 @@ public class DataControl
             return null;
         }
 
-        BaseDynamicData made = creator();
-        _serialDataDict.put(serialID == 0 ? made.serialID : serialID, made);
-        return made as T;
+        return creator();
     }
 
     public void clearSerialData(long serialID)

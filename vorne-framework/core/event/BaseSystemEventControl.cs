@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace VorneEngine;
 
 /// <summary>One delivery stage of the system events: a register of listeners by event key.</summary>
@@ -11,6 +13,26 @@ public class BaseSystemEventControl
     public virtual void init()
     {
         _eventRegister = new SBaseEventRegister<BaseSystemEvt>();
+    }
+
+    /// <summary>
+    /// Puts a handler for each method of target marked <see cref="BindSysEventAttribute"/> whose one parameter is
+    /// an event record class; any other marked method is logged as method name + badShapeText.
+    /// </summary>
+    internal static void putMarkedHandlers(object target, SMap<int, Action<BaseSystemEvt>> bindMap, string badShapeText)
+    {
+        GenericUtils.foreachMethodWithAttribute<BindSysEventAttribute>(target.GetType(), (method, _) =>
+        {
+            ParameterInfo[] parameters = method.GetParameters();
+            SysEventDataAttribute? data = parameters.Length == 1 ? parameters[0].ParameterType.GetCustomAttribute<SysEventDataAttribute>() : null;
+            if (data == null)
+            {
+                Ctrl.errorLog("[绑定事件错误] " + method.Name + badShapeText);
+                return;
+            }
+
+            bindMap.put(data.evtKey, evt => method.Invoke(target, new object[] { evt }));
+        });
     }
 
     public virtual void dispose()

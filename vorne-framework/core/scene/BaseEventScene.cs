@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace VorneEngine;
 
 /// <summary>
@@ -29,7 +27,7 @@ public class BaseEventScene : ISceneLogic
     {
         _eventKeyDict = new IntIntMap();
         SMap<int, Action<BaseSystemEvt>> bindMap = new SMap<int, Action<BaseSystemEvt>>();
-        putMarkedHandlers(bindMap);
+        BaseSystemEventControl.putMarkedHandlers(this, bindMap, "接受事件参数格式错误 无法绑定事件");
         onGetSysRegisters(bindMap);
 
         SceneControl? stage = GameC.scene;
@@ -70,21 +68,5 @@ public class BaseEventScene : ISceneLogic
     public virtual void onGetSysRegisters(SMap<int, Action<BaseSystemEvt>> eventBindMap)
     {
         Ctrl.log(NoRegistersText);
-    }
-
-    private void putMarkedHandlers(SMap<int, Action<BaseSystemEvt>> bindMap)
-    {
-        GenericUtils.foreachMethodWithAttribute<BindSysEventAttribute>(GetType(), (method, _) =>
-        {
-            ParameterInfo[] parameters = method.GetParameters();
-            SysEventDataAttribute? data = parameters.Length == 1 ? parameters[0].ParameterType.GetCustomAttribute<SysEventDataAttribute>() : null;
-            if (data == null)
-            {
-                Ctrl.errorLog("[绑定事件错误] " + method.Name + "接受事件参数格式错误 无法绑定事件");
-                return;
-            }
-
-            bindMap.put(data.evtKey, evt => method.Invoke(this, new object[] { evt }));
-        });
     }
 }

@@ -98,8 +98,7 @@ public class LogicSystemControl : BaseSystemEventControl
         if (recordName.Length <= 6)
             return "";
 
-        string core = recordName.Substring(2, recordName.Length - 6);
-        return char.ToLowerInvariant(core[0]) + core.Substring(1);
+        return StringUtils.firstCharLower(recordName.Substring(2, recordName.Length - 6));
     }
 
     private static BaseSaveData? readSaveField(BaseSaveData? saveRecord, string fieldName)
@@ -132,7 +131,7 @@ public class LogicSystemControl : BaseSystemEventControl
 
         foreach (IBSystem system in _systemDict)
         {
-            putMarkedHandlers(system, bindMap);
+            putMarkedHandlers(system, bindMap, "接受事件参数格式错误无法绑定事件");
             system.onGetSysRegisters(bindMap);
 
             foreach (var entry in bindMap.entrySet())
@@ -140,22 +139,6 @@ public class LogicSystemControl : BaseSystemEventControl
 
             bindMap.clear();
         }
-    }
-
-    private static void putMarkedHandlers(object target, SMap<int, Action<BaseSystemEvt>> bindMap)
-    {
-        GenericUtils.foreachMethodWithAttribute<BindSysEventAttribute>(target.GetType(), (method, _) =>
-        {
-            ParameterInfo[] parameters = method.GetParameters();
-            SysEventDataAttribute? data = parameters.Length == 1 ? parameters[0].ParameterType.GetCustomAttribute<SysEventDataAttribute>() : null;
-            if (data == null)
-            {
-                Ctrl.errorLog("[绑定事件错误] " + method.Name + "接受事件参数格式错误无法绑定事件");
-                return;
-            }
-
-            bindMap.put(data.evtKey, evt => method.Invoke(target, new object[] { evt }));
-        });
     }
 
     /// <summary>Used once, for a new player.</summary>

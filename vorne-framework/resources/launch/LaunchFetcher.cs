@@ -33,9 +33,6 @@ public sealed class LaunchFetcher
     /// <summary>The bytes of the last successful fetch, until the next one.</summary>
     public byte[]? getBytes() => _bytes;
 
-    public static bool isWebAddress(string url) =>
-        url.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || url.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
-
     /// <summary>Starts a fetch; one running is dropped first. completeCall gets the bytes, failCall an io error code and reason.</summary>
     public void fetch(string url, Action<byte[]> completeCall, Action<int, string> failCall)
     {
@@ -45,7 +42,7 @@ public sealed class LaunchFetcher
         _completeCall = completeCall;
         _failCall = failCall;
 
-        if (!isWebAddress(url))
+        if (!EngineWebRequest.isWebAddress(url))
         {
             readLocal(EngineWebRequest.localPath(url));
             return;
@@ -61,13 +58,7 @@ public sealed class LaunchFetcher
     /// <summary>Stops the running fetch; its callbacks are never called.</summary>
     public void cancel()
     {
-        if (_frameIndex > 0)
-        {
-            TimeDriver.instance.clearFrame(_frameIndex);
-            _frameIndex = -1;
-        }
-        _request?.Dispose();
-        _request = null;
+        dropRequest();
         _completeCall = null;
         _failCall = null;
     }
