@@ -14,14 +14,8 @@ public static class CanvasFonts
     public static void register(string name, string path)
     {
         lock (_paths)
-        {
             _paths[name] = path;
-            version++;
-        }
     }
-
-    /// <summary>Goes up with each registration, so callers that keep looked-up paths know to look again.</summary>
-    public static int version { get; private set; }
 
     /// <summary>The file of a named font, the default font for an empty or unknown name; null when none exists.</summary>
     public static string? pathOf(string? name)

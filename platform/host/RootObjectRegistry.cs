@@ -49,8 +49,7 @@ public sealed class RootObjectRegistry : IHostListener
 
     public void onFrame(int elapsedMs)
     {
-        List<HostComponent> walk = snapshot();
-        foreach (HostComponent c in walk)
+        foreach (HostComponent c in snapshot())
         {
             // an earlier component of this frame may have destroyed the object
             if (c.gameObject.destroyed)
@@ -63,37 +62,30 @@ public sealed class RootObjectRegistry : IHostListener
             if (!c.gameObject.destroyed)
                 c.update();
         }
-        release(walk);
     }
 
     public void onFixedStep(int stepMs)
     {
-        List<HostComponent> walk = snapshot();
-        foreach (HostComponent c in walk)
+        foreach (HostComponent c in snapshot())
         {
             if (c.started && !c.gameObject.destroyed)
                 c.fixedUpdate();
         }
-        release(walk);
     }
 
     public void onDraw(ICanvas canvas)
     {
-        List<HostComponent> walk = snapshot();
-        foreach (HostComponent c in walk)
+        foreach (HostComponent c in snapshot())
         {
             if (c.started && !c.gameObject.destroyed)
                 c.draw(canvas);
         }
-        release(walk);
     }
 
     public void onPause(bool paused)
     {
-        List<HostComponent> walk = snapshot();
-        foreach (HostComponent c in walk)
+        foreach (HostComponent c in snapshot())
             c.onApplicationPause(paused);
-        release(walk);
     }
 
     public void onQuit()
@@ -101,10 +93,8 @@ public sealed class RootObjectRegistry : IHostListener
         if (_quitting)
             return;
         _quitting = true;
-        List<HostComponent> walk = snapshot();
-        foreach (HostComponent c in walk)
+        foreach (HostComponent c in snapshot())
             c.onApplicationQuit();
-        release(walk);
     }
 
     /// <summary>The end of the run: every object is destroyed, surviving ones too.</summary>
@@ -114,25 +104,16 @@ public sealed class RootObjectRegistry : IHostListener
             obj.destroy();
     }
 
-    // components may add components or destroy objects from inside a hook, so each walk goes over a copy; the
-    // copies are reused, so a frame allocates none (a walk begun inside another, or one a fault ended, takes a new one)
-    private readonly Stack<List<HostComponent>> _freeWalks = new();
-
+    // components may add components or destroy objects from inside a hook
     private List<HostComponent> snapshot()
     {
-        List<HostComponent> list = _freeWalks.Count > 0 ? _freeWalks.Pop() : new List<HostComponent>();
-        foreach (RootObject obj in _objects)
+        var list = new List<HostComponent>();
+        foreach (RootObject obj in _objects.ToArray())
         {
             if (obj.destroyed)
                 continue;
             list.AddRange(obj.components);
         }
         return list;
-    }
-
-    private void release(List<HostComponent> walk)
-    {
-        walk.Clear();
-        _freeWalks.Push(walk);
     }
 }

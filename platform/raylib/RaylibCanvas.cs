@@ -14,11 +14,7 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
         Raylib.ClearBackground(toColor(color));
         // a frame starts with clear: now and then free the GPU copies of textures their owners disposed
         if (++_clearCount % 120 == 0)
-        {
             sweepTextures();
-            // and look the font files up again, should one have come or gone
-            _pathByName.Clear();
-        }
     }
 
     private int _clearCount;
@@ -177,29 +173,9 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
     private static void applyClip(RectF r) =>
         Raylib.BeginScissorMode((int)Math.Floor(r.x), (int)Math.Floor(r.y), (int)Math.Ceiling(r.width), (int)Math.Ceiling(r.height));
 
-    // a font name's file, kept between frames: looking it up checks the disk, too slow for every text drawn
-    private readonly Dictionary<string, string?> _pathByName = new();
-    private int _fontsVersion = -1;
-
-    private string? fontPath(string? name)
-    {
-        if (_fontsVersion != CanvasFonts.version)
-        {
-            _pathByName.Clear();
-            _fontsVersion = CanvasFonts.version;
-        }
-        name ??= "";
-        if (!_pathByName.TryGetValue(name, out string? path))
-        {
-            path = CanvasFonts.pathOf(name);
-            _pathByName[name] = path;
-        }
-        return path;
-    }
-
     private RaylibWideFont? fontFor(in TextStyle style, string text)
     {
-        string? path = fontPath(style.font);
+        string? path = CanvasFonts.pathOf(style.font);
         if (path == null)
             return null;
         if (!_fonts.TryGetValue(path, out RaylibWideFont? font))
@@ -243,6 +219,12 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
     {
         RaylibWideFont? font = fontFor(style, text);
         return font != null ? font.measure(text, style.size) : Raylib.MeasureText(text, (int)style.size);
+    }
+
+    public void fillPolygon(ReadOnlySpan<Vector2> points, Color32 color)
+    {
+        for (int i = 1; i + 1 < points.Length; i++)
+            fillTriangle(points[0].X, points[0].Y, points[i].X, points[i].Y, points[i + 1].X, points[i + 1].Y, color);
     }
 
     public void drawLine(float x1, float y1, float x2, float y2, float thickness, Color32 color) =>

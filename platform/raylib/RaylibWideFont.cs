@@ -76,12 +76,15 @@ public sealed class RaylibWideFont
         return _loaded;
     }
 
+    internal void draw(string text, int x, int y, int size, Color color) =>
+        Raylib.DrawTextEx(_font, text, new Vector2(x, y), size, spacing(size), color);
+
     internal void draw(string text, float x, float y, float size, Color color) =>
         Raylib.DrawTextEx(_font, text, new Vector2(x, y), size, size / 10f, color);
 
     internal float measure(string text, float size) => Raylib.MeasureTextEx(_font, text, size, size / 10f).X;
 
-    internal int measure(string text, int size) => (int)Math.Ceiling(measure(text, (float)size));
+    internal int measure(string text, int size) => (int)Math.Ceiling(Raylib.MeasureTextEx(_font, text, size, spacing(size)).X);
 
     /// <summary>Frees the atlas; must run while the window's graphics context still exists.</summary>
     internal void release()
@@ -90,6 +93,8 @@ public sealed class RaylibWideFont
             Raylib.UnloadFont(_font);
         _loaded = false;
     }
+
+    private static float spacing(int size) => size / 10f;
 
     private byte[]? _data;
 
