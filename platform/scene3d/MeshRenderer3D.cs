@@ -127,13 +127,18 @@ public sealed class SkinnedMeshRenderer3D : MeshRenderer3D
         }
     }
 
+    private Matrix4x4[] _skin = Array.Empty<Matrix4x4>();
+
     public override void computeWorldVertices(Span<Vector3> positions, Span<Vector3> normals)
     {
         Mesh3D? m = mesh;
         if (m == null)
             return;
         Matrix4x4 own = gameObject.localToWorld;
-        var skin = new Matrix4x4[m.bindPoses.Length];
+        // kept between frames: the processor's posing runs every frame
+        if (_skin.Length != m.bindPoses.Length)
+            _skin = new Matrix4x4[m.bindPoses.Length];
+        Matrix4x4[] skin = _skin;
         computeSkin(skin);
         for (int i = 0; i < m.vertexCount; i++)
         {
@@ -148,6 +153,7 @@ public sealed class SkinnedMeshRenderer3D : MeshRenderer3D
     {
         var c = (SkinnedMeshRenderer3D)base.cloneFor(map);
         c.bones = bones.Select(map).ToArray();
+        c._skin = Array.Empty<Matrix4x4>();
         c.rootBone = map(rootBone);
         return c;
     }

@@ -182,17 +182,49 @@ public sealed class Scene3D
         return list;
     }
 
+    // reused by the per-frame walks so a warm frame allocates nothing
+    private readonly Stack<SceneObject> _walk = new();
+    private readonly List<SceneObject> _frameObjects = new();
+    private List<SceneComponent>? _live = new();
+
+    /// <summary>
+    /// Replaces the list's contents with the objects of active branches, in hierarchy order, as
+    /// <see cref="SceneObject.walk"/> gives them. Runs no component code.
+    /// </summary>
+    internal void activeObjects(List<SceneObject> into)
+    {
+        into.Clear();
+        foreach (SceneObject r in _roots)
+        {
+            if (!r.activeSelf)
+                continue;
+            _walk.Push(r);
+            while (_walk.Count > 0)
+            {
+                SceneObject o = _walk.Pop();
+                into.Add(o);
+                List<SceneObject> children = o.childList;
+                for (int i = children.Count - 1; i >= 0; i--)
+                {
+                    if (children[i].activeSelf)
+                        _walk.Push(children[i]);
+                }
+            }
+        }
+    }
+
     /// <summary>One frame: wakes and starts new components, then updates every enabled one on an active object.</summary>
     public void update(float deltaSeconds)
     {
         time += deltaSeconds;
         frameCount++;
-        var live = new List<SceneComponent>();
-        foreach (SceneObject r in _roots.ToArray())
-        {
-            foreach (SceneObject o in r.walk(false))
-                live.AddRange(o.components);
-        }
+        // a component that updates the scene again from its own update gets a list of its own
+        List<SceneComponent> live = _live ?? new List<SceneComponent>();
+        _live = null;
+        activeObjects(_frameObjects);
+        foreach (SceneObject o in _frameObjects)
+            live.AddRange(o.componentList);
+        _frameObjects.Clear();
         foreach (SceneComponent c in live)
         {
             if (c.destroyedFlag || !c.enabled || c.gameObject.destroyed || !c.gameObject.activeInHierarchy)
@@ -215,6 +247,8 @@ public sealed class Scene3D
                 SceneLog.errorLog("[Scene3D] " + c.GetType().Name + " on " + c.gameObject.name + " failed: " + e);
             }
         }
+        live.Clear();
+        _live = live;
     }
 
     internal void awake(SceneComponent c)

@@ -13,22 +13,84 @@ public interface ISceneRenderer
     void render(Scene3D scene);
 }
 
-/// <summary>What every back end shares: which cameras draw, in what order, and what each one sees.</summary>
-public static class SceneRendering
+/// <summary>
+/// What every back end shares: which cameras draw, in what order, and what each one sees. One instance lives with
+/// a back end and is reused, so a frame walks the scene once and allocates nothing once its lists have grown.
+/// </summary>
+public sealed class SceneRendering
 {
-    /// <summary>Active, enabled cameras, by depth (ties keep scene order).</summary>
-    public static List<Camera3D> cameras(Scene3D scene) =>
-        scene.findAll<Camera3D>().Where(c => c.enabled).OrderBy(c => c.depth).ToList();
+    private readonly List<MeshRenderer3D> _renderers = new();
+    private readonly List<ParticleSystem3D> _particles = new();
+    private readonly List<Text3D> _texts = new();
+    private readonly List<SceneObject> _objects = new();
 
-    /// <summary>The renderers a camera sees: on active objects, enabled, with a mesh, on a layer of its mask.</summary>
-    public static List<MeshRenderer3D> visibleRenderers(Scene3D scene, Camera3D camera) =>
-        scene.findAll<MeshRenderer3D>().Where(r => r.enabled && r.mesh != null && camera.sees(r.gameObject.layer)).ToList();
+    /// <summary>Active, enabled cameras, by depth (ties keep scene order); filled by <see cref="gather"/>.</summary>
+    public readonly List<Camera3D> cameras = new();
 
-    public static List<ParticleSystem3D> visibleParticles(Scene3D scene, Camera3D camera) =>
-        scene.findAll<ParticleSystem3D>().Where(p => p.enabled && p.particles.Count > 0 && camera.sees(p.gameObject.layer)).ToList();
+    /// <summary>The renderers the selected camera sees: on active objects, enabled, with a mesh, on a layer of its mask.</summary>
+    public readonly List<MeshRenderer3D> renderers = new();
+    public readonly List<ParticleSystem3D> particles = new();
+    public readonly List<Text3D> texts = new();
 
-    public static List<Text3D> visibleTexts(Scene3D scene, Camera3D camera) =>
-        scene.findAll<Text3D>().Where(t => t.enabled && t.text.Length > 0 && camera.sees(t.gameObject.layer)).ToList();
+    /// <summary>Walks the scene's active objects once, in hierarchy order, and orders its cameras.</summary>
+    public void gather(Scene3D scene)
+    {
+        cameras.Clear();
+        _renderers.Clear();
+        _particles.Clear();
+        _texts.Clear();
+        scene.activeObjects(_objects);
+        foreach (SceneObject o in _objects)
+        {
+            foreach (SceneComponent c in o.componentList)
+            {
+                if (c is Camera3D cam)
+                {
+                    if (cam.enabled)
+                        cameras.Add(cam);
+                }
+                else if (c is MeshRenderer3D r)
+                    _renderers.Add(r);
+                else if (c is ParticleSystem3D p)
+                    _particles.Add(p);
+                else if (c is Text3D t)
+                    _texts.Add(t);
+            }
+        }
+        _objects.Clear();
+        // insertion sort: stable, so equal depths keep scene order, and there are only a few cameras
+        for (int i = 1; i < cameras.Count; i++)
+        {
+            Camera3D cam = cameras[i];
+            int j = i - 1;
+            for (; j >= 0 && cameras[j].depth > cam.depth; j--)
+                cameras[j + 1] = cameras[j];
+            cameras[j + 1] = cam;
+        }
+    }
+
+    /// <summary>Fills <see cref="renderers"/>, <see cref="particles"/> and <see cref="texts"/> with what the camera sees.</summary>
+    public void select(Camera3D camera)
+    {
+        renderers.Clear();
+        particles.Clear();
+        texts.Clear();
+        foreach (MeshRenderer3D r in _renderers)
+        {
+            if (r.enabled && r.mesh != null && camera.sees(r.gameObject.layer))
+                renderers.Add(r);
+        }
+        foreach (ParticleSystem3D p in _particles)
+        {
+            if (p.enabled && p.particles.Count > 0 && camera.sees(p.gameObject.layer))
+                particles.Add(p);
+        }
+        foreach (Text3D t in _texts)
+        {
+            if (t.enabled && t.text.Length > 0 && camera.sees(t.gameObject.layer))
+                texts.Add(t);
+        }
+    }
 }
 
 /// <summary>The back end without a device: records each camera's draw calls of the last render.</summary>
@@ -38,24 +100,28 @@ public sealed class HeadlessSceneRenderer : ISceneRenderer
 
     public int renderCount { get; private set; }
 
+    private readonly SceneRendering _lists = new();
+
     public void render(Scene3D scene)
     {
         calls.Clear();
         renderCount++;
-        foreach (Camera3D cam in SceneRendering.cameras(scene))
+        _lists.gather(scene);
+        foreach (Camera3D cam in _lists.cameras)
         {
+            _lists.select(cam);
             string target = cam.targetTexture?.name ?? "screen";
-            foreach (MeshRenderer3D r in SceneRendering.visibleRenderers(scene, cam))
+            foreach (MeshRenderer3D r in _lists.renderers)
             {
                 calls.Add(new DrawCall3D(cam.gameObject.name, target, r.gameObject.name, r is SkinnedMeshRenderer3D ? "skinned" : "mesh",
                     r.gameObject.layer, r.mesh!.triangleCount, r.materials.Select(m => m.color).ToArray(), r.gameObject.position));
             }
-            foreach (ParticleSystem3D p in SceneRendering.visibleParticles(scene, cam))
+            foreach (ParticleSystem3D p in _lists.particles)
             {
                 calls.Add(new DrawCall3D(cam.gameObject.name, target, p.gameObject.name, "particles", p.gameObject.layer,
                     p.particles.Count * 2, new[] { p.startColor }, p.gameObject.position));
             }
-            foreach (Text3D t in SceneRendering.visibleTexts(scene, cam))
+            foreach (Text3D t in _lists.texts)
             {
                 calls.Add(new DrawCall3D(cam.gameObject.name, target, t.gameObject.name, "text", t.gameObject.layer, 0,
                     new[] { t.color }, t.gameObject.position));

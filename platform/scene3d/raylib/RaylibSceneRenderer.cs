@@ -112,6 +112,13 @@ void main()
     private Material _material, _skinMaterial;
     private bool _ready, _gpuSkinning;
     private int _bonePoseLoc;
+    // the light uniforms' locations, looked up once rather than by name each frame
+    private (int dir, int color, int ambient) _lightLocs, _skinLightLocs;
+    // reused each frame so drawing allocates nothing once warm
+    private readonly SceneRendering _lists = new();
+    private readonly HashSet<MeshRenderer3D> _seen = new();
+    private readonly List<MeshRenderer3D> _gone = new();
+    private readonly List<RenderTexture3D> _released = new();
 
     /// <summary>Direction the light travels (from the light toward the scene).</summary>
     public Vector3 lightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
@@ -123,14 +130,16 @@ void main()
         ensureReady();
         Camera3D.screenWidth = Raylib.GetScreenWidth();
         Camera3D.screenHeight = Raylib.GetScreenHeight();
-        var seen = new HashSet<MeshRenderer3D>();
+        _seen.Clear();
         Vector3 ld = Vector3.Normalize(lightDirection);
-        setLight(_shader, ld);
+        setLight(_shader, _lightLocs, ld);
         if (_gpuSkinning)
-            setLight(_skinShader, ld);
+            setLight(_skinShader, _skinLightLocs, ld);
 
-        foreach (Camera3D cam in SceneRendering.cameras(scene))
+        _lists.gather(scene);
+        foreach (Camera3D cam in _lists.cameras)
         {
+            _lists.select(cam);
             RenderTexture3D? target = cam.targetTexture;
             if (target != null)
                 Raylib.BeginTextureMode(targetOf(target));
@@ -139,16 +148,16 @@ void main()
             RlCamera rc = toRaylib(cam);
             Raylib.BeginMode3D(rc);
             Rlgl.DisableBackfaceCulling();
-            foreach (MeshRenderer3D r in SceneRendering.visibleRenderers(scene, cam))
+            foreach (MeshRenderer3D r in _lists.renderers)
             {
-                seen.Add(r);
+                _seen.Add(r);
                 draw(r);
             }
-            foreach (ParticleSystem3D p in SceneRendering.visibleParticles(scene, cam))
+            foreach (ParticleSystem3D p in _lists.particles)
                 drawParticles(p, cam);
             Rlgl.EnableBackfaceCulling();
             Raylib.EndMode3D();
-            foreach (Text3D t in SceneRendering.visibleTexts(scene, cam))
+            foreach (Text3D t in _lists.texts)
             {
                 Vector2 s = Raylib.GetWorldToScreenEx(t.gameObject.position, rc, cam.pixelWidth, cam.pixelHeight);
                 int w = Raylib.MeasureText(t.text, t.fontSize);
@@ -163,9 +172,21 @@ void main()
                     shareWithCanvas(target);
             }
         }
-        foreach (MeshRenderer3D gone in _entries.Keys.Where(k => !seen.Contains(k) && (k.gameObject == null || k.gameObject.destroyed)).ToList())
+        _gone.Clear();
+        foreach (MeshRenderer3D k in _entries.Keys)
+        {
+            if (!_seen.Contains(k) && (k.gameObject == null || k.gameObject.destroyed))
+                _gone.Add(k);
+        }
+        foreach (MeshRenderer3D gone in _gone)
             unload(gone);
-        foreach (RenderTexture3D rt in _targets.Keys.Where(t => t.released).ToList())
+        _released.Clear();
+        foreach (RenderTexture3D t in _targets.Keys)
+        {
+            if (t.released)
+                _released.Add(t);
+        }
+        foreach (RenderTexture3D rt in _released)
         {
             Raylib.UnloadRenderTexture(_targets[rt]);
             _targets.Remove(rt);
@@ -229,12 +250,16 @@ void main()
         }
     }
 
-    private void setLight(Shader shader, Vector3 ld)
+    private void setLight(Shader shader, (int dir, int color, int ambient) locs, Vector3 ld)
     {
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDir"), ld, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightColor"), lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambient"), ambientColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locs.dir, ld, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locs.color, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locs.ambient, ambientColor, ShaderUniformDataType.Vec3);
     }
+
+    private static (int dir, int color, int ambient) lightLocations(Shader shader) =>
+        (Raylib.GetShaderLocation(shader, "lightDir"), Raylib.GetShaderLocation(shader, "lightColor"),
+            Raylib.GetShaderLocation(shader, "ambient"));
 
     private void ensureReady()
     {
@@ -243,8 +268,10 @@ void main()
         _shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        _lightLocs = lightLocations(_shader);
         _skinShader = Raylib.LoadShaderFromMemory(SkinVertexShader, FragmentShader);
         _bonePoseLoc = Raylib.GetShaderLocation(_skinShader, "bonePose");
+        _skinLightLocs = lightLocations(_skinShader);
         // the bone ids must arrive where the mesh upload puts them, else skeletons stay on the CPU
         _gpuSkinning = Raylib.IsShaderValid(_skinShader) && _bonePoseLoc >= 0
             && _skinShader.Locs[(int)ShaderLocationIndex.VertexBoneIds] == BoneIdsAttribute;
