@@ -57,6 +57,12 @@ public sealed class UIGraph : UIObject
     public Vector2[] polygonCorners()
     {
         var corners = new Vector2[sides];
+        writeCorners(corners);
+        return corners;
+    }
+
+    private void writeCorners(Span<Vector2> corners)
+    {
         float rx = width / 2, ry = height / 2;
         for (int i = 0; i < sides; i++)
         {
@@ -64,7 +70,18 @@ public sealed class UIGraph : UIObject
             float angle = (startAngle + 360f * i / sides) * MathF.PI / 180f;
             corners[i] = new Vector2(rx + MathF.Sin(angle) * rx * d, ry - MathF.Cos(angle) * ry * d);
         }
-        return corners;
+    }
+
+    // the window points of a polygon, kept between frames so drawing one allocates nothing
+    private Vector2[] _drawPoints = Array.Empty<Vector2>();
+
+    private Span<Vector2> drawPoints(int count)
+    {
+        if (_drawPoints.Length < count)
+            _drawPoints = new Vector2[count];
+        Span<Vector2> span = _drawPoints.AsSpan(0, count);
+        span.Clear();
+        return span;
     }
 
     protected override void draw(ICanvas canvas, in Matrix3x2 m, float alpha)
@@ -103,20 +120,21 @@ public sealed class UIGraph : UIObject
             case UIGraphShape.RegularPolygon:
             {
                 // a fan from the centre, so pulled-in corners (a radar chart) still fill correctly
-                Vector2[] corners = polygonCorners();
-                var fan = new Vector2[corners.Length + 2];
+                Span<Vector2> fan = drawPoints(sides + 2);
+                Span<Vector2> corners = fan.Slice(1, sides);
+                writeCorners(corners);
                 fan[0] = Vector2.Transform(new Vector2(width / 2, height / 2), m);
                 for (int i = 0; i < corners.Length; i++)
-                    fan[i + 1] = Vector2.Transform(corners[i], m);
+                    corners[i] = Vector2.Transform(corners[i], m);
                 fan[^1] = fan[1];
                 if (fill.a > 0)
                     canvas.fillPolygon(fan, fill);
-                outline(canvas, fan.AsSpan(1, corners.Length), line);
+                outline(canvas, corners, line);
                 break;
             }
             case UIGraphShape.Polygon:
             {
-                var pts = new Vector2[points.Length];
+                Span<Vector2> pts = drawPoints(points.Length);
                 for (int i = 0; i < pts.Length; i++)
                     pts[i] = Vector2.Transform(points[i], m);
                 if (fill.a > 0 && pts.Length >= 3)

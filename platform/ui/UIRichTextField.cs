@@ -10,7 +10,11 @@ public class UIRichTextField : UITextField
 {
     private string _plain = "";
     private List<RichTextRun> _runs = new();
-    private readonly List<(RectF rect, string link)> _linkRects = new();
+    private readonly List<(float x, float y, float width, string link)> _linkRects = new();
+    private readonly List<RunPiece> _pieces = new();
+
+    /// <summary>One run's part on one laid-out line, at its place in the field.</summary>
+    private readonly record struct RunPiece(int run, string text, float x, float y);
 
     public UIRichTextField() => touchable = true;
 
@@ -27,10 +31,9 @@ public class UIRichTextField : UITextField
     public string linkAt(Vector2 local)
     {
         layout();
-        buildLinkRects();
-        foreach ((RectF rect, string link) in _linkRects)
+        foreach ((float x, float y, float width, string link) in _linkRects)
         {
-            if (rect.contains(local.X, local.Y))
+            if (new RectF(x, y, width, shownFontSize + leading).contains(local.X, local.Y))
                 return link;
         }
         return "";
@@ -46,57 +49,46 @@ public class UIRichTextField : UITextField
         }
     }
 
-    private void buildLinkRects()
+    /// <summary>Places each run's part on each line, so drawing and hit tests measure nothing.</summary>
+    protected override void onLaidOut()
     {
+        _pieces.Clear();
         _linkRects.Clear();
         ITextMeasurer measurer = UIConfig.textMeasurer;
         TextStyle st = style;
         st.size = shownFontSize;
-        foreach (RichTextRun run in _runs)
+        for (int r = 0; r < _runs.Count; r++)
         {
-            if (run.link.Length == 0)
-                continue;
-            foreach (var (line, from, to) in pieces(run))
+            RichTextRun run = _runs[r];
+            int runEnd = run.start + run.length;
+            foreach (TextLine line in lines)
             {
-                float x = line.x + measurer.measureWidth(line.text.Substring(0, from), st);
-                float w = measurer.measureWidth(line.text.Substring(from, to - from), st);
-                _linkRects.Add((new RectF(x, line.y, w, shownFontSize + leading), run.link));
+                int ls = line.firstChar, le = line.firstChar + line.text.Length;
+                int a = Math.Max(ls, run.start), b = Math.Min(le, runEnd);
+                if (a >= b)
+                    continue;
+                string piece = line.text.Substring(a - ls, b - a);
+                float x = line.x + measurer.measureWidth(line.text.Substring(0, a - ls), st);
+                _pieces.Add(new RunPiece(r, piece, x, line.y));
+                if (run.link.Length > 0)
+                    _linkRects.Add((x, line.y, measurer.measureWidth(piece, st), run.link));
             }
-        }
-    }
-
-    /// <summary>The parts of a run on each laid-out line: (line, first char in the line, end char in the line).</summary>
-    private IEnumerable<(TextLine line, int from, int to)> pieces(RichTextRun run)
-    {
-        int runEnd = run.start + run.length;
-        foreach (TextLine line in lines)
-        {
-            int ls = line.firstChar, le = line.firstChar + line.text.Length;
-            int a = Math.Max(ls, run.start), b = Math.Min(le, runEnd);
-            if (a < b)
-                yield return (line, a - ls, b - ls);
         }
     }
 
     protected override void drawLines(ICanvas canvas, in Matrix3x2 m, in TextStyle st)
     {
-        ITextMeasurer measurer = UIConfig.textMeasurer;
-        TextStyle layoutStyle = style;
-        layoutStyle.size = shownFontSize;
         float scale = shownFontSize > 0 ? st.size / shownFontSize : 1;
-        foreach (RichTextRun run in _runs)
+        foreach (RunPiece piece in _pieces)
         {
+            RichTextRun run = _runs[piece.run];
             TextStyle rs = st;
             if (run.color != null)
                 rs.color = run.color.Value.withAlpha(st.color.a);
             if (run.size != null)
                 rs.size = run.size.Value * scale;
-            foreach (var (line, from, to) in pieces(run))
-            {
-                float x = line.x + measurer.measureWidth(line.text.Substring(0, from), layoutStyle);
-                Vector2 p = Vector2.Transform(new Vector2(x, line.y), m);
-                canvas.drawStyledText(line.text.Substring(from, to - from), p.X, p.Y, rs);
-            }
+            Vector2 p = Vector2.Transform(new Vector2(piece.x, piece.y), m);
+            canvas.drawStyledText(piece.text, p.X, p.Y, rs);
         }
     }
 }

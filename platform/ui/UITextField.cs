@@ -269,11 +269,17 @@ public class UITextField : UIObject
                 l.y = top + i * lineHeight;
                 lines[i] = l;
             }
+            onLaidOut();
         }
         finally
         {
             _inLayout = false;
         }
+    }
+
+    /// <summary>After the lines are placed: what is derived from them is worked out here, once per layout, not per frame.</summary>
+    protected virtual void onLaidOut()
+    {
     }
 
     private bool fits(in TextStyle st)
