@@ -49,7 +49,8 @@ public sealed class RootObjectRegistry : IHostListener
 
     public void onFrame(int elapsedMs)
     {
-        foreach (HostComponent c in snapshot())
+        List<HostComponent> walk = snapshot();
+        foreach (HostComponent c in walk)
         {
             // an earlier component of this frame may have destroyed the object
             if (c.gameObject.destroyed)
@@ -62,30 +63,37 @@ public sealed class RootObjectRegistry : IHostListener
             if (!c.gameObject.destroyed)
                 c.update();
         }
+        release(walk);
     }
 
     public void onFixedStep(int stepMs)
     {
-        foreach (HostComponent c in snapshot())
+        List<HostComponent> walk = snapshot();
+        foreach (HostComponent c in walk)
         {
             if (c.started && !c.gameObject.destroyed)
                 c.fixedUpdate();
         }
+        release(walk);
     }
 
     public void onDraw(ICanvas canvas)
     {
-        foreach (HostComponent c in snapshot())
+        List<HostComponent> walk = snapshot();
+        foreach (HostComponent c in walk)
         {
             if (c.started && !c.gameObject.destroyed)
                 c.draw(canvas);
         }
+        release(walk);
     }
 
     public void onPause(bool paused)
     {
-        foreach (HostComponent c in snapshot())
+        List<HostComponent> walk = snapshot();
+        foreach (HostComponent c in walk)
             c.onApplicationPause(paused);
+        release(walk);
     }
 
     public void onQuit()
@@ -93,8 +101,10 @@ public sealed class RootObjectRegistry : IHostListener
         if (_quitting)
             return;
         _quitting = true;
-        foreach (HostComponent c in snapshot())
+        List<HostComponent> walk = snapshot();
+        foreach (HostComponent c in walk)
             c.onApplicationQuit();
+        release(walk);
     }
 
     /// <summary>The end of the run: every object is destroyed, surviving ones too.</summary>
@@ -104,16 +114,25 @@ public sealed class RootObjectRegistry : IHostListener
             obj.destroy();
     }
 
-    // components may add components or destroy objects from inside a hook
+    // components may add components or destroy objects from inside a hook, so each walk goes over a copy; the
+    // copies are reused, so a frame allocates none (a walk begun inside another, or one a fault ended, takes a new one)
+    private readonly Stack<List<HostComponent>> _freeWalks = new();
+
     private List<HostComponent> snapshot()
     {
-        var list = new List<HostComponent>();
-        foreach (RootObject obj in _objects.ToArray())
+        List<HostComponent> list = _freeWalks.Count > 0 ? _freeWalks.Pop() : new List<HostComponent>();
+        foreach (RootObject obj in _objects)
         {
             if (obj.destroyed)
                 continue;
             list.AddRange(obj.components);
         }
         return list;
+    }
+
+    private void release(List<HostComponent> walk)
+    {
+        walk.Clear();
+        _freeWalks.Push(walk);
     }
 }
