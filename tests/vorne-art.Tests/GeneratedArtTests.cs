@@ -43,6 +43,37 @@ public class GeneratedArtTests
         }
     }
 
+    // The renderer culls back faces: a triangle wound the wrong way shows the inside of its shape.
+    [Fact]
+    public void everyTriangleWindsCounterClockwiseSeenFromWhereItsNormalsPoint()
+    {
+        ArtRequest request = RepositoryArt.request;
+        var meshes = request.skinned.Concat(request.external).Select(a => (Mesh3D)RepositoryArt.load("Meshs/long1_" + a + ".bytes"))
+            .Concat(request.external.Select(a => (Mesh3D)RepositoryArt.load("Meshs/" + a + ".bytes")))
+            .Concat(request.eggs.Select(e => ((SceneObject)RepositoryArt.load("Prefabs/Dragon/" + e + ".bytes")).getChild(0).getComponent<MeshRenderer3D>()!.mesh!));
+        var wrong = new List<string>();
+        foreach (Mesh3D mesh in meshes)
+        {
+            foreach (SubMesh3D sub in mesh.subMeshes)
+            {
+                int bad = 0;
+                for (int i = 0; i < sub.indices.Length; i += 3)
+                {
+                    int a = sub.indices[i], b = sub.indices[i + 1], c = sub.indices[i + 2];
+                    Vector3 face = Vector3.Cross(mesh.positions[b] - mesh.positions[a], mesh.positions[c] - mesh.positions[a]);
+                    // slivers at a point's tip have no direction of their own
+                    if (face.LengthSquared() < 1e-10f)
+                        continue;
+                    if (Vector3.Dot(face, mesh.normals[a] + mesh.normals[b] + mesh.normals[c]) <= 0)
+                        bad++;
+                }
+                if (bad > 0)
+                    wrong.Add(mesh.name + "/" + sub.materialName + ": " + bad + " of " + sub.indices.Length / 3);
+            }
+        }
+        Assert.True(wrong.Count == 0, "inward triangles:\n" + string.Join("\n", wrong.Take(40)));
+    }
+
     [Fact]
     public void theSkeletonHasTheBonesTheTablesAndTheGameName()
     {

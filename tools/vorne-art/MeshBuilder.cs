@@ -5,7 +5,8 @@ namespace VorneArt;
 
 /// <summary>
 /// Builds a low-poly mesh out of ellipsoids, tubes and membranes, one sub-mesh a material name (a colour key),
-/// each vertex tied to one bone of a skeleton. Shared ring vertices give smooth shading.
+/// each vertex tied to one bone of a skeleton. Shared ring vertices give smooth shading. Triangles wind
+/// counter-clockwise seen from outside, so back faces can be culled.
 /// </summary>
 public sealed class MeshBuilder
 {
@@ -17,6 +18,14 @@ public sealed class MeshBuilder
     private readonly List<string> _boneNames = new();
     private readonly Skeleton3D? _skeleton;
     private readonly Matrix4x4[] _model;
+
+    /// <summary>
+    /// Rings and segments the shapes get, against what their recipes name: a stage of ten dragons must draw
+    /// in a frame on a CPU rasterizer, and smooth shading hides most of the difference.
+    /// </summary>
+    public const float Detail = 0.75f;
+
+    private static int steps(int n, int least) => Math.Max(least, (int)MathF.Round(n * Detail));
 
     public MeshBuilder(Skeleton3D? skeleton)
     {
@@ -93,6 +102,8 @@ public sealed class MeshBuilder
     public void ellipsoid(string material, Color32 def, Vector3 center, Vector3 r, Quaternion rot, int boneIndex,
         int rings = 8, int segments = 12, string? lower = null, Color32 lowerDef = default, float splitY = -0.25f)
     {
+        rings = steps(rings, 3);
+        segments = steps(segments, 4);
         var grid = new int[rings + 1, segments + 1];
         for (int i = 0; i <= rings; i++)
         {
@@ -115,8 +126,8 @@ public sealed class MeshBuilder
                 bool low = lower != null && y < splitY;
                 string m = low ? lower! : material;
                 Color32 dc = low ? lowerDef : def;
-                tri(m, dc, a, c, b);
-                tri(m, dc, a, d, c);
+                tri(m, dc, a, b, c);
+                tri(m, dc, a, c, d);
             }
         }
     }
@@ -132,6 +143,7 @@ public sealed class MeshBuilder
         int n = points.Count;
         if (n < 2)
             return;
+        segments = steps(segments, 3);
         var rings = new int[n, segments + 1];
         Vector3 prevSide = Vector3.Zero;
         for (int i = 0; i < n; i++)
@@ -162,21 +174,27 @@ public sealed class MeshBuilder
                 bool low = lower != null && Vector3.Dot(mid, downDir) > 0.45f;
                 string m = low ? lower! : material;
                 Color32 dc = low ? lowerDef : def;
-                tri(m, dc, a, b, c);
-                tri(m, dc, a, c, d);
+                tri(m, dc, a, c, b);
+                tri(m, dc, a, d, c);
             }
         }
         if (capStart && radii[0] > 0)
-            cap(material, def, points[0], Vector3.Normalize(points[0] - points[1]), rings, 0, segments, bones[0]);
+            cap(material, def, points[0], Vector3.Normalize(points[0] - points[1]), rings, 0, segments, bones[0], true);
         if (capEnd && radii[n - 1] > 0)
-            cap(material, def, points[n - 1], Vector3.Normalize(points[n - 1] - points[n - 2]), rings, n - 1, segments, bones[n - 1]);
+            cap(material, def, points[n - 1], Vector3.Normalize(points[n - 1] - points[n - 2]), rings, n - 1, segments, bones[n - 1], false);
     }
 
-    private void cap(string material, Color32 def, Vector3 center, Vector3 outward, int[,] rings, int row, int segments, int boneIndex)
+    // the rings run the same way at both ends, so the start cap turns the other way to face out
+    private void cap(string material, Color32 def, Vector3 center, Vector3 outward, int[,] rings, int row, int segments, int boneIndex, bool atStart)
     {
         int c = vertex(center, outward, shade(outward), boneIndex);
         for (int j = 0; j < segments; j++)
-            tri(material, def, c, rings[row, j + 1], rings[row, j]);
+        {
+            if (atStart)
+                tri(material, def, c, rings[row, j], rings[row, j + 1]);
+            else
+                tri(material, def, c, rings[row, j + 1], rings[row, j]);
+        }
     }
 
     /// <summary>A thin two-sided sheet: a fan from <paramref name="root"/> over the outline points.</summary>

@@ -8,7 +8,8 @@ namespace VornePlatform;
 /// <summary>
 /// Draws the scene's cameras with Raylib while a window is open: meshes are uploaded once in model space and posed
 /// by the vertex shader (the object's matrix, or one matrix a bone for skinned meshes), lit by one directional light
-/// plus ambient, smooth-shaded by their vertex normals. Skeletons too big for the shader's bone array are posed on
+/// plus ambient, smooth-shaded by their vertex normals. A mesh's sub-meshes go up as one buffer whose vertices
+/// carry their sub-mesh's slot, so a renderer draws in one call with its material colours as a uniform array. Skeletons too big for the shader's bone array are posed on
 /// the CPU and re-uploaded each frame. Cameras with a target draw into its render texture. Main thread only.
 /// </summary>
 public sealed unsafe class RaylibSceneRenderer : ISceneRenderer, IDisposable
@@ -18,6 +19,17 @@ public sealed unsafe class RaylibSceneRenderer : ISceneRenderer, IDisposable
 
     // where Raylib's mesh upload puts vertex bone ids
     private const int BoneIdsAttribute = 7;
+
+    /// <summary>Material colours one draw takes; a mesh with more sub-meshes draws in several calls.</summary>
+    public const int MaxSlots = 16;
+
+    // a vertex's slot rides in its first texture coordinate; the colour of its material is looked up by it
+    private const string SlotColour = @"
+uniform vec4 slotColor[16];
+vec4 colourOf(vec4 vertexColour, vec2 slot)
+{
+    return vertexColour * slotColor[int(slot.x + 0.5)];
+}";
 
     // per-vertex normalisation as computeWorldVertices does, so scaled or skinned normals interpolate the same
     private const string UnitNormal = @"
@@ -31,14 +43,15 @@ vec3 unitNormal(vec3 n)
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexColor;
+in vec2 vertexTexCoord;
 uniform mat4 mvp;
 uniform mat4 matModel;
 out vec3 fragNormal;
-out vec4 fragColor;" + UnitNormal + @"
+out vec4 fragColor;" + UnitNormal + SlotColour + @"
 void main()
 {
     fragNormal = unitNormal(mat3(matModel) * vertexNormal);
-    fragColor = vertexColor;
+    fragColor = colourOf(vertexColor, vertexTexCoord);
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
@@ -47,16 +60,17 @@ void main()
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexColor;
+in vec2 vertexTexCoord;
 in vec4 vertexBoneIds;
 uniform mat4 mvp;
 uniform mat4 bonePose[" + MaxBones + @"];
 out vec3 fragNormal;
-out vec4 fragColor;" + UnitNormal + @"
+out vec4 fragColor;" + UnitNormal + SlotColour + @"
 void main()
 {
     mat4 m = bonePose[int(vertexBoneIds.x + 0.5)];
     fragNormal = unitNormal(mat3(m) * vertexNormal);
-    fragColor = vertexColor;
+    fragColor = colourOf(vertexColor, vertexTexCoord);
     gl_Position = mvp * (m * vec4(vertexPosition, 1.0));
 }";
 
@@ -78,10 +92,13 @@ void main()
     finalColor = vec4(base * (ambient + lightColor * (d + wrap)), fragColor.a * colDiffuse.a);
 }";
 
+    /// <summary>Up to <see cref="MaxSlots"/> consecutive sub-meshes in one GPU buffer, drawn in one call.</summary>
     private sealed class GpuPart
     {
         public Mesh mesh;
-        public int[] indices = Array.Empty<int>();
+        public bool empty = true;
+        // the sub-mesh of each slot
+        public int firstSub, subCount;
         // the mesh vertex behind each GPU vertex
         public int[] vertices = Array.Empty<int>();
     }
@@ -111,7 +128,8 @@ void main()
     private Shader _shader, _skinShader;
     private Material _material, _skinMaterial;
     private bool _ready, _gpuSkinning;
-    private int _bonePoseLoc;
+    private int _bonePoseLoc, _slotLoc, _skinSlotLoc;
+    private readonly Vector4[] _slotColors = new Vector4[MaxSlots];
     // the light uniforms' locations, looked up once rather than by name each frame
     private (int dir, int color, int ambient) _lightLocs, _skinLightLocs;
     // reused each frame so drawing allocates nothing once warm
@@ -147,12 +165,15 @@ void main()
                 Raylib.ClearBackground(rl(cam.backgroundColor));
             RlCamera rc = toRaylib(cam);
             Raylib.BeginMode3D(rc);
-            Rlgl.DisableBackfaceCulling();
+            // meshes wind counter-clockwise seen from outside: their back faces are never seen
+            Rlgl.EnableBackfaceCulling();
             foreach (MeshRenderer3D r in _lists.renderers)
             {
                 _seen.Add(r);
                 draw(r);
             }
+            // particle quads face the camera either way round
+            Rlgl.DisableBackfaceCulling();
             foreach (ParticleSystem3D p in _lists.particles)
                 drawParticles(p, cam);
             Rlgl.EnableBackfaceCulling();
@@ -269,9 +290,11 @@ void main()
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _lightLocs = lightLocations(_shader);
+        _slotLoc = Raylib.GetShaderLocation(_shader, "slotColor");
         _skinShader = Raylib.LoadShaderFromMemory(SkinVertexShader, FragmentShader);
         _bonePoseLoc = Raylib.GetShaderLocation(_skinShader, "bonePose");
         _skinLightLocs = lightLocations(_skinShader);
+        _skinSlotLoc = Raylib.GetShaderLocation(_skinShader, "slotColor");
         // the bone ids must arrive where the mesh upload puts them, else skeletons stay on the CPU
         _gpuSkinning = Raylib.IsShaderValid(_skinShader) && _bonePoseLoc >= 0
             && _skinShader.Locs[(int)ShaderLocationIndex.VertexBoneIds] == BoneIdsAttribute;
@@ -316,6 +339,7 @@ void main()
             _entries[r] = e;
         }
         Material material = _material;
+        int slotLoc = _slotLoc;
         Matrix4x4 model = Matrix4x4.Identity;
         switch (posing)
         {
@@ -329,23 +353,29 @@ void main()
                 fixed (Matrix4x4* p = e.bonePose)
                     Rlgl.SetUniformMatrices(_bonePoseLoc, p, e.bonePose.Length);
                 material = _skinMaterial;
+                slotLoc = _skinSlotLoc;
                 break;
             default:
                 r.computeWorldVertices(e.worldPos, e.worldNor);
                 break;
         }
-        for (int s = 0; s < e.parts.Length; s++)
+        material.Maps[0].Color = RlColor.White;
+        foreach (GpuPart part in e.parts)
         {
-            GpuPart part = e.parts[s];
-            if (part.indices.Length == 0)
+            if (part.empty)
                 continue;
             if (posing == Posing.Cpu)
             {
                 refill(e, part, e.worldPos, 0);
                 refill(e, part, e.worldNor, 2);
             }
-            Color32 c = s < r.materials.Length ? r.materials[s].color : Color32.white;
-            material.Maps[0].Color = rl(c);
+            for (int k = 0; k < part.subCount; k++)
+            {
+                int sub = part.firstSub + k;
+                Color32 c = sub < r.materials.Length ? r.materials[sub].color : Color32.white;
+                _slotColors[k] = new Vector4(c.r, c.g, c.b, c.a) / 255f;
+            }
+            Raylib.SetShaderValueV(material.Shader, slotLoc, _slotColors.AsSpan(0, part.subCount), ShaderUniformDataType.Vec4, part.subCount);
             Raylib.DrawMesh(part.mesh, material, model);
         }
     }
@@ -389,48 +419,43 @@ void main()
             e.bonePose = new Matrix4x4[boneCount + 1];
         int most = 0;
         var parts = new List<GpuPart>();
-        foreach (SubMesh3D s in src.subMeshes)
+        var vertices = new List<int>();
+        var indices = new List<int>();
+        var slots = new List<int>();
+        var slot = new Dictionary<int, int>();
+        int first = 0;
+        for (int s = 0; s <= src.subMeshes.Count; s++)
         {
-            var part = new GpuPart { indices = s.indices };
-            (int[] vertices, ushort[]? local) = compact(s.indices);
-            part.vertices = vertices;
-            int n = vertices.Length;
-            most = Math.Max(most, n);
-            if (n > 0)
+            // a group closes when its slots are full, when the next sub-mesh would pass 16-bit indices, or at the end
+            int[]? next = s < src.subMeshes.Count ? src.subMeshes[s].indices : null;
+            bool close = next == null || s - first == MaxSlots || vertices.Count + next.Length > ushort.MaxValue + 1;
+            if (close && s > first)
             {
-                var mesh = new Mesh(n, s.indices.Length / 3);
-                mesh.AllocVertices();
-                mesh.AllocNormals();
-                mesh.AllocColors();
-                if (local != null)
-                {
-                    mesh.AllocIndices();
-                    local.CopyTo(mesh.IndicesAs<ushort>());
-                }
-                Span<Vector3> v = mesh.VerticesAs<Vector3>();
-                Span<Vector3> nn = mesh.NormalsAs<Vector3>();
-                Span<RlColor> cc = mesh.ColorsAs<RlColor>();
-                for (int i = 0; i < n; i++)
-                {
-                    int k = vertices[i];
-                    v[i] = src.positions[k];
-                    nn[i] = src.normals[k];
-                    cc[i] = rl(src.colors[k]);
-                }
-                if (posing == Posing.Skinned)
-                {
-                    // rigid skinning: one bone a vertex; no bone takes the renderer's own slot after the bones
-                    mesh.BoneIds = (byte*)Raylib.MemAlloc((uint)(n * 4));
-                    for (int i = 0; i < n; i++)
-                    {
-                        int b = src.boneIndices[vertices[i]];
-                        mesh.BoneIds[i * 4] = (byte)(b >= 0 ? b : boneCount);
-                    }
-                }
-                Raylib.UploadMesh(ref mesh, posing == Posing.Cpu);
-                part.mesh = mesh;
+                GpuPart part = uploadGroup(src, posing, vertices, indices, slots, boneCount);
+                part.firstSub = first;
+                part.subCount = s - first;
+                most = Math.Max(most, part.vertices.Length);
+                parts.Add(part);
+                vertices.Clear();
+                indices.Clear();
+                slots.Clear();
+                first = s;
             }
-            parts.Add(part);
+            if (next == null)
+                break;
+            // the sub-mesh's own vertices, so each is shaded once and carries one slot
+            slot.Clear();
+            foreach (int v in next)
+            {
+                if (!slot.TryGetValue(v, out int j))
+                {
+                    j = vertices.Count;
+                    slot[v] = j;
+                    vertices.Add(v);
+                    slots.Add(s - first);
+                }
+                indices.Add(j);
+            }
         }
         e.parts = parts.ToArray();
         if (posing == Posing.Cpu)
@@ -438,26 +463,62 @@ void main()
         return e;
     }
 
-    // a sub-mesh draws indexed from the vertices it uses, so each is shaded once rather than once a corner;
-    // past 16-bit indices it draws every corner as its own vertex
-    private static (int[] vertices, ushort[]? local) compact(int[] indices)
+    private static GpuPart uploadGroup(Mesh3D src, Posing posing, List<int> vertices, List<int> indices, List<int> slots, int boneCount)
     {
-        var slot = new Dictionary<int, int>();
-        var vertices = new List<int>();
-        var local = new ushort[indices.Length];
-        for (int i = 0; i < indices.Length; i++)
+        bool indexed = vertices.Count <= ushort.MaxValue + 1;
+        if (!indexed)
         {
-            if (!slot.TryGetValue(indices[i], out int j))
+            // past 16-bit indices every corner is its own vertex
+            var corners = new List<int>(indices.Count);
+            var cornerSlots = new List<int>(indices.Count);
+            foreach (int j in indices)
             {
-                j = vertices.Count;
-                if (j > ushort.MaxValue)
-                    return (indices, null);
-                slot[indices[i]] = j;
-                vertices.Add(indices[i]);
+                corners.Add(vertices[j]);
+                cornerSlots.Add(slots[j]);
             }
-            local[i] = (ushort)j;
+            (vertices, slots) = (corners, cornerSlots);
         }
-        return (vertices.ToArray(), local);
+        var part = new GpuPart { vertices = vertices.ToArray(), empty = indices.Count == 0 };
+        int n = vertices.Count;
+        if (part.empty)
+            return part;
+        var mesh = new Mesh(n, indices.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocTexCoords();
+        if (indexed)
+        {
+            mesh.AllocIndices();
+            Span<ushort> ix = mesh.IndicesAs<ushort>();
+            for (int i = 0; i < indices.Count; i++)
+                ix[i] = (ushort)indices[i];
+        }
+        Span<Vector3> v = mesh.VerticesAs<Vector3>();
+        Span<Vector3> nn = mesh.NormalsAs<Vector3>();
+        Span<RlColor> cc = mesh.ColorsAs<RlColor>();
+        Span<Vector2> tc = mesh.TexCoordsAs<Vector2>();
+        for (int i = 0; i < n; i++)
+        {
+            int k = vertices[i];
+            v[i] = src.positions[k];
+            nn[i] = src.normals[k];
+            cc[i] = rl(src.colors[k]);
+            tc[i] = new Vector2(slots[i], 0);
+        }
+        if (posing == Posing.Skinned)
+        {
+            // rigid skinning: one bone a vertex; no bone takes the renderer's own slot after the bones
+            mesh.BoneIds = (byte*)Raylib.MemAlloc((uint)(n * 4));
+            for (int i = 0; i < n; i++)
+            {
+                int b = src.boneIndices[vertices[i]];
+                mesh.BoneIds[i * 4] = (byte)(b >= 0 ? b : boneCount);
+            }
+        }
+        Raylib.UploadMesh(ref mesh, posing == Posing.Cpu);
+        part.mesh = mesh;
+        return part;
     }
 
     private void unload(MeshRenderer3D r)
@@ -466,7 +527,7 @@ void main()
             return;
         foreach (GpuPart p in e.parts)
         {
-            if (p.indices.Length > 0)
+            if (!p.empty)
                 Raylib.UnloadMesh(p.mesh);
         }
     }

@@ -190,4 +190,93 @@ public class SkinnedDrawWindowTests
             File.Delete(cpuPath);
         }
     }
+
+    // more sub-meshes than one draw has colour slots: each box must still come out in its own material's colour
+    private sealed class SlotColours : IHostListener
+    {
+        public const int boxes = RaylibSceneRenderer.MaxSlots + 4;
+        private readonly Scene3D _scene = new();
+        private readonly RaylibSceneRenderer _renderer = new() { lightColor = Vector3.Zero, ambientColor = Vector3.One };
+        private readonly string _path;
+        private int _frames;
+        public readonly RenderTexture3D target = new(size, size, 24, "slots");
+
+        public static Color32 colour(int i) => new((byte)(20 + i * 11), (byte)(230 - i * 9), (byte)(i * 53 % 200 + 40));
+
+        public SlotColours(string path)
+        {
+            _path = path;
+            var pos = new List<Vector3>();
+            var nor = new List<Vector3>();
+            var subs = new List<SubMesh3D>();
+            for (int i = 0; i < boxes; i++)
+            {
+                Vector3 at = new((i % 5 - 2) * 1.2f, (i / 5 - 1.5f) * 1.2f, 0);
+                var idx = new List<int>();
+                foreach (Vector3 n in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
+                {
+                    Vector3 u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+                    Vector3 v = Vector3.Cross(n, u);
+                    int first = pos.Count;
+                    foreach ((float a, float b) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
+                    {
+                        pos.Add(at + (n + u * a + v * b) * 0.4f);
+                        nor.Add(n);
+                    }
+                    idx.AddRange(new[] { first, first + 1, first + 2, first, first + 2, first + 3 });
+                }
+                subs.Add(new SubMesh3D("box" + i, idx.ToArray(), colour(i)));
+            }
+            var mesh = new Mesh3D("slots", pos.ToArray(), nor.ToArray(), pos.Select(_ => Color32.white).ToArray(),
+                pos.Select(_ => -1).ToArray(), Array.Empty<Matrix4x4>(), subs);
+            _scene.createObject("boxes").addComponent(new MeshRenderer3D { mesh = mesh });
+            SceneObject eye = _scene.createObject("eye");
+            eye.localPosition = new Vector3(0, 0, -9f);
+            eye.lookAt(Vector3.Zero);
+            Camera3D c = eye.addComponent<Camera3D>();
+            c.backgroundColor = new Color32(0, 0, 0);
+            c.targetTexture = target;
+        }
+
+        public void onFrame(int elapsedMs) => _frames++;
+
+        public void onDraw(ICanvas canvas)
+        {
+            canvas.clear(Color32.black);
+            _renderer.render(_scene);
+            if (_frames == 2)
+                _renderer.saveTexture(target, _path);
+        }
+
+        public void onQuit()
+        {
+        }
+
+        public void onDestroy() => _renderer.Dispose();
+    }
+
+    [SkippableFact]
+    public void everySubMeshDrawsInItsMaterialColourPastTheSlotsOfOneDraw()
+    {
+        WindowRequirement.require();
+        string path = Path.Combine(Path.GetTempPath(), "vorne-slots-" + Guid.NewGuid().ToString("N") + ".png");
+        try
+        {
+            new RaylibHost(new HostOptions { title = "slots", width = size, height = size, maxFrames = 3 }).run(new SlotColours(path));
+            Raylib_cs.Color[] got = pixels(path);
+            var missing = new List<int>();
+            for (int i = 0; i < SlotColours.boxes; i++)
+            {
+                Color32 want = SlotColours.colour(i);
+                int count = got.Count(p => Math.Abs(p.R - want.r) <= 2 && Math.Abs(p.G - want.g) <= 2 && Math.Abs(p.B - want.b) <= 2);
+                if (count < 100)
+                    missing.Add(i);
+            }
+            Assert.True(missing.Count == 0, "boxes not in their colour: " + string.Join(", ", missing));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }
