@@ -19,4 +19,10 @@ public sealed class HostOptions
     public string? screenshotPath;
 
     public bool headless;
+
+    /// <summary>
+    /// Smooth edges by 4x multisampling where the graphics card does it. A software rasterizer pays for every
+    /// sample on the CPU, which halves its frame rate, so there the window opens without it.
+    /// </summary>
+    public bool multisample = true;
 }

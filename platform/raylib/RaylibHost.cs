@@ -32,13 +32,20 @@ public sealed class RaylibHost : IEngineHost
             throw new InvalidOperationException("no display to open a window on (set DISPLAY, or run with --headless)");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
-        if (_options.resizable)
-            flags |= ConfigFlags.ResizableWindow;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.width, _options.height, _options.title);
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("the window could not be opened");
+        // Multisampling is chosen before a window opens and stays with the process once asked for, so the
+        // first window opens without it to learn the driver, and opens again with it on a graphics card.
+        if (_softwareRenderer == null)
+        {
+            openWindow(false);
+            _softwareRenderer = GraphicsInfo.isSoftwareRenderer();
+            if (_options.multisample && _softwareRenderer == false)
+            {
+                Raylib.CloseWindow();
+                openWindow(true);
+            }
+        }
+        else
+            openWindow(_options.multisample && _softwareRenderer == false);
         Raylib.SetTargetFPS(_options.targetFps);
         _clock.Restart();
         try
@@ -58,6 +65,25 @@ public sealed class RaylibHost : IEngineHost
                 Raylib.CloseWindow();
             }
         }
+    }
+
+    // learnt from the first window: whether the GL driver draws on the CPU
+    private static bool? _softwareRenderer;
+
+    private void openWindow(bool multisample)
+    {
+        ConfigFlags flags = ConfigFlags.VSyncHint;
+        if (multisample)
+            flags |= ConfigFlags.Msaa4xHint;
+        if (_options.resizable)
+            flags |= ConfigFlags.ResizableWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.width, _options.height, _options.title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("the window could not be opened");
+        // the flags of an earlier window stay set: one that must keep its size says so again
+        if (!_options.resizable && Raylib.IsWindowState(ConfigFlags.ResizableWindow))
+            Raylib.ClearWindowState(ConfigFlags.ResizableWindow);
     }
 
     private void loop(IHostListener listener)
