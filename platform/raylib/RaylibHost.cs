@@ -31,6 +31,7 @@ public sealed class RaylibHost : IEngineHost
         if (!DisplayProbe.hasDisplay())
             throw new InvalidOperationException("no display to open a window on (set DISPLAY, or run with --headless)");
 
+        DisplayProbe.holdDisplay();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is chosen before a window opens and stays with the process once asked for, so the
         // first window opens without it to learn the driver, and opens again with it on a graphics card.

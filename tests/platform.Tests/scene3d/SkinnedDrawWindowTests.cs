@@ -27,23 +27,34 @@ public class SkinnedDrawWindowTests
             Vector3 at = new(b * 0.6f - 2f, b % 3 * 0.5f, 0);
             if (b >= 0)
                 binds[b] = Matrix4x4.CreateTranslation(-at);
-            foreach (Vector3 n in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
+            int added = box(pos, nor, idx, at, 0.28f);
+            for (int k = 0; k < added; k++)
             {
-                Vector3 u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
-                Vector3 v = Vector3.Cross(n, u);
-                int first = pos.Count;
-                foreach ((float s, float t) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
-                {
-                    pos.Add(at + (n + u * s + v * t) * 0.28f);
-                    nor.Add(n);
-                    col.Add(new Color32((byte)(60 + (b + 1) * 37 % 190), (byte)(200 - (b + 1) * 23 % 150), 120));
-                    bone.Add(b);
-                }
-                idx.AddRange(new[] { first, first + 1, first + 2, first, first + 2, first + 3 });
+                col.Add(new Color32((byte)(60 + (b + 1) * 37 % 190), (byte)(200 - (b + 1) * 23 % 150), 120));
+                bone.Add(b);
             }
         }
         return new Mesh3D("boxes" + boneCount, pos.ToArray(), nor.ToArray(), col.ToArray(), bone.ToArray(), binds,
             new[] { new SubMesh3D("lin", idx.ToArray(), Color32.white) });
+    }
+
+    // a box of six faces wound counter-clockwise from outside; gives the number of vertices added
+    private static int box(List<Vector3> pos, List<Vector3> nor, List<int> idx, Vector3 at, float half)
+    {
+        int start = pos.Count;
+        foreach (Vector3 n in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
+        {
+            Vector3 u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            Vector3 v = Vector3.Cross(n, u);
+            int first = pos.Count;
+            foreach ((float s, float t) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
+            {
+                pos.Add(at + (n + u * s + v * t) * half);
+                nor.Add(n);
+            }
+            idx.AddRange(new[] { first, first + 1, first + 2, first, first + 2, first + 3 });
+        }
+        return pos.Count - start;
     }
 
     private sealed class Comparison : IHostListener
@@ -213,18 +224,7 @@ public class SkinnedDrawWindowTests
             {
                 Vector3 at = new((i % 5 - 2) * 1.2f, (i / 5 - 1.5f) * 1.2f, 0);
                 var idx = new List<int>();
-                foreach (Vector3 n in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
-                {
-                    Vector3 u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
-                    Vector3 v = Vector3.Cross(n, u);
-                    int first = pos.Count;
-                    foreach ((float a, float b) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
-                    {
-                        pos.Add(at + (n + u * a + v * b) * 0.4f);
-                        nor.Add(n);
-                    }
-                    idx.AddRange(new[] { first, first + 1, first + 2, first, first + 2, first + 3 });
-                }
+                box(pos, nor, idx, at, 0.4f);
                 subs.Add(new SubMesh3D("box" + i, idx.ToArray(), colour(i)));
             }
             var mesh = new Mesh3D("slots", pos.ToArray(), nor.ToArray(), pos.Select(_ => Color32.white).ToArray(),
