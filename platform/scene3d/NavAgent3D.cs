@@ -24,7 +24,8 @@ public sealed class NavAgent3D : SceneComponent
     /// <summary>Called once when the agent reaches its destination.</summary>
     public Action<NavAgent3D>? arrived;
 
-    public bool isOnNavMesh => gameObject != null && inArea(gameObject.position);
+    /// <summary>Enabled and standing on the walkable area; a switched-off agent is on no mesh.</summary>
+    public bool isOnNavMesh => enabled && gameObject != null && inArea(gameObject.position);
 
     public float remainingDistance => hasPath ? flat(destination - gameObject.position).Length() : 0f;
 
@@ -59,6 +60,14 @@ public sealed class NavAgent3D : SceneComponent
     {
         hasPath = false;
         velocity = Vector3.Zero;
+    }
+
+    /// <summary>Switches the agent off and on again: it forgets its path and stands where its object now is.</summary>
+    public void restart()
+    {
+        enabled = false;
+        resetPath();
+        enabled = true;
     }
 
     public override void update(float deltaSeconds) => step(deltaSeconds);

@@ -37,6 +37,7 @@ public class DragonBase : GGameDragonPoolObj
     public Animator3D? dragonAnimator;
     public string animatorState = "";
     public float dragonBoneSize;
+    public GDragonNavigationObj? dragonNavigationObj;
     /// <summary>The height the model's toe was last put on.</summary>
     public float groundHeight;
 
@@ -225,6 +226,35 @@ public class DragonBase : GGameDragonPoolObj
             timeDriver.setTimeOut(back, ms);
         else
             back();
+    }
+
+    // ---- navigation ----
+
+    public void setNavMeshInit(Vector3 pos) => navigation()?.setNavMeshInit(pos);
+
+    public void setNavMeshDestination(Vector3 targetPos, float speed, GGameEventCallback0? callback)
+    {
+        Ctrl.log(string.Format("[DragonBase] 移动目标{0}", targetPos));
+        navigation()?.setNavMeshDestination(targetPos, speed, callback, false);
+    }
+
+    public void setNavMeshVector3ToRay(Vector3 pos, float speed, GGameEventCallback0? callback) =>
+        navigation()?.setNavMeshVector3ToRay(pos, speed, callback);
+
+    public void setNavMeshVector2ToRay(Vector2 pos, float speed, GGameEventCallback0? callback) =>
+        navigation()?.setNavMeshVector2ToRay(pos, speed, callback);
+
+    public bool resumeNavMesh() => dragonNavigationObj?.resumeNavMesh() ?? false;
+
+    public bool overNavMesh() => dragonNavigationObj?.overNavMesh() ?? false;
+
+    // added to the model's root on first use; a pooled model keeps the one it has
+    private GDragonNavigationObj? navigation()
+    {
+        if (dragonNavigationObj != null || dragonObj == null)
+            return dragonNavigationObj;
+        dragonNavigationObj = dragonObj.getComponent<GDragonNavigationObj>() ?? dragonObj.addComponent(new GDragonNavigationObj());
+        return dragonNavigationObj;
     }
 
     // ---- attachments and release ----
