@@ -5,7 +5,7 @@ namespace VornePlatform;
 /// RGBA pixels. The window back end uploads it to the GPU on first use and again after <see cref="markChanged"/>;
 /// the headless one only reads its size.
 /// </summary>
-public sealed class CanvasTexture
+public sealed class CanvasTexture : ITexture
 {
     private static readonly byte[] _pngSignature = { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A };
 

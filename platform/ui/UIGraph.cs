@@ -33,6 +33,21 @@ public sealed class UIGraph : UIObject
     /// <summary>Polygon points in the graph's coordinates.</summary>
     public Vector2[] points = Array.Empty<Vector2>();
 
+    private IUINativeContent? _nativeContent;
+
+    /// <summary>What the graph shows over its shape, drawn elsewhere (a 3-D view); null for none.</summary>
+    public IUINativeContent? nativeContent => _nativeContent;
+
+    /// <summary>Shows content drawn outside the UI in the graph's rectangle; the content shown before is released.</summary>
+    public void setNativeObject(IUINativeContent? content)
+    {
+        if (content == _nativeContent)
+            return;
+        IUINativeContent? old = _nativeContent;
+        _nativeContent = content;
+        old?.release();
+    }
+
     public void drawRect(float lineSize, Color32 lineColor, Color32 fillColor)
     {
         shape = UIGraphShape.Rect;
@@ -143,6 +158,27 @@ public sealed class UIGraph : UIObject
                 break;
             }
         }
+        if (_nativeContent != null)
+            drawNative(canvas, m, alpha);
+    }
+
+    // the picture fills the rectangle, asked for at the size it lands on in the window so it stays sharp
+    private void drawNative(ICanvas canvas, in Matrix3x2 m, float alpha)
+    {
+        float sx = new Vector2(m.M11, m.M12).Length(), sy = new Vector2(m.M21, m.M22).Length();
+        int pw = (int)MathF.Ceiling(width * sx), ph = (int)MathF.Ceiling(height * sy);
+        if (pw <= 0 || ph <= 0)
+            return;
+        CanvasTexture? texture = _nativeContent!.textureFor(pw, ph);
+        UIImage.drawTexture(canvas, texture, null, width, height, m, fade(Color32.white, alpha));
+    }
+
+    public override void dispose()
+    {
+        if (isDisposed)
+            return;
+        setNativeObject(null);
+        base.dispose();
     }
 
     private void outline(ICanvas canvas, ReadOnlySpan<Vector2> pts, Color32 line)

@@ -243,6 +243,48 @@ void main()
         }
     }
 
+    /// <summary>
+    /// A texture on the device as RGBA rows from the top: what a camera drew into a render texture (or its canvas
+    /// texture), or a bundle texture; null when no window back end holds it.
+    /// </summary>
+    public static byte[]? readPixels(ITexture texture)
+    {
+        Texture2D gpu;
+        bool renderTarget = true;
+        switch (texture)
+        {
+            case RenderTexture3D { native: RenderTexture2D target }:
+                gpu = target.Texture;
+                break;
+            case CanvasTexture { gpuTexture: Texture2D shared }:
+                gpu = shared;
+                break;
+            case RaylibTexture device:
+                gpu = device.texture;
+                renderTarget = false;
+                break;
+            default:
+                return null;
+        }
+        if (gpu.Id == 0 || !Raylib.IsWindowReady())
+            return null;
+        Image image = Raylib.LoadImageFromTexture(gpu);
+        try
+        {
+            // render targets hold their bottom row first
+            if (renderTarget)
+                Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var rgba = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+            return rgba;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     // a UI loader shows a render texture through its canvas texture: hand the canvas the GPU target
     private void shareWithCanvas(RenderTexture3D rt)
     {

@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.Serialization;
+using System.Xml;
+using System.Xml.Serialization;
 using VorneData;
 using VorneEngine;
 using VornePlatform;
@@ -15,6 +18,9 @@ public static class GUtils
 
     /// <summary>The clock of <see cref="GetTimeStamp"/>.</summary>
     public static Func<DateTime> utcNow = () => DateTime.UtcNow;
+
+    /// <summary>Where <see cref="getVUITextureToNativeSprite"/> finds loaded resources: the resource manager.</summary>
+    public static Func<string, object?> loadedResource = LoadControl.getResource;
 
     public static SceneObject CreateInstance(SceneObject? original, SceneObject? parent, bool isActive)
     {
@@ -170,6 +176,117 @@ public static class GUtils
     {
         loader.scaleX = loader.scaleY = scale;
         return Tween.normal.create(scale, targetScale, 100, v => loader.scaleX = loader.scaleY = v, () => loader.scaleX = loader.scaleY = scale);
+    }
+
+    /// <summary>Shows a 3-D object inside the graph at a local position; none when no render layer is left (logged).</summary>
+    public static GUI3DObjWrapper? createUI3DObjWrapper(SceneObject obj, UIGraph effBox, Vector3 effLocalPos) =>
+        GUI3DObjWrapper.create(obj, effBox, effLocalPos);
+
+    /// <summary>A sprite over the whole loaded texture, pivot at its centre; none when it is not a loaded texture (logged).</summary>
+    public static Sprite? getVUITextureToNativeSprite(string itemURL)
+    {
+        if (loadedResource(itemURL) is ITexture t)
+            return Sprite.whole(t);
+        Ctrl.errorLog("[GUtils] no loaded texture " + itemURL);
+        return null;
+    }
+
+    /// <summary>A sprite over a readable copy of a UI package image; none when the item is no image or not loaded yet (logged).</summary>
+    public static Sprite? getVUITextureToNativeSprite2(string itemURL)
+    {
+        UIPackageItem? item = UIPackage.getItemByURL(itemURL);
+        if (item == null || item.type != UIPackageItemType.Image)
+        {
+            Ctrl.errorLog("[GUtils] no package image " + itemURL);
+            return null;
+        }
+        CanvasTexture? texture = item.getTexture();
+        if (texture == null)
+        {
+            Ctrl.errorLog("[GUtils] the package image is not loaded yet " + itemURL);
+            return null;
+        }
+        CanvasTexture? copy = TextureToTexture2D(texture);
+        return copy == null ? null : Sprite.whole(copy);
+    }
+
+    /// <summary>
+    /// A readable RGBA 32-bit copy of a texture: pixels and image files are copied on the CPU, textures on the device
+    /// are read back from it. None when it cannot be read (headless, a damaged file), logged.
+    /// </summary>
+    public static CanvasTexture? TextureToTexture2D(ITexture? texture)
+    {
+        if (texture == null)
+        {
+            Ctrl.errorLog("[GUtils] no texture to copy");
+            return null;
+        }
+        try
+        {
+            int w = texture.width, h = texture.height;
+            byte[]? rgba = texture switch
+            {
+                // a render target shared with the UI: its pixels live on the device
+                CanvasTexture { gpuTexture: not null } => RaylibSceneRenderer.readPixels(texture),
+                CanvasTexture { pixels: { } p } => (byte[])p.Clone(),
+                CanvasTexture { png: { } png } => PngDecoder.decode(png, out w, out h),
+                PixelTexture file => PngDecoder.decode(file.fileBytes, out w, out h),
+                _ => RaylibSceneRenderer.readPixels(texture),
+            };
+            if (rgba == null)
+            {
+                Ctrl.errorLog("[GUtils] " + texture.name + " cannot be read back here (no window holds it)");
+                return null;
+            }
+            return CanvasTexture.fromPixels(texture.name, w, h, rgba);
+        }
+        catch (Exception e) when (e is InvalidDataException or ArgumentException)
+        {
+            Ctrl.errorLog("[GUtils] cannot copy " + texture.name + ": " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>A copy through the XML serializer; serializer errors reach the caller.</summary>
+    public static T? DeepCopy2<T>(T? obj)
+    {
+        if (obj == null)
+            return default;
+        var serializer = new XmlSerializer(obj.GetType());
+        using var stream = new MemoryStream();
+        serializer.Serialize(stream, obj);
+        stream.Position = 0;
+        return (T?)serializer.Deserialize(stream);
+    }
+
+    /// <summary>
+    /// A copy through a binary stream. The data-contract serializer over the binary XML writer stands in for the
+    /// platform's removed binary formatter (which ran any type a stream named); shared and cyclic references are kept.
+    /// </summary>
+    public static T? DeepCopy3<T>(T? obj)
+    {
+        if (obj == null)
+            return default;
+        var serializer = new DataContractSerializer(obj.GetType(), new DataContractSerializerSettings { PreserveObjectReferences = true });
+        using var stream = new MemoryStream();
+        using (XmlDictionaryWriter writer = XmlDictionaryWriter.CreateBinaryWriter(stream, null, null, false))
+            serializer.WriteObject(writer, obj);
+        stream.Position = 0;
+        using XmlDictionaryReader reader = XmlDictionaryReader.CreateBinaryReader(stream, XmlDictionaryReaderQuotas.Max);
+        return (T?)serializer.ReadObject(reader);
+    }
+
+    /// <summary>A copy through the data-contract serializer as XML text; serializer errors reach the caller.</summary>
+    public static T? DeepCopy4<T>(T? obj)
+    {
+        if (obj == null)
+            return default;
+        var serializer = new DataContractSerializer(obj.GetType());
+        using var stream = new MemoryStream();
+        serializer.WriteObject(stream, obj);
+        stream.Position = 0;
+        using XmlDictionaryReader reader = XmlDictionaryReader.CreateTextReader(stream, XmlDictionaryReaderQuotas.Max);
+        return (T?)serializer.ReadObject(reader);
     }
 
     /// <summary>A structural copy: texts and value types as they are, other objects field by field.</summary>
