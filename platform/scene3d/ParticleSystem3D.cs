@@ -9,6 +9,10 @@ public struct Particle3D
     public Vector3 velocity;
     public float age;
     public float lifetime;
+    /// <summary>Edge length of its billboard: the start size times the system's world scale when it was born.</summary>
+    public float size;
+    /// <summary>The system's world scale when it was born (speeds and gravity grow with it).</summary>
+    public float scale;
 }
 
 /// <summary>
@@ -22,6 +26,7 @@ public sealed class ParticleSystem3D : SceneComponent
     private List<Particle3D> _particles = new();
     private Random _random = new(1);
     private float _emitCarry;
+    private bool _burstDone;
 
     public float duration = 1f;
     public float startDelay;
@@ -37,6 +42,14 @@ public sealed class ParticleSystem3D : SceneComponent
     public bool playOnAwake = true;
     /// <summary>Seed of the particles' directions, so one seed gives one picture.</summary>
     public int seed = 1;
+    /// <summary>Half-angle in degrees of the cone around world up that particles fly in: 90 the upper half sphere, 180 all round.</summary>
+    public float spreadAngle = 90f;
+    /// <summary>Distance from the object at which particles are born, along their direction (a shell instead of a point).</summary>
+    public float startRadius;
+    /// <summary>The colour a particle turns to by the end of its life when <see cref="useEndColor"/> is on.</summary>
+    public Color32 endColor = Color32.white;
+    /// <summary>Off: a particle keeps its start colour and fades out.</summary>
+    public bool useEndColor;
 
     /// <summary>Called once when a one-shot system has stopped.</summary>
     public Action<ParticleSystem3D>? stopped;
@@ -96,8 +109,30 @@ public sealed class ParticleSystem3D : SceneComponent
         _emitCarry = 0f;
         playTime = 0f;
         isPlaying = true;
-        if (emissionEnabled && emissionRate <= 0 && startDelay <= 0)
-            burst();
+        // the burst waits for the first step: the object is often placed right after it is made
+        _burstDone = false;
+    }
+
+    /// <summary>Restarts every enabled system at or below the object that plays by itself (a reused effect plays again).</summary>
+    public static void restartAll(SceneObject root)
+    {
+        foreach (ParticleSystem3D p in root.getComponentsInChildren<ParticleSystem3D>(true))
+        {
+            if (p.enabled && p.playOnAwake)
+                p.play();
+        }
+    }
+
+    /// <summary>
+    /// The colour of a particle at the given share of its life (0 born, 1 gone): towards <see cref="endColor"/> when
+    /// <see cref="useEndColor"/> is on, else the start colour fading out.
+    /// </summary>
+    public Color32 colorAt(float life)
+    {
+        life = Math.Clamp(life, 0f, 1f);
+        if (useEndColor)
+            return startColor.lerp(endColor, life);
+        return startColor.withAlpha((byte)(startColor.a * (1f - life)));
     }
 
     /// <summary>Stops at once, clearing the particles; a one-shot system reports it.</summary>
@@ -128,7 +163,7 @@ public sealed class ParticleSystem3D : SceneComponent
                 _particles.RemoveAt(i);
                 continue;
             }
-            p.velocity.Y -= gravity * dt;
+            p.velocity.Y -= gravity * (p.scale > 0 ? p.scale : 1f) * dt;
             p.position += p.velocity * dt;
             _particles[i] = p;
         }
@@ -143,8 +178,11 @@ public sealed class ParticleSystem3D : SceneComponent
     {
         if (emissionRate <= 0)
         {
-            if (from < startDelay && to >= startDelay && startDelay > 0)
+            if (!_burstDone && to >= startDelay)
+            {
+                _burstDone = true;
                 burst();
+            }
             return;
         }
         float start = Math.Max(from, startDelay);
@@ -169,12 +207,19 @@ public sealed class ParticleSystem3D : SceneComponent
 
     private void spawn()
     {
-        // directions spread over the upper half sphere
-        float a = (float)(_random.NextDouble() * Math.PI * 2), h = (float)_random.NextDouble();
-        float r = MathF.Sqrt(1 - h * h);
+        // directions spread evenly over the cap of the sphere within the spread angle of up
+        float cosSpread = MathF.Cos(Math.Clamp(spreadAngle, 0f, 180f) * MathF.PI / 180f);
+        float a = (float)(_random.NextDouble() * Math.PI * 2), h = cosSpread + (float)_random.NextDouble() * (1f - cosSpread);
+        float r = MathF.Sqrt(MathF.Max(0f, 1 - h * h));
         var dir = new Vector3(MathF.Cos(a) * r, h, MathF.Sin(a) * r);
         Vector3 origin = gameObject != null ? gameObject.position : Vector3.Zero;
-        _particles.Add(new Particle3D { position = origin, velocity = dir * startSpeed, lifetime = startLifetime });
+        // a scaled effect (a pooled one resized, or one inside a scaled model) scales its particles with it
+        float scale = gameObject != null ? MathF.Abs(gameObject.lossyScale.X) : 1f;
+        _particles.Add(new Particle3D
+        {
+            position = origin + dir * (startRadius * scale), velocity = dir * (startSpeed * scale), lifetime = startLifetime,
+            size = startSize * scale, scale = scale,
+        });
     }
 
     public override SceneComponent cloneFor(Func<SceneObject?, SceneObject?> map)

@@ -15,7 +15,8 @@ public sealed class ArtResult
 /// <summary>
 /// Makes the dragon art from the recipes in a folder: "skeletons/NAME.txt" (bones), "clips/NAME.txt" (the
 /// skeleton's clips), "parts/*.txt" (one line a part asset: "ASSET SHAPE key=value ...") and "eggs.txt" (one
-/// line an egg: "EGG key=value ..."). Every asset the request names needs a recipe; a missing one is an error.
+/// line an egg: "EGG key=value ...") and "effects.txt" (the particle effect templates, see <see cref="EffectRecipes"/>).
+/// Every asset and effect the request names needs a recipe; a missing one is an error.
 /// </summary>
 public static class ArtGenerator
 {
@@ -45,6 +46,7 @@ public static class ArtGenerator
     {
         Dictionary<string, RecipeLine> parts = readParts(Path.Combine(dir, "parts"));
         Dictionary<string, RecipeLine> eggs = readLines(Path.Combine(dir, "eggs.txt"));
+        Dictionary<string, EffectRecipe> effects = EffectRecipes.read(Path.Combine(dir, "effects.txt"));
 
         var skeletonNames = new SortedSet<string>(request.skeletons, StringComparer.Ordinal);
         if (skeletonNames.Count == 0 && (request.skinned.Count > 0 || request.external.Count > 0))
@@ -59,6 +61,15 @@ public static class ArtGenerator
             if (!eggs.ContainsKey(egg))
                 result.errors.Add("[ArtGenerator] no recipe for the egg " + egg + " (asked by " + where(request, egg) + ")");
         }
+
+        foreach (string effect in request.effects)
+        {
+            if (!effects.ContainsKey(effect))
+                result.errors.Add("[ArtGenerator] no recipe for the effect " + effect + " (asked by " + where(request, effect) + ")");
+        }
+        // every recipe is made, asked for or not: a screen may show an effect no table names
+        foreach (EffectRecipe effect in effects.Values)
+            result.files[effect.path + Ext] = ModelFormat.writePrefab(EffectRecipes.build(effect));
 
         foreach (string name in skeletonNames)
         {

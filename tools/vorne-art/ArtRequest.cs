@@ -1,6 +1,9 @@
 namespace VorneArt;
 
-/// <summary>What the model table asks of the art: the part assets (skinned or on another part's socket), the skeletons and the eggs.</summary>
+/// <summary>
+/// What the tables ask of the art: the part assets of the model table (skinned or on another part's socket), the
+/// skeletons and the eggs, and the particle effect templates that the effect columns and the game itself name.
+/// </summary>
 public sealed class ArtRequest
 {
     /// <summary>Assets whose meshes are skinned to the skeleton: "Meshs/" + skeleton + "_" + asset.</summary>
@@ -11,6 +14,75 @@ public sealed class ArtRequest
 
     public readonly SortedSet<string> skeletons = new(StringComparer.Ordinal);
     public readonly SortedSet<string> eggs = new(StringComparer.Ordinal);
+
+    /// <summary>Effect templates by the path the game instantiates ("Prefabs/Battle/Eff_Hit_bite").</summary>
+    public readonly SortedSet<string> effects = new(StringComparer.Ordinal);
+
+    public const string UIEffectFolder = "Prefabs/UI/";
+    public const string BattleEffectFolder = "Prefabs/Battle/";
+
+    /// <summary>The table fields that name effects, and the folder the game loads each from.</summary>
+    public static readonly (string table, string field, string folder)[] effectFields =
+    {
+        ("Effect", "effect", BattleEffectFolder),
+        ("Skill", "beHitEffect", BattleEffectFolder),
+        ("ActiveSkill", "clickEffect", BattleEffectFolder),
+        ("ActiveSkill", "linkEffect", BattleEffectFolder),
+        ("Adventure", "permanentEffect", UIEffectFolder),
+        ("Adventure", "randomSwitchEffect", UIEffectFolder),
+        ("Adventure", "randomPosEffect", UIEffectFolder),
+    };
+
+    /// <summary>
+    /// The effects the game names in its built-in constants: the tap, the get-egg and get-dragon screens, the
+    /// battle result, the get-dragon mask, the training ground and the egg-room nest.
+    /// </summary>
+    public static readonly string[] gameEffects =
+    {
+        UIEffectFolder + "Eff_CommonClick", UIEffectFolder + "Huode_Dan", UIEffectFolder + "KaiDan",
+        UIEffectFolder + "Eff_BattleVictory", UIEffectFolder + "Eff_BattleFail", UIEffectFolder + "Black_Mask",
+        UIEffectFolder + "Xunliansuo", UIEffectFolder + "Longdanwo",
+    };
+
+    public void addEffect(string path, string where)
+    {
+        effects.Add(path);
+        askedBy.TryAdd(path, where);
+    }
+
+    public void addGameEffects()
+    {
+        foreach (string e in gameEffects)
+            addEffect(e, "the game's built-in effects");
+    }
+
+    /// <summary>Adds the effects one row of a table names (nothing for a table without effect fields).</summary>
+    public void addTableRow(string table, IReadOnlyDictionary<string, string> fields, string where)
+    {
+        foreach (var (t, field, folder) in effectFields)
+        {
+            if (t != table || !fields.TryGetValue(field, out string? value))
+                continue;
+            foreach (string name in TableRows.namesOf(value))
+                addEffect(folder + name, where + " field " + field);
+        }
+    }
+
+    /// <summary>The tables with effect fields from a tables folder ("Effect.txt", ...); missing files are skipped.</summary>
+    public void addEffectTables(string tablesDir)
+    {
+        foreach (string table in effectFields.Select(f => f.table).Distinct())
+        {
+            string file = Path.Combine(tablesDir, table + ".txt");
+            if (!File.Exists(file))
+                continue;
+            foreach (TableRow row in TableRows.parse(File.ReadAllText(file)))
+            {
+                string id = row.fields.TryGetValue("id", out string? i) ? i : "?";
+                addTableRow(table, row.fields, table + ".txt row " + id + " (line " + row.line + ")");
+            }
+        }
+    }
 
     /// <summary>Where each asset was asked for, for error messages.</summary>
     public readonly Dictionary<string, string> askedBy = new(StringComparer.Ordinal);

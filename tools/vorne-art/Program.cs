@@ -23,6 +23,8 @@ public static class Program
         }
         string model = Path.Combine(tables, "Model.txt");
         ArtRequest request = ArtRequest.fromRecordText(File.ReadAllText(model), model);
+        request.addEffectTables(tables);
+        request.addGameEffects();
         ArtResult result = ArtGenerator.generate(recipes, request);
         foreach (string e in result.errors)
             Console.Error.WriteLine("[vorne-art] error: " + e);

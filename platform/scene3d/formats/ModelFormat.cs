@@ -18,7 +18,9 @@ namespace VornePlatform;
 /// child nodes. Tags: 1 mesh renderer (mesh body, i32 colour count, colours), 2 skinned renderer (as 1, then i32
 /// bone count, bone names, root bone name; names are looked up in the prefab when it is read), 3 animator
 /// (default state, f32 speed, i32 clip count, clip bodies), 4 camera, 5 particle system, 6 box collider,
-/// 7 3-D text, 8 navigation agent.</item>
+/// 7 3-D text, 8 navigation agent, 9 a component by type name (type name, i32 setting count, per setting a name
+/// and a value text). A particle system's payload may end with an extension (f32 spread angle, f32 start radius,
+/// u8 end colour on, end colour); files without it read with the defaults.</item>
 /// </list>
 /// A text is an i32 byte count and UTF-8 bytes. Readers check every count against the bytes left.
 /// </summary>
@@ -33,7 +35,7 @@ public static class ModelFormat
     private const int MaxDepth = 64;
     private const int MaxText = 1 << 16;
 
-    private const byte TagMesh = 1, TagSkinned = 2, TagAnimator = 3, TagCamera = 4, TagParticles = 5, TagCollider = 6, TagText = 7, TagNav = 8;
+    private const byte TagMesh = 1, TagSkinned = 2, TagAnimator = 3, TagCamera = 4, TagParticles = 5, TagCollider = 6, TagText = 7, TagNav = 8, TagNamed = 9;
 
     // ---- writing ----
 
@@ -199,6 +201,10 @@ public static class ModelFormat
                 color(w, p.startColor);
                 w.Write(p.gravity);
                 w.Write(p.seed);
+                w.Write(p.spreadAngle);
+                w.Write(p.startRadius);
+                w.Write((byte)(p.useEndColor ? 1 : 0));
+                color(w, p.endColor);
                 break;
             case Collider3D col:
                 tag = TagCollider;
@@ -210,6 +216,16 @@ public static class ModelFormat
                 text(w, t.text);
                 color(w, t.color);
                 w.Write(t.fontSize);
+                break;
+            case NamedComponent3D named:
+                tag = TagNamed;
+                text(w, named.typeName);
+                w.Write(named.fields.Count);
+                foreach (var (k, v) in named.fields.OrderBy(f => f.Key, StringComparer.Ordinal))
+                {
+                    text(w, k);
+                    text(w, v);
+                }
                 break;
             case NavAgent3D n:
                 tag = TagNav;
@@ -475,6 +491,13 @@ public static class ModelFormat
                 p.startColor = r.color();
                 p.gravity = r.f32();
                 p.seed = r.i32();
+                if (r.left > 0)
+                {
+                    p.spreadAngle = r.f32();
+                    p.startRadius = r.f32();
+                    p.useEndColor = r.u8() != 0;
+                    p.endColor = r.color();
+                }
                 return p;
             }
             case TagCollider:
@@ -483,6 +506,17 @@ public static class ModelFormat
                 return new Text3D { text = r.text(), color = r.color(), fontSize = r.i32() };
             case TagNav:
                 return new NavAgent3D { speed = r.f32(), angularSpeed = r.f32(), stoppingDistance = r.f32() };
+            case TagNamed:
+            {
+                var named = new NamedComponent3D { typeName = r.text() };
+                int n = r.count(8);
+                for (int i = 0; i < n; i++)
+                {
+                    string key = r.text();
+                    named.fields[key] = r.text();
+                }
+                return named;
+            }
             default:
                 return null;
         }

@@ -3,9 +3,9 @@ using VorneArt;
 namespace VorneContent;
 
 /// <summary>
-/// Generates the dragon art that the model table names, from the recipes in the content's "art" folder, into the
-/// staging folder that the bundle step packs. A model asset without a recipe fails the build, naming the asset
-/// and the table row that asks for it.
+/// Generates the dragon art that the model table names and the particle effects that the tables' effect fields
+/// name, from the recipes in the content's "art" folder, into the staging folder that the bundle step packs. A
+/// model asset or effect without a recipe fails the build, naming it and the table row that asks for it.
 /// </summary>
 public static class ArtStep
 {
@@ -26,9 +26,10 @@ public static class ArtStep
             return true;
 
         ArtRequest request = readRequest(context, model);
+        readEffects(context, request);
         if (context.errors.Count > 0)
             return false;
-        if (request.skinned.Count == 0 && request.external.Count == 0 && request.eggs.Count == 0)
+        if (request.skinned.Count == 0 && request.external.Count == 0 && request.eggs.Count == 0 && request.effects.Count == 0)
             return true;
 
         ArtResult result = ArtGenerator.generate(Path.Combine(context.contentDir, RecipesFolder), request);
@@ -50,6 +51,29 @@ public static class ArtStep
         }
         Console.WriteLine("[ArtStep] " + result.files.Count + " art files in " + staging);
         return true;
+    }
+
+    /// <summary>The effects the tables' effect fields and the game's constants name; one without a recipe fails the build.</summary>
+    private static void readEffects(BuildContext context, ArtRequest request)
+    {
+        foreach (string table in ArtRequest.effectFields.Select(f => f.table).Distinct())
+        {
+            string file = Path.Combine(context.contentDir, ConfigStep.TablesFolder, table + ".txt");
+            if (!File.Exists(file))
+                continue;
+            List<TableTextRow> rows = TableText.parse(File.ReadAllText(file), (line, msg) => context.error(file + ":" + line + ": " + msg));
+            foreach (TableTextRow row in rows)
+            {
+                var fields = new Dictionary<string, string>(StringComparer.Ordinal);
+                foreach (var (k, v) in row.cells)
+                    fields[k] = v.text;
+                string id = fields.TryGetValue("id", out string? i) ? i : "?";
+                request.addTableRow(table, fields, table + ".txt row " + id + " (line " + row.line + ")");
+            }
+        }
+        // tables that name effects are the game's, which shows its built-in effects too; bare test content needs none
+        if (request.effects.Count > 0)
+            request.addGameEffects();
     }
 
     private static ArtRequest readRequest(BuildContext context, string file)

@@ -18,5 +18,8 @@ public sealed class GParticleSystemObj : SceneComponent
         ps.stopped = _ => EventParticleSystemStopData.create(reportedName());
     }
 
+    /// <summary>Effect templates name this component by its type name; their copies get a real one.</summary>
+    public static void registerForTemplates() => NamedComponents.register(nameof(GParticleSystemObj), _ => new GParticleSystemObj());
+
     public string reportedName() => (parent ?? gameObject).name.Replace("(Clone)", "", StringComparison.Ordinal);
 }

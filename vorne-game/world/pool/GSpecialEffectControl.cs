@@ -12,6 +12,8 @@ public static class GSpecialEffectControl
     /// <summary>The clock the automatic returns run on.</summary>
     public static TimeDriver timeDriver = TimeDriver.instance;
 
+    static GSpecialEffectControl() => GParticleSystemObj.registerForTemplates();
+
     public static GEffItemBaseObj createNotFollowEffect(string objName, string path, Vector3 position, int millisecond, SceneObject? parent)
     {
         LinkedList<GEffItemBaseObj> list = listOf(objName);
@@ -28,6 +30,8 @@ public static class GSpecialEffectControl
         }
         item.init();
         item.effObj.position = position;
+        // a pooled effect has played before: it starts again, here
+        ParticleSystem3D.restartAll(item.effObj);
         if (millisecond == 0)
             millisecond = item.getOverTime();
         if (millisecond > 0)
