@@ -576,11 +576,13 @@ void main()
 
     private static void drawParticles(ParticleSystem3D p, Camera3D cam)
     {
-        Vector3 right = cam.gameObject.right * (p.startSize / 2), up = cam.gameObject.up * (p.startSize / 2);
+        Vector3 camRight = cam.gameObject.right, camUp = cam.gameObject.up;
         foreach (Particle3D q in p.particles)
         {
-            float fade = q.lifetime > 0 ? 1f - q.age / q.lifetime : 1f;
-            RlColor c = rl(p.startColor.withAlpha((byte)(p.startColor.a * Math.Clamp(fade, 0f, 1f))));
+            // each particle keeps the size it was born with and takes its colour from its age
+            float half = (q.size > 0 ? q.size : p.startSize) / 2;
+            Vector3 right = camRight * half, up = camUp * half;
+            RlColor c = rl(p.colorAt(q.lifetime > 0 ? q.age / q.lifetime : 0f));
             Vector3 a = q.position - right - up, b = q.position + right - up, d = q.position + right + up, f = q.position - right + up;
             Raylib.DrawTriangle3D(a, b, d, c);
             Raylib.DrawTriangle3D(a, d, f, c);

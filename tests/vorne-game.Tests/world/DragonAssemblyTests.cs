@@ -162,5 +162,8 @@ public class DragonAssemblyTests : WorldTestBase
         Assert.Equal("Prefabs/Dragon/long1.bytes", GModelAssets.fileOf(GGameConfig.dragonRseURL + "long1"));
         Assert.Equal("Prefabs/Camera/eggCamera.bytes", GModelAssets.fileOf(GGameConfig.eggRoomCamera));
         Assert.Equal("Bonenames/long1_x.json", GModelAssets.fileOf("Bonenames/long1_x"));
+        Assert.Equal("Prefabs/UI/Huode_Dan.bytes", GModelAssets.fileOf(GGameConfig.getEggEffectPath));
+        Assert.Equal("Prefabs/Battle/Eff_Bite.bytes", GModelAssets.fileOf(GGameConfig.battleEffectURL + "Eff_Bite"));
+        Assert.Equal("Prefabs/UI/Eff_CommonClick.bytes", GModelAssets.fileOf(GGameConfig.effCommonClickPath + GGameConfig.effCommonClick));
     }
 }

@@ -28,26 +28,16 @@ public static class GModelAssets
 
     private static readonly Dictionary<string, object?> _cache = new(StringComparer.Ordinal);
 
-    // game name folder -> generated folder
-    private static readonly (string from, string to)[] _folders =
-    {
-        ("Prefabs/", "Prefabs/"),
-        ("Dragon/", "Prefabs/Dragon/"),
-        ("Camera/", "Prefabs/Camera/"),
-    };
+    // the generated folders that game names give whole; any other name is an object template, whose names
+    // are relative to the template folder ("Dragon/long1", "UI/Huode_Dan", "Battle/Eff_Bite")
+    private static readonly string[] _fileFolders = { "Prefabs/", "Meshs/", "Bonenames/", "Skeletons/", "Clips/" };
 
     /// <summary>The generated file of a game asset name.</summary>
     public static string fileOf(string name)
     {
         string path = name;
-        foreach ((string from, string to) in _folders)
-        {
-            if (path.StartsWith(from, StringComparison.Ordinal))
-            {
-                path = to + path.Substring(from.Length);
-                break;
-            }
-        }
+        if (!_fileFolders.Any(f => path.StartsWith(f, StringComparison.Ordinal)))
+            path = "Prefabs/" + path;
         return path + (path.StartsWith("Bonenames/", StringComparison.Ordinal) ? ".json" : ".bytes");
     }
 
