@@ -24,4 +24,25 @@ public class NavAgentTests
         Assert.Equal(1, arrived);
         Assert.False(agent.hasPath);
     }
+
+    [Fact]
+    public void aSwitchedOffAgentIsOnNoMeshAndARestartedOneForgetsItsWalkWhereItStands()
+    {
+        var scene = new Scene3D();
+        SceneObject o = scene.createObject("dragon");
+        var agent = o.addComponent(new NavAgent3D { speed = 2f });
+        Assert.True(agent.isOnNavMesh);
+        agent.enabled = false;
+        Assert.False(agent.isOnNavMesh);
+        agent.enabled = true;
+
+        Assert.True(agent.setDestination(new Vector3(10, 0, 0)));
+        scene.update(1f);
+        agent.restart();
+        Assert.True(agent.enabled && agent.isOnNavMesh);
+        Assert.False(agent.hasPath);
+        Assert.Equal(Vector3.Zero, agent.velocity);
+        scene.update(1f);
+        Assert.Equal(new Vector3(2, 0, 0), o.position);
+    }
 }

@@ -13,12 +13,15 @@ public sealed class ArtStepTests : IDisposable
     private static string repositoryContent() =>
         typeof(ArtStepTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "VorneContentDir").Value!;
 
-    private BuildContext context(string modelTable, bool withRecipes)
+    /// <summary>A content folder with the model table, the repository's recipes when asked, and further tables.</summary>
+    private BuildContext context(string modelTable, bool withRecipes, params (string file, string text)[] tables)
     {
         string content = Path.Combine(_root, "content");
         Directory.CreateDirectory(Path.Combine(content, "tables"));
         Directory.CreateDirectory(Path.Combine(_root, "out"));
         File.WriteAllText(Path.Combine(content, "tables", "Model.txt"), modelTable);
+        foreach (var (file, text) in tables)
+            File.WriteAllText(Path.Combine(content, "tables", file), text);
         if (withRecipes)
         {
             string from = Path.Combine(repositoryContent(), "art");
@@ -80,5 +83,36 @@ public sealed class ArtStepTests : IDisposable
         BuildContext c = context("id  name  type  rare\n31  m1    1     1\n", false);
         Assert.True(ArtStep.run(c));
         Assert.Empty(c.errors);
+    }
+
+    [Fact]
+    public void theEffectsTheTablesAndTheGameNameArePackedIntoTheModelsBundle()
+    {
+        string tables = Path.Combine(repositoryContent(), "tables");
+        BuildContext c = context(File.ReadAllText(Path.Combine(tables, "Model.txt")), true, ("Skill.txt", File.ReadAllText(Path.Combine(tables, "Skill.txt"))), ("Effect.txt", File.ReadAllText(Path.Combine(tables, "Effect.txt"))));
+        Assert.True(ArtStep.run(c), string.Join("\n", c.errors));
+        Assert.True(BundleStep.run(c), string.Join("\n", c.errors));
+
+        BuiltBundle models = c.bundles.Single(b => b.name == "models.bundle");
+        BundlePack pack = BundleReader.read(File.ReadAllBytes(models.path), BundleFormat.HeadLength, models.name);
+        foreach (string asset in new[] { "generated/Prefabs/UI/Huode_Dan.bytes", "generated/Prefabs/UI/KaiDan.bytes", "generated/Prefabs/Battle/Eff_Hit_bite.bytes", "generated/Prefabs/Battle/Eff_Burn.bytes" })
+        {
+            BundleEntry entry = pack.find(FileUtils.getBundleResourceUseName(asset))!;
+            var fx = Assert.IsType<SceneObject>(ModelFiles.decode(asset, pack.readBytes(entry)));
+            Assert.NotEqual(0f, ParticleSystem3D.lengthOf(fx));
+        }
+    }
+
+    [Fact]
+    public void anEffectATableNamesWithoutARecipeFailsTheStepNamingTheEffectAndTheRow()
+    {
+        BuildContext c = context(File.ReadAllText(Path.Combine(repositoryContent(), "tables", "Model.txt")), true,
+            ("Skill.txt", "[row]\nid = 3001\nbeHitEffect = Eff_Hit_bite\n\n[row]\nid = 3098\nbeHitEffect = Eff_Hit_paper\n"),
+            ("Effect.txt", "id    type  miscList   effect       effectFollowRotate\n4099  1     [0, 1, 2]  Eff_Nothing  0\n"));
+        Assert.False(ArtStep.run(c));
+        Assert.Contains(c.errors, e => e.Contains("Prefabs/Battle/Eff_Hit_paper") && e.Contains("Skill.txt row 3098"));
+        Assert.Contains(c.errors, e => e.Contains("Prefabs/Battle/Eff_Nothing") && e.Contains("Effect.txt row 4099 (line 2)"));
+        Assert.DoesNotContain(c.errors, e => e.Contains("Eff_Hit_bite"));
+        Assert.False(Directory.Exists(Path.Combine(c.contentDir, ArtStep.StagingFolder)));
     }
 }

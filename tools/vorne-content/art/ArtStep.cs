@@ -61,15 +61,7 @@ public static class ArtStep
             string file = Path.Combine(context.contentDir, ConfigStep.TablesFolder, table + ".txt");
             if (!File.Exists(file))
                 continue;
-            List<TableTextRow> rows = TableText.parse(File.ReadAllText(file), (line, msg) => context.error(file + ":" + line + ": " + msg));
-            foreach (TableTextRow row in rows)
-            {
-                var fields = new Dictionary<string, string>(StringComparer.Ordinal);
-                foreach (var (k, v) in row.cells)
-                    fields[k] = v.text;
-                string id = fields.TryGetValue("id", out string? i) ? i : "?";
-                request.addTableRow(table, fields, table + ".txt row " + id + " (line " + row.line + ")");
-            }
+            forEachRow(context, file, table + ".txt", (fields, where) => request.addTableRow(table, fields, where));
         }
         // tables that name effects are the game's, which shows its built-in effects too; bare test content needs none
         if (request.effects.Count > 0)
@@ -79,6 +71,13 @@ public static class ArtStep
     private static ArtRequest readRequest(BuildContext context, string file)
     {
         var request = new ArtRequest();
+        forEachRow(context, file, ModelTable, request.addModelRow);
+        return request;
+    }
+
+    // every row of a table file as its fields' texts, with where it stands for the error lines
+    private static void forEachRow(BuildContext context, string file, string tableName, Action<Dictionary<string, string>, string> take)
+    {
         List<TableTextRow> rows = TableText.parse(File.ReadAllText(file), (line, msg) => context.error(file + ":" + line + ": " + msg));
         foreach (TableTextRow row in rows)
         {
@@ -86,8 +85,7 @@ public static class ArtStep
             foreach (var (k, v) in row.cells)
                 fields[k] = v.text;
             string id = fields.TryGetValue("id", out string? i) ? i : "?";
-            request.addModelRow(fields, ModelTable + " row " + id + " (line " + row.line + ")");
+            take(fields, tableName + " row " + id + " (line " + row.line + ")");
         }
-        return request;
     }
 }
