@@ -130,6 +130,7 @@ void main()
     private bool _ready, _gpuSkinning;
     private int _bonePoseLoc, _slotLoc, _skinSlotLoc;
     private readonly Vector4[] _slotColors = new Vector4[MaxSlots];
+    private Texture2D _dot;
     // the light uniforms' locations, looked up once rather than by name each frame
     private (int dir, int color, int ambient) _lightLocs, _skinLightLocs;
     // reused each frame so drawing allocates nothing once warm
@@ -172,10 +173,15 @@ void main()
                 _seen.Add(r);
                 draw(r);
             }
-            // particle quads face the camera either way round
+            // particle quads face the camera either way round, and soft dots must not hide the ones behind them
+            Rlgl.DrawRenderBatchActive();
             Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthMask();
             foreach (ParticleSystem3D p in _lists.particles)
                 drawParticles(p, cam);
+            // the quads wait in the batch: draw them while culling and depth writes are still off
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
             Raylib.EndMode3D();
             foreach (Text3D t in _lists.texts)
@@ -309,6 +315,7 @@ void main()
         {
             Raylib.UnloadShader(_shader);
             Raylib.UnloadShader(_skinShader);
+            Raylib.UnloadTexture(_dot);
             _ready = false;
         }
     }
@@ -342,6 +349,11 @@ void main()
             && _skinShader.Locs[(int)ShaderLocationIndex.VertexBoneIds] == BoneIdsAttribute;
         _skinMaterial = Raylib.LoadMaterialDefault();
         _skinMaterial.Shader = _skinShader;
+        // particles are soft round dots
+        Image dot = Raylib.GenImageGradientRadial(32, 32, 0.1f, RlColor.White, new RlColor(255, 255, 255, 0));
+        _dot = Raylib.LoadTextureFromImage(dot);
+        Raylib.UnloadImage(dot);
+        Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
         _ready = true;
     }
 
@@ -574,19 +586,32 @@ void main()
         }
     }
 
-    private static void drawParticles(ParticleSystem3D p, Camera3D cam)
+    private void drawParticles(ParticleSystem3D p, Camera3D cam)
     {
         Vector3 camRight = cam.gameObject.right, camUp = cam.gameObject.up;
+        Rlgl.CheckRenderBatchLimit(p.particles.Count * 4);
+        Rlgl.SetTexture(_dot.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
         foreach (Particle3D q in p.particles)
         {
             // each particle keeps the size it was born with and takes its colour from its age
             float half = (q.size > 0 ? q.size : p.startSize) / 2;
             Vector3 right = camRight * half, up = camUp * half;
             RlColor c = rl(p.colorAt(q.lifetime > 0 ? q.age / q.lifetime : 0f));
-            Vector3 a = q.position - right - up, b = q.position + right - up, d = q.position + right + up, f = q.position - right + up;
-            Raylib.DrawTriangle3D(a, b, d, c);
-            Raylib.DrawTriangle3D(a, d, f, c);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            corner(q.position - right - up, 0, 1);
+            corner(q.position + right - up, 1, 1);
+            corner(q.position + right + up, 1, 0);
+            corner(q.position - right + up, 0, 0);
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void corner(Vector3 v, float u, float t)
+    {
+        Rlgl.TexCoord2f(u, t);
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
     }
 
     private static RlColor rl(Color32 c) => new(c.r, c.g, c.b, c.a);
