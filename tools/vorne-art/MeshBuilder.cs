@@ -23,7 +23,7 @@ public sealed class MeshBuilder
     /// Rings and segments the shapes get, against what their recipes name: a stage of ten dragons must draw
     /// in a frame on a CPU rasterizer, and smooth shading hides most of the difference.
     /// </summary>
-    public const float Detail = 0.75f;
+    public const float Detail = 0.6f;
 
     private static int steps(int n, int least) => Math.Max(least, (int)MathF.Round(n * Detail));
 

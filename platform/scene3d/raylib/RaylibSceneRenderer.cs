@@ -173,16 +173,19 @@ void main()
                 _seen.Add(r);
                 draw(r);
             }
-            // particle quads face the camera either way round, and soft dots must not hide the ones behind them
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableBackfaceCulling();
-            Rlgl.DisableDepthMask();
-            foreach (ParticleSystem3D p in _lists.particles)
-                drawParticles(p, cam);
-            // the quads wait in the batch: draw them while culling and depth writes are still off
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
-            Rlgl.EnableBackfaceCulling();
+            if (_lists.particles.Count > 0)
+            {
+                // particle quads face the camera either way round, and soft dots must not hide the ones behind them
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableBackfaceCulling();
+                Rlgl.DisableDepthMask();
+                foreach (ParticleSystem3D p in _lists.particles)
+                    drawParticles(p, cam);
+                // the quads wait in the batch: draw them while culling and depth writes are still off
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableDepthMask();
+                Rlgl.EnableBackfaceCulling();
+            }
             Raylib.EndMode3D();
             foreach (Text3D t in _lists.texts)
             {
