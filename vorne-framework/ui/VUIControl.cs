@@ -30,6 +30,12 @@ public class VUIControl : BaseSystemEventControl
     private Player? _player;
     protected float _lastwidth, _lastheight;
     protected static SList<string>? _preLoadList;
+    // the frame's values and walk delegates, kept so a frame allocates nothing
+    private int _frameDelay;
+    private bool _frameSizeChanged;
+    private Action<BaseLogic>? _updateScreenFunc;
+    private Action<BaseLogic>? _updateChildFunc;
+    private Action<ItemLogic>? _updateItemFunc;
 
     /// <summary>The language hook; the game sets it.</summary>
     public static getlanguageDelegate? getlanguage;
@@ -180,9 +186,7 @@ public class VUIControl : BaseSystemEventControl
     {
         if (logic.state == EnumUIState.destroy)
         {
-            logic.releasePackage();
-            Ctrl.warnLog("[VUIControl.addView] " + modelName + " 资源加载完成  但是已经被释放,此处释放已经载资源！");
-            showOver?.Invoke(false);
+            closedWhileLoading(modelName, logic, showOver);
             return;
         }
         if (!ok)
@@ -198,15 +202,12 @@ public class VUIControl : BaseSystemEventControl
         if (logic.state == EnumUIState.destroy)
         {
             created?.dispose();
-            logic.releasePackage();
-            Ctrl.warnLog("[VUIControl.addView] " + modelName + " 资源加载完成  但是已经被释放,此处释放已经载资源！");
-            showOver?.Invoke(false);
+            closedWhileLoading(modelName, logic, showOver);
             return;
         }
         if (created is not BaseModel view)
         {
             created?.dispose();
-            logic.releasePackage();
             dropRefused(logic);
             showOver?.Invoke(false);
             Ctrl.throwError(NotModelText + url);
@@ -218,6 +219,14 @@ public class VUIControl : BaseSystemEventControl
         showOver?.Invoke(true);
         onShowView(logic);
         _strategyHandle.onRefreshMask();
+    }
+
+    // the screen was closed while its package loaded: only what the load took is left to give back
+    private static void closedWhileLoading(string modelName, BaseLogic logic, Action<bool>? showOver)
+    {
+        logic.releasePackage();
+        Ctrl.warnLog("[VUIControl.addView] " + modelName + " 资源加载完成  但是已经被释放,此处释放已经载资源！");
+        showOver?.Invoke(false);
     }
 
     // takes a screen that will never show out of the registry and disposes it
@@ -250,25 +259,23 @@ public class VUIControl : BaseSystemEventControl
         _strategyHandle.onRefreshMask();
     }
 
-    public void removeAll(int[] typeArr, Type[]? excludeArr)
-    {
-        _logicDict.forEachValueS(logic =>
-        {
-            if (logic != null && Array.IndexOf(typeArr, logic.viewType) >= 0 && (excludeArr == null || Array.IndexOf(excludeArr, logic.GetType()) < 0))
-                removeView(logic.serialID, true);
-        });
-    }
+    public void removeAll(int[] typeArr, Type[]? excludeArr) =>
+        removeAllOf(typeArr, logic => excludeArr != null && Array.IndexOf(excludeArr, logic.GetType()) >= 0);
 
-    public void removeAll(int[] typeArr, int[]? serialIDArr)
-    {
-        _logicDict.forEachValueS(logic =>
-        {
-            if (logic != null && Array.IndexOf(typeArr, logic.viewType) >= 0 && (serialIDArr == null || Array.IndexOf(serialIDArr, logic.serialID) < 0))
-                removeView(logic.serialID, true);
-        });
-    }
+    public void removeAll(int[] typeArr, int[]? serialIDArr) =>
+        removeAllOf(typeArr, logic => serialIDArr != null && Array.IndexOf(serialIDArr, logic.serialID) >= 0);
 
     public void removeAll(int[] typeArr) => removeAll(typeArr, (int[]?)null);
+
+    // closes at once every open screen of the given view types that is not spared
+    private void removeAllOf(int[] typeArr, Func<BaseLogic, bool> spared)
+    {
+        _logicDict.forEachValueS(logic =>
+        {
+            if (logic != null && Array.IndexOf(typeArr, logic.viewType) >= 0 && !spared(logic))
+                removeView(logic.serialID, true);
+        });
+    }
 
     public void addItemLogic(ItemLogic logic)
     {
@@ -311,12 +318,6 @@ public class VUIControl : BaseSystemEventControl
         _logicDict.forEachValue(_updateScreenFunc ??= updateScreen);
         _itemLogicDict.forEachValue(_updateItemFunc ??= updateItem);
     }
-
-    private int _frameDelay;
-    private bool _frameSizeChanged;
-    private Action<BaseLogic>? _updateScreenFunc;
-    private Action<BaseLogic>? _updateChildFunc;
-    private Action<ItemLogic>? _updateItemFunc;
 
     private void updateScreen(BaseLogic logic)
     {

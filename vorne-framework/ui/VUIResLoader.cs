@@ -13,7 +13,6 @@ public static class VUIResLoader
     public const string DescriptionTail = "_fui.bytes";
     public const string TextureHead = "automatic_vui_texture/";
     public const string SoundHead = "automatic_vui_sound/";
-    private const string LoadFailText = "加载logic资源失败：";
 
     public static bool showLog;
 
@@ -34,57 +33,19 @@ public static class VUIResLoader
         UIPackage.customDestroyAudio = releaseNAudioClip;
     }
 
-    /// <summary>Loads the package and everything it depends on, then calls overFunc; a package that cannot be added never calls it.</summary>
-    public static void loadPackageRes(string name, Action? overFunc) => onAsyncLoadPackage(name, overFunc, null);
-
-    private static void onAsyncLoadPackage(string name, Action? overFunc, List<string>? list)
-    {
-        list ??= new List<string>(5);
-        if (string.IsNullOrEmpty(name))
+    /// <summary>
+    /// Loads the package and everything it depends on, then calls overFunc; a package that cannot be added never
+    /// calls it, and the references taken on the way are given back.
+    /// </summary>
+    public static void loadPackageRes(string name, Action? overFunc) =>
+        VUIPackageLoad.loadPackageRes(name, ok =>
         {
-            if (list.Count == 0)
-            {
+            if (ok)
                 overFunc?.Invoke();
-                return;
-            }
-            name = list[^1];
-            list.RemoveAt(list.Count - 1);
-        }
-
-        IVUIResourceProvider? source = provider;
-        if (source == null)
-        {
-            Ctrl.errorLog(LoadFailText + name);
-            return;
-        }
-        string packageName = name;
-        source.load(getResName(packageName), asset =>
-        {
-            UIPackage? pkg = UIPackage.getByName(packageName);
-            if (pkg == null)
-            {
-                byte[]? bytes = asset as byte[];
-                pkg = bytes == null ? null : UIPackage.addPackage(bytes, "", asyncLoadVUIResource);
-                if (pkg == null)
-                {
-                    Ctrl.errorLog(LoadFailText + packageName);
-                    return;
-                }
-            }
-            addRefCount(packageName);
-            foreach (string dep in pkg.dependencies)
-                list.Add(dep);
-            if (list.Count == 0)
-                overFunc?.Invoke();
-            else
-                onAsyncLoadPackage("", overFunc, list);
         });
-    }
 
     /// <summary>Gives back one reference of the package and, first, of each of its dependencies.</summary>
-    public static void unLoadPackageRes(string name) => doReleaseLogicPackage(name);
-
-    private static void doReleaseLogicPackage(string name)
+    public static void unLoadPackageRes(string name)
     {
         UIPackage? pkg = UIPackage.getByName(name);
         if (pkg == null)
@@ -94,7 +55,7 @@ public static class VUIResLoader
             return;
         }
         foreach (string dep in pkg.dependencies.ToArray())
-            doReleaseLogicPackage(dep);
+            unLoadPackageRes(dep);
         subRefCount(name);
     }
 

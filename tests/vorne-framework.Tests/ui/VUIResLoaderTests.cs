@@ -68,6 +68,18 @@ public sealed class VUIResLoaderTests : IDisposable
     }
 
     [Fact]
+    public void aMissingDependencyGivesBackThePackageAlreadyCounted()
+    {
+        _res.assets.Remove("automatic_vui/Common_fui.bytes");
+        int over = 0;
+        VUIResLoader.loadPackageRes("Shop", () => over++);
+        Assert.Equal(0, over);
+        Assert.Equal(0, VUIResLoader.getRefCount("Shop"));
+        Assert.Null(UIPackage.getByName("Shop"));
+        Assert.Contains(_log.lines, l => l.Contains("加载logic资源失败：Common"));
+    }
+
+    [Fact]
     public void itemTexturesLoadByTheirResourceNamesAndGoBackWithThePackage()
     {
         VUIResLoader.loadPackageRes("Shop", null);

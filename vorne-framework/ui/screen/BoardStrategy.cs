@@ -5,9 +5,6 @@ namespace VorneEngine;
 /// <summary>Boards: centred at their own size over the mask, closed by the back action.</summary>
 public class BoardStrategy : BaseStrategy
 {
-    protected readonly IntBooleanMap _addPrefabUrlDict = new IntBooleanMap();
-    protected readonly IntObjectMap<string> _showBoardInfo = new IntObjectMap<string>();
-
     public BoardStrategy(UIComponent root) : base(root)
     {
     }

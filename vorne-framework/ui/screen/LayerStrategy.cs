@@ -5,9 +5,6 @@ namespace VorneEngine;
 /// <summary>Full-screen layers: centred.</summary>
 public class LayerStrategy : BaseStrategy
 {
-    protected readonly IntBooleanMap _addPrefabUrlDict = new IntBooleanMap();
-    protected readonly IntObjectMap<string> _showBoardInfo = new IntObjectMap<string>();
-
     public LayerStrategy(UIComponent root) : base(root)
     {
     }

@@ -14,7 +14,6 @@ public class StrategyHandle
 
     private static readonly SMap<int, BaseStrategy> _uiStrategyDict = new SMap<int, BaseStrategy>(9);
 
-    protected IStrategy? _strategyImplementation;
     private UIComponent? _mask;
     private UIGraph? _maskGraph;
     private int _maskTween;
@@ -165,12 +164,6 @@ public class StrategyHandle
             _uiStrategyDict.get(type)?.forEach(func);
     }
 
-    public void forEachTypeLogic(Action<ALogic> func, int typeMask)
-    {
-        BaseStrategy? strategy = _uiStrategyDict.get(typeMask);
-        if (strategy == null)
-            return;
-        for (int i = 0; i < EnumViewType.Count; i++)
-            strategy.forEach(func);
-    }
+    /// <summary>Each screen's logic on the layer of one view type, once.</summary>
+    public void forEachTypeLogic(Action<ALogic> func, int typeMask) => _uiStrategyDict.get(typeMask)?.forEach(func);
 }

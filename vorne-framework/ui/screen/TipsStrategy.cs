@@ -5,9 +5,6 @@ namespace VorneEngine;
 /// <summary>Tips: centred at their own size without a mask, closed by the back action.</summary>
 public class TipsStrategy : BaseStrategy
 {
-    protected readonly IntBooleanMap _addPrefabUrlDict = new IntBooleanMap();
-    protected readonly IntObjectMap<string> _showBoardInfo = new IntObjectMap<string>();
-
     public TipsStrategy(UIComponent root) : base(root)
     {
     }

@@ -90,6 +90,19 @@ public sealed class MaskAndBackTests : IDisposable
     }
 
     [Fact]
+    public void walkingOneViewTypeVisitsEachOfItsScreensOnce()
+    {
+        var layer = TestScreenLogic.layer();
+        var first = TestScreenLogic.board();
+        var second = TestScreenLogic.board();
+        foreach (var l in new[] { layer, first, second })
+            _h.open(l);
+        var seen = new List<ALogic>();
+        _h.vui.strategyHandle.forEachTypeLogic(seen.Add, EnumViewType.Board);
+        Assert.Equal(new ALogic[] { first, second }, seen);
+    }
+
+    [Fact]
     public void aTapOnTheMaskRunsTheBackChain()
     {
         var board = TestScreenLogic.board();
