@@ -1,4 +1,3 @@
-using System.Reflection;
 using VorneData;
 using VorneEngine;
 using VorneTests.Support;
@@ -28,18 +27,8 @@ public class RepositoryContentTests : IDisposable
 
         var control = new ConfigControl { readDataMaker = () => new GConfigReadData() };
         ConfigReadData data = control.doRead(new BytesReadStream(bytes!))!;
-        control.afterReadConfig(data);
         // the data module's derived indexes build over them too
-        Assembly? module = AssemblyControl.dataAssembly;
-        AssemblyControl.dataAssembly = typeof(GConfigReadData).Assembly;
-        try
-        {
-            control.initConfigEx();
-        }
-        finally
-        {
-            AssemblyControl.dataAssembly = module;
-        }
+        GConfigInstall.install(control, data);
 
         int present = GConfigSchema.tables.Count(t => File.Exists(Path.Combine(context.contentDir, ConfigStep.TablesFolder, t.name + ConfigStep.TableFileExtension)));
         Assert.Equal(present, data.getTypeList().size());

@@ -104,10 +104,10 @@ public sealed class ContentServer : IDisposable
             if (n == 0)
                 return null;
             length += n;
-            string text = Encoding.ASCII.GetString(buffer, 0, length);
-            int end = text.IndexOf("\r\n\r\n", StringComparison.Ordinal);
+            // searched as bytes, so the head is decoded once rather than on every read
+            int end = buffer.AsSpan(0, length).IndexOf("\r\n\r\n"u8);
             if (end >= 0)
-                return text.Substring(0, end);
+                return Encoding.ASCII.GetString(buffer, 0, end);
         }
         return null;
     }

@@ -106,31 +106,30 @@ internal static class ReaderEmitter
                 c.line(f + " = data;");
                 c.line("data.readBytesSimple(stream);");
             }
-            else if (t.kind == "array")
-            {
-                c.line("int len = stream.readLen();");
-                c.line("int size = stream.readLen();");
-                c.line(t.rowClass + "[] dic = new " + t.rowClass + "[size];");
-                c.line(f + " = dic;");
-                c.line("for (int i = 0; i < len; i++)");
-                c.line("{");
-                c.line(t.rowClass + " config = new " + t.rowClass + "();");
-                c.line("config.readBytesSimple(stream);");
-                c.line("if (config." + t.key + " < 0 || config." + t.key + " >= size)");
-                c.line("    throw outOfArray(\"" + t.name + "\", config." + t.key + ", size);");
-                c.line("dic[config." + t.key + "] = config;");
-                c.line("}");
-            }
             else
             {
+                bool array = t.kind == "array";
                 c.line("int len = stream.readLen();");
-                c.line(t.dicType + " dic = new " + t.dicType + "(len);");
+                if (array)
+                {
+                    c.line("int size = stream.readLen();");
+                    c.line(t.rowClass + "[] dic = new " + t.rowClass + "[size];");
+                }
+                else
+                    c.line(t.dicType + " dic = new " + t.dicType + "(len);");
                 c.line(f + " = dic;");
                 c.line("for (int i = 0; i < len; i++)");
                 c.line("{");
                 c.line(t.rowClass + " config = new " + t.rowClass + "();");
                 c.line("config.readBytesSimple(stream);");
-                c.line("dic.put(config." + t.key + ", config);");
+                if (array)
+                {
+                    c.line("if (config." + t.key + " < 0 || config." + t.key + " >= size)");
+                    c.line("    throw outOfArray(\"" + t.name + "\", config." + t.key + ", size);");
+                    c.line("dic[config." + t.key + "] = config;");
+                }
+                else
+                    c.line("dic.put(config." + t.key + ", config);");
                 c.line("}");
             }
             c.line("}");

@@ -36,14 +36,7 @@ public class GBattleAttrTypeConfigEx : IConfigEx
             if (row.tag == GBattleAttrTagTypeEnum.changeable)
                 listChangeableBattleAttrTypeConfigs.Add(row.id);
 
-            SMap<int, GBattleAttrTypeConfig>? byTag = dicBattleAttrTypeConfigs.get(row.tag);
-            if (byTag == null)
-            {
-                byTag = new SMap<int, GBattleAttrTypeConfig>();
-                dicBattleAttrTypeConfigs.put(row.tag, byTag);
-            }
-
-            byTag.put(row.id, row);
+            dicBattleAttrTypeConfigs.computeIfAbsent(row.tag, _ => new SMap<int, GBattleAttrTypeConfig>())!.put(row.id, row);
             dicAllBattleAttrTypeConfigs.put(row.id, row);
         });
     }

@@ -27,15 +27,7 @@ public class GModelConfigEx : IConfigEx
         {
             typeModelAssetDict.put(row.id, toMap(row.id, row.assetList));
             typeModelExternalSlotDict.put(row.id, toMap(row.id, row.externalSlotList));
-
-            SList<GModelConfig>? list = modelConfigs.get(row.type);
-            if (list == null)
-            {
-                list = new SList<GModelConfig>();
-                modelConfigs.put(row.type, list);
-            }
-
-            list.add(row);
+            modelConfigs.computeIfAbsent(row.type, _ => new SList<GModelConfig>())!.add(row);
         });
 
         modelConfigs.forEachValue(list => list.sort((a, b) => a.createUnlockLevel.CompareTo(b.createUnlockLevel)));

@@ -46,14 +46,18 @@ public class ConfigReaderTests : IDisposable
         return stream;
     }
 
-    private static void dragons(BytesWriteStream stream, params int[] ids)
+    /// <summary>One table as the bundle writer lays it out: its id, its row count, then each row from a blank.</summary>
+    private static void table<T>(BytesWriteStream stream, int type, params Action<T>[] rows) where T : BaseData
     {
         stream.clearBooleanPos();
-        stream.writeShort(GConfigType.Dragon);
-        stream.writeLen(ids.Length);
-        foreach (int id in ids)
-            ConfigSamples.blank<GDragonConfig>(r => { r.id = id; r.partList = new[] { id * 10 }; }).writeBytesSimple(stream);
+        stream.writeShort(type);
+        stream.writeLen(rows.Length);
+        foreach (Action<T> fill in rows)
+            ConfigSamples.blank(fill).writeBytesSimple(stream);
     }
+
+    private static void dragons(BytesWriteStream stream, params int[] ids) =>
+        table(stream, GConfigType.Dragon, ids.Select(id => (Action<GDragonConfig>)(r => { r.id = id; r.partList = new[] { id * 10 }; })).ToArray());
 
     private static void global(BytesWriteStream stream, int ownPlayerNum)
     {
@@ -226,8 +230,7 @@ public class ConfigReaderTests : IDisposable
     public void aTableOfNoRowsInstallsAnEmptyMap()
     {
         BytesWriteStream stream = head();
-        stream.writeShort(GConfigType.Skill);
-        stream.writeLen(0);
+        table<GSkillConfig>(stream, GConfigType.Skill);
         install(stream);
 
         Assert.NotNull(GSkillConfig.getGDic());
@@ -239,10 +242,7 @@ public class ConfigReaderTests : IDisposable
     public void equalKeysInBattleBuffKeepTheLaterRow()
     {
         BytesWriteStream stream = head();
-        stream.writeShort(GConfigType.BattleBuff);
-        stream.writeLen(2);
-        foreach (string text in new[] { "first", "second" })
-            ConfigSamples.blank<GBattleBuffConfig>(r => { r.key = 4; r.describe = text; }).writeBytesSimple(stream);
+        table<GBattleBuffConfig>(stream, GConfigType.BattleBuff, r => { r.key = 4; r.describe = "first"; }, r => { r.key = 4; r.describe = "second"; });
         install(stream);
 
         Assert.Equal("second", GBattleBuffConfig.getG(4)!.describe);
@@ -274,12 +274,8 @@ public class ConfigReaderTests : IDisposable
     public void refreshTranslatesRowsAndALanguageSwitchTranslatesAgain()
     {
         BytesWriteStream stream = head(tables: 2);
-        stream.writeShort(GConfigType.Item);
-        stream.writeLen(1);
-        ConfigSamples.blank<GItemConfig>(r => { r.id = 1; r.name = "item_gold"; }).writeBytesSimple(stream);
-        stream.writeShort(GConfigType.Language);
-        stream.writeLen(1);
-        ConfigSamples.blank<GLanguageConfig>(r => { r.key = "item_gold"; r.zh_CN = "金币"; r.en_US = "Gold"; }).writeBytesSimple(stream);
+        table<GItemConfig>(stream, GConfigType.Item, r => { r.id = 1; r.name = "item_gold"; });
+        table<GLanguageConfig>(stream, GConfigType.Language, r => { r.key = "item_gold"; r.zh_CN = "金币"; r.en_US = "Gold"; });
 
         CommonSetting.languageType = 1;
         GConfigReadData data = install(stream);

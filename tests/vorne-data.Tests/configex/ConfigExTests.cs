@@ -199,16 +199,7 @@ public class ConfigExLoadTests
         fx.remove(GSkillConfig.getGDic, GSkillConfig.setGDic);
         fx.install(GMissionConfig.getGDic, GMissionConfig.setGDic, r => r.id,
             new GMissionConfig { id = 7, type = GMissionTypeEnum.playerLevel });
-        System.Reflection.Assembly? oldModule = AssemblyControl.dataAssembly;
-        AssemblyControl.dataAssembly = typeof(GMissionConfigEx).Assembly;
-        try
-        {
-            new ConfigControl().initConfigEx();
-        }
-        finally
-        {
-            AssemblyControl.dataAssembly = oldModule;
-        }
+        GConfigInstall.initConfigEx(new ConfigControl());
 
         Assert.Equal(new[] { 7 }, GMissionConfigEx.levels);
         Assert.Contains(fx.logLines, l => l.Contains("[GSkillConfigEx]"));

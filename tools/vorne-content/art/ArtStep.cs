@@ -14,7 +14,7 @@ public static class ArtStep
     /// <summary>Under the content folder (kept out of version control); holds only generated files, brought up to date on every run.</summary>
     public const string StagingFolder = "generated";
 
-    public const string ModelTable = "Model.txt";
+    public const string ModelTable = "Model" + ConfigStep.TableFileExtension;
 
     public static bool run(BuildContext context)
     {
@@ -58,10 +58,11 @@ public static class ArtStep
     {
         foreach (string table in ArtRequest.effectFields.Select(f => f.table).Distinct())
         {
-            string file = Path.Combine(context.contentDir, ConfigStep.TablesFolder, table + ".txt");
+            string fileName = table + ConfigStep.TableFileExtension;
+            string file = Path.Combine(context.contentDir, ConfigStep.TablesFolder, fileName);
             if (!File.Exists(file))
                 continue;
-            forEachRow(context, file, table + ".txt", (fields, where) => request.addTableRow(table, fields, where));
+            forEachRow(context, file, fileName, (fields, where) => request.addTableRow(table, fields, where));
         }
         // tables that name effects are the game's, which shows its built-in effects too; bare test content needs none
         if (request.effects.Count > 0)
