@@ -1,4 +1,5 @@
 using System.Reflection;
+using VorneContent;
 
 namespace VorneBench;
 
@@ -14,5 +15,13 @@ public static class BenchContent
 
         return typeof(BenchContent).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .First(a => a.Key == "VorneContentDir").Value!;
+    }
+
+    /// <summary>The "config.bin" of the content, built in memory; throws with the builder's errors when it does not build.</summary>
+    public static byte[] buildConfig()
+    {
+        var context = new BuildContext { contentDir = contentDir() };
+        return ConfigStep.buildConfig(context)
+            ?? throw new InvalidOperationException("the content does not build: " + string.Join("; ", context.errors));
     }
 }

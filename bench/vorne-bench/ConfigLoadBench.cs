@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using VorneContent;
 using VorneData;
 using VorneEngine;
 
@@ -21,10 +20,7 @@ public class ConfigLoadBench
         VorneSetting.needLog = false;
         Ctrl.setPrintFunc(_ => { });
 
-        string outDir = Path.Combine(Path.GetTempPath(), "vorne-bench-config-" + Environment.ProcessId);
-        var context = new BuildContext { contentDir = BenchContent.contentDir(), outDir = outDir };
-        _bundle = ConfigStep.buildConfig(context)
-            ?? throw new InvalidOperationException("the content does not build: " + string.Join("; ", context.errors));
+        _bundle = BenchContent.buildConfig();
 
         _control = new ConfigControl { readDataMaker = () => new GConfigReadData() };
         _control.preInit();

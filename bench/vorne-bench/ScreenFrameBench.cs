@@ -16,7 +16,6 @@ public class ScreenFrameBench
 {
     private ScreenBenchScene _scene = null!;
     private readonly RecordingCanvas _canvas = new(750, 1334) { keepCalls = false };
-    private float _scroll;
 
     [GlobalSetup]
     public void setup()
@@ -34,11 +33,7 @@ public class ScreenFrameBench
     [Benchmark]
     public void scrollingFrame()
     {
-        UIList list = _scene.list;
-        _scroll += 37;
-        if (_scroll > list.maxScrollPos)
-            _scroll = 0;
-        list.scrollPos = _scroll;
+        _scene.scrollStep();
         _scene.frame(16, _canvas);
     }
 }
@@ -111,6 +106,7 @@ public sealed class ScreenBenchScene : IDisposable
     private readonly VUIControl _vui;
     public readonly UIRoot root;
     public readonly UIList list;
+    private float _scroll;
 
     public ScreenBenchScene(int width, int height)
     {
@@ -156,11 +152,26 @@ public sealed class ScreenBenchScene : IDisposable
         return sb.ToString();
     }
 
-    public void frame(int ms, ICanvas canvas)
+    /// <summary>Moves the list on by one step, back to its top past the end.</summary>
+    public void scrollStep()
+    {
+        _scroll += 37;
+        if (_scroll > list.maxScrollPos)
+            _scroll = 0;
+        list.scrollPos = _scroll;
+    }
+
+    /// <summary>A frame's update: the UI ticker, the tweens, and the screen manager's screens and item logics.</summary>
+    public void update(int ms)
     {
         root.update(ms, null);
         Tween.tick(ms);
         _vui.onFrame(ms);
+    }
+
+    public void frame(int ms, ICanvas canvas)
+    {
+        update(ms);
         root.draw(canvas);
     }
 

@@ -15,18 +15,12 @@ public static class ScreenWindowFrames
         public required ScreenBenchScene scene;
         public readonly List<double> times = new();
         private readonly Stopwatch _watch = new();
-        private float _scroll;
 
         public void onFrame(int elapsedMs)
         {
             _watch.Restart();
-            _scroll += 37;
-            if (_scroll > scene.list.maxScrollPos)
-                _scroll = 0;
-            scene.list.scrollPos = _scroll;
-            scene.root.update(16, null);
-            VorneEngine.Tween.tick(16);
-            VorneEngine.GameC.vui!.onFrame(16);
+            scene.scrollStep();
+            scene.update(16);
         }
 
         public void onDraw(ICanvas canvas)
@@ -46,10 +40,8 @@ public static class ScreenWindowFrames
         using var scene = new ScreenBenchScene(540, 960);
         var listener = new Listener { scene = scene };
         new RaylibHost(new HostOptions { title = "screen bench", width = 540, height = 960, resizable = false, targetFps = 0, maxFrames = frames }).run(listener);
-        // the first frames load glyphs and textures; they are not the steady state
-        double[] sorted = listener.times.Skip(Math.Min(30, listener.times.Count / 4)).OrderBy(t => t).ToArray();
-        double p(double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Round(q * (sorted.Length - 1)))];
+        double[] sorted = FrameStats.steadySorted(listener.times);
         Console.WriteLine("[ScreenWindowFrames] 540x960, 300 objects + 1,000-cell list scrolling, " + sorted.Length + " frames: p50 "
-            + p(0.5).ToString("0.000") + " ms, p95 " + p(0.95).ToString("0.000") + " ms");
+            + FrameStats.percentile(sorted, 0.5).ToString("0.000") + " ms, p95 " + FrameStats.percentile(sorted, 0.95).ToString("0.000") + " ms");
     }
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using VorneContent;
 using VorneData;
 using VorneEngine;
 using VorneGame;
@@ -111,12 +110,7 @@ public static class WorldWindowFrames
         VorneSetting.needLog = false;
         Ctrl.setPrintFunc(_ => { });
         string content = BenchContent.contentDir();
-        string outDir = Path.Combine(Path.GetTempPath(), "vorne-bench-world-" + Environment.ProcessId);
-        var context = new BuildContext { contentDir = content, outDir = outDir };
-        byte[] config = ConfigStep.buildConfig(context)
-            ?? throw new InvalidOperationException("the content does not build: " + string.Join("; ", context.errors));
-
-        using SimWorld world = SimWorld.create(config, 1, Console.Error)
+        using SimWorld world = SimWorld.create(BenchContent.buildConfig(), 1, Console.Error)
             ?? throw new InvalidOperationException("the configuration does not load");
         GModelAssets.scene = new Scene3D("bench");
         GModelAssets.source = GModelAssets.fromFolder(Path.Combine(content, "generated"));
@@ -129,13 +123,9 @@ public static class WorldWindowFrames
         var listener = new Listener(species);
         new RaylibHost(new HostOptions { title = "world bench", width = 540, height = 960, resizable = false, targetFps = 0, maxFrames = frames }).run(listener);
 
-        // the first frames upload meshes and textures; they are not the steady state
-        double[] sorted = listener.frameTimes.Skip(Math.Min(30, listener.frameTimes.Count / 4)).OrderBy(t => t).ToArray();
-        double p(double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Round(q * (sorted.Length - 1)))];
+        double[] sorted = FrameStats.steadySorted(listener.frameTimes);
         Console.WriteLine("[WorldWindowFrames] 540x960, " + listener.modelCount + " dragons (" + stageDragons + " on the stage, " + previews
-            + " in render textures), " + sorted.Length + " frames: p50 " + p(0.5).ToString("0.000") + " ms, p95 " + p(0.95).ToString("0.000") + " ms"
-            + " (median update " + median(listener.updateTimes).ToString("0.000") + " ms, draw submission " + median(listener.renderTimes).ToString("0.000") + " ms)");
+            + " in render textures), " + sorted.Length + " frames: p50 " + FrameStats.percentile(sorted, 0.5).ToString("0.000") + " ms, p95 " + FrameStats.percentile(sorted, 0.95).ToString("0.000") + " ms"
+            + " (median update " + FrameStats.median(listener.updateTimes).ToString("0.000") + " ms, draw submission " + FrameStats.median(listener.renderTimes).ToString("0.000") + " ms)");
     }
-
-    private static double median(List<double> times) => times.Count == 0 ? 0 : times.OrderBy(t => t).ElementAt(times.Count / 2);
 }

@@ -1,43 +1,24 @@
-using System.Reflection;
 using VorneData;
 using VorneEngine;
 using VornePlatform;
-using VorneTests.Support;
 
 namespace VorneGame.Tests;
 
 /// <summary>The real game stage started twice over one data folder: what the player had at exit is there after the restart.</summary>
 [Collection("CtrlStatics")]
-public class GameSaveRestartTests : IDisposable
+public class GameSaveRestartTests : GameStageTestBase
 {
-    private static readonly Type[] _snapshotTypes =
-        { typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC), typeof(AssemblyControl), typeof(LocalSetting) };
-
-    private readonly StaticsSnapshot _saved;
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vorne-game-save-" + Guid.NewGuid().ToString("N"));
     private readonly string _dataPath = PlatformStorage.persistentDataPath;
-    private readonly int _mainThreadId = Ctrl.getMainThreadId();
 
-    public GameSaveRestartTests()
+    public GameSaveRestartTests() : base("save")
     {
-        _saved = new StaticsSnapshot(_snapshotTypes);
-        Directory.CreateDirectory(_folder);
-        PlatformStorage.persistentDataPath = Path.Combine(_folder, "userdata");
-        File.WriteAllBytes(Path.Combine(_folder, VorneGlobal.configPath), VorneContent.ConfigStep.buildConfig());
-        ThreadControl.init();
-        AssemblyControl.init();
-        Ctrl.setPrintFunc(_ => { });
+        PlatformStorage.persistentDataPath = Path.Combine(folder, "userdata");
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Ctrl.setPrintFunc(null);
-        ThreadControl.dispose();
-        Ctrl.setMainFuncPoster(null);
-        Ctrl.setMainThreadId(_mainThreadId);
-        _saved.restore();
         PlatformStorage.persistentDataPath = _dataPath;
-        Directory.Delete(_folder, true);
+        base.Dispose();
     }
 
     private GGameApp startToGameStart()
@@ -45,7 +26,7 @@ public class GameSaveRestartTests : IDisposable
         LocalSaveControl save = new LocalSaveControl();
         save.init();
         MainC.save = save;
-        return GameStageRun.startToGameStart(_folder);
+        return GameStageRun.startToGameStart(folder);
     }
 
     [Fact]

@@ -1,59 +1,25 @@
-using System.Reflection;
 using VorneEngine;
-using VorneTests.Support;
 
 namespace VorneGame.Tests;
 
 /// <summary>The real game stage started over a fixture configuration bundle; every static it touches is restored.</summary>
 [Collection("CtrlStatics")]
-public class GameStartupTests : IDisposable
+public class GameStartupTests : GameStageTestBase
 {
-    private static readonly Type[] _snapshotTypes =
-        { typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC), typeof(AssemblyControl), typeof(LocalSetting) };
-
-    private readonly StaticsSnapshot _saved;
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vorne-game-startup-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> _lines = new();
-    private readonly int _mainThreadId = Ctrl.getMainThreadId();
-
-    public GameStartupTests()
+    public GameStartupTests() : base("startup")
     {
-        _saved = new StaticsSnapshot(_snapshotTypes);
-        Directory.CreateDirectory(_folder);
-        ThreadControl.init();
-        AssemblyControl.init();
-        VorneSetting.consoleNeedTimestamp = false;
-        Ctrl.setPrintFunc(line =>
-        {
-            lock (_lines)
-                _lines.Add(line);
-        });
-    }
-
-    public void Dispose()
-    {
-        Ctrl.setPrintFunc(null);
-        ThreadControl.dispose();
-        Ctrl.setMainFuncPoster(null);
-        Ctrl.setMainThreadId(_mainThreadId);
-        _saved.restore();
-        Directory.Delete(_folder, true);
     }
 
     [Fact]
     public void theGameStageRunsItsStartUpOverAFixtureBundleToTheGameStartWithTheStandInsOfLaterSubsystems()
     {
-        // The bundle the build ships beside the game.
-        File.WriteAllBytes(Path.Combine(_folder, VorneGlobal.configPath), VorneContent.ConfigStep.buildConfig());
         MainC.save = new LocalSaveControl();
-        GGameApp app = GameStageRun.startToGameStart(_folder);
+        GGameApp app = GameStageRun.startToGameStart(folder);
 
         GameMainControl main = GameC.main!;
         Assert.True(main.getStepTool().isDoing(GameMainControl.GameStart));
 
-        List<string> lines;
-        lock (_lines)
-            lines = new List<string>(_lines);
+        List<string> lines = loggedLines();
         string[] expected =
         {
             GameMainControl.StartText,

@@ -33,10 +33,6 @@ public sealed class GLaunchView : NatureUIBase
 
     private static readonly Color32 _panel = new(20, 10, 30, 200);
     private static readonly Color32 _logoBack = new(14, 8, 22, 235);
-    private static readonly Color32 _barBack = new(70, 44, 80);
-    private static readonly Color32 _barFill = new(255, 196, 110);
-    private static readonly Color32 _text = new(255, 236, 200);
-    private static readonly Color32 _warnText = new(255, 150, 130);
     private static readonly Color32 _button = new(96, 60, 110);
 
     private readonly MainLoginControl _login;
@@ -165,36 +161,18 @@ public sealed class GLaunchView : NatureUIBase
             return;
         }
 
-        int w = canvas.width, h = canvas.height;
-        int size = Math.Max(10, h / 40);
+        int size = GProgressPanel.textSize(canvas.height);
         int pad = size / 2;
 
         if (_login.isLogoShown())
         {
-            canvas.fillRect(0, 0, w, h, _logoBack);
+            canvas.fillRect(0, 0, canvas.width, canvas.height, _logoBack);
             int logoSize = size * 3;
-            canvas.drawText(LogoText, (w - canvas.measureText(LogoText, logoSize)) / 2, (h - logoSize) / 2, logoSize, _text);
+            GProgressPanel.drawCentred(canvas, LogoText, (canvas.height - logoSize) / 2, logoSize, GProgressPanel.text);
             return;
         }
 
-        int barW = w * 6 / 10, barH = Math.Max(6, h / 60);
-        int x = (w - barW) / 2;
-        int top = h * 77 / 100;
-        bool offline = _login.isVersionFetchFailed();
-        canvas.fillRect(x - size, top, barW + size * 2, pad * 2 + barH + (size + pad) * (offline ? 2 : 1), _panel);
-
-        int y = top + pad;
-        if (offline)
-        {
-            canvas.drawText(OfflineText, (w - canvas.measureText(OfflineText, size)) / 2, y, size, _warnText);
-            y += size + pad;
-        }
-        canvas.fillRect(x, y, barW, barH, _barBack);
-        canvas.fillRect(x, y, (int)(barW * getProgress()), barH, _barFill);
-        y += barH + pad;
-        string status = getStatusText();
-        canvas.drawText(status, (w - canvas.measureText(status, size)) / 2, y, size, _text);
-
+        GProgressPanel.draw(canvas, _panel, _login.isVersionFetchFailed() ? OfflineText : null, getProgress(), getStatusText(), GProgressPanel.text);
         drawQuestion(canvas, size, pad);
     }
 
@@ -217,7 +195,7 @@ public sealed class GLaunchView : NatureUIBase
         int bx = (w - boxW) / 2, by = h * 40 / 100;
 
         canvas.fillRect(bx, by, boxW, boxH, _panel);
-        canvas.drawText(message, (w - canvas.measureText(message, size)) / 2, by + size, size, _login.getFailureType() != 0 ? _warnText : _text);
+        GProgressPanel.drawCentred(canvas, message, by + size, size, _login.getFailureType() != 0 ? GProgressPanel.warnText : GProgressPanel.text);
 
         int buttonsY = by + size * 3;
         _okRect = (w / 2 - buttonW - pad, buttonsY, buttonW, buttonH);
@@ -229,6 +207,6 @@ public sealed class GLaunchView : NatureUIBase
     private static void drawButton(ICanvas canvas, (int x, int y, int w, int h) r, string text, int size, int pad)
     {
         canvas.fillRect(r.x, r.y, r.w, r.h, _button);
-        canvas.drawText(text, r.x + (r.w - canvas.measureText(text, size)) / 2, r.y + pad, size, _text);
+        canvas.drawText(text, r.x + (r.w - canvas.measureText(text, size)) / 2, r.y + pad, size, GProgressPanel.text);
     }
 }

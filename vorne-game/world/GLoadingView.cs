@@ -27,10 +27,6 @@ public sealed class GLoadingView : NatureUIBase
     };
 
     private static readonly Color32 _panel = new(20, 10, 30, 190);
-    private static readonly Color32 _barBack = new(70, 44, 80);
-    private static readonly Color32 _barFill = new(255, 196, 110);
-    private static readonly Color32 _text = new(255, 236, 200);
-    private static readonly Color32 _stopText = new(255, 150, 130);
 
     private readonly GameMainControl _main;
     private long _timeMs;
@@ -95,29 +91,7 @@ public sealed class GLoadingView : NatureUIBase
         GTitleScreen.drawBackdrop(canvas, _timeMs);
         GTitleScreen.drawTitle(canvas, _timeMs);
 
-        int w = canvas.width, h = canvas.height;
-        int size = Math.Max(10, h / 40);
-        int pad = size / 2;
-        int barW = w * 6 / 10, barH = Math.Max(6, h / 60);
-        int x = (w - barW) / 2;
-        int top = h * 77 / 100;
-        string? message = _main.getStopMessage();
-        int lines = message == null ? 1 : 2;
-
-        canvas.fillRect(x - size, top, barW + size * 2, pad * 2 + barH + (size + pad) * lines, _panel);
-
-        int y = top + pad;
-        if (message != null)
-        {
-            canvas.drawText(message, (w - canvas.measureText(message, size)) / 2, y, size, _stopText);
-            y += size + pad;
-        }
-
-        canvas.fillRect(x, y, barW, barH, _barBack);
-        canvas.fillRect(x, y, (int)(barW * getProgress()), barH, _barFill);
-        y += barH + pad;
-
-        string status = getStatusText();
-        canvas.drawText(status, (w - canvas.measureText(status, size)) / 2, y, size, _main.isStopped() ? _stopText : _text);
+        GProgressPanel.draw(canvas, _panel, _main.getStopMessage(), getProgress(), getStatusText(),
+            _main.isStopped() ? GProgressPanel.warnText : GProgressPanel.text);
     }
 }

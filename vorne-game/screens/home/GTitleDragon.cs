@@ -20,20 +20,19 @@ public sealed class GTitleDragon
         { "#3F7FD1", "#CFE6F7", "#9FD3F5", "#E8F6FF", "#B8DDF5", "#7DC4F0", "#FFFFFF", "#7CF3FF", "#22304A", "#356BB3", "#2C5A99" };
 
     private readonly Scene3D _scene;
-    private readonly RenderTexture3D _texture = GCameraControl.newTexture(textureSize);
     private ISceneRenderer? _renderer;
     private float _time;
 
     public Dragon dragon { get; }
     public Camera3D camera { get; }
-    public RenderTexture3D texture => _texture;
+    public RenderTexture3D texture { get; } = GCameraControl.newTexture(textureSize);
 
     private GTitleDragon(Scene3D scene, Dragon dragon, Camera3D camera)
     {
         _scene = scene;
         this.dragon = dragon;
         this.camera = camera;
-        camera.targetTexture = _texture;
+        camera.targetTexture = texture;
         camera.backgroundColor = new Color32(0, 0, 0, 0);
     }
 
@@ -80,7 +79,7 @@ public sealed class GTitleDragon
             return;
         _renderer ??= new RaylibSceneRenderer();
         _renderer.render(_scene);
-        CanvasTexture shown = _texture.canvasTexture;
+        CanvasTexture shown = texture.canvasTexture;
         canvas.drawTexture(shown, new RectF(0, 0, shown.width, shown.height), dst, 0f, Color32.white);
     }
 
