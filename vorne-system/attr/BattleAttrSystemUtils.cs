@@ -249,17 +249,8 @@ public static class BattleAttrSystemUtils
 
     public static SDBattleAttrItem getBattleAttrPartBuffData(SDDragonItemData data, int partid) => new SDBattleAttrItem();
 
-    private static SDBattleAttrValue entry(SDBattleAttrItem item, int t)
-    {
-        SDBattleAttrValue? v = item.dicBaseBattleAttrItems.get(t);
-        if (v == null)
-        {
-            v = new SDBattleAttrValue();
-            item.dicBaseBattleAttrItems.put(t, v);
-        }
-
-        return v;
-    }
+    private static SDBattleAttrValue entry(SDBattleAttrItem item, int t) =>
+        item.dicBaseBattleAttrItems.computeIfAbsent(t, static _ => new SDBattleAttrValue())!;
 
     // ---- ranks ----
 

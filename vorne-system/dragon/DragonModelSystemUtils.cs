@@ -51,10 +51,7 @@ public static class DragonModelSystemUtils
             GBaseGameDragonModelPartData? part = getModelPartData(id, 0);
             if (part == null)
                 continue;
-            GBaseGameDragonModelData model = getModelData(part, dragon.dicModelPartData);
-            takeRequired(dragon, model);
-            dragon.dicModelPartData.put(id, part);
-            sum += model.rare;
+            sum += addPart(dragon, id, part);
         }
 
         dragon.rare = partList.Length == 0 ? 0 : sum / partList.Length;
@@ -356,10 +353,7 @@ public static class DragonModelSystemUtils
                 continue;
             }
 
-            GBaseGameDragonModelData model = getModelData(part, dragon.dicModelPartData);
-            takeRequired(dragon, model);
-            dragon.dicModelPartData.put(id, part);
-            sum += model.rare;
+            sum += addPart(dragon, id, part);
             i++;
         }
 
@@ -525,6 +519,15 @@ public static class DragonModelSystemUtils
     }
 
     // ---- helpers ----
+
+    /// <summary>Puts a part on a dragon being built, taking its model's required assets; the model's rare.</summary>
+    private static int addPart(GBaseGameDragonData dragon, int id, GBaseGameDragonModelPartData part)
+    {
+        GBaseGameDragonModelData model = getModelData(part, dragon.dicModelPartData!);
+        takeRequired(dragon, model);
+        dragon.dicModelPartData!.put(id, part);
+        return model.rare;
+    }
 
     internal static void takeRequired(GBaseGameDragonData dragon, GBaseGameDragonModelData model)
     {

@@ -31,9 +31,11 @@ public static class PlayerAttributesSystemUtils
     }
 
     /// <summary>A length less its reduction: value − floor(node ÷ 10000 × value) in single precision, never below 0.</summary>
-    public static int reduceByAttr(int value, int attrType)
+    public static int reduceByAttr(int value, int attrType) => reduceByNode(value, getPlayerAttr(attrType));
+
+    /// <summary>The same with the node already read.</summary>
+    public static int reduceByNode(int value, int node)
     {
-        int node = getPlayerAttr(attrType);
         int cut = (int)MathF.Floor(node / 10000f * value);
         return Math.Max(0, value - cut);
     }

@@ -85,9 +85,7 @@ internal static class RoomGridUtils
     public static int reduceTime(int value, int attrType)
     {
         int node = PlayerAttributesSystemUtils.getPlayerAttr(attrType);
-        if (node < 1)
-            return value;
-        return PlayerAttributesSystemUtils.reduceByAttr(value, attrType);
+        return node < 1 ? value : PlayerAttributesSystemUtils.reduceByNode(value, node);
     }
 
     /// <summary>True while a tutorial guide the save knows is running; an unknown guide is simply not running here.</summary>

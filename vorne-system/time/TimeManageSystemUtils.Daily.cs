@@ -25,12 +25,7 @@ public static partial class TimeManageSystemUtils
     /// <summary>Arms the countdown (created if absent) to end at the next daily refresh time.</summary>
     public static void setShowFixedTime(string type, int[]? refreshTimes)
     {
-        SDTimeItemData? item = timeManageData.dicLastTime.get(type);
-        if (item == null)
-        {
-            item = new SDTimeItemData();
-            timeManageData.dicLastTime.put(type, item);
-        }
+        SDTimeItemData item = timeItem(type);
 
         long c;
         if (refreshTimes == null || refreshTimes.Length == 0)

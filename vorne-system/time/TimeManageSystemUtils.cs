@@ -54,12 +54,7 @@ public static partial class TimeManageSystemUtils
     /// <summary>Arms the countdown to end downTime seconds after the last tick; the product is 64-bit, so long lengths do not wrap.</summary>
     public static void setShowLaterTime(string type, int downTime)
     {
-        SDTimeItemData? item = timeManageData.dicLastTime.get(type);
-        if (item == null)
-        {
-            item = new SDTimeItemData();
-            timeManageData.dicLastTime.put(type, item);
-        }
+        SDTimeItemData item = timeItem(type);
 
         item.downTimeMax = downTime;
         item.refreshTime = _todayTime + downTime * 1000L;
@@ -75,4 +70,7 @@ public static partial class TimeManageSystemUtils
     }
 
     public static void removeTime(string type) => timeManageData.dicLastTime.remove(type);
+
+    /// <summary>The stored countdown of a name, added empty when absent.</summary>
+    private static SDTimeItemData timeItem(string type) => timeManageData.dicLastTime.computeIfAbsent(type, static _ => new SDTimeItemData())!;
 }

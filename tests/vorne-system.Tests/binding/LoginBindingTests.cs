@@ -1,4 +1,3 @@
-using System.Reflection;
 using VorneData;
 using VorneEngine;
 using VorneSim;
@@ -9,13 +8,11 @@ namespace VorneSystem.Tests;
 [Collection("CtrlStatics")]
 public class LoginBindingTests : IClassFixture<BindingContent>, IDisposable
 {
-    private readonly BindingContent _content;
     private readonly List<string> _errors = new List<string>();
     private readonly SimWorld _world;
 
     public LoginBindingTests(BindingContent content)
     {
-        _content = content;
         _world = content.world(_errors);
         HookProbes.calls.Clear();
         HookProbes.expMaxAtInit.Clear();

@@ -1,5 +1,4 @@
 using VorneData;
-using VorneEngine;
 using VorneSim;
 using VorneTests.Support;
 

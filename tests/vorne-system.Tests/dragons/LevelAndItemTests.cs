@@ -7,14 +7,12 @@ namespace VorneSystem.Tests;
 public class LevelAndItemTests : IDisposable
 {
     private readonly RuleFixture _f = new RuleFixture();
-    private readonly LogicSystemControl? _oldSys = GameC.sys;
-    private readonly LogicSystemControl _sys = new LogicSystemControl();
+    private readonly LogicSystemControl _sys;
     private readonly List<string> _events = new List<string>();
 
     public LevelAndItemTests()
     {
-        _sys.init();
-        GameC.sys = _sys;
+        _sys = _f.installSystems();
         _sys.addListener(EnumSysEvent.upLevel, (BaseSystemEvt _) => _events.Add("up:" + (int)LevelSystemUtils.levelData.level));
         _sys.addListener(EnumSysEvent.refreshPropShow, (BaseSystemEvt e) =>
         {
@@ -24,11 +22,7 @@ public class LevelAndItemTests : IDisposable
         LevelSystemUtils.initLevel();
     }
 
-    public void Dispose()
-    {
-        GameC.sys = _oldSys;
-        _f.Dispose();
-    }
+    public void Dispose() => _f.Dispose();
 
     private static (bool up, EventAddExpData evt) grant(int exp)
     {

@@ -7,24 +7,18 @@ namespace VorneSystem.Tests;
 public class RosterTests : IDisposable
 {
     private readonly RuleFixture _f = new RuleFixture();
-    private readonly LogicSystemControl? _oldSys = GameC.sys;
-    private readonly LogicSystemControl _sys = new LogicSystemControl();
+    private readonly LogicSystemControl _sys;
     private int _listChanges;
 
     public RosterTests()
     {
-        _sys.init();
-        GameC.sys = _sys;
+        _sys = _f.installSystems();
         _sys.addListener(EnumSysEvent.dragonListChange, (BaseSystemEvt _) => _listChanges++);
         LevelSystemUtils.initLevel();
         TimeManageSystemUtils.refreshTodayTime();
     }
 
-    public void Dispose()
-    {
-        GameC.sys = _oldSys;
-        _f.Dispose();
-    }
+    public void Dispose() => _f.Dispose();
 
     private static SDDragonItemData addDragon()
     {

@@ -31,6 +31,8 @@ internal sealed class RuleFixture : IDisposable
 
     private readonly string? _oldDragonName = GUILanguage.common_dragon_name;
     private readonly Random _oldRandom = MathUtils.getRandom();
+    private bool _sysInstalled;
+    private LogicSystemControl? _oldSys;
 
     public RuleFixture(int seed = 1)
     {
@@ -212,8 +214,22 @@ internal sealed class RuleFixture : IDisposable
         TimeManageSystemUtils.refreshTodayTime();
     }
 
+    /// <summary>Puts a fresh event bus in <see cref="GameC.sys"/>; Dispose puts the old one back.</summary>
+    public LogicSystemControl installSystems()
+    {
+        if (!_sysInstalled)
+            _oldSys = GameC.sys;
+        _sysInstalled = true;
+        LogicSystemControl sys = new LogicSystemControl();
+        sys.init();
+        GameC.sys = sys;
+        return sys;
+    }
+
     public void Dispose()
     {
+        if (_sysInstalled)
+            GameC.sys = _oldSys;
         Ctrl.setPrintFunc(null);
         DateControl.setClock(null);
         DateControl.makeFixDirty();

@@ -1,5 +1,3 @@
-using System.Reflection;
-using VorneContent;
 using VorneData;
 using VorneEngine;
 using VorneTests.Support;

@@ -1,5 +1,4 @@
 using VorneData;
-using VorneEngine;
 
 namespace VorneSystem.Tests;
 

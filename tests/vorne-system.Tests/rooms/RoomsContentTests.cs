@@ -1,7 +1,4 @@
-using System.Reflection;
-using VorneContent;
 using VorneData;
-using VorneEngine;
 using VorneTests.Support;
 using VorneSim;
 
