@@ -47,13 +47,7 @@ public class AbilityBuffProcess : AbilityProcess
 
         Ctrl.log("[AbilityBuffProcess] 添加一个Buff=》" + effectId);
         obj.runTimeData.enumAbilityState = EnumAbilityState.VALID;
-
-        EffTriggerObj evt = new EffTriggerObj(EnumBattleEventKey.EFF_TRIGGER);
-        evt.roleSerialID = tmpBeAttackedObj.serialID;
-        evt.effId = effectId;
-        evt.effSerialID = obj.serialID;
-        evt.isShow = true;
-        battleCore.dispatch(EnumBattleEventKey.EFF_TRIGGER, evt);
+        dispatchEff(obj, true);
 
         // an effect without a duration is never kept, so it applies now even when it names an interval
         if (bi.triggerTime == AbilityBuildInfo.none || bi.remainTime == AbilityBuildInfo.none)
@@ -132,12 +126,17 @@ public class AbilityBuffProcess : AbilityProcess
                     battleCore.unitCenter.removeUnitAttribute(unit, id);
             }
         }
+        dispatchEff(obj, false);
+    }
 
+    /// <summary>Tells the buff's target it was put on (true) or taken off (false).</summary>
+    private void dispatchEff(AbilityBaseObj obj, bool isShow)
+    {
         EffTriggerObj evt = new EffTriggerObj(EnumBattleEventKey.EFF_TRIGGER);
         evt.roleSerialID = obj.buildInfo.targetSerialID;
         evt.effId = obj.abilityCfgID;
         evt.effSerialID = obj.serialID;
-        evt.isShow = false;
+        evt.isShow = isShow;
         battleCore.dispatch(EnumBattleEventKey.EFF_TRIGGER, evt);
     }
 

@@ -10,7 +10,7 @@ public class AbilityCenter : BaseCenter
     /// <summary>Abilities waiting for an event key or chance type; nothing in the battle fills it.</summary>
     public readonly SMap<int, List<long>> listenerRecord = new SMap<int, List<long>>();
 
-    private readonly List<AbilityBaseObj> _pass = new List<AbilityBaseObj>();
+    private readonly BattlePass<AbilityBaseObj> _pass = new BattlePass<AbilityBaseObj>();
     private readonly List<AbilityBaseObj> _destroyed = new List<AbilityBaseObj>();
 
     public AbilityCenter(BattleCore battleCore) : base(battleCore)
@@ -63,9 +63,8 @@ public class AbilityCenter : BaseCenter
     public override void Update(float dt)
     {
         base.Update(dt);
-        _pass.Clear();
+        _pass.fill(battleData.abilityObjs);
         _destroyed.Clear();
-        battleData.abilityObjs.forEachValue(a => _pass.Add(a));
         foreach (AbilityBaseObj obj in _pass)
         {
             AbilityProcess? p = getProcess(obj.adapterAbilityCfg.type);

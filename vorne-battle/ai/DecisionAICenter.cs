@@ -7,7 +7,7 @@ public class DecisionAICenter : BaseCenter
 {
     public readonly SMap<int, DecisionAIProcess> decisionAIProcessDict = new SMap<int, DecisionAIProcess>();
     private readonly LongObjectMap<DecisionAIBaseObj> _byUnit = new LongObjectMap<DecisionAIBaseObj>();
-    private readonly List<DecisionAIBaseObj> _pass = new List<DecisionAIBaseObj>();
+    private readonly BattlePass<DecisionAIBaseObj> _pass = new BattlePass<DecisionAIBaseObj>();
 
     public DecisionAICenter(BattleCore battleCore) : base(battleCore)
     {
@@ -30,8 +30,7 @@ public class DecisionAICenter : BaseCenter
     public override void Update(float dt)
     {
         base.Update(dt);
-        _pass.Clear();
-        battleData.decisionAIObjs.forEachValue(d => _pass.Add(d));
+        _pass.fill(battleData.decisionAIObjs);
         float interval = BattleUtils.millisecondToSecond(BattleCore.decisionAIBaseWaitTime);
         foreach (DecisionAIBaseObj obj in _pass)
         {

@@ -8,7 +8,7 @@ public class MoveCenter : BaseCenter
 {
     public readonly SMap<int, MoveProcess> moveProcessDict = new SMap<int, MoveProcess>();
     private readonly LongObjectMap<MoveBaseObj> _byUnit = new LongObjectMap<MoveBaseObj>();
-    private readonly List<MoveBaseObj> _pass = new List<MoveBaseObj>();
+    private readonly BattlePass<MoveBaseObj> _pass = new BattlePass<MoveBaseObj>();
 
     public MoveCenter(BattleCore battleCore) : base(battleCore)
     {
@@ -71,8 +71,7 @@ public class MoveCenter : BaseCenter
     public override void Update(float dt)
     {
         base.Update(dt);
-        _pass.Clear();
-        battleData.moveObjs.forEachValue(m => _pass.Add(m));
+        _pass.fill(battleData.moveObjs);
         foreach (MoveBaseObj m in _pass)
         {
             if (m.state != EnumMoveState.MOVE)

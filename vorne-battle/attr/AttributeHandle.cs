@@ -90,25 +90,7 @@ public static class AttributeHandle
     }
 
     /// <summary>Merges every "own" linked item into its targets in the same package, then drops the linked items.</summary>
-    public static void handleLinkPackage(SMap<int, AttributeItem> package)
-    {
-        List<int> done = new List<int>();
-        package.forEach((id, item) =>
-        {
-            GAttributeConfig? row = GAttributeConfig.getG(id);
-            if (row == null || row.linkTargets == null || row.linkTargets.Length == 0 || row.linkType != EnumAttributeLinkType.own)
-                return;
-            foreach (int target in row.linkTargets)
-            {
-                AttributeItem? t = package.get(target);
-                if (t != null)
-                    attriuteMerge(item, t, row.attributeMergeCalculationType);
-            }
-            done.Add(id);
-        });
-        foreach (int id in done)
-            package.remove(id);
-    }
+    public static void handleLinkPackage(SMap<int, AttributeItem> package) => mergeLinks(package, package, EnumAttributeLinkType.own);
 
     /// <summary>Items of one tag folded into one (summed or the largest, by the row's merge type), then linked.</summary>
     public static SMap<int, AttributeItem> compressionAttribute(List<AttributeItem> list)
@@ -147,17 +129,19 @@ public static class AttributeHandle
     /// <summary>The "other" links of each package merged into the other one; the linked items leave their package.</summary>
     public static void offsetAttribute(SMap<int, AttributeItem> aPackage, SMap<int, AttributeItem> bPackage)
     {
-        offsetInto(aPackage, bPackage);
-        offsetInto(bPackage, aPackage);
+        mergeLinks(aPackage, bPackage, EnumAttributeLinkType.other);
+        mergeLinks(bPackage, aPackage, EnumAttributeLinkType.other);
     }
 
-    private static void offsetInto(SMap<int, AttributeItem> from, SMap<int, AttributeItem> to)
+    /// <summary>Merges every item of <paramref name="from"/> whose row links with that scope into its targets in
+    /// <paramref name="to"/>, then drops the linked items from <paramref name="from"/>.</summary>
+    private static void mergeLinks(SMap<int, AttributeItem> from, SMap<int, AttributeItem> to, string linkType)
     {
         List<int> done = new List<int>();
         from.forEach((id, item) =>
         {
             GAttributeConfig? row = GAttributeConfig.getG(id);
-            if (row == null || row.linkTargets == null || row.linkTargets.Length == 0 || row.linkType != EnumAttributeLinkType.other)
+            if (row == null || row.linkTargets == null || row.linkTargets.Length == 0 || row.linkType != linkType)
                 return;
             foreach (int target in row.linkTargets)
             {

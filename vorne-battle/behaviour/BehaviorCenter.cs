@@ -6,7 +6,7 @@ namespace VorneBattle;
 public class BehaviorCenter : BaseCenter
 {
     public readonly SMap<int, BehaviorProcess> behaviorProcessDict = new SMap<int, BehaviorProcess>();
-    private readonly List<BehaviorBaseObj> _pass = new List<BehaviorBaseObj>();
+    private readonly BattlePass<BehaviorBaseObj> _pass = new BattlePass<BehaviorBaseObj>();
     private readonly List<long> _destroyed = new List<long>();
 
     public BehaviorCenter(BattleCore battleCore) : base(battleCore)
@@ -34,10 +34,8 @@ public class BehaviorCenter : BaseCenter
     public override void Update(float dt)
     {
         base.Update(dt);
-        SMap<long, BehaviorBaseObj> map = battleData.behaviorObjs;
-        _pass.Clear();
+        _pass.fill(battleData.behaviorObjs);
         _destroyed.Clear();
-        map.forEachValue(b => _pass.Add(b));
 
         foreach (BehaviorBaseObj obj in _pass)
         {

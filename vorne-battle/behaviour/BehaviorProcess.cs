@@ -72,7 +72,6 @@ public class BehaviorProcess : BaseProcess
         long chosen = 0;
         long nearest = 0;
         int minimum = 0;
-        bool found = false;
         List<long> inRange = _inRange;
         inRange.Clear();
         foreach (long c in obj.targetIds)
@@ -90,18 +89,16 @@ public class BehaviorProcess : BaseProcess
             {
                 chosen = getTargetSelectRule(obj, obj.builderId, chosen, c);
                 inRange.Add(c);
-                found = true;
             }
         }
 
-        if (selectRule(obj) == EnumSkillTargetSelectRule.RANDOM && inRange.Count > 0)
+        bool found = inRange.Count > 0;
+        if (found && selectRule(obj) == EnumSkillTargetSelectRule.RANDOM)
             chosen = inRange[Utils.randomRange(0, inRange.Count - 1)];
         if (isSaveAtkTargetSerialID)
             u.atkTargetSerialID = found ? chosen : nearest;
         if (found)
-        {
             obj.targetIds = new List<long> { chosen };
-        }
         return found;
     }
 

@@ -8,7 +8,7 @@ public class UnitCenter : BaseCenter
     public readonly SMap<int, UnitProcess> unitProcessDict = new SMap<int, UnitProcess>();
 
     // reused by the be-hit pass: listeners of BEHIT_END may not change the map while it is walked
-    private readonly List<UnitBaseObj> _pass = new List<UnitBaseObj>();
+    private readonly BattlePass<UnitBaseObj> _pass = new BattlePass<UnitBaseObj>();
 
     public UnitCenter(BattleCore battleCore) : base(battleCore)
     {
@@ -28,8 +28,7 @@ public class UnitCenter : BaseCenter
     public override void Update(float dt)
     {
         base.Update(dt);
-        _pass.Clear();
-        battleData.unitObjs.forEachValue(u => _pass.Add(u));
+        _pass.fill(battleData.unitObjs);
         foreach (UnitBaseObj unit in _pass)
         {
             if (unit.enumRoleState != EnumRoleState.BEHIT)
@@ -121,10 +120,7 @@ public class UnitCenter : BaseCenter
             return 0;
         }
         long id = Attribute.addAttributes(item, param, actionType, false);
-        UnitChangeAttributeObj evt = new UnitChangeAttributeObj(EnumBattleEventKey.UNIT_CHANGEATTRBUTE);
-        evt.roleSerialID = unitObj.serialID;
-        evt.attrType = type;
-        battleCore.dispatch(EnumBattleEventKey.UNIT_CHANGEATTRBUTE, evt);
+        dispatchAttributeChange(unitObj, type);
         return id;
     }
 
@@ -137,11 +133,14 @@ public class UnitCenter : BaseCenter
                 changed.Add(item.tag);
         });
         foreach (int tag in changed)
-        {
-            UnitChangeAttributeObj evt = new UnitChangeAttributeObj(EnumBattleEventKey.UNIT_CHANGEATTRBUTE);
-            evt.roleSerialID = unitObj.serialID;
-            evt.attrType = tag;
-            battleCore.dispatch(EnumBattleEventKey.UNIT_CHANGEATTRBUTE, evt);
-        }
+            dispatchAttributeChange(unitObj, tag);
+    }
+
+    private void dispatchAttributeChange(UnitBaseObj unitObj, int attrType)
+    {
+        UnitChangeAttributeObj evt = new UnitChangeAttributeObj(EnumBattleEventKey.UNIT_CHANGEATTRBUTE);
+        evt.roleSerialID = unitObj.serialID;
+        evt.attrType = attrType;
+        battleCore.dispatch(EnumBattleEventKey.UNIT_CHANGEATTRBUTE, evt);
     }
 }

@@ -191,8 +191,7 @@ public class UnitProcess : BaseProcess
 
     public void toDeadEvent(UnitBaseObj unitObj, UnitBaseObj killUnitObj, int killSkillId)
     {
-        unitObj.enumRoleState = EnumRoleState.DEAD;
-        onBeKill(unitObj);
+        toDead(unitObj);
         UnitRecycleObj evt = new UnitRecycleObj(EnumBattleEventKey.UNIT_DEAD);
         evt.roleSerialID = unitObj.serialID;
         evt.killRoleSerialID = killUnitObj.serialID;
