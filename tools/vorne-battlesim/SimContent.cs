@@ -55,17 +55,7 @@ public static class SimContent
             return false;
         }
 
-        control.afterReadConfig(data);
-        Assembly? module = AssemblyControl.dataAssembly;
-        AssemblyControl.dataAssembly = typeof(GConfigReadData).Assembly;
-        try
-        {
-            control.initConfigEx();
-        }
-        finally
-        {
-            AssemblyControl.dataAssembly = module;
-        }
+        GConfigInstall.install(control, data);
         return true;
     }
 
