@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-
 namespace VornePlatform;
 
 /// <summary>The decoder of each entry kind. Textures go to the Raylib device while a window is open, else to a pixel record.</summary>
@@ -26,13 +24,8 @@ public static class BundleDecoders
     public static IBundleAssetDecoder? get(byte kind) => kind <= BundleAssetKind.Max ? _decoders[kind] : null;
 
     /// <summary>Width and height from a PNG's head; 0 by 0 for other or damaged images.</summary>
-    public static (int width, int height) readImageSize(byte[] bytes)
-    {
-        // signature (8), chunk length (4), "IHDR" (4), width, height
-        if (bytes.Length >= 24 && bytes[0] == 0x89 && bytes[1] == (byte)'P' && bytes[12] == (byte)'I' && bytes[13] == (byte)'H')
-            return (BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20)));
-        return (0, 0);
-    }
+    public static (int width, int height) readImageSize(byte[] bytes) =>
+        CanvasTexture.tryReadPngSize(bytes, out int w, out int h) ? (w, h) : (0, 0);
 
     private sealed class FuncDecoder : IBundleAssetDecoder
     {

@@ -10,25 +10,32 @@ public static class CanvasFonts
 
     private static readonly Dictionary<string, string> _paths = new();
 
+    // text is measured and drawn every frame: the disk is asked once per font name, again after a register
+    private static readonly Dictionary<string, string?> _resolved = new();
+
     /// <summary>Registers a font file under a name that text styles use.</summary>
     public static void register(string name, string path)
     {
         lock (_paths)
+        {
             _paths[name] = path;
+            _resolved.Clear();
+        }
     }
 
     /// <summary>The file of a named font, the default font for an empty or unknown name; null when none exists.</summary>
     public static string? pathOf(string? name)
     {
-        if (!string.IsNullOrEmpty(name))
+        string key = name ?? "";
+        lock (_paths)
         {
-            lock (_paths)
+            if (!_resolved.TryGetValue(key, out string? path))
             {
-                if (_paths.TryGetValue(name, out string? path) && File.Exists(path))
-                    return path;
+                path = key.Length > 0 && _paths.TryGetValue(key, out string? own) && File.Exists(own) ? own : defaultPath();
+                _resolved[key] = path;
             }
+            return path;
         }
-        return defaultPath();
     }
 
     private static string? _defaultPath;

@@ -221,12 +221,6 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
         return font != null ? font.measure(text, style.size) : Raylib.MeasureText(text, (int)style.size);
     }
 
-    public void fillPolygon(ReadOnlySpan<Vector2> points, Color32 color)
-    {
-        for (int i = 1; i + 1 < points.Length; i++)
-            fillTriangle(points[0].X, points[0].Y, points[i].X, points[i].Y, points[i + 1].X, points[i + 1].Y, color);
-    }
-
     public void drawLine(float x1, float y1, float x2, float y2, float thickness, Color32 color) =>
         Raylib.DrawLineEx(new Vector2(x1, y1), new Vector2(x2, y2), thickness, toColor(color));
 

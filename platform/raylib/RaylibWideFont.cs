@@ -80,9 +80,9 @@ public sealed class RaylibWideFont
         Raylib.DrawTextEx(_font, text, new Vector2(x, y), size, spacing(size), color);
 
     internal void draw(string text, float x, float y, float size, Color color) =>
-        Raylib.DrawTextEx(_font, text, new Vector2(x, y), size, size / 10f, color);
+        Raylib.DrawTextEx(_font, text, new Vector2(x, y), size, spacing(size), color);
 
-    internal float measure(string text, float size) => Raylib.MeasureTextEx(_font, text, size, size / 10f).X;
+    internal float measure(string text, float size) => Raylib.MeasureTextEx(_font, text, size, spacing(size)).X;
 
     internal int measure(string text, int size) => (int)Math.Ceiling(Raylib.MeasureTextEx(_font, text, size, spacing(size)).X);
 
@@ -94,7 +94,7 @@ public sealed class RaylibWideFont
         _loaded = false;
     }
 
-    private static float spacing(int size) => size / 10f;
+    private static float spacing(float size) => size / 10f;
 
     private byte[]? _data;
 

@@ -187,10 +187,8 @@ public static class EaseCurves
         t /= d;
         if (same(t, 1))
             return b + c;
-        float p = d * 0.3f;
-        float s = p / 4;
         t -= 1;
-        return -(c * MathF.Pow(2, 10 * t) * MathF.Sin((t * d - s) * TwoPi / p)) + b;
+        return -(c * MathF.Pow(2, 10 * t) * elasticWave(t, d, d * 0.3f)) + b;
     }
 
     public static float outElastic(float t, float b, float c, float d)
@@ -200,9 +198,7 @@ public static class EaseCurves
         t /= d;
         if (same(t, 1))
             return b + c;
-        float p = d * 0.3f;
-        float s = p / 4;
-        return c * MathF.Pow(2, -10 * t) * MathF.Sin((t * d - s) * TwoPi / p) + c + b;
+        return c * MathF.Pow(2, -10 * t) * elasticWave(t, d, d * 0.3f) + c + b;
     }
 
     public static float inOutElastic(float t, float b, float c, float d)
@@ -213,12 +209,14 @@ public static class EaseCurves
         if (same(t, 2))
             return b + c;
         float p = d * (0.3f * 1.5f);
-        float s = p / 4;
         t -= 1;
         if (t < 0)
-            return -0.5f * (c * MathF.Pow(2, 10 * t) * MathF.Sin((t * d - s) * TwoPi / p)) + b;
-        return c * MathF.Pow(2, -10 * t) * MathF.Sin((t * d - s) * TwoPi / p) * 0.5f + c + b;
+            return -0.5f * (c * MathF.Pow(2, 10 * t) * elasticWave(t, d, p)) + b;
+        return c * MathF.Pow(2, -10 * t) * elasticWave(t, d, p) * 0.5f + c + b;
     }
+
+    // the elastic curves' swing: period p, a quarter period late (the shift that goes with an amplitude of c)
+    private static float elasticWave(float t, float d, float p) => MathF.Sin((t * d - p / 4) * TwoPi / p);
 
     public static float inBack(float t, float b, float c, float d)
     {

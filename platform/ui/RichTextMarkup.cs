@@ -109,13 +109,6 @@ public static class RichTextMarkup
     public static bool tryColor(string s, out Color32 color)
     {
         color = Color32.white;
-        if (s.Length != 7 && s.Length != 9 || s[0] != '#')
-            return false;
-        if (!uint.TryParse(s.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v))
-            return false;
-        color = s.Length == 7
-            ? new Color32((byte)(v >> 16), (byte)(v >> 8), (byte)v)
-            : new Color32((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
-        return true;
+        return s.Length is 7 or 9 && s[0] == '#' && HtmlColor.tryParse(s, out color);
     }
 }

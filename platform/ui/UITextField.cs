@@ -139,7 +139,7 @@ public class UITextField : UIObject
         string next = isMultiLanguage && _srcText.Length > 0 ? UIConfig.translate(_srcText) ?? "" : _srcText;
         if (next.Length > 0)
         {
-            _mergeCount = count(next, '$');
+            _mergeCount = next.AsSpan().Count('$');
             if (_mergeCount > 0)
                 next = fillParams(next, _paramArr);
         }
@@ -184,17 +184,6 @@ public class UITextField : UIObject
             i++;
         }
         return sb.ToString();
-    }
-
-    private static int count(string s, char c)
-    {
-        int n = 0;
-        foreach (char x in s)
-        {
-            if (x == c)
-                n++;
-        }
-        return n;
     }
 
     protected virtual void onTextChanged()

@@ -34,16 +34,21 @@ public static class UIObjectFactory
         switch (item.type)
         {
             case UIPackageItemType.Image:
-            {
-                var image = new UIImage { name = item.name, texture = item.getTexture(), scale9Grid = item.scale9Grid, packageItem = item };
-                image.setSize(item.width, item.height);
+                UIImage image = newImage(item);
+                image.name = item.name;
                 return image;
-            }
             case UIPackageItemType.Component:
                 return newComponent(item, new HashSet<UIPackageItem>());
             default:
                 return null;
         }
+    }
+
+    private static UIImage newImage(UIPackageItem item)
+    {
+        var image = new UIImage { texture = item.getTexture(), scale9Grid = item.scale9Grid, packageItem = item };
+        image.setSize(item.width, item.height);
+        return image;
     }
 
     private static UIComponent newComponent(UIPackageItem item, HashSet<UIPackageItem> making)
@@ -144,16 +149,14 @@ public static class UIObjectFactory
             case "image":
             {
                 UIPackageItem? item = resolve(pkg, A.text(a, "src"));
-                var image = new UIImage();
+                UIImage image;
                 if (item != null && item.type == UIPackageItemType.Image)
-                {
-                    image.texture = item.getTexture();
-                    image.packageItem = item;
-                    image.scale9Grid = item.scale9Grid;
-                    image.setSize(item.width, item.height);
-                }
+                    image = newImage(item);
                 else
+                {
+                    image = new UIImage();
                     UIConfig.warnLog("[UIPackage] " + pkg.name + " line " + d.line + ": no image '" + A.text(a, "src") + "'");
+                }
                 image.color = A.color(a, "color") ?? Color32.white;
                 o = image;
                 break;

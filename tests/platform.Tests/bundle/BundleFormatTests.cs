@@ -60,6 +60,17 @@ public sealed class BundleFormatTests : IDisposable
     }
 
     [Fact]
+    public void An_image_head_that_is_not_a_whole_png_head_reads_as_zero_by_zero()
+    {
+        Assert.Equal((3, 2), BundleDecoders.readImageSize(png(3, 2)));
+        byte[] wrongSignature = png(3, 2);
+        wrongSignature[4] = 0;
+        byte[] negative = png(-5, 2);
+        foreach (byte[] bytes in new[] { wrongSignature, negative, png(3, 2)[..20], Array.Empty<byte>() })
+            Assert.Equal((0, 0), BundleDecoders.readImageSize(bytes));
+    }
+
+    [Fact]
     public void Every_kind_of_entry_survives_a_write_and_a_read_and_decodes_to_its_asset()
     {
         AssetBundle bundle = open(file("all.bundle", sample()));

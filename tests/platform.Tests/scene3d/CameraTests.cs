@@ -11,8 +11,7 @@ public class CameraTests
     public void worldToScreenAndBackRoundTrips(bool ortho)
     {
         var scene = new Scene3D();
-        SceneObject o = scene.createObject("eggCamera");
-        o.localPosition = new Vector3(0, 3, -12);
+        SceneObject o = scene.createAt("eggCamera", new Vector3(0, 3, -12));
         o.lookAt(new Vector3(0, 2, 0));
         var cam = o.addComponent(new Camera3D { orthographic = ortho, orthographicSize = 4, targetTexture = new RenderTexture3D(250, 250) });
 
@@ -31,8 +30,7 @@ public class CameraTests
     public void aScreenRayPassesThroughThePointItCameFrom()
     {
         var scene = new Scene3D();
-        SceneObject o = scene.createObject("Main Camera");
-        o.localPosition = new Vector3(0, 10, -10);
+        SceneObject o = scene.createAt("Main Camera", new Vector3(0, 10, -10));
         o.lookAt(Vector3.Zero);
         var cam = o.addComponent(new Camera3D());
         var target = new Vector3(1, 0, 2);
@@ -41,8 +39,7 @@ public class CameraTests
         Vector3 closest = ray.getPoint(Vector3.Dot(target - ray.origin, ray.direction));
         Assert.True(Vector3.Distance(target, closest) < 1e-3f);
 
-        SceneObject box = scene.createObject("bubble");
-        box.localPosition = target;
+        SceneObject box = scene.createAt("bubble", target);
         box.addComponent(new Collider3D { size = new Vector3(1, 1, 1) });
         Assert.True(Physics3D.raycast(scene, ray, out RaycastHit3D hit));
         Assert.Same(box, hit.gameObject);

@@ -9,12 +9,9 @@ public class GroundingTests
     public void groundingTwiceDoesNotLiftAgain()
     {
         var scene = new Scene3D();
-        SceneObject root = scene.createObject("dragon");
-        root.localPosition = new Vector3(4, 0, 7);
-        SceneObject hips = scene.createObject("Bip001", root);
-        hips.localPosition = new Vector3(0, 3, 0);
-        SceneObject toe = scene.createObject("Bip001 L Toe0Nub", hips);
-        toe.localPosition = new Vector3(0.6f, -3.5f, 0.3f);
+        SceneObject root = scene.createAt("dragon", new Vector3(4, 0, 7));
+        SceneObject hips = scene.createAt("Bip001", new Vector3(0, 3, 0), root);
+        SceneObject toe = scene.createAt("Bip001 L Toe0Nub", new Vector3(0.6f, -3.5f, 0.3f), hips);
 
         SceneObject? foot = Grounding.findFoot(root.getChild(0), "Bip003 L Toe0Nub", "Bip001 L Toe0Nub");
         Assert.Same(toe, foot);

@@ -16,8 +16,7 @@ public class SceneObjectTests
         parent.localPosition = new Vector3(10, 0, 0);
         parent.localEulerAngles = new Vector3(0, 90, 0);
         parent.localScale = new Vector3(2, 2, 2);
-        SceneObject child = scene.createObject("child", parent);
-        child.localPosition = new Vector3(0, 0, 1);
+        SceneObject child = scene.createAt("child", new Vector3(0, 0, 1), parent);
 
         // +Z turned 90 degrees about Y is +X, doubled, then moved
         near(new Vector3(12, 0, 0), child.position);
@@ -44,10 +43,8 @@ public class SceneObjectTests
     public void reparentingKeepsTheWorldPlaceWhenAsked()
     {
         var scene = new Scene3D();
-        SceneObject a = scene.createObject("a");
-        a.localPosition = new Vector3(5, 0, 0);
-        SceneObject b = scene.createObject("b");
-        b.localPosition = new Vector3(1, 2, 3);
+        SceneObject a = scene.createAt("a", new Vector3(5, 0, 0));
+        SceneObject b = scene.createAt("b", new Vector3(1, 2, 3));
 
         b.setParent(a, true);
         near(new Vector3(1, 2, 3), b.position);

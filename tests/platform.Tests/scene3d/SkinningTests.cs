@@ -19,10 +19,8 @@ public class SkinningTests
     {
         var scene = new Scene3D();
         SceneObject root = scene.createObject("Bip001");
-        SceneObject spine = scene.createObject("Bip001 Spine_C", root);
-        spine.localPosition = new Vector3(0, 1, 0);
-        SceneObject tail = scene.createObject("weibaM_C", root);
-        tail.localPosition = new Vector3(0, 2, 0);
+        scene.createAt("Bip001 Spine_C", new Vector3(0, 1, 0), root);
+        SceneObject tail = scene.createAt("weibaM_C", new Vector3(0, 2, 0), root);
         var r = scene.createObject("part").addComponent(new SkinnedMeshRenderer3D { mesh = threeBoneMesh() });
 
         List<string> missing = r.rebind(new[] { "Bip001", "no such bone", "weibaM_C" }, "Bip001", root.walk());
@@ -44,12 +42,9 @@ public class SkinningTests
     public void boneScaleAndMovesReachTheVertices()
     {
         var scene = new Scene3D();
-        SceneObject root = scene.createObject("Bip001");
-        root.localPosition = new Vector3(3, 0, 0);
-        SceneObject b1 = scene.createObject("b1", root);
-        b1.localPosition = new Vector3(0, 1, 0);
-        SceneObject b2 = scene.createObject("b2", b1);
-        b2.localPosition = new Vector3(0, 1, 0);
+        SceneObject root = scene.createAt("Bip001", new Vector3(3, 0, 0));
+        SceneObject b1 = scene.createAt("b1", new Vector3(0, 1, 0), root);
+        scene.createAt("b2", new Vector3(0, 1, 0), b1);
         var r = scene.createObject("part").addComponent(new SkinnedMeshRenderer3D { mesh = threeBoneMesh() });
         r.rebind(new[] { "Bip001", "b1", "b2" }, "Bip001", root.walk());
         b1.localScale = new Vector3(2, 2, 2);

@@ -138,6 +138,19 @@ public sealed class TextFieldTests : IDisposable
     public void unknownOrStrayTagsStayAsText(string markup, string plain) =>
         Assert.Equal(plain, RichTextMarkup.parse(markup).plain);
 
+    [Theory]
+    [InlineData("#B3261E", true, 0xB3, 0x26, 0x1E, 255)]
+    [InlineData("#B3261E80", true, 0xB3, 0x26, 0x1E, 0x80)]
+    [InlineData("#fff", false, 255, 255, 255, 255)]
+    [InlineData("B3261E0", false, 255, 255, 255, 255)]
+    [InlineData("#fffff ", false, 255, 255, 255, 255)]
+    [InlineData("#yellow", false, 255, 255, 255, 255)]
+    public void markupColoursAreSixOrEightHexDigitsAfterAHash(string text, bool ok, int r, int g, int b, int a)
+    {
+        Assert.Equal(ok, RichTextMarkup.tryColor(text, out Color32 c));
+        Assert.Equal(new Color32((byte)r, (byte)g, (byte)b, (byte)a), c);
+    }
+
     [Fact]
     public void anInputFieldTakesTypedCharactersOnceFocused()
     {
