@@ -6,7 +6,7 @@ namespace VornePlatform;
 /// <summary>
 /// The key/value store as one small JSON file: {"ints":{...},"strings":{...}}. Every change is written at once
 /// through a flushed temporary file renamed over the old one, so a crash leaves the old or the new file whole.
-/// A file that cannot be read is reported and the store starts empty.
+/// A file that cannot be read is reported, kept as "<file>.damaged", and the store starts empty.
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore
 {
@@ -120,6 +120,20 @@ public sealed class FileKeyValueStore : IKeyValueStore
             _ints.Clear();
             _strings.Clear();
             PlatformStorage.errorLog("[FileKeyValueStore] unreadable store, starting empty: " + _path + ": " + e.Message);
+            keepDamaged();
+        }
+    }
+
+    // the next change would write over the damaged file: keep it beside the store for whoever looks into it
+    private void keepDamaged()
+    {
+        try
+        {
+            File.Copy(_path, _path + ".damaged", true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PlatformStorage.errorLog("[FileKeyValueStore] could not keep the damaged store: " + e.Message);
         }
     }
 

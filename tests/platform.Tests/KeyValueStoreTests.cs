@@ -54,6 +54,10 @@ public sealed class KeyValueStoreTests : IDisposable
 
         Assert.False(PlatformStorage.store.hasKey("a"));
         Assert.Contains(_errors, e => e.StartsWith("[FileKeyValueStore] unreadable", StringComparison.Ordinal));
+
+        // the first change writes a fresh store; the damaged one is still there to look into
+        PlatformStorage.store.setInt("b", 1);
+        Assert.Equal("{\"ints\":{\"a\":", File.ReadAllText(file + ".damaged"));
     }
 
     [Fact]
