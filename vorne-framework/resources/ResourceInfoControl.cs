@@ -46,7 +46,7 @@ public static partial class ResourceInfoControl
     public static string streamingAssetsPath
     {
         get => _streamingAssetsPath;
-        set => _streamingAssetsPath = value.TrimEnd('/', '\\').Replace('\\', '/');
+        set => _streamingAssetsPath = toRootPath(value);
     }
 
     public static string persistentDataPath
@@ -54,7 +54,7 @@ public static partial class ResourceInfoControl
         get => _persistentDataPath;
         set
         {
-            _persistentDataPath = value.TrimEnd('/', '\\').Replace('\\', '/');
+            _persistentDataPath = toRootPath(value);
             _persistentVersionPath = getPersistentPath(VorneGlobal.versionInfoPath, false);
         }
     }
@@ -64,10 +64,13 @@ public static partial class ResourceInfoControl
         get => _dataPath;
         set
         {
-            _dataPath = value.TrimEnd('/', '\\').Replace('\\', '/');
+            _dataPath = toRootPath(value);
             _hasSourceTree = Directory.Exists(_dataPath + VorneGlobal.sourcePath);
         }
     }
+
+    /// <summary>A folder root with "/" separators and no trailing separator, as the path joins expect.</summary>
+    private static string toRootPath(string path) => path.TrimEnd('/', '\\').Replace('\\', '/');
 
     /// <summary>The four engine folders.</summary>
     public static void initBase()
@@ -75,7 +78,7 @@ public static partial class ResourceInfoControl
         dataPath = EngineApplication.dataPath;
         streamingAssetsPath = EngineApplication.streamingAssetsPath;
         persistentDataPath = EngineApplication.persistentDataPath;
-        _temporaryCachePath = EngineApplication.temporaryCachePath.TrimEnd('/', '\\').Replace('\\', '/');
+        _temporaryCachePath = toRootPath(EngineApplication.temporaryCachePath);
 
         if (isDebug)
         {

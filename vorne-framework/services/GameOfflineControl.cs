@@ -283,9 +283,10 @@ public class GameOfflineControl
 
         string savePath = getSavePath(_currentPlayerID, false);
         byte[]? bytes = FileUtils.readFileForBytesOptionalSafe(cachePath);
-        string problem = bytes == null ? "unreadable" : tryDecode(requirePlayer(), bytes, out _);
+        int version = -1;
+        string problem = bytes == null ? "unreadable" : tryDecode(requirePlayer(), bytes, out version);
 
-        if (problem.StartsWith("version ", StringComparison.Ordinal))
+        if (version > getDataVersion())
         {
             Ctrl.warnLog(LogHead + "pending save needs a newer client, left in place: " + problem);
             return;
@@ -411,7 +412,8 @@ public class GameOfflineControl
         long seq = ++_saveSeq;
         string path = _playerSavePath;
 
-        if (!ioRunning())
+        // a stopped IO thread never drains its queue, so the write then runs here
+        if (!ThreadControl.isIORunning())
         {
             onWriteDone(writeLocked(path, bytes, seq));
             over?.Invoke();
@@ -452,11 +454,8 @@ public class GameOfflineControl
     {
         try
         {
-            Player player = requirePlayer();
-
             _stream.clear();
-            _stream.writeInt(getDataVersion());
-            player.writeToStream(_stream);
+            writePlainSave(_stream);
             return SaveFileHead.wrap(_stream.getBuf(), 0, _stream.length());
         }
         catch (Exception e)
@@ -502,9 +501,15 @@ public class GameOfflineControl
     public string getBase64SaveData()
     {
         BytesWriteStream stream = new BytesWriteStream();
+        writePlainSave(stream);
+        return Convert.ToBase64String(stream.getBuf(), 0, stream.length());
+    }
+
+    /// <summary>The stored body without the head: the data version, then the player's payload.</summary>
+    private void writePlainSave(BytesWriteStream stream)
+    {
         stream.writeInt(getDataVersion());
         requirePlayer().writeToStream(stream);
-        return Convert.ToBase64String(stream.getBuf(), 0, stream.length());
     }
 
     public byte[] getByteArrayFromBase64SaveData(string text) => Convert.FromBase64String(text);
@@ -521,12 +526,5 @@ public class GameOfflineControl
         byte[] file = SaveFileHead.wrap(bytes, 0, bytes.Length);
         lock (_fileLock)
             return FileUtils.writeFileForBytesSafe(getSavePath(_currentPlayerID, true), file);
-    }
-
-    /// <summary>A stopped IO thread never drains its queue again, so the write then runs here.</summary>
-    private static bool ioRunning()
-    {
-        BaseThread? io = ThreadControl.getIOThread();
-        return io != null && io.isRunning();
     }
 }

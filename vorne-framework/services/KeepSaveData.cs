@@ -147,34 +147,17 @@ public class KeepSaveData : BaseData
     protected override bool toDataEquals(BaseData data)
     {
         KeepSaveData other = (KeepSaveData)data;
-        return sameBools(booleanDic, other.booleanDic) && sameInts(intDic, other.intDic)
-            && sameLongs(longDic, other.longDic) && sameStringMap(stringDic, other.stringDic);
+        return sameMap(booleanDic, other.booleanDic) && sameMap(intDic, other.intDic)
+            && sameMap(longDic, other.longDic) && sameStringMap(stringDic, other.stringDic);
     }
 
-    private static bool sameBools(IntBooleanMap? a, IntBooleanMap? b)
+    /// <summary>Same keys with equal values; two nulls are the same.</summary>
+    private static bool sameMap<V>(PrimitiveKeyMap<int, V, IntKey>? a, PrimitiveKeyMap<int, V, IntKey>? b)
     {
         if (a == null || b == null)
             return a == b;
         bool same = a.size() == b.size();
-        b.forEach((k, v) => same = same && a.contains(k) && a.get(k) == v);
-        return same;
-    }
-
-    private static bool sameInts(IntIntMap? a, IntIntMap? b)
-    {
-        if (a == null || b == null)
-            return a == b;
-        bool same = a.size() == b.size();
-        b.forEach((k, v) => same = same && a.contains(k) && a.get(k) == v);
-        return same;
-    }
-
-    private static bool sameLongs(IntLongMap? a, IntLongMap? b)
-    {
-        if (a == null || b == null)
-            return a == b;
-        bool same = a.size() == b.size();
-        b.forEach((k, v) => same = same && a.contains(k) && a.get(k) == v);
+        b.forEach((k, v) => same = same && a.contains(k) && EqualityComparer<V>.Default.Equals(a.get(k), v));
         return same;
     }
 

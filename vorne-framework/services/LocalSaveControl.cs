@@ -239,11 +239,11 @@ public class LocalSaveControl
     /// <summary>A deep copy made here on the main thread is what the IO thread writes.</summary>
     public void save()
     {
-        KeepSaveData copy = new KeepSaveData();
-        copy.copy(_data);
+        KeepSaveData copy = snapshot();
         long seq = ++_snapshotSeq;
 
-        if (!ioRunning())
+        // a stopped IO thread never drains its queue, so the write then runs here
+        if (!ThreadControl.isIORunning())
         {
             doSave(copy, seq);
             return;
@@ -265,9 +265,15 @@ public class LocalSaveControl
             return true;
 
         _dirty = false;
+        return doSave(snapshot(), ++_snapshotSeq);
+    }
+
+    /// <summary>A deep copy of the store, so a write never sees later changes.</summary>
+    private KeepSaveData snapshot()
+    {
         KeepSaveData copy = new KeepSaveData();
         copy.copy(_data);
-        return doSave(copy, ++_snapshotSeq);
+        return copy;
     }
 
     /// <summary>Writes one snapshot; on the IO thread, in queue order.</summary>
@@ -290,12 +296,5 @@ public class LocalSaveControl
                 _writtenSeq = seq;
             return ok;
         }
-    }
-
-    /// <summary>A stopped IO thread never drains its queue again, so the write then runs here.</summary>
-    private static bool ioRunning()
-    {
-        BaseThread? io = ThreadControl.getIOThread();
-        return io != null && io.isRunning();
     }
 }

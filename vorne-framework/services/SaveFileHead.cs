@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+
 namespace VorneEngine;
 
 /// <summary>
@@ -33,8 +35,8 @@ public static class SaveFileHead
     {
         byte[] bytes = new byte[HeadLength + len];
         Array.Copy(_magic, bytes, _magic.Length);
-        putInt(bytes, 4, len);
-        putInt(bytes, 8, (int)crc32(body, off, len));
+        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(4), len);
+        BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(8), crc32(body, off, len));
         Array.Copy(body, off, bytes, HeadLength, len);
         return bytes;
     }
@@ -54,8 +56,8 @@ public static class SaveFileHead
         if (bytes.Length < HeadLength)
             return Status.Damaged;
 
-        int len = getInt(bytes, 4);
-        if (len != bytes.Length - HeadLength || (uint)getInt(bytes, 8) != crc32(bytes, HeadLength, len))
+        int len = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(4));
+        if (len != bytes.Length - HeadLength || BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(8)) != crc32(bytes, HeadLength, len))
             return Status.Damaged;
 
         bodyOff = HeadLength;
@@ -95,15 +97,4 @@ public static class SaveFileHead
         }
         return table;
     }
-
-    private static void putInt(byte[] buf, int pos, int value)
-    {
-        buf[pos] = (byte)(value >> 24);
-        buf[pos + 1] = (byte)(value >> 16);
-        buf[pos + 2] = (byte)(value >> 8);
-        buf[pos + 3] = (byte)value;
-    }
-
-    private static int getInt(byte[] buf, int pos) =>
-        (buf[pos] << 24) | (buf[pos + 1] << 16) | (buf[pos + 2] << 8) | buf[pos + 3];
 }

@@ -300,6 +300,27 @@ public class GameOfflineControlTests
     }
 
     [Fact]
+    public void aPendingCopyOfANewerClientIsLeftInPlaceAndTheSaveLoadsAsBefore()
+    {
+        using SaveFixture f = new SaveFixture();
+        f.writeGenerations(3);
+        TestOffline first = f.restart();
+        first.loadPlayer(1);
+        BytesWriteStream pending = new BytesWriteStream();
+        pending.writeInt(5);
+        pending.writeByteArr(CrashPlayer.makePayload(new CrashRecord { level = 30 }));
+        Assert.True(first.cacheNewPlayer(pending.getByteArray()));
+
+        TestOffline offline = f.restart();
+        offline.loadPlayer(1);
+
+        Assert.Equal(3, f.player.record!.level);
+        Assert.True(File.Exists(first.getSavePath(1, true)));
+        Assert.False(File.Exists(first.getSavePath(1, true) + GameOfflineControl.RejectedSuffix));
+        Assert.True(f.logged("pending save needs a newer client"));
+    }
+
+    [Fact]
     public void aPendingCopyWithoutAPlayerIsRefused()
     {
         using SaveFixture f = new SaveFixture();

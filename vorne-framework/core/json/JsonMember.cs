@@ -59,8 +59,7 @@ internal sealed class JsonMember
             {
                 ParameterExpression p = Expression.Parameter(typeof(object), "target");
                 ParameterExpression w = Expression.Parameter(typeof(JsonTextWriter), "writer");
-                Expression? instance = isStatic ? null : Expression.Convert(p, (_field?.DeclaringType ?? _property!.DeclaringType)!);
-                Expression read = _field != null ? Expression.Field(instance, _field) : Expression.Property(instance, _property!);
+                Expression read = readExpression(p);
                 MethodInfo call = typeof(JsonTextWriter).GetMethod(method, new[] { type })!;
                 return Expression.Lambda<Action<object, JsonTextWriter>>(Expression.Call(w, call, read), p, w).Compile();
             }
@@ -72,14 +71,20 @@ internal sealed class JsonMember
         return (t, writer) => writer.writeValue(getValue(t));
     }
 
+    /// <summary>The member read off target (typed object), for the compiled accessors.</summary>
+    private Expression readExpression(ParameterExpression target)
+    {
+        Expression? instance = isStatic ? null : Expression.Convert(target, (_field?.DeclaringType ?? _property!.DeclaringType)!);
+        return _field != null ? Expression.Field(instance, _field) : Expression.Property(instance, _property!);
+    }
+
     /// <summary>A compiled read of the member: every saved value passes here, and reflection's read is slow.</summary>
     private Func<object, object?> makeGetter()
     {
         try
         {
             ParameterExpression p = Expression.Parameter(typeof(object), "target");
-            Expression? instance = isStatic ? null : Expression.Convert(p, (_field?.DeclaringType ?? _property!.DeclaringType)!);
-            Expression read = _field != null ? Expression.Field(instance, _field) : Expression.Property(instance, _property!);
+            Expression read = readExpression(p);
             return Expression.Lambda<Func<object, object?>>(Expression.Convert(read, typeof(object)), p).Compile();
         }
         catch (Exception e) when (e is InvalidOperationException or PlatformNotSupportedException or ArgumentException)

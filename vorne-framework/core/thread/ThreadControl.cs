@@ -74,6 +74,9 @@ public static class ThreadControl
 
     public static BaseThread? getIOThread() => _ioThread;
 
+    /// <summary>Whether queued IO work will still run; a stopped IO thread never drains its queue again.</summary>
+    public static bool isIORunning() => _ioThread is { } io && io.isRunning();
+
     /// <summary>The log facade keeps the one record of the main thread, so both agree.</summary>
     public static bool isCurrentMainThread() => Ctrl.isCurrentMainThread();
 

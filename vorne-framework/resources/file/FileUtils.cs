@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Text;
 
 namespace VorneEngine;
@@ -60,8 +61,8 @@ public static partial class FileUtils
     public static byte[] makeSafeHead(byte[] bytes, int off, int length)
     {
         byte[] head = new byte[SafeHeadLength];
-        putRawInt(head, 0, length);
-        putRawInt(head, 4, BytesUtils.getHashCheck(bytes, off, length));
+        BinaryPrimitives.WriteInt32BigEndian(head, length);
+        BinaryPrimitives.WriteInt32BigEndian(head.AsSpan(4), BytesUtils.getHashCheck(bytes, off, length));
         return head;
     }
 
@@ -125,17 +126,6 @@ public static partial class FileUtils
             // a leftover temporary file is harmless: the next write truncates it
         }
     }
-
-    private static void putRawInt(byte[] buf, int pos, int value)
-    {
-        buf[pos] = (byte)(value >> 24);
-        buf[pos + 1] = (byte)(value >> 16);
-        buf[pos + 2] = (byte)(value >> 8);
-        buf[pos + 3] = (byte)value;
-    }
-
-    private static int getRawInt(byte[] buf, int pos) =>
-        (buf[pos] << 24) | (buf[pos + 1] << 16) | (buf[pos + 2] << 8) | buf[pos + 3];
 
     // ---- readers ----
 
@@ -218,11 +208,11 @@ public static partial class FileUtils
         if (bytes.Length < SafeHeadLength)
             return -1;
 
-        int len = getRawInt(bytes, 0);
+        int len = BinaryPrimitives.ReadInt32BigEndian(bytes);
         if (len != bytes.Length - SafeHeadLength)
             return -1;
 
-        if (getRawInt(bytes, 4) != BytesUtils.getHashCheck(bytes, SafeHeadLength, len))
+        if (BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(4)) != BytesUtils.getHashCheck(bytes, SafeHeadLength, len))
             return -1;
 
         return len;

@@ -10,8 +10,9 @@ namespace VorneEngine;
 /// </summary>
 public sealed class LaunchFetcher
 {
-    public const int IOError_Error = 1;
-    public const int IOError_ByteFrozen = 2;
+    // the codes of the bundle loader, so one code means one failure everywhere
+    public const int IOError_Error = VorneLoader.IOError_Error;
+    public const int IOError_ByteFrozen = VorneLoader.IOError_ByteFrozen;
 
     private EngineWebRequest? _request;
     private string _url = "";
