@@ -39,7 +39,7 @@ public sealed class LocalSaveControlTests : IDisposable
 
     private static byte[] bodyOf(byte[] file)
     {
-        Assert.Equal(SaveFileHead.Status.Ok, SaveFileHead.unwrap(file, out int off, out int len));
+        Assert.Equal(SaveFileHead.Status.Ok, SaveFileHead.unwrap(file, _ => false, out int off, out int len, out _));
         return file.AsSpan(off, len).ToArray();
     }
 
@@ -96,7 +96,7 @@ public sealed class LocalSaveControlTests : IDisposable
     [InlineData("bitflip")]
     [InlineData("truncated")]
     [InlineData("otherVersion")]
-    public void aDamagedOrForeignStoreStartsFromDefaults(string kind)
+    public void aDamagedOrForeignStoreStartsFromDefaultsAndIsKeptAside(string kind)
     {
         LocalSaveControl save = start();
         save.setString("k", "a value long enough to damage");
@@ -121,8 +121,14 @@ public sealed class LocalSaveControlTests : IDisposable
 
         LocalSaveControl again = start();
         Assert.False(again.hasString("k"));
-        if (kind != "otherVersion")
-            Assert.Contains(_cap.sent, s => s.level == 3 && s.text.Contains("[LocalSaveControl] damaged store"));
+        Assert.Single(_cap.sent, s => s.level == 3 && s.text.Contains("[LocalSaveControl] localSave.bin is damaged"));
+
+        // kept aside before anything writes a fresh store
+        string kept = Directory.GetFiles(_root, LocalSaveControl.LocalSaveFileName + LocalSaveControl.DamagedSuffix + "-*").Single();
+        Assert.Equal(file, File.ReadAllBytes(kept));
+        again.setInt(LocalSaveType.MusicVolume, 1);
+        Assert.True(again.flush());
+        Assert.Equal(file, File.ReadAllBytes(kept));
     }
 
     [Fact]
