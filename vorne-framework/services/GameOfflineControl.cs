@@ -144,7 +144,7 @@ public class GameOfflineControl
         LoadPlayerResultData result = new LoadPlayerResultData();
 
         string[] paths = { _playerSavePath, _playerSavePath + FileUtils.TmpSuffix, _playerSavePath + BackupSuffix };
-        string[] problems = new string[paths.Length];
+        string?[] problems = new string?[paths.Length];
         bool anyFound = false;
         int chosen = -1;
 
@@ -221,9 +221,8 @@ public class GameOfflineControl
     }
 
     /// <summary>
-    /// One copy's bytes, null when there is none. A copy that is
-    /// there but cannot be read stops the load: taking it for missing would put an older copy or a new player
-    /// over it.
+    /// One copy's bytes, null when there is none. A copy that is there but cannot be read stops the load:
+    /// taking it for missing would put an older copy or a new player over it.
     /// </summary>
     private byte[]? readCopy(string path)
     {
@@ -332,7 +331,7 @@ public class GameOfflineControl
     /// ".tmp" that was loaded is moved in, so the next write's ".bak" is the copy that was loaded. One line per
     /// refused copy says what was wrong and what became of it.
     /// </summary>
-    private void settleFiles(string[] paths, string[] problems, int chosen)
+    private void settleFiles(string[] paths, string?[] problems, int chosen)
     {
         string loaded = FileUtils.getFileName(paths[chosen]);
         lock (_fileLock)

@@ -165,7 +165,9 @@ public static partial class FileUtils
     }
 
     /// <summary>
-    /// <see cref="readFileForBytesOptionalSafe"/> with the outcome told apart as in <see cref="readFileResult"/>.
+    /// The file without its safe-form head when it has a whole one (and safe mode is on), else as it is: a file
+    /// from before the switch was turned on still loads, and the caller's own head catches damage. Missing and
+    /// unreadable are told apart as in <see cref="readFileResult"/>.
     /// </summary>
     public static FileReadResult readFileResultOptionalSafe(string path)
     {
@@ -219,20 +221,6 @@ public static partial class FileUtils
         BytesReadStream stream = new BytesReadStream(bytes);
         stream.setPosition(SafeHeadLength);
         return stream;
-    }
-
-    /// <summary>
-    /// The file without its safe-form head when it has a whole one (and safe mode is on), else as it is: a file
-    /// from before the switch was turned on still loads, and the caller's own head catches damage. Null when missing.
-    /// </summary>
-    public static byte[]? readFileForBytesOptionalSafe(string path)
-    {
-        byte[]? bytes = readFileForBytes(path);
-        if (bytes == null || !VorneSetting.fileReadWriteUseSafe)
-            return bytes;
-
-        int len = checkSafeBytes(bytes);
-        return len < 0 ? bytes : bytes.AsSpan(SafeHeadLength, len).ToArray();
     }
 
     /// <summary>The payload length when bytes hold a whole, undamaged safe-form file, else -1.</summary>
