@@ -8,7 +8,9 @@ namespace VorneEngine;
 /// user's data folder. Changes are written on the IO thread at the end of a frame in which something changed,
 /// and once more, synchronously, at quit. The file's body (4-byte version 1, then the record's full form) sits
 /// behind the head of <see cref="SaveFileHead"/>, so a damaged body is found on read; a file without the head
-/// still loads. With <see cref="CommonSetting.localSaveUsePlayerPrefs"/> the platform's store is used instead.
+/// still loads when it reads whole. A damaged file is kept aside before a fresh one is written; a file that
+/// cannot be read is left alone and nothing is written that run. With
+/// <see cref="CommonSetting.localSaveUsePlayerPrefs"/> the platform's store is used instead.
 /// </summary>
 public class LocalSaveControl
 {
