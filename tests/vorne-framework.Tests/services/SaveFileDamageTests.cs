@@ -133,6 +133,16 @@ public class SaveFileDamageTests
         Assert.False(GameOfflineControl.isOldSaveForm(new byte[] { 0x01, 0x78, 0x9C }));
     }
 
+    [Fact]
+    public void theHeadsChecksumIsTheStandardCrc32StoredBigEndian()
+    {
+        byte[] body = System.Text.Encoding.ASCII.GetBytes("123456789");
+        Assert.Equal(0xCBF43926u, SaveFileHead.crc32(body, 0, body.Length));
+        Assert.Equal(
+            new byte[] { 0x56, 0x53, 0x41, 0x56, 0, 0, 0, 9, 0xCB, 0xF4, 0x39, 0x26 }.Concat(body).ToArray(),
+            SaveFileHead.wrap(body, 0, body.Length));
+    }
+
     // ---- a copy that cannot be read ----
 
     [Fact]
