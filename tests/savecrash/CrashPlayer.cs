@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
 using VorneEngine;
@@ -57,10 +56,9 @@ public class CrashPlayer : Player
 
     public override void loadFromStream(BytesReadStream stream)
     {
-        using MemoryStream input = new MemoryStream(stream.readByteArr(stream.bytesAvailable()), false);
-        using ZLibStream zip = new ZLibStream(input, CompressionMode.Decompress);
-        using StreamReader reader = new StreamReader(zip, Encoding.UTF8);
-        Dto? dto = JsonSerializer.Deserialize<Dto>(reader.ReadToEnd());
+        byte[] payload = stream.readByteArr(stream.bytesAvailable());
+        byte[] text = BytesUtils.uncompressByteArr(payload, 0, payload.Length);
+        Dto? dto = JsonSerializer.Deserialize<Dto>(Encoding.UTF8.GetString(text));
         record = dto == null ? null : new CrashRecord { saveDid = dto.saveDid, saveUuid = dto.saveUuid, createTime = dto.createTime, level = dto.level, gold = dto.gold };
     }
 }

@@ -82,11 +82,10 @@ public class GPlayer : Player
     /// <exception cref="VorneException">The bytes do not inflate, or their text is not a record (JSON null included).</exception>
     public static PlayerData decodePayload(byte[] bytes, int off, int len)
     {
-        byte[] inflated = BytesUtils.uncompressByteArr(bytes, off, len);
+        // the codec may only log a damaged or oversized stream and hand back nothing
+        if (!BytesUtils.tryUncompressByteArr(bytes, off, len, BytesUtils.MaxUncompressSize, out byte[] inflated) || inflated.Length == 0)
+            throw new VorneException("[GPlayer] the save payload of " + len + " bytes does not inflate within " + BytesUtils.MaxUncompressSize + " bytes");
         Ctrl.log("read player data: " + len + "->" + inflated.Length);
-        // the codec may only log a damaged stream and hand back nothing
-        if (inflated.Length == 0)
-            throw new VorneException("[GPlayer] the save payload of " + len + " bytes does not inflate");
 
         string text;
         try

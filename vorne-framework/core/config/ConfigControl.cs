@@ -174,8 +174,9 @@ public class ConfigControl
     /// <summary>Checks the head and reads every table into a new reader; none when a check fails.</summary>
     public ConfigReadData? doRead(BytesReadStream stream)
     {
-        if (CommonSetting.configNeedCompress)
-            stream.unCompress();
+        // the codec has said why a bundle does not inflate
+        if (CommonSetting.configNeedCompress && !stream.unCompress())
+            return null;
 
         if (!stream.checkVersion(VorneGlobal.configVersion))
         {
@@ -314,8 +315,8 @@ public class ConfigControl
         BytesReadStream stream = _tempStream;
         stream.setBuf(bytes);
 
-        if (CommonSetting.configNeedCompress)
-            stream.unCompress();
+        if (CommonSetting.configNeedCompress && !stream.unCompress())
+            return null;
 
         if (!stream.checkVersion(VorneGlobal.configVersion))
         {
