@@ -26,8 +26,8 @@ public class ConfigControl
     /// <summary>Makes the game's bundle reader; the framework's own reader knows no tables.</summary>
     public Func<ConfigReadData> readDataMaker = () => new ConfigReadData();
 
-    /// <summary>Folder of the packaged assets the bundle is read from.</summary>
-    public string streamingAssetsPath = AppContext.BaseDirectory;
+    /// <summary>Folder of the packaged assets the bundle is read from: the engine's, as for every other packaged file.</summary>
+    public string streamingAssetsPath = VornePlatform.EngineApplication.streamingAssetsPath;
 
     private bool _initing;
     private Action? _overCall;
