@@ -83,7 +83,8 @@ public static class BytesUtils
         }
         catch (InvalidDataException e)
         {
-            Ctrl.throwError(UncompressFailedText, e);
+            // the platform's text alone does not say what failed
+            Ctrl.throwError(UncompressFailedText + " (" + len + " bytes): " + e.Message);
             return false;
         }
     }
