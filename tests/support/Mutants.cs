@@ -86,10 +86,12 @@ public static class Mutants
     {
         string[] lines = original.Split('\n');
         int line = rng.Next(lines.Length);
-        switch (rng.Next(4))
+        switch (rng.Next(5))
         {
             case 0:
                 return ("drop line " + (line + 1), string.Join('\n', lines.Where((_, i) => i != line)));
+            case 4:
+                return extremeNumber(original, rng);
             case 1:
                 return ("repeat line " + (line + 1), string.Join('\n', lines.Take(line + 1).Append(lines[line]).Concat(lines.Skip(line + 1))));
             default:
@@ -117,6 +119,19 @@ public static class Mutants
                 return ("edit " + edits + " characters", sb.ToString());
             }
         }
+    }
+
+    private static readonly string[] _extremes = { "0", "-1", "2147483647", "-2147483648", "99999999999", "1e30", "-1e30", "NaN", "Infinity", "0.0000001" };
+
+    /// <summary>A number of the text, where a single edit seldom lands, replaced by one at or past the edge of its type.</summary>
+    private static (string kind, string text) extremeNumber(string original, Random rng)
+    {
+        var numbers = System.Text.RegularExpressions.Regex.Matches(original, "-?[0-9]+(\\.[0-9]+)?");
+        if (numbers.Count == 0)
+            return ("no number", original);
+        var m = numbers[rng.Next(numbers.Count)];
+        string value = _extremes[rng.Next(_extremes.Length)];
+        return ("number at " + m.Index + " to " + value, original.Substring(0, m.Index) + value + original.Substring(m.Index + m.Length));
     }
 
     private static byte[] randomBytes(Random rng, int n)

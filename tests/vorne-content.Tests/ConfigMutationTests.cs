@@ -13,8 +13,9 @@ namespace VorneContent.Tests;
 [Collection("CtrlStatics")]
 public class ConfigMutationTests : IDisposable
 {
-    // a real bundle reads and installs in a few megabytes; a damaged one may not take more than the inflation cap
-    private const long MaxAllocation = 2L * BytesUtils.MaxUncompressSize;
+    // a real bundle reads and installs in a few megabytes; a damaged one may take no more than the inflation
+    // cap's output, which grows by doubling (under twice the cap in all), and a little besides
+    private const long MaxAllocation = 3L * BytesUtils.MaxUncompressSize;
 
     private static readonly Lazy<byte[]> _bundle = new(() =>
     {
@@ -131,9 +132,20 @@ public class ConfigMutationTests : IDisposable
     private static string firstLine(string entry) => entry.Split('\n')[0];
 
     [Fact]
-    public void theRepositoryBundleInstallsThroughTheSamePath()
+    public void theRepositoryBundleInstallsThroughTheSamePathAndABombOfItsSizeIsRefusedAtTheCap()
     {
         Assert.Null(readAndInstall(_bundle.Value));
         Assert.NotNull(GDragonConfig.getGDic());
+        AuthoredContent.clearTables();
+
+        // a file of the bundle's size that would inflate past the cap
+        byte[] bomb = BytesUtils.compressByteArr(new byte[BytesUtils.MaxUncompressSize + 1], 0, BytesUtils.MaxUncompressSize + 1);
+        Assert.True(bomb.Length < 2 * _bundle.Value.Length);
+        _errors.entries.Clear();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal("refused", readAndInstall(bomb));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < MaxAllocation);
+        Assert.StartsWith("解压后超过上限 " + BytesUtils.MaxUncompressSize, Assert.Single(_errors.entries));
+        Assert.Null(GDragonConfig.getGDic());
     }
 }
