@@ -9,6 +9,7 @@ public static class GGameEntry
     public const int exitOk = 0;
     public const int exitFailed = 1;
     public const int exitUsage = 2;
+    public const string FailedText = "[GGameEntry] the game ended on a failure: ";
 
     public static int run(string[] args)
     {
@@ -60,8 +61,6 @@ public static class GGameEntry
         Console.Error.WriteLine(FailedText + failure);
         return exitFailed;
     }
-
-    public const string FailedText = "[GGameEntry] the game ended on a failure: ";
 
     /// <summary>The scene's root object "Main" with the game's start-up component, driven by the host.</summary>
     public static RootObject createRoot(IEngineHost host)

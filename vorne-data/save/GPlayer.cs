@@ -84,7 +84,7 @@ public class GPlayer : Player
     {
         // the codec may only log a damaged or oversized stream and hand back nothing
         if (!BytesUtils.tryUncompressByteArr(bytes, off, len, BytesUtils.MaxUncompressSize, out byte[] inflated) || inflated.Length == 0)
-            throw new VorneException("[GPlayer] the save payload of " + len + " bytes does not inflate within " + BytesUtils.MaxUncompressSize + " bytes");
+            throw new VorneException("[GPlayer] the save payload of " + len + " bytes does not inflate, or inflates past " + BytesUtils.MaxUncompressSize + " bytes");
         Ctrl.log("read player data: " + len + "->" + inflated.Length);
 
         string text;

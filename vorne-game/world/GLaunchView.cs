@@ -18,6 +18,7 @@ public sealed class GLaunchView : NatureUIBase
     public const string QuitText = "Quit";
     public const string OkText = "OK";
     public const string CancelText = "Cancel";
+    public const string ClosingText = "The game will close.";
 
     private static readonly string[] _stepLabels =
     {
@@ -46,17 +47,12 @@ public sealed class GLaunchView : NatureUIBase
         _login = login;
     }
 
-    public const string ClosingText = "The game will close.";
-
     /// <summary>The reason the launcher cannot go on; the view keeps it until the game closes.</summary>
     public void showStop(string message)
     {
         _stopMessage = message;
         show();
     }
-
-    /// <summary>The reason shown for a stop; null while the launcher runs.</summary>
-    public string? getStopMessage() => _stopMessage;
 
     public static string getStepLabel(int step) => step >= 1 && step < _stepLabels.Length ? _stepLabels[step] : "";
 
