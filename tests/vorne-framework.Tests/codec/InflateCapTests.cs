@@ -75,7 +75,7 @@ public class InflateCapTests : IDisposable
     }
 
     [Fact]
-    public void withoutACallersCapTheFrameworksCapHoldsForStreamsAndSaves()
+    public void withoutACallersCapTheFrameworksCapHolds()
     {
         VorneSetting.needError = false;
         byte[] bomb = _overDefaultCap.Value;
