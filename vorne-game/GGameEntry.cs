@@ -9,6 +9,7 @@ public static class GGameEntry
     public const int exitOk = 0;
     public const int exitFailed = 1;
     public const int exitUsage = 2;
+    public const string FailedText = "[GGameEntry] the game ended on a failure: ";
 
     public static int run(string[] args)
     {
@@ -32,16 +33,33 @@ public static class GGameEntry
         try
         {
             IEngineHost host = EngineHosts.create(options.toHostOptions());
-            host.run(createRoot(host).registry);
-            if (options.screenshotPath != null)
+            int code = runOn(host);
+            if (code == exitOk && options.screenshotPath != null)
                 Console.WriteLine("[GGameEntry] screenshot saved to " + options.screenshotPath);
-            return exitOk;
+            return code;
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or ArgumentException or VorneException)
         {
             Console.Error.WriteLine("[GGameEntry] " + e.Message);
             return exitFailed;
         }
+    }
+
+    /// <summary>Runs the game on the host until it quits; a run that ended on a failure prints why and fails.</summary>
+    public static int runOn(IEngineHost host)
+    {
+        host.run(createRoot(host).registry);
+        return exitCodeOfRun();
+    }
+
+    /// <summary>After the host's loop: exitOk, or exitFailed with the reason on the error output when the run ended on a failure.</summary>
+    public static int exitCodeOfRun()
+    {
+        string? failure = VorneSetup.failMessage;
+        if (failure == null)
+            return exitOk;
+        Console.Error.WriteLine(FailedText + failure);
+        return exitFailed;
     }
 
     /// <summary>The scene's root object "Main" with the game's start-up component, driven by the host.</summary>

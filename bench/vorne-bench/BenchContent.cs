@@ -17,6 +17,16 @@ public static class BenchContent
             .First(a => a.Key == "VorneContentDir").Value!;
     }
 
+    /// <summary>The content's generated art, staged in the benchmark's output folder; throws with the builder's errors when it does not build.</summary>
+    public static string stageArt()
+    {
+        string staging = Path.Combine(AppContext.BaseDirectory, "art-staging");
+        var context = new BuildContext { contentDir = contentDir(), outDir = staging, stagingDir = staging };
+        if (!ArtStep.run(context))
+            throw new InvalidOperationException("the art does not build: " + string.Join("; ", context.errors));
+        return ArtStep.artDir(context);
+    }
+
     /// <summary>The "config.bin" of the content, built in memory; throws with the builder's errors when it does not build.</summary>
     public static byte[] buildConfig()
     {

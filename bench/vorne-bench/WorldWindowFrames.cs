@@ -109,11 +109,10 @@ public static class WorldWindowFrames
     {
         VorneSetting.needLog = false;
         Ctrl.setPrintFunc(_ => { });
-        string content = BenchContent.contentDir();
         using SimWorld world = SimWorld.create(BenchContent.buildConfig(), 1, Console.Error)
             ?? throw new InvalidOperationException("the configuration does not load");
         GModelAssets.scene = new Scene3D("bench");
-        GModelAssets.source = GModelAssets.fromFolder(Path.Combine(content, "generated"));
+        GModelAssets.source = GModelAssets.fromFolder(BenchContent.stageArt());
         GModelAssets.clearCache();
         GGamePoolControl.init();
         Camera3D.screenWidth = 540;

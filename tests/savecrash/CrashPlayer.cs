@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
 using VorneEngine;
@@ -60,10 +59,8 @@ public class CrashPlayer : Player
     {
         if (stream.bytesAvailable() == 0)
             throw new InvalidDataException("empty payload");
-        using MemoryStream input = new MemoryStream(stream.readByteArr(stream.bytesAvailable()), false);
-        using ZLibStream zip = new ZLibStream(input, CompressionMode.Decompress);
-        using StreamReader reader = new StreamReader(zip, Encoding.UTF8);
-        string json = reader.ReadToEnd();
+        byte[] payload = stream.readByteArr(stream.bytesAvailable());
+        string json = Encoding.UTF8.GetString(BytesUtils.tryUncompressByteArr(payload, 0, payload.Length) ?? throw new InvalidDataException("payload does not inflate"));
         using (JsonDocument doc = JsonDocument.Parse(json))
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("level", out _))

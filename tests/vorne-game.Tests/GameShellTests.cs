@@ -11,7 +11,7 @@ namespace VorneGame.Tests;
 public class GameShellTests : IDisposable
 {
     private static readonly Type[] _snapshotTypes =
-        { typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC) };
+        { typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC), typeof(ResourceInfoControl) };
 
     private readonly StaticsSnapshot _saved;
 

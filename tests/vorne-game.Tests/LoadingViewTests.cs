@@ -81,7 +81,7 @@ public class LoadingViewTests : IDisposable
 public class StartupStopTests
 {
     [Fact]
-    public async Task withoutAConfigurationBundleTheGameStopsAtItsStepSaysWhyAndExitsCleanly()
+    public async Task withoutAConfigurationBundleTheGameStopsAtItsStepSaysWhyAndExitsWithAFailure()
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "vorne-game.dll");
         Assert.False(File.Exists(Path.Combine(AppContext.BaseDirectory, VorneGlobal.configPath)), "the test folder holds the game without its content build, so it has no config.bin");
@@ -105,7 +105,8 @@ public class StartupStopTests
         }
         string output = await stdout + await stderr;
 
-        Assert.True(process.ExitCode == 0, output);
+        Assert.True(process.ExitCode == GGameEntry.exitFailed, output);
+        Assert.Contains(GGameEntry.FailedText + "start-up stopped at step 2 LoadConfig", await stderr);
         Assert.Contains(GameMainControl.ConfigErrorText, output);
         Assert.Contains("start-up stopped at step 2 LoadConfig: " + GameMainControl.ConfigStopMessage, output);
         Assert.Contains(GGameMainControl.ClosingText, output);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using VorneGame;
 using VornePlatform;
 using VorneTests.Support;
@@ -53,22 +54,33 @@ public class TitleScreenTests
         }
     }
 
-    /// <summary>Runs the built game executable as its own process, as a player would start it.</summary>
+    /// <summary>Runs the built game executable, in its own output folder with its content, as a player would start it.</summary>
     private static (int code, string output) runGame(params string[] args)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "vorne-game.dll");
+        string dll = typeof(TitleScreenTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "VorneGameDll").Value!;
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         info.ArgumentList.Add(dll);
         foreach (string a in args)
             info.ArgumentList.Add(a);
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
+        // the run starts a player: its save goes to a folder of its own, not the user's
+        string data = Path.Combine(Path.GetTempPath(), "vorne-title-data-" + Guid.NewGuid().ToString("N"));
+        info.Environment["VORNE_DATA_DIR"] = data;
+        try
         {
-            process.Kill(true);
-            return (-1, "the game did not exit within two minutes");
+            using var process = Process.Start(info)!;
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(120_000))
+            {
+                process.Kill(true);
+                return (-1, "the game did not exit within two minutes");
+            }
+            return (process.ExitCode, stdout.Result + stderr.Result);
         }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, true);
+        }
     }
 }

@@ -9,6 +9,20 @@ public sealed class BuildContext
     /// <summary>Where the built files go (the game's output folder).</summary>
     public string outDir = "";
 
+    private string? _stagingDir;
+
+    /// <summary>
+    /// Where generated sources (the art) are laid out before they are packed: build output, never the content
+    /// folder. The game's build keeps it under its intermediate folder; by default a hidden folder of the output.
+    /// </summary>
+    public string stagingDir
+    {
+        get => _stagingDir ?? Path.Combine(outDir, DefaultStagingFolder);
+        set => _stagingDir = value;
+    }
+
+    public const string DefaultStagingFolder = ".staging";
+
     /// <summary>When set, a content-server folder for a newer resource version is laid out here as well.</summary>
     public string? serverDir;
 
@@ -71,6 +85,7 @@ public sealed class BuildContext
             {
                 case "--out": context.outDir = value; break;
                 case "--content": context.contentDir = value; break;
+                case "--staging": context.stagingDir = value; break;
                 case "--server": context.serverDir = value; break;
                 case "--resource-version":
                     if (!int.TryParse(value, out context.resourceVersion) || context.resourceVersion < 1)

@@ -6,7 +6,7 @@ namespace VorneContent;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: vorne-content --out DIR [--content DIR] [--server DIR [--resource-version N]] [--cdn URL] [--strict]";
+    private const string Usage = "usage: vorne-content --out DIR [--content DIR] [--staging DIR] [--server DIR [--resource-version N]] [--cdn URL] [--strict]";
 
     public static int Main(string[] args)
     {

@@ -81,9 +81,9 @@ public class GPlayer : Player
     public static PlayerData decodePayload(byte[] bytes, int off, int len)
     {
         byte[]? inflated = BytesUtils.tryUncompressByteArr(bytes, off, len);
-        // the codec may also hand back nothing for a damaged stream
+        // the codec hands back nothing for a damaged stream or one that inflates past its cap
         if (inflated == null || inflated.Length == 0)
-            throw new VorneException("[GPlayer] the save payload of " + len + " bytes does not inflate");
+            throw new VorneException("[GPlayer] the save payload of " + len + " bytes does not inflate, or inflates past " + BytesUtils.MaxUncompressSize + " bytes");
         Ctrl.log("read player data: " + len + "->" + inflated.Length);
 
         string text;

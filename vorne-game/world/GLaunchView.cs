@@ -18,6 +18,7 @@ public sealed class GLaunchView : NatureUIBase
     public const string QuitText = "Quit";
     public const string OkText = "OK";
     public const string CancelText = "Cancel";
+    public const string ClosingText = "The game will close.";
 
     private static readonly string[] _stepLabels =
     {
@@ -39,10 +40,18 @@ public sealed class GLaunchView : NatureUIBase
     private (int x, int y, int w, int h) _okRect;
     private (int x, int y, int w, int h) _cancelRect;
     private bool _subscribed;
+    private string? _stopMessage;
 
     public GLaunchView(MainLoginControl login)
     {
         _login = login;
+    }
+
+    /// <summary>The reason the launcher cannot go on; the view keeps it until the game closes.</summary>
+    public void showStop(string message)
+    {
+        _stopMessage = message;
+        show();
     }
 
     public static string getStepLabel(int step) => step >= 1 && step < _stepLabels.Length ? _stepLabels[step] : "";
@@ -70,6 +79,8 @@ public sealed class GLaunchView : NatureUIBase
     /// <summary>The line under the bar.</summary>
     public string getStatusText()
     {
+        if (_stopMessage != null)
+            return ClosingText;
         int step = _login.getCurrentStep();
         if (step == MainLoginControl.UpdateResource && ResourceInfoControl.isDownloading())
         {
@@ -97,6 +108,8 @@ public sealed class GLaunchView : NatureUIBase
     /// <summary>The question and the two answers of the waiting prompt, or of the stop; null when neither waits.</summary>
     public (string message, string ok, string cancel)? getQuestion()
     {
+        if (_stopMessage != null)
+            return null;
         switch (_login.getFailureType())
         {
             case MainLoginControl.Failure_Download:
@@ -154,6 +167,12 @@ public sealed class GLaunchView : NatureUIBase
 
     public override void onDraw(ICanvas canvas)
     {
+        if (_stopMessage != null)
+        {
+            GProgressPanel.draw(canvas, _panel, _stopMessage, getProgress(), getStatusText(), GProgressPanel.warnText);
+            return;
+        }
+
         // the game's own loading view takes over once its entry is called
         if (_login.getStepTool().isComplete(MainLoginControl.LoadGame))
         {

@@ -16,10 +16,14 @@ public sealed class GMainApp : MainApp
 
     public override MainFactoryControl createFactoryControl() => new MainFactoryControl();
 
+    /// <summary>What the player reads when the package's manifests are broken; the log has the framework's reason.</summary>
+    public const string BrokenPackageText = "The game's files are damaged. Please reinstall the game.";
+
     /// <summary>The launcher's steps, prompts and download are shown over the title.</summary>
     public override void makeControls()
     {
         base.makeControls();
+        ResourceInfoControl.exitFunc = onPackageBroken;
         if (MainC.mainLogin == null || MainC.nativeUI == null)
             return;
         launchView = new GLaunchView(MainC.mainLogin);
@@ -29,4 +33,30 @@ public sealed class GMainApp : MainApp
     }
 
     public GLaunchView? launchView { get; private set; }
+
+    /// <summary>
+    /// A broken package ends the game as the framework has it, but the player is told first: in the game's
+    /// start-up the loading view shows the stop, in the launcher its own view does; the run fails either way.
+    /// </summary>
+    public static void onPackageBroken(string reason)
+    {
+        Ctrl.errorLog("[GMainApp] " + reason);
+        // the process reports the framework's reason with the player's text
+        VorneSetup.setFailed(BrokenPackageText + " (" + reason + ")");
+        if (GameC.main is GGameMainControl main && !main.isStopped())
+        {
+            int step = main.getCurrentStep();
+            main.stopSequence(step == -1 ? GameMainControl.LoadBundleInfo : step, BrokenPackageText);
+            return;
+        }
+
+        GLaunchView? view = (MainC.mainApp as GMainApp)?.launchView;
+        if (view == null)
+        {
+            VorneSetup.exit(reason);
+            return;
+        }
+        view.showStop(BrokenPackageText);
+        TimeDriver.instance.setTimeOut(() => VorneSetup.exit(reason), GGameMainControl.StopShowDelay);
+    }
 }

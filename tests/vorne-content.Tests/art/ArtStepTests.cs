@@ -45,12 +45,15 @@ public sealed class ArtStepTests : IDisposable
     {
         BuildContext c = context(Rows, true);
         // a stale file of an earlier run must not survive
-        string stale = Path.Combine(c.contentDir, ArtStep.StagingFolder, "Meshs", "long1_gone.bytes");
+        string stale = Path.Combine(ArtStep.artDir(c), "Meshs", "long1_gone.bytes");
         Directory.CreateDirectory(Path.GetDirectoryName(stale)!);
         File.WriteAllText(stale, "old");
 
         Assert.True(ArtStep.run(c), string.Join("\n", c.errors));
         Assert.False(File.Exists(stale));
+        // generated files are build output: staged beside the output, the authored folder stays as it was
+        Assert.StartsWith(c.outDir, ArtStep.artDir(c));
+        Assert.False(Directory.Exists(Path.Combine(c.contentDir, ArtStep.StagingFolder)));
         Assert.True(BundleStep.run(c), string.Join("\n", c.errors));
 
         BuiltBundle models = c.bundles.Single(b => b.name == "models.bundle");
@@ -74,7 +77,7 @@ public sealed class ArtStepTests : IDisposable
         BuildContext c = context(Rows + "\n[row]\nid = 13099\nassetList = [[wingL, wing_paper_01_l]]\n", true);
         Assert.False(ArtStep.run(c));
         Assert.Contains(c.errors, e => e.Contains("wing_paper_01_l") && e.Contains("13099"));
-        Assert.False(Directory.Exists(Path.Combine(c.contentDir, ArtStep.StagingFolder)));
+        Assert.False(Directory.Exists(ArtStep.artDir(c)));
     }
 
     [Fact]
@@ -113,6 +116,6 @@ public sealed class ArtStepTests : IDisposable
         Assert.Contains(c.errors, e => e.Contains("Prefabs/Battle/Eff_Hit_paper") && e.Contains("Skill.txt row 3098"));
         Assert.Contains(c.errors, e => e.Contains("Prefabs/Battle/Eff_Nothing") && e.Contains("Effect.txt row 4099 (line 2)"));
         Assert.DoesNotContain(c.errors, e => e.Contains("Eff_Hit_bite"));
-        Assert.False(Directory.Exists(Path.Combine(c.contentDir, ArtStep.StagingFolder)));
+        Assert.False(Directory.Exists(ArtStep.artDir(c)));
     }
 }

@@ -93,6 +93,8 @@ public class GPlayerTests : IDisposable
         { "not utf-8", BytesUtils.compressByteArr(new byte[] { 0x7B, 0xFF, 0x7D }, 0, 3) },
         { "not zlib", new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 } },
         { "cut short", zlib(JsonMapper.toJson(new SDLevelData()) + new string(' ', 200)).AsSpan(0, 12).ToArray() },
+        // a few kilobytes that would inflate one byte past the cap are refused at the cap
+        { "inflates beyond the cap", BytesUtils.compressByteArr(new byte[BytesUtils.MaxUncompressSize + 1], 0, BytesUtils.MaxUncompressSize + 1) },
     };
 
     [Theory]

@@ -12,8 +12,7 @@ public class TextureAndCopyUtilsTests : WorldTestBase
 {
     private static string framePng()
     {
-        string dir = Path.GetDirectoryName(WorldArt.folder())!;
-        return Path.Combine(dir, "ui", "UITest", "frame.png");
+        return Path.Combine(WorldArt.contentDir(), "ui", "UITest", "frame.png");
     }
 
     private static CanvasTexture pixels(string name, int w, int h) =>

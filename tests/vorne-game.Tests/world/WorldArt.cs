@@ -1,3 +1,4 @@
+using VorneContent;
 using VorneData;
 using VorneEngine;
 using VorneGame;
@@ -21,15 +22,28 @@ public static class WorldArt
     public static readonly string[] coolColors =
         { "#3F7FD1", "#CFE6F7", "#9FD3F5", "#E8F6FF", "#B8DDF5", "#7DC4F0", "#FFFFFF", "#7CF3FF", "#22304A", "#356BB3", "#2C5A99" };
 
-    public static string folder() => folderOf();
+    /// <summary>The repository's authored content, read only.</summary>
+    public static string contentDir() => contentDirOf();
+
+    /// <summary>The art the content builder generates from the repository's recipes, staged once a run in the test's output.</summary>
+    public static string folder() => _art.Value;
+
+    private static readonly Lazy<string> _art = new(() =>
+    {
+        string staging = Path.Combine(AppContext.BaseDirectory, "art-staging");
+        var context = new BuildContext { contentDir = contentDir(), outDir = staging, stagingDir = staging };
+        if (!ArtStep.run(context))
+            throw new InvalidOperationException("the repository's art does not build: " + string.Join("; ", context.errors));
+        return ArtStep.artDir(context);
+    });
 
     // the build output may sit outside the repository; the source file does not
-    private static string folderOf([System.Runtime.CompilerServices.CallerFilePath] string source = "")
+    private static string contentDirOf([System.Runtime.CompilerServices.CallerFilePath] string source = "")
     {
         string? dir = Path.GetDirectoryName(source);
         while (dir != null && !File.Exists(Path.Combine(dir, "vorne.slnx")))
             dir = Path.GetDirectoryName(dir);
-        return Path.Combine(dir ?? throw new InvalidOperationException("no repository root"), "content", "generated");
+        return Path.Combine(dir ?? throw new InvalidOperationException("no repository root"), "content");
     }
 
     /// <summary>A fresh scene and pools over the repository art.</summary>

@@ -11,8 +11,14 @@ public static class ArtStep
 {
     public const string RecipesFolder = "art";
 
-    /// <summary>Under the content folder (kept out of version control); holds only generated files, brought up to date on every run.</summary>
+    /// <summary>
+    /// Under the build's staging folder, never the content folder; holds only generated files, brought up to date
+    /// on every run. Its name is the prefix of the art's names in the model bundle.
+    /// </summary>
     public const string StagingFolder = "generated";
+
+    /// <summary>The folder the art of a run is written to.</summary>
+    public static string artDir(BuildContext context) => Path.Combine(context.stagingDir, StagingFolder);
 
     public const string ModelTable = "Model" + ConfigStep.TableFileExtension;
 
@@ -38,7 +44,7 @@ public static class ArtStep
         if (!result.ok)
             return false;
 
-        string staging = Path.Combine(context.contentDir, StagingFolder);
+        string staging = artDir(context);
         try
         {
             // stale files of an earlier run would be packed too; unchanged files are left as they are

@@ -17,7 +17,7 @@ public static class BundleStep
         var groups = new List<(string bundle, BundleRule rule, List<string> files)>();
         foreach (BundleRule rule in BundleRule.all)
         {
-            string dir = Path.Combine(context.contentDir, rule.folder);
+            string dir = Path.Combine(rule.rootOf(context), rule.folder);
             if (!Directory.Exists(dir))
                 continue;
             collect(dir, rule, groups);
@@ -34,7 +34,7 @@ public static class BundleStep
         {
             if (g.files.Count == 0)
                 continue;
-            BuiltBundle? bundle = pack(context, g.bundle, g.files);
+            BuiltBundle? bundle = pack(context, g.bundle, g.rule.rootOf(context), g.files);
             if (bundle == null)
                 continue;
             foreach (string dependency in g.rule.dependencies)
@@ -71,8 +71,8 @@ public static class BundleStep
             .OrderBy(f => f, StringComparer.Ordinal)
             .ToList();
 
-    /// <summary>Writes one bundle; an asset is named by its path under the content folder, stored under its use name.</summary>
-    private static BuiltBundle? pack(BuildContext context, string bundleName, List<string> files)
+    /// <summary>Writes one bundle; an asset is named by its path under its rule's root folder, stored under its use name.</summary>
+    private static BuiltBundle? pack(BuildContext context, string bundleName, string root, List<string> files)
     {
         string fileName = BundleRule.fileName(bundleName);
         var writer = new BundleWriter();
@@ -80,7 +80,7 @@ public static class BundleStep
 
         foreach (string file in files)
         {
-            string asset = Path.GetRelativePath(context.contentDir, file).Replace('\\', '/');
+            string asset = Path.GetRelativePath(root, file).Replace('\\', '/');
             try
             {
                 writer.add(FileUtils.getBundleResourceUseName(asset), BundleAssetKind.ofFileName(asset), File.ReadAllBytes(file));

@@ -195,17 +195,20 @@ public class GameMainControl
 
     /// <summary>
     /// Stops the sequence for good at a step it cannot pass: the step stays running, the reason is logged and
-    /// kept for the window, then <see cref="onSequenceStopped"/> ends the game.
+    /// kept for the window, the run is marked failed, then <see cref="onSequenceStopped"/> ends the game.
     /// </summary>
     public void stopSequence(int step, string message)
     {
         _stopStep = step;
         _stopMessage = message;
-        Ctrl.errorLog(LogHead + "start-up stopped at step " + step + " " + getStepName(step) + ": " + message);
+        string text = "start-up stopped at step " + step + " " + getStepName(step) + ": " + message;
+        Ctrl.errorLog(LogHead + text);
+        // a game that never started has failed, however orderly its exit
+        VorneSetup.setFailed(text);
         onSequenceStopped();
     }
 
-    /// <summary>After a stop; the framework ends the game. A handled stop, so the process ends normally.</summary>
+    /// <summary>After a stop; the framework ends the game.</summary>
     protected virtual void onSequenceStopped() => exitGame();
 
     // ---- the steps ----

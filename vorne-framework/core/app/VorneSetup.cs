@@ -10,8 +10,15 @@ public static class VorneSetup
     private static VorneBehavious? _rootBehavious;
     private static Action? _exitRun;
     private static bool _exited;
+    private static string? _failMessage;
 
     public static bool exited => _exited;
+
+    /// <summary>Why the application ends on a failure; null while it runs or ends normally. The host's process reports it and fails.</summary>
+    public static string? failMessage => _failMessage;
+
+    /// <summary>Marks the run as failed; the first reason is kept.</summary>
+    public static void setFailed(string message) => _failMessage ??= message;
 
     public static bool inited() => _inited;
 
@@ -80,8 +87,10 @@ public static class VorneSetup
     /// <summary>Tears down on the main thread; from another thread at the main thread's next frame.</summary>
     public static void exit() => ThreadControl.addMainFunc(doExit);
 
+    /// <summary>Ends the application on a failure: str is logged and becomes the run's <see cref="failMessage"/>.</summary>
     public static void exit(string str)
     {
+        setFailed(str);
         ThreadControl.addMainFunc(() =>
         {
             Ctrl.errorLog(str);
@@ -119,6 +128,7 @@ public static class VorneSetup
     {
         _inited = false;
         _exited = false;
+        _failMessage = null;
         _root = null;
         _rootBehavious = null;
         _exitRun = null;

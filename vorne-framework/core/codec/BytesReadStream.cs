@@ -725,14 +725,18 @@ public class BytesReadStream
 
     public int getHashCheck(int pos, int length) => BytesUtils.getHashCheck(_buf, _off + pos, length);
 
-    /// <summary>Replaces the whole window (read or not) by its inflated bytes.</summary>
-    public void unCompress()
+    /// <summary>
+    /// Replaces the whole window (read or not) by its inflated bytes, at most maxSize of them. False, after the
+    /// codec's error, when the window does not inflate within the cap; the window is then empty.
+    /// </summary>
+    public bool unCompress(int maxSize = BytesUtils.MaxUncompressSize)
     {
-        byte[] bytes = BytesUtils.uncompressByteArr(_buf, _off, _length);
+        bool ok = BytesUtils.tryUncompressByteArr(_buf, _off, _length, maxSize, out byte[] bytes);
         _buf = bytes;
         _off = 0;
         _position = 0;
         _length = bytes.Length;
+        return ok;
     }
 
     /// <summary>True when the next raw int equals version; the four bytes are consumed either way.</summary>

@@ -26,8 +26,8 @@ public class ConfigControl
     /// <summary>Makes the game's bundle reader; the framework's own reader knows no tables.</summary>
     public Func<ConfigReadData> readDataMaker = () => new ConfigReadData();
 
-    /// <summary>Folder of the packaged assets the bundle is read from.</summary>
-    public string streamingAssetsPath = AppContext.BaseDirectory;
+    /// <summary>Folder of the packaged assets the bundle is read from: the engine's, as for every other packaged file.</summary>
+    public string streamingAssetsPath = VornePlatform.EngineApplication.streamingAssetsPath;
 
     private bool _initing;
     private Action? _overCall;
@@ -174,8 +174,9 @@ public class ConfigControl
     /// <summary>Checks the head and reads every table into a new reader; none when a check fails.</summary>
     public ConfigReadData? doRead(BytesReadStream stream)
     {
-        if (CommonSetting.configNeedCompress)
-            stream.unCompress();
+        // the codec has said why a bundle does not inflate
+        if (CommonSetting.configNeedCompress && !stream.unCompress())
+            return null;
 
         if (!stream.checkVersion(VorneGlobal.configVersion))
         {
@@ -314,8 +315,8 @@ public class ConfigControl
         BytesReadStream stream = _tempStream;
         stream.setBuf(bytes);
 
-        if (CommonSetting.configNeedCompress)
-            stream.unCompress();
+        if (CommonSetting.configNeedCompress && !stream.unCompress())
+            return null;
 
         if (!stream.checkVersion(VorneGlobal.configVersion))
         {
