@@ -25,6 +25,9 @@ public class BytesReadStream
     private int _booleanBitIndex = -1;
     private int _booleanBitValue;
     private DataPool? _pool;
+    /// <summary>Faults are kept, not reported: see <see cref="setQuietFaults"/>.</summary>
+    private bool _quietFaults;
+    private string? _fault;
 
     public BytesReadStream()
     {
@@ -77,6 +80,7 @@ public class BytesReadStream
         _booleanBitIndex = -1;
         _booleanBitValue = 0;
         _readStack?.clear();
+        _fault = null;
     }
 
     public byte[] getBuf() => _buf;
@@ -134,7 +138,32 @@ public class BytesReadStream
 
     public void setDataPool(DataPool? pool) => _pool = pool;
 
-    public void throwError(string str) => Ctrl.throwError(str);
+    /// <summary>
+    /// For readers of outside bytes: a fault (the end of the data, an invalid number) is kept instead of
+    /// logged and raised, and the reader stays locked after it, so every later read gives 0 at once. The
+    /// reader then refuses the whole input with one line of its own that names <see cref="getFault"/>.
+    /// Kept across <see cref="setBuf"/>, like the packed-boolean mode; the fault itself is cleared there.
+    /// </summary>
+    public void setQuietFaults(bool value)
+    {
+        _quietFaults = value;
+        _fault = null;
+    }
+
+    /// <summary>The first fault met in the quiet mode; null when none.</summary>
+    public string? getFault() => _fault;
+
+    public void throwError(string str)
+    {
+        if (_quietFaults)
+        {
+            _fault ??= str;
+            _position = _length;
+            _readLock = true;
+            return;
+        }
+        Ctrl.throwError(str);
+    }
 
     /// <summary>Reports a stored polymorphic record that cannot become the declared class.</summary>
     public void throwTypeReadError(Type declaredType, Type actualType)
@@ -489,7 +518,7 @@ public class BytesReadStream
     public int readLen()
     {
         if (_readLock || _position >= _length)
-            return 0;
+            return lenAtEnd();
         int b = _buf[_off + _position];
         if (b >= 0x80 && _readLenLimit <= 0)
         {
@@ -501,6 +530,15 @@ public class BytesReadStream
             }
         }
         return readLenLong();
+    }
+
+    /// <summary>A length asked for at the end of the data reads 0; in the quiet mode, outside an object, that is a fault (a file cut short).</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int lenAtEnd()
+    {
+        if (_quietFaults && !_readLock)
+            tailError();
+        return 0;
     }
 
     private int readLenLong()
@@ -625,7 +663,8 @@ public class BytesReadStream
         int outer = stack.pop();
         _position = _length;
         _length = outer;
-        _readLock = false;
+        // after a kept fault the reader stays locked, so nothing later reads on as if the data were sound
+        _readLock = _fault != null;
         _readNum--;
     }
 

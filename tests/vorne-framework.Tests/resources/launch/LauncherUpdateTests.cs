@@ -80,7 +80,7 @@ public class LauncherUpdateTests : IDisposable
         string address = _f.startServer().address;
 
         start(address);
-        List<int> progress = new();
+        List<long> progress = new();
         Assert.True(_f.pump(() =>
         {
             progress.Add(ResourceInfoControl.getCurrentLoadSize());
@@ -127,7 +127,8 @@ public class LauncherUpdateTests : IDisposable
         Assert.True(_f.pump(() => _login.getFailureType() != 0), string.Join("\n", _f.texts()));
 
         Assert.True(_login.isVersionFetchFailed());
-        Assert.Contains(_f.texts(), t => t == MainLoginControl.OfflineText);
+        // the decision to play offline is one line, saying why
+        Assert.Single(_f.texts(), t => t.StartsWith(MainLoginControl.OfflineText + ": ", StringComparison.Ordinal));
         Assert.Equal(MainLoginControl.Failure_Download, _login.getFailureType());
         Assert.StartsWith("must.bin", _login.getFailureDetail());
         Assert.False(entered());
