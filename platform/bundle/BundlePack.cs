@@ -7,8 +7,9 @@ public sealed class BundlePack
     private readonly byte[] _buffer;
     private readonly int _dataStart;
 
-    internal BundlePack(string source, List<BundleEntry> entries, byte[] buffer, int dataStart)
+    internal BundlePack(string source, List<BundleEntry> entries, byte[] buffer, int dataStart, int tableLength)
     {
+        this.tableLength = tableLength;
         this.source = source;
         _entries = new Dictionary<string, BundleEntry>(entries.Count, StringComparer.Ordinal);
         foreach (BundleEntry e in entries)
@@ -22,6 +23,9 @@ public sealed class BundlePack
     public string source { get; }
 
     public IReadOnlyList<BundleEntry> entries { get; }
+
+    /// <summary>Bytes from the pack's magic to the end of its entries, where the table hash lies.</summary>
+    public int tableLength { get; }
 
     public BundleEntry? find(string name) => _entries.GetValueOrDefault(name);
 

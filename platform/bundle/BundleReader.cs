@@ -61,7 +61,7 @@ public static class BundleReader
         if (span.Length - pos != dataLength)
             throw damaged(source, "data area is " + (span.Length - pos) + " bytes, the table says " + dataLength);
 
-        return new BundlePack(source, entries, file, offset + pos);
+        return new BundlePack(source, entries, file, offset + pos, pos - 4);
     }
 
     private static BundleFormatException damaged(string source, string what) =>
