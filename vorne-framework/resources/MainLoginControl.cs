@@ -336,8 +336,8 @@ public class MainLoginControl
         {
             if (cdn == null)
             {
-                // the server names a version it cannot give: play with what is here
-                Ctrl.errorLog(NoCdnManifestText + r + ", playing with the present resources");
+                // the server names a version it cannot give (its refusal is logged): play with what is here
+                Ctrl.log(NoCdnManifestText + r + ", playing with the present resources");
                 doVersionNext(true);
                 return;
             }

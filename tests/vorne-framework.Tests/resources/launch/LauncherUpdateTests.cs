@@ -185,7 +185,9 @@ public class LauncherUpdateTests : IDisposable
         start(address);
         Assert.True(_f.pump(entered), string.Join("\n", _f.texts()));
 
-        Assert.True(_f.logged(SLogType.Error, MainLoginControl.NoCdnManifestText + 2));
+        // one error line refuses the file; the decision to play on is an information line
+        Assert.Single(_f.texts(), t => t.StartsWith(VersionSaveData.RefusedText, StringComparison.Ordinal));
+        Assert.True(_f.logged(SLogType.Normal, MainLoginControl.NoCdnManifestText + 2));
         Assert.Equal(1, ResourceInfoControl.getVersion()!.resourceVersion);
         Assert.Equal(ResourceSaveStateType.StreamingAssetsReady, ResourceInfoControl.getResourceSaveData("texts/hello.txt")!.state);
     }
