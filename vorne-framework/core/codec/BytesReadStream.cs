@@ -541,6 +541,14 @@ public class BytesReadStream
         return 0;
     }
 
+    /// <summary>A length whose form runs past the data reads 0 without moving; in the quiet mode that is a fault.</summary>
+    private int lenCutShort()
+    {
+        if (_quietFaults)
+            tailError();
+        return 0;
+    }
+
     private int readLenLong()
     {
         int pos = _off + _position;
@@ -555,21 +563,21 @@ public class BytesReadStream
         else if (b >= 0x40)
         {
             if (left < 2)
-                return 0;
+                return lenCutShort();
             n = BinaryPrimitives.ReadUInt16BigEndian(_buf.AsSpan(pos)) & 0x3FFF;
             _position += 2;
         }
         else if (b >= 0x20)
         {
             if (left < 4)
-                return 0;
+                return lenCutShort();
             n = BinaryPrimitives.ReadInt32BigEndian(_buf.AsSpan(pos)) & 0x1FFFFFFF;
             _position += 4;
         }
         else if (b >= 0x10)
         {
             if (left < 5)
-                return 0;
+                return lenCutShort();
             n = BinaryPrimitives.ReadInt32BigEndian(_buf.AsSpan(pos + 1));
             _position += 5;
         }
