@@ -202,7 +202,11 @@ public class MainLoginControl
             return;
         }
 
-        ResourceInfoControl.loadVersion(sendGetVersion, doGetVersionFailed);
+        ResourceInfoControl.loadVersion(sendGetVersion, () =>
+        {
+            _versionFailReason = "the package's resource manifest could not be read";
+            doGetVersionFailed();
+        });
     }
 
     public void doGetVersion() => sendGetVersion();
