@@ -62,7 +62,7 @@ public class LaunchHardeningTests : IDisposable
     private int refusalLines()
     {
         lock (_f.cap.sent)
-            return _f.cap.sent.Count(s => s.level == SLogType.Warning || s.level == SLogType.Error);
+            return _f.cap.sent.Count(s => s.threadId == Environment.CurrentManagedThreadId && (s.level == SLogType.Warning || s.level == SLogType.Error));
     }
 
     private void download() => ResourceInfoControl.doDownload(() => _overs++, (name, reason) => _failures.Add(name + ": " + reason));
@@ -171,7 +171,7 @@ public class LaunchHardeningTests : IDisposable
         Assert.Empty(_f.exits);
         Assert.Equal(7, LoadControl.getResourceIDByName("ui/main.png", true));
         Assert.Equal(good, File.ReadAllBytes(_f.cachePath(VorneGlobal.bundleInfoPath)));
-        Assert.Equal(1, refusalLines());
+        Assert.True(refusalLines() == 1, string.Join("\n", _f.texts()));
         Assert.True(_f.logged(SLogType.Warning, ResourceInfoControl.DamagedCacheText));
     }
 
@@ -261,10 +261,10 @@ public class LaunchHardeningTests : IDisposable
         {
             Assert.True(_f.pump(() => login.getStepTool().isComplete(MainLoginControl.UpdateResource)), string.Join("\n", _f.texts()));
             Assert.Equal(!served, login.isVersionFetchFailed());
-            Assert.Equal(0, refusalLines());
+            Assert.True(refusalLines() == 0, string.Join("\n", _f.texts()));
             lock (_f.cap.sent)
             {
-                var offline = _f.cap.sent.Where(s => s.text.StartsWith(MainLoginControl.OfflineText, StringComparison.Ordinal)).ToList();
+                var offline = _f.cap.sent.Where(s => s.threadId == Environment.CurrentManagedThreadId && s.text.StartsWith(MainLoginControl.OfflineText, StringComparison.Ordinal)).ToList();
                 if (served)
                 {
                     Assert.Empty(offline);

@@ -29,7 +29,7 @@ public class ManifestMutationTests : IDisposable
     private int refusalLines()
     {
         lock (_f.cap.sent)
-            return _f.cap.sent.Count(s => s.level == SLogType.Warning || s.level == SLogType.Error);
+            return _f.cap.sent.Count(s => s.threadId == Environment.CurrentManagedThreadId && (s.level == SLogType.Warning || s.level == SLogType.Error));
     }
 
     /// <summary>Runs the reader over every mutant; read answers whether the file was taken.</summary>

@@ -108,6 +108,8 @@ public sealed class VorneLoaderTests
         Assert.True(loader.isLoading());
         Assert.Contains(f.log.lines, l => l.Contains("a.bundle is damaged"));
         Assert.Contains(f.log.lines, l => l.Contains(VorneLoader.IOErrorText + VorneLoader.IOError_AssetBundleEmpty));
+        // left loading, it would retry on the shared frame driver during later tests
+        loader.unload();
     }
 
     [Fact]
@@ -271,6 +273,7 @@ public sealed class VorneLoaderTests
         f.frames(10);
         Assert.Equal((0, 0), (file.errors, file.completes));
         Assert.True(fileLoader.isLoading());
+        fileLoader.unload();
     }
 
     [Fact]
