@@ -12,6 +12,8 @@ public static class LocalSetting
     /// <summary>The development builds' local mirror of the content server, relative to the data folder.</summary>
     public const string DevCdnSourcePath = "/../../cdnSource";
 
+    public const string BadContentAddressText = "[LocalSetting] cdnURL is neither a web address nor a file:// address, so there is no content server: ";
+
     public static LocalSettingData config = new LocalSettingData();
 
     private static ReadOnlySpan<byte> Utf8Bom => new byte[] { 0xEF, 0xBB, 0xBF };
@@ -98,8 +100,6 @@ public static class LocalSetting
         Ctrl.warnLog(BadContentAddressText + cdnURL);
         return "";
     }
-
-    public const string BadContentAddressText = "[LocalSetting] cdnURL is neither a web address nor a file:// address, so there is no content server: ";
 
     /// <summary>Fills <see cref="config"/> from the file's bytes; a file that is not a settings object keeps the defaults, with one warning.</summary>
     public static bool parse(byte[] bytes)
