@@ -28,6 +28,8 @@ public static class AssetBundles
             long length = file.Length;
             if ((ulong)length < offset)
                 throw new BundleFormatException("bundle " + path + ": shorter (" + length + " bytes) than its head of " + offset + " bytes");
+            if (length > BundleFormat.MaxFileLength)
+                throw new BundleFormatException("bundle " + path + ": " + length + " bytes, more than the " + BundleFormat.MaxFileLength + " a bundle may have");
             file.Position = (long)offset;
             byte[] bytes = new byte[length - (long)offset];
             int read = 0;

@@ -35,6 +35,9 @@ public static class BundleFormat
 
     public const int MaxNameBytes = ushort.MaxValue;
 
+    /// <summary>The largest bundle file opened: it is read into one array.</summary>
+    public const long MaxFileLength = 1L << 30;
+
     /// <summary>32-bit FNV-1a: cheap, and enough to tell a damaged pack from a good one.</summary>
     public static uint hash(ReadOnlySpan<byte> bytes)
     {

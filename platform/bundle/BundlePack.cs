@@ -7,8 +7,9 @@ public sealed class BundlePack
     private readonly byte[] _buffer;
     private readonly int _dataStart;
 
-    internal BundlePack(string source, List<BundleEntry> entries, byte[] buffer, int dataStart)
+    internal BundlePack(string source, List<BundleEntry> entries, byte[] buffer, int dataStart, int tableLength)
     {
+        this.tableLength = tableLength;
         this.source = source;
         _entries = new Dictionary<string, BundleEntry>(entries.Count, StringComparer.Ordinal);
         foreach (BundleEntry e in entries)
@@ -23,14 +24,30 @@ public sealed class BundlePack
 
     public IReadOnlyList<BundleEntry> entries { get; }
 
+    /// <summary>Bytes from the pack's magic to the end of its entries, where the table hash lies.</summary>
+    public int tableLength { get; }
+
     public BundleEntry? find(string name) => _entries.GetValueOrDefault(name);
+
+    /// <summary>Checks every entry's bytes against its hash without copying them; throws at the first that differs.</summary>
+    public void checkEntries()
+    {
+        foreach (BundleEntry entry in entries)
+        {
+            if (BundleFormat.hash(_buffer.AsSpan(_dataStart + (int)entry.offset, entry.length)) != entry.hash)
+                throw damagedEntry(entry);
+        }
+    }
+
+    private BundleFormatException damagedEntry(BundleEntry entry) =>
+        new BundleFormatException("bundle " + source + ": entry " + entry.name + " is damaged (hash differs)");
 
     /// <summary>A copy of the entry's bytes; throws when they do not match their hash.</summary>
     public byte[] readBytes(BundleEntry entry)
     {
         ReadOnlySpan<byte> span = _buffer.AsSpan(_dataStart + (int)entry.offset, entry.length);
         if (BundleFormat.hash(span) != entry.hash)
-            throw new BundleFormatException("bundle " + source + ": entry " + entry.name + " is damaged (hash differs)");
+            throw damagedEntry(entry);
         return span.ToArray();
     }
 }

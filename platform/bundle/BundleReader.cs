@@ -46,7 +46,8 @@ public static class BundleReader
             pos += 4;
             if (!BundleAssetKind.isValid(kind))
                 throw damaged(source, "entry " + name + " has unknown kind " + kind);
-            if (entryOffset < 0 || length < 0 || entryOffset + length > dataLength)
+            // compared without adding, so a huge offset cannot wrap past the test
+            if (entryOffset < 0 || length < 0 || entryOffset > dataLength - length)
                 throw damaged(source, "entry " + name + " lies outside the data area");
             entries.Add(new BundleEntry(name, kind, entryOffset, length, hash));
         }
@@ -60,7 +61,7 @@ public static class BundleReader
         if (span.Length - pos != dataLength)
             throw damaged(source, "data area is " + (span.Length - pos) + " bytes, the table says " + dataLength);
 
-        return new BundlePack(source, entries, file, offset + pos);
+        return new BundlePack(source, entries, file, offset + pos, pos - 4);
     }
 
     private static BundleFormatException damaged(string source, string what) =>

@@ -2,11 +2,17 @@ namespace VornePlatform;
 
 /// <summary>
 /// The engine's web request: a GET of an http(s) address or of a local file in the "file:///" form (or a
-/// plain path). The transfer runs off the main thread; the main thread polls it.
+/// plain path). The transfer runs off the main thread; the main thread polls it. A body is read up to
+/// <see cref="maxBytes"/> and no further: a longer one (by its announced length or by what arrives) fails.
 /// </summary>
 public sealed class EngineWebRequest : IDisposable
 {
     private static readonly HttpClient _client = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+
+    /// <summary>The cap of a request that names none: the largest array a body is held in.</summary>
+    public const long DefaultMaxBytes = 1L << 30;
+
+    public const string TooLongText = "body longer than the ";
 
     private readonly CancellationTokenSource _cancel = new();
     private volatile bool _done;
@@ -14,9 +20,15 @@ public sealed class EngineWebRequest : IDisposable
     private byte[]? _bytes;
     private string _error = "";
 
-    public EngineWebRequest(string url)
+    public EngineWebRequest(string url) : this(url, DefaultMaxBytes)
+    {
+    }
+
+    /// <summary>A request whose body may have at most maxBytes bytes (at most <see cref="DefaultMaxBytes"/>).</summary>
+    public EngineWebRequest(string url, long maxBytes)
     {
         this.url = url;
+        this.maxBytes = Math.Clamp(maxBytes, 0, DefaultMaxBytes);
         if (isWebAddress(url))
             _ = fetchHttp(url);
         else
@@ -24,6 +36,8 @@ public sealed class EngineWebRequest : IDisposable
     }
 
     public string url { get; }
+
+    public long maxBytes { get; }
 
     public bool isDone => _done;
 
@@ -56,13 +70,24 @@ public sealed class EngineWebRequest : IDisposable
         return url;
     }
 
+    private string tooLong() => TooLongText + maxBytes + " bytes expected";
+
     private void readFile(string path)
     {
         try
         {
-            byte[] data = File.ReadAllBytes(path);
-            Interlocked.Exchange(ref _downloaded, data.Length);
-            _bytes = data;
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (file.Length > maxBytes)
+            {
+                _error = tooLong();
+            }
+            else
+            {
+                byte[] data = new byte[file.Length];
+                file.ReadExactly(data);
+                Interlocked.Exchange(ref _downloaded, data.Length);
+                _bytes = data;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -81,12 +106,24 @@ public sealed class EngineWebRequest : IDisposable
                 _error = "HTTP " + (int)reply.StatusCode;
                 return;
             }
+            long? announced = reply.Content.Headers.ContentLength;
+            if (announced > maxBytes)
+            {
+                _error = tooLong() + " (announced " + announced + ")";
+                return;
+            }
             using Stream body = await reply.Content.ReadAsStreamAsync(_cancel.Token).ConfigureAwait(false);
-            using var ms = new MemoryStream();
+            using var ms = new MemoryStream((int)Math.Min(announced ?? 0, maxBytes));
             byte[] buffer = new byte[64 * 1024];
             int n;
-            while ((n = await body.ReadAsync(buffer, _cancel.Token).ConfigureAwait(false)) > 0)
+            // one byte past the cap is asked for, so a body of exactly the cap is told from a longer one
+            while ((n = await body.ReadAsync(buffer.AsMemory(0, (int)Math.Min(buffer.Length, maxBytes - ms.Length + 1)), _cancel.Token).ConfigureAwait(false)) > 0)
             {
+                if (ms.Length + n > maxBytes)
+                {
+                    _error = tooLong();
+                    return;
+                }
                 ms.Write(buffer, 0, n);
                 Interlocked.Add(ref _downloaded, n);
             }

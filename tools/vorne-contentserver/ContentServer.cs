@@ -13,6 +13,9 @@ public sealed class ContentServer : IDisposable
 {
     private const int MaxRequestHeadBytes = 16 * 1024;
 
+    /// <summary>A client that has not sent its whole request head by then is dropped.</summary>
+    public TimeSpan headTimeout { get; set; } = TimeSpan.FromSeconds(10);
+
     private readonly string _root;
     private readonly TcpListener _listener;
     private readonly CancellationTokenSource _stop = new();
@@ -82,7 +85,24 @@ public sealed class ContentServer : IDisposable
             try
             {
                 NetworkStream stream = client.GetStream();
-                string? head = await readHead(stream).ConfigureAwait(false);
+                using CancellationTokenSource headTime = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
+                headTime.CancelAfter(headTimeout);
+                string? head;
+                bool tooLong;
+                try
+                {
+                    (head, tooLong) = await readHead(stream, headTime.Token).ConfigureAwait(false);
+                }
+                catch (OperationCanceledException) when (!_stop.IsCancellationRequested)
+                {
+                    log?.Invoke("dropped a client that sent no whole request head within " + headTimeout.TotalSeconds + " s");
+                    return;
+                }
+                if (tooLong)
+                {
+                    await reply(stream, "(a request head over " + MaxRequestHeadBytes + " bytes)", 431, "Request Header Fields Too Large", null, false).ConfigureAwait(false);
+                    return;
+                }
                 if (head == null)
                     return;
                 await answer(stream, head).ConfigureAwait(false);
@@ -94,22 +114,23 @@ public sealed class ContentServer : IDisposable
         }
     }
 
-    private async Task<string?> readHead(NetworkStream stream)
+    /// <summary>The request head; null when the client went away first or the head is longer than the server takes.</summary>
+    private static async Task<(string? head, bool tooLong)> readHead(NetworkStream stream, CancellationToken cancel)
     {
         byte[] buffer = new byte[MaxRequestHeadBytes];
         int length = 0;
         while (length < buffer.Length)
         {
-            int n = await stream.ReadAsync(buffer.AsMemory(length), _stop.Token).ConfigureAwait(false);
+            int n = await stream.ReadAsync(buffer.AsMemory(length), cancel).ConfigureAwait(false);
             if (n == 0)
-                return null;
+                return (null, false);
             length += n;
             // searched as bytes, so the head is decoded once rather than on every read
             int end = buffer.AsSpan(0, length).IndexOf("\r\n\r\n"u8);
             if (end >= 0)
-                return Encoding.ASCII.GetString(buffer, 0, end);
+                return (Encoding.ASCII.GetString(buffer, 0, end), false);
         }
-        return null;
+        return (null, true);
     }
 
     private async Task answer(NetworkStream stream, string head)

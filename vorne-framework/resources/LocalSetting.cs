@@ -12,7 +12,11 @@ public static class LocalSetting
     /// <summary>The development builds' local mirror of the content server, relative to the data folder.</summary>
     public const string DevCdnSourcePath = "/../../cdnSource";
 
+    public const string BadContentAddressText = "[LocalSetting] cdnURL is neither a web address nor a file:// address, so there is no content server: ";
+
     public static LocalSettingData config = new LocalSettingData();
+
+    private static ReadOnlySpan<byte> Utf8Bom => new byte[] { 0xEF, 0xBB, 0xBF };
 
     private static LaunchFetcher? _loader;
 
@@ -25,10 +29,10 @@ public static class LocalSetting
     public static void load(Action func, Action fail)
     {
         _loader = new LaunchFetcher();
-        _loader.fetch(ResourceInfoControl.getStreamingAssetsPath(VorneGlobal.settingPath, true), bytes =>
+        _loader.fetch(ResourceInfoControl.getStreamingAssetsPath(VorneGlobal.settingPath, true), ResourceFileCheck.MaxRecordSize, bytes =>
         {
             _loader = null;
-            if (parse(Encoding.UTF8.GetString(bytes)))
+            if (parse(bytes))
                 apply();
             func();
         }, (_, reason) =>
@@ -45,18 +49,25 @@ public static class LocalSetting
     {
         config = new LocalSettingData();
 
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            using FileStream file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (file.Length > ResourceFileCheck.MaxRecordSize)
+            {
+                Ctrl.warnLog("[LocalSetting] " + VorneGlobal.settingPath + " at " + path + " has " + file.Length + " bytes, more than a settings file may have; using the defaults");
+                return false;
+            }
+            bytes = new byte[file.Length];
+            file.ReadExactly(bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Ctrl.warnLog("[LocalSetting] no " + VorneGlobal.settingPath + " at " + path + ", using the defaults");
             return false;
         }
 
-        if (!parse(text))
+        if (!parse(bytes))
             return false;
 
         apply();
@@ -69,7 +80,7 @@ public static class LocalSetting
         VorneGlobal.biUrlPath = config.biURL;
 
         if (VorneSetting.isRelease)
-            VorneGlobal.cdnSourcePath = config.cdnURL.TrimEnd('/');
+            VorneGlobal.cdnSourcePath = toContentRoot(config.cdnURL);
         else
             VorneGlobal.cdnSourcePath = ResourceInfoControl.toFileUrl(ResourceInfoControl.dataPath + DevCdnSourcePath);
 
@@ -77,17 +88,51 @@ public static class LocalSetting
             VorneGlobal.timeUrlPath = config.tsUrl;
     }
 
-    /// <summary>Fills <see cref="config"/> from the text; absent keys and keys of the wrong kind keep their defaults.</summary>
-    public static bool parse(string text)
+    /// <summary>
+    /// The content root of a cdnURL: empty (no server, the launcher plays offline) when the value is empty,
+    /// or, with a warning, when it is neither a web address nor an explicit "file://" one.
+    /// </summary>
+    public static string toContentRoot(string cdnURL)
     {
+        string root = cdnURL.Trim().TrimEnd('/');
+        if (root.Length == 0 || ResourceInfoControl.isContentRoot(root))
+            return root;
+        Ctrl.warnLog(BadContentAddressText + cdnURL);
+        return "";
+    }
+
+    /// <summary>Fills <see cref="config"/> from the file's bytes; a file that is not a settings object keeps the defaults, with one warning.</summary>
+    public static bool parse(byte[] bytes)
+    {
+        if (tryParse(bytes, out LocalSettingData? data, out string why))
+        {
+            config = data!;
+            return true;
+        }
+        Ctrl.warnLog("[LocalSetting] " + VorneGlobal.settingPath + " is not readable, using the defaults: " + why);
+        config = new LocalSettingData();
+        return false;
+    }
+
+    /// <summary>Fills <see cref="config"/> from the text; absent keys and keys of the wrong kind keep their defaults.</summary>
+    public static bool parse(string text) => parse(Encoding.UTF8.GetBytes(text));
+
+    /// <summary>The record of the file's bytes (UTF-8 JSON, one object), or false with the reason. Logs nothing.</summary>
+    public static bool tryParse(byte[] bytes, out LocalSettingData? result, out string why)
+    {
+        result = null;
         LocalSettingData data = new LocalSettingData();
 
         try
         {
+            ReadOnlyMemory<byte> text = bytes.AsSpan().StartsWith(Utf8Bom) ? bytes.AsMemory(Utf8Bom.Length) : bytes;
             using JsonDocument doc = JsonDocument.Parse(text);
             JsonElement root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
-                throw new JsonException("not an object");
+            {
+                why = "not a JSON object";
+                return false;
+            }
 
             data.gameVersion = readText(root, "gameVersion", data.gameVersion);
             data.serverHttpURL = readText(root, "serverHttpURL", data.serverHttpURL);
@@ -104,14 +149,14 @@ public static class LocalSetting
             data.analyticsKey = readText(root, "analyticsKey", data.analyticsKey);
             data.analyticsKeyIOS = readText(root, "analyticsKeyIOS", data.analyticsKeyIOS);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
-            Ctrl.warnLog("[LocalSetting] " + VorneGlobal.settingPath + " is not readable JSON, using the defaults: " + e.Message);
-            config = new LocalSettingData();
+            why = e.Message;
             return false;
         }
 
-        config = data;
+        why = "";
+        result = data;
         return true;
     }
 

@@ -65,6 +65,8 @@ public class MainLoginControl
     private bool _recheckingVersion;
     private bool _logoShown;
     private bool _noticeGetVersionFailed;
+    /// <summary>Why the version record is missing this start, for the one line that says the game plays offline.</summary>
+    private string _versionFailReason = "";
 
     private int _alertType;
     private Action? _alertOk;
@@ -93,7 +95,7 @@ public class MainLoginControl
 
     public string getVersionName() => LocalSetting.config.gameVersion;
 
-    public int versionReSize() => _versionRe.size;
+    public long versionReSize() => _versionRe.size;
 
     public string getDownloadSize() => _downloadSize;
 
@@ -200,7 +202,11 @@ public class MainLoginControl
             return;
         }
 
-        ResourceInfoControl.loadVersion(sendGetVersion, doGetVersionFailed);
+        ResourceInfoControl.loadVersion(sendGetVersion, () =>
+        {
+            _versionFailReason = "the package's resource manifest could not be read";
+            doGetVersionFailed();
+        });
     }
 
     public void doGetVersion() => sendGetVersion();
@@ -214,17 +220,29 @@ public class MainLoginControl
         doSendGetVersion();
     }
 
+    /// <summary>Without a content server address nothing is fetched: the start goes on offline.</summary>
     protected virtual void doSendGetVersion()
     {
         string url = ResourceInfoControl.getCDNResourcePath(VorneGlobal.clientVersionPath, -1);
-        _loader.fetch(url, onGetVersionResult, (_, _) => doGetVersionFailed());
+        if (url.Length == 0)
+        {
+            _versionFailReason = ResourceInfoControl.NoContentServerText;
+            doGetVersionFailed();
+            return;
+        }
+        _loader.fetch(url, ResourceFileCheck.MaxRecordSize, onGetVersionResult, (_, reason) =>
+        {
+            _versionFailReason = reason;
+            doGetVersionFailed();
+        });
     }
 
     private void onGetVersionResult(byte[] bytes)
     {
-        ClientVersionData? data = ClientVersionData.readFile(bytes);
+        ClientVersionData? data = ClientVersionData.parse(bytes, out string why);
         if (data == null)
         {
+            _versionFailReason = "the version record was refused: " + why;
             doGetVersionFailed();
             return;
         }
@@ -236,6 +254,7 @@ public class MainLoginControl
         _getVersionSended = false;
         _versionData = vData;
         _noticeGetVersionFailed = false;
+        _versionFailReason = "";
         versionFetched();
     }
 
@@ -287,7 +306,8 @@ public class MainLoginControl
         ClientVersionData? v = _versionData;
         if (v == null)
         {
-            Ctrl.log(OfflineText);
+            // the one line of the decision to play offline, with why
+            Ctrl.log(OfflineText + (_versionFailReason.Length > 0 ? ": " + _versionFailReason : ""));
             v = new ClientVersionData();
             v.version = local.version;
             v.currentAppVersion = local.appVersion;
@@ -320,8 +340,8 @@ public class MainLoginControl
         {
             if (cdn == null)
             {
-                // the server names a version it cannot give: play with what is here
-                Ctrl.errorLog(NoCdnManifestText + r + ", playing with the present resources");
+                // the server names a version it cannot give (its refusal is logged): play with what is here
+                Ctrl.log(NoCdnManifestText + r + ", playing with the present resources");
                 doVersionNext(true);
                 return;
             }
@@ -347,7 +367,7 @@ public class MainLoginControl
 
     protected void doVersionNext(bool needAlert, Action overFunc)
     {
-        int n = ResourceInfoControl.preDownLoad();
+        long n = ResourceInfoControl.preDownLoad();
         if (n <= 0)
         {
             overFunc();
@@ -421,10 +441,9 @@ public class MainLoginControl
         _alertCancel = null;
     }
 
+    /// <summary>A hook for a launcher view; the launcher's own line on a failed fetch is the offline line of step 6.</summary>
     protected virtual void notice(int type)
     {
-        if (type == Notice_GetVersionFailed)
-            Ctrl.warnLog("[MainLoginControl] the content server's version record could not be fetched");
     }
 
     /// <summary>There is no installer to hand over to: the player is told where the new package is and may check again or quit.</summary>
@@ -432,7 +451,10 @@ public class MainLoginControl
     {
         int appVersion = _versionData?.currentAppVersion ?? 0;
         string path = ResourceInfoControl.getAppPath(appVersion);
-        Ctrl.log("[MainLoginControl] the new application package is at " + path);
+        if (path.Length == 0)
+            path = ResourceInfoControl.NoContentServerText;
+        else
+            Ctrl.log("[MainLoginControl] the new application package is at " + path);
         showFailure(Failure_NewApp, path, recheckVersion, exitGame);
     }
 

@@ -5,13 +5,16 @@ public static partial class ResourceInfoControl
 {
     public const string NoBundlesText = "[ResourceInfoControl] no bundle manifest, assets are read as plain files";
     public const string BundleInfoVersionText = "bundleInfo结构版本检测不对";
+    public const string DamagedBundleInfoText = "[ResourceInfoControl] the package's bundle manifest is damaged: ";
+    public const string DamagedCacheText = "[ResourceInfoControl] dropped a damaged cached copy, fetching it again: ";
 
     private static int _bundleTries;
 
     /// <summary>
     /// Reads "bundleInfo.bin" from where the local manifest says it is (package, cache or content server)
     /// into the resource manager, then calls overCall. A client without the file, or without a manifest
-    /// listing it, reads the package's copy when there is one, else runs over plain files.
+    /// listing it, reads the package's copy when there is one, else runs over plain files. A cached copy
+    /// that is missing or does not pass its checks is dropped and fetched again.
     /// </summary>
     public static void loadBundleInfo(Action overCall)
     {
@@ -20,15 +23,24 @@ public static partial class ResourceInfoControl
 
         if (entry == null || entry.state != ResourceSaveStateType.None)
         {
-            string path = entry?.state == ResourceSaveStateType.Downloaded ? getPersistentPath(name, false) : getStreamingAssetsPath(name, false);
+            bool cached = entry?.state == ResourceSaveStateType.Downloaded;
+            string path = cached ? getPersistentPath(name, false) : getStreamingAssetsPath(name, false);
             byte[]? bytes = FileUtils.readFileForBytes(path);
-            if (bytes == null && entry?.state == ResourceSaveStateType.Downloaded)
+            if (cached)
             {
-                // the cached copy went missing: fetch it again
-                entry.state = ResourceSaveStateType.None;
-                versionModified();
-                loadBundleInfo(overCall);
-                return;
+                string? bad = bytes == null ? null : ResourceFileCheck.checkDownload(entry!, bytes);
+                if (bytes == null || bad != null)
+                {
+                    if (bad != null)
+                    {
+                        Ctrl.warnLog(DamagedCacheText + path + ": " + bad);
+                        deleteCacheResoruce(name);
+                    }
+                    entry!.state = ResourceSaveStateType.None;
+                    versionModified();
+                    loadBundleInfo(overCall);
+                    return;
+                }
             }
 
             if (bytes == null)
@@ -51,7 +63,15 @@ public static partial class ResourceInfoControl
     private static void fetchBundleInfo(ResourceSaveData entry)
     {
         _bundleTries++;
-        _loader.fetch(getCDNResourcePath(entry.name, entry.version), bytes =>
+        string url = getCDNResourcePath(entry.name, entry.version);
+        if (url.Length == 0)
+        {
+            // no server to try again
+            _bundleTries = LaunchTryTimes;
+            bundleInfoFailed(entry, NoContentServerText);
+            return;
+        }
+        _loader.fetch(url, ResourceFileCheck.readCap(entry), bytes =>
         {
             string? reason = cacheDownloaded(entry, bytes);
             if (reason == null)
@@ -81,16 +101,18 @@ public static partial class ResourceInfoControl
         call?.Invoke();
     }
 
+    /// <summary>The package's copy or a checked fetched one; a package copy that cannot be read ends the application.</summary>
     private static void bundleInfoOver(byte[] bytes, Action? overCall)
     {
-        BytesReadStream stream = new BytesReadStream(bytes);
-        if (!stream.checkVersion(VorneGlobal.bundleInfoVersion))
+        BundleInfoFile? file = BundleInfoFile.parse(bytes, out string why);
+        if (file == null)
         {
-            exitFunc(BundleInfoVersionText);
+            BytesReadStream head = new BytesReadStream(bytes);
+            exitFunc(head.checkVersion(VorneGlobal.bundleInfoVersion) ? DamagedBundleInfoText + why : BundleInfoVersionText);
             return;
         }
 
-        readBundleInfo(stream);
+        register(file);
         overCall?.Invoke();
     }
 
@@ -102,32 +124,31 @@ public static partial class ResourceInfoControl
             readBundleInfo(stream);
     }
 
-    /// <summary>The bundles with their dependencies and assets, then every resource's id, name and kind.</summary>
+    /// <summary>
+    /// The bundles with their dependencies and assets, then every resource's id, name and kind, from a
+    /// stream after the format version. A damaged body is refused whole with one error line: nothing of it
+    /// is registered and assets are read as plain files.
+    /// </summary>
     public static void readBundleInfo(BytesReadStream stream)
     {
-        LoadControl.clearResourceInfo();
-        try
+        BundleInfoFile? file = BundleInfoFile.parseBody(stream, out string why);
+        if (file == null)
         {
-            int len = stream.readInt();
-            for (int i = 0; i < len; i++)
-            {
-                BundleInfoData data = new BundleInfoData();
-                data.readBytes(stream);
-                LoadControl.registBundleInfo(data);
-            }
+            Ctrl.errorLog("[ResourceInfoControl] refused the bundle manifest, assets are read as plain files: " + why);
+            LoadControl.clearResourceInfo();
+            LoadControl.registBundleOver();
+            return;
+        }
+        register(file);
+    }
 
-            len = stream.readInt();
-            for (int i = 0; i < len; i++)
-            {
-                ResourceInfoData data = new ResourceInfoData();
-                data.readBytes(stream);
-                LoadControl.registResource(data.name, data.id, data.type);
-            }
-        }
-        catch (Exception e)
-        {
-            Ctrl.errorLog("[ResourceInfoControl] damaged bundle manifest, the rest of it is dropped: " + e.Message);
-        }
+    private static void register(BundleInfoFile file)
+    {
+        LoadControl.clearResourceInfo();
+        foreach (BundleInfoData data in file.bundles)
+            LoadControl.registBundleInfo(data);
+        foreach (ResourceInfoData data in file.resources)
+            LoadControl.registResource(data.name, data.id, data.type);
         LoadControl.registBundleOver();
     }
 }

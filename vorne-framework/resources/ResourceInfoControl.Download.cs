@@ -18,9 +18,9 @@ public static partial class ResourceInfoControl
     private static readonly int[] _retryWaits = new int[LoadNum];
     private static int _loadingNum;
     private static SQueue<ResourceSaveData> _loadQueue = new SQueue<ResourceSaveData>();
-    private static int _needLoadSize;
-    private static int _loadCompleteSize;
-    private static int _currentLoadSize;
+    private static long _needLoadSize;
+    private static long _loadCompleteSize;
+    private static long _currentLoadSize;
     private static bool _downloading;
     private static Action<string, string>? _downloadFailCall;
 
@@ -55,7 +55,7 @@ public static partial class ResourceInfoControl
     }
 
     /// <summary>Queues every entry that must be present before play and is not; answers their total size in bytes.</summary>
-    public static int preDownLoad()
+    public static long preDownLoad()
     {
         _needLoadSize = 0;
         _loadQueue = new SQueue<ResourceSaveData>();
@@ -91,9 +91,9 @@ public static partial class ResourceInfoControl
 
     public static bool isDownloading() => _downloading;
 
-    public static int getNeedLoadSize() => _needLoadSize;
+    public static long getNeedLoadSize() => _needLoadSize;
 
-    public static int getCurrentLoadSize() => _currentLoadSize;
+    public static long getCurrentLoadSize() => _currentLoadSize;
 
     private static void runLoadOne(int index)
     {
@@ -124,7 +124,14 @@ public static partial class ResourceInfoControl
         _tries[index]++;
         _retryWaits[index] = 0;
         string url = getCDNResourcePath(entry.name, entry.version);
-        _loaders[index].fetch(url, bytes =>
+        if (url.Length == 0)
+        {
+            // no server to try again
+            _tries[index] = LaunchTryTimes;
+            onSlotFailed(index, NoContentServerText);
+            return;
+        }
+        _loaders[index].fetch(url, ResourceFileCheck.readCap(entry), bytes =>
         {
             string? reason = cacheDownloaded(entry, bytes);
             if (reason == null)
@@ -182,23 +189,15 @@ public static partial class ResourceInfoControl
     }
 
     /// <summary>
-    /// Takes a fetched file of an entry into the cache: checks its size and its digest against the entry,
-    /// writes it, and only then marks the entry downloaded. Answers null, or why the file was not taken.
+    /// Takes a fetched file of an entry into the cache: checks it against the entry (size, digest, and a
+    /// parse of the kinds the client reads; <see cref="ResourceFileCheck.checkDownload"/>), writes it, and
+    /// only then marks the entry downloaded. Answers null, or why the file was not taken.
     /// </summary>
     public static string? cacheDownloaded(ResourceSaveData entry, byte[] bytes)
     {
-        if (entry.size > 0 && bytes.Length != entry.size)
-        {
-            Ctrl.warnLog("加载不完整:" + entry.name + "," + entry.size + "," + bytes.Length);
-            return "size " + bytes.Length + ", expected " + entry.size;
-        }
-
-        if (entry.md5.Length > 0)
-        {
-            string md5 = StringUtils.md5(bytes);
-            if (!string.Equals(md5, entry.md5, StringComparison.OrdinalIgnoreCase))
-                return "digest " + md5 + ", expected " + entry.md5;
-        }
+        string? bad = ResourceFileCheck.checkDownload(entry, bytes);
+        if (bad != null)
+            return bad;
 
         string? path = getSafePersistentPath(entry.name);
         if (path == null)
@@ -233,13 +232,12 @@ public static partial class ResourceInfoControl
 
         if (_loadingNum <= 0)
             return;
-        long sum = _loadCompleteSize;
+        long now = _loadCompleteSize;
         for (int i = 0; i < LoadNum; i++)
         {
             if (_loadings[i] != null && _loaders[i].isLoading())
-                sum += _loaders[i].getBytesLoaded();
+                now += _loaders[i].getBytesLoaded();
         }
-        int now = (int)Math.Min(sum, int.MaxValue);
         if (now > _currentLoadSize)
             _currentLoadSize = now;
     }

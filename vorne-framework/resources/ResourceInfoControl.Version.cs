@@ -6,6 +6,7 @@ public static partial class ResourceInfoControl
     public const string NoVersionInfoText = "没有可用的versionInfo数据,请重新打包";
     public const string BadCdnManifestText = "[ResourceInfoControl] the content server's resource manifest is missing or damaged, version ";
     public const string MergeNullText = "[ResourceInfoControl] no manifest to merge, the local manifest stays";
+    public const string NoPackManifestText = "[ResourceInfoControl] the package's resource manifest could not be read: ";
     public const string SaveFailedText = "[ResourceInfoControl] could not write the resource manifest, trying again: ";
 
     /// <summary>Tries of one transfer from the content server before it counts as failed.</summary>
@@ -96,8 +97,9 @@ public static partial class ResourceInfoControl
 
         if (VorneSetting.isRelease || !VorneSetting.localLoadWithOutBundle)
         {
-            _loader.fetch(getStreamingAssetsPath(VorneGlobal.versionInfoPath, true), loadPackVersionOver, (_, _) =>
+            _loader.fetch(getStreamingAssetsPath(VorneGlobal.versionInfoPath, true), ResourceFileCheck.MaxManifestSize, loadPackVersionOver, (_, reason) =>
             {
+                Ctrl.errorLog(NoPackManifestText + reason);
                 _overCall = null;
                 failFunc();
             });
@@ -333,7 +335,14 @@ public static partial class ResourceInfoControl
     {
         _cdnTries++;
         string url = getCDNResourcePath(VorneGlobal.versionInfoPath, _cdnVersion);
-        _loader.fetch(url, loadCDNVersionOver, (_, reason) =>
+        if (url.Length == 0)
+        {
+            // no server to try again
+            Ctrl.errorLog(BadCdnManifestText + _cdnVersion + ": " + NoContentServerText);
+            takeCDNCall(null);
+            return;
+        }
+        _loader.fetch(url, ResourceFileCheck.MaxManifestSize, loadCDNVersionOver, (_, reason) =>
         {
             if (_cdnTries < LaunchTryTimes)
             {
@@ -348,10 +357,9 @@ public static partial class ResourceInfoControl
 
     private static void loadCDNVersionOver(byte[] bytes)
     {
+        // the refusal is the one line: it names the file and why
         VersionSaveData? data = VersionSaveData.readFile(bytes, getCDNResourcePath(VorneGlobal.versionInfoPath, _cdnVersion));
-        if (data == null)
-            Ctrl.errorLog(BadCdnManifestText + _cdnVersion);
-        else
+        if (data != null)
             dropUnsafeEntries(data, "resource_" + _cdnVersion);
         takeCDNCall(data);
     }

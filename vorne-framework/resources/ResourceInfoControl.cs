@@ -132,17 +132,40 @@ public static partial class ResourceInfoControl
 
     // ---- content server ----
 
-    /// <summary>A file on the content server; resourceVersion -1 is the folder of channel and platform.</summary>
+    public const string NoContentServerText = "no content server address";
+
+    /// <summary>
+    /// Whether the content root names a server: a web address, or a local mirror given explicitly as a
+    /// "file://" address. Anything else (empty, a bare path, the framework's default) is no server, so
+    /// nothing is read from wherever such a path happens to lead.
+    /// </summary>
+    public static bool hasContentServer() => isContentRoot(VorneGlobal.cdnSourcePath);
+
+    private static readonly string[] _contentSchemes = { "http://", "https://", "file://" };
+
+    public static bool isContentRoot(string root)
+    {
+        foreach (string scheme in _contentSchemes)
+        {
+            if (root.Length > scheme.Length && root.StartsWith(scheme, StringComparison.OrdinalIgnoreCase))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>A file on the content server; resourceVersion -1 is the folder of channel and platform. Empty when there is no server.</summary>
     public static string getCDNResourcePath(string url, int resourceVersion)
     {
+        if (!hasContentServer())
+            return "";
         string path = VorneGlobal.cdnSourcePath + "/" + LocalSetting.channel + "/" + getPlatformName();
         if (resourceVersion != -1)
             path += "/resource_" + resourceVersion;
         return path + "/" + url;
     }
 
-    /// <summary>The application package of that version on the content server.</summary>
-    public static string getAppPath(int appVersion) =>
+    /// <summary>The application package of that version on the content server; empty when there is no server.</summary>
+    public static string getAppPath(int appVersion) => !hasContentServer() ? "" :
         VorneGlobal.cdnSourcePath + "/" + LocalSetting.channel + "/" + getPlatformName() + "/app_" + appVersion + "/" + VorneSetting.gameName + "." + getAppExName();
 
     public static string getPlatformName() => platformNameAndExName(SystemControl.platform).name;

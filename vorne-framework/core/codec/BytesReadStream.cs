@@ -27,6 +27,9 @@ public class BytesReadStream
     private DataPool? _pool;
     /// <summary>Damage raises at once instead of being logged or locked quietly (stored files checked before use).</summary>
     private bool _strict;
+    /// <summary>Faults are kept, not reported: see <see cref="setQuietFaults"/>.</summary>
+    private bool _quietFaults;
+    private string? _fault;
 
     public BytesReadStream()
     {
@@ -79,6 +82,7 @@ public class BytesReadStream
         _booleanBitIndex = -1;
         _booleanBitValue = 0;
         _readStack?.clear();
+        _fault = null;
     }
 
     public byte[] getBuf() => _buf;
@@ -143,10 +147,32 @@ public class BytesReadStream
 
     public void setDataPool(DataPool? pool) => _pool = pool;
 
+    /// <summary>
+    /// For readers of outside bytes: a fault (the end of the data, an invalid number) is kept instead of
+    /// logged and raised, and the reader stays locked after it, so every later read gives 0 at once. The
+    /// reader then refuses the whole input with one line of its own that names <see cref="getFault"/>.
+    /// Kept across <see cref="setBuf"/>, like the packed-boolean mode; the fault itself is cleared there.
+    /// </summary>
+    public void setQuietFaults(bool value)
+    {
+        _quietFaults = value;
+        _fault = null;
+    }
+
+    /// <summary>The first fault met in the quiet mode; null when none.</summary>
+    public string? getFault() => _fault;
+
     public void throwError(string str)
     {
         if (_strict)
             throw new InvalidDataException(str);
+        if (_quietFaults)
+        {
+            _fault ??= str;
+            _position = _length;
+            _readLock = true;
+            return;
+        }
         Ctrl.throwError(str);
     }
 
@@ -505,7 +531,7 @@ public class BytesReadStream
     public int readLen()
     {
         if (_readLock || _position >= _length)
-            return cutLen();
+            return lenAtEnd();
         int b = _buf[_off + _position];
         if (b >= 0x80 && _readLenLimit <= 0)
         {
@@ -517,6 +543,23 @@ public class BytesReadStream
             }
         }
         return readLenLong();
+    }
+
+    /// <summary>A length asked for at the end of the data reads 0; in the quiet mode, outside an object, that is a fault (a file cut short).</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int lenAtEnd()
+    {
+        if (_strict || (_quietFaults && !_readLock))
+            tailError();
+        return 0;
+    }
+
+    /// <summary>A length whose form runs past the data reads 0 without moving; in the quiet mode that is a fault.</summary>
+    private int lenCutShort()
+    {
+        if (_strict || _quietFaults)
+            tailError();
+        return 0;
     }
 
     private int readLenLong()
@@ -533,21 +576,21 @@ public class BytesReadStream
         else if (b >= 0x40)
         {
             if (left < 2)
-                return cutLen();
+                return lenCutShort();
             n = BinaryPrimitives.ReadUInt16BigEndian(_buf.AsSpan(pos)) & 0x3FFF;
             _position += 2;
         }
         else if (b >= 0x20)
         {
             if (left < 4)
-                return cutLen();
+                return lenCutShort();
             n = BinaryPrimitives.ReadInt32BigEndian(_buf.AsSpan(pos)) & 0x1FFFFFFF;
             _position += 4;
         }
         else if (b >= 0x10)
         {
             if (left < 5)
-                return cutLen();
+                return lenCutShort();
             n = BinaryPrimitives.ReadInt32BigEndian(_buf.AsSpan(pos + 1));
             _position += 5;
         }
@@ -567,14 +610,6 @@ public class BytesReadStream
             return 0;
         }
         return n;
-    }
-
-    /// <summary>A length code cut off by the end of the data: no length, or the end-of-data error when strict.</summary>
-    private int cutLen()
-    {
-        if (_strict)
-            tailError();
-        return 0;
     }
 
     private bool fitsPackedBooleans(int n)
@@ -649,7 +684,8 @@ public class BytesReadStream
         int outer = stack.pop();
         _position = _length;
         _length = outer;
-        _readLock = false;
+        // after a kept fault the reader stays locked, so nothing later reads on as if the data were sound
+        _readLock = _fault != null;
         _readNum--;
     }
 

@@ -8,7 +8,7 @@ namespace VorneEngine;
 public class ClientVersionData : BaseData
 {
     public const int dataID = BaseDataType.ClientVersion;
-    public const string NotRecordText = "[ClientVersionData] not a version record of format version ";
+    public const string RefusedText = "[ClientVersionData] refused the content server's version record: ";
 
     public int type;
     public int currentAppVersion;
@@ -110,45 +110,52 @@ public class ClientVersionData : BaseData
     private static bool framesFit(byte[] bytes)
     {
         BytesReadStream probe = new BytesReadStream(bytes, 4, bytes.Length - 4);
-        if (probe.isEmpty())
-            return false;
+        probe.setQuietFaults(true);
         int outer = probe.readLen();
-        if (outer > probe.bytesAvailable() || probe.isEmpty())
+        if (probe.getFault() != null || outer > probe.bytesAvailable() || probe.isEmpty())
             return false;
         int start = probe.getPosition();
         int inner = probe.readLen();
-        return inner <= outer - (probe.getPosition() - start);
+        return probe.getFault() == null && inner <= outer - (probe.getPosition() - start);
     }
 
-    /// <summary>A whole file read, or null (logged) when it is not a record of the format version or is damaged.</summary>
+    /// <summary>A whole file read, or null with the reason when it is not a record of the format version or is damaged. Logs nothing.</summary>
+    public static ClientVersionData? parse(byte[] bytes, out string why)
+    {
+        BytesReadStream stream = new BytesReadStream(bytes);
+        if (!stream.checkVersion(VorneGlobal.versionInfoVersion))
+        {
+            why = "not a version record of format version " + VorneGlobal.versionInfoVersion;
+            return null;
+        }
+
+        if (!framesFit(bytes))
+        {
+            why = "cut short";
+            return null;
+        }
+
+        stream.setQuietFaults(true);
+        ClientVersionData data = new ClientVersionData();
+        data.readBytesFull(stream);
+        if (stream.getFault() != null)
+        {
+            why = "damaged (" + stream.getFault() + ")";
+            return null;
+        }
+
+        why = "";
+        return data;
+    }
+
+    /// <summary>A whole file read, or null with one warning line when <see cref="parse"/> refuses it.</summary>
     public static ClientVersionData? readFile(byte[]? bytes)
     {
         if (bytes == null)
             return null;
-
-        BytesReadStream stream = new BytesReadStream(bytes);
-        if (!stream.checkVersion(VorneGlobal.versionInfoVersion))
-        {
-            Ctrl.warnLog(NotRecordText + VorneGlobal.versionInfoVersion);
-            return null;
-        }
-
-        try
-        {
-            if (!framesFit(bytes))
-            {
-                Ctrl.warnLog("[ClientVersionData] version record cut short");
-                return null;
-            }
-
-            ClientVersionData data = new ClientVersionData();
-            data.readBytesFull(stream);
-            return data;
-        }
-        catch (Exception e)
-        {
-            Ctrl.warnLog("[ClientVersionData] damaged version record: " + e.Message);
-            return null;
-        }
+        ClientVersionData? data = parse(bytes, out string why);
+        if (data == null)
+            Ctrl.warnLog(RefusedText + why);
+        return data;
     }
 }

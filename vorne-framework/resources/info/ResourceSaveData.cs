@@ -5,8 +5,11 @@ public class ResourceSaveData
 {
     /// <summary>Relative to the resource folders, "/" separated.</summary>
     public string name = "";
-    /// <summary>Bytes.</summary>
-    public int size;
+    /// <summary>
+    /// Bytes; 0 when the manifest does not know it. Stored as an int; held as a long so sums of sizes
+    /// cannot wrap, and a stored size outside 0 to <see cref="ResourceFileCheck.MaxFileSize"/> refuses the manifest.
+    /// </summary>
+    public long size;
     /// <summary>The file's own resource version; names the content-server folder holding it.</summary>
     public int version;
     /// <summary><see cref="ResourceSaveType"/>.</summary>
@@ -35,10 +38,25 @@ public class ResourceSaveData
     public virtual void writeBytes(BytesWriteStream stream)
     {
         stream.writeUTF(name);
-        stream.writeInt(size);
+        // sizes in memory come from a checked manifest or a real file, so they fit the stored int
+        stream.writeInt((int)Math.Clamp(size, 0, int.MaxValue));
         stream.writeInt(version);
         stream.writeInt(saveType);
         stream.writeInt(state);
+    }
+
+    /// <summary>Why the stored fields cannot be an entry (a size, place or state no writer makes); null when they can.</summary>
+    public string? checkFields()
+    {
+        if (!ResourceFileCheck.isSaneSize(size))
+            return "entry " + name + " has size " + size + ", outside 0 to " + ResourceFileCheck.MaxFileSize;
+        if (saveType < ResourceSaveType.InStreamingAsset || saveType > ResourceSaveType.OnlyStreamingAsset)
+            return "entry " + name + " has save type " + saveType;
+        if (state < ResourceSaveStateType.None || state > ResourceSaveStateType.StreamingAssetsReady)
+            return "entry " + name + " has state " + state;
+        if (md5.Length != 0 && !ResourceFileCheck.isDigestText(md5))
+            return "entry " + name + " has digest \"" + md5 + "\"";
+        return null;
     }
 
     public int getType()

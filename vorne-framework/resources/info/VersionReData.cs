@@ -4,6 +4,6 @@ namespace VorneEngine;
 public class VersionReData
 {
     /// <summary>Bytes.</summary>
-    public int size;
+    public long size;
     public bool isOnlyConfig;
 }

@@ -11,7 +11,7 @@ namespace VorneEngine;
 /// </summary>
 public class VersionSaveData
 {
-    public const string NotManifestText = "[VersionSaveData] not a resource manifest of format version ";
+    public const string RefusedText = "[VersionSaveData] refused the resource manifest ";
 
     public int appVersion;
     public int resourceVersion;
@@ -95,41 +95,58 @@ public class VersionSaveData
         return stream.getByteArray();
     }
 
-    /// <summary>A whole file read, or null (logged) when it is not a manifest of the format version or is cut short.</summary>
+    /// <summary>
+    /// A whole file read, or null with the reason when it is not a manifest of the format version, is cut
+    /// short or otherwise damaged, or has an entry no writer makes (such as a negative or absurd size).
+    /// Logs nothing, so callers report a refusal once.
+    /// </summary>
+    public static VersionSaveData? parse(byte[] bytes, out string why)
+    {
+        BytesReadStream stream = new BytesReadStream(bytes);
+        if (!stream.checkVersion(VorneGlobal.versionInfoVersion))
+        {
+            why = "not a resource manifest of format version " + VorneGlobal.versionInfoVersion;
+            return null;
+        }
+
+        stream.setQuietFaults(true);
+        VersionSaveData data = new VersionSaveData();
+        data.readBytes(stream);
+        if (stream.getFault() != null)
+        {
+            why = "damaged (" + stream.getFault() + ")";
+            return null;
+        }
+
+        string? bad = null;
+        data.resourceDic.forEachValue(e => bad ??= e.checkFields());
+        if (bad != null)
+        {
+            why = bad;
+            return null;
+        }
+
+        why = "";
+        return data;
+    }
+
+    /// <summary>A whole file read, or null with one error line when <see cref="parse"/> refuses it.</summary>
+    public static VersionSaveData? readFile(byte[]? bytes, string what)
+    {
+        if (bytes == null)
+            return null;
+        VersionSaveData? data = parse(bytes, out string why);
+        if (data == null)
+            Ctrl.errorLog(RefusedText + what + ": " + why);
+        return data;
+    }
+
     public static VersionSaveData? readFile(BytesReadStream? stream, string what)
     {
         if (stream == null)
             return null;
-
-        if (!stream.checkVersion(VorneGlobal.versionInfoVersion))
-        {
-            Ctrl.errorLog(NotManifestText + VorneGlobal.versionInfoVersion + ": " + what);
-            return null;
-        }
-
-        try
-        {
-            int start = stream.getPosition();
-            VersionSaveData data = new VersionSaveData();
-            data.readBytes(stream);
-
-            // a read past the end gives zeros and empty texts; written again they take bytes the file did not have
-            BytesWriteStream again = new BytesWriteStream();
-            data.writeBytes(again);
-            if (again.length() > stream.getPosition() - start)
-            {
-                Ctrl.errorLog("[VersionSaveData] resource manifest cut short: " + what);
-                return null;
-            }
-            return data;
-        }
-        catch (Exception e)
-        {
-            Ctrl.errorLog("[VersionSaveData] damaged resource manifest " + what + ": " + e.Message);
-            return null;
-        }
+        byte[] bytes = new byte[stream.bytesAvailable()];
+        stream.readByteArr(bytes, 0, bytes.Length);
+        return readFile(bytes, what);
     }
-
-    public static VersionSaveData? readFile(byte[]? bytes, string what) =>
-        bytes == null ? null : readFile(new BytesReadStream(bytes), what);
 }

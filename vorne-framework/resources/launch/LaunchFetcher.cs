@@ -6,13 +6,18 @@ namespace VorneEngine;
 /// One fetch of the launcher: a file of the package or the cache, or a file on the content server. Local
 /// files are read at once, inside <see cref="fetch"/>, so the launcher's local steps do not wait on frames;
 /// a web address is polled each frame, fails on a transfer error or when it gains no byte over three stall
-/// checks, and reports exactly once. Retrying is the owner's choice, so a failure can end in a message.
+/// checks, and reports exactly once. Every fetch has a cap on the bytes it reads (the file's known size or
+/// a bound of its kind), so an endless body or a huge file fails instead of filling the memory. Retrying
+/// is the owner's choice, so a failure can end in a message; the owner logs it, the fetcher does not.
 /// </summary>
 public sealed class LaunchFetcher
 {
     // the codes of the bundle loader, so one code means one failure everywhere
     public const int IOError_Error = VorneLoader.IOError_Error;
     public const int IOError_ByteFrozen = VorneLoader.IOError_ByteFrozen;
+
+    /// <summary>The address is empty: there is no server to ask.</summary>
+    public const string NoAddressText = "no address";
 
     private EngineWebRequest? _request;
     private string _url = "";
@@ -34,8 +39,11 @@ public sealed class LaunchFetcher
     /// <summary>The bytes of the last successful fetch, until the next one.</summary>
     public byte[]? getBytes() => _bytes;
 
-    /// <summary>Starts a fetch; one running is dropped first. completeCall gets the bytes, failCall an io error code and reason.</summary>
-    public void fetch(string url, Action<byte[]> completeCall, Action<int, string> failCall)
+    /// <summary>
+    /// Starts a fetch of at most maxBytes bytes; one running is dropped first. completeCall gets the bytes,
+    /// failCall an io error code and reason.
+    /// </summary>
+    public void fetch(string url, long maxBytes, Action<byte[]> completeCall, Action<int, string> failCall)
     {
         cancel();
         _url = url;
@@ -43,13 +51,19 @@ public sealed class LaunchFetcher
         _completeCall = completeCall;
         _failCall = failCall;
 
-        if (!EngineWebRequest.isWebAddress(url))
+        if (url.Length == 0)
         {
-            readLocal(EngineWebRequest.localPath(url));
+            fail(IOError_Error, NoAddressText);
             return;
         }
 
-        _request = new EngineWebRequest(url);
+        if (!EngineWebRequest.isWebAddress(url))
+        {
+            readLocal(EngineWebRequest.localPath(url), maxBytes);
+            return;
+        }
+
+        _request = new EngineWebRequest(url, maxBytes);
         _checkTimePass = VorneSetting.loaderTimeOutCheckDelay;
         _lastBytesLoaded = 0;
         _timeOutTimes = 0;
@@ -64,16 +78,26 @@ public sealed class LaunchFetcher
         _failCall = null;
     }
 
-    private void readLocal(string path)
+    private void readLocal(string path, long maxBytes)
     {
         byte[]? bytes = null;
         string reason = "";
         try
         {
-            bytes = File.ReadAllBytes(path);
+            using FileStream file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (file.Length > Math.Min(maxBytes, EngineWebRequest.DefaultMaxBytes))
+            {
+                reason = EngineWebRequest.TooLongText + maxBytes + " bytes expected (the file has " + file.Length + ")";
+            }
+            else
+            {
+                bytes = new byte[file.Length];
+                file.ReadExactly(bytes);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            bytes = null;
             reason = e.Message;
         }
 
@@ -138,7 +162,6 @@ public sealed class LaunchFetcher
 
     private void fail(int code, string reason)
     {
-        Ctrl.log("io出错:" + code + "," + _url + "," + reason);
         Action<int, string>? call = _failCall;
         _completeCall = null;
         _failCall = null;

@@ -46,7 +46,7 @@ public class VorneLoader
     private string _url = "";
     private string _useURL = "";
     private int _resourceType;
-    private int _needSize;
+    private long _needSize;
     private ResourceSaveData? _currentSaveData;
     private bool _needCache;
     private int _tryWaitTime;
@@ -181,7 +181,7 @@ public class VorneLoader
         {
             try
             {
-                _www = new EngineWebRequest(_useURL);
+                _www = new EngineWebRequest(_useURL, readCap());
             }
             catch (Exception e) when (e is ArgumentException or InvalidOperationException or UriFormatException)
             {
@@ -262,12 +262,26 @@ public class VorneLoader
             return;
         }
 
-        int got = _www.bytes?.Length ?? 0;
+        long got = _www.bytes?.Length ?? 0;
         if (_needSize > 0 && VorneSetting.isRelease && got != _needSize)
         {
             Ctrl.warnLog(SizeNotMatchText, _url, _needSize, got);
             toIoError(IOError_SizeNotMatch);
             return;
+        }
+
+        // a file to be cached must pass its entry's checks, or a bad copy would be used at every later start
+        if (_needCache && _currentSaveData != null && _www.bytes != null)
+        {
+            string? bad = VorneSetting.isRelease
+                ? ResourceFileCheck.checkDownload(_currentSaveData, _www.bytes)
+                : ResourceFileCheck.checkParse(_url, _www.bytes);
+            if (bad != null)
+            {
+                Ctrl.warnLog(LogHead + "refused " + _useURL + ": " + bad);
+                toIoError(IOError_SizeNotMatch);
+                return;
+            }
         }
 
         // a fetched bundle that gives no bundle is as broken as a short file
@@ -278,6 +292,19 @@ public class VorneLoader
         }
 
         toComplete();
+    }
+
+    /// <summary>
+    /// The most bytes a fetch reads: the entry's size in a release build (development copies may differ
+    /// from their manifest), else the bound of the file's kind.
+    /// </summary>
+    private long readCap()
+    {
+        if (_currentSaveData == null)
+            return ResourceFileCheck.capByName(_url);
+        if (!VorneSetting.isRelease)
+            return Math.Max(ResourceFileCheck.readCap(_currentSaveData), ResourceFileCheck.capByName(_url));
+        return ResourceFileCheck.readCap(_currentSaveData);
     }
 
     private void stallCountdown(int delay)

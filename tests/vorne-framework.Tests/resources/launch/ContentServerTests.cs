@@ -68,4 +68,39 @@ public class ContentServerTests : IDisposable
         Assert.True(_server.port > 0);
         Assert.Equal("http://127.0.0.1:" + _server.port, _server.address);
     }
+
+    [Fact]
+    public void aRequestHeadLongerThanTheServerTakesIsAnsweredWithItsStatusAndLogged()
+    {
+        List<string> lines = new();
+        _server.log = line =>
+        {
+            lock (lines)
+                lines.Add(line);
+        };
+        using TcpClient client = new TcpClient();
+        client.Connect(IPAddress.Loopback, _server.port);
+        using NetworkStream stream = client.GetStream();
+        // exactly the most the server reads, and no end of the head in it
+        byte[] head = Encoding.ASCII.GetBytes(("GET /beta/linux/clientVersion.bin HTTP/1.1\r\nX-Pad: ").PadRight(16 * 1024, 'a'));
+        stream.Write(head);
+        string reply = new StreamReader(stream, Encoding.ASCII).ReadToEnd();
+
+        Assert.StartsWith("HTTP/1.1 431 ", reply);
+        lock (lines)
+            Assert.Contains(lines, l => l.EndsWith("-> 431", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void aClientThatNeverEndsItsRequestHeadIsDropped()
+    {
+        _server.headTimeout = TimeSpan.FromMilliseconds(200);
+        using TcpClient client = new TcpClient();
+        client.Connect(IPAddress.Loopback, _server.port);
+        using NetworkStream stream = client.GetStream();
+        stream.Write(Encoding.ASCII.GetBytes("GET /beta/linux/clientVersion.bin HTTP/1.1\r\n"));
+        stream.ReadTimeout = 10_000;
+        // the server closes the connection without a reply
+        Assert.Equal(0, stream.Read(new byte[16], 0, 16));
+    }
 }

@@ -29,16 +29,16 @@ public class DownloadTests : IDisposable
     public void aQueueOfOneFileIsFetchedCheckedAndCachedWithProgressThatNeverGoesDown()
     {
         byte[] bytes = content(200_000, 3);
-        _f.writeServer("resource_2/ui/a.bundle", bytes);
+        _f.writeServer("resource_2/ui/a.dat", bytes);
         _f.startServer();
         ResourceInfoControl.mergeVersion(LaunchFixture.manifest(1, 2,
-            LaunchFixture.entry("ui/a.bundle", bytes, 2, ResourceSaveType.InPersistentAsset, ResourceSaveStateType.None),
+            LaunchFixture.entry("ui/a.dat", bytes, 2, ResourceSaveType.InPersistentAsset, ResourceSaveStateType.None),
             LaunchFixture.entry("later.bin", bytes, 2, ResourceSaveType.InNet, ResourceSaveStateType.None)));
 
         Assert.Equal(bytes.Length, ResourceInfoControl.preDownLoad());
         download();
 
-        List<int> progress = new();
+        List<long> progress = new();
         Assert.True(_f.pump(() =>
         {
             progress.Add(ResourceInfoControl.getCurrentLoadSize());
@@ -46,15 +46,15 @@ public class DownloadTests : IDisposable
         }));
 
         Assert.Equal((1, 0), (_overs, _failures.Count));
-        Assert.Equal(bytes, File.ReadAllBytes(_f.cachePath("ui/a.bundle")));
-        Assert.Equal(ResourceSaveStateType.Downloaded, ResourceInfoControl.getResourceSaveData("ui/a.bundle")!.state);
+        Assert.Equal(bytes, File.ReadAllBytes(_f.cachePath("ui/a.dat")));
+        Assert.Equal(ResourceSaveStateType.Downloaded, ResourceInfoControl.getResourceSaveData("ui/a.dat")!.state);
         Assert.Equal(ResourceSaveStateType.None, ResourceInfoControl.getResourceSaveData("later.bin")!.state);
         for (int i = 1; i < progress.Count - 1; i++)
             Assert.True(progress[i] >= progress[i - 1], "progress went down at frame " + i);
         Assert.Equal((0, 0), (ResourceInfoControl.getCurrentLoadSize(), ResourceInfoControl.getNeedLoadSize()));
         // the manifest was saved with the download
         VersionSaveData saved = VersionSaveData.readFile(File.ReadAllBytes(_f.cachePath(VorneGlobal.versionInfoPath)), "saved")!;
-        Assert.Equal(ResourceSaveStateType.Downloaded, saved.getEntry("ui/a.bundle")!.state);
+        Assert.Equal(ResourceSaveStateType.Downloaded, saved.getEntry("ui/a.dat")!.state);
     }
 
     [Fact]

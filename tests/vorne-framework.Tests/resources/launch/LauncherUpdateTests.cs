@@ -80,7 +80,7 @@ public class LauncherUpdateTests : IDisposable
         string address = _f.startServer().address;
 
         start(address);
-        List<int> progress = new();
+        List<long> progress = new();
         Assert.True(_f.pump(() =>
         {
             progress.Add(ResourceInfoControl.getCurrentLoadSize());
@@ -127,7 +127,8 @@ public class LauncherUpdateTests : IDisposable
         Assert.True(_f.pump(() => _login.getFailureType() != 0), string.Join("\n", _f.texts()));
 
         Assert.True(_login.isVersionFetchFailed());
-        Assert.Contains(_f.texts(), t => t == MainLoginControl.OfflineText);
+        // the decision to play offline is one line, saying why
+        Assert.Single(_f.texts(), t => t.StartsWith(MainLoginControl.OfflineText + ": ", StringComparison.Ordinal));
         Assert.Equal(MainLoginControl.Failure_Download, _login.getFailureType());
         Assert.StartsWith("must.bin", _login.getFailureDetail());
         Assert.False(entered());
@@ -184,7 +185,9 @@ public class LauncherUpdateTests : IDisposable
         start(address);
         Assert.True(_f.pump(entered), string.Join("\n", _f.texts()));
 
-        Assert.True(_f.logged(SLogType.Error, MainLoginControl.NoCdnManifestText + 2));
+        // one error line refuses the file; the decision to play on is an information line
+        Assert.Single(_f.texts(), t => t.StartsWith(VersionSaveData.RefusedText, StringComparison.Ordinal));
+        Assert.True(_f.logged(SLogType.Normal, MainLoginControl.NoCdnManifestText + 2));
         Assert.Equal(1, ResourceInfoControl.getVersion()!.resourceVersion);
         Assert.Equal(ResourceSaveStateType.StreamingAssetsReady, ResourceInfoControl.getResourceSaveData("texts/hello.txt")!.state);
     }

@@ -108,6 +108,8 @@ public sealed class VorneLoaderTests
         Assert.True(loader.isLoading());
         Assert.Contains(f.log.lines, l => l.Contains("a.bundle is damaged"));
         Assert.Contains(f.log.lines, l => l.Contains(VorneLoader.IOErrorText + VorneLoader.IOError_AssetBundleEmpty));
+        // left loading, it would retry on the shared frame driver during later tests
+        loader.unload();
     }
 
     [Fact]
@@ -132,6 +134,41 @@ public sealed class VorneLoaderTests
         Assert.Equal(1000, loader.getBytes()!.Length);
         Assert.Equal(ResourceSaveStateType.Downloaded, entry.state);
         Assert.Equal(1000, new FileInfo(Path.Combine(f.dir, "persistent", "data/t.bin")).Length);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_fetched_file_that_fails_its_checks_is_never_cached_and_is_fetched_again(bool release)
+    {
+        using var f = new LoadFixture();
+        VorneSetting.isRelease = release;
+        // a bundle manifest without size or digest in its entry: only its parse can tell junk from the file
+        byte[] junk = new byte[40];
+        new Random(3).NextBytes(junk);
+        string served = write(Path.Combine(f.dir, "cdn", VorneGlobal.bundleInfoPath), junk);
+        ResourceSaveData entry = f.entry(VorneGlobal.bundleInfoPath, 0, ResourceSaveStateType.None);
+        var outcome = new Outcome();
+        VorneLoader loader = outcome.attach(new VorneLoader());
+
+        loader.loadResource(VorneGlobal.bundleInfoPath);
+        f.frame();
+        Assert.Equal(0, outcome.completes);
+        Assert.Contains(f.log.lines, l => l.Contains("[VorneLoader] refused") && l.Contains("not a bundle manifest"));
+        Assert.False(File.Exists(Path.Combine(f.dir, "persistent", VorneGlobal.bundleInfoPath)));
+        Assert.Equal(ResourceSaveStateType.None, entry.state);
+
+        // the good file arrives at the next try and is cached
+        BytesWriteStream good = new BytesWriteStream();
+        good.writeVersion(1);
+        good.writeInt(0);
+        good.writeInt(0);
+        File.WriteAllBytes(served, good.getByteArray());
+        f.frame(VorneLoader._ioErrorWaitTime);
+        f.frame();
+        Assert.Equal(1, outcome.completes);
+        Assert.Equal(good.getByteArray(), File.ReadAllBytes(Path.Combine(f.dir, "persistent", VorneGlobal.bundleInfoPath)));
+        Assert.Equal(ResourceSaveStateType.Downloaded, entry.state);
     }
 
     [Fact]
@@ -236,6 +273,7 @@ public sealed class VorneLoaderTests
         f.frames(10);
         Assert.Equal((0, 0), (file.errors, file.completes));
         Assert.True(fileLoader.isLoading());
+        fileLoader.unload();
     }
 
     [Fact]
