@@ -1,5 +1,7 @@
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Text;
+using System.Text.Json;
 
 namespace VorneEngine;
 
@@ -9,6 +11,9 @@ internal sealed class JsonMember
     public readonly string name;
     public readonly Type type;
     public readonly bool isStatic;
+
+    /// <summary>The name as the writer puts it, encoded once; null for a name with non-ASCII characters, which the writer escapes itself.</summary>
+    public readonly JsonEncodedText? encodedName;
 
     private readonly FieldInfo? _field;
     private readonly PropertyInfo? _property;
@@ -22,6 +27,7 @@ internal sealed class JsonMember
         name = field.Name;
         type = field.FieldType;
         isStatic = field.IsStatic;
+        encodedName = encode(name);
         // a read-only field is written but never assigned back
         canWrite = !field.IsInitOnly;
     }
@@ -31,10 +37,14 @@ internal sealed class JsonMember
         _property = property;
         name = property.Name;
         type = property.PropertyType;
+        encodedName = encode(name);
         canWrite = property.SetMethod is { IsPublic: true };
     }
 
     public bool canWrite { get; }
+
+    private static JsonEncodedText? encode(string name) =>
+        Ascii.IsValid(name) ? JsonEncodedText.Encode(name, JsonTextWriter.encoder) : null;
 
     /// <summary>The member type's mapping, taken on first use so self-referencing types resolve.</summary>
     public JsonTypeInfo info => _info ??= JsonTypeInfo.get(type);
