@@ -199,15 +199,15 @@ public class JsonMapperTests
     [InlineData("{\"i\":1,}", 7)]
     [InlineData("{\"i\" 1}", 5)]
     [InlineData("{\"i\":1 \"l\":2}", 7)]
-    [InlineData("{\"s\":\"abc}", 5)]
-    [InlineData("{\"s\":\"a\\qb\"}", 7)]
-    [InlineData("{\"s\":\"\\u12G4\"}", 6)]
-    [InlineData("{\"b\":tru}", 5)]
+    [InlineData("{\"s\":\"abc}", 10)]
+    [InlineData("{\"s\":\"a\\qb\"}", 8)]
+    [InlineData("{\"s\":\"\\u12G4\"}", 10)]
+    [InlineData("{\"b\":tru}", 8)]
     [InlineData("{\"i\":1.5}", 5)]
     [InlineData("{\"i\":\"1\"}", 5)]
     [InlineData("{\"i\":3000000000}", 5)]
     [InlineData("{\"small\":-1}", 9)]
-    [InlineData("{\"f\":-}", 5)]
+    [InlineData("{\"f\":-}", 6)]
     [InlineData("{\"f\":1.}", 7)]
     [InlineData("{\"s\":5}", 5)]
     [InlineData("{\"list\":{}}", 8)]
@@ -219,6 +219,54 @@ public class JsonMapperTests
         VorneJsonException e = Assert.Throws<VorneJsonException>(() => JsonMapper.toObject<JsonAll>(text));
         Assert.Equal(position, e.position);
         Assert.StartsWith("[JsonMapper] ", e.Message);
+        Assert.EndsWith(" at " + position, e.Message);
+    }
+
+    [Fact]
+    public void thePositionCountsCharactersNotBytes()
+    {
+        // each of the four characters takes three bytes in UTF-8
+        VorneJsonException e = Assert.Throws<VorneJsonException>(() => JsonMapper.toObject<JsonAll>("{\"s\":\"龙龙龙龙\",\"i\":x}"));
+
+        Assert.Equal(16, e.position);
+    }
+
+    [Fact]
+    public void aDamagedTextIsOnlyEverTheJsonError()
+    {
+        JsonAll all = new JsonAll { s = "龙\"\uD83D\uDC09\n", inner = new JsonInner { name = "x\uD83D" }, any = 1.5 };
+        all.byInt.put(3, "三");
+        all.byName.put("键", new JsonInner());
+        all.list.add(7);
+        string json = JsonMapper.toJson(all);
+        Random rand = new Random(5);
+        int refused = 0;
+
+        for (int n = 0; n < 3000; n++)
+        {
+            char[] text = json.ToCharArray();
+            string damaged;
+            if (n < json.Length)
+            {
+                damaged = json.Substring(0, n);
+            }
+            else
+            {
+                for (int k = rand.Next(1, 4); k > 0; k--)
+                    text[rand.Next(text.Length)] = "{}[]\",:\\u0-.e1\0 龙"[rand.Next(17)];
+                damaged = new string(text);
+            }
+            try
+            {
+                JsonMapper.toObject<JsonAll>(damaged);
+            }
+            catch (VorneJsonException e)
+            {
+                Assert.InRange(e.position, 0, damaged.Length);
+                refused++;
+            }
+        }
+        Assert.True(refused > json.Length);
     }
 
     [Fact]

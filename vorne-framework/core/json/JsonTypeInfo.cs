@@ -177,6 +177,10 @@ internal sealed class JsonTypeInfo
         }
     }
 
+    /// <summary>The assignable member of that name, looked up by the characters without making a string.</summary>
+    public JsonMember? findReadMember(ReadOnlySpan<char> name) =>
+        readMembers.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out JsonMember? member) ? member : null;
+
     private void buildMembers()
     {
         lock (_buildLock)
