@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Text;
 using VorneEngine;
 
 namespace VorneData;
@@ -88,17 +87,8 @@ public class GPlayer : Player
         if (inflated.Length == 0)
             throw new VorneException("[GPlayer] the save payload of " + len + " bytes does not inflate");
 
-        string text;
-        try
-        {
-            text = new UTF8Encoding(false, true).GetString(inflated);
-        }
-        catch (DecoderFallbackException e)
-        {
-            throw new VorneException("[GPlayer] the save payload is not UTF-8 text", e);
-        }
-
-        PlayerData? read = JsonMapper.toObject<PlayerData>(text);
+        // read as bytes: bytes that are not UTF-8 are refused by the reader like any other damage
+        PlayerData? read = JsonMapper.toObject<PlayerData>(inflated, 0, inflated.Length);
         if (read == null)
             throw new VorneException("[GPlayer] the save payload holds no record");
         repairNullRecords(read);

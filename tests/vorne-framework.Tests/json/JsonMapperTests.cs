@@ -223,12 +223,30 @@ public class JsonMapperTests
     }
 
     [Fact]
-    public void thePositionCountsCharactersNotBytes()
+    public void thePositionCountsCharactersNotBytesFromTextAndFromBytes()
     {
         // each of the four characters takes three bytes in UTF-8
-        VorneJsonException e = Assert.Throws<VorneJsonException>(() => JsonMapper.toObject<JsonAll>("{\"s\":\"龙龙龙龙\",\"i\":x}"));
+        const string text = "{\"s\":\"龙龙龙龙\",\"i\":x}";
+        byte[] framed = new byte[] { 9, 9 }.Concat(System.Text.Encoding.UTF8.GetBytes(text)).ToArray();
 
-        Assert.Equal(16, e.position);
+        Assert.Equal(16, Assert.Throws<VorneJsonException>(() => JsonMapper.toObject<JsonAll>(text)).position);
+        Assert.Equal(16, Assert.Throws<VorneJsonException>(() => JsonMapper.toObject<JsonAll>(framed, 2, framed.Length - 2)).position);
+    }
+
+    [Fact]
+    public void bytesReadAsTheirTextAndBytesThatAreNotUtf8AreTheJsonError()
+    {
+        JsonAll all = new JsonAll { s = "龙\uD83D\uDC09", inner = new JsonInner { name = "x\uD83D" } };
+        byte[] bytes = JsonMapper.toJsonBytes(all);
+
+        JsonAll back = JsonMapper.toObject<JsonAll>(bytes, 0, bytes.Length)!;
+        Assert.Equal(JsonMapper.toJson(all), JsonMapper.toJson(back));
+
+        byte[] bad = System.Text.Encoding.UTF8.GetBytes("{\"s\":\"龙\xFF\"}");
+        bad[9] = 0xFF;
+        VorneJsonException e = Assert.Throws<VorneJsonException>(() => JsonMapper.toObject<JsonAll>(bad, 0, bad.Length));
+        Assert.Equal(7, e.position);
+        Assert.Contains("not UTF-8", e.Message);
     }
 
     [Fact]
@@ -265,8 +283,17 @@ public class JsonMapperTests
                 Assert.InRange(e.position, 0, damaged.Length);
                 refused++;
             }
+            byte[] bytes = System.Text.Encoding.UTF8.GetBytes(damaged);
+            try
+            {
+                JsonMapper.toObject<JsonAll>(bytes, 0, bytes.Length);
+            }
+            catch (VorneJsonException)
+            {
+                refused++;
+            }
         }
-        Assert.True(refused > json.Length);
+        Assert.True(refused > json.Length * 2);
     }
 
     [Fact]

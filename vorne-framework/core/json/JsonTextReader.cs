@@ -18,42 +18,75 @@ internal sealed class JsonTextReader
 
     private static readonly JsonReaderOptions _options = new JsonReaderOptions { MaxDepth = MaxDepth };
 
-    private readonly string _text;
-    private byte[] _utf8 = Array.Empty<byte>();
+    private readonly string? _text;
+    private byte[] _utf8;
+    private readonly int _offset;
     private int _length;
 
     public JsonTextReader(string text)
     {
         _text = text;
+        _utf8 = Array.Empty<byte>();
+    }
+
+    /// <summary>Reads UTF-8 bytes as they are, without a text between.</summary>
+    public JsonTextReader(byte[] utf8, int offset, int length)
+    {
+        _utf8 = utf8;
+        _offset = offset;
+        _length = length;
     }
 
     public object? read(Type type)
     {
+        if (_text == null)
+        {
+            int bad = firstInvalidUtf8(_utf8.AsSpan(_offset, _length));
+            if (bad >= 0)
+                throw error("bytes that are not UTF-8", bad);
+            return readUtf8(type);
+        }
         _length = Encoding.UTF8.GetByteCount(_text);
         _utf8 = ArrayPool<byte>.Shared.Rent(Math.Max(_length, 1));
         try
         {
             Encoding.UTF8.GetBytes(_text, _utf8);
-            Utf8JsonReader r = new Utf8JsonReader(_utf8.AsSpan(0, _length), _options);
-            try
-            {
-                r.Read();
-                object? value = readValue(ref r, JsonTypeInfo.get(type));
-                // throws on anything but blanks after the value
-                r.Read();
-                return value;
-            }
-            catch (JsonException e)
-            {
-                int at = charIndex(byteOffset(e));
-                throw new VorneJsonException("[JsonMapper] " + describe(e) + " at " + at, at, e);
-            }
+            return readUtf8(type);
         }
         finally
         {
             ArrayPool<byte>.Shared.Return(_utf8);
             _utf8 = Array.Empty<byte>();
         }
+    }
+
+    private object? readUtf8(Type type)
+    {
+        Utf8JsonReader r = new Utf8JsonReader(_utf8.AsSpan(_offset, _length), _options);
+        try
+        {
+            r.Read();
+            object? value = readValue(ref r, JsonTypeInfo.get(type));
+            // throws on anything but blanks after the value
+            r.Read();
+            return value;
+        }
+        catch (JsonException e)
+        {
+            int at = charIndex(byteOffset(e));
+            throw new VorneJsonException("[JsonMapper] " + describe(e) + " at " + at, at, e);
+        }
+    }
+
+    /// <summary>The byte index of the first byte that is not well-formed UTF-8; -1 when all are.</summary>
+    private static int firstInvalidUtf8(ReadOnlySpan<byte> bytes)
+    {
+        if (System.Text.Unicode.Utf8.IsValid(bytes))
+            return -1;
+        int at = 0;
+        while (at < bytes.Length && Rune.DecodeFromUtf8(bytes.Slice(at), out _, out int n) == OperationStatus.Done)
+            at += n;
+        return at;
     }
 
     /// <summary>The reader's message without its own line and byte place, which the character index replaces.</summary>
@@ -69,7 +102,7 @@ internal sealed class JsonTextReader
     {
         long line = e.LineNumber ?? 0;
         int start = 0;
-        ReadOnlySpan<byte> text = _utf8.AsSpan(0, _length);
+        ReadOnlySpan<byte> text = _utf8.AsSpan(_offset, _length);
         for (long l = 0; l < line; l++)
         {
             int next = text.Slice(start).IndexOf((byte)'\n');
@@ -84,7 +117,9 @@ internal sealed class JsonTextReader
     {
         int at = (int)Math.Clamp(byteOffset, 0, _length);
         // the common text is ASCII: bytes and characters line up
-        return _length == _text.Length ? at : Encoding.UTF8.GetCharCount(_utf8, 0, at);
+        if (_text != null && _length == _text.Length)
+            return at;
+        return Encoding.UTF8.GetCharCount(_utf8, _offset, at);
     }
 
     private VorneJsonException error(string what, long byteOffset)
