@@ -72,6 +72,16 @@ public class JsonMapperTests
     }
 
     [Fact]
+    public void membersNamedBeyondAsciiAreEscapedInPlaceAndReadBack()
+    {
+        string json = JsonMapper.toJson(new JsonWideNames { 龙 = 2, é = "é" });
+
+        Assert.Equal("{\"\\u9F99\":2,\"\\u00E9\":\"\\u00E9\",\"\\u5185\":{\"value\":-1,\"name\":null}}", json);
+        JsonWideNames back = JsonMapper.toObject<JsonWideNames>(json)!;
+        Assert.Equal((2, "é", -1), (back.龙, back.é, back.内!.value));
+    }
+
+    [Fact]
     public void fieldsNamedWithAnUnderscoreAreNeitherWrittenNorRead()
     {
         JsonOrdered back = JsonMapper.toObject<JsonOrdered>("{\"_rawKey\":\"z\",\"_table\":60,\"second\":5}")!;
