@@ -200,11 +200,19 @@ internal sealed class JsonTextReader
 
     // ---- structures ----
 
+    private object create(ref Utf8JsonReader r, JsonTypeInfo info)
+    {
+        // the position is worked out only for the error: from bytes it costs a count of the text before it
+        if (!info.canCreate)
+            throw error(info.type.FullName + " has no public parameterless constructor", r.TokenStartIndex);
+        return info.create(-1);
+    }
+
     private object readObject(ref Utf8JsonReader r, JsonTypeInfo info)
     {
         if (r.TokenType != JsonTokenType.StartObject)
             throw mismatch(ref r, info);
-        object target = info.create(charIndex(r.TokenStartIndex));
+        object target = create(ref r, info);
         Span<char> chars = stackalloc char[64];
         while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
         {
@@ -272,7 +280,7 @@ internal sealed class JsonTextReader
     {
         if (r.TokenType != JsonTokenType.StartArray)
             throw mismatch(ref r, info);
-        ISList list = (ISList)info.create(charIndex(r.TokenStartIndex));
+        ISList list = (ISList)create(ref r, info);
         JsonTypeInfo element = info.elementInfo;
         while (r.Read() && r.TokenType != JsonTokenType.EndArray)
             list.Add(readValue(ref r, element));
@@ -283,7 +291,7 @@ internal sealed class JsonTextReader
     {
         if (r.TokenType != JsonTokenType.StartObject)
             throw mismatch(ref r, info);
-        ISMap map = (ISMap)info.create(charIndex(r.TokenStartIndex));
+        ISMap map = (ISMap)create(ref r, info);
         JsonTypeInfo value = info.elementInfo;
         while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
         {

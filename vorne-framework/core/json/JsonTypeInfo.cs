@@ -158,6 +158,9 @@ internal sealed class JsonTypeInfo
         }
     }
 
+    /// <summary>Whether <see cref="create"/> can make an instance.</summary>
+    public bool canCreate => _constructor != null || type.IsValueType;
+
     public object create(int position)
     {
         if (_constructor != null)
