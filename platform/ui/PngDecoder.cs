@@ -7,6 +7,8 @@ namespace VornePlatform;
 /// Decodes a PNG into RGBA rows from the top without a graphics device, so a texture kept as its file can be read
 /// headless too. Every standard colour type and bit depth, palettes with transparency and interlaced images are read;
 /// 16-bit samples keep their high byte. A damaged or oversized file raises <see cref="InvalidDataException"/>.
+/// Kept over StbImageSharp, which gives the same pixels: on the game's screen-sized images this one is as fast or faster
+/// (bench/vorne-bench PngDecodeBench), and it refuses a palette index past the palette where that one reads black.
 /// </summary>
 public static class PngDecoder
 {

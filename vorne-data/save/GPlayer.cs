@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Text;
 using VorneEngine;
 
 namespace VorneData;
@@ -86,20 +85,11 @@ public class GPlayer : Player
             throw new VorneException("[GPlayer] the save payload of " + len + " bytes does not inflate, or inflates past " + BytesUtils.MaxUncompressSize + " bytes");
         Ctrl.log("read player data: " + len + "->" + inflated.Length);
 
-        string text;
-        try
-        {
-            text = new UTF8Encoding(false, true).GetString(inflated);
-        }
-        catch (DecoderFallbackException e)
-        {
-            throw new VorneException("[GPlayer] the save payload is not UTF-8 text", e);
-        }
-
         if (!holdsRecordMember(inflated))
             throw new VorneException("[GPlayer] the save payload holds no record");
 
-        PlayerData? read = JsonMapper.toObject<PlayerData>(text);
+        // read as bytes: bytes that are not UTF-8 are refused by the reader like any other damage
+        PlayerData? read = JsonMapper.toObject<PlayerData>(inflated, 0, inflated.Length);
         if (read == null)
             throw new VorneException("[GPlayer] the save payload holds no record");
         repairNullRecords(read);

@@ -79,3 +79,10 @@ public class JsonNoDefaultConstructor
         this.x = x;
     }
 }
+
+public class JsonWideNames
+{
+    public int 龙 = 1;
+    public string? é = "x";
+    public JsonInner? 内 = new JsonInner();
+}

@@ -72,6 +72,16 @@ public class JsonMapperTests
     }
 
     [Fact]
+    public void membersNamedBeyondAsciiAreEscapedInPlaceAndReadBack()
+    {
+        string json = JsonMapper.toJson(new JsonWideNames { 龙 = 2, é = "é" });
+
+        Assert.Equal("{\"\\u9F99\":2,\"\\u00E9\":\"\\u00E9\",\"\\u5185\":{\"value\":-1,\"name\":null}}", json);
+        JsonWideNames back = JsonMapper.toObject<JsonWideNames>(json)!;
+        Assert.Equal((2, "é", -1), (back.龙, back.é, back.内!.value));
+    }
+
+    [Fact]
     public void fieldsNamedWithAnUnderscoreAreNeitherWrittenNorRead()
     {
         JsonOrdered back = JsonMapper.toObject<JsonOrdered>("{\"_rawKey\":\"z\",\"_table\":60,\"second\":5}")!;
@@ -199,15 +209,15 @@ public class JsonMapperTests
     [InlineData("{\"i\":1,}", 7)]
     [InlineData("{\"i\" 1}", 5)]
     [InlineData("{\"i\":1 \"l\":2}", 7)]
-    [InlineData("{\"s\":\"abc}", 5)]
-    [InlineData("{\"s\":\"a\\qb\"}", 7)]
-    [InlineData("{\"s\":\"\\u12G4\"}", 6)]
-    [InlineData("{\"b\":tru}", 5)]
+    [InlineData("{\"s\":\"abc}", 10)]
+    [InlineData("{\"s\":\"a\\qb\"}", 8)]
+    [InlineData("{\"s\":\"\\u12G4\"}", 10)]
+    [InlineData("{\"b\":tru}", 8)]
     [InlineData("{\"i\":1.5}", 5)]
     [InlineData("{\"i\":\"1\"}", 5)]
     [InlineData("{\"i\":3000000000}", 5)]
     [InlineData("{\"small\":-1}", 9)]
-    [InlineData("{\"f\":-}", 5)]
+    [InlineData("{\"f\":-}", 6)]
     [InlineData("{\"f\":1.}", 7)]
     [InlineData("{\"s\":5}", 5)]
     [InlineData("{\"list\":{}}", 8)]
@@ -219,6 +229,81 @@ public class JsonMapperTests
         VorneJsonException e = Assert.Throws<VorneJsonException>(() => JsonMapper.toObject<JsonAll>(text));
         Assert.Equal(position, e.position);
         Assert.StartsWith("[JsonMapper] ", e.Message);
+        Assert.EndsWith(" at " + position, e.Message);
+    }
+
+    [Fact]
+    public void thePositionCountsCharactersNotBytesFromTextAndFromBytes()
+    {
+        // each of the four characters takes three bytes in UTF-8
+        const string text = "{\"s\":\"龙龙龙龙\",\"i\":x}";
+        byte[] framed = new byte[] { 9, 9 }.Concat(System.Text.Encoding.UTF8.GetBytes(text)).ToArray();
+
+        Assert.Equal(16, Assert.Throws<VorneJsonException>(() => JsonMapper.toObject<JsonAll>(text)).position);
+        Assert.Equal(16, Assert.Throws<VorneJsonException>(() => JsonMapper.toObject<JsonAll>(framed, 2, framed.Length - 2)).position);
+    }
+
+    [Fact]
+    public void bytesReadAsTheirTextAndBytesThatAreNotUtf8AreTheJsonError()
+    {
+        JsonAll all = new JsonAll { s = "龙\uD83D\uDC09", inner = new JsonInner { name = "x\uD83D" } };
+        byte[] bytes = JsonMapper.toJsonBytes(all);
+
+        JsonAll back = JsonMapper.toObject<JsonAll>(bytes, 0, bytes.Length)!;
+        Assert.Equal(JsonMapper.toJson(all), JsonMapper.toJson(back));
+
+        byte[] bad = System.Text.Encoding.UTF8.GetBytes("{\"s\":\"龙\xFF\"}");
+        bad[9] = 0xFF;
+        VorneJsonException e = Assert.Throws<VorneJsonException>(() => JsonMapper.toObject<JsonAll>(bad, 0, bad.Length));
+        Assert.Equal(7, e.position);
+        Assert.Contains("not UTF-8", e.Message);
+    }
+
+    [Fact]
+    public void aDamagedTextIsOnlyEverTheJsonError()
+    {
+        JsonAll all = new JsonAll { s = "龙\"\uD83D\uDC09\n", inner = new JsonInner { name = "x\uD83D" }, any = 1.5 };
+        all.byInt.put(3, "三");
+        all.byName.put("键", new JsonInner());
+        all.list.add(7);
+        string json = JsonMapper.toJson(all);
+        Random rand = new Random(5);
+        int refused = 0;
+
+        for (int n = 0; n < 3000; n++)
+        {
+            char[] text = json.ToCharArray();
+            string damaged;
+            if (n < json.Length)
+            {
+                damaged = json.Substring(0, n);
+            }
+            else
+            {
+                for (int k = rand.Next(1, 4); k > 0; k--)
+                    text[rand.Next(text.Length)] = "{}[]\",:\\u0-.e1\0 龙"[rand.Next(17)];
+                damaged = new string(text);
+            }
+            try
+            {
+                JsonMapper.toObject<JsonAll>(damaged);
+            }
+            catch (VorneJsonException e)
+            {
+                Assert.InRange(e.position, 0, damaged.Length);
+                refused++;
+            }
+            byte[] bytes = System.Text.Encoding.UTF8.GetBytes(damaged);
+            try
+            {
+                JsonMapper.toObject<JsonAll>(bytes, 0, bytes.Length);
+            }
+            catch (VorneJsonException)
+            {
+                refused++;
+            }
+        }
+        Assert.True(refused > json.Length * 2);
     }
 
     [Fact]

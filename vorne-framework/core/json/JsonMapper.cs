@@ -29,4 +29,8 @@ public static class JsonMapper
 
     /// <inheritdoc cref="toObject{T}(string)"/>
     public static object? toObject(string text, Type type) => new JsonTextReader(text).read(type);
+
+    /// <summary>Reads UTF-8 bytes (as <see cref="toJsonBytes"/> makes them) as a T, without decoding them to a text first.</summary>
+    /// <exception cref="VorneJsonException">The bytes are not UTF-8, not JSON, or not the JSON of a T; the position counts characters.</exception>
+    public static T? toObject<T>(byte[] utf8, int offset, int length) => (T?)new JsonTextReader(utf8, offset, length).read(typeof(T));
 }

@@ -1,5 +1,7 @@
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Text;
+using System.Text.Json;
 
 namespace VorneEngine;
 
@@ -10,11 +12,15 @@ internal sealed class JsonMember
     public readonly Type type;
     public readonly bool isStatic;
 
+    /// <summary>The name as the writer puts it, encoded once; null for a name with non-ASCII characters, which the writer escapes itself.</summary>
+    public readonly JsonEncodedText? encodedName;
+
     private readonly FieldInfo? _field;
     private readonly PropertyInfo? _property;
     private JsonTypeInfo? _info;
     private Func<object, object?>? _getter;
     private Action<object, JsonTextWriter>? _writer;
+    private Action<object, object?>? _setter;
 
     public JsonMember(FieldInfo field)
     {
@@ -22,6 +28,7 @@ internal sealed class JsonMember
         name = field.Name;
         type = field.FieldType;
         isStatic = field.IsStatic;
+        encodedName = encode(name);
         // a read-only field is written but never assigned back
         canWrite = !field.IsInitOnly;
     }
@@ -31,10 +38,14 @@ internal sealed class JsonMember
         _property = property;
         name = property.Name;
         type = property.PropertyType;
+        encodedName = encode(name);
         canWrite = property.SetMethod is { IsPublic: true };
     }
 
     public bool canWrite { get; }
+
+    private static JsonEncodedText? encode(string name) =>
+        Ascii.IsValid(name) ? JsonEncodedText.Encode(name, JsonTextWriter.encoder) : null;
 
     /// <summary>The member type's mapping, taken on first use so self-referencing types resolve.</summary>
     public JsonTypeInfo info => _info ??= JsonTypeInfo.get(type);
@@ -96,11 +107,33 @@ internal sealed class JsonMember
         }
     }
 
-    public void setValue(object target, object? value)
+    public void setValue(object target, object? value) => (_setter ??= makeSetter())(target, value);
+
+    /// <summary>A compiled assignment of the member: every read value passes here, and reflection's write is slow.</summary>
+    private Action<object, object?> makeSetter()
     {
+        Type owner = (_field?.DeclaringType ?? _property!.DeclaringType)!;
+        // a struct's member is set on a copy of the box, which reflection reaches and a compiled setter does not
+        if (!owner.IsValueType && (_field == null || !_field.IsInitOnly))
+        {
+            try
+            {
+                ParameterExpression t = Expression.Parameter(typeof(object), "target");
+                ParameterExpression v = Expression.Parameter(typeof(object), "value");
+                Expression member = _field != null
+                    ? Expression.Field(isStatic ? null : Expression.Convert(t, owner), _field)
+                    : Expression.Property(Expression.Convert(t, owner), _property!);
+                // JSON null for a value type was already turned into its zero value by the reader
+                Expression assign = Expression.Assign(member, Expression.Convert(v, type));
+                return Expression.Lambda<Action<object, object?>>(assign, t, v).Compile();
+            }
+            catch (Exception e) when (e is InvalidOperationException or PlatformNotSupportedException or ArgumentException)
+            {
+                // falls back to reflection below
+            }
+        }
         if (_field != null)
-            _field.SetValue(_field.IsStatic ? null : target, value);
-        else
-            _property!.SetValue(target, value);
+            return (t, v) => _field.SetValue(_field.IsStatic ? null : t, v);
+        return (t, v) => _property!.SetValue(t, v);
     }
 }

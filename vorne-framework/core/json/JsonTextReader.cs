@@ -1,374 +1,351 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 
 namespace VorneEngine;
 
 /// <summary>
-/// Reads JSON text into objects of a given type: each object is made by its parameterless constructor and
-/// then given the members present in the text; members the type lacks are skipped. One instance per text.
+/// Reads JSON text into objects of a given type on the BCL's UTF-8 JSON reader: each object is made by its
+/// parameterless constructor and then given the members present in the text; members the type lacks are
+/// skipped. One instance per text. Every fault, the reader's own included, is a <see cref="VorneJsonException"/>
+/// carrying the character index where reading stopped.
 /// </summary>
 internal sealed class JsonTextReader
 {
     /// <summary>Deeper than any stored record; keeps a crafted text from overflowing the stack.</summary>
     public const int MaxDepth = 256;
 
-    private readonly string _text;
-    private int _pos;
-    private int _depth;
-    private StringBuilder? _sb;
+    private static readonly JsonReaderOptions _options = new JsonReaderOptions { MaxDepth = MaxDepth };
+
+    private readonly string? _text;
+    private byte[] _utf8;
+    private readonly int _offset;
+    private int _length;
 
     public JsonTextReader(string text)
     {
         _text = text;
+        _utf8 = Array.Empty<byte>();
+    }
+
+    /// <summary>Reads UTF-8 bytes as they are, without a text between.</summary>
+    public JsonTextReader(byte[] utf8, int offset, int length)
+    {
+        _utf8 = utf8;
+        _offset = offset;
+        _length = length;
     }
 
     public object? read(Type type)
     {
-        skipSpace();
-        if (_pos >= _text.Length)
-            throw error("empty text");
-        object? value = readValue(JsonTypeInfo.get(type));
-        skipSpace();
-        if (_pos < _text.Length)
-            throw error("unexpected text after the value");
-        return value;
+        if (_text == null)
+        {
+            int bad = firstInvalidUtf8(_utf8.AsSpan(_offset, _length));
+            if (bad >= 0)
+                throw error("bytes that are not UTF-8", bad);
+            return readUtf8(type);
+        }
+        _length = Encoding.UTF8.GetByteCount(_text);
+        _utf8 = ArrayPool<byte>.Shared.Rent(Math.Max(_length, 1));
+        try
+        {
+            Encoding.UTF8.GetBytes(_text, _utf8);
+            return readUtf8(type);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(_utf8);
+            _utf8 = Array.Empty<byte>();
+        }
     }
 
-    private VorneJsonException error(string what) =>
-        new VorneJsonException("[JsonMapper] " + what + " at " + _pos, _pos);
-
-    private VorneJsonException mismatch(JsonTypeInfo info, string found) =>
-        error(found + " where " + info.type.Name + " is expected");
-
-    private object? readValue(JsonTypeInfo info)
+    private object? readUtf8(Type type)
     {
-        skipSpace();
-        if (_pos >= _text.Length)
-            throw error("unexpected end of text");
-        char c = _text[_pos];
-        if (c == 'n')
+        Utf8JsonReader r = new Utf8JsonReader(_utf8.AsSpan(_offset, _length), _options);
+        try
         {
-            readLiteral("null");
-            return info.nullValue;
+            r.Read();
+            object? value = readValue(ref r, JsonTypeInfo.get(type));
+            // throws on anything but blanks after the value
+            r.Read();
+            return value;
         }
+        catch (JsonException e)
+        {
+            int at = charIndex(byteOffset(e));
+            throw new VorneJsonException("[JsonMapper] " + describe(e) + " at " + at, at, e);
+        }
+    }
+
+    /// <summary>The byte index of the first byte that is not well-formed UTF-8; -1 when all are.</summary>
+    private static int firstInvalidUtf8(ReadOnlySpan<byte> bytes)
+    {
+        if (System.Text.Unicode.Utf8.IsValid(bytes))
+            return -1;
+        int at = 0;
+        while (at < bytes.Length && Rune.DecodeFromUtf8(bytes.Slice(at), out _, out int n) == OperationStatus.Done)
+            at += n;
+        return at;
+    }
+
+    /// <summary>The reader's message without its own line and byte place, which the character index replaces.</summary>
+    private static string describe(JsonException e)
+    {
+        string message = e.Message;
+        int cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return cut > 0 ? message.Substring(0, cut).TrimEnd() : message;
+    }
+
+    /// <summary>The reader counts lines at each '\n' and bytes within the line.</summary>
+    private long byteOffset(JsonException e)
+    {
+        long line = e.LineNumber ?? 0;
+        int start = 0;
+        ReadOnlySpan<byte> text = _utf8.AsSpan(_offset, _length);
+        for (long l = 0; l < line; l++)
+        {
+            int next = text.Slice(start).IndexOf((byte)'\n');
+            if (next < 0)
+                break;
+            start += next + 1;
+        }
+        return start + (e.BytePositionInLine ?? 0);
+    }
+
+    private int charIndex(long byteOffset)
+    {
+        int at = (int)Math.Clamp(byteOffset, 0, _length);
+        // the common text is ASCII: bytes and characters line up
+        if (_text != null && _length == _text.Length)
+            return at;
+        return Encoding.UTF8.GetCharCount(_utf8, _offset, at);
+    }
+
+    private VorneJsonException error(string what, long byteOffset)
+    {
+        int at = charIndex(byteOffset);
+        return new VorneJsonException("[JsonMapper] " + what + " at " + at, at);
+    }
+
+    private VorneJsonException mismatch(ref Utf8JsonReader r, JsonTypeInfo info) =>
+        error(describe(r.TokenType) + " where " + info.type.Name + " is expected", r.TokenStartIndex);
+
+    private static string describe(JsonTokenType token) => token switch
+    {
+        JsonTokenType.String => "a string",
+        JsonTokenType.StartObject => "an object",
+        JsonTokenType.StartArray => "an array",
+        JsonTokenType.True or JsonTokenType.False => "a boolean",
+        JsonTokenType.Number => "a number",
+        _ => token.ToString(),
+    };
+
+    /// <summary>The value whose first token the reader stands on; leaves it on the value's last token.</summary>
+    private object? readValue(ref Utf8JsonReader r, JsonTypeInfo info)
+    {
+        JsonTokenType token = r.TokenType;
+        if (token == JsonTokenType.Null)
+            return info.nullValue;
 
         switch (info.kind)
         {
             case JsonKind.String:
-                if (c != '"')
-                    throw mismatch(info, describe(c));
-                return readString();
+                if (token != JsonTokenType.String)
+                    throw mismatch(ref r, info);
+                return readString(ref r);
             case JsonKind.Char:
             {
-                if (c != '"')
-                    throw mismatch(info, describe(c));
-                int at = _pos;
-                string s = readString();
+                if (token != JsonTokenType.String)
+                    throw mismatch(ref r, info);
+                string s = readString(ref r);
                 if (s.Length != 1)
-                    throw new VorneJsonException("[JsonMapper] one character expected at " + at, at);
+                    throw error("one character expected", r.TokenStartIndex);
                 return s[0];
             }
             case JsonKind.Bool:
-                if (c == 't')
-                {
-                    readLiteral("true");
+                if (token == JsonTokenType.True)
                     return true;
-                }
-                if (c == 'f')
-                {
-                    readLiteral("false");
+                if (token == JsonTokenType.False)
                     return false;
-                }
-                throw mismatch(info, describe(c));
+                throw mismatch(ref r, info);
             case JsonKind.Integer:
-                return readInteger(info.typeCode, info);
+                return readInteger(ref r, info.typeCode, info);
             case JsonKind.Enum:
-                return Enum.ToObject(info.type, readInteger(info.typeCode, info)!);
+                return Enum.ToObject(info.type, readInteger(ref r, info.typeCode, info));
             case JsonKind.Float:
-            {
-                ReadOnlySpan<char> num = readNumber(info, out _);
-                return float.Parse(num, NumberStyles.Float, CultureInfo.InvariantCulture);
-            }
+                return float.Parse(number(ref r, info), NumberStyles.Float, CultureInfo.InvariantCulture);
             case JsonKind.Double:
-            {
-                ReadOnlySpan<char> num = readNumber(info, out _);
-                return double.Parse(num, NumberStyles.Float, CultureInfo.InvariantCulture);
-            }
+                return double.Parse(number(ref r, info), NumberStyles.Float, CultureInfo.InvariantCulture);
             case JsonKind.Decimal:
-            {
-                int at = _pos;
-                ReadOnlySpan<char> num = readNumber(info, out _);
-                if (!decimal.TryParse(num, NumberStyles.Float, CultureInfo.InvariantCulture, out decimal d))
-                    throw new VorneJsonException("[JsonMapper] number out of range at " + at, at);
+                if (!decimal.TryParse(number(ref r, info), NumberStyles.Float, CultureInfo.InvariantCulture, out decimal d))
+                    throw error("number out of range", r.TokenStartIndex);
                 return d;
-            }
             case JsonKind.SafeInt:
-                return readSafeInt(info);
+                return readSafeInt(ref r, info);
             case JsonKind.Nullable:
-                return readValue(info.elementInfo);
+                return readValue(ref r, info.elementInfo);
             case JsonKind.Array:
-                return readArray(info);
+                return readArray(ref r, info);
             case JsonKind.SList:
-                return readList(info);
+                return readList(ref r, info);
             case JsonKind.SMap:
-                return readMap(info);
+                return readMap(ref r, info);
             case JsonKind.Any:
-                return readAny();
+                return readAny(ref r);
             default:
-                return readObject(info);
+                return readObject(ref r, info);
         }
-    }
-
-    private static string describe(char c) => c switch
-    {
-        '"' => "a string",
-        '{' => "an object",
-        '[' => "an array",
-        't' or 'f' => "a boolean",
-        '-' or (>= '0' and <= '9') => "a number",
-        _ => "'" + c + "'",
-    };
-
-    private void enter()
-    {
-        if (++_depth > MaxDepth)
-            throw error("nesting deeper than " + MaxDepth);
     }
 
     // ---- structures ----
 
-    private object readObject(JsonTypeInfo info)
+    private object create(ref Utf8JsonReader r, JsonTypeInfo info)
     {
-        if (_text[_pos] != '{')
-            throw mismatch(info, describe(_text[_pos]));
-        object target = info.create(_pos);
-        Dictionary<string, JsonMember> members = info.readMembers;
-        enter();
-        _pos++;
-        if (!nextIs('}'))
+        // the position is worked out only for the error: from bytes it costs a count of the text before it
+        if (!info.canCreate)
+            throw error(info.type.FullName + " has no public parameterless constructor", r.TokenStartIndex);
+        return info.create(-1);
+    }
+
+    private object readObject(ref Utf8JsonReader r, JsonTypeInfo info)
+    {
+        if (r.TokenType != JsonTokenType.StartObject)
+            throw mismatch(ref r, info);
+        object target = create(ref r, info);
+        Span<char> chars = stackalloc char[64];
+        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
         {
-            while (true)
+            if (findMember(ref r, info, chars) is JsonMember member)
             {
-                string name = readMemberName();
-                if (members.TryGetValue(name, out JsonMember? member))
-                    member.setValue(target, readValue(member.info));
-                else
-                    skipValue();
-                if (!readSeparator('}'))
-                    break;
+                r.Read();
+                member.setValue(target, readValue(ref r, member.info));
+            }
+            else
+            {
+                // reads the value through, checking it as it goes
+                r.Skip();
             }
         }
-        _depth--;
         return target;
     }
 
-    private object readSafeInt(JsonTypeInfo info)
+    /// <summary>The assignable member the property name names, looked up without making a string for the common short name.</summary>
+    private static JsonMember? findMember(ref Utf8JsonReader r, JsonTypeInfo info, scoped Span<char> chars)
     {
-        char c = _text[_pos];
-        if (c != '{')
+        ReadOnlySpan<byte> raw = r.ValueSpan;
+        if (!r.ValueIsEscaped && raw.Length <= chars.Length && Ascii.ToUtf16(raw, chars, out int n) == OperationStatus.Done)
+            return info.findReadMember(chars.Slice(0, n));
+        return info.readMembers.GetValueOrDefault(readString(ref r));
+    }
+
+    private object readSafeInt(ref Utf8JsonReader r, JsonTypeInfo info)
+    {
+        if (r.TokenType != JsonTokenType.StartObject)
         {
             // a plain integer is taken as the value too
-            return new SafeInt((int)readInteger(TypeCode.Int32, info)!);
+            return new SafeInt((int)readInteger(ref r, TypeCode.Int32, info));
         }
         SafeInt result = default;
-        enter();
-        _pos++;
-        if (!nextIs('}'))
+        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
         {
-            while (true)
+            if (r.ValueTextEquals("v"u8))
             {
-                string name = readMemberName();
-                if (name == "v")
-                    result = new SafeInt((int)readInteger(TypeCode.Int32, JsonTypeInfo.get(typeof(int)))!);
-                else
-                    skipValue();
-                if (!readSeparator('}'))
-                    break;
+                r.Read();
+                result = new SafeInt((int)readInteger(ref r, TypeCode.Int32, JsonTypeInfo.get(typeof(int))));
+            }
+            else
+            {
+                r.Skip();
             }
         }
-        _depth--;
         return result;
     }
 
-    private object readArray(JsonTypeInfo info)
+    private object readArray(ref Utf8JsonReader r, JsonTypeInfo info)
     {
-        if (_text[_pos] != '[')
-            throw mismatch(info, describe(_text[_pos]));
+        if (r.TokenType != JsonTokenType.StartArray)
+            throw mismatch(ref r, info);
         JsonTypeInfo element = info.elementInfo;
         List<object?> items = new List<object?>();
-        enter();
-        _pos++;
-        if (!nextIs(']'))
-        {
-            do
-                items.Add(readValue(element));
-            while (readSeparator(']'));
-        }
-        _depth--;
+        while (r.Read() && r.TokenType != JsonTokenType.EndArray)
+            items.Add(readValue(ref r, element));
         Array arr = Array.CreateInstance(info.elementType!, items.Count);
         for (int i = 0; i < items.Count; i++)
             arr.SetValue(items[i], i);
         return arr;
     }
 
-    private object readList(JsonTypeInfo info)
+    private object readList(ref Utf8JsonReader r, JsonTypeInfo info)
     {
-        if (_text[_pos] != '[')
-            throw mismatch(info, describe(_text[_pos]));
-        ISList list = (ISList)info.create(_pos);
+        if (r.TokenType != JsonTokenType.StartArray)
+            throw mismatch(ref r, info);
+        ISList list = (ISList)create(ref r, info);
         JsonTypeInfo element = info.elementInfo;
-        enter();
-        _pos++;
-        if (!nextIs(']'))
-        {
-            do
-                list.Add(readValue(element));
-            while (readSeparator(']'));
-        }
-        _depth--;
+        while (r.Read() && r.TokenType != JsonTokenType.EndArray)
+            list.Add(readValue(ref r, element));
         return list;
     }
 
-    private object readMap(JsonTypeInfo info)
+    private object readMap(ref Utf8JsonReader r, JsonTypeInfo info)
     {
-        if (_text[_pos] != '{')
-            throw mismatch(info, describe(_text[_pos]));
-        ISMap map = (ISMap)info.create(_pos);
+        if (r.TokenType != JsonTokenType.StartObject)
+            throw mismatch(ref r, info);
+        ISMap map = (ISMap)create(ref r, info);
         JsonTypeInfo value = info.elementInfo;
-        enter();
-        _pos++;
-        if (!nextIs('}'))
+        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
         {
-            while (true)
-            {
-                int at = _pos;
-                string name = readMemberName();
-                object key = info.isIntegerKey ? parseIntegerKey(name, info, at) : name;
-                map.Add(key, readValue(value));
-                if (!readSeparator('}'))
-                    break;
-            }
+            object key = info.isIntegerKey ? readIntegerKey(ref r, info) : readString(ref r);
+            r.Read();
+            map.Add(key, readValue(ref r, value));
         }
-        _depth--;
         return map;
     }
 
-    private object parseIntegerKey(string text, JsonTypeInfo info, int at)
+    private object readIntegerKey(ref Utf8JsonReader r, JsonTypeInfo info)
     {
-        object? key = convertInteger(text, info.typeCode);
+        object? key = r.ValueIsEscaped ? convertInteger(readString(ref r), info.typeCode) : convertInteger(r.ValueSpan, info.typeCode);
         if (key == null)
-            throw new VorneJsonException("[JsonMapper] map key \"" + text + "\" is not a " + info.keyType!.Name + " at " + at, at);
+            throw error("map key \"" + readString(ref r) + "\" is not a " + info.keyType!.Name, r.TokenStartIndex);
         return info.keyType!.IsEnum ? Enum.ToObject(info.keyType, key) : key;
     }
 
-    /// <summary>Reads the name and the colon of an object member.</summary>
-    private string readMemberName()
-    {
-        skipSpace();
-        if (_pos >= _text.Length || _text[_pos] != '"')
-            throw error("member name expected");
-        string name = readString();
-        skipSpace();
-        if (_pos >= _text.Length || _text[_pos] != ':')
-            throw error("':' expected");
-        _pos++;
-        return name;
-    }
+    // ---- untyped values, for members declared as object ----
 
-    /// <summary>After an element: true on a comma, false on the closing character.</summary>
-    private bool readSeparator(char close)
+    private object? readAny(ref Utf8JsonReader r)
     {
-        skipSpace();
-        if (_pos < _text.Length)
+        switch (r.TokenType)
         {
-            char c = _text[_pos];
-            if (c == ',')
-            {
-                _pos++;
+            case JsonTokenType.String:
+                return readString(ref r);
+            case JsonTokenType.True:
                 return true;
-            }
-            if (c == close)
-            {
-                _pos++;
+            case JsonTokenType.False:
                 return false;
-            }
-        }
-        throw error("',' or '" + close + "' expected");
-    }
-
-    /// <summary>Consumes the closing character when it comes next.</summary>
-    private bool nextIs(char close)
-    {
-        skipSpace();
-        if (_pos < _text.Length && _text[_pos] == close)
-        {
-            _pos++;
-            return true;
-        }
-        return false;
-    }
-
-    // ---- untyped values, for members declared as object and for skipped members ----
-
-    private void skipValue() => readAny();
-
-    private object? readAny()
-    {
-        skipSpace();
-        if (_pos >= _text.Length)
-            throw error("unexpected end of text");
-        char c = _text[_pos];
-        switch (c)
-        {
-            case '"':
-                return readString();
-            case 't':
-                readLiteral("true");
-                return true;
-            case 'f':
-                readLiteral("false");
-                return false;
-            case 'n':
-                readLiteral("null");
+            case JsonTokenType.Null:
                 return null;
-            case '{':
+            case JsonTokenType.StartObject:
             {
                 Dictionary<string, object?> dic = new Dictionary<string, object?>();
-                enter();
-                _pos++;
-                if (!nextIs('}'))
+                while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
                 {
-                    while (true)
-                    {
-                        string name = readMemberName();
-                        dic[name] = readAny();
-                        if (!readSeparator('}'))
-                            break;
-                    }
+                    string name = readString(ref r);
+                    r.Read();
+                    dic[name] = readAny(ref r);
                 }
-                _depth--;
                 return dic;
             }
-            case '[':
+            case JsonTokenType.StartArray:
             {
                 List<object?> list = new List<object?>();
-                enter();
-                _pos++;
-                if (!nextIs(']'))
-                {
-                    do
-                        list.Add(readAny());
-                    while (readSeparator(']'));
-                }
-                _depth--;
+                while (r.Read() && r.TokenType != JsonTokenType.EndArray)
+                    list.Add(readAny(ref r));
                 return list;
             }
             default:
             {
-                if (c != '-' && (c < '0' || c > '9'))
-                    throw error("unexpected character '" + c + "'");
-                ReadOnlySpan<char> num = readNumber(JsonTypeInfo.get(typeof(object)), out bool integral);
-                if (integral && long.TryParse(num, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long l))
+                ReadOnlySpan<byte> num = r.ValueSpan;
+                if (isIntegral(num) && long.TryParse(num, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long l))
                     return l;
                 return double.Parse(num, NumberStyles.Float, CultureInfo.InvariantCulture);
             }
@@ -377,84 +354,29 @@ internal sealed class JsonTextReader
 
     // ---- tokens ----
 
-    private void skipSpace()
+    /// <summary>The digits of a number token, as the reader checked them.</summary>
+    private ReadOnlySpan<byte> number(ref Utf8JsonReader r, JsonTypeInfo info)
     {
-        string text = _text;
-        while (_pos < text.Length)
-        {
-            char c = text[_pos];
-            if (c != ' ' && c != '\n' && c != '\r' && c != '\t')
-                return;
-            _pos++;
-        }
+        if (r.TokenType != JsonTokenType.Number)
+            throw mismatch(ref r, info);
+        return r.ValueSpan;
     }
 
-    private void readLiteral(string word)
-    {
-        if (string.CompareOrdinal(_text, _pos, word, 0, word.Length) != 0)
-            throw error("unexpected text");
-        _pos += word.Length;
-    }
+    private static bool isIntegral(ReadOnlySpan<byte> number) => number.IndexOfAny((byte)'.', (byte)'e', (byte)'E') < 0;
 
-    /// <summary>The span of one JSON number; integral tells whether it has no fraction and no exponent.</summary>
-    private ReadOnlySpan<char> readNumber(JsonTypeInfo info, out bool integral)
+    private object readInteger(ref Utf8JsonReader r, TypeCode code, JsonTypeInfo info)
     {
-        string text = _text;
-        int start = _pos;
-        int i = start;
-        integral = true;
-        if (i < text.Length && text[i] == '-')
-            i++;
-        int digits = i;
-        while (i < text.Length && text[i] >= '0' && text[i] <= '9')
-            i++;
-        if (i == digits)
-            throw mismatch(info, describe(text[start]));
-        if (i < text.Length && text[i] == '.')
-        {
-            integral = false;
-            int fraction = ++i;
-            while (i < text.Length && text[i] >= '0' && text[i] <= '9')
-                i++;
-            if (i == fraction)
-            {
-                _pos = i;
-                throw error("digit expected");
-            }
-        }
-        if (i < text.Length && (text[i] == 'e' || text[i] == 'E'))
-        {
-            integral = false;
-            i++;
-            if (i < text.Length && (text[i] == '+' || text[i] == '-'))
-                i++;
-            int exponent = i;
-            while (i < text.Length && text[i] >= '0' && text[i] <= '9')
-                i++;
-            if (i == exponent)
-            {
-                _pos = i;
-                throw error("digit expected");
-            }
-        }
-        _pos = i;
-        return text.AsSpan(start, i - start);
-    }
-
-    private object? readInteger(TypeCode code, JsonTypeInfo info)
-    {
-        int at = _pos;
-        ReadOnlySpan<char> num = readNumber(info, out bool integral);
-        if (!integral)
-            throw new VorneJsonException("[JsonMapper] an integer is expected for " + info.type.Name + " at " + at, at);
+        ReadOnlySpan<byte> num = number(ref r, info);
+        if (!isIntegral(num))
+            throw error("an integer is expected for " + info.type.Name, r.TokenStartIndex);
         object? value = convertInteger(num, code);
         if (value == null)
-            throw new VorneJsonException("[JsonMapper] " + num.ToString() + " is out of range for " + info.type.Name + " at " + at, at);
+            throw error(Encoding.ASCII.GetString(num) + " is out of range for " + info.type.Name, r.TokenStartIndex);
         return value;
     }
 
     /// <summary>The decimal text as the integer type of the code; null when it is no integer or out of range.</summary>
-    private static object? convertInteger(ReadOnlySpan<char> text, TypeCode code)
+    private static object? convertInteger(ReadOnlySpan<byte> text, TypeCode code)
     {
         const NumberStyles style = NumberStyles.AllowLeadingSign;
         CultureInfo inv = CultureInfo.InvariantCulture;
@@ -472,75 +394,54 @@ internal sealed class JsonTextReader
         }
     }
 
-    private string readString()
-    {
-        string text = _text;
-        int start = ++_pos;
-        int i = start;
-        while (i < text.Length)
-        {
-            char c = text[i];
-            if (c == '"')
-            {
-                _pos = i + 1;
-                return text.Substring(start, i - start);
-            }
-            if (c == '\\')
-                break;
-            i++;
-        }
-        if (i >= text.Length)
-        {
-            _pos = start - 1;
-            throw error("unterminated string");
-        }
+    private static object? convertInteger(string text, TypeCode code) => convertInteger(Encoding.UTF8.GetBytes(text), code);
 
-        StringBuilder sb = _sb ??= new StringBuilder();
-        sb.Clear();
-        sb.Append(text, start, i - start);
-        while (i < text.Length)
+    /// <summary>
+    /// A string or property name. The stored form escapes each UTF-16 unit alone, so a text cut inside a surrogate
+    /// pair was written with half a pair; the BCL refuses to read that back, and such a text is unescaped here.
+    /// </summary>
+    private static string readString(ref Utf8JsonReader r)
+    {
+        if (!r.ValueIsEscaped)
+            return r.GetString()!;
+        try
         {
-            char c = text[i];
-            if (c == '"')
-            {
-                _pos = i + 1;
-                return sb.ToString();
-            }
-            if (c != '\\')
-            {
-                sb.Append(c);
-                i++;
-                continue;
-            }
-            if (i + 1 >= text.Length)
+            return r.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            return unescape(r.ValueSpan);
+        }
+    }
+
+    /// <summary>The reader has checked every escape; this only turns them into characters, half pairs included.</summary>
+    private static string unescape(ReadOnlySpan<byte> raw)
+    {
+        StringBuilder sb = new StringBuilder(raw.Length);
+        int i = 0;
+        while (i < raw.Length)
+        {
+            int slash = raw.Slice(i).IndexOf((byte)'\\');
+            ReadOnlySpan<byte> plain = slash < 0 ? raw.Slice(i) : raw.Slice(i, slash);
+            sb.Append(Encoding.UTF8.GetString(plain));
+            if (slash < 0)
                 break;
-            char e = text[i + 1];
-            i += 2;
+            i += slash + 1;
+            byte e = raw[i++];
             switch (e)
             {
-                case '"': sb.Append('"'); break;
-                case '\\': sb.Append('\\'); break;
-                case '/': sb.Append('/'); break;
-                case 'n': sb.Append('\n'); break;
-                case 'r': sb.Append('\r'); break;
-                case 't': sb.Append('\t'); break;
-                case 'f': sb.Append('\f'); break;
-                case 'b': sb.Append('\b'); break;
-                case 'u':
-                    if (i + 4 > text.Length || !int.TryParse(text.AsSpan(i, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int code))
-                    {
-                        _pos = i - 2;
-                        throw error("bad \\u escape");
-                    }
-                    sb.Append((char)code);
+                case (byte)'n': sb.Append('\n'); break;
+                case (byte)'r': sb.Append('\r'); break;
+                case (byte)'t': sb.Append('\t'); break;
+                case (byte)'f': sb.Append('\f'); break;
+                case (byte)'b': sb.Append('\b'); break;
+                case (byte)'u':
+                    sb.Append((char)int.Parse(raw.Slice(i, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture));
                     i += 4;
                     break;
-                default:
-                    _pos = i - 2;
-                    throw error("bad escape '\\" + e + "'");
+                default: sb.Append((char)e); break;
             }
         }
-        _pos = start - 1;
-        throw error("unterminated string");
+        return sb.ToString();
     }
 }

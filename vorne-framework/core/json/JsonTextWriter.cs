@@ -1,61 +1,105 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
 
 namespace VorneEngine;
 
-/// <summary>Writes an object graph as compact JSON text holding only printable ASCII. Not thread-safe: <see cref="JsonMapper"/> shares one under a lock.</summary>
+/// <summary>
+/// Writes an object graph as compact JSON text holding only printable ASCII, on the BCL's UTF-8 JSON writer.
+/// Not thread-safe: <see cref="JsonMapper"/> shares one under a lock.
+/// </summary>
+/// <remarks>
+/// The stored form predates this writer and is kept byte for byte. The relaxed encoder escapes ASCII exactly as
+/// the stored form does (short forms for quote, backslash and the five controls, upper-case \u00XX for the rest
+/// and for DEL, nothing else), but it would write other characters raw; no built-in encoder escapes every non-ASCII
+/// character while leaving &lt;, &gt;, &amp;, ', + and ` alone, and a lone surrogate would become \uFFFD. So a text
+/// with a non-ASCII character is escaped here, one \uXXXX per UTF-16 unit, and handed over as a raw value. Floats
+/// keep their seven-digit general form, which the writer's own float form (shortest round trip) is not.
+/// </remarks>
 internal sealed class JsonTextWriter
 {
     /// <summary>Deeper than any stored record; only a reference cycle reaches it.</summary>
     public const int MaxDepth = 128;
 
-    private const string HexDigits = "0123456789ABCDEF";
+    /// <summary>The text is never put in a page, so the HTML-sensitive characters need no escape; see the remarks.</summary>
+    internal static readonly JavaScriptEncoder encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
 
-    private readonly StringBuilder _sb = new StringBuilder(4096);
+    private const int InitialCapacity = 4096;
+    private const int KeptCapacity = 1 << 20;
+
+    private static readonly JsonWriterOptions _options = new JsonWriterOptions
+    {
+        Encoder = encoder,
+        // the mapper builds the structure itself; depth is checked below
+        SkipValidation = true,
+    };
+
+    private static readonly JsonEncodedText _safeIntName = JsonEncodedText.Encode("v", encoder);
+    private static readonly byte[] _hexDigits = "0123456789ABCDEF"u8.ToArray();
+
+    private ArrayBufferWriter<byte> _buffer = new ArrayBufferWriter<byte>(InitialCapacity);
+    private readonly Utf8JsonWriter _root;
+
+    /// <summary>The writer being written to: the root one, or the one of a member whose name is escaped here.</summary>
+    private Utf8JsonWriter _out;
+
+    private byte[] _escaped = new byte[256];
     private int _depth;
+
+    public JsonTextWriter()
+    {
+        _root = new Utf8JsonWriter(_buffer, _options);
+        _out = _root;
+    }
 
     public string write(object? value)
     {
         writeText(value);
-        string text = _sb.ToString();
+        // pure ASCII, so the UTF-8 decode takes its fast path
+        string text = Encoding.UTF8.GetString(_buffer.WrittenSpan);
         trim();
         return text;
     }
 
-    /// <summary>The text as UTF-8 bytes, made without an intermediate string (the text is ASCII).</summary>
+    /// <summary>The text as UTF-8 bytes, written as bytes without an intermediate string.</summary>
     public byte[] writeBytes(object? value)
     {
         writeText(value);
-        byte[] bytes = new byte[_sb.Length];
-        int at = 0;
-        foreach (ReadOnlyMemory<char> chunk in _sb.GetChunks())
-            at += Encoding.UTF8.GetBytes(chunk.Span, bytes.AsSpan(at));
+        byte[] bytes = _buffer.WrittenSpan.ToArray();
         trim();
         return bytes;
     }
 
     private void writeText(object? value)
     {
-        _sb.Clear();
+        // a write that failed part way leaves the buffer and writer dirty: every write starts clean
+        _buffer.ResetWrittenCount();
+        _root.Reset(_buffer);
+        _out = _root;
         _depth = 0;
         writeValue(value);
+        _root.Flush();
     }
 
     private void trim()
     {
         // a large payload must not keep its buffer alive between saves
-        if (_sb.Capacity > 1 << 20)
+        if (_buffer.Capacity > KeptCapacity)
         {
-            _sb.Clear();
-            _sb.Capacity = 4096;
+            _buffer = new ArrayBufferWriter<byte>(InitialCapacity);
+            _root.Reset(_buffer);
         }
+        if (_escaped.Length > KeptCapacity)
+            _escaped = new byte[256];
     }
 
     internal void writeValue(object? value)
     {
         if (value == null)
         {
-            _sb.Append("null");
+            _out.WriteNullValue();
             return;
         }
 
@@ -82,7 +126,7 @@ internal sealed class JsonTextWriter
                 writeDouble((double)value);
                 return;
             case JsonKind.Decimal:
-                _sb.Append(((decimal)value).ToString(CultureInfo.InvariantCulture));
+                _out.WriteNumberValue((decimal)value);
                 return;
             case JsonKind.SafeInt:
                 writeSafeInt((SafeInt)value);
@@ -108,45 +152,36 @@ internal sealed class JsonTextWriter
             throw new VorneJsonException("[JsonMapper] nesting deeper than " + MaxDepth + ", the graph has a reference cycle", -1);
     }
 
-    // the typed writes of the common member types; invariant digits, no boxing
+    // the typed writes of the common member types, called by the members' compiled writers without boxing
 
-    internal void writeInt(int value)
-    {
-        Span<char> buf = stackalloc char[11];
-        value.TryFormat(buf, out int n, default, CultureInfo.InvariantCulture);
-        _sb.Append(buf.Slice(0, n));
-    }
+    internal void writeInt(int value) => _out.WriteNumberValue(value);
 
-    internal void writeLong(long value)
-    {
-        Span<char> buf = stackalloc char[20];
-        value.TryFormat(buf, out int n, default, CultureInfo.InvariantCulture);
-        _sb.Append(buf.Slice(0, n));
-    }
+    internal void writeLong(long value) => _out.WriteNumberValue(value);
 
-    internal void writeBool(bool value) => _sb.Append(value ? "true" : "false");
+    internal void writeBool(bool value) => _out.WriteBooleanValue(value);
 
     internal void writeStringOrNull(string? value)
     {
         if (value == null)
-            _sb.Append("null");
+            _out.WriteNullValue();
         else
             writeString(value);
     }
 
     internal void writeSafeInt(SafeInt value)
     {
-        _sb.Append("{\"v\":");
-        writeInt(value.v);
-        _sb.Append('}');
+        _out.WriteStartObject();
+        _out.WritePropertyName(_safeIntName);
+        _out.WriteNumberValue(value.v);
+        _out.WriteEndObject();
     }
 
     private void writeInteger(object value, TypeCode code)
     {
         if (code == TypeCode.UInt64)
-            _sb.Append(Convert.ToUInt64(value, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture));
+            _out.WriteNumberValue(Convert.ToUInt64(value, CultureInfo.InvariantCulture));
         else
-            writeLong(Convert.ToInt64(value, CultureInfo.InvariantCulture));
+            _out.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
     }
 
     internal void writeFloat(float f)
@@ -159,10 +194,14 @@ internal sealed class JsonTextWriter
         }
         if (f == 0f)
         {
-            _sb.Append('0');
+            // -0 too
+            _out.WriteNumberValue(0);
             return;
         }
-        _sb.Append(f.ToString("G7", CultureInfo.InvariantCulture));
+        // the stored form: invariant general format of seven digits ("1.234568E+08" is a JSON number)
+        Span<byte> digits = stackalloc byte[32];
+        f.TryFormat(digits, out int n, "G7", CultureInfo.InvariantCulture);
+        _out.WriteRawValue(digits.Slice(0, n), skipInputValidation: true);
     }
 
     private void writeDouble(double d)
@@ -174,10 +213,11 @@ internal sealed class JsonTextWriter
         }
         if (d == 0d)
         {
-            _sb.Append('0');
+            _out.WriteNumberValue(0);
             return;
         }
-        _sb.Append(d.ToString("R", CultureInfo.InvariantCulture));
+        // the writer's form is the shortest round trip, the stored "R" form
+        _out.WriteNumberValue(d);
     }
 
     private void writeArray(Array arr)
@@ -185,123 +225,170 @@ internal sealed class JsonTextWriter
         if (arr.Rank != 1)
             throw new VorneJsonException("[JsonMapper] only one-dimensional arrays are written: " + arr.GetType().FullName, -1);
         enter();
-        _sb.Append('[');
-        for (int i = 0, n = arr.Length; i < n; i++)
+        _out.WriteStartArray();
+        if (arr is int[] ints)
         {
-            if (i > 0)
-                _sb.Append(',');
-            writeValue(arr.GetValue(i));
+            foreach (int v in ints)
+                _out.WriteNumberValue(v);
         }
-        _sb.Append(']');
+        else
+        {
+            for (int i = 0, n = arr.Length; i < n; i++)
+                writeValue(arr.GetValue(i));
+        }
+        _out.WriteEndArray();
         _depth--;
     }
 
     private void writeList(ISList list)
     {
         enter();
-        _sb.Append('[');
+        _out.WriteStartArray();
         if (list is SList<int> ints)
         {
             // the common list of numbers, without boxing each
             int[] values = ints.getValues();
             for (int i = 0, n = ints.Count; i < n; i++)
-            {
-                if (i > 0)
-                    _sb.Append(',');
-                writeInt(values[i]);
-            }
+                _out.WriteNumberValue(values[i]);
         }
         else
         {
             for (int i = 0, n = list.Count; i < n; i++)
-            {
-                if (i > 0)
-                    _sb.Append(',');
                 writeValue(list[i]);
-            }
         }
-        _sb.Append(']');
+        _out.WriteEndArray();
         _depth--;
     }
 
     private void writeMap(ISMap map, JsonTypeInfo info)
     {
         enter();
-        _sb.Append('{');
-        bool first = true;
+        _out.WriteStartObject();
         bool integerKey = info.isIntegerKey;
         TypeCode code = info.typeCode;
         map.forEachObject((key, value) =>
         {
-            if (!first)
-                _sb.Append(',');
-            first = false;
             if (integerKey)
             {
-                _sb.Append('"');
-                writeInteger(key, code);
-                _sb.Append('"');
+                // decimal text, the same digits as a number
+                Span<byte> digits = stackalloc byte[24];
+                int n;
+                if (code == TypeCode.UInt64)
+                    Convert.ToUInt64(key, CultureInfo.InvariantCulture).TryFormat(digits, out n, default, CultureInfo.InvariantCulture);
+                else
+                    Convert.ToInt64(key, CultureInfo.InvariantCulture).TryFormat(digits, out n, default, CultureInfo.InvariantCulture);
+                _out.WritePropertyName(digits.Slice(0, n));
+                writeValue(value);
+                return;
+            }
+            string name = Convert.ToString(key, CultureInfo.InvariantCulture) ?? "";
+            if (Ascii.IsValid(name))
+            {
+                _out.WritePropertyName(name);
+                writeValue(value);
             }
             else
             {
-                writeString(Convert.ToString(key, CultureInfo.InvariantCulture) ?? "");
+                writeEscapedMember(name, value, null);
             }
-            _sb.Append(':');
-            writeValue(value);
         });
-        _sb.Append('}');
+        _out.WriteEndObject();
         _depth--;
     }
 
     private void writeObject(object value, JsonTypeInfo info)
     {
         enter();
-        _sb.Append('{');
+        _out.WriteStartObject();
         JsonMember[] members = info.writeMembers;
         for (int i = 0; i < members.Length; i++)
         {
-            if (i > 0)
-                _sb.Append(',');
             JsonMember m = members[i];
-            writeString(m.name);
-            _sb.Append(':');
-            m.writeValue(value, this);
+            if (m.encodedName is JsonEncodedText name)
+            {
+                _out.WritePropertyName(name);
+                m.writeValue(value, this);
+            }
+            else
+            {
+                writeEscapedMember(m.name, value, m);
+            }
         }
-        _sb.Append('}');
+        _out.WriteEndObject();
         _depth--;
+    }
+
+    /// <summary>
+    /// A member whose name needs the hand escape: the BCL writer takes no pre-escaped name, so the name, the colon
+    /// and the value are written on a writer of their own and go in as one raw value, which places the comma.
+    /// </summary>
+    private void writeEscapedMember(string name, object? value, JsonMember? member)
+    {
+        ArrayBufferWriter<byte> part = new ArrayBufferWriter<byte>(256);
+        part.Write(escape(name));
+        part.Write(":"u8);
+        Utf8JsonWriter outer = _out;
+        using Utf8JsonWriter inner = new Utf8JsonWriter(part, _options);
+        _out = inner;
+        try
+        {
+            if (member != null)
+                member.writeValue(value!, this);
+            else
+                writeValue(value);
+            inner.Flush();
+        }
+        finally
+        {
+            _out = outer;
+        }
+        outer.WriteRawValue(part.WrittenSpan, skipInputValidation: true);
     }
 
     private void writeString(string s)
     {
-        StringBuilder sb = _sb;
-        sb.Append('"');
-        int start = 0;
-        for (int i = 0; i < s.Length; i++)
+        if (Ascii.IsValid(s))
+            _out.WriteStringValue(s);
+        else
+            _out.WriteRawValue(escape(s), skipInputValidation: true);
+    }
+
+    /// <summary>The quoted stored form of a text with non-ASCII characters: see the remarks on the class.</summary>
+    private ReadOnlySpan<byte> escape(string s)
+    {
+        int most = s.Length * 6 + 2;
+        if (_escaped.Length < most)
+            _escaped = new byte[Math.Max(most, _escaped.Length * 2)];
+        byte[] b = _escaped;
+        int at = 0;
+        b[at++] = (byte)'"';
+        foreach (char c in s)
         {
-            char c = s[i];
             if (c >= 0x20 && c <= 0x7E && c != '"' && c != '\\')
+            {
+                b[at++] = (byte)c;
                 continue;
-            sb.Append(s, start, i - start);
-            start = i + 1;
+            }
+            b[at++] = (byte)'\\';
             switch (c)
             {
-                case '"': sb.Append("\\\""); break;
-                case '\\': sb.Append("\\\\"); break;
-                case '\n': sb.Append("\\n"); break;
-                case '\r': sb.Append("\\r"); break;
-                case '\t': sb.Append("\\t"); break;
-                case '\f': sb.Append("\\f"); break;
-                case '\b': sb.Append("\\b"); break;
+                case '"': b[at++] = (byte)'"'; break;
+                case '\\': b[at++] = (byte)'\\'; break;
+                case '\n': b[at++] = (byte)'n'; break;
+                case '\r': b[at++] = (byte)'r'; break;
+                case '\t': b[at++] = (byte)'t'; break;
+                case '\f': b[at++] = (byte)'f'; break;
+                case '\b': b[at++] = (byte)'b'; break;
                 default:
-                    sb.Append("\\u");
-                    sb.Append(HexDigits[(c >> 12) & 0xF]);
-                    sb.Append(HexDigits[(c >> 8) & 0xF]);
-                    sb.Append(HexDigits[(c >> 4) & 0xF]);
-                    sb.Append(HexDigits[c & 0xF]);
+                    b[at++] = (byte)'u';
+                    b[at++] = _hexDigits[(c >> 12) & 0xF];
+                    b[at++] = _hexDigits[(c >> 8) & 0xF];
+                    b[at++] = _hexDigits[(c >> 4) & 0xF];
+                    b[at++] = _hexDigits[c & 0xF];
                     break;
             }
         }
-        sb.Append(s, start, s.Length - start);
-        sb.Append('"');
+        b[at++] = (byte)'"';
+        return b.AsSpan(0, at);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace VorneEngine;
@@ -142,10 +143,28 @@ internal sealed class JsonTypeInfo
     public bool isIntegerKey => typeCode is >= TypeCode.SByte and <= TypeCode.UInt64;
 
     /// <summary>A new empty instance, through the parameterless constructor so every default applies first.</summary>
+    private Func<object>? _make;
+
+    /// <summary>A compiled call of the constructor: every read record passes here, and reflection's call is slow.</summary>
+    private static Func<object> makeConstructor(ConstructorInfo constructor)
+    {
+        try
+        {
+            return Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(constructor), typeof(object))).Compile();
+        }
+        catch (Exception e) when (e is InvalidOperationException or PlatformNotSupportedException or ArgumentException)
+        {
+            return () => constructor.Invoke(null);
+        }
+    }
+
+    /// <summary>Whether <see cref="create"/> can make an instance.</summary>
+    public bool canCreate => _constructor != null || type.IsValueType;
+
     public object create(int position)
     {
         if (_constructor != null)
-            return _constructor.Invoke(null);
+            return (_make ??= makeConstructor(_constructor))();
         if (type.IsValueType)
             return Activator.CreateInstance(type)!;
         throw new VorneJsonException("[JsonMapper] " + type.FullName + " has no public parameterless constructor", position);
@@ -176,6 +195,10 @@ internal sealed class JsonTypeInfo
             return _readMembers!;
         }
     }
+
+    /// <summary>The assignable member of that name, looked up by the characters without making a string.</summary>
+    public JsonMember? findReadMember(ReadOnlySpan<char> name) =>
+        readMembers.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out JsonMember? member) ? member : null;
 
     private void buildMembers()
     {

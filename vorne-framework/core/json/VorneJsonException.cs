@@ -10,4 +10,10 @@ public class VorneJsonException : VorneException
     {
         this.position = position;
     }
+
+    /// <summary>A fault the JSON reader beneath found; <paramref name="inner"/> is its own report.</summary>
+    public VorneJsonException(string message, int position, Exception? inner) : base(message, inner)
+    {
+        this.position = position;
+    }
 }
