@@ -477,9 +477,12 @@ public class MainLoginControl
         retry?.Invoke();
     }
 
+    /// <summary>The player gives up on a failed start: the run ends as failed, so the process exits non-zero.</summary>
     public void quitFailure()
     {
         Action? quit = _failureQuit;
+        if (quit != null)
+            VorneSetup.setFailed("[MainLoginControl] the player quit after the launcher stopped (" + _failureType + "): " + _failureDetail);
         clearFailure();
         quit?.Invoke();
     }

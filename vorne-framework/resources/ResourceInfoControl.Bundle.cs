@@ -25,7 +25,7 @@ public static partial class ResourceInfoControl
         {
             bool cached = entry?.state == ResourceSaveStateType.Downloaded;
             string path = cached ? getPersistentPath(name, false) : getStreamingAssetsPath(name, false);
-            byte[]? bytes = FileUtils.readFileForBytes(path);
+            byte[]? bytes = FileUtils.readFileForBytes(path, ResourceFileCheck.MaxManifestSize);
             if (cached)
             {
                 string? bad = bytes == null ? null : ResourceFileCheck.checkDownload(entry!, bytes);
@@ -119,7 +119,7 @@ public static partial class ResourceInfoControl
     /// <summary>The package's copy read at once, without a completion.</summary>
     public static void loadBundleInfoSync()
     {
-        BytesReadStream? stream = FileUtils.readFileForBytesReadStream(getStreamingAssetsPath(VorneGlobal.bundleInfoPath, false));
+        BytesReadStream? stream = FileUtils.readFileForBytesReadStream(getStreamingAssetsPath(VorneGlobal.bundleInfoPath, false), ResourceFileCheck.MaxManifestSize);
         if (stream != null && stream.checkVersion(VorneGlobal.bundleInfoVersion))
             readBundleInfo(stream);
     }

@@ -87,7 +87,7 @@ public static partial class ResourceInfoControl
         if (_persistentVersionPath.Length == 0)
             _persistentVersionPath = getPersistentPath(VorneGlobal.versionInfoPath, false);
 
-        BytesReadStream? stream = FileUtils.readFileForBytesReadStreamSafe(_persistentVersionPath);
+        BytesReadStream? stream = FileUtils.readFileForBytesReadStreamSafe(_persistentVersionPath, ResourceFileCheck.MaxManifestSize);
         VersionSaveData? local = VersionSaveData.readFile(stream, _persistentVersionPath);
         if (local != null)
             dropUnsafeEntries(local, _persistentVersionPath);

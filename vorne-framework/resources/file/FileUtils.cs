@@ -130,12 +130,21 @@ public static partial class FileUtils
     // ---- readers ----
 
     /// <summary>The whole file; null when it does not exist or cannot be read.</summary>
-    public static byte[]? readFileForBytes(string path)
+    public static byte[]? readFileForBytes(string path) => readFileForBytes(path, long.MaxValue);
+
+    /// <summary>The whole file; null when it does not exist, cannot be read, or is longer than maxBytes (logged once).</summary>
+    public static byte[]? readFileForBytes(string path, long maxBytes)
     {
         try
         {
-            if (!File.Exists(path))
+            FileInfo info = new FileInfo(path);
+            if (!info.Exists)
                 return null;
+            if (info.Length > maxBytes)
+            {
+                Ctrl.errorLog("[FileUtils] " + getFileName(path) + " is " + info.Length + " bytes, more than the " + maxBytes + " such a file may have; not read");
+                return null;
+            }
             return File.ReadAllBytes(path);
         }
         catch (Exception)
@@ -179,9 +188,9 @@ public static partial class FileUtils
         return len < 0 ? result : FileReadResult.ok(result.bytes.AsSpan(SafeHeadLength, len).ToArray());
     }
 
-    public static BytesReadStream? readFileForBytesReadStream(string path)
+    public static BytesReadStream? readFileForBytesReadStream(string path, long maxBytes = long.MaxValue)
     {
-        byte[]? bytes = readFileForBytes(path);
+        byte[]? bytes = readFileForBytes(path, maxBytes);
         return bytes == null ? null : new BytesReadStream(bytes);
     }
 
@@ -199,18 +208,18 @@ public static partial class FileUtils
     }
 
     /// <summary>Safe read: the checked file, else its ".tmp" copy (unchecked in plain mode, as nothing can be checked).</summary>
-    public static BytesReadStream? readFileForBytesReadStreamSafe(string path)
+    public static BytesReadStream? readFileForBytesReadStreamSafe(string path, long maxBytes = long.MaxValue)
     {
         if (VorneSetting.fileReadWriteUseSafe)
-            return readFileForBytesReadStreamFull(path) ?? readFileForBytesReadStreamFull(path + TmpSuffix);
+            return readFileForBytesReadStreamFull(path, maxBytes) ?? readFileForBytesReadStreamFull(path + TmpSuffix, maxBytes);
 
-        return readFileForBytesReadStream(path) ?? readFileForBytesReadStream(path + TmpSuffix);
+        return readFileForBytesReadStream(path, maxBytes) ?? readFileForBytesReadStream(path + TmpSuffix, maxBytes);
     }
 
     /// <summary>Reads one safe-form file; null when missing, shorter than the head, or its length or check hash disagree.</summary>
-    public static BytesReadStream? readFileForBytesReadStreamFull(string path)
+    public static BytesReadStream? readFileForBytesReadStreamFull(string path, long maxBytes = long.MaxValue)
     {
-        byte[]? bytes = readFileForBytes(path);
+        byte[]? bytes = readFileForBytes(path, maxBytes);
         if (bytes == null)
             return null;
 

@@ -28,6 +28,18 @@ public sealed class FileUtilsTests : IDisposable
     }
 
     [Fact]
+    public void aFileLongerThanItsCapIsNotReadAndSaysSoOnce()
+    {
+        string path = _dir + "/manifest.bin";
+        File.WriteAllBytes(path, new byte[100]);
+
+        Assert.Null(FileUtils.readFileForBytes(path, 99));
+        Assert.Single(_cap.sent, s => s.level == 3 && s.text.Contains("manifest.bin is 100 bytes"));
+        Assert.Equal(100, FileUtils.readFileForBytes(path, 100)!.Length);
+        Assert.Null(FileUtils.readFileForBytesReadStreamSafe(path, 10));
+    }
+
+    [Fact]
     public void aFailedWriteReturnsFalseLogsAndKeepsTheOldFile()
     {
         string path = _dir + "/keep.bin";

@@ -142,16 +142,20 @@ public class LauncherUpdateTests : IDisposable
     }
 
     [Fact]
-    public void quittingAtTheFailureEndsTheGame()
+    public void quittingAtTheFailureEndsTheGameAsAFailedRun()
     {
+        VorneSetup.resetForTest();
         writePackageManifest(LaunchFixture.entry("must.bin", new byte[] { 1 }, 1, ResourceSaveType.InPersistentAsset, ResourceSaveStateType.None));
         start(null);
         _f.pointAtNoServer();
         Assert.True(_f.pump(() => _login.getFailureType() != 0));
+        Assert.Null(VorneSetup.failMessage);
 
         _login.quitFailure();
         Assert.Equal(1, _login.exits);
         Assert.Equal(0, _login.getFailureType());
+        // the process's exit code comes from the failed run
+        Assert.Contains("must.bin", VorneSetup.failMessage);
     }
 
     [Fact]
