@@ -1,3 +1,4 @@
+using VorneTests.Support;
 using VornePlatform;
 
 namespace VornePlatform.Tests;
@@ -101,7 +102,7 @@ public sealed class KeyValueStoreTests : IDisposable
         byte[] good = File.ReadAllBytes(file);
         string[] keys = { DeviceIdentity.InstallIdKey, "2", "5", "languageType" };
 
-        foreach ((string kind, byte[] mutant) in FileMutants.make(good, 300, 5))
+        foreach ((string kind, byte[] mutant) in Mutants.binary(good, 5, 300))
         {
             string label = kind + " " + System.Text.Encoding.UTF8.GetString(mutant);
             foreach (string f in Directory.GetFiles(_root))

@@ -3,8 +3,9 @@ using System.Text;
 namespace VorneTests.Support;
 
 /// <summary>
-/// Seeded mutants of a file for reader tests: the same seed gives the same mutants. Binary mutants flip bits,
-/// cut, extend, insert and zero ranges; text mutants also drop and repeat lines and edit characters.
+/// Seeded mutants of a file for the readers of outside bytes: the same seed gives the same mutants. Binary
+/// mutants flip bits, cut, extend, insert (random bytes, or codes that make lengths and numbers huge, negative
+/// or invalid where they land) and zero ranges; text mutants also drop and repeat lines and edit characters.
 /// </summary>
 public static class Mutants
 {
@@ -39,6 +40,16 @@ public static class Mutants
         }
     }
 
+    /// <summary>Bytes that make codes of lengths and numbers huge, negative or invalid where they land.</summary>
+    private static readonly byte[][] _codes =
+    {
+        new byte[] { 0x10, 0x7F, 0xFF, 0xFF, 0xFF }, new byte[] { 0x10, 0xFF, 0xFF, 0xFF, 0xFF }, new byte[] { 0x3F, 0xFF, 0xFF, 0xFF },
+        new byte[] { 0x7F, 0xFF }, new byte[] { 0xFF }, new byte[] { 0x00 }, new byte[] { 0x88, 0x7F, 0xFF, 0xFF, 0xFF },
+        new byte[] { 0xFF, 0xFF, 0xFF, 0x7F }, new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0x7F },
+    };
+
+    public static string hex(byte[] bytes) => Convert.ToHexString(bytes);
+
     private static (string kind, byte[] bytes) binaryOne(byte[] original, Random rng)
     {
         int len = original.Length;
@@ -65,7 +76,7 @@ public static class Mutants
             case 3:
             {
                 int at = rng.Next(len + 1);
-                byte[] mid = randomBytes(rng, 1 + rng.Next(16));
+                byte[] mid = rng.Next(2) == 0 ? _codes[rng.Next(_codes.Length)] : randomBytes(rng, 1 + rng.Next(16));
                 return ("insert " + mid.Length + " at " + at, original.Take(at).Concat(mid).Concat(original.Skip(at)).ToArray());
             }
             default:

@@ -14,7 +14,7 @@ namespace VornePlatform.Tests;
 public sealed class BundleMutationTests : IDisposable
 {
     private const int Seed = 20261227;
-    private const int Mutants = 400;
+    private const int MutantCount = 400;
 
     public BundleMutationTests() => AssetBundles.unloadAll();
 
@@ -68,7 +68,7 @@ public sealed class BundleMutationTests : IDisposable
         int opened = 0;
         int n = 0;
 
-        foreach ((string kind, byte[] mutant) in ByteMutants.of(sound, Seed, Mutants))
+        foreach ((string kind, byte[] mutant) in Mutants.binary(sound, Seed, MutantCount))
         {
             List<byte[]> inputs = new() { mutant };
             if ((kind == "flip" || kind == "zero") && mutant.Length == sound.Length)
@@ -80,7 +80,7 @@ public sealed class BundleMutationTests : IDisposable
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 bool wasRefused = openAll(input, name);
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-                Assert.True(allocated < (1 << 20) + 64L * input.Length, kind + " " + ByteMutants.hex(input) + ": " + allocated + " bytes");
+                Assert.True(allocated < (1 << 20) + 64L * input.Length, kind + " " + Mutants.hex(input) + ": " + allocated + " bytes");
                 if (wasRefused)
                     refused++;
                 else

@@ -1,3 +1,4 @@
+using VorneTests.Support;
 using VornePlatform;
 
 namespace VorneEngine.Tests;
@@ -222,7 +223,7 @@ public sealed class LocalSaveControlTests : IDisposable
         Assert.True(writer.flush());
         byte[] good = File.ReadAllBytes(path);
 
-        foreach ((string kind, byte[] mutant) in FileMutants.make(good, 300, 248))
+        foreach ((string kind, byte[] mutant) in Mutants.binary(good, 248, 300))
         {
             string label = kind + " " + Convert.ToHexString(mutant);
             LocalSaveControl save = loadMutant(mutant);
@@ -256,7 +257,7 @@ public sealed class LocalSaveControlTests : IDisposable
         original.writeBytesFull(stream);
         byte[] old = stream.getByteArray();
 
-        foreach ((string kind, byte[] mutant) in FileMutants.make(old, 300, 102))
+        foreach ((string kind, byte[] mutant) in Mutants.binary(old, 102, 300))
         {
             string label = kind + " " + Convert.ToHexString(mutant);
             LocalSaveControl save = loadMutant(mutant);

@@ -1,3 +1,4 @@
+using VorneTests.Support;
 using VorneSaveCrash;
 
 namespace VorneEngine.Tests;
@@ -231,7 +232,7 @@ public class SaveFileDamageTests
         byte[] good = File.ReadAllBytes(f.savePath);
         byte[] backup = File.ReadAllBytes(f.savePath + GameOfflineControl.BackupSuffix);
 
-        foreach ((string kind, byte[] mutant) in FileMutants.make(good, 300, 20261227))
+        foreach ((string kind, byte[] mutant) in Mutants.binary(good, 20261227, 300))
         {
             string label = kind + " " + Convert.ToHexString(mutant.AsSpan(0, Math.Min(mutant.Length, 16)));
             Outcome outcome = loadMutant(f, mutant, backup);
@@ -265,7 +266,7 @@ public class SaveFileDamageTests
         byte[] backup = File.ReadAllBytes(f.savePath);
         byte[] old = plainSave(1, CrashPlayer.makePayload(new CrashRecord { level = 6, gold = 60, saveDid = "d", saveUuid = "u" }));
 
-        foreach ((string kind, byte[] mutant) in FileMutants.make(old, 200, 7))
+        foreach ((string kind, byte[] mutant) in Mutants.binary(old, 7, 200))
         {
             string label = kind + " " + Convert.ToHexString(mutant.AsSpan(0, Math.Min(mutant.Length, 16)));
             Outcome outcome = loadMutant(f, mutant, backup);

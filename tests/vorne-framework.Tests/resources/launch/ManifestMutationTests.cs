@@ -11,7 +11,7 @@ namespace VorneEngine.Tests;
 [Collection("CtrlStatics")]
 public class ManifestMutationTests : IDisposable
 {
-    private const int Mutants = 300;
+    private const int MutantCount = 300;
     private readonly LaunchFixture _f = new LaunchFixture();
 
     public ManifestMutationTests()
@@ -42,11 +42,11 @@ public class ManifestMutationTests : IDisposable
 
         int taken = 0;
         int refused = 0;
-        foreach ((string kind, byte[] mutant) in ByteMutants.of(sound, seed, Mutants))
+        foreach ((string kind, byte[] mutant) in Mutants.binary(sound, seed, MutantCount))
         {
             lock (_f.cap.sent)
                 _f.cap.sent.Clear();
-            string what = kind + " " + ByteMutants.hex(mutant);
+            string what = kind + " " + Mutants.hex(mutant);
 
             long before = GC.GetAllocatedBytesForCurrentThread();
             bool ok = read(mutant);
