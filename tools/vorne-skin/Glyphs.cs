@@ -26,7 +26,7 @@ public static class Glyphs
     private static void coin(SKPath m, SKPath d)
     {
         m.AddCircle(0.5f, 0.5f, 0.42f);
-        d.AddCircle(0.5f, 0.5f, 0.31f);
+        ringPath(d, 0.5f, 0.5f, 0.31f, 0.022f);
         star(d, 0.5f, 0.5f, 0.17f, 0.08f, 5);
     }
 
@@ -224,8 +224,8 @@ public static class Glyphs
     private static void target(SKPath m, SKPath d)
     {
         m.AddCircle(0.5f, 0.5f, 0.42f);
-        d.AddCircle(0.5f, 0.5f, 0.28f);
-        d.AddCircle(0.5f, 0.5f, 0.12f);
+        ringPath(d, 0.5f, 0.5f, 0.27f, 0.05f);
+        d.AddCircle(0.5f, 0.5f, 0.1f);
     }
 
     private static void wing(SKPath m, SKPath d)
