@@ -18,12 +18,39 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>None when there is no sound output (no sound card under CI or a virtual display).</summary>
     public static RaylibAudioDevice? tryOpen()
     {
+        // where nothing can play, opening would only fill the console with the sound library's complaints
+        if (!mayHaveOutput())
+            return null;
         // a missing device is told once by AudioDevices, not by the library's own warnings
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // a failed init has already released what it opened
         return Raylib.IsAudioDeviceReady() ? new RaylibAudioDevice() : null;
+    }
+
+    /// <summary>
+    /// False on Linux when there is neither a sound server socket nor a sound card (containers, CI); elsewhere true,
+    /// and the device's own start-up decides.
+    /// </summary>
+    internal static bool mayHaveOutput()
+    {
+        if (!OperatingSystem.IsLinux())
+            return true;
+        if (Environment.GetEnvironmentVariable("PULSE_SERVER") is { Length: > 0 })
+            return true;
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+            return true;
+        try
+        {
+            string cards = File.Exists("/proc/asound/cards") ? File.ReadAllText("/proc/asound/cards") : "";
+            return cards.Length > 0 && !cards.Contains("no soundcards", StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     public bool isSilent => false;

@@ -72,4 +72,26 @@ public sealed class AudioFormatTests
         }
         Assert.Equal(new[] { "[AudioDevices] no audio device is ready: the game runs silent" }, lines);
     }
+
+    [Fact]
+    public void theDecoderReadsAWavNamedMp3WithTheDetectedHint()
+    {
+        var samples = new byte[2 * 2205];
+        for (int i = 0; i < 2205; i++)
+            BitConverter.GetBytes((short)(Math.Sin(i * 0.2) * 8000)).CopyTo(samples, i * 2);
+        byte[] file = wav(samples.Length, 2 * 22050);
+        samples.CopyTo(file, 44);
+
+        Raylib_cs.Wave wave = Raylib_cs.Raylib.LoadWaveFromMemory(AudioFormat.fileType("sound/common_click_button.mp3", file), file);
+        try
+        {
+            Assert.True(Raylib_cs.Raylib.IsWaveValid(wave));
+            Assert.Equal(2205u, wave.SampleCount / wave.Channels);
+            Assert.Equal(22050u, wave.SampleRate);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadWave(wave);
+        }
+    }
 }
