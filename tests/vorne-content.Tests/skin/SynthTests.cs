@@ -50,6 +50,8 @@ public sealed class SynthTests
     [InlineData("sound a.mp3", "has no layer lines")]
     [InlineData("sound a.mp3\n  layer wave=organ", "wave is sine, triangle")]
     [InlineData("music a.mp3 bpm=120\n  track notes=\"C4 H2\"", "'H2' is no note")]
+    [InlineData("sound a.mp3\n  layer start=-1", "start >= 0")]
+    [InlineData("sound a.mp3\n  layer freq=0", "frequencies from 1")]
     [InlineData("music a.mp3 bpm=900\n  track notes=\"C4\"", "bpm is 20 to 300")]
     public void aBrokenRecipeIsRefusedNamingWhy(string text, string expected)
     {
