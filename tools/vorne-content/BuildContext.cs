@@ -12,7 +12,7 @@ public sealed class BuildContext
     private string? _stagingDir;
 
     /// <summary>
-    /// Where generated sources (the art) are laid out before they are packed: build output, never the content
+    /// Where generated sources (the art, the skin, the sounds) are laid out before they are packed: build output, never the content
     /// folder. The game's build keeps it under its intermediate folder; by default a hidden folder of the output.
     /// </summary>
     public string stagingDir
@@ -31,6 +31,12 @@ public sealed class BuildContext
 
     /// <summary>With --cdn: the content server's address written into the packaged settings file.</summary>
     public string? cdnURL;
+
+    /// <summary>Where the build keeps what it draws and synthesises (skin images, sounds) between runs: in the staging folder.</summary>
+    public string generatedDir => Path.Combine(stagingDir, "generated");
+
+    /// <summary>Generated files by "bundle/asset" ("ui_common/icon_gold.png", "sounds/art/Resources/Audio/music/main_bgm.mp3"), for the bundle step.</summary>
+    public readonly SortedDictionary<string, string> generated = new SortedDictionary<string, string>(StringComparer.Ordinal);
 
     /// <summary>The bundles written by the bundle step, for the manifests.</summary>
     public readonly List<BuiltBundle> bundles = new List<BuiltBundle>();
@@ -103,6 +109,7 @@ public sealed class BuildContext
 
         if (context.contentDir.Length == 0)
             context.contentDir = findContentDir() ?? "content";
+
 
         return context;
     }

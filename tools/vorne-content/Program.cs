@@ -32,6 +32,9 @@ public static class Program
         if (!ArtStep.run(context))
             return false;
 
+        if (!SkinStep.run(context))
+            return false;
+
         if (!BundleStep.run(context))
             return false;
 
