@@ -93,7 +93,8 @@ public class LaunchViewTests : IDisposable
         Assert.Equal((1, 0), (_login.retries, _login.quits));
 
         _login.fail(MainLoginControl.Failure_NewApp, "http://127.0.0.1:1/desktop/linux/app_2/game.tar.gz");
-        Assert.Contains(GLaunchView.NewAppText + " http://127.0.0.1:1/desktop/linux/app_2/game.tar.gz", string.Join(" ", draw()));
+        // the address is too long for a portrait line and is cut across two
+        Assert.Contains((GLaunchView.NewAppText + " http://127.0.0.1:1/desktop/linux/app_2/game.tar.gz").Replace(" ", ""), string.Concat(draw()).Replace(" ", ""));
         _view.answer(false);
         Assert.Equal((1, 1), (_login.retries, _login.quits));
     }

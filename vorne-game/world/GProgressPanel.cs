@@ -64,7 +64,7 @@ internal static class GProgressPanel
         return y;
     }
 
-    /// <summary>The text in lines no wider than maxWidth, broken at spaces; a word wider than that keeps a line of its own.</summary>
+    /// <summary>The text in lines no wider than maxWidth, broken at spaces; a word wider than that (an address) is cut where it must.</summary>
     public static List<string> wrap(ICanvas canvas, string text, int size, int maxWidth)
     {
         var lines = new List<string>();
@@ -77,13 +77,22 @@ internal static class GProgressPanel
         foreach (string word in text.Split(' '))
         {
             string tried = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && canvas.measureText(tried, size) > maxWidth)
+            if (canvas.measureText(tried, size) <= maxWidth)
             {
-                lines.Add(line);
-                line = word;
-            }
-            else
                 line = tried;
+                continue;
+            }
+            if (line.Length > 0)
+                lines.Add(line);
+            line = word;
+            while (line.Length > 1 && canvas.measureText(line, size) > maxWidth)
+            {
+                int cut = line.Length - 1;
+                while (cut > 1 && canvas.measureText(line[..cut], size) > maxWidth)
+                    cut--;
+                lines.Add(line[..cut]);
+                line = line[cut..];
+            }
         }
         lines.Add(line);
         return lines;
