@@ -32,7 +32,7 @@ public static class GGameEntry
 
         try
         {
-            IEngineHost host = EngineHosts.create(options.toHostOptions());
+            IEngineHost host = createHost(options);
             int code = runOn(host);
             if (code == exitOk && options.screenshotPath != null)
                 Console.WriteLine("[GGameEntry] screenshot saved to " + options.screenshotPath);
@@ -61,6 +61,9 @@ public static class GGameEntry
         Console.Error.WriteLine(FailedText + failure);
         return exitFailed;
     }
+
+    /// <summary>The host the options ask for: a window, or the headless loop on its fake clock; input fed to it queues in order.</summary>
+    public static ISteppedHost createHost(GLaunchOptions options) => EngineHosts.create(options.toHostOptions());
 
     /// <summary>The scene's root object "Main" with the game's start-up component, driven by the host.</summary>
     public static RootObject createRoot(IEngineHost host)

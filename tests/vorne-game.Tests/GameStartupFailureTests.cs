@@ -74,7 +74,10 @@ public class GameStartupFailureTests : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>The executable's run, frame by frame so that every text drawn on the way is kept.</summary>
+    /// <summary>
+    /// The executable's run, frame by frame so that every text drawn on the way is kept: each frame's texts
+    /// joined by spaces, so a text wrapped onto several lines reads as one.
+    /// </summary>
     private (int code, int frames, HashSet<string> drawn) run()
     {
         var host = new HeadlessHost(new HostOptions { headless = true, maxFrames = FrameBudget, width = 540, height = 960 });
@@ -85,7 +88,7 @@ public class GameStartupFailureTests : IDisposable
             while (!host.quitRequested && host.frameCount < FrameBudget)
             {
                 host.runFrame(listener, host.frameCount == 0 ? 0 : host.frameStepMs);
-                drawn.UnionWith(host.canvas.texts);
+                drawn.Add(string.Join(" ", host.canvas.texts));
             }
         }
         finally
@@ -148,7 +151,7 @@ public class GameStartupFailureTests : IDisposable
         Assert.Contains(GGameEntry.FailedText, _errorText.ToString());
         Assert.Contains(shown, _errorText.ToString());
         Assert.True(logged(logLine), broken + ": no log line " + logLine + "\n" + string.Join("\n", _lines));
-        Assert.Contains(shown, drawn);
+        Assert.Contains(drawn, frame => frame.Contains(shown, StringComparison.Ordinal));
     }
 
     [Fact]

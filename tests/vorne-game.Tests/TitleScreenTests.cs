@@ -17,7 +17,8 @@ public class TitleScreenTests
 
         Assert.Equal(31, host.frameCount);
         Assert.Equal(30L * host.frameStepMs, title.timeMs);
-        Assert.Contains(GTitleScreen.titleText, host.canvas.texts);
+        // the portrait window puts the title's two words on two lines
+        Assert.Equal(new[] { "VORNE", "DRAGONS" }, host.canvas.texts.Where(t => GTitleScreen.titleText.Split(' ').Contains(t)).Distinct());
         Assert.True(host.canvas.drawCalls > 50, "a title frame is more than a few shapes");
     }
 
@@ -38,7 +39,8 @@ public class TitleScreenTests
         string path = Path.Combine(Path.GetTempPath(), "vorne-title-" + Guid.NewGuid().ToString("N") + ".png");
         try
         {
-            var (code, output) = runGame("--frames", "20", "--screenshot", path);
+            // past the two seconds of the splash, to the title
+            var (code, output) = runGame("--frames", "200", "--screenshot", path);
             Assert.True(code == 0, output);
 
             ImageStats stats = ImageStats.read(path);

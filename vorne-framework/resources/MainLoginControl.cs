@@ -512,14 +512,18 @@ public class MainLoginControl
             if (ResourceInfoControl.getVersion() == null)
                 Ctrl.warnLog(NoLocalManifestPatchText);
 
+            // patches are optional: none at all is the normal case and one information line
+            var missing = new List<string>();
             foreach (string module in VorneGlobal.assemblyArr)
             {
                 string file = module + "." + VorneGlobal.hotFixDllPathExName;
                 if (!ResourceInfoControl.isHaveResource(file))
-                    Ctrl.warnLog(PatchMissingHead + file + PatchMissingTail);
+                    missing.Add(file);
                 else
                     Ctrl.warnLog(PatchesNotRunText + file);
             }
+            if (missing.Count > 0)
+                Ctrl.log(PatchMissingHead + string.Join(", ", missing) + PatchMissingTail);
         }
 
         _stepTool.completeStep(LoadGame);

@@ -26,6 +26,8 @@ public class GameNatureUIControl
         ui.init();
         _gmCommandUI = ui;
         addPanel(ui);
+        // the console lies over the UI, so the taps on it are not the UI's
+        UIRoot.overlayCovers = ui.covers;
     }
 
     public GMCommandUI? getGMCommandUI() => _gmCommandUI;
@@ -58,7 +60,18 @@ public class GameNatureUIControl
 
     public void removePanel(NatureUIBase panel) => _panels.removeObj(panel);
 
-    /// <summary>Draws the shown panels after the game's own drawing.</summary>
+    /// <summary>Moves a panel to draw after the others; one not added is added.</summary>
+    public void bringToFront(NatureUIBase panel)
+    {
+        int at = _panels.indexOf(panel);
+        if (at == _panels.size() - 1 && at >= 0)
+            return;
+        if (at >= 0)
+            _panels.remove(at);
+        _panels.add(panel);
+    }
+
+    /// <summary>Draws the shown panels after the game's own drawing; the GM console waits for <see cref="onDrawOverlay"/>.</summary>
     public void onDraw(ICanvas canvas)
     {
         for (int i = 0; i < _panels.size(); i++)
@@ -66,8 +79,19 @@ public class GameNatureUIControl
             NatureUIBase panel = _panels.get(i);
             // hidden panels still learn the screen size: the console's swipe gesture is measured against it
             panel.setScreenSize(canvas.width, canvas.height);
-            if (panel.isShow())
+            if (panel.isShow() && panel != _gmCommandUI)
                 panel.onDraw(canvas);
         }
+    }
+
+    /// <summary>The GM console, last of the frame, so it lies above every panel, view and screen.</summary>
+    public void onDrawOverlay(ICanvas canvas)
+    {
+        GMCommandUI? console = _gmCommandUI;
+        if (console == null)
+            return;
+        console.setScreenSize(canvas.width, canvas.height);
+        if (console.isShow())
+            console.onDraw(canvas);
     }
 }
