@@ -73,6 +73,9 @@ public class VorneBehavious : HostComponent
         MainC.nativeUI?.onDraw(canvas);
     }
 
+    // the GM console lies above everything the frame drew, full-screen views and the UI included
+    public override void drawOverlay(ICanvas canvas) => MainC.nativeUI?.onDrawOverlay(canvas);
+
     public override void onApplicationPause(bool paused)
     {
         Ctrl.log(paused ? "暂停游戏" : "暂停结束，恢复游戏");
