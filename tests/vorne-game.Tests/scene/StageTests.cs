@@ -14,6 +14,9 @@ public class StageTests : WorldTestBase
     private readonly Scene3D _scene;
     private readonly Vector4 _area = NavAgent3D.area;
     private readonly List<string> _lines = new();
+    private readonly Func<IEnumerable<SDDragonItemData>> _roster = GStagePlayGroundObj.roster;
+    private readonly Func<SDDragonItemData, SceneObject?, Dragon?> _create = GStagePlayGroundObj.createDragon;
+    private readonly Func<bool> _login = GStageAdventureObj.isGameLogin;
 
     public StageTests()
     {
@@ -34,9 +37,9 @@ public class StageTests : WorldTestBase
         GDragonNavigationObj.timeDriver = TimeDriver.instance;
         GSpecialEffectControl.timeDriver = TimeDriver.instance;
         GStageControl.random = new Random();
-        GStagePlayGroundObj.createDragon = (record, parent) => Dragon.Create(parent, null, GStagePlayGroundObj.StageDragonName, record, null, "move", 0);
-        GStagePlayGroundObj.roster = () => Array.Empty<SDDragonItemData>();
-        GStageAdventureObj.isGameLogin = () => VorneSystem.LoginSystemUtils.isGameLogin;
+        GStagePlayGroundObj.createDragon = _create;
+        GStagePlayGroundObj.roster = _roster;
+        GStageAdventureObj.isGameLogin = _login;
         NavAgent3D.area = _area;
         Ctrl.setPrintFunc(null);
         base.Dispose();
