@@ -27,8 +27,23 @@ public abstract class HudTestBase : GameStageTestBase
     protected readonly List<IShowData?> openedData = new();
     private readonly Func<Vector2> _savedRootSize = GUtils.rootSize;
 
+    private static byte[]? _authoredConfig;
+
+    /// <summary>The configuration bundle of the authored tables, built once for the run.</summary>
+    private static byte[] authoredConfig()
+    {
+        if (_authoredConfig == null)
+        {
+            var context = new VorneContent.BuildContext { contentDir = Path.Combine(HudPackageSource.repoDir(), "content") };
+            _authoredConfig = VorneContent.ConfigStep.buildConfig(context);
+            Assert.True(_authoredConfig != null, string.Join("\n", context.errors));
+        }
+        return _authoredConfig!;
+    }
+
     protected HudTestBase(string name) : base(name)
     {
+        File.WriteAllBytes(Path.Combine(folder, VorneGlobal.configPath), authoredConfig());
         MainC.save = new LocalSaveControl();
         app = GameStageRun.startToGameStart(folder);
         ((GGameMainControl)GameC.main!).loadingView?.hide();
@@ -116,6 +131,9 @@ public abstract class HudTestBase : GameStageTestBase
         LoginSystemUtils.resetRun();
         RedDotSystemUtils.resetRun();
         app.exit();
+        // the next test installs its own tables
+        foreach (VorneData.GConfigTableInfo table in VorneData.GConfigSchema.tables)
+            table.create().GetType().GetField("_dic")?.SetValue(null, null);
         base.Dispose();
     }
 }
