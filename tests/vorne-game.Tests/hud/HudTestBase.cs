@@ -103,6 +103,9 @@ public abstract class HudTestBase : GameStageTestBase
         return logic;
     }
 
+    /// <summary>The enter-game event: the cover over the HUD goes.</summary>
+    protected static void enter() => VorneData.EventEnterGameData.create(LoadingPanel.EnterOpenId, true);
+
     /// <summary>A tap at the centre of a UI object, as the pointer would give it.</summary>
     protected void tap(UIObject o) => root.tap(root.globalToLocal(o.localToGlobal(new Vector2(o.width / 2, o.height / 2))));
 
