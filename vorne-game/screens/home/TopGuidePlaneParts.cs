@@ -33,7 +33,9 @@ public class guideMaskLogic : GHomeItemLogic
         stepConfig = step;
         float a = GUtils.shiPeiX(at(step.maskFitType, 0), at(step.maskPos, 0));
         float b = GUtils.shiPeiY(at(step.maskFitType, 1), at(step.maskPos, 1));
-        var hole = new Vector4(a, b, at(step.maskSize, 0), at(step.maskSize, 1));
+        // the step names the hole by its centre, the point its target control sits on
+        float w = at(step.maskSize, 0), h = at(step.maskSize, 1);
+        var hole = new Vector4(a - w / 2, b - h / 2, w, h);
         setHole(v, hole);
         v.bg.visible = step.showBg == 1;
         if (step.showBg != 1)
