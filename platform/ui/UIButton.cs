@@ -10,11 +10,18 @@ public enum UIButtonMode
 /// <summary>
 /// A component that is clicked: it plays its sound (the configured default unless it names its own), toggles when
 /// it is a check button, and shows its "button" controller's "down" page while pressed. Its title and icon are the
-/// children named "title" and "icon".
+/// children named "title" and "icon". A button that is not enabled takes no touches and shows its controller's
+/// "disabled" page, or, without one, dims.
 /// </summary>
 public class UIButton : UIComponent
 {
+    /// <summary>How far a button without a "disabled" page dims while not enabled.</summary>
+    public const float DisabledAlpha = 0.5f;
+
     private bool _selected;
+    private bool _enabled = true;
+    private bool _dimmed;
+    private bool _down;
 
     public UIButtonMode mode = UIButtonMode.Common;
 
@@ -61,20 +68,47 @@ public class UIButton : UIComponent
         }
     }
 
+    /// <summary>False: the button ignores touches (they reach what lies under it) and shows its disabled look.</summary>
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            _enabled = value;
+            touchable = value;
+            if (!value)
+                _down = false;
+            showState(_down);
+        }
+    }
+
     internal void setPressed(bool down) => showState(down);
 
     private void showState(bool down)
     {
+        _down = down && _enabled;
         UIController? c = getController("button");
+        bool hasDisabledPage = c != null && c.indexOf("disabled") >= 0;
+        // without a disabled page the whole button dims; the alpha is given back when it is enabled again
+        bool dim = !_enabled && !hasDisabledPage;
+        if (dim != _dimmed)
+        {
+            alpha = dim ? alpha * DisabledAlpha : alpha / DisabledAlpha;
+            _dimmed = dim;
+        }
         if (c == null)
             return;
-        string page = down || _selected ? "down" : "up";
+        string page = !_enabled && hasDisabledPage ? "disabled" : _down || _selected ? "down" : "up";
         if (c.indexOf(page) >= 0)
             c.selectedPage = page;
     }
 
     protected override void onClickSelf(UIEvent e)
     {
+        if (!_enabled)
+            return;
         string s = sound ?? UIConfig.buttonSound;
         if (s.Length > 0)
             UIConfig.playSound?.Invoke(s);

@@ -18,6 +18,18 @@ public sealed class BuildContext
     /// <summary>With --cdn: the content server's address written into the packaged settings file.</summary>
     public string? cdnURL;
 
+    /// <summary>Where the build keeps what it generates (drawn images, synthesised sounds) between runs; by default beside the output.</summary>
+    public string generatedDir
+    {
+        get => _generatedDir.Length > 0 ? _generatedDir : Path.Combine(outDir, ".generated");
+        set => _generatedDir = value;
+    }
+
+    private string _generatedDir = "";
+
+    /// <summary>Generated files by "bundle/asset" ("ui_common/icon_gold.png", "sounds/art/Resources/Audio/music/main_bgm.mp3"), for the bundle step.</summary>
+    public readonly SortedDictionary<string, string> generated = new SortedDictionary<string, string>(StringComparer.Ordinal);
+
     /// <summary>The bundles written by the bundle step, for the manifests.</summary>
     public readonly List<BuiltBundle> bundles = new List<BuiltBundle>();
 
@@ -71,6 +83,7 @@ public sealed class BuildContext
             {
                 case "--out": context.outDir = value; break;
                 case "--content": context.contentDir = value; break;
+                case "--generated": context.generatedDir = value; break;
                 case "--server": context.serverDir = value; break;
                 case "--resource-version":
                     if (!int.TryParse(value, out context.resourceVersion) || context.resourceVersion < 1)
@@ -88,6 +101,7 @@ public sealed class BuildContext
 
         if (context.contentDir.Length == 0)
             context.contentDir = findContentDir() ?? "content";
+
 
         return context;
     }

@@ -6,7 +6,7 @@ namespace VorneContent;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: vorne-content --out DIR [--content DIR] [--server DIR [--resource-version N]] [--cdn URL] [--strict]";
+    private const string Usage = "usage: vorne-content --out DIR [--content DIR] [--generated DIR] [--server DIR [--resource-version N]] [--cdn URL] [--strict]";
 
     public static int Main(string[] args)
     {
@@ -30,6 +30,9 @@ public static class Program
             return false;
 
         if (!ArtStep.run(context))
+            return false;
+
+        if (!SkinStep.run(context))
             return false;
 
         if (!BundleStep.run(context))

@@ -4,33 +4,36 @@ using VornePlatform;
 namespace VorneContent;
 
 /// <summary>
-/// Packs the content's asset folders (by <see cref="BundleRule.all"/>) into bundles in the output folder
-/// and lists them, with their assets and dependencies, for the manifests.
+/// Packs the content's asset folders (by <see cref="BundleRule.all"/>) and the files the build generated into bundles
+/// in the output folder and lists them, with their assets and dependencies, for the manifests. A UI package's files
+/// are named as the UI layer loads them (<see cref="UIPackageFiles"/>); other assets by their path under the content folder.
 /// </summary>
 public static class BundleStep
 {
+    private sealed record Group(string bundle, BundleRule rule, List<(string asset, string file)> files);
+
     public static bool run(BuildContext context)
     {
         if (context.errors.Count > 0)
             return false;
 
-        var groups = new List<(string bundle, BundleRule rule, List<string> files)>();
+        var groups = new List<Group>();
         foreach (BundleRule rule in BundleRule.all)
         {
             string dir = Path.Combine(context.contentDir, rule.folder);
-            if (!Directory.Exists(dir))
-                continue;
-            collect(dir, rule, groups);
+            if (Directory.Exists(dir))
+                collect(context, dir, rule, groups);
         }
+        addGenerated(context, groups);
 
         var built = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var g in groups)
+        foreach (Group g in groups)
         {
             if (g.files.Count > 0)
                 built.Add(BundleRule.fileName(g.bundle));
         }
 
-        foreach (var g in groups)
+        foreach (Group g in groups)
         {
             if (g.files.Count == 0)
                 continue;
@@ -49,20 +52,68 @@ public static class BundleStep
         return context.errors.Count == 0;
     }
 
-    private static void collect(string dir, BundleRule rule, List<(string, BundleRule, List<string>)> groups)
+    private static void collect(BuildContext context, string dir, BundleRule rule, List<Group> groups)
     {
-        var own = new List<string>();
-        groups.Add((rule.bundle, rule, own));
+        var own = new List<(string, string)>();
+        groups.Add(new Group(rule.bundle, rule, own));
         if (!rule.perSubFolder)
         {
-            own.AddRange(assetFiles(dir, SearchOption.AllDirectories));
+            own.AddRange(assetFiles(dir, SearchOption.AllDirectories).Select(f => (contentName(context, f), f)));
             return;
         }
 
-        own.AddRange(assetFiles(dir, SearchOption.TopDirectoryOnly));
+        own.AddRange(assetFiles(dir, SearchOption.TopDirectoryOnly).Select(f => (contentName(context, f), f)));
         foreach (string sub in Directory.GetDirectories(dir).OrderBy(d => d, StringComparer.Ordinal))
-            groups.Add((rule.bundle + "_" + Path.GetFileName(sub).ToLowerInvariant(), rule, assetFiles(sub, SearchOption.AllDirectories)));
+        {
+            string bundle = rule.bundle + "_" + Path.GetFileName(sub).ToLowerInvariant();
+            var files = new List<(string, string)>();
+            if (rule.folder == UIPackageFiles.UIFolder && UIPackageFiles.isPackage(sub))
+            {
+                string package = Path.GetFileName(sub);
+                files.Add((UIPackageFiles.assetName(package, package + UIPackageFiles.DescriptionExtension)!, UIPackageFiles.descriptionPath(sub)));
+                foreach (string f in assetFiles(sub, SearchOption.TopDirectoryOnly))
+                    files.Add((UIPackageFiles.assetName(package, Path.GetFileName(f)) ?? contentName(context, f), f));
+            }
+            else
+            {
+                files.AddRange(assetFiles(sub, SearchOption.AllDirectories).Select(f => (contentName(context, f), f)));
+            }
+            groups.Add(new Group(bundle, rule, files));
+        }
     }
+
+    /// <summary>Generated files join the bundle they are made for; a UI package's under its UI names, an authored file of the same name wins.</summary>
+    private static void addGenerated(BuildContext context, List<Group> groups)
+    {
+        foreach (var (key, file) in context.generated)
+        {
+            int slash = key.IndexOf('/');
+            string bundle = key.Substring(0, slash), rel = key.Substring(slash + 1);
+            Group? group = groups.Find(g => g.bundle == bundle);
+            if (group == null)
+            {
+                BundleRule? rule = BundleRule.all.FirstOrDefault(r => r.bundle == bundle || (r.perSubFolder && bundle.StartsWith(r.bundle + "_", StringComparison.Ordinal)));
+                if (rule == null)
+                {
+                    context.error("generated " + key + ": no bundle rule makes the bundle " + bundle);
+                    continue;
+                }
+                group = new Group(bundle, rule, new List<(string, string)>());
+                groups.Add(group);
+            }
+            string asset = rel;
+            if (group.rule.folder == UIPackageFiles.UIFolder && group.files.Count > 0)
+            {
+                // the package's name is the one its folder is written in
+                string package = UIPackageFiles.packageOf(group.files[0].asset) ?? rel;
+                asset = UIPackageFiles.assetName(package, rel) ?? rel;
+            }
+            if (!group.files.Exists(f => f.asset == asset))
+                group.files.Add((asset, file));
+        }
+    }
+
+    private static string contentName(BuildContext context, string file) => Path.GetRelativePath(context.contentDir, file).Replace('\\', '/');
 
     private static List<string> assetFiles(string dir, SearchOption depth) =>
         Directory.GetFiles(dir, "*", depth)
@@ -71,16 +122,15 @@ public static class BundleStep
             .OrderBy(f => f, StringComparer.Ordinal)
             .ToList();
 
-    /// <summary>Writes one bundle; an asset is named by its path under the content folder, stored under its use name.</summary>
-    private static BuiltBundle? pack(BuildContext context, string bundleName, List<string> files)
+    /// <summary>Writes one bundle; an asset is stored under the use name of its resource name.</summary>
+    private static BuiltBundle? pack(BuildContext context, string bundleName, List<(string asset, string file)> files)
     {
         string fileName = BundleRule.fileName(bundleName);
         var writer = new BundleWriter();
         var bundle = new BuiltBundle { name = fileName, path = Path.Combine(context.outDir, fileName) };
 
-        foreach (string file in files)
+        foreach (var (asset, file) in files.OrderBy(f => f.asset, StringComparer.Ordinal))
         {
-            string asset = Path.GetRelativePath(context.contentDir, file).Replace('\\', '/');
             try
             {
                 writer.add(FileUtils.getBundleResourceUseName(asset), BundleAssetKind.ofFileName(asset), File.ReadAllBytes(file));

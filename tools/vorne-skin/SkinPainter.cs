@@ -1,0 +1,380 @@
+using SkiaSharp;
+using VorneArt;
+
+namespace VorneSkin;
+
+/// <summary>The size of an image and, for a nine-slice image, the centre cell of its grid, as the package describes it.</summary>
+public readonly record struct ImageSpec(int width, int height, SKRectI? grid);
+
+/// <summary>
+/// Draws the skin's images: rounded panels with gradients, borders and soft shadows, bevelled buttons in their up,
+/// down and disabled looks, tabs, bars, badges, rarity frames and the glyph icons. Everything is drawn from the
+/// recipe's settings into a transparent image of the package's size.
+/// </summary>
+public sealed class SkinPainter
+{
+    private readonly SkinRecipes _recipes;
+    private readonly SKTypeface? _font;
+
+    public SkinPainter(SkinRecipes recipes, SKTypeface? font)
+    {
+        _recipes = recipes;
+        _font = font;
+    }
+
+    /// <summary>Draws one image of a recipe ("btn_yellow_down" of the button "btn_yellow").</summary>
+    public void paint(SKCanvas c, ImageRecipe r, string name, ImageSpec spec)
+    {
+        string variant = name.Length > r.name.Length ? name.Substring(r.name.Length + 1) : "";
+        var box = SKRect.Create(0, 0, spec.width, spec.height);
+        switch (r.kind)
+        {
+            case "panel": panel(c, r, box); break;
+            case "button": button(c, r, box, variant, false); break;
+            case "roundbutton": button(c, r, box, variant, true); break;
+            case "tab": tab(c, r, box); break;
+            case "bar": bar(c, r, box); break;
+            case "dot": dot(c, r, box); break;
+            case "icon": icon(c, r, box); break;
+            case "frame": frame(c, r, box); break;
+            case "plain":
+                c.Clear(_recipes.color(r, "color", "FFFFFF"));
+                break;
+            default:
+                throw new RecipeException(r.where + ": " + r.kind + " images are not drawn by the painter");
+        }
+    }
+
+    // ---- panels ----
+
+    private void panel(SKCanvas c, ImageRecipe r, SKRect box)
+    {
+        float shadow = r.line.num("shadow", 0), radius = r.line.num("radius", 16), line = r.line.num("line", 3);
+        SKRect body = inset(box, shadow);
+        body.Bottom -= shadow * 0.4f;
+        dropShadow(c, r, body, radius, shadow);
+        SKColor[] fill = _recipes.colors(r, "fill", "cream");
+        using (var p = new SKPaint { IsAntialias = true, Shader = vertical(body, fill) })
+            c.DrawRoundRect(body, radius, radius, p);
+        if (r.line.values.ContainsKey("gloss"))
+            gloss(c, body, radius, r.line.num("gloss", 0.15f));
+        if (r.line.values.ContainsKey("inner"))
+        {
+            float gap = line + r.line.num("innerGap", 3);
+            SKRect inner = inset(body, gap);
+            using var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = r.line.num("innerLine", 2), Color = _recipes.color(r, "inner", "FFFFFF") };
+            c.DrawRoundRect(inner, MathF.Max(2, radius - gap), MathF.Max(2, radius - gap), p);
+        }
+        if (line > 0)
+            border(c, body, radius, line, _recipes.color(r, "border", "gold"));
+    }
+
+    private void dropShadow(SKCanvas c, ImageRecipe r, SKRect body, float radius, float shadow)
+    {
+        if (shadow <= 0)
+            return;
+        SKColor color = _recipes.color(r, "shadowColor", "00000080");
+        using var p = new SKPaint { IsAntialias = true, Color = color, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, shadow / 2.5f) };
+        SKRect s = body;
+        s.Offset(0, shadow * 0.4f);
+        c.DrawRoundRect(s, radius, radius, p);
+    }
+
+    private static void border(SKCanvas c, SKRect body, float radius, float line, SKColor color)
+    {
+        using var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = line, Color = color };
+        SKRect b = inset(body, line / 2);
+        c.DrawRoundRect(b, MathF.Max(1, radius - line / 2), MathF.Max(1, radius - line / 2), p);
+    }
+
+    private static void gloss(SKCanvas c, SKRect body, float radius, float strength)
+    {
+        SKRect top = body;
+        top.Bottom = body.Top + body.Height * 0.5f;
+        c.Save();
+        using (var clip = new SKPath())
+        {
+            clip.AddRoundRect(body, radius, radius);
+            c.ClipPath(clip, SKClipOperation.Intersect, true);
+        }
+        using var p = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, top.Top), new SKPoint(0, top.Bottom),
+                new[] { SKColors.White.WithAlpha((byte)(255 * strength)), SKColors.White.WithAlpha(0) }, SKShaderTileMode.Clamp),
+        };
+        c.DrawRect(top, p);
+        c.Restore();
+    }
+
+    // ---- buttons: a body over a darker lip; pressed sinks onto the lip, disabled turns grey ----
+
+    private void button(SKCanvas c, ImageRecipe r, SKRect box, string variant, bool round)
+    {
+        float shadow = r.line.num("shadow", 4), lip = r.line.num("lip", 6), line = r.line.num("line", 3);
+        SKColor[] fill = _recipes.colors(r, "fill", "gold_light,gold");
+        SKColor edge = _recipes.color(r, "border", "ink");
+        SKColor lipColor = _recipes.color(r, "lipColor", "ink");
+        bool down = variant == "down", disabled = variant == "disabled";
+        if (down)
+            fill = fill.Select(f => shade(f, 0.82f)).ToArray();
+        if (disabled)
+        {
+            fill = fill.Select(grey).ToArray();
+            edge = grey(edge);
+            lipColor = grey(lipColor);
+        }
+        SKRect outer = inset(box, shadow);
+        outer.Bottom -= shadow * 0.5f;
+        float radius = round ? MathF.Min(outer.Width, outer.Height) / 2 : r.line.num("radius", 18);
+        if (!down)
+            dropShadowRect(c, outer, radius, shadow);
+        SKRect body = outer;
+        body.Bottom -= lip;
+        if (down)
+            body.Offset(0, lip * 0.7f);
+        using (var p = new SKPaint { IsAntialias = true, Color = lipColor })
+            c.DrawRoundRect(outer, radius, radius, p);
+        using (var p = new SKPaint { IsAntialias = true, Shader = vertical(body, fill) })
+            c.DrawRoundRect(body, radius, radius, p);
+        gloss(c, inset(body, line), MathF.Max(2, radius - line), down ? 0.12f : 0.35f);
+        border(c, body, radius, line, edge);
+        if (r.line.values.TryGetValue("glyph", out string? glyph))
+        {
+            SKColor gc = _recipes.color(r, "glyphColor", "FFFFFF");
+            if (disabled)
+                gc = grey(gc);
+            float gs = MathF.Min(body.Width, body.Height) * r.line.num("glyphScale", 0.62f);
+            var g = SKRect.Create(body.MidX - gs / 2, body.MidY - gs / 2, gs, gs);
+            drawGlyph(c, r, glyph, g, new[] { gc, shade(gc, 0.85f) }, _recipes.color(r, "glyphLine", "ink"), 0.05f);
+        }
+    }
+
+    private static void dropShadowRect(SKCanvas c, SKRect body, float radius, float shadow)
+    {
+        if (shadow <= 0)
+            return;
+        using var p = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 110), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, shadow / 2) };
+        SKRect s = body;
+        s.Offset(0, shadow * 0.5f);
+        c.DrawRoundRect(s, radius, radius, p);
+    }
+
+    // ---- tabs: rounded on top, square at the bottom so they sit on the bar ----
+
+    private void tab(SKCanvas c, ImageRecipe r, SKRect box)
+    {
+        float radius = r.line.num("radius", 20), line = r.line.num("line", 3);
+        SKRect body = inset(box, line / 2 + 1);
+        using var path = new SKPath();
+        path.AddRoundRect(new SKRoundRect(body, radius, radius));
+        using var rect = new SKPath();
+        rect.AddRect(SKRect.Create(body.Left, body.MidY, body.Width, body.Height / 2));
+        using SKPath shape = path.Op(rect, SKPathOp.Union) ?? path;
+        using (var p = new SKPaint { IsAntialias = true, Shader = vertical(body, _recipes.colors(r, "fill", "teal_light,teal")) })
+            c.DrawPath(shape, p);
+        c.Save();
+        c.ClipPath(shape, SKClipOperation.Intersect, true);
+        gloss(c, body, radius, r.line.num("gloss", 0.25f));
+        c.Restore();
+        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = line, Color = _recipes.color(r, "border", "ink") })
+            c.DrawPath(shape, p);
+    }
+
+    // ---- bars: a pill; the back is sunk (dark with an inner shadow), a fill is raised (gradient and highlight) ----
+
+    private void bar(SKCanvas c, ImageRecipe r, SKRect box)
+    {
+        float line = r.line.num("line", 2);
+        SKRect body = inset(box, line / 2);
+        float radius = body.Height / 2;
+        using (var p = new SKPaint { IsAntialias = true, Shader = vertical(body, _recipes.colors(r, "fill", "ink")) })
+            c.DrawRoundRect(body, radius, radius, p);
+        if (r.line.flag("sunk", false))
+        {
+            c.Save();
+            using var clip = new SKPath();
+            clip.AddRoundRect(body, radius, radius);
+            c.ClipPath(clip, SKClipOperation.Intersect, true);
+            using var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = body.Height * 0.3f, Color = new SKColor(0, 0, 0, 90), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, body.Height * 0.12f) };
+            SKRect s = body;
+            s.Offset(0, body.Height * 0.12f);
+            c.DrawRoundRect(s, radius, radius, p);
+            c.Restore();
+        }
+        else
+        {
+            gloss(c, inset(body, line), MathF.Max(1, radius - line), 0.45f);
+        }
+        if (line > 0)
+            border(c, body, radius, line, _recipes.color(r, "border", "ink"));
+    }
+
+    // ---- the red dot of a badge ----
+
+    private void dot(SKCanvas c, ImageRecipe r, SKRect box)
+    {
+        float line = r.line.num("line", 3);
+        float rad = MathF.Min(box.Width, box.Height) / 2 - 1;
+        var body = SKRect.Create(box.MidX - rad, box.MidY - rad, rad * 2, rad * 2);
+        using (var p = new SKPaint { IsAntialias = true, Color = _recipes.color(r, "border", "FFFFFF") })
+            c.DrawOval(body, p);
+        SKRect inner = inset(body, line);
+        using (var p = new SKPaint { IsAntialias = true, Shader = vertical(inner, _recipes.colors(r, "fill", "red_light,red")) })
+            c.DrawOval(inner, p);
+        using (var p = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(110) })
+            c.DrawOval(SKRect.Create(inner.Left + inner.Width * 0.22f, inner.Top + inner.Height * 0.12f, inner.Width * 0.4f, inner.Height * 0.28f), p);
+    }
+
+    // ---- rarity frames: a card in the rarity's colours, gold-trimmed, with corner gems on the rich ones ----
+
+    private void frame(SKCanvas c, ImageRecipe r, SKRect box)
+    {
+        float radius = r.line.num("radius", 18), line = r.line.num("line", 5);
+        SKRect body = inset(box, 2);
+        SKColor[] fill = _recipes.colors(r, "fill", "cream");
+        using (var p = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(body.MidX, body.Top + body.Height * 0.35f), MathF.Max(body.Width, body.Height) * 0.75f, fill, SKShaderTileMode.Clamp),
+        })
+            c.DrawRoundRect(body, radius, radius, p);
+        SKColor trim = _recipes.color(r, "border", "gold");
+        border(c, body, radius, line, shade(trim, 0.6f));
+        border(c, inset(body, line * 0.6f), radius - line * 0.6f, line * 0.5f, trim);
+        int gems = r.line.integer("gems", 0);
+        if (gems > 0)
+        {
+            SKColor gemColor = _recipes.color(r, "gem", "FFFFFF");
+            float g = line * 2.2f;
+            foreach (SKPoint pt in new[] { new SKPoint(body.Left + g, body.Top + g), new SKPoint(body.Right - g, body.Top + g), new SKPoint(body.Left + g, body.Bottom - g), new SKPoint(body.Right - g, body.Bottom - g) }.Take(gems))
+            {
+                var rect = SKRect.Create(pt.X - g * 0.6f, pt.Y - g * 0.6f, g * 1.2f, g * 1.2f);
+                drawGlyph(c, r, "gem", rect, new[] { shade(gemColor, 1.2f), gemColor }, shade(trim, 0.5f), 0.06f);
+            }
+        }
+    }
+
+    // ---- icons: a glyph with a gradient and a dark outline, over an optional round badge, with optional letters ----
+
+    private void icon(SKCanvas c, ImageRecipe r, SKRect box)
+    {
+        SKRect area = badge(c, r, box);
+        if (r.line.values.TryGetValue("glyph", out string? glyph))
+        {
+            float scale = r.line.num("scale", 1);
+            SKRect g = SKRect.Create(area.MidX - area.Width * scale / 2, area.MidY - area.Height * scale / 2, area.Width * scale, area.Height * scale);
+            drawGlyph(c, r, glyph, g, _recipes.colors(r, "colors", "gold_light,gold"), _recipes.color(r, "line", "ink"), r.line.num("lineWidth", 0.06f));
+        }
+        if (r.line.values.TryGetValue("text", out string? text))
+            letters(c, r, text, area);
+    }
+
+    /// <summary>The round badge an icon may sit on (a gold ring round a radial face); gives the area left inside.</summary>
+    public SKRect badge(SKCanvas c, ImageRecipe r, SKRect box)
+    {
+        SKRect area = inset(box, box.Width * 0.04f);
+        if (r.line.values.ContainsKey("badge"))
+        {
+            SKColor[] badge = _recipes.colors(r, "badge", "teal_light,teal");
+            SKColor ringColor = _recipes.color(r, "badgeBorder", "gold");
+            float rad = MathF.Min(area.Width, area.Height) / 2;
+            var circle = SKRect.Create(area.MidX - rad, area.MidY - rad, rad * 2, rad * 2);
+            using (var p = new SKPaint { IsAntialias = true, Color = shade(ringColor, 0.55f) })
+                c.DrawOval(circle, p);
+            SKRect ringIn = inset(circle, rad * 0.06f);
+            using (var p = new SKPaint { IsAntialias = true, Shader = vertical(ringIn, new[] { shade(ringColor, 1.25f), ringColor }) })
+                c.DrawOval(ringIn, p);
+            SKRect face = inset(circle, rad * 0.16f);
+            using (var p = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateRadialGradient(new SKPoint(face.MidX, face.Top + face.Height * 0.3f), face.Width * 0.8f, badge, SKShaderTileMode.Clamp),
+            })
+                c.DrawOval(face, p);
+            area = inset(face, face.Width * 0.12f);
+        }
+        return area;
+    }
+
+    private void letters(SKCanvas c, ImageRecipe r, string text, SKRect area)
+    {
+        if (_font == null)
+            throw new RecipeException(r.where + ": the letters '" + text + "' need the skin's font (a \"font PATH\" line)");
+        float size = area.Height * r.line.num("textSize", 0.5f) * (text.Length > 2 ? 0.7f : 1);
+        using var font = new SKFont(_font, size) { Embolden = true, Subpixel = true };
+        float w = font.MeasureText(text);
+        font.GetFontMetrics(out SKFontMetrics m);
+        float x = area.MidX - w / 2, y = area.MidY - (m.Ascent + m.Descent) / 2;
+        using SKPath path = font.GetTextPath(text, new SKPoint(x, y));
+        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = size * 0.16f, StrokeJoin = SKStrokeJoin.Round, Color = _recipes.color(r, "textLine", "ink") })
+            c.DrawPath(path, p);
+        using (var p = new SKPaint { IsAntialias = true, Shader = vertical(path.Bounds, _recipes.colors(r, "textColors", "FFFFFF,gold_light")) })
+            c.DrawPath(path, p);
+    }
+
+    /// <summary>A glyph fitted into a rectangle: a soft shadow, the outline, the gradient body, then its details.</summary>
+    public void drawGlyph(SKCanvas c, ImageRecipe r, string glyph, SKRect rect, SKColor[] colors, SKColor line, float lineWidth)
+    {
+        if (!Glyphs.all.TryGetValue(glyph, out Glyphs.Build? build))
+            throw new RecipeException(r.where + ": unknown glyph '" + glyph + "' (one of " + string.Join(", ", Glyphs.all.Keys) + ")");
+        using var main = new SKPath();
+        using var detail = new SKPath();
+        build(main, detail);
+        var m = SKMatrix.CreateScale(rect.Width, rect.Height).PostConcat(SKMatrix.CreateTranslation(rect.Left, rect.Top));
+        main.Transform(m);
+        detail.Transform(m);
+        float lw = lineWidth * rect.Width;
+        using (var p = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 70), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, rect.Width * 0.025f) })
+        {
+            c.Save();
+            c.Translate(0, rect.Height * 0.04f);
+            c.DrawPath(main, p);
+            c.Restore();
+        }
+        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = lw * 2, StrokeJoin = SKStrokeJoin.Round, Color = line })
+            c.DrawPath(main, p);
+        using (var p = new SKPaint { IsAntialias = true, Shader = vertical(main.Bounds, colors) })
+            c.DrawPath(main, p);
+        // a highlight across the top third
+        c.Save();
+        c.ClipPath(main, SKClipOperation.Intersect, true);
+        SKRect b = main.Bounds;
+        using (var p = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, b.Top), new SKPoint(0, b.Top + b.Height * 0.45f),
+                new[] { SKColors.White.WithAlpha(120), SKColors.White.WithAlpha(0) }, SKShaderTileMode.Clamp),
+        })
+            c.DrawRect(b, p);
+        c.Restore();
+        if (!detail.IsEmpty)
+        {
+            SKColor dc = r.line.values.ContainsKey("detail") ? _recipes.color(r, "detail", "ink") : shade(colors[^1], 0.62f);
+            using var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = lw * 0.6f, StrokeJoin = SKStrokeJoin.Round, Color = dc };
+            c.DrawPath(detail, p);
+        }
+    }
+
+    // ---- helpers ----
+
+    public static SKShader vertical(SKRect r, SKColor[] colors) =>
+        colors.Length == 1
+            ? SKShader.CreateColor(colors[0])
+            : SKShader.CreateLinearGradient(new SKPoint(0, r.Top), new SKPoint(0, r.Bottom), colors, SKShaderTileMode.Clamp);
+
+    public static SKRect inset(SKRect r, float by) => new SKRect(r.Left + by, r.Top + by, r.Right - by, r.Bottom - by);
+
+    public static SKColor shade(SKColor c, float k) =>
+        new SKColor(clamp(c.Red * k), clamp(c.Green * k), clamp(c.Blue * k), c.Alpha);
+
+    /// <summary>The disabled look: the colour's brightness in a cool grey, a little flattened.</summary>
+    public static SKColor grey(SKColor c)
+    {
+        float l = 0.3f * c.Red + 0.59f * c.Green + 0.11f * c.Blue;
+        l = 70 + l * 0.55f;
+        return new SKColor(clamp(l * 0.97f), clamp(l), clamp(l * 1.04f), c.Alpha);
+    }
+
+    private static byte clamp(float v) => (byte)Math.Clamp((int)MathF.Round(v), 0, 255);
+}
