@@ -4,8 +4,8 @@ using VorneEngine;
 namespace VorneGame.Tests.Hud;
 
 /// <summary>
-/// Feeds the UI packages straight from the content folders: a package's description and its PNG files. A package
-/// the content does not hold yet (the shared skin, the ad button) comes from the stand-ins beside these tests.
+/// Feeds the UI packages straight from the content folder: a package's description and its PNG files, or the
+/// pictures the game's build drew for it.
 /// </summary>
 public sealed class HudPackageSource : IVUIResourceProvider
 {
@@ -14,9 +14,7 @@ public sealed class HudPackageSource : IVUIResourceProvider
 
     public HudPackageSource(params string[] dirs) => _dirs = dirs;
 
-    public static HudPackageSource forContent() => new HudPackageSource(Path.Combine(repoDir(), "content", "ui"), stubsDir());
-
-    public static string stubsDir([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "stubs");
+    public static HudPackageSource forContent() => new HudPackageSource(Path.Combine(repoDir(), "content", "ui"));
 
     public static string repoDir([CallerFilePath] string here = "")
     {
@@ -52,16 +50,28 @@ public sealed class HudPackageSource : IVUIResourceProvider
 
     private byte[]? read(string pkg, string file)
     {
-        // the first folder that holds the package answers for all its files
+        // the first folder that holds the package answers for all its files; the skin's pictures are drawn by the
+        // game's build, beside its output
         foreach (string dir in _dirs)
         {
             string pkgDir = Path.Combine(dir, pkg);
             if (!File.Exists(Path.Combine(pkgDir, pkg + ".ui.txt")))
                 continue;
             string path = Path.Combine(pkgDir, file);
-            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+            if (File.Exists(path))
+                return File.ReadAllBytes(path);
+            string made = Path.Combine(generatedDir(), "ui_" + pkg.ToLowerInvariant(), file);
+            return File.Exists(made) ? File.ReadAllBytes(made) : null;
         }
         return null;
+    }
+
+    /// <summary>Where the game's build leaves the pictures it drew.</summary>
+    public static string generatedDir()
+    {
+        string bin = Path.Combine(repoDir(), "artifacts", "bin", "vorne-game");
+        string debug = Path.Combine(bin, "debug", ".generated", "made");
+        return Directory.Exists(debug) ? debug : Path.Combine(bin, "release", ".generated", "made");
     }
 
     public void unload(string name)
