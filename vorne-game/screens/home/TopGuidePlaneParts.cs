@@ -77,6 +77,7 @@ public class dialogLogic : GHomeItemLogic
     {
     }
 
+    /// <summary>The step names the bubble by its centre (the bubble is anchored there).</summary>
     public void setDialog(GGuideStepConfig step)
     {
         if (rawModel is not dialog v)
