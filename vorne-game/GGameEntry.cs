@@ -31,7 +31,7 @@ public static class GGameEntry
 
         try
         {
-            IEngineHost host = EngineHosts.create(options.toHostOptions());
+            IEngineHost host = createHost(options);
             host.run(createRoot(host).registry);
             if (options.screenshotPath != null)
                 Console.WriteLine("[GGameEntry] screenshot saved to " + options.screenshotPath);
@@ -43,6 +43,9 @@ public static class GGameEntry
             return exitFailed;
         }
     }
+
+    /// <summary>The host the options ask for: a window, or the headless loop on its fake clock; input fed to it queues in order.</summary>
+    public static ISteppedHost createHost(GLaunchOptions options) => EngineHosts.create(options.toHostOptions());
 
     /// <summary>The scene's root object "Main" with the game's start-up component, driven by the host.</summary>
     public static RootObject createRoot(IEngineHost host)

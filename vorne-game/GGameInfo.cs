@@ -4,7 +4,8 @@ namespace VorneGame;
 public static class GGameInfo
 {
     public const string title = "Vorne Dragons";
-    public const int windowWidth = 1280;
-    public const int windowHeight = 720;
+    // portrait: half the UI's design size (GGameConfig.VUIDesignScreenWidth by ...Heigth), so it scales by one half
+    public const int windowWidth = 540;
+    public const int windowHeight = 960;
     public const int targetFps = 60;
 }

@@ -5,7 +5,7 @@ namespace VornePlatform;
 /// 1000 / targetFps milliseconds, so runs are fast and repeatable. Needs no display.
 /// Tests may also step it by hand with <see cref="runFrame"/>, <see cref="pause"/> and <see cref="finish"/>.
 /// </summary>
-public sealed class HeadlessHost : IEngineHost
+public sealed class HeadlessHost : ISteppedHost
 {
     private readonly HostOptions _options;
     private readonly FixedStepClock _fixedClock = new();
@@ -43,8 +43,9 @@ public sealed class HeadlessHost : IEngineHost
     {
         try
         {
-            while (!_quit && frameCount < _options.maxFrames)
-                runFrame(listener, frameCount == 0 ? 0 : frameStepMs);
+            while (step(listener))
+            {
+            }
         }
         finally
         {
@@ -52,6 +53,24 @@ public sealed class HeadlessHost : IEngineHost
             finish(listener);
         }
     }
+
+    public void begin(IHostListener listener)
+    {
+    }
+
+    /// <summary>One frame on the fake clock, until the frame limit or a quit.</summary>
+    public bool step(IHostListener listener)
+    {
+        if (_finished || _quit || frameCount >= _options.maxFrames)
+            return false;
+        runFrame(listener, frameCount == 0 ? 0 : frameStepMs);
+        return !_quit && frameCount < _options.maxFrames;
+    }
+
+    public void end(IHostListener listener) => finish(listener);
+
+    public void screenshotNextFrame(string path) =>
+        throw new NotSupportedException("headless runs draw nothing, so they cannot save a screenshot");
 
     /// <summary>One frame after elapsedMs on the fake clock: its fixed steps, the frame, then the draw.</summary>
     public void runFrame(IHostListener listener, int elapsedMs)

@@ -25,6 +25,11 @@ public abstract class HostComponent
     {
     }
 
+    /// <summary>After every component of every object has drawn: what must lie above the whole frame.</summary>
+    public virtual void drawOverlay(ICanvas canvas)
+    {
+    }
+
     public virtual void onApplicationPause(bool paused)
     {
     }

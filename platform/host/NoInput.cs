@@ -5,6 +5,7 @@ public sealed class NoInput : IInput
 {
     public static readonly NoInput instance = new();
 
+    public IReadOnlyList<InputEvent> events => Array.Empty<InputEvent>();
     public bool isKeyDown(VKey key) => false;
     public bool isKeyPressed(VKey key) => false;
     public bool isKeyReleased(VKey key) => false;

@@ -85,6 +85,11 @@ public sealed class RootObjectRegistry : IHostListener
             if (c.started && !c.gameObject.destroyed)
                 c.draw(canvas);
         }
+        foreach (HostComponent c in walk)
+        {
+            if (c.started && !c.gameObject.destroyed)
+                c.drawOverlay(canvas);
+        }
         release(walk);
     }
 

@@ -2,41 +2,17 @@ namespace VornePlatform;
 
 /// <summary>
 /// Input fed by tests: keys pressed and released, text typed and the pointer moved between frames are what the
-/// next <see cref="poll"/> reports, in the order they were fed. A press and a release fed before one poll both
-/// show in that frame.
+/// next <see cref="EventInput.poll"/> reports, as events in the order they were fed. A press and a release fed
+/// before one poll both show in that frame.
 /// </summary>
-public sealed class HeadlessInput : IPolledInput
+public sealed class HeadlessInput : EventInput
 {
-    private readonly HashSet<VKey> _held = new();
-    private readonly HashSet<VKey> _pressed = new();
-    private readonly HashSet<VKey> _released = new();
-    private readonly List<char> _typed = new();
-    private readonly List<Action> _pending = new();
-    private bool _pointerDown;
-    private float _pointerX;
-    private float _pointerY;
+    // where the pointer was last fed, for presses and releases that name no point
+    private float _x, _y;
 
-    public bool isKeyDown(VKey key) => _held.Contains(key);
-    public bool isKeyPressed(VKey key) => _pressed.Contains(key);
-    public bool isKeyReleased(VKey key) => _released.Contains(key);
-    public IReadOnlyList<char> typedChars => _typed;
-    public float pointerX { get; private set; }
-    public float pointerY { get; private set; }
-    public bool isPointerDown { get; private set; }
-    public float wheel { get; private set; }
-    private float _wheel;
+    public void press(VKey key) => feed(InputEvent.keyDown(key));
 
-    public void press(VKey key) => _pending.Add(() =>
-    {
-        if (_held.Add(key))
-            _pressed.Add(key);
-    });
-
-    public void release(VKey key) => _pending.Add(() =>
-    {
-        if (_held.Remove(key))
-            _released.Add(key);
-    });
+    public void release(VKey key) => feed(InputEvent.keyUp(key));
 
     /// <summary>Press and release in the same frame.</summary>
     public void tap(VKey key)
@@ -46,32 +22,31 @@ public sealed class HeadlessInput : IPolledInput
     }
 
     /// <summary>Types the text as characters; '\b' deletes, as the window's Backspace does.</summary>
-    public void type(string text) => _pending.Add(() => _typed.AddRange(text));
-
-    public void movePointer(float x, float y) => _pending.Add(() =>
+    public void type(string text)
     {
-        _pointerX = x;
-        _pointerY = y;
-    });
+        foreach (char c in text)
+            feed(InputEvent.character(c));
+    }
+
+    public void movePointer(float x, float y)
+    {
+        _x = x;
+        _y = y;
+        feed(InputEvent.pointerMove(x, y));
+    }
 
     /// <summary>Turns the wheel; the turns fed before one poll add up.</summary>
-    public void scroll(float amount) => _pending.Add(() => _wheel += amount);
+    public void scroll(float amount) => feed(InputEvent.scroll(amount));
 
-    public void pointerPress() => _pending.Add(() => _pointerDown = true);
-    public void pointerRelease() => _pending.Add(() => _pointerDown = false);
+    public void pointerPress() => feed(InputEvent.pointerDown(_x, _y));
 
-    public void poll()
+    public void pointerRelease() => feed(InputEvent.pointerUp(_x, _y));
+
+    /// <summary>A move, a press and a release at a point in window pixels, all before the next poll.</summary>
+    public void click(float x, float y)
     {
-        _pressed.Clear();
-        _released.Clear();
-        _typed.Clear();
-        foreach (Action change in _pending)
-            change();
-        _pending.Clear();
-        pointerX = _pointerX;
-        pointerY = _pointerY;
-        isPointerDown = _pointerDown;
-        wheel = _wheel;
-        _wheel = 0;
+        movePointer(x, y);
+        pointerPress();
+        pointerRelease();
     }
 }

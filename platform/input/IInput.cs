@@ -1,11 +1,14 @@
 namespace VornePlatform;
 
 /// <summary>
-/// The keyboard and pointer as the host polled them for the current frame. The window back end reads
-/// the device; the headless one is fed by tests.
+/// The keyboard and pointer for the current frame: the events since the last frame in the order they happened,
+/// and the state they leave. The window back end reads the device; the headless one is fed by tests.
 /// </summary>
 public interface IInput
 {
+    /// <summary>The frame's events, in order; what the UI and the pollers act on.</summary>
+    IReadOnlyList<InputEvent> events { get; }
+
     /// <summary>Held down this frame.</summary>
     bool isKeyDown(VKey key);
 

@@ -3,64 +3,112 @@ using Raylib_cs;
 namespace VornePlatform;
 
 /// <summary>
-/// Reads the window's keyboard and mouse once a frame. Raylib gathers the events when the previous frame ended,
-/// so polling at the start of a frame sees everything since then. Needs an open window.
+/// The window's keyboard and mouse as ordered events. With the window's event callbacks reachable (see
+/// <see cref="GlfwEventHook"/>) every press, release, move, character and wheel turn is queued as it happens;
+/// otherwise each frame compares raylib's state with the last one, which loses a click pressed and released
+/// within one frame. A play driver may feed events too; they join the queue in the order fed. Needs an open window.
 /// </summary>
-public sealed class RaylibInput : IPolledInput
+public sealed class RaylibInput : EventInput
 {
-    private readonly HashSet<VKey> _held = new();
-    private readonly HashSet<VKey> _pressed = new();
-    private readonly HashSet<VKey> _released = new();
-    private readonly List<char> _typed = new();
     private bool _escapeTaken;
+    private bool _hooked;
+    private bool _windowOpen;
+    private bool _wasDown;
+    private float _lastX = float.NaN, _lastY = float.NaN;
 
-    public bool isKeyDown(VKey key) => _held.Contains(key);
-    public bool isKeyPressed(VKey key) => _pressed.Contains(key);
-    public bool isKeyReleased(VKey key) => _released.Contains(key);
-    public IReadOnlyList<char> typedChars => _typed;
-    public float pointerX { get; private set; }
-    public float pointerY { get; private set; }
-    public bool isPointerDown { get; private set; }
-    public float wheel { get; private set; }
+    /// <summary>Whether this window's events come from its callbacks, in order and however short.</summary>
+    public bool eventsFromCallbacks => _hooked;
 
-    public void poll()
+    /// <summary>The host opened a window: take its event callbacks.</summary>
+    public void windowOpened()
     {
-        // Escape is the game's back key; Raylib would otherwise close the window on it. Opening the window
-        // resets this, so it is done at the first poll, when the window is open.
+        _windowOpen = true;
+        _escapeTaken = false;
+        _hooked = GlfwEventHook.install(this);
+        _wasDown = false;
+        _lastX = _lastY = float.NaN;
+    }
+
+    /// <summary>The host is closing the window.</summary>
+    public void windowClosing()
+    {
+        GlfwEventHook.uninstall(this);
+        _hooked = false;
+        _windowOpen = false;
+    }
+
+    protected override void gather()
+    {
+        if (!_windowOpen)
+            windowOpened();
+        // Escape is the game's back key; raylib would otherwise close the window on it. Opening the window
+        // resets this, so it is done at the first poll of each window.
         if (!_escapeTaken)
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             _escapeTaken = true;
         }
+        if (!_hooked)
+            gatherFromState();
+    }
 
-        _held.Clear();
-        _pressed.Clear();
-        _released.Clear();
-        _typed.Clear();
+    /// <summary>The fallback: events made from what changed since the last frame.</summary>
+    private void gatherFromState()
+    {
+        float x = Raylib.GetMouseX(), y = Raylib.GetMouseY();
+        if (x != _lastX || y != _lastY)
+        {
+            feed(InputEvent.pointerMove(x, y));
+            _lastX = x;
+            _lastY = y;
+        }
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down != _wasDown)
+        {
+            feed(down ? InputEvent.pointerDown(x, y) : InputEvent.pointerUp(x, y));
+            _wasDown = down;
+        }
+
+        // raylib queues key presses in order; a key pressed and already up again was released within the frame
+        var pressed = new HashSet<VKey>();
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            VKey key = fromRaylib((KeyboardKey)code);
+            if (key == VKey.None)
+                continue;
+            pressed.Add(key);
+            feed(InputEvent.keyDown(key));
+            if (key == VKey.Backspace)
+                feed(InputEvent.character('\b'));
+            if (!Raylib.IsKeyDown((KeyboardKey)code))
+                feed(InputEvent.keyUp(key));
+        }
         foreach (VKey key in VKeys.all)
         {
             KeyboardKey raw = toRaylib(key);
-            if (Raylib.IsKeyDown(raw))
-                _held.Add(key);
-            if (Raylib.IsKeyPressed(raw))
-                _pressed.Add(key);
-            if (Raylib.IsKeyReleased(raw))
-                _released.Add(key);
+            if (Raylib.IsKeyReleased(raw) && !pressed.Contains(key))
+                feed(InputEvent.keyUp(key));
         }
-
-        // Backspace is not a character to Raylib; text fields read it from the typed text, held down it repeats.
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
-            _typed.Add('\b');
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+            feed(InputEvent.character('\b'));
         for (int code = Raylib.GetCharPressed(); code != 0; code = Raylib.GetCharPressed())
         {
             if (code <= char.MaxValue)
-                _typed.Add((char)code);
+                feed(InputEvent.character((char)code));
         }
+        float wheelMove = Raylib.GetMouseWheelMove();
+        if (wheelMove != 0)
+            feed(InputEvent.scroll(wheelMove));
+    }
 
-        pointerX = Raylib.GetMouseX();
-        pointerY = Raylib.GetMouseY();
-        isPointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        wheel = Raylib.GetMouseWheelMove();
+    private static VKey fromRaylib(KeyboardKey raw)
+    {
+        foreach (VKey key in VKeys.all)
+        {
+            if (toRaylib(key) == raw)
+                return key;
+        }
+        return VKey.None;
     }
 
     public static KeyboardKey toRaylib(VKey key) => key switch

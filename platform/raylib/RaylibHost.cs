@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace VornePlatform;
 
 /// <summary>The engine loop in a native desktop window.</summary>
-public sealed class RaylibHost : IEngineHost
+public sealed class RaylibHost : ISteppedHost
 {
     private readonly HostOptions _options;
     private readonly RaylibCanvas _canvas = new();
@@ -12,6 +12,11 @@ public sealed class RaylibHost : IEngineHost
     private readonly Stopwatch _clock = new();
     private bool _quit;
     private bool _paused;
+    private bool _begun;
+    private bool _ended;
+    private bool _loopOver;
+    private long _last;
+    private string? _shotPath;
 
     public RaylibHost(HostOptions options, IInput? input = null)
     {
@@ -26,10 +31,30 @@ public sealed class RaylibHost : IEngineHost
 
     public void requestQuit() => _quit = true;
 
+    public void screenshotNextFrame(string path) => _shotPath = path;
+
     public void run(IHostListener listener)
     {
+        begin(listener);
+        try
+        {
+            while (step(listener))
+            {
+            }
+        }
+        finally
+        {
+            end(listener);
+        }
+    }
+
+    public void begin(IHostListener listener)
+    {
+        if (_begun)
+            throw new InvalidOperationException("the window loop has already begun");
         if (!DisplayProbe.hasDisplay())
             throw new InvalidOperationException("no display to open a window on (set DISPLAY, or run with --headless)");
+        _begun = true;
 
         DisplayProbe.holdDisplay();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -48,23 +73,66 @@ public sealed class RaylibHost : IEngineHost
         else
             openWindow(_options.multisample && _softwareRenderer == false);
         Raylib.SetTargetFPS(_options.targetFps);
+        (input as RaylibInput)?.windowOpened();
         _clock.Restart();
+        _last = clockMs;
+    }
+
+    public bool step(IHostListener listener)
+    {
+        if (!_begun || _ended || _loopOver)
+            return false;
+        if (_quit || Raylib.WindowShouldClose())
+        {
+            _loopOver = true;
+            return false;
+        }
+
+        checkPause(listener);
+        (input as IPolledInput)?.poll();
+
+        long now = clockMs;
+        int elapsed = frameCount == 0 ? 0 : (int)Math.Min(int.MaxValue, now - _last);
+        _last = now;
+        int steps = _fixedClock.advance(elapsed);
+        for (int i = 0; i < steps; i++)
+            listener.onFixedStep(_fixedClock.stepMs);
+        listener.onFrame(elapsed);
+
+        Raylib.BeginDrawing();
+        listener.onDraw(_canvas);
+        bool lastFrame = _options.maxFrames >= 0 && frameCount + 1 >= _options.maxFrames;
+        if ((lastFrame || _quit) && _options.screenshotPath != null)
+            saveScreenshot(_options.screenshotPath);
+        if (_shotPath != null)
+        {
+            string path = _shotPath;
+            _shotPath = null;
+            saveScreenshot(path);
+        }
+        Raylib.EndDrawing();
+
+        frameCount++;
+        if (lastFrame)
+            _loopOver = true;
+        return !_loopOver;
+    }
+
+    public void end(IHostListener listener)
+    {
+        if (!_begun || _ended)
+            return;
+        _ended = true;
         try
         {
-            loop(listener);
+            listener.onQuit();
+            listener.onDestroy();
         }
         finally
         {
-            try
-            {
-                listener.onQuit();
-                listener.onDestroy();
-            }
-            finally
-            {
-                _canvas.release();
-                Raylib.CloseWindow();
-            }
+            _canvas.release();
+            (input as RaylibInput)?.windowClosing();
+            Raylib.CloseWindow();
         }
     }
 
@@ -85,35 +153,6 @@ public sealed class RaylibHost : IEngineHost
         // the flags of an earlier window stay set: one that must keep its size says so again
         if (!_options.resizable && Raylib.IsWindowState(ConfigFlags.ResizableWindow))
             Raylib.ClearWindowState(ConfigFlags.ResizableWindow);
-    }
-
-    private void loop(IHostListener listener)
-    {
-        long last = clockMs;
-        while (!_quit && !Raylib.WindowShouldClose())
-        {
-            checkPause(listener);
-            (input as IPolledInput)?.poll();
-
-            long now = clockMs;
-            int elapsed = frameCount == 0 ? 0 : (int)Math.Min(int.MaxValue, now - last);
-            last = now;
-            int steps = _fixedClock.advance(elapsed);
-            for (int i = 0; i < steps; i++)
-                listener.onFixedStep(_fixedClock.stepMs);
-            listener.onFrame(elapsed);
-
-            Raylib.BeginDrawing();
-            listener.onDraw(_canvas);
-            bool lastFrame = _options.maxFrames >= 0 && frameCount + 1 >= _options.maxFrames;
-            if ((lastFrame || _quit) && _options.screenshotPath != null)
-                saveScreenshot(_options.screenshotPath);
-            Raylib.EndDrawing();
-
-            frameCount++;
-            if (lastFrame)
-                break;
-        }
     }
 
     /// <summary>Minimised or unfocused pauses the application; back to the user resumes it. Sent on change only.</summary>

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace VornePlatform;
 
 /// <summary>
-/// The top of the UI tree: scales the design size into the window (<see cref="scaler"/>), turns the host's pointer
-/// into press, release and click events (a click is a release on the object that was pressed, bubbling up to the
+/// The top of the UI tree: scales the design size into the window (<see cref="scaler"/>), turns the host's input
+/// events, one by one in order, into press, release and click events (a click is a release on the object that was pressed, bubbling up to the
 /// root), scrolls lists by dragging, gives typed characters to the focused input field, ticks the transitions and
 /// draws everything.
 /// </summary>
@@ -69,6 +69,9 @@ public sealed class UIRoot : UIComponent
     /// <summary>Window pixels to root (design) units.</summary>
     public Vector2 screenToRoot(float sx, float sy) => new(sx / scaler.scaleFactor, sy / scaler.scaleFactor);
 
+    /// <summary>Root (design) units to window pixels.</summary>
+    public Vector2 rootToScreen(Vector2 p) => p * scaler.scaleFactor;
+
     /// <summary>The object under a point in root units.</summary>
     public UIObject? hitTestRoot(Vector2 p)
     {
@@ -86,27 +89,44 @@ public sealed class UIRoot : UIComponent
     /// <summary>Whether a point in window pixels is over a touchable UI object (taps there are not for the 3-D scene).</summary>
     public bool isTouchOnUI(float screenX, float screenY) => hitTestRoot(screenToRoot(screenX, screenY)) != null;
 
-    /// <summary>One frame: the pointer and typed text from the input, then the ticker.</summary>
+    /// <summary>One frame: the input's events one by one, in the order they happened, then the ticker.</summary>
     public void update(int elapsedMs, IInput? input)
     {
         if (input != null)
         {
-            Vector2 p = screenToRoot(input.pointerX, input.pointerY);
-            bool down = input.isPointerDown;
-            if (down && !_wasDown)
-                pointerDown(p);
-            else if (down)
-                pointerMove(p);
-            else if (_wasDown)
-                pointerUp(p);
-            _wasDown = down;
-            if (focus != null && !focus.isDisposed)
-            {
-                foreach (char c in input.typedChars)
-                    focus.inputChar(c);
-            }
+            IReadOnlyList<InputEvent> events = input.events;
+            for (int i = 0; i < events.Count; i++)
+                handle(events[i]);
         }
         UITicker.tick(elapsedMs);
+    }
+
+    /// <summary>One input event: a press, move or release of the pointer, or a character for the focused field.</summary>
+    public void handle(in InputEvent e)
+    {
+        switch (e.kind)
+        {
+            case InputEventKind.PointerDown:
+                if (_wasDown)
+                    return;
+                _wasDown = true;
+                pointerDown(screenToRoot(e.x, e.y));
+                break;
+            case InputEventKind.PointerMove:
+                if (_wasDown)
+                    pointerMove(screenToRoot(e.x, e.y));
+                break;
+            case InputEventKind.PointerUp:
+                if (!_wasDown)
+                    return;
+                _wasDown = false;
+                pointerUp(screenToRoot(e.x, e.y));
+                break;
+            case InputEventKind.Char:
+                if (focus != null && !focus.isDisposed)
+                    focus.inputChar(e.ch);
+                break;
+        }
     }
 
     public void pointerDown(Vector2 p)

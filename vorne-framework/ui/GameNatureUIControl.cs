@@ -58,7 +58,7 @@ public class GameNatureUIControl
 
     public void removePanel(NatureUIBase panel) => _panels.removeObj(panel);
 
-    /// <summary>Draws the shown panels after the game's own drawing.</summary>
+    /// <summary>Draws the shown panels after the game's own drawing; the GM console waits for <see cref="onDrawOverlay"/>.</summary>
     public void onDraw(ICanvas canvas)
     {
         for (int i = 0; i < _panels.size(); i++)
@@ -66,8 +66,19 @@ public class GameNatureUIControl
             NatureUIBase panel = _panels.get(i);
             // hidden panels still learn the screen size: the console's swipe gesture is measured against it
             panel.setScreenSize(canvas.width, canvas.height);
-            if (panel.isShow())
+            if (panel.isShow() && panel != _gmCommandUI)
                 panel.onDraw(canvas);
         }
+    }
+
+    /// <summary>The GM console, last of the frame, so it lies above every panel, view and screen.</summary>
+    public void onDrawOverlay(ICanvas canvas)
+    {
+        GMCommandUI? console = _gmCommandUI;
+        if (console == null)
+            return;
+        console.setScreenSize(canvas.width, canvas.height);
+        if (console.isShow())
+            console.onDraw(canvas);
     }
 }

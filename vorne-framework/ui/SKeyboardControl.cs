@@ -3,14 +3,15 @@ using VornePlatform;
 namespace VorneEngine;
 
 /// <summary>
-/// The keyboard poller: once per engine update it compares the watched keys with the host's input and reports
-/// each change through <see cref="keyFunc"/>, and the typed characters through <see cref="charFunc"/>.
+/// The keyboard poller: once per engine update it takes the host's key events for the watched keys and reports
+/// each through <see cref="keyFunc"/>, and the typed characters through <see cref="charFunc"/>, all in the order
+/// they happened.
 /// </summary>
 public static class SKeyboardControl
 {
     private const string NoKeyFuncText = "SKeyBoardControl未赋值keyFunc";
 
-    private static VKey[] _keys = Array.Empty<VKey>();
+    private static readonly HashSet<VKey> _watched = new();
     private static readonly SSet<int> _downSet = new SSet<int>();
     private static int _ctrlCount;
     private static int _shiftCount;
@@ -34,7 +35,8 @@ public static class SKeyboardControl
     /// <summary>Builds the watched key list and registers the poll with the frame clock.</summary>
     public static void init()
     {
-        _keys = buildKeys();
+        _watched.Clear();
+        _watched.UnionWith(buildKeys());
         if (_updateIndex == -1)
             _updateIndex = TimeDriver.instance.setUpdate(onUpdate);
     }
@@ -45,7 +47,7 @@ public static class SKeyboardControl
         if (_updateIndex != -1)
             TimeDriver.instance.clearUpdate(_updateIndex);
         _updateIndex = -1;
-        _keys = Array.Empty<VKey>();
+        _watched.Clear();
         _downSet.clear();
         _ctrlCount = _shiftCount = _altCount = _commondCount = 0;
         _keyDisableV = 0;
@@ -65,23 +67,31 @@ public static class SKeyboardControl
 
     public static void subKeyDisable() => _keyDisableV--;
 
+    /// <summary>The frame's key and character events in the order they happened.</summary>
     public static void onUpdate()
     {
         IInput? device = input;
         if (!isOpen || device == null)
             return;
-        for (int i = _keys.Length - 1; i >= 0; i--)
+        IReadOnlyList<InputEvent> events = device.events;
+        for (int i = 0; i < events.Count; i++)
         {
-            VKey key = _keys[i];
-            if (device.isKeyPressed(key))
-                onKeyDown(key);
-            if (device.isKeyReleased(key))
-                onKeyUp(key);
+            InputEvent e = events[i];
+            switch (e.kind)
+            {
+                case InputEventKind.KeyDown:
+                    if (_watched.Contains(e.key))
+                        onKeyDown(e.key);
+                    break;
+                case InputEventKind.KeyUp:
+                    if (_watched.Contains(e.key))
+                        onKeyUp(e.key);
+                    break;
+                case InputEventKind.Char:
+                    charFunc?.Invoke(e.ch);
+                    break;
+            }
         }
-
-        IReadOnlyList<char> typed = device.typedChars;
-        for (int i = 0; i < typed.Count; i++)
-            charFunc?.Invoke(typed[i]);
     }
 
     private static void onKeyDown(VKey code)

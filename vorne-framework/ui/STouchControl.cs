@@ -4,8 +4,8 @@ using VornePlatform;
 namespace VorneEngine;
 
 /// <summary>
-/// The pointer poller: once per engine update it reads the host's pointer. The desktop window has a mouse and
-/// no touches, so the left button stands for the first touch.
+/// The pointer poller: once per engine update it takes the host's pointer events in order. The desktop window
+/// has a mouse and no touches, so the left button stands for the first touch.
 /// </summary>
 public static class STouchControl
 {
@@ -74,22 +74,37 @@ public static class STouchControl
 
     public static bool isTouchOnUI(int index) => false;
 
+    /// <summary>The frame's pointer events in order: each press and release is reported, however short.</summary>
     public static void onUpdate()
     {
         IInput? device = input;
         if (device == null)
             return;
-        _mousePosition = new Vector2(device.pointerX, device.pointerY);
-        bool down = device.isPointerDown;
-        if (down != _isMouseDown)
+        IReadOnlyList<InputEvent> events = device.events;
+        for (int i = 0; i < events.Count; i++)
         {
-            _isMouseDown = down;
-            if (!down || _inputEnbaled)
+            InputEvent e = events[i];
+            switch (e.kind)
             {
-                _mouseFunc?.Invoke(down);
-                touchOneFunc?.Invoke(down);
+                case InputEventKind.PointerMove:
+                    _mousePosition = new Vector2(e.x, e.y);
+                    break;
+                case InputEventKind.PointerDown:
+                case InputEventKind.PointerUp:
+                    _mousePosition = new Vector2(e.x, e.y);
+                    bool down = e.kind == InputEventKind.PointerDown;
+                    if (down == _isMouseDown)
+                        break;
+                    _isMouseDown = down;
+                    if (!down || _inputEnbaled)
+                    {
+                        _mouseFunc?.Invoke(down);
+                        touchOneFunc?.Invoke(down);
+                    }
+                    break;
             }
         }
+        // the wheel is an axis: one report of the frame's turn
         float wheel = device.wheel;
         if (wheel != 0 && _inputEnbaled)
             _mouseWheelFunc?.Invoke(wheel);

@@ -55,6 +55,7 @@ internal sealed class ConsoleFixture : IDisposable
     {
         canvas.beginFrame();
         nativeUI.onDraw(canvas);
+        nativeUI.onDrawOverlay(canvas);
     }
 
     /// <summary>Presses the key in one frame and releases it in the next, as a person does.</summary>

@@ -63,8 +63,8 @@ public sealed class InputPollerTests : IDisposable
         _input.release(VKey.A);
         _input.release(VKey.Escape);
         frame();
-        // the list is walked from its end, where Escape comes after the letters
-        Assert.Equal(new[] { (VKey.Escape, true), (VKey.Escape, false), (VKey.A, false) }, _keys);
+        // the events come in the order they happened
+        Assert.Equal(new[] { (VKey.Escape, true), (VKey.A, false), (VKey.Escape, false) }, _keys);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public class ConfigControl
     public Func<ConfigReadData> readDataMaker = () => new ConfigReadData();
 
     /// <summary>Folder of the packaged assets the bundle is read from.</summary>
-    public string streamingAssetsPath = AppContext.BaseDirectory;
+    public string streamingAssetsPath = VornePlatform.EngineApplication.streamingAssetsPath;
 
     private bool _initing;
     private Action? _overCall;

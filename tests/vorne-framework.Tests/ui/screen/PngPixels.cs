@@ -25,4 +25,34 @@ internal sealed record PngPixels(int width, int height, byte[] rgba)
         }
         return differing / (double)(width * height);
     }
+
+    /// <summary>The mean brightness (0 to 255) of a rectangle of pixels.</summary>
+    public double meanLuma(int x, int y, int w, int h)
+    {
+        double sum = 0;
+        int count = 0;
+        for (int py = Math.Max(0, y); py < Math.Min(height, y + h); py++)
+        {
+            for (int px = Math.Max(0, x); px < Math.Min(width, x + w); px++)
+            {
+                int i = (py * width + px) * 4;
+                sum += 0.299 * rgba[i] + 0.587 * rgba[i + 1] + 0.114 * rgba[i + 2];
+                count++;
+            }
+        }
+        return count == 0 ? 0 : sum / count;
+    }
+
+    public Color32 at(int x, int y)
+    {
+        int i = (y * width + x) * 4;
+        return new Color32(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
+    }
+
+    /// <summary>Whether the pixel's colour is within tolerance of c in every channel.</summary>
+    public bool isNear(int x, int y, Color32 c, int tolerance)
+    {
+        Color32 p = at(x, y);
+        return Math.Abs(p.r - c.r) <= tolerance && Math.Abs(p.g - c.g) <= tolerance && Math.Abs(p.b - c.b) <= tolerance;
+    }
 }

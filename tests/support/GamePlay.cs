@@ -1,0 +1,77 @@
+using VorneEngine;
+using VorneGame;
+using VornePlatform;
+
+namespace VorneTests.Support;
+
+/// <summary>
+/// Starts the real game in this process as <c>vorne-game</c> would with the same arguments, and hands back a
+/// <see cref="PlayDriver"/> over it: a window unless "--headless" is given (headless runs get a frame limit far
+/// beyond any wait). The game reads its content from the game's own build output, and saves into a fresh data
+/// folder, so every start is a new player. Disposing the driver quits the game and puts back every static the
+/// start-up touched. Tests that use it belong to the "CtrlStatics" collection.
+/// </summary>
+public static class GamePlay
+{
+    private const int HeadlessFrameLimit = 1_000_000;
+
+    private static readonly Type[] _snapshotTypes =
+    {
+        typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC), typeof(LocalSetting),
+        typeof(AssemblyControl), typeof(EngineApplication), typeof(ResourceInfoControl), typeof(PlatformStorage),
+    };
+
+    /// <summary>The root object the game started on, for tests that read the shell (the launcher, the title).</summary>
+    public static RootObject? lastRoot { get; private set; }
+
+    public static PlayDriver start(params string[] args)
+    {
+        var list = new List<string>(args);
+        if (list.Contains("--headless") && !list.Contains("--frames"))
+            list.AddRange(new[] { "--frames", HeadlessFrameLimit.ToString() });
+        GLaunchOptions options = GLaunchOptions.parse(list);
+        if (!options.headless)
+            WindowRequirement.require();
+
+        var saved = new StaticsSnapshot(_snapshotTypes);
+        string data = Path.Combine(Path.GetTempPath(), "vorne-play-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        string game = gameFolder();
+        VorneSetup.resetForTest();
+        EngineApplication.dataPath = game;
+        EngineApplication.streamingAssetsPath = game;
+        PlatformStorage.persistentDataPath = data;
+
+        ISteppedHost host = GGameEntry.createHost(options);
+        RootObject root = GGameEntry.createRoot(host);
+        lastRoot = root;
+        return new PlayDriver(host, root.registry, () => GameC.vui?.root ?? UIRoot.current, () =>
+        {
+            if (VorneSetup.inited() && !VorneSetup.exited)
+                VorneSetup.doExit();
+            VorneSetup.resetForTest();
+            saved.restore();
+            lastRoot = null;
+            try
+            {
+                Directory.Delete(data, true);
+            }
+            catch (IOException)
+            {
+                // a file the game still holds open stays in the temporary folder
+            }
+        });
+    }
+
+    /// <summary>The game's build output beside this test's (artifacts/bin/vorne-game/&lt;configuration&gt;), holding its content.</summary>
+    public static string gameFolder()
+    {
+        string here = AppContext.BaseDirectory.TrimEnd('/', '\\');
+        string configuration = Path.GetFileName(here);
+        string? bin = Path.GetDirectoryName(Path.GetDirectoryName(here));
+        string folder = Path.Combine(bin ?? here, "vorne-game", configuration);
+        if (!File.Exists(Path.Combine(folder, VorneGlobal.configPath)))
+            Assert.Fail("the game's build output with its content is missing: " + folder + " (build vorne-game first)");
+        return folder.Replace('\\', '/');
+    }
+}
