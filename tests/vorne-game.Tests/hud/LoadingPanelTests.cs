@@ -43,6 +43,7 @@ public class LoadingPanelTests : HudTestBase
 
     public override void Dispose()
     {
+        GUIControl.dispose();
         LoadingPanel.store = _savedStore;
         LoadingPanel.systemLanguage = _savedLanguage;
         LoadingPanel.sendTelemetry = _savedTelemetry;
@@ -101,13 +102,16 @@ public class LoadingPanelTests : HudTestBase
         Assert.Equal("100%", panel.percentageText);
     }
 
-    /// <summary>The game UI service's part: it hands the enter-game event to the panel.</summary>
-    private void passEnterGameToThePanel() => vui.addListener(EnumSysEvent.enterGame, evt =>
+    /// <summary>The game UI service hands the enter-game event to the panel on the scene stage, before the UI's.</summary>
+    private void passEnterGameToThePanel()
     {
-        _enterEvents++;
-        _steps.Add("enterEvent");
-        LoadingPanel.Instance?.enterGame(((EventEnterGameData)evt).succeed);
-    });
+        GUIControl.init();
+        GameC.scene!.addListener(EnumSysEvent.enterGame, _ =>
+        {
+            _enterEvents++;
+            _steps.Add("enterEvent");
+        });
+    }
 
     [Fact]
     public void theHudsShowEndsTheLoadingAndTheSequenceRunsInOrderThenOpensTheTutorial()
@@ -121,7 +125,8 @@ public class LoadingPanelTests : HudTestBase
         Assert.Empty(_steps);
 
         frames(LoadingPanel.LoadOverDelay);
-        Assert.Equal(new[] { "gLoadAssetEnd", "gEnterClick", "enterEvent", "gEnterSucc", "guide" }, _steps);
+        // the UI service's listener runs the whole sequence within the event's scene stage
+        Assert.Equal(new[] { "gLoadAssetEnd", "gEnterClick", "gEnterSucc", "guide", "enterEvent" }, _steps);
         Assert.False(panel.progressBgVisible);
         Assert.True(panel.isDestroy);
         Assert.True(panel.removed);

@@ -162,7 +162,8 @@ public sealed class LoadingPanel : NatureUIBase
     /// <summary>The enter-game sequence, in its fixed order; nothing when the entry failed.</summary>
     public void enterGame(bool succeed)
     {
-        if (!succeed)
+        // once per panel: a second enter-game event would open a second tutorial overlay
+        if (!succeed || isDestroy)
             return;
         sendTelemetry("gEnterSucc");
         isDestroy = true;

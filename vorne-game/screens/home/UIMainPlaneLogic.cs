@@ -188,7 +188,7 @@ public class UIMainPlaneLogic : BaseLogic
         {
             guideReport();
             if (tabScreens.TryGetValue(code, out string? screen) && !GScreenOpeners.has(screen))
-                GHomeDialogs.showTip(GUILanguage.common_function_not_open ?? "");
+                EventShowCommonTipsData.create(GUILanguage.common_function_not_open ?? "", Array.Empty<string>());
         };
         v.ButtonGroup.onChanged += (c, _) =>
         {
@@ -516,22 +516,22 @@ public class UIMainPlaneLogic : BaseLogic
         if (!DragonSystemUtils.hasRosterRoom())
         {
             Ctrl.log(LogHead + " 龙窝已满，奖励龙未发放");
-            GHomeDialogs.showTip(GUILanguage.common_storage_not_enough ?? "");
+            EventShowCommonTipsData.create(GUILanguage.common_storage_not_enough ?? "", Array.Empty<string>());
             return;
         }
         GBaseGameDragonData data = DragonBase.CreateDragonData(null, null, GGameConfig.realNameRewardDragonId);
         DragonSystemUtils.savePlayerDragon(data);
         SDDragonItemData? record = DragonSystemUtils.getDragonItemData(data.dragonInfoData?.uuid);
         _guideDragon = makeGuideDragon(data);
-        var items = new List<GHomeDialogItem> { new GHomeDialogItem { obj = _guideDragon?.dragonObj } };
-        GHomeDialogs.showConfirm(GUILanguage.real_name_reward_title ?? "", GUILanguage.real_name_reward_confirm ?? "",
-            GUILanguage.real_name_reward_btn ?? "", items, () =>
+        var items = new List<DialogListItemData> { new DialogListItemData("", "", _guideDragon?.dragonObj) };
+        GUIControl.showBoardCommonConfirmPlane(GUILanguage.real_name_reward_title, GUILanguage.real_name_reward_confirm, GUILanguage.real_name_reward_btn,
+            null, "", "", items, () =>
             {
-                GScreenOpeners.open(GScreenOpeners.BoardGetDragonPlane, new GOpenArgs { record = record, code = GUINameEnum.none });
+                GScreenOpeners.open(GScreenOpeners.BoardGetDragonPlane, new GOpenArgs { record = record });
                 _guideDragon?.destroyDragon(false);
                 _guideDragon = null;
                 return true;
-            }, () => false);
+            }, "", "", "", null).onEventClose(() => false);
     }
 
     /// <summary>The dragon the dialog shows; none where no model can be built (no art, headless runs).</summary>

@@ -12,7 +12,12 @@ public class UIMainPlane : BaseModel
     {
         public static readonly SMap<string, string> uuidDict = new() { { "none", "ui://zzzh1u09ps3bh" } };
 
-        public static void registVUI() => UIObjectFactory.setPackageItemExtension(uuidDict.get("none")!, () => new UIMainPlane("none"));
+        public static void registVUI()
+        {
+            UIObjectFactory.setPackageItemExtension(uuidDict.get("none")!, () => new UIMainPlane("none"));
+            // the screen the game scene opens: with it come the loading panel and the enter-game hand-over
+            GHomeScreens.install();
+        }
     }
 
     public UIController ButtonGroup = null!;
