@@ -124,6 +124,8 @@ public class TopGuidePlaneLogic : BaseLogic
         // the overlay is on the Top layer, above boards, tips and the UI's effects
         Ctrl.log(LogHead + " model 显示 ...");
         v.onClick += _ => _onModelClick();
+        v.clickCircle.t0.play(null, 0);
+        v.hand.t0.play(null, 0);
         refreshModel(GuideSystemUtils.isHaveDirectlyTriggerGuide());
     }
 
@@ -155,7 +157,12 @@ public class TopGuidePlaneLogic : BaseLogic
         v.clickNode.setXY(GUtils.shiPeiX(guideMaskLogic.at(step.maskFitType, 0), guideMaskLogic.at(step.clickPos, 0)),
             GUtils.shiPeiY(guideMaskLogic.at(step.maskFitType, 1), guideMaskLogic.at(step.clickPos, 1)));
         placeClickNode(v);
+        // a step that opens no hole points at nothing
+        bool points = guideMaskLogic.at(step.maskSize, 0) > 0 && guideMaskLogic.at(step.maskSize, 1) > 0;
+        v.clickCircle.visible = points;
+        v.hand.visible = points;
         v.dialog.itemLogic.setDialog(step);
+        v.dialog.t0.play();
         v.guideMask.itemLogic.setMask(step);
         // a tap anywhere completes a tap step; otherwise taps inside the hole reach the control under it
         v.opaque = step.finishType == TapFinishType;
