@@ -177,33 +177,54 @@ public class StartStepTests : GameStageTestBase
         Assert.Equal("True", dict[GGameMainControl.NewPlayerField]);
     }
 
-    private sealed class AnsweringAd : AdControl
+    private sealed class AnsweringHandle : IAdHandle
     {
         public int answers;
         public Action<ResultData>? kept;
 
-        public void initADSDK(Action<ResultData> over)
+        public void init(Action<ResultData> over)
         {
             kept = over;
             for (int i = 0; i < answers; i++)
                 over(new ResultData(0, "ok"));
         }
+
+        public void onShow(int adPoint, Action showActon, Action<ResultData> overFunc)
+        {
+        }
+
+        public void onSoundUpdate()
+        {
+        }
+
+        public void dispose()
+        {
+        }
+    }
+
+    private sealed class HandledAd : AdControl
+    {
+        public HandledAd(IAdHandle? handle) => _adHandle = handle;
     }
 
     [Theory]
-    [InlineData(0, false)]
-    [InlineData(1, true)]
-    [InlineData(2, true)]
-    public void theSdkStepEndsExactlyOnceWhateverTheAdSdkAnswers(int answers, bool withFacade)
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void theSdkStepEndsExactlyOnceWhateverTheAdSdkAnswers(int answers)
     {
-        var ad = new AnsweringAd { answers = answers };
-        GameC.ad = withFacade ? ad : null;
+        // -1: no facade at all; 0: a handler that never answers
+        var handle = new AnsweringHandle { answers = Math.Max(answers, 0) };
+        GameC.ad = answers < 0 ? null : new HandledAd(handle);
         int finished = 0;
         _main.onInitSDK(() => finished++);
-        Assert.Equal(answers > 0 || !withFacade ? 1 : 0, finished);
+        ThreadControl.onFrame();
+        Assert.Equal(answers == 0 ? 0 : 1, finished);
 
-        TimeDriver.instance.tick(GGameMainControl.AdInitTimeout);
-        ad.kept?.Invoke(new ResultData(-1, "late"));
+        TimeDriver.instance.tick(AdControl.initTimeout);
+        handle.kept?.Invoke(new ResultData(-1, "late"));
+        ThreadControl.onFrame();
         Assert.Equal(1, finished);
         Assert.Contains(loggedLines(), l => l.Contains(GGameMainControl.AdInitText));
     }
