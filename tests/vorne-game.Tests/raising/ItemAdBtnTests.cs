@@ -218,6 +218,57 @@ public sealed class ItemAdBtnTests : IDisposable
     }
 
     [Fact]
+    public void theHomeScreensButtonsAreBoundThroughTheButtonsLogicOrALogicOfTheirOwn()
+    {
+        var saved = GRewardAdButtons.binder;
+        GRewardAdButtons.binder = null;
+        try
+        {
+            ItemAdBtn.KEYS.registVUI();
+            ItemAdBtn adButton = Assert.IsType<ItemAdBtn>(ItemAdBtn.create("none"));
+            var plain = new UIButton { name = "plain" };
+            _root.addChild(adButton);
+            _root.addChild(plain);
+            int paid = 0;
+            GRewardAdButtons.bind(adButton, 1002, () => paid++, null, Array.Empty<string>());
+            GRewardAdButtons.bind(plain, 1002, () => paid++, () => true, Array.Empty<string>());
+
+            tap(adButton);
+            _handle.shows[0](new ResultData(ResultData.OK, ""));
+            _root.click(plain, Vector2.Zero);
+            _handle.shows[1](new ResultData(-4, "验证失败"));
+
+            Assert.Equal(1002, adButton.logic.adType);
+            Assert.Equal(1, paid);
+            Assert.Equal(2, _records.Count(r => r.StartsWith("adButtonShow 1002", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            GRewardAdButtons.binder = saved;
+        }
+    }
+
+    [Theory]
+    [InlineData(68, 68, "")]
+    [InlineData(320, 110, "+1500")]
+    public void theButtonFitsItsSkinIconAndCaptionToTheSizeAScreenGivesIt(float w, float h, string caption)
+    {
+        ItemAdBtn b = button(1007);
+        b.setSize(w, h);
+        b.caption = caption;
+
+        foreach (string skin in new[] { "bg", "bgDown", "bgDisabled" })
+            Assert.Equal((w, h), (b.getChild(skin)!.width, b.getChild(skin)!.height));
+        UIObject icon = b.getChild("adIcon")!;
+        Assert.True(icon.x >= 0 && icon.y >= 0 && icon.x + icon.width <= w && icon.y + icon.height <= h);
+        UIObject title = b.getChild("title")!;
+        if (caption.Length > 0)
+            Assert.True(title.x >= icon.x + icon.width && title.x + title.width <= w);
+        else
+            Assert.Equal(w / 2, icon.x + icon.width / 2, 3);
+    }
+
+    [Fact]
     public void theButtonBindsAgainstItsPackageAndOnlyTheNoneSubModelHasAnAddress()
     {
         Assert.Empty(VUIBindingChecker.check(new[] { typeof(ItemAdBtn) }));
