@@ -61,6 +61,10 @@ public sealed class DialogWindowTests
                 () => true, "Cancel", "", "", () => true);
             play.runFrames(30);
             keep(play, "confirm");
+            SystemMessageLogic.show(GGameMainControl.privacyText(), GGameMainControl.PrivacyTitle, GGameMainControl.AgreeText,
+                GGameMainControl.DisagreeText, () => { }, () => { });
+            play.runFrames(30);
+            keep(play, "message");
         }
         finally
         {
