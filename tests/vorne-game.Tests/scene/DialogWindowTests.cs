@@ -34,6 +34,7 @@ public sealed class DialogWindowTests
         WindowRequirement.require();
         Func<bool> debug = GKeyboardControl.isDebug;
         GKeyboardControl.isDebug = () => true;
+        TipsCommonTipPlaneLogic.reset();
         try
         {
             using PlayDriver play = GamePlay.start();
