@@ -34,6 +34,9 @@ public sealed class DialogWindowTests
         WindowRequirement.require();
         Func<bool> debug = GKeyboardControl.isDebug;
         GKeyboardControl.isDebug = () => true;
+        TipsCommonTipPlaneLogic.reset();
+        // keyboard hubs of earlier games in this process (test stages left running) would answer the key too
+        SKeyboardControl.dispose();
         try
         {
             using PlayDriver play = GamePlay.start();
