@@ -8,11 +8,17 @@ public interface ITexture
     int height { get; }
 }
 
+/// <summary>A texture that keeps the image file it was read from, for users that decode it their own way (the UI).</summary>
+public interface IFileTexture : ITexture
+{
+    byte[] fileBytes { get; }
+}
+
 /// <summary>
 /// A texture without a graphics device: its size (read from the image head) and the image file's bytes,
 /// so a later device can still decode it.
 /// </summary>
-public sealed class PixelTexture : ITexture
+public sealed class PixelTexture : IFileTexture
 {
     public PixelTexture(string name, int width, int height, byte[] fileBytes)
     {

@@ -40,9 +40,14 @@ public sealed class BundleWriter
 
         using var table = new MemoryStream();
         Span<byte> num = stackalloc byte[8];
+        // entries that hold the very same array (one file under two names) share one copy of the data
+        var offsets = new Dictionary<byte[], long>(ReferenceEqualityComparer.Instance);
         long dataLength = 0;
         foreach (var e in _entries)
-            dataLength += e.bytes.Length;
+        {
+            if (offsets.TryAdd(e.bytes, dataLength))
+                dataLength += e.bytes.Length;
+        }
 
         table.Write(BundleFormat.Magic);
         BinaryPrimitives.WriteInt32LittleEndian(num, BundleFormat.Version);
@@ -52,9 +57,9 @@ public sealed class BundleWriter
         BinaryPrimitives.WriteInt64LittleEndian(num, dataLength);
         table.Write(num);
 
-        long offset = 0;
         foreach (var e in _entries)
         {
+            long offset = offsets[e.bytes];
             byte[] name = Encoding.UTF8.GetBytes(e.name);
             BinaryPrimitives.WriteUInt16LittleEndian(num, (ushort)name.Length);
             table.Write(num[..2]);
@@ -66,14 +71,17 @@ public sealed class BundleWriter
             table.Write(num[..4]);
             BinaryPrimitives.WriteUInt32LittleEndian(num, BundleFormat.hash(e.bytes));
             table.Write(num[..4]);
-            offset += e.bytes.Length;
         }
 
         byte[] tableBytes = table.ToArray();
         output.Write(tableBytes);
         BinaryPrimitives.WriteUInt32LittleEndian(num, BundleFormat.hash(tableBytes));
         output.Write(num[..4]);
+        var written = new HashSet<byte[]>(ReferenceEqualityComparer.Instance);
         foreach (var e in _entries)
-            output.Write(e.bytes);
+        {
+            if (written.Add(e.bytes))
+                output.Write(e.bytes);
+        }
     }
 }

@@ -144,7 +144,16 @@ public class NativeSDKControl : IGameSDK, ILoginSDK, IGameMomentSDK
         _gameSDK = findOne<IGameSDK>(module, NoGameSdkText, false);
         _loginSDK = findOne<ILoginSDK>(module, NoLoginSdkText, true);
         _gameMomentSDK = findOne<IGameMomentSDK>(module, NoMomentSdkText, true);
+        if (_gameSDK != null)
+        {
+            BIControl.removeHandleDataFunc(handleBIData);
+            BIControl.addHandleDataFunc(handleBIData);
+        }
     }
+
+    // the dispatcher's record handler: the record's fields are copied into the reused dictionary before it returns
+    private void handleBIData(BaseBIDynamicData data, Action<string>? complateFunc, Action<string>? errFunc) =>
+        onHandleBIData(data.logKey, data.onSetParams, complateFunc, errFunc);
 
     /// <summary>IGameSDK has no finish operation, so a finished payment goes out as a submitted one.</summary>
     public void statFinishPayment(string userId, string orderId, string item, int amount) =>
@@ -171,6 +180,7 @@ public class NativeSDKControl : IGameSDK, ILoginSDK, IGameMomentSDK
 
     public virtual void dispose()
     {
+        BIControl.removeHandleDataFunc(handleBIData);
         _gameSDK = null;
     }
 

@@ -1,21 +1,58 @@
+using System.Reflection;
+using System.Text;
+using VorneData;
 using VorneEngine;
+using VornePlatform;
 
 namespace VorneGame;
 
 /// <summary>
-/// The game's start-up control: the framework's sequence with the game's loading view. The game's dialogs,
-/// fonts, sounds and first scene come with the UI and the world; until then their steps pass on with a log
-/// line, and a stop shows its reason in the loading view before the game closes.
+/// The game's start-up control: the framework's eleven steps with the game's loading view, first resources,
+/// consent box, telemetry hooks, SDK and ad start, real-name branch, save-error boxes and the game scene. Every
+/// dialog branch ends in the step's completion or in quitting; a box that cannot be shown stops the start with
+/// its reason in the loading view, so the start never waits on a box nobody sees.
 /// </summary>
 public class GGameMainControl : GameMainControl
 {
     public const string EnterGameText = "进入游戏stepGameStart";
     public const string SaveErrorText = "本地存档解析错误\ndid:";
+    public const string VersionErrorText = "did:";
     public const string SaveErrorMessageText = "\nmessage:";
     public const string ExitButtonText = "退出";
+    public const string ConfirmButtonText = "确认";
+    public const string NoticeTitle = "提示";
+    public const string QuitGameText = "退出游戏";
+    public const string RetryText = "重试";
+    public const string RealNameNeededText = "需要实名认证";
+    public const string PrivacyTitle = "用户协议和隐私政策";
+    public const string AgreeText = "同意";
+    public const string DisagreeText = "不同意";
+    public const string AdInitText = "初始化广告SDK：";
+    public const string NewPlayerField = "_gIsNewPlayer";
+    public const string FontResName = "fonts/Plumvale.ttf";
+    public const string FontName = "Plumvale";
+    public const string ClickSoundResName = GGameAudioRes.Common_Click_Button;
+    public const string DefaultButtonSound = "ui://Common/common_click_button";
     /// <summary>How long a stop's reason stays in the window before the game closes.</summary>
     public const int StopShowDelay = 3000;
     public const string ClosingText = LogHead + "closing the game after the start-up stopped";
+
+    // the agreement pages: settings of this build
+    public static string privacyHost = "https://vorne.example.com";
+    public static string productName = "VorneDragons";
+    public static string companyName = "VorneStudio";
+
+    private const string PrivacyTextHead =
+        "我们非常重视您的个人信息和隐私保护。\n\n1、为了更好的保障您的个人权益，在您使用我们的产品前，请务必审慎阅读《用户协议》和《隐私协议》内的所有条款。在使用我们的服务时，我们如何收集、使用、储存和分享这些信息，一级我们为您提供的访问、更新、控制和保护这些信息的方式。本《用户协议》和《隐私政策》适用于用户与本游戏的交互行为以及用户注册和使用本游戏的服务，我们建议您仔细的阅读本政策，以帮助您了解维护自己隐私权的方式。\n\n2、如果您不同意我们采集上述信息，或不同意调用相关手机权限或功能，本软件将无法正常运行。您可通过卸载或退出本软件来终止数据收集及上传。\n\n点击“同意”，即标识您同意本条款并确认您已经阅读了[url=";
+
+    /// <summary>The real-name check; none asks the real-name control when it offers one.</summary>
+    public static Action<Action<ResultData>>? realNameCheck;
+
+    /// <summary>Opens the real-name entry dialog with the step's completion; answers whether it opened.</summary>
+    public static Func<Action, bool>? realNameDialog;
+
+    /// <summary>Opens a system message box; answers its serial id or -1 (tests replace it).</summary>
+    public static Func<SystemMessageData, Action<bool>?, int> messageBox = (data, over) => SystemMessageLogic.show(data, over);
 
     private GLoadingView? _loadingView;
 
@@ -39,34 +76,161 @@ public class GGameMainControl : GameMainControl
         _loadingView.show();
     }
 
-    /// <summary>The default font, the click sound and the UI packages come with the UI framework.</summary>
+    // ---- step 3: the default font, the click sound and the preloaded packages ----
+
     public override void stepLoadFirstResource()
     {
-        Ctrl.log(LogHead + "no UI packages in this build, first resources skipped");
-        getStepTool().completeStep(LoadFirstResource);
+        int fontId = LoadControl.isReady() ? LoadControl.getResourceIDByName(FontResName, false) : -1;
+        int soundId = LoadControl.isReady() ? LoadControl.getResourceIDByName(ClickSoundResName, false) : -1;
+        var ids = new List<int>(2);
+        if (fontId > 0)
+            ids.Add(fontId);
+        else
+            Ctrl.log(LogHead + "未找到字体 " + FontResName + "，使用默认字体");
+        if (soundId > 0)
+            ids.Add(soundId);
+        else
+            Ctrl.log(LogHead + "未找到点击音效 " + ClickSoundResName);
+        if (ids.Count == 0)
+        {
+            onFirstResourceLoaded(-1);
+            return;
+        }
+        LoadControl.loadList(ids.ToArray(), () => onFirstResourceLoaded(fontId), -1);
     }
 
-    /// <summary>There is no dialog to ask with yet, so a build that asks for consent takes it as given and says so.</summary>
+    private void onFirstResourceLoaded(int fontId)
+    {
+        if (fontId > 0 && LoadControl.getResource(fontId) is FileAsset font)
+            GFontRegistry.registerDefault(FontName, font.bytes);
+        UIConfig.buttonSound = DefaultButtonSound;
+        VUIControl? vui = GameC.vui;
+        if (vui == null)
+        {
+            getStepTool().completeStep(LoadFirstResource);
+            return;
+        }
+        vui.preLoadPackage(() => getStepTool().completeStep(LoadFirstResource));
+    }
+
+    // ---- step 4: consent ----
+
+    /// <summary>The agreement page of a kind ("privacyNew" or "eulaNew").</summary>
+    public static string agreementPage(string page) =>
+        privacyHost + "/game/" + page + ".html?game=" + productName + "&company=" + companyName;
+
+    public static string privacyText() =>
+        PrivacyTextHead + agreementPage("privacyNew") + "]隐私协议[/url]和[url=" + agreementPage("eulaNew") + "]用户协议[/url]";
+
     public override void onPrivacyAndEula(Action finish)
     {
-        Ctrl.warnLog(LogHead + "no consent dialog in this build, consent taken as given");
-        finish();
+        openBox(privacyText(), PrivacyTitle, AgreeText, DisagreeText, finish, exit, PrivacyAndEula);
     }
 
-    public override void onRealName(Action finish) => finish();
+    // ---- step 6: telemetry hooks, the native SDK and the ad SDK ----
 
-    /// <summary>Starts the platform SDK (on the desktop, its stand-in) with the analytics key and the log targets.</summary>
     public override void onInitSDK(Action finish)
     {
+        BIControl.appedUrlParamAction = appendNewPlayerUrl;
+        BIControl.appedDictParamAction = appendNewPlayerDict;
         Dictionary<string, string> args = new Dictionary<string, string>
         {
-            ["analyticsKey"] = VornePlatform.EngineApplication.platform == VornePlatform.EnginePlatform.IPhonePlayer ? LocalSetting.config.analyticsKeyIOS : LocalSetting.config.analyticsKey,
+            ["analyticsKey"] = EngineApplication.platform == EnginePlatform.IPhonePlayer ? LocalSetting.config.analyticsKeyIOS : LocalSetting.config.analyticsKey,
             ["logproject"] = LocalSetting.config.logProject,
             ["logstore"] = LocalSetting.config.serverAppId,
         };
         GameC.nativeSdk?.initSDK(LocalSetting.config.gameAppId, LocalSetting.config.channel, args);
-        finish();
+        startAdSdk(finish);
     }
+
+    /// <summary>The URL records carry whether this is a new player, once the save has loaded.</summary>
+    public static void appendNewPlayerUrl(StringBuilder url)
+    {
+        if (GPlayer.data != null)
+            url.Append('&').Append(NewPlayerField).Append('=').Append(GameOfflineControl.isNewPlayer ? "true" : "false");
+    }
+
+    public static void appendNewPlayerDict(Dictionary<string, string> dict)
+    {
+        if (GPlayer.data != null)
+            dict[NewPlayerField] = GameOfflineControl.isNewPlayer.ToString();
+    }
+
+    /// <summary>
+    /// Starts the ad SDK and goes on whatever it answers; the step ends once, at the facade's first answer (the
+    /// facade answers a missing handler, a throwing one and one that never answers itself).
+    /// </summary>
+    private static void startAdSdk(Action finish)
+    {
+        bool done = false;
+        void over(ResultData? result)
+        {
+            if (done)
+                return;
+            done = true;
+            Ctrl.log(AdInitText + resultJson(result));
+            finish();
+        }
+
+        AdControl? ad = GameC.ad;
+        if (ad == null)
+        {
+            over(new ResultData(-1, "no ad facade"));
+            return;
+        }
+        ad.initADSDK(r => over(r));
+    }
+
+    private static string resultJson(ResultData? r) =>
+        "{\"code\":" + (r?.code ?? -1) + ",\"message\":" + System.Text.Json.JsonSerializer.Serialize(r?.message ?? "") + "}";
+
+    // ---- step 9: real name ----
+
+    public override void onRealName(Action finish)
+    {
+        Action<Action<ResultData>>? check = realNameCheck ?? defaultRealNameCheck();
+        if (check == null)
+        {
+            Ctrl.log(LogHead + "no real-name check in this build, the start goes on");
+            finish();
+            return;
+        }
+        check(result => onRealNameResult(result, finish));
+    }
+
+    private static Action<Action<ResultData>>? defaultRealNameCheck()
+    {
+        RealNameControl? control = GameC.realName;
+        MethodInfo? m = control?.GetType().GetMethod("checkRealName", BindingFlags.Public | BindingFlags.Instance, new[] { typeof(Action<ResultData>) });
+        if (control == null || m == null)
+            return null;
+        return over => m.Invoke(control, new object[] { over });
+    }
+
+    /// <summary>0 goes on; -10 asks for the real name; -11 may not play now; any other failure lets the player in after "重试".</summary>
+    public void onRealNameResult(ResultData result, Action finish)
+    {
+        switch (result.code)
+        {
+            case ResultData.OK:
+                finish();
+                break;
+            case -10:
+                if (realNameDialog != null && realNameDialog(finish))
+                    break;
+                // no entry dialog in this build: a check that asks for a real name lets no one in unverified
+                openBox(RealNameNeededText, NoticeTitle, QuitGameText, "", exit, null, RealName);
+                break;
+            case -11:
+                openBox(result.message ?? "", NoticeTitle, QuitGameText, "", exit, null, RealName);
+                break;
+            default:
+                openBox(result.message ?? "", NoticeTitle, RetryText, "", finish, null, RealName);
+                break;
+        }
+    }
+
+    // ---- step 7: the save ----
 
     /// <summary>A save restored from its backup is logged; the notice stays on the save control for the first screen to show.</summary>
     public override void stepPlayerLogin()
@@ -85,16 +249,50 @@ public class GGameMainControl : GameMainControl
 
     public override void onPlayerSaveDataError(string message)
     {
-        Ctrl.errorLog(SaveErrorText + GameC.nativeSdk?.getDeviceID() + SaveErrorMessageText + message);
-        stopSequence(PlayerLogin, "The local save could not be read.");
+        string text = SaveErrorText + GameC.nativeSdk?.getDeviceID() + SaveErrorMessageText + message;
+        Ctrl.errorLog(LogHead + text);
+        openBox(text, "", ExitButtonText, "", exitGame, null, PlayerLogin);
     }
 
     public override void onLocalSaveDataVersionError(string message)
     {
-        Ctrl.errorLog(LogHead + "did:" + GameC.nativeSdk?.getDeviceID() + SaveErrorMessageText + message);
-        if (LocalSetting.config.channelGameUrl.Length > 0)
-            Ctrl.log(LogHead + "a newer client is at " + LocalSetting.config.channelGameUrl);
-        stopSequence(PlayerLogin, "This save needs a newer version of the game.");
+        string text = VersionErrorText + GameC.nativeSdk?.getDeviceID() + SaveErrorMessageText + message;
+        Ctrl.errorLog(LogHead + text);
+        openBox(text, "", ConfirmButtonText, "", () =>
+        {
+            string url = LocalSetting.config.channelGameUrl;
+            if (url.Length > 0)
+                GSystemBrowser.open(url);
+            exitGame();
+        }, null, PlayerLogin);
+    }
+
+    // a box that cannot come up must not leave the start waiting on it: its text stops the start instead
+    private void openBox(string content, string title, string confirm, string cancel, Action? confirmFunc, Action? cancelFunc, int step)
+    {
+        var data = new SystemMessageData
+        {
+            content = content,
+            title = title,
+            confirmStr = confirm,
+            cancelStr = cancel,
+            confirmFunc = confirmFunc,
+            cancelFunc = cancelFunc,
+        };
+        bool failed = false;
+        int id = messageBox(data, ok =>
+        {
+            if (!ok && !failed)
+            {
+                failed = true;
+                stopSequence(step, title.Length > 0 ? title + ": " + content : content);
+            }
+        });
+        if (id <= 0 && !failed)
+        {
+            failed = true;
+            stopSequence(step, title.Length > 0 ? title + ": " + content : content);
+        }
     }
 
     /// <summary>The reason stays in the window a moment, then the game closes.</summary>
@@ -111,11 +309,16 @@ public class GGameMainControl : GameMainControl
         }, StopShowDelay);
     }
 
+    // ---- step 11 ----
+
     public override void stepGameStart()
     {
         base.stepGameStart();
         Ctrl.log(EnterGameText);
-        // the game scene comes with the world; until then the loading view stays on its last step
-        Ctrl.log(LogHead + "no game scene in this build, the loading view stays");
+        if (SceneControl.resources is NoSceneResources)
+            SceneControl.resources = new GSceneResources();
+        var scene = new SampleScene();
+        scene.onLoaded = () => _loadingView?.hide();
+        GameC.scene?.openScene(scene);
     }
 }

@@ -16,20 +16,24 @@ internal static class RaylibTextures
             return null;
         Texture2D texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        return Raylib.IsTextureValid(texture) ? new RaylibTexture(name, texture) : null;
+        return Raylib.IsTextureValid(texture) ? new RaylibTexture(name, texture, bytes) : null;
     }
 }
 
 /// <summary>A texture on the Raylib device; the bundle it came from frees it on unload.</summary>
-public sealed class RaylibTexture : ITexture, IDisposable
+public sealed class RaylibTexture : IFileTexture, IDisposable
 {
     private bool _disposed;
 
-    internal RaylibTexture(string name, Texture2D texture)
+    internal RaylibTexture(string name, Texture2D texture, byte[] fileBytes)
     {
         this.name = name;
         this.texture = texture;
+        this.fileBytes = fileBytes;
     }
+
+    /// <summary>The image file: the UI decodes its package pictures itself, on whatever device draws it.</summary>
+    public byte[] fileBytes { get; }
 
     public string name { get; }
     public Texture2D texture { get; }

@@ -25,5 +25,11 @@ public sealed record BundleRule(string folder, string bundle, bool perSubFolder,
 
     public const string BundleExtension = ".bundle";
 
+    /// <summary>Resource names the game loads that are another asset's file: the game's default UI font is the shipped one.</summary>
+    public static readonly (string alias, string asset)[] aliases =
+    {
+        ("fonts/Plumvale.ttf", "fonts/wqy-microhei.ttf"),
+    };
+
     public static string fileName(string bundle) => bundle + BundleExtension;
 }

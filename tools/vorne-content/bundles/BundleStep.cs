@@ -131,11 +131,22 @@ public static class BundleStep
         var writer = new BundleWriter();
         var bundle = new BuiltBundle { name = fileName, path = Path.Combine(context.outDir, fileName) };
 
-        foreach (var (asset, file) in files.OrderBy(f => f.asset, StringComparer.Ordinal))
+        var read = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        var all = new List<(string asset, string file)>(files);
+        foreach (var (alias, target) in BundleRule.aliases)
+        {
+            int at = files.FindIndex(f => f.asset == target);
+            if (at >= 0 && !files.Exists(f => f.asset == alias))
+                all.Add((alias, files[at].file));
+        }
+        foreach (var (asset, file) in all.OrderBy(f => f.asset, StringComparer.Ordinal))
         {
             try
             {
-                writer.add(FileUtils.getBundleResourceUseName(asset), BundleAssetKind.ofFileName(asset), File.ReadAllBytes(file));
+                // a file under two names is read once, so the bundle holds its data once
+                if (!read.TryGetValue(file, out byte[]? data))
+                    read[file] = data = File.ReadAllBytes(file);
+                writer.add(FileUtils.getBundleResourceUseName(asset), BundleAssetKind.ofFileName(asset), data);
             }
             catch (ArgumentException)
             {

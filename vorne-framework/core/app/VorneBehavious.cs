@@ -64,7 +64,14 @@ public class VorneBehavious : HostComponent
 
     public override void fixedUpdate() => TimeDriver.instance.fixedUpdate();
 
-    public override void draw(ICanvas canvas) => MainC.nativeUI?.onDraw(canvas);
+    /// <summary>The game's scene and screens, drawn under the native panels (the loading view, the GM console).</summary>
+    public static Action<ICanvas>? drawScene;
+
+    public override void draw(ICanvas canvas)
+    {
+        drawScene?.Invoke(canvas);
+        MainC.nativeUI?.onDraw(canvas);
+    }
 
     // the GM console lies above everything the frame drew, full-screen views and the UI included
     public override void drawOverlay(ICanvas canvas) => MainC.nativeUI?.onDrawOverlay(canvas);

@@ -18,7 +18,8 @@ public sealed class LoadControlUIResources : IVUIResourceProvider
     private static object? unwrap(object? asset) => asset switch
     {
         FileAsset file => file.bytes,
-        PixelTexture tex => tex.fileBytes,
+        // under a window the loader gives a device texture; the UI draws its own from the file
+        IFileTexture tex => tex.fileBytes,
         _ => asset,
     };
 

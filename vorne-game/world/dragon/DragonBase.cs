@@ -238,8 +238,9 @@ public class DragonBase : GGameDragonPoolObj
         navigation()?.setNavMeshDestination(targetPos, speed, callback, false);
     }
 
-    public void setNavMeshVector3ToRay(Vector3 pos, float speed, GGameEventCallback0? callback) =>
-        navigation()?.setNavMeshVector3ToRay(pos, speed, callback);
+    /// <summary>Whether a walk started: a ground ray that misses starts none, and its callback is not kept.</summary>
+    public bool setNavMeshVector3ToRay(Vector3 pos, float speed, GGameEventCallback0? callback) =>
+        navigation()?.setNavMeshVector3ToRay(pos, speed, callback) ?? false;
 
     public void setNavMeshVector2ToRay(Vector2 pos, float speed, GGameEventCallback0? callback) =>
         navigation()?.setNavMeshVector2ToRay(pos, speed, callback);

@@ -59,15 +59,15 @@ public class GDragonNavigationObj : SceneComponent
             placeOnHit();
     }
 
-    public void setNavMeshVector3ToRay(Vector3 pos, float speed, GGameEventCallback0? callback)
+    /// <summary>Answers whether a walk started: with no ground under the point none does and the callback is not kept, so the caller can choose another point.</summary>
+    public bool setNavMeshVector3ToRay(Vector3 pos, float speed, GGameEventCallback0? callback)
     {
         Vector3 point = pos;
         Vector3 origin = rayOrigin(pos);
         if (gameObject.activeInHierarchy)
         {
-            // no ground there: no walk, and its callback is never run
             if (!groundRay(origin))
-                return;
+                return false;
             point = hit.point;
         }
         else
@@ -76,6 +76,7 @@ public class GDragonNavigationObj : SceneComponent
             resumePos = origin;
         }
         setNavMeshDestination(point, speed, callback, false);
+        return true;
     }
 
     public void setNavMeshVector2ToRay(Vector2 screenPoint, float speed, GGameEventCallback0? callback)

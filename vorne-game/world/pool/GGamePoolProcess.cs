@@ -74,7 +74,7 @@ public sealed class GGameBubblePoolProcess : GGamePoolProcess
     public static readonly Dictionary<string, LinkedList<GGameBubblePoolObj>> poolObjDict = new(StringComparer.Ordinal);
 
     public override GGamePoolObj? getGameObj(string poolType, string flag, string url, SceneObject? parent) =>
-        take(poolObjDict, poolType, flag, url, parent, m => m.getComponent<GGameBubblePoolObj>() ?? m.addComponent<GGameBubblePoolObj>());
+        take(poolObjDict, poolType, flag, url, parent, m => m.getComponent<GGameBubblePoolObj>() ?? m.addComponent<GBubbleObj>());
 
     public override bool setGameObj(GGamePoolObj obj) => obj is GGameBubblePoolObj b && give(poolObjDict, b);
 }

@@ -1,0 +1,142 @@
+using System.Numerics;
+using VorneEngine;
+using VornePlatform;
+using VorneSystem;
+
+namespace VorneGame.Tests.Hud;
+
+/// <summary>
+/// The real game stage started to its game start with a new player, then a screen manager over a 1080 by 1920
+/// root fed with the content's UI packages. Frames are driven by hand: the frame clock, the tweens and the UI
+/// root's ticker, so nothing runs on its own.
+/// </summary>
+public abstract class HudTestBase : GameStageTestBase
+{
+    private sealed class DesignVUIControl : VUIControl
+    {
+        public override (int width, int height) getResolutionInfo() => (1080, 1920);
+    }
+
+    protected readonly GGameApp app;
+    protected readonly UIRoot root;
+    protected readonly VUIControl vui;
+    protected readonly HudPackageSource source = HudPackageSource.forContent();
+    protected int screenWidth = 1080;
+    protected int screenHeight = 1920;
+    protected readonly List<string> opened = new();
+    protected readonly List<IShowData?> openedData = new();
+    private readonly Func<Vector2> _savedRootSize = GUtils.rootSize;
+
+    private static byte[]? _authoredConfig;
+
+    /// <summary>The configuration bundle of the authored tables, built once for the run.</summary>
+    private static byte[] authoredConfig()
+    {
+        if (_authoredConfig == null)
+        {
+            var context = new VorneContent.BuildContext { contentDir = Path.Combine(HudPackageSource.repoDir(), "content") };
+            _authoredConfig = VorneContent.ConfigStep.buildConfig(context);
+            Assert.True(_authoredConfig != null, string.Join("\n", context.errors));
+        }
+        return _authoredConfig!;
+    }
+
+    protected HudTestBase(string name) : base(name)
+    {
+        File.WriteAllBytes(Path.Combine(folder, VorneGlobal.configPath), authoredConfig());
+        MainC.save = new LocalSaveControl();
+        app = GameStageRun.startToGameStart(folder);
+        ((GGameMainControl)GameC.main!).loadingView?.hide();
+        GameC.vui?.dispose();
+        UIPackage.removeAllPackages();
+        VUIResLoader.clear();
+        UIObjectFactory.clearExtensions();
+        UITicker.clear();
+        root = new UIRoot(1080, 1920);
+        root.setScreenSize(1080, 1920);
+        VUIControl.stageRoot = root;
+        VUIControl.screenSize = () => (screenWidth, screenHeight);
+        VUIResLoader.provider = source;
+        GHomeViews.registVUI();
+        vui = new DesignVUIControl();
+        GameC.vui = vui;
+        vui.init();
+        Tween.init();
+        GUtils.rootSize = () => new Vector2(root.width, root.height);
+        GScreenOpeners.clear();
+        GUIFlyingImageUtils.dispose();
+        LoadingPanel.Instance = null;
+    }
+
+    /// <summary>Registers a recording opener for a screen; each open answers a fresh fake serial id.</summary>
+    protected void stubScreen(string screen)
+    {
+        GScreenOpeners.register(screen, (data, over) =>
+        {
+            opened.Add(screen);
+            openedData.Add(data);
+            over?.Invoke(true);
+            return 1000 + opened.Count;
+        });
+    }
+
+    protected void frame(int ms)
+    {
+        TimeDriver.instance.tick(ms);
+        root.update(ms, null);
+    }
+
+    protected void frames(int totalMs, int step = 20)
+    {
+        for (int t = 0; t < totalMs; t += step)
+            frame(step);
+    }
+
+    protected UIMainPlaneLogic openHud()
+    {
+        var shown = new List<bool>();
+        int id = UIMainPlaneLogic.show(ok => shown.Add(ok));
+        Assert.NotEqual(-1, id);
+        var logic = (UIMainPlaneLogic)vui.getLogic(id)!;
+        frames(300);
+        Assert.NotNull(logic.view);
+        return logic;
+    }
+
+    /// <summary>The enter-game event: the cover over the HUD goes.</summary>
+    protected static void enter() => VorneData.EventEnterGameData.create(LoadingPanel.EnterOpenId, true);
+
+    /// <summary>A tap at the centre of a UI object, as the pointer would give it.</summary>
+    protected void tap(UIObject o) => root.tap(root.globalToLocal(o.localToGlobal(new Vector2(o.width / 2, o.height / 2))));
+
+    public override void Dispose()
+    {
+        UIMainPlaneLogic.dispose(-1);
+        TopGuidePlaneLogic.dispose(-1);
+        frames(100);
+        vui.dispose();
+        GameC.vui = null;
+        VUIControl.stageRoot = null;
+        VUIControl.screenSize = null;
+        VUIResLoader.provider = null;
+        UIPackage.customDestroyTexture = null;
+        UIPackage.customDestroyAudio = null;
+        UIPackage.removeAllPackages();
+        VUIResLoader.clear();
+        UIObjectFactory.clearExtensions();
+        UITicker.clear();
+        GScreenOpeners.clear();
+        GUIFlyingImageUtils.dispose();
+        GUtils.rootSize = _savedRootSize;
+        LoadingPanel.Instance = null;
+        GuideSystemUtils.isDebug = false;
+        TimeManageSystemUtils.stopGlobalTick();
+        LoginSystemUtils.resetRun();
+        RedDotSystemUtils.resetRun();
+        app.exit();
+        // the next test installs its own tables
+        foreach (VorneData.GConfigTableInfo table in VorneData.GConfigSchema.tables)
+            table.create().GetType().GetField("_dic")?.SetValue(null, null);
+        base.Dispose();
+    }
+}

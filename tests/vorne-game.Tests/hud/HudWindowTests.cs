@@ -1,0 +1,143 @@
+using VorneData;
+using VorneEngine;
+using VornePlatform;
+using VorneSystem;
+using VorneEngine.Tests.Screens;
+using VorneTests.Support;
+
+namespace VorneGame.Tests.Hud;
+
+/// <summary>
+/// The head-up display in a real 540 by 960 window over the dusk backdrop, after entering, with the tutorial's
+/// first hole over it: each frame is compared with its reference image under the shared tolerance. Set
+/// VORNE_UPDATE_REFERENCES=1 to write the references anew.
+/// </summary>
+[Collection("CtrlStatics")]
+public class HudWindowTests : HudTestBase
+{
+    private const int ChannelTolerance = 24;
+    private const double MaxDifferingShare = 0.01;
+    private const int StepMs = 16;
+
+    public HudWindowTests() : base("hud-window")
+    {
+        screenWidth = 540;
+        screenHeight = 960;
+    }
+
+    private sealed class HudWindow : IHostListener
+    {
+        public required Action<int> step;
+        public required UIRoot root;
+        public Action? atStart;
+        private int _frame;
+        private long _time;
+
+        public void onFrame(int elapsedMs)
+        {
+            if (_frame++ == 0)
+                atStart?.Invoke();
+            _time += StepMs;
+            step(StepMs);
+        }
+
+        public void onDraw(ICanvas canvas)
+        {
+            GTitleScreen.drawBackdrop(canvas, _time);
+            root.draw(canvas);
+        }
+
+        public void onQuit()
+        {
+        }
+    }
+
+    private string shoot(string name, int frames, Action atStart)
+    {
+        WindowRequirement.require();
+        string? font = CanvasFonts.defaultPath();
+        Assert.True(font != null && File.Exists(font), "the shipped font is missing");
+        CanvasFonts.register("hud", font!);
+        UIConfig.defaultFont = "hud";
+        string shot = Path.Combine(Path.GetTempPath(), "vorne-hud-" + name + "-" + Guid.NewGuid().ToString("N") + ".png");
+        var window = new HudWindow { step = frame, root = root, atStart = atStart };
+        new RaylibHost(new HostOptions { title = "hud", width = 540, height = 960, resizable = false, maxFrames = frames, screenshotPath = shot }, new HeadlessInput()).run(window);
+        return shot;
+    }
+
+    private static void player()
+    {
+        PropSystemUtils.changePropNum(GPropEnum.gold, 12850 - PropSystemUtils.getPropNum(GPropEnum.gold), false);
+        PropSystemUtils.changePropNum(GPropEnum.diamond, 360 - PropSystemUtils.getPropNum(GPropEnum.diamond), false);
+        SDLevelData level = LevelSystemUtils.levelData;
+        level.level = 4;
+        level.exp = 60;
+        level.expMax = 140;
+        RedDotSystemUtils.setRedDotStatus(GRedDotEnum.hatch, true);
+        RedDotSystemUtils.setRedDotStatus(GRedDotEnum.mission, true);
+    }
+
+    private void check(string name, string shot)
+    {
+        try
+        {
+            keep(shot, name);
+            compare(name, shot);
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    [SkippableFact]
+    public void theHudAfterEnteringShowsTheBarsTheBadgesAndTheCountedCurrencies()
+    {
+        player();
+        check("hud", shoot("hud", 60, () =>
+        {
+            UIMainPlaneLogic.show(null);
+            enter();
+            EventRedDotRefreshData.create().dispatch();
+        }));
+    }
+
+    [SkippableFact]
+    public void theTutorialsHoleAndHandSitOverTheControlItPointsAt()
+    {
+        player();
+        check("guide", shoot("guide", 50, () =>
+        {
+            UIMainPlaneLogic.show(null);
+            enter();
+            LoginSystemUtils.enterGame();
+            TimeDriver.instance.tick(120);
+            TopGuidePlaneLogic.show(null, null);
+            // on to the step that points at a control
+            GuideSystemUtils.dispatchNextGuideStep(GGuideEnum.T_Guide_10010, 0, true);
+        }));
+    }
+
+    // a copy for whoever looks at the screen by eye
+    private static void keep(string shot, string name)
+    {
+        string? dir = Environment.GetEnvironmentVariable("VORNE_KEEP_SHOTS");
+        if (!string.IsNullOrEmpty(dir))
+            File.Copy(shot, Path.Combine(dir, name + ".png"), true);
+    }
+
+    private static void compare(string name, string shot)
+    {
+        string reference = Path.Combine(HudPackageSource.repoDir(), "tests", "vorne-game.Tests", "hud", "reference", name + ".png");
+        if (Environment.GetEnvironmentVariable("VORNE_UPDATE_REFERENCES") == "1")
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(reference)!);
+            File.Copy(shot, reference, true);
+            return;
+        }
+        Assert.True(File.Exists(reference), "no reference image " + reference + " (run with VORNE_UPDATE_REFERENCES=1 under xvfb-run to make it)");
+        PngPixels got = PngPixels.read(shot), want = PngPixels.read(reference);
+        double share = got.differingShare(want, ChannelTolerance);
+        Assert.True(share <= MaxDifferingShare, name + ": " + (share * 100).ToString("0.00") + "% of the pixels differ from " + reference);
+    }
+}

@@ -1,0 +1,247 @@
+using System.Globalization;
+using VorneData;
+using VorneEngine;
+using VornePlatform;
+using VorneSystem;
+
+namespace VorneGame;
+
+/// <summary>
+/// The cover the player sees while the game scene comes up, drawn as a native panel (it exists before any UI
+/// package is loaded), and the owner of the enter-game sequence: the login and daily rules that run once when
+/// the player enters, then the tutorial overlay or the seven-day board. The head-up display says when it has
+/// shown (<see cref="loadOver"/>); the game's UI service passes the enter-game event on (<see cref="enterGame"/>).
+/// </summary>
+public sealed class LoadingPanel : NatureUIBase
+{
+    public const string LogHead = "[LoadingPanel]";
+    public const string EnterOpenId = "1213";
+    public const int LoadOverDelay = 100;
+    /// <summary>The wait between the progress routine's steps, in milliseconds.</summary>
+    public const int ProgressStepDelay = 50;
+    public const string HealthText = "抵制不良游戏，拒绝盗版游戏。注意自我保护，谨防受骗上当。适度游戏益脑，沉迷游戏伤身。合理安排时间，享受健康生活。";
+
+    /// <summary>The progress routine's values, one per step.</summary>
+    public static readonly float[] progressSteps = { 0f, 0.1f, 0.2f, 1f };
+
+    private static readonly Color32 _panel = new(20, 10, 30, 190);
+
+    /// <summary>The live panel; kept after the panel is removed, so a late call finds it marked destroyed.</summary>
+    public static LoadingPanel? Instance;
+
+    /// <summary>The platform key/value store the language is kept in.</summary>
+    public static Func<IKeyValueStore> store = () => PlatformStorage.store;
+
+    /// <summary>The device's UI culture name ("zh-CN", "en-US", ...).</summary>
+    public static Func<string> systemLanguage = () => CultureInfo.CurrentUICulture.Name;
+
+    /// <summary>Where the panel's telemetry records go; the telemetry service sets it, until then they are logged.</summary>
+    public static Action<string> sendTelemetry = name => Ctrl.log(LogHead + " telemetry " + name);
+
+    /// <summary>Opens the tutorial overlay; the seven-day board opens through <see cref="GScreenOpeners"/>.</summary>
+    public static Func<int> openGuide = () => TopGuidePlaneLogic.show(null, null);
+
+    public bool isDestroy;
+    public string versionText = "";
+    public bool progressBgVisible = true;
+    public float fillerWidth;
+    public float fillerFullWidth = 225;
+    public string percentageText = "";
+    public string loadText = "";
+    public bool playGameBtnVisible = true;
+    public bool remindShowVisible;
+    public bool healthVisible;
+    /// <summary>The logo's resource path; empty for an unknown language.</summary>
+    public string logo = "";
+    public bool removed;
+    private long _timeMs;
+    private int _frameIndex = -1;
+    private int _progressStep;
+    private int _progressTimer;
+
+    /// <summary>Makes the game scene's panel: wakes it, starts it, and shows it over the game.</summary>
+    public static LoadingPanel open()
+    {
+        var panel = new LoadingPanel();
+        panel.init();
+        panel.awake();
+        panel.start();
+        MainC.nativeUI?.addPanel(panel);
+        panel.show();
+        return panel;
+    }
+
+    protected override object? getGameObject() => this;
+
+    /// <summary>The language, the logo and caption, the health notice.</summary>
+    public void awake()
+    {
+        Instance = this;
+        IKeyValueStore kv = store();
+        if (!kv.hasKey(GUserSetEnum.userLanguage))
+        {
+            kv.setInt(GUserSetEnum.userLanguage, languageOfCulture(systemLanguage()));
+            kv.save();
+        }
+        int index = tableIndex(kv.getInt(GUserSetEnum.userLanguage, 0));
+        string caption = index >= 0 ? GGameConfig.loadLanguage[index] : "";
+        logo = GGameConfig.logoRes + (index >= 0 ? GGameConfig.logoName[index] : "");
+        SetText(caption);
+        healthVisible = true;
+    }
+
+    public void start()
+    {
+        isDestroy = false;
+        versionText = "v" + GGameConfig.versionNum;
+        playGameBtnVisible = false;
+        _progressStep = 0;
+        _loadScene();
+    }
+
+    /// <summary>The language a device culture chooses: simplified Chinese 1, traditional Chinese 3, any other 2.</summary>
+    public static int languageOfCulture(string culture)
+    {
+        string c = culture.Replace('_', '-');
+        if (c.StartsWith("zh-Hans", StringComparison.OrdinalIgnoreCase) || c.Equals("zh-CN", StringComparison.OrdinalIgnoreCase)
+            || c.Equals("zh-SG", StringComparison.OrdinalIgnoreCase))
+            return GLanguageType.Zh_CN;
+        if (c.StartsWith("zh-Hant", StringComparison.OrdinalIgnoreCase) || c.Equals("zh-TW", StringComparison.OrdinalIgnoreCase)
+            || c.Equals("zh-HK", StringComparison.OrdinalIgnoreCase) || c.Equals("zh-MO", StringComparison.OrdinalIgnoreCase))
+            return GLanguageType.Zh_TW;
+        return GLanguageType.En_US;
+    }
+
+    /// <summary>The index of a language into the logo and caption tables (ordered simplified, traditional, English); -1 for none.</summary>
+    public static int tableIndex(int language) => language switch
+    {
+        GLanguageType.Zh_CN => 0,
+        GLanguageType.En_US => 2,
+        GLanguageType.Zh_TW => 1,
+        _ => -1,
+    };
+
+    /// <summary>Four steps with a wait after each but the last.</summary>
+    public void _loadScene()
+    {
+        setProgress(progressSteps[_progressStep]);
+        _progressStep++;
+        if (_progressStep < progressSteps.Length)
+            _progressTimer = TimeDriver.instance.setTimeOut(_loadScene, ProgressStepDelay);
+        else
+            _progressTimer = 0;
+    }
+
+    public void setProgress(float val)
+    {
+        val = Math.Clamp(val, 0f, 1f);
+        fillerWidth = val * fillerFullWidth;
+        percentageText = ((int)(val * 100)).ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    public void SetText(string text) => loadText = text;
+
+    public void showRemind() => remindShowVisible = true;
+
+    public void hideRemind() => remindShowVisible = false;
+
+    /// <summary>The head-up display has shown: the bar goes and the enter-game event follows 100 ms later.</summary>
+    public void loadOver()
+    {
+        if (isDestroy)
+            return;
+        TimeDriver.instance.setTimeOut(() =>
+        {
+            progressBgVisible = false;
+            sendTelemetry("gLoadAssetEnd");
+            sendTelemetry("gEnterClick");
+            EventEnterGameData.create(EnterOpenId, true);
+        }, LoadOverDelay);
+    }
+
+    /// <summary>The enter-game sequence, in its fixed order; nothing when the entry failed.</summary>
+    public void enterGame(bool succeed)
+    {
+        // once per panel: a second enter-game event would open a second tutorial overlay
+        if (!succeed || isDestroy)
+            return;
+        sendTelemetry("gEnterSucc");
+        isDestroy = true;
+        remove();
+        LoginSystemUtils.enterGame();
+        GameC.player?.setLanguage(store().getInt(GUserSetEnum.userLanguage, CommonSetting.languageType));
+        SevenDayRewardSystemUtils.landingGetReward();
+        EventRefreshSevenDayButData.create().dispatch();
+        OnlineTimeSystemUtils.initOnTime();
+        DragonCreateSystemUtils.initTime();
+        ShopSystemUtils.initDisNum();
+        if (GuideSystemUtils.isHaveUnfinishedGuide())
+        {
+            openGuide();
+            return;
+        }
+        if (SevenDayRewardSystemUtils.showSeventRewardPlane())
+            GScreenOpeners.open(GScreenOpeners.BoardSevenDayRewardPlane);
+    }
+
+    private void remove()
+    {
+        if (removed)
+            return;
+        removed = true;
+        if (_progressTimer > 0)
+            TimeDriver.instance.clearTimeOut(_progressTimer);
+        _progressTimer = 0;
+        hide();
+        MainC.nativeUI?.removePanel(this);
+    }
+
+    protected override void onShow()
+    {
+        if (_frameIndex <= 0)
+            _frameIndex = TimeDriver.instance.setFrame(dt => _timeMs += dt);
+    }
+
+    protected override void onHide()
+    {
+        if (_frameIndex > 0)
+            TimeDriver.instance.clearFrame(_frameIndex);
+        _frameIndex = -1;
+    }
+
+    public override void onDraw(ICanvas canvas)
+    {
+        GTitleScreen.drawBackdrop(canvas, _timeMs);
+        GTitleScreen.drawTitle(canvas, _timeMs);
+        int w = canvas.width, h = canvas.height;
+        int size = GProgressPanel.textSize(canvas);
+        if (progressBgVisible)
+        {
+            string status = loadText.Length > 0 ? loadText + "  " + percentageText : percentageText;
+            GProgressPanel.draw(canvas, _panel, null, fillerFullWidth > 0 ? fillerWidth / fillerFullWidth : 0, status, GProgressPanel.text);
+        }
+        if (healthVisible)
+            drawNotice(canvas, w, h, size);
+        canvas.drawText(versionText, w - canvas.measureText(versionText, size) - size / 2, h - size * 3 / 2, size, GProgressPanel.text);
+    }
+
+    // the health notice, wrapped into the lines that fit the width
+    private static void drawNotice(ICanvas canvas, int w, int h, int size)
+    {
+        int small = Math.Max(8, size * 2 / 3);
+        int y = h * 90 / 100;
+        var line = new System.Text.StringBuilder();
+        foreach (char c in HealthText)
+        {
+            line.Append(c);
+            if (canvas.measureText(line.ToString(), small) > w * 0.9f || c == '。')
+            {
+                GProgressPanel.drawCentred(canvas, line.ToString(), y, small, GProgressPanel.text);
+                y += small + small / 3;
+                line.Clear();
+            }
+        }
+        if (line.Length > 0)
+            GProgressPanel.drawCentred(canvas, line.ToString(), y, small, GProgressPanel.text);
+    }
+}

@@ -1,0 +1,188 @@
+using System.Globalization;
+using VorneData;
+using VorneEngine;
+using VornePlatform;
+using VorneSystem;
+
+namespace VorneGame;
+
+/// <summary>The tutorial overlay's show-data; it has no fields of its own.</summary>
+public class TopGuidePlaneData : IShowData
+{
+}
+
+/// <summary>
+/// The tutorial overlay: the current step of the running guide over every other screen, a darkened background
+/// with a hole over the control to use, a speech bubble and a pointing hand. The tutorial rules decide the
+/// steps; the overlay redraws on their next-step event and completes only the steps finished by a tap on it.
+/// </summary>
+public class TopGuidePlaneLogic : BaseLogic
+{
+    public const string ModelName = "TopGuidePlane";
+    public const string LogHead = "[TopGuidePlane]";
+    public const string StepLogText = "当前新手引导步骤";
+    public const int TapFinishType = 1;
+
+    public static readonly IntIntMap serialIDDict = new IntIntMap();
+    private static readonly SMap<string, string> uuidDict = TopGuidePlane.KEYS.uuidDict;
+
+    /// <summary>Where the step telemetry goes; the telemetry service sets it, until then it is logged.</summary>
+    public static Action<int> sendStepTelemetry = id => Ctrl.log(LogHead + " telemetry gGuide " + id.ToString(CultureInfo.InvariantCulture));
+
+    private GGuideStepConfig? _stepConfig;
+    private SDGuideItem? _guideItem;
+
+    public TopGuidePlaneLogic(string subModelName) : base("TopGuidePlaneLogic", subModelName)
+    {
+    }
+
+    public TopGuidePlane? view => model as TopGuidePlane;
+
+    public GGuideStepConfig? stepConfig => _stepConfig;
+
+    public SDGuideItem? guideItem => _guideItem;
+
+    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
+    {
+        if (!uuidDict.contains(modelName))
+        {
+            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
+            return -1;
+        }
+        VUIControl? vui = GameC.vui;
+        if (vui == null)
+            return -1;
+        int id = vui.addView(new TopGuidePlaneLogic(modelName), showData ?? newData(), showOver);
+        if (id != -1)
+            serialIDDict.put(id, id);
+        return id;
+    }
+
+    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
+
+    public static int show(Action<bool>? showOver) => show("none", null, showOver);
+
+    public static void dispose(int serialID)
+    {
+        if (serialID != -1)
+        {
+            GameC.vui?.removeView(serialID, false);
+            return;
+        }
+        var ids = new List<int>();
+        serialIDDict.forEach((id, _) => ids.Add(id));
+        serialIDDict.clear();
+        foreach (int id in ids)
+            GameC.vui?.removeView(id, false);
+    }
+
+    public static int getViewCount() => serialIDDict.size();
+
+    public static TopGuidePlaneData newData() => new TopGuidePlaneData();
+
+    public override IShowData getData() => newData();
+
+    public override string getModelName() => ModelName;
+
+    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
+
+    public override int getViewType() => EnumViewType.Top;
+
+    public override string getPackageName() => ModelName;
+
+    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
+
+    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
+
+    public override void onLoadEnd()
+    {
+        // the overlay covers the whole screen and gives no modal mask of its own
+        config.isNotFullScreen = false;
+        config.isHaveMask = false;
+        Ctrl.log(LogHead + " model 加载完成 ...");
+    }
+
+    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
+
+    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
+
+    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
+
+    public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
+
+    public override void onDispose()
+    {
+        serialIDDict.remove(serialID);
+        Ctrl.log(LogHead + " model 销毁完成 ...");
+    }
+
+    public override void onShow()
+    {
+        TopGuidePlane? v = view;
+        if (v == null)
+            return;
+        // the overlay is on the Top layer, above boards, tips and the UI's effects
+        Ctrl.log(LogHead + " model 显示 ...");
+        v.onClick += _ => _onModelClick();
+        v.clickCircle.t0.play(null, 0);
+        v.hand.t0.play(null, 0);
+        refreshModel(GuideSystemUtils.isHaveDirectlyTriggerGuide());
+    }
+
+    /// <summary>Shows the guide's current step; hides the overlay for a guide with nothing to show, closes it when none is left.</summary>
+    public void refreshModel(int guideId)
+    {
+        TopGuidePlane? v = view;
+        if (v == null)
+            return;
+        if (!GuideSystemUtils.isHaveUnfinishedGuide())
+        {
+            dispose(-1);
+            return;
+        }
+        SDGuideItem? item = guideId == 0 ? null : GuideSystemUtils.sdGuideData.dicGuideItems.get(guideId);
+        GGuideStepConfig? step = item == null ? null : GuideSystemUtils.getStepConfig(item.guideStepId);
+        if (item == null || step == null)
+        {
+            _stepConfig = null;
+            _guideItem = null;
+            v.visible = false;
+            return;
+        }
+        v.visible = true;
+        _guideItem = item;
+        _stepConfig = step;
+        Ctrl.log(StepLogText, step.id);
+        sendStepTelemetry(step.id);
+        v.clickNode.setXY(GUtils.shiPeiX(guideMaskLogic.at(step.maskFitType, 0), guideMaskLogic.at(step.clickPos, 0)),
+            GUtils.shiPeiY(guideMaskLogic.at(step.maskFitType, 1), guideMaskLogic.at(step.clickPos, 1)));
+        placeClickNode(v);
+        // a step that opens no hole points at nothing
+        bool points = guideMaskLogic.at(step.maskSize, 0) > 0 && guideMaskLogic.at(step.maskSize, 1) > 0;
+        v.clickCircle.visible = points;
+        v.hand.visible = points;
+        v.dialog.itemLogic.setDialog(step);
+        v.dialog.t0.play();
+        v.guideMask.itemLogic.setMask(step);
+        // a tap anywhere completes a tap step; otherwise taps inside the hole reach the control under it
+        v.opaque = step.finishType == TapFinishType;
+    }
+
+    // the circle and the hand are centred on the group's point
+    private static void placeClickNode(TopGuidePlane v)
+    {
+        float x = v.clickNode.x, y = v.clickNode.y;
+        v.clickCircle.setXY(x - v.clickCircle.width / 2, y - v.clickCircle.height / 2);
+        v.hand.setXY(x, y);
+    }
+
+    public void _onModelClick()
+    {
+        if (_stepConfig == null || _guideItem == null || _stepConfig.finishType != TapFinishType)
+            return;
+        GuideSystemUtils.dispatchNextGuideStep(_guideItem.guideId, 0, true);
+    }
+
+    [BindSysEvent]
+    private void eventNextGuideStep(EventNextGuideStepData evt) => refreshModel(evt.guideId);
+}

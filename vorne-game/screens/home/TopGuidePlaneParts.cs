@@ -1,0 +1,89 @@
+using System.Numerics;
+using VorneData;
+using VorneEngine;
+using VornePlatform;
+
+namespace VorneGame;
+
+/// <summary>Places the hole of the tutorial mask on a step's rectangle and darkens everything around it.</summary>
+public class guideMaskLogic : GHomeItemLogic
+{
+    public GGuideStepConfig? stepConfig;
+    private int _tween;
+
+    public guideMaskLogic(string subModelName) : base(nameof(guideMask), subModelName)
+    {
+    }
+
+    private guideMask? view => rawModel as guideMask;
+
+    public void stopTween()
+    {
+        if (_tween > 0)
+            Tween.normal.kill(_tween);
+        _tween = 0;
+    }
+
+    public void setMask(GGuideStepConfig step)
+    {
+        guideMask? v = view;
+        if (v == null)
+            return;
+        stopTween();
+        stepConfig = step;
+        float a = GUtils.shiPeiX(at(step.maskFitType, 0), at(step.maskPos, 0));
+        float b = GUtils.shiPeiY(at(step.maskFitType, 1), at(step.maskPos, 1));
+        // the step names the hole by its centre, the point its target control sits on
+        float w = at(step.maskSize, 0), h = at(step.maskSize, 1);
+        var hole = new Vector4(a - w / 2, b - h / 2, w, h);
+        setHole(v, hole);
+        v.bg.visible = step.showBg == 1;
+        if (step.showBg != 1)
+            return;
+        Vector2 root = GUtils.rootSize();
+        var whole = new Vector4(0, 0, root.X, root.Y);
+        setHole(v, whole);
+        // one tween of the four values of the hole, from the whole screen to its rectangle
+        _tween = Tween.normal.create(0, 1, (int)(GGameConfig.topGuidDynamicMaskTime * 1000), t => setHole(v, Vector4.Lerp(whole, hole, t)), () => _tween = 0, (int)EaseType.OutQuad);
+    }
+
+    public static int at(int[]? arr, int i) => arr != null && i < arr.Length ? arr[i] : 0;
+
+    /// <summary>The hole and the four darkened strips around it, in the mask's coordinates.</summary>
+    public static void setHole(guideMask v, Vector4 r)
+    {
+        v.maskPic.setXY(r.X, r.Y);
+        v.maskPic.setSize(Math.Max(0, r.Z), Math.Max(0, r.W));
+        float w = Math.Max(v.width, v.root?.width ?? v.width), h = Math.Max(v.height, v.root?.height ?? v.height);
+        v.bg.setSize(w, h);
+        float right = r.X + r.Z, bottom = r.Y + r.W;
+        place(v.bg.getChildAt(0), 0, 0, w, r.Y);
+        place(v.bg.getChildAt(1), 0, bottom, w, h - bottom);
+        place(v.bg.getChildAt(2), 0, r.Y, r.X, r.W);
+        place(v.bg.getChildAt(3), right, r.Y, w - right, r.W);
+    }
+
+    private static void place(UIObject o, float x, float y, float w, float h)
+    {
+        o.setXY(x, y);
+        o.setSize(Math.Max(0, w), Math.Max(0, h));
+    }
+}
+
+/// <summary>Places the guide's speech bubble and writes the step's text.</summary>
+public class dialogLogic : GHomeItemLogic
+{
+    public dialogLogic(string subModelName) : base(nameof(dialog), subModelName)
+    {
+    }
+
+    /// <summary>The step names the bubble by its centre (the bubble is anchored there).</summary>
+    public void setDialog(GGuideStepConfig step)
+    {
+        if (rawModel is not dialog v)
+            return;
+        v.setXY(GUtils.shiPeiX(guideMaskLogic.at(step.dialogFitType, 0), guideMaskLogic.at(step.dialogPos, 0)),
+            GUtils.shiPeiY(guideMaskLogic.at(step.dialogFitType, 1), guideMaskLogic.at(step.dialogPos, 1)));
+        v.dialogText.text = step.dialogText ?? "";
+    }
+}

@@ -1,0 +1,63 @@
+using VorneEngine;
+using VornePlatform;
+
+namespace VorneGame;
+
+/// <summary>
+/// Puts the game scene in the window: every frame it advances the 3-D scene and the screens' pointer input, and
+/// every draw it renders the scene's cameras, then the screens, under the native panels.
+/// </summary>
+public static class GGameView
+{
+    private static ISceneRenderer? _renderer;
+    private static int _frameIndex = -1;
+    private static bool _installed;
+
+    /// <summary>Whether the screens take the window's pointer here (a host that feeds the UI itself turns it off).</summary>
+    public static bool feedUIInput = true;
+
+    public static bool installed => _installed;
+
+    public static ISceneRenderer? renderer => _renderer;
+
+    public static void install()
+    {
+        if (_installed)
+            return;
+        _installed = true;
+        _frameIndex = TimeDriver.instance.setFrame(onFrame);
+        VorneBehavious.drawScene = draw;
+    }
+
+    public static void uninstall()
+    {
+        if (!_installed)
+            return;
+        _installed = false;
+        if (_frameIndex != -1)
+            TimeDriver.instance.clearFrame(_frameIndex);
+        _frameIndex = -1;
+        if (VorneBehavious.drawScene == draw)
+            VorneBehavious.drawScene = null;
+        (_renderer as IDisposable)?.Dispose();
+        _renderer = null;
+    }
+
+    private static IInput? input => VorneSetup.getRoot()?.registry.input;
+
+    private static void onFrame(int delay)
+    {
+        GModelAssets.scene.update(delay / 1000f);
+        UIRoot? root = GameC.vui?.root;
+        root?.update(delay, feedUIInput ? input : null);
+    }
+
+    private static void draw(ICanvas canvas)
+    {
+        Camera3D.screenWidth = canvas.width;
+        Camera3D.screenHeight = canvas.height;
+        _renderer ??= Scene3DDriver.rendererFor(VorneSetup.getRoot()?.registry.host);
+        _renderer.render(GModelAssets.scene);
+        GameC.vui?.root?.draw(canvas);
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using System.Reflection;
+using VorneEngine;
+using VornePlatform;
+
+namespace VorneGame;
+
+/// <summary>
+/// The game's one scene. Its load places the cameras, the stage and the UI service, starts the main music and opens
+/// the main head-up display; its fixed step shows the click effect where the pointer went down, and a tap on a
+/// reward bubble (not over the UI) collects it.
+/// </summary>
+public class SampleScene : BaseScene
+{
+    public const string SceneName = "game";
+    public const string SceneFile = "scene/game";
+    public const string MainHudLogic = "VorneGame.UIMainPlaneLogic";
+
+    /// <summary>The load steps in order, as the log names them.</summary>
+    public static readonly string[] loadOrder = { "base", "camera", "stage", "ui", "music", "hud" };
+
+    /// <summary>Opens the main head-up display; none looks the HUD's logic up by name (answers whether it opened).</summary>
+    public static Func<bool>? openMainHud;
+
+    /// <summary>The pointer as the fixed step reads it; none reads the host's input.</summary>
+    public static Func<(bool down, Vector2 position)>? pointer;
+
+    /// <summary>The playing battle presentation, set while a battle plays.</summary>
+    public object? battleControl;
+
+    /// <summary>Run once the load has finished (the start step hides its loading view).</summary>
+    public Action? onLoaded;
+
+    /// <summary>The steps of the last load, in order (tests read it).</summary>
+    public readonly List<string> loadedSteps = new();
+
+    private bool _wasDown;
+
+    public SampleScene()
+    {
+        // the 3-D art and the music come through the resource manager, held while the scene lives
+        var define = new SceneDefine { sceneName = SceneFile, sceneResSet = GSceneResources.modelAssets(), isClearResource = true };
+        int music = LoadControl.isReady() ? LoadControl.getResourceIDByName(GGameAudioRes.Main_BGM, false) : -1;
+        if (music > 0)
+            define.sceneResSet.add(music);
+        initDefine(define);
+    }
+
+    public override string? getSceneName() => SceneName;
+
+    public void initBattle(object gBattleControl) => battleControl = gBattleControl;
+
+    public void removeBattle() => battleControl = null;
+
+    public override void onSceneLoad()
+    {
+        base.onSceneLoad();
+        loadedSteps.Add("base");
+        GPlaygroundBuilder.build(GModelAssets.scene);
+        BaseGameUtils.setSceneQuery(new GGameSceneQuery());
+        GCameraControl.initCamera();
+        fitCameras();
+        loadedSteps.Add("camera");
+        GStageControl.initStage();
+        GStageControl.showMainScene(true);
+        loadedSteps.Add("stage");
+        GUIControl.init();
+        loadedSteps.Add("ui");
+        MainC.audio?.playMusic(GGameAudioRes.Main_BGM, true, true);
+        loadedSteps.Add("music");
+        GGameView.install();
+        if (!(openMainHud ?? openHudByName)())
+            Ctrl.log("[SampleScene] 主界面尚未实现，场景只显示游乐场");
+        loadedSteps.Add("hud");
+        onLoaded?.Invoke();
+    }
+
+    // the scene's cameras fit the screen's height, as the scene file's camera fitter does
+    private static void fitCameras()
+    {
+        foreach (Camera3D? c in new[] { GCameraControl.gameCamera })
+        {
+            if (c != null && c.gameObject.getComponent<ScreenUnit>() == null)
+                c.gameObject.addComponent(new ScreenUnit());
+        }
+    }
+
+    /// <summary>The HUD's logic by name with its standard "show(showData, showOver)".</summary>
+    private static bool openHudByName()
+    {
+        Type? type = typeof(SampleScene).Assembly.GetType(MainHudLogic);
+        MethodInfo? show = type?.GetMethod("show", BindingFlags.Public | BindingFlags.Static, new[] { typeof(IShowData), typeof(Action<bool>) });
+        if (show == null)
+            return false;
+        object? id = show.Invoke(null, new object?[] { null, null });
+        return id is int n && n > 0;
+    }
+
+    public override void onFixedUpdate()
+    {
+        base.onFixedUpdate();
+        (bool down, Vector2 at) = readPointer();
+        bool pressed = down && !_wasDown;
+        _wasDown = down;
+        if (!pressed)
+            return;
+        GUIControl.showCommonClickEff(at);
+        tapScene(at);
+    }
+
+    private static (bool, Vector2) readPointer()
+    {
+        if (pointer != null)
+            return pointer();
+        IInput? input = VorneSetup.getRoot()?.registry.input;
+        return input == null ? (false, Vector2.Zero) : (input.isPointerDown, new Vector2(input.pointerX, input.pointerY));
+    }
+
+    /// <summary>A tap that is not over the UI goes to the reward bubble under it, if any.</summary>
+    public static bool tapScene(Vector2 screen)
+    {
+        bool overUI = GameC.vui?.root?.isTouchOnUI(screen.X, screen.Y) ?? false;
+        Camera3D? camera = GCameraControl.gameCamera;
+        if (overUI || camera == null)
+            return false;
+        Ray3 ray = camera.screenPointToRay(screen);
+        if (!Physics3D.raycast(GModelAssets.scene, ray, out RaycastHit3D hit, float.MaxValue, LayerType.layerToMask(GBubbleObj.tapLayer)))
+            return false;
+        GBubbleObj? bubble = hit.gameObject.getComponent<GBubbleObj>();
+        return bubble != null && bubble.pointerClick(false);
+    }
+
+    public override void dispose()
+    {
+        base.dispose();
+        GGameView.uninstall();
+    }
+}

@@ -1,0 +1,32 @@
+using VorneEngine;
+
+namespace VorneGame;
+
+/// <summary>
+/// Opens web pages in the system browser. Only absolute http and https addresses are handed on: a link in a
+/// message may carry any text. The desktop has no browser bridge, so the page is named in the log.
+/// </summary>
+public static class GSystemBrowser
+{
+    /// <summary>The platform's browser call; none logs the address.</summary>
+    public static Action<string>? opener;
+
+    /// <summary>Whether the address was handed to the browser (or the log).</summary>
+    public static bool open(string? url)
+    {
+        if (!isWebAddress(url))
+        {
+            Ctrl.warnLog("[GSystemBrowser] 不是网页地址，不打开: " + url);
+            return false;
+        }
+        if (opener != null)
+            opener(url!);
+        else
+            Ctrl.log("[GSystemBrowser] 打开网页 " + url);
+        return true;
+    }
+
+    public static bool isWebAddress(string? url) =>
+        !string.IsNullOrWhiteSpace(url) && Uri.TryCreate(url.Trim(), UriKind.Absolute, out Uri? u)
+        && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
+}
