@@ -16,12 +16,12 @@ public static class AudioDevices
 
     public static IAudioDevice create(bool wantReal) => create(wantReal, RaylibAudioDevice.tryOpen);
 
-    /// <summary>openReal gives none when no device is ready; the silent device stands in.</summary>
-    public static IAudioDevice create(bool wantReal, Func<IAudioDevice?> openReal)
+    /// <summary>openReal gives none when no device is ready; the silent device stands in, told once to logTo (else <see cref="log"/>).</summary>
+    public static IAudioDevice create(bool wantReal, Func<IAudioDevice?> openReal, Action<string>? logTo = null)
     {
         IAudioDevice? real = wantReal ? openReal() : null;
         if (wantReal && real == null)
-            log("[AudioDevices] no audio device is ready: the game runs silent");
+            (logTo ?? log)("[AudioDevices] no audio device is ready: the game runs silent");
         return real ?? new SilentAudioDevice();
     }
 

@@ -58,18 +58,10 @@ public sealed class AudioFormatTests
     [Fact]
     public void aMissingDeviceIsToldInOneLine()
     {
+        // a log of its own: other tests open devices at the same time
         var lines = new List<string>();
-        Action<string> was = AudioDevices.log;
-        AudioDevices.log = lines.Add;
-        try
-        {
-            Assert.IsType<SilentAudioDevice>(AudioDevices.create(true, () => null));
-            Assert.IsType<SilentAudioDevice>(AudioDevices.create(false, () => null));
-        }
-        finally
-        {
-            AudioDevices.log = was;
-        }
+        Assert.IsType<SilentAudioDevice>(AudioDevices.create(true, () => null, lines.Add));
+        Assert.IsType<SilentAudioDevice>(AudioDevices.create(false, () => null, lines.Add));
         Assert.Equal(new[] { "[AudioDevices] no audio device is ready: the game runs silent" }, lines);
     }
 
