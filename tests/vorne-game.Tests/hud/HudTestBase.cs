@@ -57,6 +57,7 @@ public abstract class HudTestBase : GameStageTestBase
         VUIControl.stageRoot = root;
         VUIControl.screenSize = () => (screenWidth, screenHeight);
         VUIResLoader.provider = source;
+        GUIRegistration.registerAll();
         GHomeViews.registVUI();
         vui = new DesignVUIControl();
         GameC.vui = vui;
