@@ -5,6 +5,9 @@ public static class AudioDevices
 {
     private static IAudioDevice? _shared;
 
+    /// <summary>Where the one line "runs silent" goes; the framework points it at its own log.</summary>
+    public static Action<string> log = s => Console.WriteLine(s);
+
     /// <summary>
     /// The process's device, opened on first use: the real one under a window host, the silent one
     /// headless or without a host (tests).
@@ -17,6 +20,8 @@ public static class AudioDevices
     public static IAudioDevice create(bool wantReal, Func<IAudioDevice?> openReal)
     {
         IAudioDevice? real = wantReal ? openReal() : null;
+        if (wantReal && real == null)
+            log("[AudioDevices] no audio device is ready: the game runs silent");
         return real ?? new SilentAudioDevice();
     }
 

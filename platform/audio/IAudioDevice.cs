@@ -11,6 +11,9 @@ public interface IAudioDevice
     /// <summary>The clip of a sound file; none when the file cannot be read.</summary>
     IAudioClip? loadClip(string path);
 
+    /// <summary>The clip of a sound's bytes, named for the logs; its format is read from the bytes, not the name. None for no bytes.</summary>
+    IAudioClip? loadClip(string name, byte[] bytes);
+
     /// <summary>Once per frame: feeds streams and ends finished sounds.</summary>
     void update(int elapsedMs);
 

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace VornePlatform;
 
 /// <summary>
-/// A source on the Raylib audio device. A looping source streams its file (long music is never decoded
+/// A source on the Raylib audio device. A looping source streams its clip (long music is never decoded
 /// whole); a one-shot plays its own alias of the decoded clip, so overlapping sources do not cut each other.
 /// </summary>
 internal sealed class RaylibAudioSource : IAudioSource
@@ -84,7 +84,7 @@ internal sealed class RaylibAudioSource : IAudioSource
         release();
         if (loop)
         {
-            _stream = Raylib.LoadMusicStream(_clip.name);
+            _stream = _clip.openStream();
             _hasStream = Raylib.IsMusicValid(_stream);
             if (!_hasStream)
                 return;

@@ -23,6 +23,9 @@ public sealed class SilentAudioDevice : IAudioDevice
     /// <summary>A file that exists gives a clip of unknown length.</summary>
     public IAudioClip? loadClip(string path) => File.Exists(path) ? new SilentAudioClip(path, 0) : null;
 
+    /// <summary>A WAV's clip runs for the WAV's length; other formats end at once.</summary>
+    public IAudioClip? loadClip(string name, byte[] bytes) => bytes.Length > 0 ? new SilentAudioClip(name, AudioFormat.lengthMs(bytes)) : null;
+
     public void update(int elapsedMs)
     {
         _sources.RemoveAll(s => s.isDestroyed);

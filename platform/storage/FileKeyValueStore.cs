@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace VornePlatform;
@@ -6,7 +5,10 @@ namespace VornePlatform;
 /// <summary>
 /// The key/value store as one small JSON file: {"ints":{...},"strings":{...}}. Every change is written at once
 /// through a flushed temporary file renamed over the old one, so a crash leaves the old or the new file whole.
-/// A file that cannot be read is reported, kept as "<file>.damaged", and the store starts empty.
+/// A damaged file (not a store's JSON) is reported, kept aside as "&lt;file&gt;.damaged-&lt;ms&gt;" and the store starts
+/// empty. A file that is there but cannot be read (no permission, an IO error) is reported and left alone: the
+/// store starts empty and writes nothing for the rest of the run, so the settings it holds (the install id
+/// too) are still there once it can be read again.
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore
 {
@@ -14,6 +16,9 @@ public sealed class FileKeyValueStore : IKeyValueStore
     private readonly Dictionary<string, int> _ints = new();
     private readonly Dictionary<string, string> _strings = new();
     private readonly object _lock = new();
+    /// <summary>Set when the file could not be read: it must not be written over.</summary>
+    private bool _readFailed;
+    private bool _refusalLogged;
 
     public FileKeyValueStore(string path)
     {
@@ -22,6 +27,9 @@ public sealed class FileKeyValueStore : IKeyValueStore
     }
 
     public string getPath() => _path;
+
+    /// <summary>Whether the file could not be read at start, so this store writes nothing.</summary>
+    public bool isReadFailed() => _readFailed;
 
     public bool hasKey(string key)
     {
@@ -72,6 +80,14 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     public bool save()
     {
+        if (_readFailed)
+        {
+            if (!_refusalLogged)
+                PlatformStorage.errorLog("[FileKeyValueStore] not written: " + _path + " could not be read at start and is left as it is");
+            _refusalLogged = true;
+            return false;
+        }
+
         byte[] bytes;
         lock (_lock)
             bytes = JsonSerializer.SerializeToUtf8Bytes(new StoreFile { ints = new(_ints), strings = new(_strings) });
@@ -101,39 +117,88 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     private void load()
     {
-        if (!File.Exists(_path))
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(_path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
             return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _readFailed = true;
+            PlatformStorage.errorLog("[FileKeyValueStore] could not read " + _path + " (" + e.Message + "); it is left as it is, the store starts empty and writes nothing this run");
+            return;
+        }
+
+        string problem = decode(bytes);
+        if (problem.Length == 0)
+            return;
+
+        _ints.Clear();
+        _strings.Clear();
+        string? aside = keepAside();
+        if (aside == null)
+        {
+            // a damaged file that could not be kept must not be written over either
+            _readFailed = true;
+            PlatformStorage.errorLog("[FileKeyValueStore] damaged store " + _path + " (" + problem + ") could not be kept aside; the store starts empty and writes nothing this run");
+            return;
+        }
+        PlatformStorage.errorLog("[FileKeyValueStore] damaged store " + _path + " (" + problem + "), kept as " + Path.GetFileName(aside) + "; the store starts empty");
+    }
+
+    /// <summary>Fills the maps from the file's bytes; empty text when they were a store, else what was wrong.</summary>
+    private string decode(byte[] bytes)
+    {
+        ReadOnlySpan<byte> json = bytes;
+        // a byte-order mark is written by some editors; the strict UTF-8 reader does not take it
+        if (json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+            json = json.Slice(3);
 
         try
         {
-            StoreFile? file = JsonSerializer.Deserialize<StoreFile>(File.ReadAllText(_path, Encoding.UTF8));
+            StoreFile? file = JsonSerializer.Deserialize<StoreFile>(json);
             if (file == null)
-                throw new JsonException("empty store");
+                return "no store object";
 
             foreach (KeyValuePair<string, int> pair in file.ints ?? new())
                 _ints[pair.Key] = pair.Value;
             foreach (KeyValuePair<string, string> pair in file.strings ?? new())
+            {
+                if (pair.Value == null)
+                    throw new JsonException("text " + pair.Key + " is null");
                 _strings[pair.Key] = pair.Value;
+            }
+            return "";
         }
-        catch (Exception e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
             _ints.Clear();
             _strings.Clear();
-            PlatformStorage.errorLog("[FileKeyValueStore] unreadable store, starting empty: " + _path + ": " + e.Message);
-            keepDamaged();
+            return e.Message;
         }
     }
 
-    // the next change would write over the damaged file: keep it beside the store for whoever looks into it
-    private void keepDamaged()
+    /// <summary>Moves the damaged file out of the way under a name no write uses; null when that failed.</summary>
+    private string? keepAside()
     {
+        string head = _path + ".damaged-" + DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        string aside = head;
+        for (int i = 1; File.Exists(aside); i++)
+            aside = head + "-" + i;
+
         try
         {
-            File.Copy(_path, _path + ".damaged", true);
+            File.Move(_path, aside, false);
+            return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            PlatformStorage.errorLog("[FileKeyValueStore] could not keep the damaged store: " + e.Message);
+            PlatformStorage.errorLog("[FileKeyValueStore] could not keep the damaged store aside: " + e.Message);
+            return null;
         }
     }
 

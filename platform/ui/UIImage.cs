@@ -14,6 +14,9 @@ public sealed class UIImage : UIObject
     /// <summary>The package image it shows; its texture may arrive after the image was made.</summary>
     public UIPackageItem? packageItem;
 
+    /// <summary>How the pixels are drawn; none draws them as they are.</summary>
+    public UIMaterial? material;
+
     protected override void draw(ICanvas canvas, in Matrix3x2 m, float alpha)
     {
         if (texture == null && packageItem != null && !packageItem.isDisposed)
@@ -22,7 +25,8 @@ public sealed class UIImage : UIObject
             if (texture != null && width == 0 && height == 0)
                 setSize(packageItem.width, packageItem.height);
         }
-        drawTexture(canvas, texture, scale9Grid, width, height, m, fade(color, alpha));
+        CanvasTexture? shown = texture != null && material != null ? material.apply(texture) : texture;
+        drawTexture(canvas, shown, scale9Grid, width, height, m, fade(color, alpha));
     }
 
     /// <summary>Draws a texture over (0, 0, w, h) of a matrix, in nine parts when there is a grid.</summary>

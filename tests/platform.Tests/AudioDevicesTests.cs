@@ -7,6 +7,7 @@ public sealed class AudioDevicesTests
         public bool isSilent => false;
         public IAudioSource createSource(string name, float volume, bool loop) => new SilentAudioSource(name, volume, loop);
         public IAudioClip? loadClip(string path) => null;
+        public IAudioClip? loadClip(string name, byte[] bytes) => null;
         public void update(int elapsedMs) { }
         public void close() { }
     }

@@ -25,6 +25,12 @@ public class RootObjectTests
         public override void update() => _log.Add(_name + ".update");
         public override void fixedUpdate() => _log.Add(_name + ".fixed");
         public override void draw(ICanvas canvas) => _log.Add(_name + ".draw");
+        public bool overlay;
+        public override void drawOverlay(ICanvas canvas)
+        {
+            if (overlay)
+                _log.Add(_name + ".overlay");
+        }
         public override void onApplicationPause(bool paused) => _log.Add(_name + ".pause " + paused);
         public override void onApplicationQuit() => _log.Add(_name + ".quit");
         public override void onDestroy() => _log.Add(_name + ".destroy");
@@ -47,6 +53,20 @@ public class RootObjectTests
             "a.fixed", "a.fixed", "a.update", "a.draw",
             "a.quit", "a.destroy",
         }, log);
+    }
+
+    [Fact]
+    public void overlaysDrawAfterEveryComponentOfEveryObjectHasDrawn()
+    {
+        var log = new List<string>();
+        var host = new HeadlessHost(new HostOptions { maxFrames = 1 });
+        var roots = new RootObjectRegistry(host);
+        roots.create("Main").addComponent(new Journal(log, "console") { overlay = true });
+        roots.create("Later").addComponent(new Journal(log, "fullScreenView"));
+
+        host.run(roots);
+
+        Assert.Equal(new[] { "console.draw", "fullScreenView.draw", "console.overlay" }, log.Where(l => l.Contains("draw") || l.Contains("overlay")));
     }
 
     [Fact]

@@ -55,12 +55,21 @@ public class CrashPlayer : Player
         return BytesUtils.compressByteArr(text, 0, text.Length);
     }
 
+    /// <summary>As the game's player: only an object with the record's members is a player; anything else raises.</summary>
     public override void loadFromStream(BytesReadStream stream)
     {
+        if (stream.bytesAvailable() == 0)
+            throw new InvalidDataException("empty payload");
         using MemoryStream input = new MemoryStream(stream.readByteArr(stream.bytesAvailable()), false);
         using ZLibStream zip = new ZLibStream(input, CompressionMode.Decompress);
         using StreamReader reader = new StreamReader(zip, Encoding.UTF8);
-        Dto? dto = JsonSerializer.Deserialize<Dto>(reader.ReadToEnd());
-        record = dto == null ? null : new CrashRecord { saveDid = dto.saveDid, saveUuid = dto.saveUuid, createTime = dto.createTime, level = dto.level, gold = dto.gold };
+        string json = reader.ReadToEnd();
+        using (JsonDocument doc = JsonDocument.Parse(json))
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("level", out _))
+                throw new InvalidDataException("no record in the payload");
+        }
+        Dto dto = JsonSerializer.Deserialize<Dto>(json)!;
+        record = new CrashRecord { saveDid = dto.saveDid, saveUuid = dto.saveUuid, createTime = dto.createTime, level = dto.level, gold = dto.gold };
     }
 }

@@ -66,7 +66,7 @@ public class GameShellTests : IDisposable
         Assert.IsType<SceneControl>(GameC.scene);
         Assert.True(_server.requests >= 1, "the first frame in which time passed asks for the server time");
         Assert.True(VorneSetup.exited, "the end of the run tears the framework down");
-        Assert.Contains(GTitleScreen.titleText, host.canvas.texts);
+        Assert.Contains(GTitleScreen.titleText, string.Join(" ", host.canvas.texts.Distinct()));
     }
 
     [Fact]

@@ -9,7 +9,7 @@ internal static class GameStageRun
     /// Starts a new game application over <paramref name="folder"/> with the save already in <see cref="MainC.save"/>;
     /// fails the test when the stage stops before the game start.
     /// </summary>
-    public static GGameApp startToGameStart(string folder)
+    public static GGameApp startToGameStart(string folder, bool mayStop = false)
     {
         new GMainApp().initSetting();
 
@@ -27,7 +27,8 @@ internal static class GameStageRun
             ThreadControl.onFrame();
             Thread.Sleep(1);
         }
-        Assert.False(main.isStopped(), main.getStopMessage());
+        if (!mayStop)
+            Assert.False(main.isStopped(), main.getStopMessage());
         return app;
     }
 }

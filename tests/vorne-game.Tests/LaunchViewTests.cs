@@ -70,7 +70,8 @@ public class LaunchViewTests : IDisposable
         _login.prompt(type);
         (string message, string yes, string no) = _view.getQuestion()!.Value;
         List<string> texts = draw();
-        Assert.Contains(message, texts);
+        // a message too wide for the portrait window wraps at spaces
+        Assert.Contains(message, string.Join(" ", texts));
         Assert.Contains(yes, texts);
         Assert.Contains(no, texts);
 
@@ -84,7 +85,7 @@ public class LaunchViewTests : IDisposable
     {
         _login.fail(MainLoginControl.Failure_Download, "must.bin: no server");
         List<string> texts = draw();
-        Assert.Contains(GLaunchView.DownloadFailedText, texts);
+        Assert.Contains(GLaunchView.DownloadFailedText, string.Join(" ", texts));
         Assert.Contains(GLaunchView.RetryText, texts);
         Assert.Contains(GLaunchView.QuitText, texts);
 
@@ -92,7 +93,8 @@ public class LaunchViewTests : IDisposable
         Assert.Equal((1, 0), (_login.retries, _login.quits));
 
         _login.fail(MainLoginControl.Failure_NewApp, "http://127.0.0.1:1/desktop/linux/app_2/game.tar.gz");
-        Assert.Contains(GLaunchView.NewAppText + " http://127.0.0.1:1/desktop/linux/app_2/game.tar.gz", draw());
+        // the address is too long for a portrait line and is cut across two
+        Assert.Contains((GLaunchView.NewAppText + " http://127.0.0.1:1/desktop/linux/app_2/game.tar.gz").Replace(" ", ""), string.Concat(draw()).Replace(" ", ""));
         _view.answer(false);
         Assert.Equal((1, 1), (_login.retries, _login.quits));
     }

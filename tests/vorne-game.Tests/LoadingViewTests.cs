@@ -43,12 +43,13 @@ public class LoadingViewTests : IDisposable
         _main.getStepTool().setCurrentDoing(GameMainControl.LoadFirstResource);
 
         List<string> texts = draw();
-        Assert.Contains("Step 3 of 11: Loading the first resources", texts);
-        Assert.Contains(GTitleScreen.titleText, texts);
+        // lines too wide for the portrait window wrap at spaces
+        Assert.Contains("Step 3 of 11: Loading the first resources", string.Join(" ", texts));
+        Assert.Contains(GTitleScreen.titleText, string.Join(" ", texts));
         Assert.Equal(2f / 11, _view.getProgress(), 3);
 
         _main.getStepTool().setCurrentDoing(GameMainControl.GameStart);
-        Assert.Contains("Step 11 of 11: Starting the game", draw());
+        Assert.Contains("Step 11 of 11: Starting the game", string.Join(" ", draw()));
         Assert.Equal(1f, _view.getProgress());
     }
 
@@ -59,8 +60,8 @@ public class LoadingViewTests : IDisposable
         _main.stopSequence(GameMainControl.LoadConfig, GameMainControl.ConfigStopMessage);
 
         List<string> texts = draw();
-        Assert.Contains(GameMainControl.ConfigStopMessage, texts);
-        Assert.Contains("Stopped at step 2 of 11 (Loading the configuration). The game will close.", texts);
+        Assert.Contains(GameMainControl.ConfigStopMessage, string.Join(" ", texts));
+        Assert.Contains("Stopped at step 2 of 11 (Loading the configuration). The game will close.", string.Join(" ", texts));
         Assert.Equal(1, _main.stops);
     }
 

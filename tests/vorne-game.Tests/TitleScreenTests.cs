@@ -16,7 +16,8 @@ public class TitleScreenTests
 
         Assert.Equal(31, host.frameCount);
         Assert.Equal(30L * host.frameStepMs, title.timeMs);
-        Assert.Contains(GTitleScreen.titleText, host.canvas.texts);
+        // the portrait window puts the title's two words on two lines
+        Assert.Equal(new[] { "VORNE", "DRAGONS" }, host.canvas.texts.Where(t => GTitleScreen.titleText.Split(' ').Contains(t)).Distinct());
         Assert.True(host.canvas.drawCalls > 50, "a title frame is more than a few shapes");
     }
 

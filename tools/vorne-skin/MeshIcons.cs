@@ -7,7 +7,8 @@ namespace VorneSkin;
 /// <summary>
 /// Paints generated 3-D meshes into an icon: an orthographic view turned by yaw and pitch, back faces dropped,
 /// triangles sorted far to near (painter's algorithm) and flat-shaded by one light, over a dark silhouette line.
-/// Materials named after a colour key take that key's colour; the others keep their own.
+/// Materials named after a colour key take that key's colour; the others keep their own. A decal bias brings the
+/// details on a mesh's base material forward in the sort (an egg's spots over its shell).
 /// </summary>
 public static class MeshIcons
 {
@@ -16,7 +17,7 @@ public static class MeshIcons
     public readonly record struct Tri(Vector2 a, Vector2 b, Vector2 c, float depth, SKColor color);
 
     public static void paint(SKCanvas c, SKRect area, IReadOnlyList<Mesh3D> meshes, Func<string, Color32?> colorOf,
-        float yawDeg, float pitchDeg, SKColor outline, float outlineWidth)
+        float yawDeg, float pitchDeg, SKColor outline, float outlineWidth, float decalBias = 0)
     {
         Matrix4x4 view = Matrix4x4.CreateRotationY(yawDeg * MathF.PI / 180) * Matrix4x4.CreateRotationX(pitchDeg * MathF.PI / 180);
         var tris = new List<Tri>();
@@ -32,6 +33,8 @@ public static class MeshIcons
             }
             foreach (SubMesh3D sub in mesh.subMeshes)
             {
+                // details laid on a mesh's first (base) material sort a little nearer, so its big triangles do not cover them
+                float bias = sub == mesh.subMeshes[0] ? 0 : decalBias;
                 Color32 baseColor = colorOf(sub.materialName) ?? sub.defaultColor;
                 for (int t = 0; t + 2 < sub.indices.Length; t += 3)
                 {
@@ -48,7 +51,7 @@ public static class MeshIcons
                     Color32 tint = mesh.colors[ia];
                     float k = lit * (tint.r + tint.g + tint.b) / (3f * 255f);
                     var color = new SKColor(shade(baseColor.r, k), shade(baseColor.g, k), shade(baseColor.b, k));
-                    tris.Add(new Tri(new Vector2(a.X, -a.Y), new Vector2(b.X, -b.Y), new Vector2(cc.X, -cc.Y), (a.Z + b.Z + cc.Z) / 3, color));
+                    tris.Add(new Tri(new Vector2(a.X, -a.Y), new Vector2(b.X, -b.Y), new Vector2(cc.X, -cc.Y), (a.Z + b.Z + cc.Z) / 3 + bias, color));
                 }
             }
         }

@@ -238,7 +238,7 @@ public static class SkinGenerator
         float zoom = r.line.num("zoom", 1);
         area = SkinPainter.inset(area, -area.Width * (zoom - 1) / 2);
         MeshIcons.paint(c, area, list, material => colorFor(material, colors), r.line.num("yaw", 35), r.line.num("pitch", 15),
-            recipes.color(r, "line", "ink"), MathF.Max(1, box.Width * 0.018f));
+            recipes.color(r, "line", "ink"), MathF.Max(1, box.Width * 0.018f), r.line.num("decal", r.kind == "egg" ? 0.12f : 0));
     }
 
     // a material takes the colour of the longest colour key its name holds (lin_shangzhi before lin)

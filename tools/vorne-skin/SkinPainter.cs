@@ -52,8 +52,15 @@ public sealed class SkinPainter
         float shadow = r.line.num("shadow", 0), radius = r.line.num("radius", 16), line = r.line.num("line", 3);
         SKRect body = inset(box, shadow);
         body.Bottom -= shadow * 0.4f;
-        dropShadow(c, r, body, radius, shadow);
         SKColor[] fill = _recipes.colors(r, "fill", "cream");
+        float ribbon = r.line.num("ribbon", 0);
+        if (ribbon > 0)
+        {
+            body.Left += ribbon;
+            body.Right -= ribbon;
+            ribbonTails(c, r, box, body, ribbon, fill[^1], line);
+        }
+        dropShadow(c, r, body, radius, shadow);
         using (var p = new SKPaint { IsAntialias = true, Shader = vertical(body, fill) })
             c.DrawRoundRect(body, radius, radius, p);
         if (r.line.values.ContainsKey("gloss"))
@@ -67,6 +74,30 @@ public sealed class SkinPainter
         }
         if (line > 0)
             border(c, body, radius, line, _recipes.color(r, "border", "gold"));
+    }
+
+    // a title ribbon's folded ends: a darker band behind the body, notched at both ends
+    private void ribbonTails(SKCanvas c, ImageRecipe r, SKRect box, SKRect body, float ribbon, SKColor fill, float line)
+    {
+        float top = body.Top + body.Height * 0.3f, bottom = body.Bottom + (box.Bottom - body.Bottom) * 0.6f, mid = (top + bottom) / 2;
+        float left = box.Left + line, right = box.Right - line;
+        using var path = new SKPath();
+        path.MoveTo(left, top);
+        path.LineTo(body.Left + ribbon, top);
+        path.LineTo(body.Left + ribbon, bottom);
+        path.LineTo(left, bottom);
+        path.LineTo(left + ribbon * 0.55f, mid);
+        path.Close();
+        path.MoveTo(right, top);
+        path.LineTo(body.Right - ribbon, top);
+        path.LineTo(body.Right - ribbon, bottom);
+        path.LineTo(right, bottom);
+        path.LineTo(right - ribbon * 0.55f, mid);
+        path.Close();
+        using (var p = new SKPaint { IsAntialias = true, Color = shade(fill, 0.72f) })
+            c.DrawPath(path, p);
+        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = line, StrokeJoin = SKStrokeJoin.Round, Color = _recipes.color(r, "border", "gold") })
+            c.DrawPath(path, p);
     }
 
     private void dropShadow(SKCanvas c, ImageRecipe r, SKRect body, float radius, float shadow)

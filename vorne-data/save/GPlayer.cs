@@ -34,24 +34,22 @@ public class GPlayer : Player
     }
 
     /// <summary>
-    /// Rebuilds the record from every byte left in the stream. No bytes at all make a new player; bytes that
-    /// do not inflate or read as a record raise, so the loader can fall back and the old save is not written over.
+    /// Rebuilds the record from every byte left in the stream. Only a payload that holds a player is one: no
+    /// bytes, bytes that do not inflate, or a text that is not a record (an empty object included) raise, so the
+    /// loader falls back to an earlier copy and the old save is not written over by a new player.
     /// </summary>
     public override void loadFromStream(BytesReadStream stream)
     {
         int n = stream.bytesAvailable();
-        if (n > 0)
-        {
-            byte[] bytes = new byte[n];
-            if (!stream.readByteArr(bytes, 0, n))
-                throw new VorneException("[GPlayer] could not read the " + n + " payload bytes of the save");
-            PlayerData read = decodePayload(bytes, 0, n);
-            read.user.isNewPlayer = false;
-            data = read;
-        }
+        if (n <= 0)
+            throw new VorneException("[GPlayer] the save payload is empty");
 
-        if (data == null)
-            initNewPlayer();
+        byte[] bytes = new byte[n];
+        if (!stream.readByteArr(bytes, 0, n))
+            throw new VorneException("[GPlayer] could not read the " + n + " payload bytes of the save");
+        PlayerData read = decodePayload(bytes, 0, n);
+        read.user.isNewPlayer = false;
+        data = read;
     }
 
     public override void writeToStream(BytesWriteStream stream)
@@ -79,14 +77,14 @@ public class GPlayer : Player
     }
 
     /// <summary>Inflates and reads a payload.</summary>
-    /// <exception cref="VorneException">The bytes do not inflate, or their text is not a record (JSON null included).</exception>
+    /// <exception cref="VorneException">The bytes do not inflate, or their text is not a record: JSON null, not an object, or an object with none of the record's members.</exception>
     public static PlayerData decodePayload(byte[] bytes, int off, int len)
     {
-        byte[] inflated = BytesUtils.uncompressByteArr(bytes, off, len);
-        Ctrl.log("read player data: " + len + "->" + inflated.Length);
-        // the codec may only log a damaged stream and hand back nothing
-        if (inflated.Length == 0)
+        byte[]? inflated = BytesUtils.tryUncompressByteArr(bytes, off, len);
+        // the codec may also hand back nothing for a damaged stream
+        if (inflated == null || inflated.Length == 0)
             throw new VorneException("[GPlayer] the save payload of " + len + " bytes does not inflate");
+        Ctrl.log("read player data: " + len + "->" + inflated.Length);
 
         string text;
         try
@@ -98,11 +96,44 @@ public class GPlayer : Player
             throw new VorneException("[GPlayer] the save payload is not UTF-8 text", e);
         }
 
+        if (!holdsRecordMember(inflated))
+            throw new VorneException("[GPlayer] the save payload holds no record");
+
         PlayerData? read = JsonMapper.toObject<PlayerData>(text);
         if (read == null)
             throw new VorneException("[GPlayer] the save payload holds no record");
         repairNullRecords(read);
         return read;
+    }
+
+    private static HashSet<string>? _memberNames;
+
+    /// <summary>
+    /// Whether the JSON is an object with at least one member named after a field of the record: "{}" or an
+    /// object of something else is no player, though the reader would make a fresh record of it.
+    /// </summary>
+    private static bool holdsRecordMember(byte[] json)
+    {
+        _memberNames ??= typeof(PlayerData).GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.Name).ToHashSet();
+        try
+        {
+            System.Text.Json.Utf8JsonReader reader = new System.Text.Json.Utf8JsonReader(json, new System.Text.Json.JsonReaderOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, MaxDepth = 256 });
+            if (!reader.Read() || reader.TokenType != System.Text.Json.JsonTokenType.StartObject)
+                return false;
+
+            while (reader.Read() && reader.TokenType == System.Text.Json.JsonTokenType.PropertyName)
+            {
+                if (_memberNames.Contains(reader.GetString()!))
+                    return true;
+                reader.Read();
+                reader.Skip();
+            }
+            return false;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return false;
+        }
     }
 
     private static FieldInfo[]? _recordFields;

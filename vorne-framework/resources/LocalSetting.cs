@@ -103,6 +103,8 @@ public static class LocalSetting
             data.logProject = readText(root, "logProject", data.logProject);
             data.analyticsKey = readText(root, "analyticsKey", data.analyticsKey);
             data.analyticsKeyIOS = readText(root, "analyticsKeyIOS", data.analyticsKeyIOS);
+            if (root.TryGetProperty("adScript", out JsonElement adScript) && adScript.ValueKind == JsonValueKind.Object)
+                data.adScript = adScript.GetRawText();
         }
         catch (JsonException e)
         {

@@ -36,4 +36,6 @@ public class LocalSettingData
     public string analyticsKey = "e9d8c7b6a5f4e3d2c1b0a9f8";
     /// <summary>The analytics app key on the iPhone platform.</summary>
     public string analyticsKeyIOS = "3c5e7a9b2d4f6a8c0e1b3d5f";
+    /// <summary>The desktop ad stand-in's script, the JSON object of "adScript" as written; empty when absent.</summary>
+    public string adScript = "";
 }

@@ -421,10 +421,9 @@ public class MainLoginControl
         _alertCancel = null;
     }
 
+    /// <summary>A hook for a launcher view; the launcher's own line on a failed fetch is the offline line of step 6.</summary>
     protected virtual void notice(int type)
     {
-        if (type == Notice_GetVersionFailed)
-            Ctrl.warnLog("[MainLoginControl] the content server's version record could not be fetched");
     }
 
     /// <summary>There is no installer to hand over to: the player is told where the new package is and may check again or quit.</summary>
@@ -487,14 +486,18 @@ public class MainLoginControl
             if (ResourceInfoControl.getVersion() == null)
                 Ctrl.warnLog(NoLocalManifestPatchText);
 
+            // patches are optional: none at all is the normal case and one information line
+            var missing = new List<string>();
             foreach (string module in VorneGlobal.assemblyArr)
             {
                 string file = module + "." + VorneGlobal.hotFixDllPathExName;
                 if (!ResourceInfoControl.isHaveResource(file))
-                    Ctrl.warnLog(PatchMissingHead + file + PatchMissingTail);
+                    missing.Add(file);
                 else
                     Ctrl.warnLog(PatchesNotRunText + file);
             }
+            if (missing.Count > 0)
+                Ctrl.log(PatchMissingHead + string.Join(", ", missing) + PatchMissingTail);
         }
 
         _stepTool.completeStep(LoadGame);

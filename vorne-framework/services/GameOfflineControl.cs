@@ -8,7 +8,8 @@ namespace VorneEngine;
 /// The stored body is the data version (codec integer) followed by the player's payload; around it sits the
 /// head of <see cref="SaveFileHead"/> (magic, length, CRC-32), and files written before the head load as they are.
 /// Every write goes to ".tmp" (flushed), the old file moves to ".bak", then ".tmp" moves in; the read tries the
-/// file, then ".tmp", then ".bak", taking the first that checks and decodes.
+/// file, then ".tmp", then ".bak", taking the first that checks and holds a record. Damage (a copy that does not
+/// check or holds no record) falls back to the next copy; a copy that cannot be read at all stops the load.
 /// The payload is encoded on the main thread, so the IO thread only ever sees finished bytes.
 /// </summary>
 public class GameOfflineControl
@@ -19,6 +20,8 @@ public class GameOfflineControl
     public const string BackupSuffix = ".bak";
     public const string DamagedSuffix = ".damaged";
     public const string RejectedSuffix = ".rejected";
+    /// <summary>Kept-aside name of a save that a pending restored copy replaced.</summary>
+    public const string ReplacedSuffix = ".replaced";
 
     public const string VersionTooLowText = "客户端版本低于存档要求版本,无法进入游戏,尝试升级客户端版本";
     public const string FoundCacheText = "GameOfflineControl 发现本地有缓冲新的存档";
@@ -121,83 +124,82 @@ public class GameOfflineControl
 
     // ---- load ----
 
-    /// <summary>Loads the save, or sets up a new player when there is no save file at all.</summary>
+    /// <summary>
+    /// Loads the save, or sets up a new player when there is no copy of it at all. Copies are tried in the
+    /// order file, ".tmp", ".bak"; the first that checks and holds a record is loaded, a damaged main file is
+    /// kept aside. A copy that cannot be read raises <see cref="SaveReadException"/> and nothing is touched;
+    /// when every copy is damaged an <see cref="InvalidDataException"/> is raised and the files are kept.
+    /// </summary>
     public virtual LoadPlayerResultData loadPlayer(long playerID)
     {
         _currentPlayerID = playerID;
-        checkHaveNewCachePlayer();
-        _playerSavePath = getSavePath(playerID, false);
         _loadNotice = "";
         _restoredFromBackup = false;
+        // nothing is written while a load is under way or after one that failed
+        _recordReady = false;
+        checkHaveNewCachePlayer();
+        _playerSavePath = getSavePath(playerID, false);
 
         Player player = requirePlayer();
         LoadPlayerResultData result = new LoadPlayerResultData();
 
         string[] paths = { _playerSavePath, _playerSavePath + FileUtils.TmpSuffix, _playerSavePath + BackupSuffix };
-        byte[]?[] files = new byte[paths.Length][];
-        lock (_fileLock)
+        string?[] problems = new string?[paths.Length];
+        bool anyFound = false;
+        int chosen = -1;
+
+        for (int i = 0; i < paths.Length && chosen < 0; i++)
         {
-            for (int i = 0; i < paths.Length; i++)
-                files[i] = FileUtils.readFileForBytesOptionalSafe(paths[i]);
+            byte[]? bytes = readCopy(paths[i]);
+            if (bytes == null)
+                continue;
+
+            anyFound = true;
+            string problem = tryDecode(player, bytes, out int version);
+            if (problem.Length == 0)
+            {
+                chosen = i;
+            }
+            else if (version > getDataVersion())
+            {
+                // a newer client wrote this: nothing is touched, an older copy must not stand in for it
+                result.isOk = false;
+                result.message = VersionTooLowText;
+                Ctrl.warnLog(LogHead + FileUtils.getFileName(paths[i]) + " has data version " + version + ", newer than this client's " + getDataVersion());
+                return result;
+            }
+            else
+            {
+                problems[i] = problem;
+            }
         }
 
-        if (files[0] == null && files[1] == null && files[2] == null)
+        if (!anyFound)
         {
             Ctrl.log(LogHead + "no save file, starting a new player " + playerID);
             initNewPlayer();
             result.isNewPlayer = true;
         }
+        else if (chosen < 0)
+        {
+            // the unreadable files stay as they are for whoever can mend them
+            _loadNotice = UnreadableNoticeText;
+            for (int i = 0; i < paths.Length; i++)
+            {
+                if (problems[i] != null)
+                    Ctrl.errorLog(LogHead + FileUtils.getFileName(paths[i]) + " is damaged (" + problems[i] + "), no copy of the save could be loaded; the files are kept");
+            }
+            throw new InvalidDataException(UnreadableNoticeText + ": " + string.Join("; ", problems.Where(p => p != null)));
+        }
         else
         {
-            int chosen = -1;
-            string problems = "";
-
-            for (int i = 0; i < files.Length && chosen < 0; i++)
-            {
-                byte[]? bytes = files[i];
-                if (bytes == null)
-                    continue;
-
-                string problem = tryDecode(player, bytes, out int version);
-                if (problem.Length == 0)
-                {
-                    chosen = i;
-                }
-                else if (version > getDataVersion())
-                {
-                    // a newer client wrote this: nothing is touched, an older copy must not stand in for it
-                    _recordReady = false;
-                    result.isOk = false;
-                    result.message = VersionTooLowText;
-                    return result;
-                }
-                else
-                {
-                    problems += "\n" + FileUtils.getFileName(paths[i]) + ": " + problem;
-                }
-            }
-
-            if (chosen < 0)
-            {
-                // no write until a good record is loaded, so the unreadable files stay as they are
-                _recordReady = false;
-                _loadNotice = UnreadableNoticeText;
-                Ctrl.errorLog(LogHead + "no readable copy of the save, the files are kept" + problems);
-                throw new InvalidDataException(UnreadableNoticeText + problems);
-            }
-
-            if (problems.Length == 0 && chosen == 2)
-                problems = "\n" + SaveFileName + ": missing";
-
-            if (problems.Length > 0)
+            settleFiles(paths, problems, chosen);
+            if (chosen != 0)
             {
                 _restoredFromBackup = true;
                 _loadNotice = RestoredNoticeText;
-                Ctrl.errorLog(LogHead + "save damaged, loaded " + FileUtils.getFileName(paths[chosen]) + problems);
             }
-
-            settleFiles(files[0] != null && chosen != 0, chosen == 1);
-            Ctrl.log(LogHead + "loaded the save of player " + playerID + " version " + player.curVersion);
+            Ctrl.log(LogHead + "loaded " + FileUtils.getFileName(paths[chosen]) + " of player " + playerID + " version " + player.curVersion);
             levelUpData();
         }
 
@@ -219,72 +221,160 @@ public class GameOfflineControl
     }
 
     /// <summary>
+    /// One copy's bytes, null when there is none. A copy that is there but cannot be read stops the load:
+    /// taking it for missing would put an older copy or a new player over it.
+    /// </summary>
+    private byte[]? readCopy(string path)
+    {
+        FileReadResult read;
+        lock (_fileLock)
+            read = FileUtils.readFileResultOptionalSafe(path);
+
+        if (read.status == FileReadStatus.Failed)
+        {
+            Ctrl.errorLog(LogHead + "could not read " + path + " (" + read.error + "); the load stops and nothing is changed");
+            throw new SaveReadException(path, read.error);
+        }
+
+        return read.bytes;
+    }
+
+    /// <summary>
     /// Decodes one stored copy into the player. Empty text when it worked; else what was wrong, with
-    /// version set when it was read, so a save of a newer client is told apart from a damaged one.
+    /// version set when it was read, so a save of a newer client is told apart from a damaged one. Only a
+    /// payload that gives the player a record of its own counts: an empty one, or one the player reads as
+    /// no record, is damage.
     /// </summary>
     private string tryDecode(Player player, byte[] bytes, out int version)
     {
         version = -1;
-        SaveFileHead.Status status = SaveFileHead.unwrap(bytes, out int off, out int len);
+        SaveFileHead.Status status = SaveFileHead.unwrap(bytes, isOldSaveForm, out int off, out int len, out string problem);
         if (status == SaveFileHead.Status.Damaged)
-            return "damaged (length or checksum)";
+            return problem;
 
+        // a stream over the body alone, so a reader working on its buffer and position sees the body at 0
+        BytesReadStream stream = new BytesReadStream(off == 0 && len == bytes.Length ? bytes : bytes.AsSpan(off, len).ToArray());
+        stream.setStrict(true);
+        int v;
         try
         {
-            // a stream over the body alone, so a reader working on its buffer and position sees the body at 0
-            BytesReadStream stream = new BytesReadStream(off == 0 && len == bytes.Length ? bytes : bytes.AsSpan(off, len).ToArray());
-            int v = stream.readInt();
-            if (v > getDataVersion())
-            {
-                version = v;
-                return "version " + v;
-            }
+            v = stream.readInt();
+        }
+        catch (InvalidDataException e)
+        {
+            return "no data version: " + e.Message;
+        }
 
-            player.curVersion = v;
+        if (v < 1)
+            return "data version " + v;
+        if (v > getDataVersion())
+        {
+            version = v;
+            return "data version " + v;
+        }
+        if (stream.bytesAvailable() == 0)
+            return "empty payload";
+
+        PlayerBaseSaveData? before = player.getData();
+        int curVersion = player.curVersion;
+        player.curVersion = v;
+        try
+        {
             player.loadFromStream(stream);
         }
         catch (Exception e)
         {
-            return "unreadable: " + (e.InnerException ?? e).Message;
+            player.curVersion = curVersion;
+            return "unreadable payload: " + (e.InnerException ?? e).Message;
         }
 
-        if (player.getData() == null)
+        PlayerBaseSaveData? after = player.getData();
+        if (after == null || ReferenceEquals(after, before))
+        {
+            player.curVersion = curVersion;
             return "no record in the payload";
+        }
 
         return "";
     }
 
     /// <summary>
-    /// After a load from another copy: the damaged file is moved aside (kept, never overwritten) and a whole
-    /// ".tmp" is moved in, so the next write's ".bak" is the copy that was loaded.
+    /// The form of a save written before the head: a data version of at least 1 (codec integer) followed by
+    /// a zlib stream that inflates. Anything else without the head is damage, not an old save.
     /// </summary>
-    private void settleFiles(bool mainDamaged, bool fromTmp)
+    public static bool isOldSaveForm(byte[] bytes)
     {
+        BytesReadStream stream = new BytesReadStream(bytes);
+        stream.setStrict(true);
+        int v;
+        try
+        {
+            v = stream.readInt();
+        }
+        catch (InvalidDataException)
+        {
+            return false;
+        }
+
+        int pos = stream.getPosition();
+        int left = bytes.Length - pos;
+        // the zlib head: deflate, a window of at most 32 KiB, and its check bits
+        if (v < 1 || left < 2 || (bytes[pos] & 0x0F) != 8 || (bytes[pos] >> 4) > 7 || ((bytes[pos] << 8) | bytes[pos + 1]) % 31 != 0)
+            return false;
+
+        byte[]? inflated = BytesUtils.tryUncompressByteArr(bytes, pos, left);
+        return inflated != null && inflated.Length > 0;
+    }
+
+    /// <summary>
+    /// After a load: the main file, when damaged, is moved aside under a name no write touches, and a whole
+    /// ".tmp" that was loaded is moved in, so the next write's ".bak" is the copy that was loaded. One line per
+    /// refused copy says what was wrong and what became of it.
+    /// </summary>
+    private void settleFiles(string[] paths, string?[] problems, int chosen)
+    {
+        string loaded = FileUtils.getFileName(paths[chosen]);
         lock (_fileLock)
         {
-            if (mainDamaged)
+            for (int i = 0; i < chosen; i++)
             {
-                string aside = _playerSavePath + DamagedSuffix + "-" + DateControl.getCurrentTimeMillis().ToString(CultureInfo.InvariantCulture);
-                if (FileUtils.renameFile(_playerSavePath, aside))
-                    Ctrl.warnLog(LogHead + "damaged save kept as " + FileUtils.getFileName(aside));
+                string name = FileUtils.getFileName(paths[i]);
+                if (problems[i] == null)
+                {
+                    if (i == 0)
+                        Ctrl.warnLog(LogHead + name + " is missing; loaded " + loaded);
+                    continue;
+                }
+
+                if (i == 0)
+                {
+                    string? aside = FileUtils.keepAside(paths[0], DamagedSuffix);
+                    Ctrl.errorLog(LogHead + name + " is damaged (" + problems[i] + "), " + (aside == null ? "left in place" : "kept as " + FileUtils.getFileName(aside)) + "; loaded " + loaded);
+                }
+                else
+                {
+                    Ctrl.errorLog(LogHead + name + " is damaged (" + problems[i] + "), left for the next write to replace; loaded " + loaded);
+                }
             }
 
-            if (fromTmp)
-                FileUtils.renameFile(_playerSavePath + FileUtils.TmpSuffix, _playerSavePath);
+            if (chosen == 1)
+                FileUtils.renameFile(paths[1], paths[0]);
         }
     }
 
-    /// <summary>Moves a pending restored copy over the save, after checking that it reads; the old save becomes the backup.</summary>
+    /// <summary>
+    /// Moves a pending restored copy over the save, after checking that it reads. The save it replaces is kept
+    /// aside under a name no later write touches (not as ".bak", which the next write replaces).
+    /// </summary>
     public virtual void checkHaveNewCachePlayer()
     {
         string cachePath = getSavePath(_currentPlayerID, true);
-        if (!FileUtils.fileExists(cachePath))
+        byte[]? bytes = readCopy(cachePath);
+        if (bytes == null)
             return;
 
         string savePath = getSavePath(_currentPlayerID, false);
-        byte[]? bytes = FileUtils.readFileForBytesOptionalSafe(cachePath);
-        int version = -1;
-        string problem = bytes == null ? "unreadable" : tryDecode(requirePlayer(), bytes, out version);
+        string problem = tryDecode(requirePlayer(), bytes, out int version);
 
         if (version > getDataVersion())
         {
@@ -294,15 +384,20 @@ public class GameOfflineControl
 
         if (problem.Length > 0)
         {
-            Ctrl.errorLog(LogHead + "pending save rejected (" + problem + "), kept as " + SaveFileName + RejectedSuffix);
-            FileUtils.renameFile(cachePath, cachePath + RejectedSuffix);
+            string? aside = FileUtils.keepAside(cachePath, RejectedSuffix);
+            Ctrl.errorLog(LogHead + "pending save rejected (" + problem + "), " + (aside == null ? "left in place" : "kept as " + FileUtils.getFileName(aside)));
             return;
         }
 
         lock (_fileLock)
         {
-            if (FileUtils.fileExists(savePath) && !FileUtils.renameFile(savePath, savePath + BackupSuffix))
-                return;
+            if (FileUtils.fileExists(savePath))
+            {
+                string? aside = FileUtils.keepAside(savePath, ReplacedSuffix);
+                if (aside == null)
+                    return;
+                Ctrl.log(LogHead + "the save replaced by the pending copy is kept as " + FileUtils.getFileName(aside));
+            }
             if (!FileUtils.renameFile(cachePath, savePath))
                 return;
         }

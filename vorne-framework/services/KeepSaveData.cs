@@ -30,6 +30,30 @@ public class KeepSaveData : BaseData
 
     protected override void toReadBytesFull(BytesReadStream stream) => readSimpleAsFull(stream);
 
+    /// <summary>
+    /// Reads the stored full form, all of the stream and nothing less: both length prefixes must close exactly
+    /// at the end. Raises <see cref="InvalidDataException"/> on anything else (the stream is made strict), so a
+    /// damaged file is never taken in part.
+    /// </summary>
+    public void readStoredFull(BytesReadStream stream)
+    {
+        stream.setStrict(true);
+        stream.startReadObj();
+        stream.startReadObj();
+        toReadBytesSimple(stream);
+        requireEnd(stream, "record");
+        stream.endReadObj();
+        requireEnd(stream, "object");
+        stream.endReadObj();
+        requireEnd(stream, "file");
+    }
+
+    private static void requireEnd(BytesReadStream stream, string what)
+    {
+        if (!stream.isEmpty())
+            throw new InvalidDataException(stream.bytesAvailable() + " bytes left after the " + what);
+    }
+
     protected override void toWriteBytesFull(BytesWriteStream stream) => writeSimpleAsFull(stream);
 
     protected override void toReadBytesSimple(BytesReadStream stream)

@@ -8,7 +8,9 @@ namespace VorneEngine;
 /// user's data folder. Changes are written on the IO thread at the end of a frame in which something changed,
 /// and once more, synchronously, at quit. The file's body (4-byte version 1, then the record's full form) sits
 /// behind the head of <see cref="SaveFileHead"/>, so a damaged body is found on read; a file without the head
-/// still loads. With <see cref="CommonSetting.localSaveUsePlayerPrefs"/> the platform's store is used instead.
+/// still loads when it reads whole. A damaged file is kept aside before a fresh one is written; a file that
+/// cannot be read is left alone and nothing is written that run. With
+/// <see cref="CommonSetting.localSaveUsePlayerPrefs"/> the platform's store is used instead.
 /// </summary>
 public class LocalSaveControl
 {
@@ -18,6 +20,9 @@ public class LocalSaveControl
     public const string LanguageTypeKey = "languageType";
     /// <summary>The language used when none, or an unreadable one, is stored.</summary>
     public const int DefaultLanguageType = 1;
+
+    /// <summary>Kept-aside name of a damaged store.</summary>
+    public const string DamagedSuffix = ".damaged";
 
     private const string LogHead = "[LocalSaveControl] ";
 
@@ -33,6 +38,8 @@ public class LocalSaveControl
     private long _writtenSeq;
     private int _frameIndex = -1;
     private Action? _quitFunc;
+    /// <summary>The file was there but could not be read: it is left alone, so this run writes nothing over it.</summary>
+    private bool _readFailed;
 
     public string getLocalSavePath() => (rootPath ?? PlatformStorage.persistentDataPath) + "/" + LocalSaveFileName;
 
@@ -65,6 +72,9 @@ public class LocalSaveControl
             SystemControl.removeApplicationQuitFunc(_quitFunc);
         _quitFunc = null;
     }
+
+    /// <summary>Whether the store's file could not be read at start, so nothing is written this run.</summary>
+    public bool isReadFailed() => _readFailed;
 
     /// <summary>Whether something changed since the last snapshot was taken.</summary>
     public bool isDirty() => _dirty;
@@ -181,49 +191,128 @@ public class LocalSaveControl
 
     // ---- file ----
 
-    /// <summary>Reads the file (or its ".tmp" copy) into the store; anything unreadable gives the defaults, logged.</summary>
+    /// <summary>
+    /// Reads the file (or its ".tmp" copy) into the store. A damaged file (one that does not check or parse, or
+    /// of another version) is kept aside under a name no write touches and the defaults are used. A file that
+    /// is there but cannot be read is left as it is: the defaults are used and nothing is written this run.
+    /// </summary>
     public void load()
     {
+        _readFailed = false;
         string path = getLocalSavePath();
-        KeepSaveData? data = readFile(path);
-        if (data == null && FileUtils.fileExists(path + FileUtils.TmpSuffix))
-            data = readFile(path + FileUtils.TmpSuffix);
-        _data = data ?? makeDefault();
+        string name = FileUtils.getFileName(path);
+
+        ReadOutcome main = readFile(path, out KeepSaveData? data, out string problem);
+        if (main == ReadOutcome.Loaded)
+        {
+            _data = data!;
+            return;
+        }
+
+        if (main == ReadOutcome.Failed)
+        {
+            refuseUnreadable(path, problem);
+            return;
+        }
+
+        string tmp = path + FileUtils.TmpSuffix;
+        ReadOutcome fromTmp = readFile(tmp, out KeepSaveData? tmpData, out string tmpProblem);
+        if (fromTmp == ReadOutcome.Failed)
+        {
+            refuseUnreadable(tmp, tmpProblem);
+            return;
+        }
+
+        _data = fromTmp == ReadOutcome.Loaded ? tmpData! : makeDefault();
+        string fallback = fromTmp == ReadOutcome.Loaded ? "loaded " + name + FileUtils.TmpSuffix : "using the defaults";
+
+        if (main == ReadOutcome.Damaged)
+        {
+            string? aside = FileUtils.keepAside(path, DamagedSuffix);
+            if (aside == null)
+            {
+                // a damaged file that could not be kept must not be written over either
+                _readFailed = true;
+                Ctrl.errorLog(LogHead + name + " is damaged (" + problem + ") and could not be kept aside; " + fallback + ", nothing is written this run");
+                return;
+            }
+            Ctrl.errorLog(LogHead + name + " is damaged (" + problem + "), kept as " + FileUtils.getFileName(aside) + "; " + fallback);
+        }
+
+        if (fromTmp == ReadOutcome.Damaged)
+            Ctrl.errorLog(LogHead + name + FileUtils.TmpSuffix + " is damaged (" + tmpProblem + "), left for the next write to replace");
     }
 
-    private static KeepSaveData? readFile(string path)
+    private void refuseUnreadable(string path, string error)
     {
-        byte[]? bytes = FileUtils.readFileForBytesOptionalSafe(path);
-        if (bytes == null)
-            return null;
+        _readFailed = true;
+        _data = makeDefault();
+        Ctrl.errorLog(LogHead + "could not read " + path + " (" + error + "); it is left as it is, the defaults are used and nothing is written this run");
+    }
 
-        if (SaveFileHead.unwrap(bytes, out int off, out int len) == SaveFileHead.Status.Damaged)
+    private enum ReadOutcome
+    {
+        Loaded,
+        Missing,
+        Damaged,
+        Failed,
+    }
+
+    /// <summary>One file: loaded into data, missing, damaged (problem says how) or unreadable (problem is the reason). Logs nothing.</summary>
+    private static ReadOutcome readFile(string path, out KeepSaveData? data, out string problem)
+    {
+        data = null;
+        problem = "";
+        FileReadResult read = FileUtils.readFileResultOptionalSafe(path);
+        if (read.status == FileReadStatus.Missing)
+            return ReadOutcome.Missing;
+        if (read.status == FileReadStatus.Failed)
         {
-            Ctrl.errorLog(LogHead + "damaged store " + path + " (length or checksum), using defaults");
+            problem = read.error;
+            return ReadOutcome.Failed;
+        }
+
+        byte[] bytes = read.bytes!;
+        if (SaveFileHead.unwrap(bytes, isOldStoreForm, out int off, out int len, out problem) == SaveFileHead.Status.Damaged)
+            return ReadOutcome.Damaged;
+
+        data = decode(bytes, off, len, out problem);
+        return data == null ? ReadOutcome.Damaged : ReadOutcome.Loaded;
+    }
+
+    /// <summary>The store's body (version, then the record's full form); null with the problem when it is not a whole one.</summary>
+    private static KeepSaveData? decode(byte[] bytes, int off, int len, out string problem)
+    {
+        problem = "";
+        BytesReadStream stream = new BytesReadStream(bytes, off, len);
+        if (len < 4)
+        {
+            problem = "no version";
             return null;
         }
 
-        BytesReadStream stream = new BytesReadStream(bytes, off, len);
-        if (!stream.checkVersion(VorneGlobal.localSaveVersion))
+        int version = stream.readRawInt();
+        if (version != VorneGlobal.localSaveVersion)
         {
-            Ctrl.warnLog(LogHead + "store of another version, using defaults");
+            problem = "store version " + version;
             return null;
         }
 
         try
         {
             KeepSaveData data = new KeepSaveData();
-            data.readBytesFull(stream);
-            if (data.booleanDic == null || data.intDic == null || data.longDic == null || data.stringDic == null)
-                throw new InvalidDataException("incomplete record");
+            data.readStoredFull(stream);
             return data;
         }
-        catch (Exception e)
+        catch (InvalidDataException e)
         {
-            Ctrl.errorLog(LogHead + "unreadable store " + path + ", using defaults: " + e.Message);
+            problem = e.Message;
             return null;
         }
     }
+
+    /// <summary>A store written before the head: the version and a record that reads whole.</summary>
+    public static bool isOldStoreForm(byte[] bytes) => decode(bytes, 0, bytes.Length, out _) != null;
 
     /// <summary>Per-frame check: one snapshot for all the changes of the frame.</summary>
     public void onFrame(int delay)
@@ -283,6 +372,8 @@ public class LocalSaveControl
     {
         lock (_writeLock)
         {
+            if (_readFailed)
+                return false;
             if (seq <= _writtenSeq)
                 return true;
 

@@ -66,15 +66,9 @@ public class NativeSDKControl : IGameSDK, ILoginSDK, IGameMomentSDK
 
     public virtual void initSDK()
     {
-        if (_loginSDK != null)
-            _loginSDK.initSDK();
-        else
-            Ctrl.errorLog("[NativeDSKControl.initSDK] _loginSDK 未初始化");
-
-        if (_gameMomentSDK != null)
-            _gameMomentSDK.initSDK();
-        else
-            Ctrl.errorLog("[NativeDSKControl.initSDK] _gameMomentSDK 未初始化");
+        // the login and moment SDKs are optional (the desktop has neither); init already said which is missing
+        _loginSDK?.initSDK();
+        _gameMomentSDK?.initSDK();
     }
 
     /// <summary>The answer reaches overFunc on the main thread; without a login SDK at once, inside the call.</summary>
@@ -147,10 +141,19 @@ public class NativeSDKControl : IGameSDK, ILoginSDK, IGameMomentSDK
         }
 
         Assembly? module = AssemblyControl.pluginAssembly ?? AssemblyControl.findAssembly(VorneGlobal.pluginAssemblyName);
-        _gameSDK = findOne<IGameSDK>(module, NoGameSdkText);
-        _loginSDK = findOne<ILoginSDK>(module, NoLoginSdkText);
-        _gameMomentSDK = findOne<IGameMomentSDK>(module, NoMomentSdkText);
+        _gameSDK = findOne<IGameSDK>(module, NoGameSdkText, false);
+        _loginSDK = findOne<ILoginSDK>(module, NoLoginSdkText, true);
+        _gameMomentSDK = findOne<IGameMomentSDK>(module, NoMomentSdkText, true);
+        if (_gameSDK != null)
+        {
+            BIControl.removeHandleDataFunc(handleBIData);
+            BIControl.addHandleDataFunc(handleBIData);
+        }
     }
+
+    // the dispatcher's record handler: the record's fields are copied into the reused dictionary before it returns
+    private void handleBIData(BaseBIDynamicData data, Action<string>? complateFunc, Action<string>? errFunc) =>
+        onHandleBIData(data.logKey, data.onSetParams, complateFunc, errFunc);
 
     /// <summary>IGameSDK has no finish operation, so a finished payment goes out as a submitted one.</summary>
     public void statFinishPayment(string userId, string orderId, string item, int amount) =>
@@ -177,24 +180,24 @@ public class NativeSDKControl : IGameSDK, ILoginSDK, IGameMomentSDK
 
     public virtual void dispose()
     {
+        BIControl.removeHandleDataFunc(handleBIData);
         _gameSDK = null;
     }
 
     /// <summary>The single plug-in class implementing T; none (with the Part's log line) for zero or several.</summary>
-    private static T? findOne<T>(Assembly? module, string missingText) where T : class
+    /// <remarks>A missing optional SDK is one information line; a missing required one a warning.</remarks>
+    private static T? findOne<T>(Assembly? module, string missingText, bool optional) where T : class
     {
-        if (module == null)
-        {
-            Ctrl.warnLog(missingText);
-            return null;
-        }
-
         SList<T> found = new SList<T>();
-        AssemblyControl.foreachAssemblyChildClassByInterface<T>(module, found.add);
+        if (module != null)
+            AssemblyControl.foreachAssemblyChildClassByInterface<T>(module, found.add);
 
         if (found.size() == 0)
         {
-            Ctrl.warnLog(missingText);
+            if (optional)
+                Ctrl.log(missingText);
+            else
+                Ctrl.warnLog(missingText);
             return null;
         }
 

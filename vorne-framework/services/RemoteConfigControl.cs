@@ -25,7 +25,8 @@ public class RemoteConfigControl
 
     public virtual void requestRemoteConfig(Action? completeFunc, Action<string>? errorFunc)
     {
-        Ctrl.warnLog(NoWebApiText);
+        // no web API is this build's design, not a fault
+        Ctrl.log(NoWebApiText);
         errorFunc?.Invoke(NoWebApiText);
     }
 }

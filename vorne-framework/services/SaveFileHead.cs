@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.Hashing;
 
 namespace VorneEngine;
 
@@ -10,8 +11,9 @@ namespace VorneEngine;
 /// offset 8  4 bytes  CRC-32 (IEEE) of the body, big-endian
 /// offset 12          body: the file's own format, unchanged
 /// </code>
-/// A file that does not begin with the magic is taken as an older file without the head (legacy) and its
-/// body is the whole file. Used by the save file and the local store.
+/// A file without the magic is an older file without the head (legacy) only when it parses in the caller's
+/// old form; anything else (a damaged magic, a file of another kind) is damage. Used by the save file and
+/// the local store.
 /// </summary>
 public static class SaveFileHead
 {
@@ -21,14 +23,13 @@ public static class SaveFileHead
     {
         /// <summary>Head present, length and checksum agree.</summary>
         Ok,
-        /// <summary>No head: a file written before the head existed; its body cannot be checked here.</summary>
+        /// <summary>No head, and the whole file parses as the caller's old form.</summary>
         Legacy,
-        /// <summary>Empty, cut short, or the checksum disagrees.</summary>
+        /// <summary>Empty, cut short, the checksum disagrees, or neither our head nor the old form.</summary>
         Damaged,
     }
 
     private static readonly byte[] _magic = { 0x56, 0x53, 0x41, 0x56 };
-    private static readonly uint[] _crcTable = makeCrcTable();
 
     /// <summary>The head followed by the body.</summary>
     public static byte[] wrap(byte[] body, int off, int len)
@@ -41,60 +42,54 @@ public static class SaveFileHead
         return bytes;
     }
 
-    /// <summary>Checks a stored file; bodyOff and bodyLen give where its body is.</summary>
-    public static Status unwrap(byte[] bytes, out int bodyOff, out int bodyLen)
+    /// <summary>
+    /// Checks a stored file; bodyOff and bodyLen give where its body is, problem what is wrong when it is
+    /// damaged. isOldForm says whether a file without the head is a whole file of the old form.
+    /// </summary>
+    public static Status unwrap(byte[] bytes, Func<byte[], bool> isOldForm, out int bodyOff, out int bodyLen, out string problem)
     {
         bodyOff = 0;
         bodyLen = bytes.Length;
+        problem = "";
 
         if (bytes.Length == 0)
+        {
+            problem = "empty file";
             return Status.Damaged;
+        }
 
-        if (!hasMagic(bytes))
-            return Status.Legacy;
+        if (!bytes.AsSpan().StartsWith(_magic))
+        {
+            // a cut-short head or a head with a damaged magic is not an old file: the old form must parse
+            if (bytes.Length > _magic.Length && isOldForm(bytes))
+                return Status.Legacy;
+            problem = "neither a checked file nor one of the old form";
+            return Status.Damaged;
+        }
 
         if (bytes.Length < HeadLength)
+        {
+            problem = "head cut short";
             return Status.Damaged;
+        }
 
         int len = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(4));
-        if (len != bytes.Length - HeadLength || BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(8)) != crc32(bytes, HeadLength, len))
+        if (len != bytes.Length - HeadLength)
+        {
+            problem = "length " + len + " but " + (bytes.Length - HeadLength) + " bytes";
             return Status.Damaged;
+        }
+
+        if (BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(8)) != crc32(bytes, HeadLength, len))
+        {
+            problem = "checksum does not match";
+            return Status.Damaged;
+        }
 
         bodyOff = HeadLength;
         bodyLen = len;
         return Status.Ok;
     }
 
-    private static bool hasMagic(byte[] bytes)
-    {
-        // a cut-short head still counts as ours, so it reads as damaged rather than as an old file
-        int n = Math.Min(bytes.Length, _magic.Length);
-        for (int i = 0; i < n; i++)
-        {
-            if (bytes[i] != _magic[i])
-                return false;
-        }
-        return true;
-    }
-
-    public static uint crc32(byte[] buf, int off, int len)
-    {
-        uint crc = 0xFFFFFFFFu;
-        for (int i = off, end = off + len; i < end; i++)
-            crc = _crcTable[(crc ^ buf[i]) & 0xFF] ^ (crc >> 8);
-        return ~crc;
-    }
-
-    private static uint[] makeCrcTable()
-    {
-        uint[] table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++)
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            table[n] = c;
-        }
-        return table;
-    }
+    public static uint crc32(byte[] buf, int off, int len) => Crc32.HashToUInt32(buf.AsSpan(off, len));
 }

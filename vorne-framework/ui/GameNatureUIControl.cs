@@ -58,6 +58,17 @@ public class GameNatureUIControl
 
     public void removePanel(NatureUIBase panel) => _panels.removeObj(panel);
 
+    /// <summary>Moves a panel to draw after the others; one not added is added.</summary>
+    public void bringToFront(NatureUIBase panel)
+    {
+        int at = _panels.indexOf(panel);
+        if (at == _panels.size() - 1 && at >= 0)
+            return;
+        if (at >= 0)
+            _panels.remove(at);
+        _panels.add(panel);
+    }
+
     /// <summary>Draws the shown panels after the game's own drawing; the GM console waits for <see cref="onDrawOverlay"/>.</summary>
     public void onDraw(ICanvas canvas)
     {

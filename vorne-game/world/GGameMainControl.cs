@@ -35,8 +35,6 @@ public class GGameMainControl : GameMainControl
     public const string DefaultButtonSound = "ui://Common/common_click_button";
     /// <summary>How long a stop's reason stays in the window before the game closes.</summary>
     public const int StopShowDelay = 3000;
-    /// <summary>An ad SDK that has not answered by then is given up on, and the start goes on.</summary>
-    public const int AdInitTimeout = 5000;
     public const string ClosingText = LogHead + "closing the game after the start-up stopped";
 
     // the agreement pages: settings of this build
@@ -159,45 +157,28 @@ public class GGameMainControl : GameMainControl
     }
 
     /// <summary>
-    /// Starts the ad SDK and goes on whatever it answers. The step ends once: at the first answer, at once when the
-    /// facade offers no start, or after <see cref="AdInitTimeout"/> ms when the SDK never answers.
+    /// Starts the ad SDK and goes on whatever it answers; the step ends once, at the facade's first answer (the
+    /// facade answers a missing handler, a throwing one and one that never answers itself).
     /// </summary>
-    private void startAdSdk(Action finish)
+    private static void startAdSdk(Action finish)
     {
         bool done = false;
-        int timer = -1;
         void over(ResultData? result)
         {
             if (done)
                 return;
             done = true;
-            if (timer > 0)
-                TimeDriver.instance.clearTimeOut(timer);
             Ctrl.log(AdInitText + resultJson(result));
             finish();
         }
 
         AdControl? ad = GameC.ad;
-        MethodInfo? init = ad?.GetType().GetMethod("initADSDK", BindingFlags.Public | BindingFlags.Instance, new[] { typeof(Action<ResultData>) });
-        if (ad == null || init == null)
+        if (ad == null)
         {
             over(new ResultData(-1, "no ad facade"));
             return;
         }
-        timer = TimeDriver.instance.setTimeOut(() =>
-        {
-            timer = -1;
-            over(new ResultData(-1, "ad SDK did not answer"));
-        }, AdInitTimeout);
-        try
-        {
-            init.Invoke(ad, new object[] { (Action<ResultData>)(r => over(r)) });
-        }
-        catch (TargetInvocationException e)
-        {
-            Ctrl.errorLog(LogHead + "ad SDK start failed", e.InnerException ?? e);
-            over(new ResultData(-1, (e.InnerException ?? e).Message));
-        }
+        ad.initADSDK(r => over(r));
     }
 
     private static string resultJson(ResultData? r) =>

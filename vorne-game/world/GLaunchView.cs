@@ -6,12 +6,17 @@ namespace VorneGame;
 /// <summary>
 /// The launcher's panel over the title: the logo, the running step, the download with its progress, the
 /// launcher's prompts (Enter or OK accepts, Escape or Cancel declines) and, when the launcher stopped, the
-/// reason with Retry and Quit. It hides itself once the game's entry is called.
+/// reason with Retry and Quit. When the content server cannot be reached the game goes on with what is
+/// installed, and a short notice says so. The logo covers everything until its time is up, the game's own
+/// loading view included; then the panel hides itself once the game's entry is called and the notice has shown.
 /// </summary>
 public sealed class GLaunchView : NatureUIBase
 {
     public const string LogoText = "VORNE STUDIO";
     public const string OfflineText = "The content server could not be reached.";
+    public const string OfflineNoticeText = "Playing offline with the installed content.";
+    /// <summary>How long the offline notice stays over the game's loading view.</summary>
+    public const int NoticeShowTime = 4000;
     public const string DownloadFailedText = "The game files could not be downloaded. Check the connection and retry.";
     public const string NewAppText = "This version of the game is too old. Install the new one from:";
     public const string RetryText = "Retry";
@@ -32,13 +37,16 @@ public sealed class GLaunchView : NatureUIBase
     };
 
     private static readonly Color32 _panel = new(20, 10, 30, 200);
-    private static readonly Color32 _logoBack = new(14, 8, 22, 235);
+    private static readonly Color32 _logoBack = new(14, 8, 22);
+    private static readonly Color32 _noticeBack = new(20, 10, 30, 215);
     private static readonly Color32 _button = new(96, 60, 110);
 
     private readonly MainLoginControl _login;
     private (int x, int y, int w, int h) _okRect;
     private (int x, int y, int w, int h) _cancelRect;
     private bool _subscribed;
+    private int _frameIndex = -1;
+    private int _noticeLeftMs = NoticeShowTime;
 
     public GLaunchView(MainLoginControl login)
     {
@@ -51,6 +59,8 @@ public sealed class GLaunchView : NatureUIBase
 
     protected override void onShow()
     {
+        if (_frameIndex <= 0)
+            _frameIndex = TimeDriver.instance.setFrame(onFrame);
         if (_subscribed)
             return;
         _subscribed = true;
@@ -60,11 +70,37 @@ public sealed class GLaunchView : NatureUIBase
 
     protected override void onHide()
     {
+        if (_frameIndex > 0)
+        {
+            TimeDriver.instance.clearFrame(_frameIndex);
+            _frameIndex = -1;
+        }
         if (!_subscribed)
             return;
         _subscribed = false;
         SKeyboardControl.keyFunc -= onKey;
         STouchControl.touchOneFunc -= onTouchOne;
+    }
+
+    // the offline notice counts down only while it is on screen
+    private void onFrame(int delay)
+    {
+        if (isNoticeShown())
+            _noticeLeftMs -= delay;
+    }
+
+    /// <summary>Whether the logo covers the window now.</summary>
+    public bool isLogoShown() => _login.isLogoShown();
+
+    /// <summary>Whether the offline notice is on screen: the server could not be reached and the logo is gone.</summary>
+    public bool isNoticeShown() => _login.isVersionFetchFailed() && !_login.isLogoShown() && _noticeLeftMs > 0;
+
+    /// <summary>The splash the window opens on, drawn before anything else exists (its first frame too).</summary>
+    public static void drawSplash(ICanvas canvas)
+    {
+        canvas.clear(_logoBack);
+        int logoSize = GProgressPanel.fit(canvas, LogoText, GProgressPanel.textSize(canvas) * 3, canvas.width * 8 / 10);
+        GProgressPanel.drawCentred(canvas, LogoText, (canvas.height - logoSize) / 2, logoSize, GProgressPanel.text);
     }
 
     /// <summary>The line under the bar.</summary>
@@ -154,26 +190,51 @@ public sealed class GLaunchView : NatureUIBase
 
     public override void onDraw(ICanvas canvas)
     {
-        // the game's own loading view takes over once its entry is called
+        if (_login.isLogoShown())
+        {
+            // over the game's loading view too, which may open while the logo still shows
+            MainC.nativeUI?.bringToFront(this);
+            drawSplash(canvas);
+            return;
+        }
+
+        // the game's own loading view takes over once its entry is called; the offline notice stays over it a while
         if (_login.getStepTool().isComplete(MainLoginControl.LoadGame))
         {
+            if (isNoticeShown())
+            {
+                MainC.nativeUI?.bringToFront(this);
+                drawNotice(canvas);
+                return;
+            }
             hide();
             return;
         }
 
-        int size = GProgressPanel.textSize(canvas.height);
+        int size = GProgressPanel.textSize(canvas);
         int pad = size / 2;
-
-        if (_login.isLogoShown())
-        {
-            canvas.fillRect(0, 0, canvas.width, canvas.height, _logoBack);
-            int logoSize = size * 3;
-            GProgressPanel.drawCentred(canvas, LogoText, (canvas.height - logoSize) / 2, logoSize, GProgressPanel.text);
-            return;
-        }
-
-        GProgressPanel.draw(canvas, _panel, _login.isVersionFetchFailed() ? OfflineText : null, getProgress(), getStatusText(), GProgressPanel.text);
+        bool offline = _login.isVersionFetchFailed();
+        GProgressPanel.draw(canvas, _panel, offline ? OfflineText + " " + OfflineNoticeText : null, getProgress(), getStatusText(),
+            GProgressPanel.text, offline ? GProgressPanel.text : null);
         drawQuestion(canvas, size, pad);
+    }
+
+    /// <summary>The offline notice alone, in a band near the top of the window.</summary>
+    private static void drawNotice(ICanvas canvas)
+    {
+        int size = GProgressPanel.textSize(canvas);
+        int pad = size / 2;
+        int maxLine = GProgressPanel.lineWidth(canvas) - size * 2;
+        List<string> lines = GProgressPanel.wrap(canvas, OfflineText + " " + OfflineNoticeText, size, maxLine);
+        int top = canvas.height * 6 / 100;
+        int boxW = Math.Min(canvas.width - size, maxLine + size * 2);
+        canvas.fillRect((canvas.width - boxW) / 2, top, boxW, pad * 2 + lines.Count * (size + pad) - pad, _noticeBack);
+        int y = top + pad;
+        foreach (string line in lines)
+        {
+            GProgressPanel.drawCentred(canvas, line, y, size, GProgressPanel.text);
+            y += size + pad;
+        }
     }
 
     private void drawQuestion(ICanvas canvas, int size, int pad)
@@ -188,21 +249,34 @@ public sealed class GLaunchView : NatureUIBase
 
         int w = canvas.width, h = canvas.height;
         (string message, string ok, string cancel) = question.Value;
-        int boxW = Math.Min(w - size * 2, Math.Max(w / 2, canvas.measureText(message, size) + size * 4));
+        int boxW = Math.Min(w - size * 2, Math.Max(w * 3 / 4, canvas.measureText(message, size) + size * 4));
+        List<string> lines = GProgressPanel.wrap(canvas, message, size, boxW - size * 2);
         int buttonW = Math.Max(canvas.measureText(ok, size), canvas.measureText(cancel, size)) + size * 2;
         int buttonH = size + pad * 2;
-        int boxH = size * 3 + buttonH + pad * 2;
+        int textH = lines.Count * (size + pad);
+        int boxH = size + textH + size + buttonH + pad * 2;
         int bx = (w - boxW) / 2, by = h * 40 / 100;
 
         canvas.fillRect(bx, by, boxW, boxH, _panel);
-        GProgressPanel.drawCentred(canvas, message, by + size, size, _login.getFailureType() != 0 ? GProgressPanel.warnText : GProgressPanel.text);
+        Color32 color = _login.getFailureType() != 0 ? GProgressPanel.warnText : GProgressPanel.text;
+        int y = by + size;
+        foreach (string line in lines)
+        {
+            GProgressPanel.drawCentred(canvas, line, y, size, color);
+            y += size + pad;
+        }
 
-        int buttonsY = by + size * 3;
+        int buttonsY = y + size;
         _okRect = (w / 2 - buttonW - pad, buttonsY, buttonW, buttonH);
         _cancelRect = (w / 2 + pad, buttonsY, buttonW, buttonH);
         drawButton(canvas, _okRect, ok, size, pad);
         drawButton(canvas, _cancelRect, cancel, size, pad);
     }
+
+    /// <summary>Where the prompt's answers were last drawn, in window pixels; empty when no prompt is shown.</summary>
+    public (int x, int y, int w, int h) okRect => _okRect;
+
+    public (int x, int y, int w, int h) cancelRect => _cancelRect;
 
     private static void drawButton(ICanvas canvas, (int x, int y, int w, int h) r, string text, int size, int pad)
     {

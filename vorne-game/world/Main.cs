@@ -5,7 +5,8 @@ namespace VorneGame;
 
 /// <summary>
 /// The game's start-up component on the root object: on the engine's start it creates the launcher
-/// application and starts it with the object. Until the game scene draws, the window shows the title art.
+/// application and starts it with the object. The window shows the launcher's splash, then, until the game
+/// scene draws, the title art.
 /// </summary>
 public sealed class Main : HostComponent
 {
@@ -30,5 +31,12 @@ public sealed class Main : HostComponent
         _lastClock = now;
     }
 
-    public override void draw(ICanvas canvas) => _title.onDraw(canvas);
+    // the window opens on the launcher's splash, the first frame too: the bright title comes after the logo
+    public override void draw(ICanvas canvas)
+    {
+        if (app?.launchView is { } launch && launch.isShow() && launch.isLogoShown())
+            GLaunchView.drawSplash(canvas);
+        else
+            _title.onDraw(canvas);
+    }
 }

@@ -79,4 +79,28 @@ public sealed class BundleStepTests : IDisposable
         Assert.Contains(c.errors, e => e.Contains("another case"));
         Assert.Empty(c.bundles);
     }
+
+    [Fact]
+    public void A_package_folder_packs_under_the_names_the_UI_layer_loads_with_the_files_the_build_made_for_it()
+    {
+        file("ui/Shop/Shop.ui.txt", 1);
+        file("ui/Shop/coin.png", 2);
+        file("ui/Shop/ding.mp3", 3);
+        string made = Path.Combine(_root, "made.png");
+        File.WriteAllBytes(made, new byte[] { 4 });
+        BuildContext c = context();
+        c.generated["ui_shop/gem.png"] = made;
+        // an authored file wins over a generated one of the same name
+        c.generated["ui_shop/coin.png"] = made;
+        c.generated["sounds/art/Resources/Audio/music/main_bgm.mp3"] = made;
+
+        Assert.True(BundleStep.run(c), string.Join("\n", c.errors));
+
+        BuiltBundle shop = c.bundles.Single(b => b.name == "ui_shop.bundle");
+        Assert.Equal(new[] { "automatic_vui/Shop_fui.bytes", "automatic_vui_sound/Shop_ding.mp3", "automatic_vui_texture/Shop/Shop_coin.png", "automatic_vui_texture/Shop/Shop_gem.png" },
+            shop.assets.ToArray());
+        BundlePack pack = BundleReader.read(File.ReadAllBytes(shop.path), BundleFormat.HeadLength, shop.name);
+        Assert.Equal(new byte[] { 2 }, pack.readBytes(pack.find("assets/source/automatic_vui_texture/shop/shop_coin.png")!));
+        Assert.Equal(new[] { "art/Resources/Audio/music/main_bgm.mp3" }, c.bundles.Single(b => b.name == "sounds.bundle").assets.ToArray());
+    }
 }

@@ -78,20 +78,12 @@ public class GPlayerTests : IDisposable
         Assert.Empty(player.makePayload());
     }
 
-    [Fact]
-    public void aStreamWithNoPayloadMakesANewRecordThatTheLoaderHasNotFilled()
-    {
-        GPlayer player = new GPlayer();
-
-        player.loadFromStream(streamOf(System.Array.Empty<byte>()));
-
-        Assert.NotNull(GPlayer.data);
-        Assert.True(GPlayer.data!.user.isNewPlayer);
-        Assert.Equal(("", "", ""), (GPlayer.data.saveDid, GPlayer.data.saveUuid, GPlayer.data.createTime));
-    }
-
     public static TheoryData<string, byte[]> badPayloads => new TheoryData<string, byte[]>
     {
+        // no payload, or an object that names none of the record's fields, is no player: it must not load as a new one
+        { "no payload", System.Array.Empty<byte>() },
+        { "empty object", zlib("{}") },
+        { "object of something else", zlib("{\"ints\":{\"2\":650}}") },
         { "json null", zlib("null") },
         // a whole zlib stream of no bytes: header, an empty final block, the checksum
         { "empty text", new byte[] { 0x78, 0x9C, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01 } },

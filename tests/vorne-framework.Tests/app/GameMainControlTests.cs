@@ -170,6 +170,22 @@ public class GameMainControlTests : IDisposable
         Assert.True(_fx.logged(SLogType.Error, GameMainControl.LogHead + "outer"));
     }
 
+    [Fact]
+    public void aSaveThatCannotBeReadStopsTheStartUpNamingTheFileAndTheReason()
+    {
+        GameC.offline = new FixedOfflineControl { failure = new SaveReadException("/data/player_1/offlinePlayer.bin", "Access denied") };
+
+        main.getStepTool().doStepAbs(GameMainControl.PlayerLogin);
+
+        Assert.True(main.isStopped());
+        Assert.Equal(GameMainControl.PlayerLogin, main.getStopStep());
+        Assert.Contains("/data/player_1/offlinePlayer.bin", main.getStopMessage());
+        Assert.Contains("Access denied", main.getStopMessage());
+        // not reported as damage: nothing was parsed
+        Assert.DoesNotContain(main.calls, c => c.StartsWith("saveError", StringComparison.Ordinal));
+        Assert.DoesNotContain(_fx.cap.sent, s => s.tag == GameMainControl.SaveParseErrorTag);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]

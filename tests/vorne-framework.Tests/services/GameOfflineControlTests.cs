@@ -37,7 +37,7 @@ public class GameOfflineControlTests
         Assert.True(File.Exists(f.savePath));
 
         byte[] bytes = File.ReadAllBytes(f.savePath);
-        Assert.Equal(SaveFileHead.Status.Ok, SaveFileHead.unwrap(bytes, out int off, out _));
+        Assert.Equal(SaveFileHead.Status.Ok, SaveFileHead.unwrap(bytes, _ => false, out int off, out _, out _));
         Assert.Equal(0x41, bytes[off]);
         Assert.Equal(1, offline.getSavedCount());
 
@@ -147,7 +147,8 @@ public class GameOfflineControlTests
         Assert.Equal(5, f.player.record!.level);
         Assert.True(offline.wasRestoredFromBackup());
         Assert.Equal(GameOfflineControl.RestoredNoticeText, offline.getLoadNotice());
-        Assert.Contains(f.cap.sent, s => s.level == 3 && s.text.Contains("save damaged"));
+        Assert.Single(f.cap.sent, s => s.level == 3);
+        Assert.Contains(f.cap.sent, s => s.level == 3 && s.text.Contains("offlinePlayer.bin is damaged") && s.text.Contains("loaded offlinePlayer.bin.bak"));
 
         string kept = Directory.GetFiles(Path.GetDirectoryName(f.savePath)!, "*" + GameOfflineControl.DamagedSuffix + "-*").Single();
         Assert.Equal(damaged, File.ReadAllBytes(kept));
@@ -264,10 +265,11 @@ public class GameOfflineControlTests
     }
 
     [Fact]
-    public void aPendingCopyReplacesTheSaveAtTheNextLoadAndTheOldSaveBecomesTheBackup()
+    public void aPendingCopyReplacesTheSaveAtTheNextLoadAndTheReplacedSaveIsKeptWhereNoWriteReachesIt()
     {
         using SaveFixture f = new SaveFixture();
-        f.writeGenerations(3);
+        f.writeGenerations(2, 3);
+        byte[] replaced = File.ReadAllBytes(f.savePath);
         TestOffline first = f.restart();
         first.loadPlayer(1);
         byte[] restored = new byte[] { 0x41 }.Concat(CrashPlayer.makePayload(new CrashRecord { level = 30, saveDid = "cloud" })).ToArray();
@@ -279,7 +281,15 @@ public class GameOfflineControlTests
         Assert.Equal(30, f.player.record!.level);
         Assert.True(f.logged(GameOfflineControl.FoundCacheText));
         Assert.False(File.Exists(first.getSavePath(1, true)));
-        Assert.True(File.Exists(f.savePath + GameOfflineControl.BackupSuffix));
+
+        // the writes that follow rotate the file and ".bak"; the replaced save stays as it was
+        for (int level = 31; level < 34; level++)
+        {
+            f.player.record.level = level;
+            Assert.True(offline.saveNow());
+        }
+        string kept = Directory.GetFiles(Path.GetDirectoryName(f.savePath)!, "*" + GameOfflineControl.ReplacedSuffix + "-*").Single();
+        Assert.Equal(replaced, File.ReadAllBytes(kept));
     }
 
     [Fact]
@@ -296,7 +306,7 @@ public class GameOfflineControlTests
 
         Assert.Equal(3, f.player.record!.level);
         Assert.False(File.Exists(first.getSavePath(1, true)));
-        Assert.True(File.Exists(first.getSavePath(1, true) + GameOfflineControl.RejectedSuffix));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(first.getSavePath(1, true))!, "*" + GameOfflineControl.RejectedSuffix + "-*"));
     }
 
     [Fact]
@@ -316,7 +326,7 @@ public class GameOfflineControlTests
 
         Assert.Equal(3, f.player.record!.level);
         Assert.True(File.Exists(first.getSavePath(1, true)));
-        Assert.False(File.Exists(first.getSavePath(1, true) + GameOfflineControl.RejectedSuffix));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(first.getSavePath(1, true))!, "*" + GameOfflineControl.RejectedSuffix + "*"));
         Assert.True(f.logged("pending save needs a newer client"));
     }
 

@@ -5,12 +5,13 @@ namespace VorneEngine.Tests;
 
 /// <summary>
 /// Kills a process that writes saves in a loop at random moments; what loads afterwards must always be a
-/// whole state the process was writing, never a torn file and never a new player.
+/// whole state the process was writing (the last one it reported or the one after it), never a torn file and
+/// never a new player.
 /// </summary>
 [Collection("CtrlStatics")]
 public class SaveCrashTests
 {
-    private const int Runs = 30;
+    private const int Runs = 100;
 
     [Fact]
     public void aSaveKilledAtRandomMomentsAlwaysLoadsTheLastOrPreviousWholeState()
@@ -23,7 +24,7 @@ public class SaveCrashTests
         for (int run = 0; run < Runs; run++)
         {
             int killAfter = random.Next(1, 40);
-            List<int> reported = runAndKill(dll, f.root, killAfter);
+            List<int> reported = runAndKill(dll, f.root, killAfter, random.Next(0, 200_000));
             Assert.NotEmpty(reported);
             int last = reported[^1];
 
@@ -34,15 +35,16 @@ public class SaveCrashTests
             Assert.True(result.isOk);
             Assert.False(result.isNewPlayer, "run " + run + " came back as a new player");
             int level = f.player.record!.level;
-            // the write in flight at the kill may have finished without being reported
-            Assert.InRange(level, last - 1, last + 1);
+            // every reported write had ended; the one in flight at the kill may have finished without being reported
+            Assert.InRange(level, last, last + 1);
             Assert.Equal(level * 10L, f.player.record.gold);
             Assert.True(level >= lastLevel, "run " + run + " went back from " + lastLevel + " to " + level);
             lastLevel = level;
         }
     }
 
-    private static List<int> runAndKill(string dll, string root, int killAfter)
+    /// <summary>Starts the child, reads killAfter reports, spins a random while so the kill lands anywhere in the next write, and kills it.</summary>
+    private static List<int> runAndKill(string dll, string root, int killAfter, int spin)
     {
         ProcessStartInfo info = new ProcessStartInfo("dotnet")
         {
@@ -65,6 +67,7 @@ public class SaveCrashTests
                 if (reported.Count >= killAfter)
                     break;
             }
+            Thread.SpinWait(spin);
         }
         finally
         {

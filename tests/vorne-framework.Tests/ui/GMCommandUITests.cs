@@ -308,4 +308,32 @@ public sealed class GMCommandUITests
         f.input.pointerRelease();
         f.frame();
     }
+
+    private sealed class FullScreenPanel : NatureUIBase
+    {
+        protected override object? getGameObject() => this;
+
+        public override void onDraw(ICanvas canvas) => canvas.drawText("full screen", 0, 0, 20, Color32.white);
+    }
+
+    [Fact]
+    public void theConsoleDrawsAfterPanelsAddedLaterNotAmongThem()
+    {
+        using var f = new ConsoleFixture();
+        var view = new FullScreenPanel();
+        view.init();
+        f.nativeUI.addPanel(view);
+        view.show();
+        f.key(VKey.BackQuote);
+        Assert.True(f.ui.isShow());
+
+        f.draw();
+        // the panel drew first, the console's lines and buttons after it
+        Assert.Equal("full screen", f.canvas.texts[0]);
+        Assert.Contains("Send", f.canvas.texts.Skip(1));
+
+        f.canvas.beginFrame();
+        f.nativeUI.onDraw(f.canvas);
+        Assert.Equal(new[] { "full screen" }, f.canvas.texts);
+    }
 }

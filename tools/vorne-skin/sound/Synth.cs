@@ -55,6 +55,12 @@ public static class Synth
 
     private static float[] sound(SoundRecipe r)
     {
+        foreach (RecipeLine l in r.parts)
+        {
+            float f0 = l.num("freq", 440);
+            if (l.num("start", 0) < 0 || l.num("dur", 0.1f) <= 0 || !audible(f0) || !audible(l.num("to", f0)))
+                throw new RecipeException(l.where + ": a layer needs start >= 0, dur > 0 and frequencies from 1 to " + SampleRate / 2 + " Hz");
+        }
         float length = r.line.num("length", 0);
         if (length <= 0)
             length = r.parts.Max(p => p.num("start", 0) + p.num("dur", 0.1f) + p.num("release", 0.02f));
@@ -110,6 +116,8 @@ public static class Synth
         }
         return master(mix, r.line.num("gain", 0.8f));
     }
+
+    private static bool audible(float f) => f >= 1 && f <= SampleRate / 2;
 
     /// <summary>A track's steps: a MIDI note number, null for a rest, negative infinity for a held step.</summary>
     private static List<float?> notes(RecipeLine track)

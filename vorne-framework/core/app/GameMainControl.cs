@@ -292,6 +292,12 @@ public class GameMainControl
         {
             result = offline.loadPlayer(getPlayerID());
         }
+        catch (SaveReadException e)
+        {
+            // not damage: the files are as they were, and the game must not go on without them
+            onPlayerSaveReadError(e);
+            return;
+        }
         catch (Exception e)
         {
             Exception cause = e.InnerException ?? e;
@@ -369,6 +375,12 @@ public class GameMainControl
     public virtual void onPlayerSaveDataError(string message)
     {
     }
+
+    /// <summary>
+    /// A copy of the save is there but could not be read: the start-up stops with the file and the reason,
+    /// nothing having been loaded or written.
+    /// </summary>
+    public virtual void onPlayerSaveReadError(SaveReadException e) => stopSequence(PlayerLogin, e.Message);
 
     public virtual void onLocalSaveDataVersionError(string message)
     {

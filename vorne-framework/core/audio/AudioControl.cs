@@ -89,8 +89,9 @@ public class AudioControl
 
     public void init()
     {
+        AudioDevices.log = s => Ctrl.log(s);
         IAudioDevice device = _device ??= AudioDevices.open(VorneSetup.getRoot()?.registry.host);
-        IAudioClipLoader loader = _loader ??= new FileAudioClipLoader(device);
+        IAudioClipLoader loader = _loader ??= new ResourceAudioClipLoader(device);
 
         _musicLoadTool = new AudioClipHolder(loader, onLoadMusic);
         _uiSoundLoadTool = new AudioClipHolder(loader, onLoadUISound);

@@ -25,6 +25,8 @@ public class BytesReadStream
     private int _booleanBitIndex = -1;
     private int _booleanBitValue;
     private DataPool? _pool;
+    /// <summary>Damage raises at once instead of being logged or locked quietly (stored files checked before use).</summary>
+    private bool _strict;
 
     public BytesReadStream()
     {
@@ -132,9 +134,21 @@ public class BytesReadStream
 
     public void setReadLenLimit(int value) => _readLenLimit = value;
 
+    /// <summary>
+    /// In strict mode every error of the data (a read past the end, inside an object too, or an invalid number)
+    /// raises <see cref="InvalidDataException"/> and logs nothing: for a reader that must tell a whole file from
+    /// a damaged one and report it itself. Kept across <see cref="setBuf(byte[], int, int)"/>.
+    /// </summary>
+    public void setStrict(bool value) => _strict = value;
+
     public void setDataPool(DataPool? pool) => _pool = pool;
 
-    public void throwError(string str) => Ctrl.throwError(str);
+    public void throwError(string str)
+    {
+        if (_strict)
+            throw new InvalidDataException(str);
+        Ctrl.throwError(str);
+    }
 
     /// <summary>Reports a stored polymorphic record that cannot become the declared class.</summary>
     public void throwTypeReadError(Type declaredType, Type actualType)
@@ -147,6 +161,8 @@ public class BytesReadStream
     {
         int pos = _position;
         _position = _length;
+        if (_strict)
+            throw new InvalidDataException("end of data at " + pos + " of " + _length);
         if (_readNum > 0)
         {
             _readLock = true;
@@ -489,7 +505,7 @@ public class BytesReadStream
     public int readLen()
     {
         if (_readLock || _position >= _length)
-            return 0;
+            return cutLen();
         int b = _buf[_off + _position];
         if (b >= 0x80 && _readLenLimit <= 0)
         {
@@ -517,21 +533,21 @@ public class BytesReadStream
         else if (b >= 0x40)
         {
             if (left < 2)
-                return 0;
+                return cutLen();
             n = BinaryPrimitives.ReadUInt16BigEndian(_buf.AsSpan(pos)) & 0x3FFF;
             _position += 2;
         }
         else if (b >= 0x20)
         {
             if (left < 4)
-                return 0;
+                return cutLen();
             n = BinaryPrimitives.ReadInt32BigEndian(_buf.AsSpan(pos)) & 0x1FFFFFFF;
             _position += 4;
         }
         else if (b >= 0x10)
         {
             if (left < 5)
-                return 0;
+                return cutLen();
             n = BinaryPrimitives.ReadInt32BigEndian(_buf.AsSpan(pos + 1));
             _position += 5;
         }
@@ -551,6 +567,14 @@ public class BytesReadStream
             return 0;
         }
         return n;
+    }
+
+    /// <summary>A length code cut off by the end of the data: no length, or the end-of-data error when strict.</summary>
+    private int cutLen()
+    {
+        if (_strict)
+            tailError();
+        return 0;
     }
 
     private bool fitsPackedBooleans(int n)

@@ -38,6 +38,26 @@ public static class BytesUtils
         }
     }
 
+    /// <summary>
+    /// Inflates a zlib stream without logging: null when the bytes are not one (a reader of stored files
+    /// reports the damage itself, once).
+    /// </summary>
+    public static byte[]? tryUncompressByteArr(byte[] bytes, int off, int len)
+    {
+        try
+        {
+            using MemoryStream input = new MemoryStream(bytes, off, len, false);
+            using ZLibStream zip = new ZLibStream(input, CompressionMode.Decompress);
+            using MemoryStream output = new MemoryStream(Math.Max(len * 2, 16));
+            zip.CopyTo(output);
+            return output.ToArray();
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The check hash stored in front of safely written files.</summary>
     public static int getHashCheck(byte[] buf, int off, int len)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using VornePlatform;
 
 namespace VorneEngine;
 
@@ -108,6 +109,54 @@ public static class BaseGameUtils
             return Vector3.Zero;
 
         return origin + direction * ((terrainHeight - origin.Y) / direction.Y);
+    }
+
+    // ---- image materials and UI models ----
+
+    public const string MaterialMissingText = "addImageMaterial material not exist!";
+    public const string UIModelsPath = "ui/models/";
+    public const string UIGenerateModelsPath = "ui/generateModels/";
+
+    public static void removeMaterial(UIImage? image)
+    {
+        if (image != null)
+            image.material = null;
+    }
+
+    /// <summary>Greys the image with the configured grey material; nothing when none is configured.</summary>
+    public static void turnGray(UIImage? image)
+    {
+        if (!string.IsNullOrEmpty(CommonSetting.colorGrayMat))
+            addImageMaterial(image, CommonSetting.colorGrayMat);
+    }
+
+    /// <summary>
+    /// Loads a material through the resource manager and gives it to the image when it arrives; a name the resource
+    /// manager does not list may be a built-in material. A resource that is no material leaves the image unchanged.
+    /// </summary>
+    public static void addImageMaterial(UIImage? image, string materialName)
+    {
+        if (image == null)
+            return;
+        if ((!LoadControl.isReady() || LoadControl.getResourceIDByName(materialName, false) <= 0) && UIMaterial.find(materialName) is { } builtIn)
+        {
+            image.material = builtIn;
+            return;
+        }
+        LoadControl.loadOne(materialName, () =>
+        {
+            if (LoadControl.getResource(materialName) is UIMaterial material)
+                image.material = material;
+            else
+                Ctrl.print(MaterialMissingText + materialName);
+        });
+    }
+
+    /// <summary>The resource id of a UI model: from its source folder without bundles, else from the generated one.</summary>
+    public static int getUIModelResourceID(string name, bool needCheck = true)
+    {
+        string folder = VorneSetting.localLoadWithOutBundle ? UIModelsPath : UIGenerateModelsPath;
+        return LoadControl.getResourceIDByName(folder + name + "." + ResourceType.PrefabExName, needCheck);
     }
 
     // ---- resources ----

@@ -144,6 +144,41 @@ public static partial class FileUtils
         }
     }
 
+    /// <summary>
+    /// The whole file, telling a missing file from one that is there but cannot be read (no permission, an IO
+    /// error, a folder in its place): a caller must not take the second for the first and write over it.
+    /// </summary>
+    public static FileReadResult readFileResult(string path)
+    {
+        try
+        {
+            return FileReadResult.ok(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return FileReadResult.missing;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException or NotSupportedException)
+        {
+            return FileReadResult.failed(e.Message);
+        }
+    }
+
+    /// <summary>
+    /// The file without its safe-form head when it has a whole one (and safe mode is on), else as it is: a file
+    /// from before the switch was turned on still loads, and the caller's own head catches damage. Missing and
+    /// unreadable are told apart as in <see cref="readFileResult"/>.
+    /// </summary>
+    public static FileReadResult readFileResultOptionalSafe(string path)
+    {
+        FileReadResult result = readFileResult(path);
+        if (result.status != FileReadStatus.Ok || !VorneSetting.fileReadWriteUseSafe)
+            return result;
+
+        int len = checkSafeBytes(result.bytes!);
+        return len < 0 ? result : FileReadResult.ok(result.bytes.AsSpan(SafeHeadLength, len).ToArray());
+    }
+
     public static BytesReadStream? readFileForBytesReadStream(string path)
     {
         byte[]? bytes = readFileForBytes(path);
@@ -186,20 +221,6 @@ public static partial class FileUtils
         BytesReadStream stream = new BytesReadStream(bytes);
         stream.setPosition(SafeHeadLength);
         return stream;
-    }
-
-    /// <summary>
-    /// The file without its safe-form head when it has a whole one (and safe mode is on), else as it is: a file
-    /// from before the switch was turned on still loads, and the caller's own head catches damage. Null when missing.
-    /// </summary>
-    public static byte[]? readFileForBytesOptionalSafe(string path)
-    {
-        byte[]? bytes = readFileForBytes(path);
-        if (bytes == null || !VorneSetting.fileReadWriteUseSafe)
-            return bytes;
-
-        int len = checkSafeBytes(bytes);
-        return len < 0 ? bytes : bytes.AsSpan(SafeHeadLength, len).ToArray();
     }
 
     /// <summary>The payload length when bytes hold a whole, undamaged safe-form file, else -1.</summary>
@@ -262,6 +283,30 @@ public static partial class FileUtils
         string dir = path.Substring(0, index);
         if (!Directory.Exists(dir))
             Directory.CreateDirectory(dir);
+    }
+
+    /// <summary>
+    /// Moves a file out of the way under a name no writer uses: path + suffix + "-" + the time in milliseconds
+    /// (and a count when that is taken). The new path, or null (logged) when it could not be moved.
+    /// </summary>
+    public static string? keepAside(string path, string suffix)
+    {
+        string head = path + suffix + "-" + DateTimeOffset.UtcNow.ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string aside = head;
+        for (int i = 1; File.Exists(aside) || Directory.Exists(aside); i++)
+            aside = head + "-" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        try
+        {
+            // no overwrite: a name taken in between fails here instead of replacing a kept file
+            File.Move(path, aside, false);
+            return aside;
+        }
+        catch (Exception e)
+        {
+            logError("[FileUtils] could not keep " + path + " aside as " + aside + ": " + e.Message);
+            return null;
+        }
     }
 
     /// <summary>Replaces an existing target in one step (no backup), else moves. False (logged) on failure.</summary>

@@ -138,7 +138,6 @@ public sealed class LaunchFetcher
 
     private void fail(int code, string reason)
     {
-        Ctrl.log("io出错:" + code + "," + _url + "," + reason);
         Action<int, string>? call = _failCall;
         _completeCall = null;
         _failCall = null;

@@ -10,6 +10,7 @@ public sealed class GTitleScreen : IHostListener
 {
     public const string titleText = "VORNE DRAGONS";
     public const string subtitleText = "Hatch, breed and train dragons, then send them into battle";
+    public const string quitHintText = "Close the window to quit";
 
     private static readonly Color32 _skyTop = new(24, 18, 58);
     private static readonly Color32 _skyBottom = new(238, 128, 84);
@@ -54,17 +55,26 @@ public sealed class GTitleScreen : IHostListener
         int w = canvas.width, h = canvas.height;
         float t = timeMs / 1000f;
         int horizon = h * 62 / 100;
+        // the shapes are sized by the shorter side, so a portrait window gets the same sky as a landscape one
+        float unit = Math.Min(w, h);
+        int farPeaks = peaksAcross(w, h, 7), nearPeaks = peaksAcross(w, h, 5);
 
         canvas.clear(_skyTop);
         canvas.fillRectGradientV(0, 0, w, horizon, _skyTop, _skyBottom);
         drawStars(canvas, w, horizon, t);
-        canvas.fillCircle(w * 0.72f, horizon - h * 0.02f, h * 0.11f, _sun);
-        drawRidge(canvas, w, h, horizon - h * 0.10f, h * 0.16f, 7, _farHills, 0.3f);
+        canvas.fillCircle(w * 0.72f, horizon - h * 0.02f, unit * 0.15f, _sun);
+        drawRidge(canvas, w, h, horizon - h * 0.10f, Math.Min(h * 0.16f, unit * 0.3f), farPeaks, _farHills, 0.3f);
         drawDragon(canvas, w, h, t);
-        drawRidge(canvas, w, h, horizon + h * 0.02f, h * 0.22f, 5, _nearHills, 1.7f);
+        drawRidge(canvas, w, h, horizon + h * 0.02f, Math.Min(h * 0.22f, unit * 0.4f), nearPeaks, _nearHills, 1.7f);
         canvas.fillRect(0, horizon + h * 2 / 10, w, h, _nearHills);
         drawShownDragon(canvas, timeMs);
     }
+
+    private static bool isPortrait(ICanvas canvas) => canvas.width < canvas.height;
+
+    // as many peaks as a 16:9 landscape window has, for the window's own width
+    private static int peaksAcross(int w, int h, int landscapePeaks) =>
+        Math.Max(3, (int)MathF.Round(landscapePeaks * (w / (float)Math.Max(1, h)) / (16f / 9f)));
 
     private static void drawShownDragon(ICanvas canvas, long timeMs)
     {
@@ -82,8 +92,9 @@ public sealed class GTitleScreen : IHostListener
         _dragonClockMs = timeMs;
         _shownDragon.update(dt);
         // standing on the far hills, above the title
-        float size = Math.Min(canvas.width, canvas.height * 0.46f);
-        _shownDragon.draw(canvas, new RectF((canvas.width - size) / 2f, canvas.height * 0.62f - size, size, size));
+        float size = Math.Min(canvas.width * 0.9f, canvas.height * 0.46f);
+        float feet = canvas.height * (isPortrait(canvas) ? 0.50f : 0.62f);
+        _shownDragon.draw(canvas, new RectF((canvas.width - size) / 2f, feet - size, size, size));
     }
 
     private static void drawStars(ICanvas canvas, int w, int horizon, float t)
@@ -115,7 +126,7 @@ public sealed class GTitleScreen : IHostListener
         float cx = w * (0.5f + 0.32f * MathF.Sin(t * 0.35f));
         float cy = h * (0.30f + 0.06f * MathF.Sin(t * 0.7f));
         float facing = MathF.Cos(t * 0.35f) >= 0 ? 1f : -1f;
-        float s = h / 720f;
+        float s = Math.Min(w, h) / 720f;
         float flap = MathF.Sin(t * 12f);
 
         float wingTipY = cy - (60 + 40 * flap) * s;
@@ -131,26 +142,44 @@ public sealed class GTitleScreen : IHostListener
         canvas.fillTriangle(cx - 30 * facing * s, cy, cx - 30 * facing * s, cy + 12 * s, cx - 80 * facing * s, cy + 18 * s + 6 * flap * s, _dragonBody);
     }
 
-    /// <summary>The title, the subtitle and the quit hint.</summary>
+    /// <summary>
+    /// The title, the subtitle and the quit hint. A narrow (portrait) window puts the title's two words on two
+    /// lines and wraps the subtitle, so nothing runs off the sides.
+    /// </summary>
     public static void drawTitle(ICanvas canvas, long timeMs)
     {
         int w = canvas.width, h = canvas.height;
         float t = timeMs / 1000f;
+        int maxLine = w * 9 / 10;
         int size = h / 9;
-        int titleWidth = canvas.measureText(titleText, size);
-        int x = (w - titleWidth) / 2;
-        int y = h * 58 / 100;
-        canvas.drawText(titleText, x + 4, y + 5, size, _shadow);
-        canvas.drawText(titleText, x, y, size, _titleColor);
+        string[] lines = { titleText };
+        if (canvas.measureText(titleText, size) > maxLine)
+        {
+            lines = titleText.Split(' ');
+            size = Math.Min(size, lines.Min(l => GProgressPanel.fit(canvas, l, h / 9, maxLine)));
+            size = Math.Min(size, h / 12);
+        }
+        // a portrait window has the height to spare: the title starts higher, under the dragon's feet
+        int y = h * (isPortrait(canvas) ? 50 : 58) / 100;
+        foreach (string line in lines)
+        {
+            int x = (w - canvas.measureText(line, size)) / 2;
+            canvas.drawText(line, x + 4, y + 5, size, _shadow);
+            canvas.drawText(line, x, y, size, _titleColor);
+            y += size;
+        }
 
-        int subSize = Math.Max(10, h / 32);
-        int subWidth = canvas.measureText(subtitleText, subSize);
-        canvas.drawText(subtitleText, (w - subWidth) / 2, y + size + subSize, subSize, _titleColor.withAlpha(220));
+        int subSize = Math.Max(10, Math.Min(h / 32, w / 20));
+        y += subSize / 2;
+        foreach (string line in GProgressPanel.wrap(canvas, subtitleText, subSize, maxLine))
+        {
+            canvas.drawText(line, (w - canvas.measureText(line, subSize)) / 2, y, subSize, _titleColor.withAlpha(220));
+            y += subSize + subSize / 3;
+        }
 
-        const string hint = "Close the window to quit";
-        int hintSize = Math.Max(10, h / 45);
+        int hintSize = Math.Max(10, Math.Min(h / 45, w / 30));
         byte pulse = (byte)(150 + 100 * (0.5f + 0.5f * MathF.Sin(t * 3f)));
-        canvas.drawText(hint, (w - canvas.measureText(hint, hintSize)) / 2, h - hintSize * 3, hintSize, _titleColor.withAlpha(pulse));
+        canvas.drawText(quitHintText, (w - canvas.measureText(quitHintText, hintSize)) / 2, h - hintSize * 3, hintSize, _titleColor.withAlpha(pulse));
     }
 
     private static (float, float, float)[] makeStars(int count, uint seed)

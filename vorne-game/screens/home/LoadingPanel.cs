@@ -214,7 +214,7 @@ public sealed class LoadingPanel : NatureUIBase
     {
         GTitleScreen.drawBackdrop(canvas, _timeMs);
         int w = canvas.width, h = canvas.height;
-        int size = GProgressPanel.textSize(h);
+        int size = GProgressPanel.textSize(canvas);
         if (logo.Length > GGameConfig.logoRes.Length)
             drawLogo(canvas, w, h);
         if (progressBgVisible)

@@ -26,6 +26,7 @@ public class TipsCommonTipPlaneLogic : BaseLogic
     private CommonTipsItemData? _request;
     private bool _holdsSlot = true;
     private int _closeTimer = -1;
+    private bool _loaded;
 
     public TipsCommonTipPlaneLogic(string subModelName) : base("TipsCommonTipPlaneLogic", subModelName)
     {
@@ -49,13 +50,13 @@ public class TipsCommonTipPlaneLogic : BaseLogic
         int id = vui.addView(logic, showData ?? newData(), ok =>
         {
             if (!ok)
-                logic.giveSlotBack();
+                logic.giveSlotBack(false);
             showOver?.Invoke(ok);
         });
         if (id > 0)
             serialIDDict.add(id);
         else
-            logic.giveSlotBack();
+            logic.giveSlotBack(false);
         return id;
     }
 
@@ -96,12 +97,19 @@ public class TipsCommonTipPlaneLogic : BaseLogic
         TipsCommonTipPlaneData.clear();
     }
 
-    // the slot goes back once: at the time-out, or at once for a view that never reached it
-    private void giveSlotBack()
+    // the slot goes back once: at the time-out, or at once for a view that never reached it; a view whose
+    // package failed does not open the next one at once, or a package that keeps failing would loop
+    private void giveSlotBack(bool showNext = true)
     {
         if (!_holdsSlot)
             return;
         _holdsSlot = false;
+        if (!showNext)
+        {
+            if (_showTipsCount > 0)
+                _showTipsCount--;
+            return;
+        }
         _hideTipsCommonTipPlane();
     }
 
@@ -119,7 +127,11 @@ public class TipsCommonTipPlaneLogic : BaseLogic
 
     public override void onLoadStart() => Ctrl.log("[TipsCommonTipPlane] 开始加载 model ...");
 
-    public override void onLoadEnd() => Ctrl.log("[TipsCommonTipPlane] model 加载完成 ...");
+    public override void onLoadEnd()
+    {
+        _loaded = true;
+        Ctrl.log("[TipsCommonTipPlane] model 加载完成 ...");
+    }
 
     public override void onShow()
     {
@@ -191,8 +203,8 @@ public class TipsCommonTipPlaneLogic : BaseLogic
         Ctrl.log("[TipsCommonTipPlane] model 销毁完成 ...");
         _shown.Remove(this);
         serialIDDict.remove(serialID);
-        // closed before it showed (the back key while loading): no time-out will free the slot
+        // closed before it showed (the back key while loading, a failed package): no time-out will free the slot
         if (_closeTimer == -1 && _request == null)
-            giveSlotBack();
+            giveSlotBack(_loaded);
     }
 }

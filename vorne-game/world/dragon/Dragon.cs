@@ -38,14 +38,17 @@ public class Dragon : DragonBase
         dragon.avatarData = root.walk(false).ToArray();
         dragon.InitAvatar();
         dragon.setPosition();
-        try
+        // a preview made before the save is loaded (the title's dragon) has no battle attributes to read
+        if (GPlayer.data != null)
         {
-            dragon.battleAttrData = BattleAttrSystemUtils.getBattleAttrData(uuid);
-        }
-        catch (Exception e)
-        {
-            // a preview without a logged-in player has no battle attributes; the model still shows
-            Ctrl.log("[Dragon] 战斗属性未取到 " + uuid + ": " + e.Message);
+            try
+            {
+                dragon.battleAttrData = BattleAttrSystemUtils.getBattleAttrData(uuid);
+            }
+            catch (Exception e)
+            {
+                Ctrl.log("[Dragon] 战斗属性未取到 " + uuid + ": " + e.Message);
+            }
         }
         dragon.dragonAnimator = root.getComponent<Animator3D>();
         dragon.animatorState = "";

@@ -27,11 +27,11 @@ public static class GPlaygroundBuilder
     };
 
     private static readonly Color32 _sky = new(46, 92, 116);
-    private static readonly Color32 _grass = new(104, 170, 84);
-    private static readonly Color32 _grassDark = new(66, 128, 70);
-    private static readonly Color32 _grassLight = new(150, 196, 96);
+    private static readonly Color32 _grass = new(84, 146, 74);
+    private static readonly Color32 _grassDark = new(58, 112, 62);
+    private static readonly Color32 _grassLight = new(118, 170, 84);
     private static readonly Color32 _path = new(214, 190, 140);
-    private static readonly Color32 _water = new(70, 150, 196);
+    private static readonly Color32 _water = new(52, 112, 150);
     private static readonly Color32 _trunk = new(110, 72, 44);
     private static readonly Color32 _leaf = new(46, 116, 74);
     private static readonly Color32 _leafLight = new(92, 160, 86);
@@ -58,11 +58,11 @@ public static class GPlaygroundBuilder
     private static void buildCameras(Scene3D scene, SceneObject gameRoot)
     {
         SceneObject main = scene.createObject("Main Camera", gameRoot);
-        main.position = new Vector3(0f, -20f, -2f);
-        main.lookAt(new Vector3(0f, groundHeight, -62f));
+        main.position = new Vector3(0f, -14f, -12f);
+        main.lookAt(new Vector3(0f, groundHeight, -60f));
         main.addComponent(new Camera3D
         {
-            fieldOfView = 55f,
+            fieldOfView = 70f,
             nearClip = 1f,
             farClip = 400f,
             backgroundColor = _sky,
@@ -104,11 +104,11 @@ public static class GPlaygroundBuilder
 
     private static float hills(float x, float z)
     {
-        // flat where the dragons walk, rising to low hills round it
+        // flat where the dragons walk and toward the camera, rising to low hills behind and beside it
         float dx = MathF.Max(0f, MathF.Abs(x - meadowCenter.X) - 30f);
-        float dz = MathF.Max(0f, MathF.Abs(z - meadowCenter.Z) - 30f);
+        float dz = MathF.Max(0f, meadowCenter.Z - 28f - z);
         float rise = MathF.Sqrt(dx * dx + dz * dz);
-        return rise <= 0f ? 0f : rise * 0.35f + MathF.Sin(x * 0.21f) * MathF.Cos(z * 0.17f) * MathF.Min(rise, 6f) * 0.5f;
+        return rise <= 0f ? 0f : rise * 0.45f + MathF.Sin(x * 0.21f) * MathF.Cos(z * 0.17f) * MathF.Min(rise, 6f) * 0.6f;
     }
 
     private static void buildStage(Scene3D scene)
@@ -136,8 +136,8 @@ public static class GPlaygroundBuilder
         SceneObject props = scene.createObject("props", stage);
         var p = new GStageMeshes();
         // a pond on the left, a ring of stones round it
-        Vector3 pond = new(-17f, groundHeight + 0.05f, -58f);
-        p.cylinder(pond, 0.1f, 6.5f, 6.5f, 24, _water, new Color32(120, 190, 220));
+        Vector3 pond = new(-13f, groundHeight + 0.05f, -66f);
+        p.cylinder(pond, 0.1f, 6.5f, 6.5f, 24, _water, new Color32(74, 140, 176));
         for (int i = 0; i < 14; i++)
         {
             float a = MathF.Tau * i / 14;
@@ -150,7 +150,7 @@ public static class GPlaygroundBuilder
             float a = MathF.Tau * i / 26 + (float)rnd.NextDouble() * 0.2f;
             float r = 34f + (float)rnd.NextDouble() * 14f;
             float x = MathF.Cos(a) * r, z = meadowCenter.Z + MathF.Sin(a) * r * 0.9f;
-            if (z > -26f)
+            if (z > -36f)
                 continue;
             float s = 0.8f + (float)rnd.NextDouble() * 0.7f;
             Vector3 baseAt = new(x, groundHeight + hills(x, z), z);

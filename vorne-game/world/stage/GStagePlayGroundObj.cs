@@ -34,6 +34,10 @@ public static class GStagePlayGroundObj
     /// <summary>The roster the dragons come from (the player's dragons).</summary>
     public static Func<IEnumerable<SDDragonItemData>> roster = defaultRoster;
 
+    /// <summary>Makes a wandering dragon's model from its record under the dragon list.</summary>
+    public static Func<SDDragonItemData, SceneObject?, Dragon?> createDragon =
+        (record, parent) => Dragon.Create(parent, null, StageDragonName, record, null, "move", 0);
+
     public static bool isInited => _inited;
 
     public static int dragonCount => _dragons.Count;
@@ -118,7 +122,7 @@ public static class GStagePlayGroundObj
             return null;
         SDDragonItemData record = _availableDragonList[GStageControl.range(0, _availableDragonList.Count)];
         string uuid = record.dragonInfoData?.uuid ?? "";
-        Dragon? dragon = Dragon.Create(dragonList, null, StageDragonName, record, null, "move", 0);
+        Dragon? dragon = createDragon(record, dragonList);
         if (dragon?.modelObj == null || uuid.Length == 0)
             return null;
         Vector3 birth = getDragonPosition();

@@ -30,8 +30,10 @@ public static class GUIControl
     /// <summary>Whether a battle is shown: no click effect then. The battle presentation sets it.</summary>
     public static Func<bool> inBattle = () => false;
 
-    /// <summary>The effect of the last tap (tests look at it).</summary>
+    /// <summary>The effect of the last tap, and how many taps showed one (tests look at them).</summary>
     public static GEffItemBaseObj? lastClickEffect { get; private set; }
+
+    public static int clickEffectCount { get; private set; }
 
     public static void init()
     {
@@ -57,6 +59,7 @@ public static class GUIControl
         eventBindMap.forEach((key, handle) => scene?.removeListener(key, handle));
         eventBindMap.clear();
         lastClickEffect = null;
+        clickEffectCount = 0;
     }
 
     private static void onEnterGame(BaseSystemEvt evt)
@@ -133,6 +136,7 @@ public static class GUIControl
         GEffItemBaseObj eff = GSpecialEffectControl.createNotFollowEffect(GGameConfig.effCommonClick, GGameConfig.effCommonClickPath, point, 0, null);
         GSpecialEffectControl.ChangeEffectLayers(eff.effObj, camera.gameObject.layer);
         lastClickEffect = eff;
+        clickEffectCount++;
     }
 
     /// <summary>A filled five-sided radar: each entry of distanceArr is a corner's distance as a fraction of the radius.</summary>

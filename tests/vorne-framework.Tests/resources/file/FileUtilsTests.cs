@@ -41,6 +41,42 @@ public sealed class FileUtilsTests : IDisposable
     }
 
     [Fact]
+    public void aReadTellsAMissingFileFromOneThatCannotBeRead()
+    {
+        Assert.Equal(FileReadStatus.Missing, FileUtils.readFileResult(_dir + "/none.bin").status);
+        Assert.Equal(FileReadStatus.Missing, FileUtils.readFileResult(_dir + "/no/folder/none.bin").status);
+
+        File.WriteAllBytes(_dir + "/there.bin", new byte[] { 4, 5 });
+        FileReadResult ok = FileUtils.readFileResult(_dir + "/there.bin");
+        Assert.Equal(FileReadStatus.Ok, ok.status);
+        Assert.Equal(new byte[] { 4, 5 }, ok.bytes);
+
+        // a folder in the file's place: there, but not readable as a file
+        Directory.CreateDirectory(_dir + "/folder.bin");
+        FileReadResult failed = FileUtils.readFileResult(_dir + "/folder.bin");
+        Assert.Equal(FileReadStatus.Failed, failed.status);
+        Assert.NotEqual("", failed.error);
+    }
+
+    [Fact]
+    public void aFileKeptAsideGetsANameNoOtherKeptFileHas()
+    {
+        string path = _dir + "/store.bin";
+        List<string> kept = new List<string>();
+        for (byte i = 0; i < 3; i++)
+        {
+            File.WriteAllBytes(path, new[] { i });
+            kept.Add(FileUtils.keepAside(path, ".damaged")!);
+        }
+
+        Assert.Equal(3, kept.Distinct().Count());
+        Assert.False(File.Exists(path));
+        for (byte i = 0; i < 3; i++)
+            Assert.Equal(new[] { i }, File.ReadAllBytes(kept[i]));
+        Assert.Null(FileUtils.keepAside(path, ".damaged"));
+    }
+
+    [Fact]
     public void theBackupWriteKeepsThePreviousGeneration()
     {
         string path = _dir + "/gen.bin";

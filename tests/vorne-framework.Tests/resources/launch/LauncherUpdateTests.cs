@@ -220,8 +220,11 @@ public class LauncherUpdateTests : IDisposable
         Assert.True(_f.pump(entered));
 
         Assert.True(_f.logged(SLogType.Warning, MainLoginControl.PatchesNotRunText + "vorne-game.patch.bytes"));
-        Assert.True(_f.logged(SLogType.Warning, MainLoginControl.PatchMissingHead + "vorne-data.patch.bytes" + MainLoginControl.PatchMissingTail));
-        Assert.Equal(4, _f.texts().Count(t => t.EndsWith(MainLoginControl.PatchMissingTail)));
+        // the absent ones, being optional, share one information line
+        string missing = Assert.Single(_f.texts(), t => t.EndsWith(MainLoginControl.PatchMissingTail));
+        Assert.True(_f.logged(SLogType.Normal, missing));
+        Assert.Contains("vorne-data.patch.bytes", missing);
+        Assert.DoesNotContain("vorne-game.patch.bytes", missing);
     }
 
     [Fact]
@@ -231,7 +234,7 @@ public class LauncherUpdateTests : IDisposable
         Assert.True(_f.pump(entered));
         Assert.Contains(_f.texts(), t => t == MainLoginControl.NoLocalVersionText);
         Assert.True(_f.logged(SLogType.Warning, MainLoginControl.NoLocalManifestPatchText));
-        Assert.Equal(5, _f.texts().Count(t => t.EndsWith(MainLoginControl.PatchMissingTail)));
+        Assert.Single(_f.texts(), t => t.EndsWith(MainLoginControl.PatchMissingTail));
     }
     [Theory]
     [InlineData(1, 1, 0)]

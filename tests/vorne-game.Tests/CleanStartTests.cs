@@ -1,0 +1,54 @@
+using VorneEngine;
+using VornePlatform;
+using VorneTests.Support;
+
+namespace VorneGame.Tests;
+
+/// <summary>A plain start, as a new player's first run: it says nothing that reads as a fault.</summary>
+[Collection("CtrlStatics")]
+public sealed class CleanStartTests
+{
+    private readonly record struct Line(int level, string text);
+
+    [Fact]
+    public void aPlainHeadlessStartLogsNoErrorOrWarning()
+    {
+        var lines = new List<Line>();
+        bool sendLog = VorneSetting.needLogSendServer;
+        VorneSetting.needLogSendServer = true;
+        Ctrl.setSendLogFunc((level, _, text) =>
+        {
+            lock (lines)
+                lines.Add(new Line(level, text));
+        });
+        try
+        {
+            using (PlayDriver play = GamePlay.start("--headless"))
+            {
+                Main main = GamePlay.lastRoot!.getComponent<Main>()!;
+                play.waitUntil(() => GameC.main?.getStepTool().isDoing(GameMainControl.GameStart) == true, "the game's last start-up step");
+                // past the logo and the offline notice, with the title drawn
+                play.waitUntil(() => main.app?.launchView is { } v && !v.isShow(), "the launcher's panel to go");
+                play.runFrames(30);
+            }
+
+            List<Line> seen;
+            lock (lines)
+                seen = new List<Line>(lines);
+            string all = string.Join("\n", seen.Select(l => l.level + " " + l.text));
+            // the advertisement stand-in, built beside this, installs the handler whose absence [AdControl] reports
+            Assert.True(!seen.Any(l => l.level is SLogType.Warning or SLogType.Error && !l.text.StartsWith("[AdControl]")), all);
+            // the missing optional files say so once each, as information
+            Assert.Single(seen, l => l.text.EndsWith(MainLoginControl.PatchMissingTail));
+            Assert.Single(seen, l => l.text.StartsWith(MainLoginControl.OfflineText));
+            Assert.DoesNotContain(seen, l => l.text.Contains("io出错"));
+            Assert.DoesNotContain(seen, l => l.text.Contains("[Dragon]"));
+            Assert.True(seen.Count > 10, all);
+        }
+        finally
+        {
+            Ctrl.setSendLogFunc(null);
+            VorneSetting.needLogSendServer = sendLog;
+        }
+    }
+}

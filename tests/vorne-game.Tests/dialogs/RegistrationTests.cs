@@ -1,0 +1,42 @@
+using VorneEngine;
+using VornePlatform;
+
+namespace VorneGame.Tests.Dialogs;
+
+[Collection("CtrlStatics")]
+public class RegistrationTests : IDisposable
+{
+    private readonly DialogHarness _h = new();
+
+    public void Dispose() => _h.Dispose();
+
+    [Fact]
+    public void everyListedClassTheGameHasIsRegisteredAndTheCheckNamesTheOnesStillMissing()
+    {
+        Assert.Equal(103, GUIRegistration.all.Length);
+        Assert.Equal(GUIRegistration.all.Length, GUIRegistration.all.Select(e => e.url).Distinct().Count());
+
+        List<string> missing = GUIRegistration.missing();
+        foreach (string built in new[] { "TipsCommonTipPlane/TipsCommonTipPlane", "BoardCommonConfirmPlane/BoardCommonConfirmPlane", "BoardCommonConfirmPlane/item", "Vorne/SystemMessage" })
+            Assert.DoesNotContain(missing, m => m.StartsWith(built + " ", StringComparison.Ordinal));
+        // what later screens bring is named, so it can be seen in the start-up log and here
+        Assert.Contains(missing, m => m.StartsWith("Vorne/SystemRealName ", StringComparison.Ordinal));
+        Assert.Equal(GUIRegistration.all.Length - missing.Count, GUIRegistration.registerAll());
+
+        VUIPackageLoad.loadPackageRes(TipsCommonTipPlaneLogic.ModelName, ok => Assert.True(ok));
+        UIObject? built2 = UIPackage.createObjectFromURL(TipsCommonTipPlane.KEYS.uuidDict.get("none")!);
+        Assert.IsType<TipsCommonTipPlane>(built2);
+    }
+
+    [Fact]
+    public void theDialogViewsBindAgainstTheirAuthoredPackages()
+    {
+        foreach (string name in new[] { "Common", "TipsCommonTipPlane", "BoardCommonConfirmPlane", "Vorne" })
+        {
+            if (UIPackage.getByName(name) == null)
+                Assert.NotNull(UIPackage.addPackage(_h.res.assets[VUIResLoader.getResName(name)], "", null));
+        }
+        var types = VUIBindingChecker.markedTypes(typeof(GUIControl).Assembly);
+        Assert.Empty(VUIBindingChecker.check(types));
+    }
+}
