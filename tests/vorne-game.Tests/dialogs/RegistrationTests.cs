@@ -29,12 +29,13 @@ public class RegistrationTests : IDisposable
     }
 
     [Fact]
-    public void theDialogViewsBindAgainstTheirAuthoredPackages()
+    public void everyGameViewBindsAgainstTheAuthoredPackages()
     {
-        foreach (string name in new[] { "Common", "TipsCommonTipPlane", "BoardCommonConfirmPlane", "Vorne" })
+        foreach (string dir in Directory.GetDirectories(DialogHarness.contentUi()))
         {
-            if (UIPackage.getByName(name) == null)
-                Assert.NotNull(UIPackage.addPackage(_h.res.assets[VUIResLoader.getResName(name)], "", null));
+            string name = Path.GetFileName(dir);
+            if (UIPackage.getByName(name) == null && _h.res.assets.TryGetValue(VUIResLoader.getResName(name), out byte[]? bytes))
+                Assert.NotNull(UIPackage.addPackage(bytes, "", null));
         }
         var types = VUIBindingChecker.markedTypes(typeof(GUIControl).Assembly);
         Assert.Empty(VUIBindingChecker.check(types));
