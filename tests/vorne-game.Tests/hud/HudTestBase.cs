@@ -41,8 +41,12 @@ public abstract class HudTestBase : GameStageTestBase
         return _authoredConfig!;
     }
 
+    private readonly string _savedDataPath = PlatformStorage.persistentDataPath;
+
     protected HudTestBase(string name) : base(name)
     {
+        // the saves these tests write (a fuller roster, more gold) stay in their own folder
+        PlatformStorage.persistentDataPath = Path.Combine(folder, "userdata");
         File.WriteAllBytes(Path.Combine(folder, VorneGlobal.configPath), authoredConfig());
         MainC.save = new LocalSaveControl();
         app = GameStageRun.startToGameStart(folder);
@@ -135,6 +139,7 @@ public abstract class HudTestBase : GameStageTestBase
         LoginSystemUtils.resetRun();
         RedDotSystemUtils.resetRun();
         app.exit();
+        PlatformStorage.persistentDataPath = _savedDataPath;
         // the next test installs its own tables
         foreach (VorneData.GConfigTableInfo table in VorneData.GConfigSchema.tables)
             table.create().GetType().GetField("_dic")?.SetValue(null, null);
