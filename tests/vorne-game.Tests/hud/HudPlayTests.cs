@@ -52,6 +52,7 @@ public sealed class HudPlayTests
         }
         finally
         {
+            HudTestBase.cleanWorld();
             Directory.Delete(dir, true);
         }
     }

@@ -140,9 +140,23 @@ public abstract class HudTestBase : GameStageTestBase
         RedDotSystemUtils.resetRun();
         app.exit();
         PlatformStorage.persistentDataPath = _savedDataPath;
+        cleanWorld();
+        base.Dispose();
+    }
+
+    /// <summary>What a started game leaves in the world's statics goes, so no later test meets this game's stage.</summary>
+    internal static void cleanWorld()
+    {
         // the next test installs its own tables
         foreach (VorneData.GConfigTableInfo table in VorneData.GConfigSchema.tables)
             table.create().GetType().GetField("_dic")?.SetValue(null, null);
-        base.Dispose();
+        GGameView.uninstall();
+        GUIControl.dispose();
+        GStageControl.dispose();
+        BaseGameUtils.setSceneQuery(null);
+        GModelAssets.clearCache();
+        GGamePoolControl.dispose();
+        GSpecialEffectControl.dispose();
+        GCameraControl.dispose();
     }
 }
