@@ -15,6 +15,7 @@ public sealed class RaylibInput : EventInput
     private bool _windowOpen;
     private bool _wasDown;
     private float _lastX = float.NaN, _lastY = float.NaN;
+    private readonly HashSet<VKey> _pressedNow = new();
 
     /// <summary>Whether this window's events come from its callbacks, in order and however short.</summary>
     public bool eventsFromCallbacks => _hooked;
@@ -70,7 +71,8 @@ public sealed class RaylibInput : EventInput
         }
 
         // raylib queues key presses in order; a key pressed and already up again was released within the frame
-        var pressed = new HashSet<VKey>();
+        HashSet<VKey> pressed = _pressedNow;
+        pressed.Clear();
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             VKey key = fromRaylib((KeyboardKey)code);

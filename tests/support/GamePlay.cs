@@ -19,6 +19,7 @@ public static class GamePlay
     {
         typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC), typeof(LocalSetting),
         typeof(AssemblyControl), typeof(EngineApplication), typeof(ResourceInfoControl), typeof(PlatformStorage),
+        typeof(GModelAssets), typeof(UIRoot),
     };
 
     /// <summary>The root object the game started on, for tests that read the shell (the launcher, the title).</summary>
@@ -41,6 +42,7 @@ public static class GamePlay
         EngineApplication.dataPath = game;
         EngineApplication.streamingAssetsPath = game;
         PlatformStorage.persistentDataPath = data;
+        GModelAssets.useDefaultSource();
 
         ISteppedHost host = GGameEntry.createHost(options);
         RootObject root = GGameEntry.createRoot(host);

@@ -107,4 +107,26 @@ public class LaunchViewTests : IDisposable
         Assert.Empty(draw());
         Assert.False(_view.isShow());
     }
+
+    [Fact]
+    public void aTapPressedAndReleasedInOneFrameOnTheAnswerAnswersThePrompt()
+    {
+        var input = new HeadlessInput();
+        IInput? before = STouchControl.input;
+        STouchControl.input = input;
+        try
+        {
+            _login.prompt(MainLoginControl.Alert_GetNewResource);
+            draw();
+            (int x, int y, int w, int h) ok = _view.okRect;
+            input.click(ok.x + ok.w / 2f, ok.y + ok.h / 2f);
+            input.poll();
+            STouchControl.onUpdate();
+            Assert.Equal((1, 0), (_login.oks, _login.cancels));
+        }
+        finally
+        {
+            STouchControl.input = before;
+        }
+    }
 }

@@ -45,4 +45,30 @@ public sealed class PlayThroughWindowTests
             Directory.Delete(dir, true);
         }
     }
+
+    [SkippableFact]
+    public void theGameStartsTwiceInOneProcessAndEachWindowShowsTheTitlesDragon()
+    {
+        WindowRequirement.require();
+        string dir = Path.Combine(Path.GetTempPath(), "vorne-play-twice-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            for (int run = 0; run < 2; run++)
+            {
+                using PlayDriver play = GamePlay.start();
+                play.runFrames(1);
+                GLaunchView launch = GamePlay.lastRoot!.getComponent<Main>()!.app!.launchView!;
+                play.waitUntil(() => !launch.isLogoShown(), "the splash to end");
+                PngPixels shot = PngPixels.read(play.screenshot(Path.Combine(dir, "title" + run + ".png")));
+                // the frost dragon is the only strong blue above the title; the night sky is a dark one
+                Assert.True(shot.count(0, 0, shot.width, shot.height / 2, c => c.b > 150 && c.b > c.r + 60) > 2000,
+                    "run " + (run + 1) + " shows no dragon over the title");
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 }

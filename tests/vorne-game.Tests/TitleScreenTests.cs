@@ -38,7 +38,8 @@ public class TitleScreenTests
         string path = Path.Combine(Path.GetTempPath(), "vorne-title-" + Guid.NewGuid().ToString("N") + ".png");
         try
         {
-            var (code, output) = runGame("--frames", "20", "--screenshot", path);
+            // past the two seconds of the splash, to the title
+            var (code, output) = runGame("--frames", "200", "--screenshot", path);
             Assert.True(code == 0, output);
 
             ImageStats stats = ImageStats.read(path);

@@ -39,6 +39,8 @@ public sealed class GLaunchView : NatureUIBase
     private static readonly Color32 _panel = new(20, 10, 30, 200);
     private static readonly Color32 _logoBack = new(14, 8, 22);
     private static readonly Color32 _noticeBack = new(20, 10, 30, 215);
+    // the prompt lies over the title's large letters, which must not show through it
+    private static readonly Color32 _questionBack = new(20, 10, 30, 240);
     private static readonly Color32 _button = new(96, 60, 110);
 
     private readonly MainLoginControl _login;
@@ -257,7 +259,7 @@ public sealed class GLaunchView : NatureUIBase
         int boxH = size + textH + size + buttonH + pad * 2;
         int bx = (w - boxW) / 2, by = h * 40 / 100;
 
-        canvas.fillRect(bx, by, boxW, boxH, _panel);
+        canvas.fillRect(bx, by, boxW, boxH, _questionBack);
         Color32 color = _login.getFailureType() != 0 ? GProgressPanel.warnText : GProgressPanel.text;
         int y = by + size;
         foreach (string line in lines)

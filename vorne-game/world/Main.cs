@@ -31,6 +31,8 @@ public sealed class Main : HostComponent
         _lastClock = now;
     }
 
+    public override void onDestroy() => GTitleScreen.releaseShownDragon();
+
     // the window opens on the launcher's splash, the first frame too: the bright title comes after the logo
     public override void draw(ICanvas canvas)
     {

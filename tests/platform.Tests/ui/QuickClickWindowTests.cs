@@ -18,7 +18,13 @@ public sealed class QuickClickWindowTests
         public readonly UIRoot root = new(1080, 1920);
         public required IInput input;
 
-        public void onFrame(int elapsedMs) => root.update(elapsedMs, input);
+        public readonly List<InputEvent> seen = new();
+
+        public void onFrame(int elapsedMs)
+        {
+            seen.AddRange(input.events);
+            root.update(elapsedMs, input);
+        }
 
         public void onDraw(ICanvas canvas)
         {
@@ -69,6 +75,13 @@ public sealed class QuickClickWindowTests
 
         Assert.Equal(new[] { "ok" }, clicks);
         Assert.False(input.isPointerDown);
+
+        // a key tapped as quickly arrives as its press, its character and its release, in that order
+        screen.seen.Clear();
+        FakeX.tap("a");
+        play.runFrames(2);
+        Assert.Equal(new[] { InputEvent.keyDown(VKey.A), InputEvent.character('a'), InputEvent.keyUp(VKey.A) },
+            screen.seen.Where(e => !e.isPointer));
     }
 
     [SkippableFact]
@@ -102,7 +115,33 @@ public sealed class QuickClickWindowTests
         [DllImport("libXtst.so.6")]
         private static extern int XTestFakeButtonEvent(nint display, uint button, int isPress, ulong delay);
 
+        [DllImport("libXtst.so.6")]
+        private static extern int XTestFakeKeyEvent(nint display, uint keycode, int isPress, ulong delay);
+
+        [DllImport("libX11.so.6")]
+        private static extern ulong XStringToKeysym(string name);
+
+        [DllImport("libX11.so.6")]
+        private static extern byte XKeysymToKeycode(nint display, ulong keysym);
+
         public static bool available() => NativeLibrary.TryLoad("libXtst.so.6", out _) && NativeLibrary.TryLoad("libX11.so.6", out _);
+
+        public static void tap(string keyName)
+        {
+            nint display = XOpenDisplay(0);
+            Assert.True(display != 0, "the X display could not be opened");
+            try
+            {
+                uint code = XKeysymToKeycode(display, XStringToKeysym(keyName));
+                XTestFakeKeyEvent(display, code, 1, 0);
+                XTestFakeKeyEvent(display, code, 0, 0);
+                XSync(display, 0);
+            }
+            finally
+            {
+                XCloseDisplay(display);
+            }
+        }
 
         public static void click(int x, int y)
         {

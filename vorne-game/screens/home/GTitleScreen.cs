@@ -39,6 +39,18 @@ public sealed class GTitleScreen : IHostListener
 
     public void onFrame(int elapsedMs) => _timeMs += elapsedMs;
 
+    /// <summary>
+    /// Lets the shown dragon go with the window it was rendered in; the next window (a second run in one process,
+    /// as window tests do) builds its own, since the renderer's textures belong to the closed one.
+    /// </summary>
+    public static void releaseShownDragon()
+    {
+        _shownDragon?.dispose();
+        _shownDragon = null;
+        _dragonTried = false;
+        _dragonClockMs = -1;
+    }
+
     public void onQuit()
     {
     }

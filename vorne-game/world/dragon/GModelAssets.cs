@@ -73,9 +73,13 @@ public static class GModelAssets
         };
     }
 
+    /// <summary>Back to the default source, read from the package folder as it is now.</summary>
+    public static void useDefaultSource() => source = defaultSource();
+
     private static Func<string, byte[]?> defaultSource()
     {
-        Func<string, byte[]?> packaged = fromBundleFile(Path.Combine(AppContext.BaseDirectory, packagedBundleName));
+        // the package folder, which a test pointing the engine at the game's build output moves too
+        Func<string, byte[]?> packaged = fromBundleFile(Path.Combine(EngineApplication.streamingAssetsPath, packagedBundleName));
         return file => fromLoadControl(file) ?? packaged(file);
     }
 

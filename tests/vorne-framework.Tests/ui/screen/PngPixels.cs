@@ -55,4 +55,19 @@ internal sealed record PngPixels(int width, int height, byte[] rgba)
         Color32 p = at(x, y);
         return Math.Abs(p.r - c.r) <= tolerance && Math.Abs(p.g - c.g) <= tolerance && Math.Abs(p.b - c.b) <= tolerance;
     }
+
+    /// <summary>How many pixels of a rectangle match.</summary>
+    public int count(int x, int y, int w, int h, Func<Color32, bool> match)
+    {
+        int n = 0;
+        for (int py = Math.Max(0, y); py < Math.Min(height, y + h); py++)
+        {
+            for (int px = Math.Max(0, x); px < Math.Min(width, x + w); px++)
+            {
+                if (match(at(px, py)))
+                    n++;
+            }
+        }
+        return n;
+    }
 }
