@@ -49,6 +49,7 @@ public sealed class DesktopAdSdk
     /// <summary>Starts the SDK: takes the script's personalised-ads flag.</summary>
     public void start() => personalizedAds = script.personalizedAds;
 
+    /// <summary>Answers on a later tick, never inside the call, as the SDK does.</summary>
     public void loadRewardVideo(DesktopAdRequest request, IRewardVideoLoadListener listener)
     {
         loadCount++;
@@ -66,7 +67,7 @@ public sealed class DesktopAdSdk
             _hasVideo = true;
             listener.onRewardVideoAdLoad();
             listener.onRewardVideoCached();
-        }, s.loadDelay);
+        }, Math.Max(1, s.loadDelay));
     }
 
     /// <summary>Plays the loaded video; without one the call throws, as the SDK's show does.</summary>

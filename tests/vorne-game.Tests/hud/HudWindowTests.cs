@@ -118,6 +118,41 @@ public class HudWindowTests : HudTestBase
         }));
     }
 
+    private sealed class PanelWindow : IHostListener
+    {
+        public required LoadingPanel panel;
+
+        public void onFrame(int elapsedMs) => TimeDriver.instance.tick(StepMs);
+
+        public void onDraw(ICanvas canvas) => panel.onDraw(canvas);
+
+        public void onQuit()
+        {
+        }
+    }
+
+    [SkippableFact]
+    public void theLoadingPanelShowsItsBarCaptionVersionAndNotice()
+    {
+        WindowRequirement.require();
+        var store = new MemoryStore();
+        Func<IKeyValueStore> savedStore = LoadingPanel.store;
+        LoadingPanel.store = () => store;
+        try
+        {
+            store.setInt(GUserSetEnum.userLanguage, GLanguageType.En_US);
+            LoadingPanel panel = LoadingPanel.open();
+            string shot = Path.Combine(Path.GetTempPath(), "vorne-hud-loading-" + Guid.NewGuid().ToString("N") + ".png");
+            new RaylibHost(new HostOptions { title = "loading", width = 540, height = 960, resizable = false, maxFrames = 6, screenshotPath = shot }, new HeadlessInput())
+                .run(new PanelWindow { panel = panel });
+            check("loading", shot);
+        }
+        finally
+        {
+            LoadingPanel.store = savedStore;
+        }
+    }
+
     // a copy for whoever looks at the screen by eye
     private static void keep(string shot, string name)
     {

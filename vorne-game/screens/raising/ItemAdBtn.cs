@@ -26,8 +26,12 @@ public class ItemAdBtn : BaseButtonModel
 
         private static Func<UIComponent>? _creator;
 
-        public static void registVUI() =>
+        /// <summary>Registers the class for its item; the home screens' reward-ad buttons are bound through it from then on.</summary>
+        public static void registVUI()
+        {
             UIObjectFactory.setPackageItemExtension(uuidDict.get("none")!, _creator ??= () => new ItemAdBtn("none"));
+            GRewardAdButtons.binder ??= ItemAdBtnLogic.bindButton;
+        }
     }
 
     /// <summary>Controller 0.</summary>
@@ -66,9 +70,53 @@ public class ItemAdBtn : BaseButtonModel
     {
         base.ConstructFromXML();
         typeController = controllers.Count > 0 ? getControllerAt(0) : new UIController(TypeControllerName, new[] { "normal", "free" });
+        layoutChildren();
         _itemLogic.bindModel(this);
         _itemLogic.show();
     }
+
+    /// <summary>The caption shown beside the video icon; empty leaves the icon alone in the middle.</summary>
+    public string caption
+    {
+        get => title;
+        set
+        {
+            title = value;
+            layoutChildren();
+        }
+    }
+
+    protected override void onSizeChanged()
+    {
+        base.onSizeChanged();
+        layoutChildren();
+    }
+
+    /// <summary>Fits the skin, the icon and the caption to the size; screens give the button their own size, and a resized component does not move its children.</summary>
+    public void layoutChildren()
+    {
+        float w = width, h = height;
+        foreach (string skin in SkinNames)
+            getChild(skin)?.setSize(w, h);
+        UIObject? icon = getChild("adIcon");
+        UIObject? text = getChild("title");
+        bool hasCaption = title.Length > 0;
+        float side = Math.Min(w, h) * IconShare;
+        if (icon != null)
+        {
+            icon.setSize(side, side);
+            icon.setXY(hasCaption ? (h - side) / 2 : (w - side) / 2, (h - side) / 2);
+        }
+        if (text != null)
+        {
+            float left = hasCaption && icon != null && icon.internalVisible ? h : 0;
+            text.setXY(left, 0);
+            text.setSize(Math.Max(0, w - left - h * 0.1f), h);
+        }
+    }
+
+    private static readonly string[] SkinNames = { "bg", "bgDown", "bgDisabled" };
+    private const float IconShare = 0.72f;
 
     public override void dispose()
     {

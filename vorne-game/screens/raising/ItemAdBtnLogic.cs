@@ -1,5 +1,6 @@
 using VorneData;
 using VorneEngine;
+using VornePlatform;
 
 namespace VorneGame;
 
@@ -46,7 +47,10 @@ public class ItemAdBtnLogic : ItemLogic
             Ctrl.errorLog(MissingRowText + adType);
         ItemAdBtn? v = view;
         if (v?.adIconNode != null)
+        {
             v.adIconNode.visible = row?.isShowAdIcon == 1;
+            v.layoutChildren();
+        }
     }
 
     public override void onShow()
@@ -96,6 +100,24 @@ public class ItemAdBtnLogic : ItemLogic
             showRewardVideo(row, point, reward);
             return true;
         });
+    }
+
+    /// <summary>
+    /// Binds a reward-ad button of a home screen to an ad point: the package's own button through its logic, any
+    /// other button through a logic of its own. onReward runs only when the video paid out.
+    /// </summary>
+    public static void bindButton(UIButton button, int adPoint, Action onReward, Func<bool>? preCheck, string[] descParams)
+    {
+        GGameEventCallbackBool? check = preCheck == null ? null : () => preCheck();
+        Action<ResultData> reward = _ => onReward();
+        if (button is ItemAdBtn adButton)
+        {
+            adButton.logic.initAD(adPoint, reward, check, descParams);
+            return;
+        }
+        var logic = new ItemAdBtnLogic("none");
+        logic.initAD(adPoint, reward, check, descParams);
+        button.onClick += _ => logic.showAd();
     }
 
     private static void defaultConfirm(GAdvertTypeConfig row, string[]? descParams, GGameEventCallbackBool onConfirm) =>
