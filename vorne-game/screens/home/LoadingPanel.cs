@@ -25,6 +25,7 @@ public sealed class LoadingPanel : NatureUIBase
     public static readonly float[] progressSteps = { 0f, 0.1f, 0.2f, 1f };
 
     private static readonly Color32 _panel = new(20, 10, 30, 190);
+    private static readonly Color32 _logoShadow = new(20, 10, 30, 200);
 
     /// <summary>The live panel; kept after the panel is removed, so a late call finds it marked destroyed.</summary>
     public static LoadingPanel? Instance;
@@ -37,6 +38,9 @@ public sealed class LoadingPanel : NatureUIBase
 
     /// <summary>Where the panel's telemetry records go; the telemetry service sets it, until then they are logged.</summary>
     public static Action<string> sendTelemetry = name => Ctrl.log(LogHead + " telemetry " + name);
+
+    /// <summary>What the panel draws behind its bar: the title's dusk sky and hills (tests draw a plain one).</summary>
+    public static Action<ICanvas, long> drawBackground = GTitleScreen.drawBackdrop;
 
     /// <summary>Opens the tutorial overlay; the seven-day board opens through <see cref="GScreenOpeners"/>.</summary>
     public static Func<int> openGuide = () => TopGuidePlaneLogic.show(null, null);
@@ -211,10 +215,11 @@ public sealed class LoadingPanel : NatureUIBase
 
     public override void onDraw(ICanvas canvas)
     {
-        GTitleScreen.drawBackdrop(canvas, _timeMs);
-        GTitleScreen.drawTitle(canvas, _timeMs);
+        drawBackground(canvas, _timeMs);
         int w = canvas.width, h = canvas.height;
         int size = GProgressPanel.textSize(canvas);
+        if (logo.Length > GGameConfig.logoRes.Length)
+            drawLogo(canvas, w, h);
         if (progressBgVisible)
         {
             string status = loadText.Length > 0 ? loadText + "  " + percentageText : percentageText;
@@ -223,6 +228,17 @@ public sealed class LoadingPanel : NatureUIBase
         if (healthVisible)
             drawNotice(canvas, w, h, size);
         canvas.drawText(versionText, w - canvas.measureText(versionText, size) - size / 2, h - size * 3 / 2, size, GProgressPanel.text);
+    }
+
+    // the title over the hills, as large as fits the width
+    private static void drawLogo(ICanvas canvas, int w, int h)
+    {
+        int size = h / 12;
+        while (size > 10 && canvas.measureText(GTitleScreen.titleText, size) > w * 0.88f)
+            size--;
+        int x = (w - canvas.measureText(GTitleScreen.titleText, size)) / 2, y = h * 56 / 100;
+        canvas.drawText(GTitleScreen.titleText, x + 3, y + 4, size, _logoShadow);
+        canvas.drawText(GTitleScreen.titleText, x, y, size, GProgressPanel.text);
     }
 
     // the health notice, wrapped into the lines that fit the width
