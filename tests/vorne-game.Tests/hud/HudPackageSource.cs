@@ -66,12 +66,12 @@ public sealed class HudPackageSource : IVUIResourceProvider
         return null;
     }
 
-    /// <summary>Where the game's build leaves the pictures it drew.</summary>
+    /// <summary>Where the game's build leaves the pictures it drew: its staging folder under the intermediate output.</summary>
     public static string generatedDir()
     {
-        string bin = Path.Combine(repoDir(), "artifacts", "bin", "vorne-game");
-        string debug = Path.Combine(bin, "debug", ".generated", "made");
-        return Directory.Exists(debug) ? debug : Path.Combine(bin, "release", ".generated", "made");
+        string obj = Path.Combine(repoDir(), "artifacts", "obj", "vorne-game");
+        string debug = Path.Combine(obj, "debug", "content", "generated", "made");
+        return Directory.Exists(debug) ? debug : Path.Combine(obj, "release", "content", "generated", "made");
     }
 
     public void unload(string name)
