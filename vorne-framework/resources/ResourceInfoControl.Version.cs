@@ -148,6 +148,7 @@ public static partial class ResourceInfoControl
         }
         else if (local != null && pack != null && local.appVersion == pack.appVersion)
         {
+            addPackageEntriesMissingFrom(local, pack);
             if (VorneSetting.needAlwaysCheckResourceExists)
                 checkResourceExists();
         }
@@ -164,6 +165,28 @@ public static partial class ResourceInfoControl
         }
 
         runOverCall();
+    }
+
+    /// <summary>
+    /// The kept local manifest learns the package's files it does not list: a package of the same resource version
+    /// can still bring new files (a rebuilt development package), and without an entry they could never be found.
+    /// </summary>
+    private static void addPackageEntriesMissingFrom(VersionSaveData local, VersionSaveData pack)
+    {
+        int added = 0;
+        foreach (ResourceSaveData n in pack.getEntries())
+        {
+            if (local.getEntry(n.name) != null)
+                continue;
+            if (n.saveType == ResourceSaveType.InStreamingAsset && n.state != ResourceSaveStateType.Downloaded)
+                n.state = ResourceSaveStateType.StreamingAssetsReady;
+            local.addEntry(n);
+            added++;
+        }
+        if (added == 0)
+            return;
+        Ctrl.log("[ResourceInfoControl] the local manifest takes " + added + " files of the package it did not list");
+        versionModified();
     }
 
     private static void runOverCall()

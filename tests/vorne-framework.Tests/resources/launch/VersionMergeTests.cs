@@ -63,6 +63,26 @@ public class VersionMergeTests : IDisposable
     }
 
     [Fact]
+    public void aKeptLocalManifestLearnsTheFilesOfAPackageOfTheSameVersionThatItDoesNotList()
+    {
+        writeCacheManifest(LaunchFixture.manifest(1, 3, LaunchFixture.entry("a.bin", _one, 3, ResourceSaveType.InNet, ResourceSaveStateType.Downloaded)));
+        writeCacheFile("a.bin", _one);
+        _f.writePackage(VorneGlobal.versionInfoPath, LaunchFixture.manifest(1, 3,
+            LaunchFixture.entry("a.bin", _two, 3, ResourceSaveType.InNet, ResourceSaveStateType.None),
+            LaunchFixture.entry("new.bin", _one, 3, ResourceSaveType.InStreamingAsset, ResourceSaveStateType.None)).toFileBytes());
+
+        load();
+
+        // the local manifest stays (its cached copy is kept) and the package's new file can be found
+        Assert.Equal((1, 0), (_overs, _fails));
+        Assert.Equal(ResourceSaveStateType.Downloaded, state("a.bin"));
+        Assert.Equal(ResourceSaveStateType.StreamingAssetsReady, state("new.bin"));
+        TimeDriver.instance.tick(16);
+        VersionSaveData saved = VersionSaveData.readFile(File.ReadAllBytes(_f.cachePath(VorneGlobal.versionInfoPath)), "saved")!;
+        Assert.NotNull(saved.getEntry("new.bin"));
+    }
+
+    [Fact]
     public void aNewerPackageKeepsTheCachedCopiesThatAreStillGoodAndDeletesTheOthers()
     {
         writeCacheManifest(LaunchFixture.manifest(1, 1,
