@@ -45,7 +45,7 @@ public static class GGameView
         _frameIndex = -1;
         if (VorneBehavious.drawScene == draw)
             VorneBehavious.drawScene = null;
-        (_renderer as IDisposable)?.Dispose();
+        // the window may be gone by now: its GPU objects went with it, so the renderer is only dropped
         _renderer = null;
         _root = null;
     }

@@ -150,5 +150,6 @@ public class SampleScene : BaseScene
         BaseGameUtils.setSceneQuery(null);
         TipsCommonTipPlaneLogic.reset();
         BoardCommonConfirmPlaneLogic.reset();
+        GPlaygroundBuilder.clear(GModelAssets.scene);
     }
 }
