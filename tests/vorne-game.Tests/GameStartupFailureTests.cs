@@ -89,6 +89,10 @@ public class GameStartupFailureTests : IDisposable
             {
                 host.runFrame(listener, host.frameCount == 0 ? 0 : host.frameStepMs);
                 drawn.Add(string.Join(" ", host.canvas.texts));
+                // a stop that asks the player shows its box; the player takes its one button, as a tap
+                UIObject? button = UIRoot.current == null ? null : UIPath.find(UIRoot.current, "SystemMessage/confirmBtn");
+                if (button != null && button.onStage)
+                    new PlayDriver(host, listener).click("SystemMessage/confirmBtn");
             }
         }
         finally
@@ -117,7 +121,8 @@ public class GameStartupFailureTests : IDisposable
         { "bundle manifest of another version", GMainApp.BrokenPackageText, ResourceInfoControl.BundleInfoVersionText },
         // read by the launcher, before the game's start-up has a view
         { "resource manifest of another version", GMainApp.BrokenPackageText, ResourceInfoControl.NoVersionInfoText },
-        { "unreadable save and backup", "The local save could not be read.", GGameMainControl.SaveErrorText.Split('\n')[0] },
+        // the save error asks the player in its message box, whose one button quits
+        { "unreadable save and backup", GGameMainControl.SaveErrorText.Split('\n')[0], GGameMainControl.SaveErrorText.Split('\n')[0] },
     };
 
     [Theory]

@@ -219,10 +219,10 @@ public class GGameMainControl : GameMainControl
                 if (realNameDialog != null && realNameDialog(finish))
                     break;
                 // no entry dialog in this build: a check that asks for a real name lets no one in unverified
-                openBox(RealNameNeededText, NoticeTitle, QuitGameText, "", exit, null, RealName);
+                openBox(RealNameNeededText, NoticeTitle, QuitGameText, "", () => { VorneSetup.setFailed(LogHead + RealNameNeededText); exit(); }, null, RealName);
                 break;
             case -11:
-                openBox(result.message ?? "", NoticeTitle, QuitGameText, "", exit, null, RealName);
+                openBox(result.message ?? "", NoticeTitle, QuitGameText, "", () => { VorneSetup.setFailed(LogHead + result.message); exit(); }, null, RealName);
                 break;
             default:
                 openBox(result.message ?? "", NoticeTitle, RetryText, "", finish, null, RealName);
@@ -251,7 +251,7 @@ public class GGameMainControl : GameMainControl
     {
         string text = SaveErrorText + GameC.nativeSdk?.getDeviceID() + SaveErrorMessageText + message;
         Ctrl.errorLog(LogHead + text);
-        openBox(text, "", ExitButtonText, "", exitGame, null, PlayerLogin);
+        openBox(text, "", ExitButtonText, "", () => quitFailed(text), null, PlayerLogin);
     }
 
     public override void onLocalSaveDataVersionError(string message)
@@ -263,8 +263,15 @@ public class GGameMainControl : GameMainControl
             string url = LocalSetting.config.channelGameUrl;
             if (url.Length > 0)
                 GSystemBrowser.open(url);
-            exitGame();
+            quitFailed(text);
         }, null, PlayerLogin);
+    }
+
+    /// <summary>The player leaves a start that could not go on: the run ends as failed, so the process exits non-zero.</summary>
+    private void quitFailed(string reason)
+    {
+        VorneSetup.setFailed(LogHead + reason);
+        exitGame();
     }
 
     // a box that cannot come up must not leave the start waiting on it: its text stops the start instead
