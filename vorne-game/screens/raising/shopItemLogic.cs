@@ -248,7 +248,8 @@ public class shopItemLogic : ItemLogic
 
     // ---- purchase ----
 
-    private void onTap()
+    /// <summary>A tap on the cell: the purchase flow of its slot's state.</summary>
+    public void onTap()
     {
         GBaseGoodsFrameData? frame = itemFrameData;
         if (frame == null)
