@@ -19,7 +19,8 @@ public class shopItemLogic : ItemLogic
 {
     public const string LogHead = "[shopItem]";
     public const string EggName = "Egg";
-    public const float EggScale = 30f;
+    /// <summary>The egg camera frames an egg at its own size.</summary>
+    public const float EggScale = 1f;
     public const string ShopBuyExpText = "shop_buy";
     public const string BoardGetEggPlane = "BoardGetEggPlane";
 
