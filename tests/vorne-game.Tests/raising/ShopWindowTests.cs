@@ -20,6 +20,9 @@ public sealed class ShopWindowTests
     private const int ChannelTolerance = 24;
     private const double MaxDifferingShare = 0.01;
 
+    /// <summary>A screenshot and the window rectangles its comparison leaves out (eggs are rolled anew for every player).</summary>
+    private sealed record Shot(string path, List<(int x, int y, int w, int h)> masks);
+
     [SkippableFact]
     public void aPlayerOpensTheShopLooksAtBothTabsAndBuysAnEggWithTapsOnly()
     {
@@ -27,7 +30,7 @@ public sealed class ShopWindowTests
         string dir = Path.Combine(Path.GetTempPath(), "vorne-shop-shots-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         bool savedGuideDebug = GuideSystemUtils.isDebug;
-        var shots = new List<string>();
+        var shots = new List<Shot>();
         try
         {
             using PlayDriver play = GamePlay.start();
@@ -35,7 +38,12 @@ public sealed class ShopWindowTests
             GuideSystemUtils.isDebug = true;
             play.waitUntil(() => UIMainPlaneLogic.getViewCount() > 0 && LoadingPanel.Instance is { isDestroy: true }, "the head-up display after entering", 3000);
             play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the start-up tips to go", 1200);
+            // the launcher's offline notice fades on its own
+            play.runFrames(300);
             int gold = PropSystemUtils.getPropNum(GPropEnum.gold);
+            // the same goods for every run; the eggs themselves are rolled, and their pictures are left out of the comparison
+            fixGoods(ShopSystemUtils.EggShop, 100001, 100002, 100003);
+            fixGoods(ShopSystemUtils.MutationShop, 200001, 200004);
 
             // the head-up display's entry for the shop's tab; the egg room's shop button opens it the same way
             EventOpenPlaneData.create(GUINameEnum.layerShopPlane, null, 0).dispatch();
@@ -64,18 +72,20 @@ public sealed class ShopWindowTests
             Assert.Equal(gold - price, PropSystemUtils.getPropNum(GPropEnum.gold));
             Assert.Equal(free - 1, EggRoomSystemUtils.eggRoomNullNum());
             Assert.True(cell(0).soldOut.visible);
+            // the gold counter counts down to the new balance
+            play.runFrames(120);
             shots.Add(shot(play, dir, "shop-bought-en"));
 
             foreach ((int language, string tag) in new[] { (GLanguageType.Zh_CN, "zh-cn"), (GLanguageType.Zh_TW, "zh-tw") })
             {
                 GameC.player!.setLanguage(language);
-                play.runFrames(10);
+                play.runFrames(20);
                 shots.Add(shot(play, dir, "shop-eggs-" + tag));
             }
 
             play.click("LayerShopPlane/backBut");
             play.waitUntil(() => LayerShopPlaneLogic.getViewCount() == 0, "the shop to close");
-            foreach (string s in shots)
+            foreach (Shot s in shots)
                 compare(s);
         }
         finally
@@ -111,10 +121,47 @@ public sealed class ShopWindowTests
         play.clickAt(at.X, at.Y);
     }
 
-    private static string shot(PlayDriver play, string dir, string name) => play.screenshot(Path.Combine(dir, name + ".png"));
-
-    private static void compare(string shot)
+    private static void fixGoods(int type, params int[] goods)
     {
+        GBaseShopData shop = ShopSystemUtils.cutRefresh(type)!;
+        for (int i = 0; i < goods.Length && i < shop.gGoodsFrames.size(); i++)
+        {
+            GBaseGoodsFrameData frame = shop.gGoodsFrames[i];
+            frame.itemData ??= new SDShopItemData();
+            ShopSystemUtils.setShopItemData(frame.itemData, goods[i]);
+        }
+    }
+
+    private static (int, int, int, int) windowRect(PlayDriver play, UIObject o, float x, float y, float w, float h)
+    {
+        UIRoot root = play.root!;
+        Vector2 a = root.rootToScreen(o.localToGlobal(new Vector2(x, y)));
+        Vector2 b = root.rootToScreen(o.localToGlobal(new Vector2(x + w, y + h)));
+        return ((int)a.X - 2, (int)a.Y - 2, (int)(b.X - a.X) + 4, (int)(b.Y - a.Y) + 4);
+    }
+
+    private static Shot shot(PlayDriver play, string dir, string name)
+    {
+        var masks = new List<(int, int, int, int)>();
+        for (int id = 1; id < 10000; id++)
+        {
+            if (GameC.vui?.getLogic(id) is LayerShopPlaneLogic { view: { } v } && !v.isDisposed)
+            {
+                // the picture of each cell: an egg rolled for this player
+                foreach (shopItem c in v.shopList.shownCells.OfType<shopItem>())
+                    masks.Add(windowRect(play, c, 16, 16, 278, 262));
+                // the restock countdown runs on the wall clock
+                masks.Add(windowRect(play, v.refreshTimeText, 0, 0, v.refreshTimeText.width, v.refreshTimeText.height));
+            }
+        }
+        if (play.find("BoardCommonConfirmPlane/itemList") is { onStage: true } rows)
+            masks.Add(windowRect(play, rows, 0, 0, rows.width, rows.height));
+        return new Shot(play.screenshot(Path.Combine(dir, name + ".png")), masks);
+    }
+
+    private static void compare(Shot s)
+    {
+        string shot = s.path;
         string name = Path.GetFileNameWithoutExtension(shot);
         string reference = Path.Combine(Hud.HudPackageSource.repoDir(), "tests", "vorne-game.Tests", "raising", "reference", name + ".png");
         if (Environment.GetEnvironmentVariable("VORNE_UPDATE_REFERENCES") == "1")
@@ -125,7 +172,22 @@ public sealed class ShopWindowTests
         }
         Assert.True(File.Exists(reference), "no reference image " + reference + " (run with VORNE_UPDATE_REFERENCES=1 under xvfb-run to make it)");
         PngPixels got = PngPixels.read(shot), want = PngPixels.read(reference);
-        double share = got.differingShare(want, ChannelTolerance);
+        Assert.Equal((want.width, want.height), (got.width, got.height));
+        int differing = 0, compared = 0;
+        for (int y = 0; y < got.height; y++)
+        {
+            for (int x = 0; x < got.width; x++)
+            {
+                if (s.masks.Any(m => x >= m.x && x < m.x + m.w && y >= m.y && y < m.y + m.h))
+                    continue;
+                compared++;
+                int i = (y * got.width + x) * 4;
+                if (Math.Abs(got.rgba[i] - want.rgba[i]) > ChannelTolerance || Math.Abs(got.rgba[i + 1] - want.rgba[i + 1]) > ChannelTolerance
+                    || Math.Abs(got.rgba[i + 2] - want.rgba[i + 2]) > ChannelTolerance)
+                    differing++;
+            }
+        }
+        double share = differing / (double)Math.Max(1, compared);
         Assert.True(share <= MaxDifferingShare, name + ": " + (share * 100).ToString("0.00") + "% of the pixels differ from " + reference);
     }
 }

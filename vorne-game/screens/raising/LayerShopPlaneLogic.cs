@@ -127,6 +127,9 @@ public class LayerShopPlaneLogic : BaseLogic
         }
         v.eggShopBut.onClick += _ => showTab(ShopSystemUtils.EggShop);
         v.mutationShopBut.onClick += _ => showTab(ShopSystemUtils.MutationShop);
+        // given by their text keys, so they follow a change of language; a caption gives the wide look
+        v.refreshBut.caption = GUILanguage.shop_ad_refresh_btn ?? "";
+        v.discountBut.caption = GUILanguage.shop_discount_btn ?? "";
         v.refreshBut.clearClick();
         v.refreshBut.onClick += _ => refreshByAd();
         v.backBut.onClick += _ => back();

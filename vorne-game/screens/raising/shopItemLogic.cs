@@ -318,7 +318,8 @@ public class shopItemLogic : ItemLogic
         if (g.goodsType == 1)
         {
             GuideSystemUtils.dispatchNextGuideStep(GGuideEnum.T_Guide_10020, 0, true);
-            var rows = new List<DialogListItemData> { new DialogListItemData(null, stock, _eggObject) };
+            // the dialog shows the cell's own egg picture: a copy would take another render slot for the same egg
+            var rows = new List<DialogListItemData> { new DialogListItemData(null, stock, null, view?.itemIcon.texture) };
             GUIControl.showBoardCommonConfirmPlane(GUILanguage.shop_buy_egg_title, GUILanguage.common_buy_confirm, GUILanguage.common_buy_confirm_btn, null,
                 icon, priceText, rows, () => confirmEgg(shop, type, index, frame), null, null, null, null);
             return;
