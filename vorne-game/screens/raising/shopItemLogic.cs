@@ -351,7 +351,7 @@ public class shopItemLogic : ItemLogic
         string? refused = ShopSystemUtils.buyGoods(type, index);
         if (refused != null)
         {
-            tip(refused, refused == GUILanguage.common_item_not_enough ? new[] { itemName(g!.buyItemId) } : Array.Empty<string>());
+            GRaisingTips.show(refused, refused == ShopSystemUtils.ItemNotEnough ? new[] { itemName(g!.buyItemId) } : Array.Empty<string>());
             return true;
         }
         egg ??= nest?.itemData;
@@ -382,7 +382,7 @@ public class shopItemLogic : ItemLogic
         string? refused = ShopSystemUtils.buyGoods(type, index);
         if (refused != null)
         {
-            tip(refused, refused == GUILanguage.common_item_not_enough ? new[] { itemName(g!.buyItemId) } : Array.Empty<string>());
+            GRaisingTips.show(refused, refused == ShopSystemUtils.ItemNotEnough ? new[] { itemName(g!.buyItemId) } : Array.Empty<string>());
             return true;
         }
         BIGShopBuySuccData.create().sendAndDispose();
@@ -420,7 +420,7 @@ public class shopItemLogic : ItemLogic
                 // the rules look again at the order and the price; they pay, open the slot and raise the redraw
                 string? refused = ShopSystemUtils.buyFrame(type, index);
                 if (refused != null)
-                    tip(refused, refused == ShopSystemUtils.ItemNotEnough ? new[] { itemName(frame.lockType) } : Array.Empty<string>());
+                    GRaisingTips.show(refused, refused == ShopSystemUtils.ItemNotEnough ? new[] { itemName(frame.lockType) } : Array.Empty<string>());
                 return true;
             }, null, null, null, null);
     }
