@@ -443,6 +443,36 @@ public class ShopScreenTests : HudTestBase
         Assert.NotEqual("0", logic.refreshTexts[0]);
     }
 
+    [Fact]
+    public void theShopsClassesAnswerTheirAddressesOnlyForTheirOneSubModel()
+    {
+        Assert.Equal("ui://rk451iloul5g1", LayerShopPlane.URL("none"));
+        Assert.Equal("ui://rk451ilorp0z8", shopItem.URL("none"));
+        Assert.Null(LayerShopPlane.URL("other"));
+        Assert.Null(shopItem.create("other"));
+        Assert.Equal(-1, LayerShopPlaneLogic.show("other", null, null));
+        Assert.Contains(loggedLines(), l => l.Contains("[LayerShopPlane] 不存在 子模块 other"));
+        Assert.Contains(loggedLines(), l => l.Contains("[shopItem.create] 找不到 指定 model ：other"));
+        // registering again keeps one opener and one class for the address
+        LayerShopPlane.KEYS.registVUI();
+        Assert.True(GScreenOpeners.has(GScreenOpeners.LayerShopPlane));
+        VUIPackageLoad.loadPackageRes(LayerShopPlaneLogic.ModelName, ok => Assert.True(ok));
+        Assert.IsType<shopItem>(UIPackage.createObjectFromURL(shopItem.URL("none")!));
+    }
+
+    [Fact]
+    public void aLevelUpOpensTheSlotsOfTheNewLevelAndRedrawsTheTab()
+    {
+        LayerShopPlaneLogic logic = openShop();
+        Assert.True(cells(logic)[3].lockNode.visible);
+        Assert.True(cells(logic)[3].lockText.visible);
+        LevelSystemUtils.levelData.level = 3;
+        EventUpLevelData.create().dispatch();
+        Assert.Equal(GItemStateEnum.NeedBuy, shop(1).gGoodsFrames[3].stateEnum);
+        Assert.True(cells(logic)[3].needBuy.visible);
+        Assert.True(cells(logic)[4].lockNode.visible);
+    }
+
     [Theory]
     [InlineData(1234567.0, 0, "1,234,567")]
     [InlineData(-5.0, 0, "-5")]
