@@ -30,6 +30,9 @@ public sealed class ShopWindowTests
         string dir = Path.Combine(Path.GetTempPath(), "vorne-shop-shots-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         bool savedGuideDebug = GuideSystemUtils.isDebug;
+        int savedLanguage = UIConfig.language;
+        // an earlier test's confirm clicks may stand on another clock
+        BoardCommonConfirmPlaneLogic.reset();
         var shots = new List<Shot>();
         try
         {
@@ -91,6 +94,8 @@ public sealed class ShopWindowTests
         finally
         {
             GuideSystemUtils.isDebug = savedGuideDebug;
+            // the texts of the UI layer outlive the game: later tests draw in the language they started with
+            UIConfig.setLanguage(savedLanguage);
             string? keep = Environment.GetEnvironmentVariable("VORNE_KEEP_SHOTS");
             if (!string.IsNullOrEmpty(keep))
                 foreach (string f in Directory.GetFiles(dir))
