@@ -80,7 +80,8 @@ public class GameStartupFailureTests : IDisposable
     /// </summary>
     private (int code, int frames, HashSet<string> drawn) run()
     {
-        var host = new HeadlessHost(new HostOptions { headless = true, maxFrames = FrameBudget, width = 540, height = 960 });
+        var input = new HeadlessInput();
+        var host = new HeadlessHost(new HostOptions { headless = true, maxFrames = FrameBudget, width = 540, height = 960 }, input);
         IHostListener listener = GGameEntry.createRoot(host).registry;
         var drawn = new HashSet<string>();
         try
@@ -90,9 +91,7 @@ public class GameStartupFailureTests : IDisposable
                 host.runFrame(listener, host.frameCount == 0 ? 0 : host.frameStepMs);
                 drawn.Add(string.Join(" ", host.canvas.texts));
                 // a stop that asks the player shows its box; the player takes its one button, as a tap
-                UIObject? button = UIRoot.current == null ? null : UIPath.find(UIRoot.current, "SystemMessage/confirmBtn");
-                if (button != null && button.onStage)
-                    new PlayDriver(host, listener).click("SystemMessage/confirmBtn");
+                tapWhenShown(input, "SystemMessage/confirmBtn");
             }
         }
         finally
@@ -100,6 +99,26 @@ public class GameStartupFailureTests : IDisposable
             host.finish(listener);
         }
         return (GGameEntry.exitCodeOfRun(), host.frameCount, drawn);
+    }
+
+    /// <summary>A tap on the game's own UI object at path, fed for the next frame once it is shown and uncovered.</summary>
+    private static void tapWhenShown(HeadlessInput input, string path)
+    {
+        UIRoot? root = GameC.vui?.root;
+        UIObject? target = root == null ? null : UIPath.find(root, path);
+        if (root == null || target == null || !target.onStage)
+            return;
+        System.Numerics.Vector2 centre = target.localToGlobal(new System.Numerics.Vector2(target.width / 2, target.height / 2));
+        for (UIObject? o = root.hitTestRoot(centre); o != null; o = o.parent)
+        {
+            if (o != target)
+                continue;
+            System.Numerics.Vector2 at = root.rootToScreen(centre);
+            input.feed(InputEvent.pointerMove(at.X, at.Y));
+            input.feed(InputEvent.pointerDown(at.X, at.Y));
+            input.feed(InputEvent.pointerUp(at.X, at.Y));
+            return;
+        }
     }
 
     private bool logged(string text)
