@@ -148,8 +148,8 @@ public partial class BoardDragonInfoPlaneLogic : BaseLogic
         BoardDragonInfoPlane? v = view;
         if (v == null)
             return;
-        dragonStage = GModelAssets.instantiate(GGameConfig.dragonStagePath, null);
-        dragonStage?.setActive(true);
+        dragonStage = GDragonStageRock.create();
+        dragonStage.setActive(true);
         _dragonInitAngleY = GGameConfig.dragonInitAngleY;
         getParts();
         getBattleAttrInfo();
@@ -231,8 +231,8 @@ public partial class BoardDragonInfoPlaneLogic : BaseLogic
                 if (dragonStage != null)
                 {
                     dragonStage.localEulerAngles = Vector3.Zero;
-                    built.gameObject.position = Vector3.Zero;
                     built.gameObject.setParent(dragonStage);
+                    built.setPosition(Vector3.Zero);
                     dragonStage.layer = _dragonLayer;
                 }
                 _dragonDic[d.itemIndex] = built;

@@ -374,7 +374,8 @@ public class BoardDragonListPlaneLogic : BaseLogic
         dragon.gameObject.localEulerAngles = new Vector3(0f, GGameConfig.dragonInitAngleY, 0f);
         GCameraItemConfig? slot = GCameraControl.getTextureItem(GGameConfig.dragonListCamera, GDragonScreens.listTextureSize, GGameConfig.uiDragonLayer);
         dragon.ChangeLayers(GGameConfig.uiDragonLayer);
-        dragon.setPosition(new Vector3(slot?.x ?? 0, GGameConfig.dragonY, 0f));
+        // the list camera looks at a dragon standing on y = 0, beside it along x
+        dragon.setPosition(new Vector3(slot?.x ?? 0, 0f, 0f));
         r.dragon = dragon;
         r.camera = slot;
         r.texture = slot?.texture?.canvasTexture;
