@@ -20,9 +20,19 @@ public static class GDragonScreens
     /// <summary>The longest name the rename input takes.</summary>
     public const int nameMaxLength = 12;
 
+    /// <summary>The GM command that opens the roster as the playground's dragon-list button does.</summary>
+    public const string GMCommand = "dragons";
+
     public static void install()
     {
         GScreenOpeners.register(BoardDragonListPlane, (data, over) => BoardDragonListPlaneLogic.show(data, over));
         GScreenOpeners.register(BoardDragonInfoPlane, (data, over) => BoardDragonInfoPlaneLogic.show(data, over));
+        ClientGMControl? gm = GameC.clientGm;
+        if (gm != null && !gm.hasCmd(GMCommand))
+            gm.registOne(_ => openRoster(), "龙列表", new[] { GMCommand });
     }
+
+    /// <summary>The roster in browse mode (the playground's opener code).</summary>
+    public static int openRoster() =>
+        BoardDragonListPlaneLogic.show(new BoardDragonListPlaneData { openUIName = VorneData.GUINameEnum.layerPlaygroundPlaneLogic }, null);
 }
