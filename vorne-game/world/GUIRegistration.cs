@@ -51,7 +51,6 @@ public static class GUIRegistration
         new("tt037gcm", "BoardDragonInfoPlane", "attInfoCell", "128t1s"),
         new("tt037gcm", "BoardDragonInfoPlane", "attrRank", "n7dd29"),
         new("tt037gcm", "BoardDragonInfoPlane", "BoardDragonInfoPlane", "qwo60"),
-        new("tt037gcm", "BoardDragonInfoPlane", "skillCell", "sk1c0"),
         new("awltgak1", "LayerPlaygroundPlane", "matchBut", "anh25"),
         new("awltgak1", "LayerPlaygroundPlane", "sevenDayBut", "e4t39"),
         new("awltgak1", "LayerPlaygroundPlane", "LayerPlaygroundPlane", "i32u0"),

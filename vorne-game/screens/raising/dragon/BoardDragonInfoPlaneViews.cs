@@ -14,7 +14,12 @@ public class BoardDragonInfoPlane : BaseModel
 
         private static Func<UIComponent>? _creator;
 
-        public static void registVUI() => UIObjectFactory.setPackageItemExtension(uuidDict.get("none")!, _creator ??= () => new BoardDragonInfoPlane("none"));
+        public static void registVUI()
+        {
+            UIObjectFactory.setPackageItemExtension(uuidDict.get("none")!, _creator ??= () => new BoardDragonInfoPlane("none"));
+            // the skill card is this board's own and comes with it
+            skillCell.KEYS.registVUI();
+        }
     }
 
     public UIController infoType = null!;
