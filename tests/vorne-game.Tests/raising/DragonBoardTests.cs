@@ -15,6 +15,8 @@ public class DragonBoardTests : HudTestBase
 {
     private readonly List<string> _tips = new();
     private readonly List<EventDragonListCallBackData> _picks = new();
+    private readonly Scene3D _savedScene = GModelAssets.scene;
+    private readonly Func<string, byte[]?> _savedSource = GModelAssets.source;
 
     public DragonBoardTests() : base("dragon-boards")
     {
@@ -27,6 +29,22 @@ public class DragonBoardTests : HudTestBase
         VorneGame.Tests.World.WorldArt.reset();
         foreach (SDDragonItemData d in DragonSystemUtils.dragonData.dragonItemDatas.toArray())
             DragonSystemUtils.removePlayerDragon(d);
+    }
+
+    public override void Dispose()
+    {
+        BoardDragonListPlaneLogic.dispose(-1);
+        BoardDragonInfoPlaneLogic.dispose(-1);
+        BoardCommonConfirmPlaneLogic.dispose(-1);
+        frames(400);
+        // the release's receipts must not wait for the next test's confirm board
+        BoardCommonConfirmPlaneLogic.reset();
+        base.Dispose();
+        GModelAssets.scene = _savedScene;
+        GModelAssets.source = _savedSource;
+        GModelAssets.clearCache();
+        DragonBase.smpBaseGameDragonDatas.Clear();
+        GDragonScreens.resetCovers();
     }
 
     /// <summary>A dragon in the roster with the given rarity, sex, status and battle power.</summary>

@@ -33,6 +33,7 @@ public partial class BoardDragonInfoPlaneLogic : BaseLogic
     public SDGameDragonInfoData? dragonInfoData;
     private UISwipeGesture? _swipe;
     private bool _left;
+    private bool _covering;
 
     public BoardDragonInfoPlaneLogic(string subModelName) : base("BoardDragonInfoPlaneLogic", subModelName)
     {
@@ -122,6 +123,9 @@ public partial class BoardDragonInfoPlaneLogic : BaseLogic
         if (_left)
             return;
         _left = true;
+        if (_covering)
+            GDragonScreens.uncoverWorld();
+        _covering = false;
         if (_dragonLayer != 0)
         {
             GCameraControl.setCameraLayer(_dragonLayer);
@@ -148,6 +152,8 @@ public partial class BoardDragonInfoPlaneLogic : BaseLogic
         BoardDragonInfoPlane? v = view;
         if (v == null)
             return;
+        GDragonScreens.coverWorld();
+        _covering = true;
         dragonStage = GDragonStageRock.create();
         dragonStage.setActive(true);
         _dragonInitAngleY = GGameConfig.dragonInitAngleY;

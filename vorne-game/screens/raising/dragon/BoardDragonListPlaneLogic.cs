@@ -34,6 +34,7 @@ public class BoardDragonListPlaneLogic : BaseLogic
 
     private float _lastScroll;
     private bool _leftRaised;
+    private bool _covering;
 
     public BoardDragonListPlaneLogic(string subModelName) : base("BoardDragonListPlaneLogic", subModelName)
     {
@@ -121,6 +122,9 @@ public class BoardDragonListPlaneLogic : BaseLogic
         if (_leftRaised)
             return;
         _leftRaised = true;
+        if (_covering)
+            GDragonScreens.uncoverWorld();
+        _covering = false;
         GCameraControl.closeTextureItem();
         foreach (dragonCellData record in dragonCellDatas)
             releaseModel(record);
@@ -160,6 +164,8 @@ public class BoardDragonListPlaneLogic : BaseLogic
         if (v == null)
             return;
         EventCameraCommandeerData.create(GUINameEnum.BoardDragonListPlane, false);
+        GDragonScreens.coverWorld();
+        _covering = true;
         GPlayerLevelConfig? levelRow = LevelSystemUtils.getCurrentLevelConfig();
         listMax = levelRow == null ? 0 : PlayerAttributesSystemUtils.getNodes(levelRow.attrId, 9);
         buildCellDatas();
@@ -349,18 +355,28 @@ public class BoardDragonListPlaneLogic : BaseLogic
 
     public void refreshWindow()
     {
+        bool made = false;
         for (int p = 0; p < showCellDatas.Count; p++)
-            setModelActive(showCellDatas[p], inWindow(p));
-        // a card drawn before its model was made shows the texture now
-        view?.dragonListTwo.refreshVirtualList();
+            made |= setModelActive(showCellDatas[p], inWindow(p));
+        // a card drawn before its model was made shows the texture now; the others need no new drawing
+        if (made)
+            view?.dragonListTwo.refreshVirtualList();
     }
 
-    private void setModelActive(dragonCellData r, bool active)
+    /// <summary>Switches the card's model and camera; true when its model was made just now.</summary>
+    private bool setModelActive(dragonCellData r, bool active)
     {
-        if (active)
+        bool made = false;
+        if (active && r.dragon == null)
+        {
             ensureModel(r);
-        r.dragon?.gameObject.setActive(active);
-        r.camera?.modelCamera.gameObject.setActive(active);
+            made = r.dragon != null;
+        }
+        if (r.dragon != null && r.dragon.gameObject.activeSelf != active)
+            r.dragon.gameObject.setActive(active);
+        if (r.camera != null && r.camera.modelCamera.gameObject.activeSelf != active)
+            r.camera.modelCamera.gameObject.setActive(active);
+        return made;
     }
 
     /// <summary>Makes the card's model and its side-by-side camera the first time the card is in the window.</summary>

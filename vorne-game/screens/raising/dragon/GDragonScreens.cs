@@ -1,4 +1,5 @@
 using VorneEngine;
+using VornePlatform;
 
 namespace VorneGame;
 
@@ -9,10 +10,11 @@ public static class GDragonScreens
     public const string BoardDragonInfoPlane = "BoardDragonInfoPlane";
 
     /// <summary>
-    /// Side of a list card's render texture: the card shows its model about 280 design pixels wide, so a
-    /// 320-pixel texture is sharp at any window size the game opens at, at a twentieth of a 2000-pixel one's memory.
+    /// Side of a list card's render texture: the card shows its model about 280 design pixels wide, 140 screen
+    /// pixels in the 540 by 960 window, so 256 pixels stay sharp up to a full-HD window at a sixtieth of a
+    /// 2000-pixel texture's memory.
     /// </summary>
-    public const int listTextureSize = 320;
+    public const int listTextureSize = 256;
 
     /// <summary>The detail board's one shared texture: the model stands 820 design pixels wide there.</summary>
     public const int infoTextureSize = 1024;
@@ -22,6 +24,43 @@ public static class GDragonScreens
 
     /// <summary>The GM command that opens the roster as the playground's dragon-list button does.</summary>
     public const string GMCommand = "dragons";
+
+    private static int _covers;
+    private static bool _hidGameCamera;
+
+    /// <summary>
+    /// A board that covers the whole screen: the world's camera stops drawing the playground nobody sees, and
+    /// draws again when the last covering board has gone.
+    /// </summary>
+    public static void coverWorld()
+    {
+        if (_covers++ > 0)
+            return;
+        Camera3D? camera = GCameraControl.gameCamera;
+        if (camera != null && camera.enabled)
+        {
+            camera.enabled = false;
+            _hidGameCamera = true;
+        }
+    }
+
+    public static void uncoverWorld()
+    {
+        if (_covers == 0 || --_covers > 0)
+            return;
+        if (_hidGameCamera && GCameraControl.gameCamera != null)
+            GCameraControl.gameCamera.enabled = true;
+        _hidGameCamera = false;
+    }
+
+    public static bool worldCovered => _covers > 0;
+
+    /// <summary>Forgets the covering boards (a new game, tests).</summary>
+    public static void resetCovers()
+    {
+        _covers = 0;
+        _hidGameCamera = false;
+    }
 
     public static void install()
     {
