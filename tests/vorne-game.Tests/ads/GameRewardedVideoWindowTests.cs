@@ -22,7 +22,13 @@ public sealed class GameRewardedVideoWindowTests : IDisposable
         DesktopAdSdk.script = new DesktopAdScript { loadDelay = 300, videoSeconds = 5 };
     }
 
-    public void Dispose() => DesktopAdSdk.reset();
+    // the game leaves its stage and dialog subscriptions behind, and the next tests' scenes would not get theirs
+    public void Dispose()
+    {
+        DesktopAdSdk.reset();
+        GStageControl.dispose();
+        GUIControl.dispose();
+    }
 
     // VORNE_KEEP_SHOT=dir keeps the window's pictures for a look
     private static void keep(PlayDriver play, string name)
