@@ -36,6 +36,14 @@ public sealed class UIRoot : UIComponent
 
     public float contentScaleFactor => scaler.scaleFactor;
 
+    /// <summary>
+    /// Whether something drawn over the UI (the GM console) covers a point in window pixels; a press there is its,
+    /// not the UI's, and so is the release that ends it.
+    /// </summary>
+    public static Func<float, float, bool>? overlayCovers;
+
+    private bool _pressCovered;
+
     /// <summary>The input field taking typed characters, or null.</summary>
     public UIInputField? focus;
 
@@ -107,8 +115,13 @@ public sealed class UIRoot : UIComponent
         switch (e.kind)
         {
             case InputEventKind.PointerDown:
-                if (_wasDown)
+                if (_wasDown || _pressCovered)
                     return;
+                if (overlayCovers?.Invoke(e.x, e.y) == true)
+                {
+                    _pressCovered = true;
+                    return;
+                }
                 _wasDown = true;
                 pointerDown(screenToRoot(e.x, e.y));
                 break;
@@ -117,6 +130,7 @@ public sealed class UIRoot : UIComponent
                     pointerMove(screenToRoot(e.x, e.y));
                 break;
             case InputEventKind.PointerUp:
+                _pressCovered = false;
                 if (!_wasDown)
                     return;
                 _wasDown = false;

@@ -19,7 +19,7 @@ public static class GamePlay
     {
         typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC), typeof(LocalSetting),
         typeof(AssemblyControl), typeof(EngineApplication), typeof(ResourceInfoControl), typeof(PlatformStorage),
-        typeof(GModelAssets),
+        typeof(GModelAssets), typeof(UIRoot),
     };
 
     /// <summary>The root object the game started on, for tests that read the shell (the launcher, the title).</summary>

@@ -78,6 +78,8 @@ public class GMCommandUI : NatureUIBase
     public void dispose()
     {
         hide();
+        if (UIRoot.overlayCovers == covers)
+            UIRoot.overlayCovers = null;
         SKeyboardControl.keyFunc -= onKey;
         SKeyboardControl.charFunc -= onChar;
         STouchControl.touchOneFunc -= onTouchOne;
@@ -222,10 +224,16 @@ public class GMCommandUI : NatureUIBase
 
     public void refreshPrintShow() => _lines = _printSb.ToString().Split('\n');
 
+    /// <summary>The console's panel height in window pixels; it spans the window's width from the top.</summary>
+    public const int PanelHeight = Padding * 3 + LineHeight * (OutputLines + 1);
+
+    /// <summary>Whether the shown console covers a point in window pixels (taps there are the console's).</summary>
+    public bool covers(float x, float y) => isShow() && y >= 0 && y < PanelHeight;
+
     public override void onDraw(ICanvas canvas)
     {
         int width = canvas.width;
-        int panelHeight = Padding * 3 + LineHeight * (OutputLines + 1);
+        int panelHeight = PanelHeight;
         canvas.fillRect(0, 0, width, panelHeight, _panelColor);
 
         string[] lines = _lines;

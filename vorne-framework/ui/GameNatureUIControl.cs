@@ -26,6 +26,8 @@ public class GameNatureUIControl
         ui.init();
         _gmCommandUI = ui;
         addPanel(ui);
+        // the console lies over the UI, so the taps on it are not the UI's
+        UIRoot.overlayCovers = ui.covers;
     }
 
     public GMCommandUI? getGMCommandUI() => _gmCommandUI;

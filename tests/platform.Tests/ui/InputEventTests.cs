@@ -53,6 +53,40 @@ public sealed class InputEventTests
     }
 
     [Fact]
+    public void aPressOnAnOverlayIsNotTheUIsNorIsItsRelease()
+    {
+        var root = new UIRoot(1080, 1920);
+        root.setScreenSize(1080, 1920);
+        UIButton top = button("top", 0, 0);
+        root.addChild(top);
+        int clicks = 0;
+        top.onClick += _ => clicks++;
+        var input = new HeadlessInput();
+        try
+        {
+            UIRoot.overlayCovers = (_, y) => y < 60;
+            input.click(100, 50);
+            // pressed on the overlay, released off it: still the overlay's
+            input.movePointer(100, 20);
+            input.pointerPress();
+            input.movePointer(100, 80);
+            input.pointerRelease();
+            input.poll();
+            root.update(16, input);
+            Assert.Equal(0, clicks);
+
+            input.click(100, 80);
+            input.poll();
+            root.update(16, input);
+            Assert.Equal(1, clicks);
+        }
+        finally
+        {
+            UIRoot.overlayCovers = null;
+        }
+    }
+
+    [Fact]
     public void twoQuickClicksInOneFrameOnTwoButtonsClickBothInOrder()
     {
         var root = new UIRoot(1080, 1920);

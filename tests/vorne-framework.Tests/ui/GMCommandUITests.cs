@@ -336,4 +336,17 @@ public sealed class GMCommandUITests
         f.nativeUI.onDraw(f.canvas);
         Assert.Equal(new[] { "full screen" }, f.canvas.texts);
     }
+
+    [Fact]
+    public void theShownConsoleTakesTheTapsOnItsPanelFromTheUIUnderIt()
+    {
+        using var f = new ConsoleFixture();
+        Assert.NotNull(UIRoot.overlayCovers);
+        Assert.False(UIRoot.overlayCovers!(10, 10));
+        f.key(VKey.BackQuote);
+        Assert.True(UIRoot.overlayCovers!(10, 10));
+        Assert.False(UIRoot.overlayCovers!(10, GMCommandUI.PanelHeight + 1));
+        f.ui.dispose();
+        Assert.Null(UIRoot.overlayCovers);
+    }
 }

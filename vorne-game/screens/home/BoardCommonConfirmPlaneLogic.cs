@@ -168,7 +168,12 @@ public class BoardCommonConfirmPlaneLogic : BaseLogic
                 countText.text = count;
         }
         if (button.getChild(FrameChild) is { } frame)
+        {
             frame.visible = hasIcon || hasCount;
+            // the caption takes the whole button, or the part left of the icon's frame
+            if (button.getChild(CaptionChild) is UITextField c)
+                c.setSize(frame.visible ? frame.x - c.x : button.width - 2 * c.x, c.height);
+        }
         // a notice with a caption and no callback still gets its button, which closes it
         button.visible = callback != null || !string.IsNullOrEmpty(caption);
         button.onClick += _ => onButtonClick(first);
@@ -203,7 +208,31 @@ public class BoardCommonConfirmPlaneLogic : BaseLogic
         dispose(serialID);
     }
 
-    public override void onEnterStart() => Ctrl.log("[BoardCommonConfirmPlane] model 开始入场动作 ...");
+    public const float DesignWidth = 1080f, DesignHeight = 1920f;
+    private bool _centred;
+
+    public override void onEnterStart()
+    {
+        Ctrl.log("[BoardCommonConfirmPlane] model 开始入场动作 ...");
+        centreContent();
+    }
+
+    // the board's view covers the screen; its panel is laid out on the design size and keeps to the middle
+    private void centreContent()
+    {
+        BaseModel? view = model;
+        if (view == null || _centred)
+            return;
+        _centred = true;
+        float dx = (view.width - DesignWidth) / 2, dy = (view.height - DesignHeight) / 2;
+        if (dx == 0 && dy == 0)
+            return;
+        for (int i = 0; i < view.numChildren; i++)
+        {
+            UIObject child = view.getChildAt(i);
+            child.setXY(child.x + dx, child.y + dy);
+        }
+    }
 
     public override void onEnterEnd() => Ctrl.log("[BoardCommonConfirmPlane] model 完成入场动作 ...");
 
