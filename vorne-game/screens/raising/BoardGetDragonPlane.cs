@@ -69,9 +69,11 @@ public class BoardGetDragonPlaneLogic : BaseLogic
     public const string DragonObjectName = "GetDragon";
     public const string EggObjectName = "Egg";
     /// <summary>The longest name a dragon takes, in characters.</summary>
-    public const int NameMaxLength = 12;
+    public const int NameMaxLength = 20;
 
     public static readonly GScreenTable serialIDDict = new();
+    /// <summary>The serial id of the board opened last.</summary>
+    public static int lastShownID = -1;
     private static readonly SMap<string, string> uuidDict = BoardGetDragonPlane.KEYS.uuidDict;
 
     public Dragon? _dragon;
@@ -108,6 +110,8 @@ public class BoardGetDragonPlaneLogic : BaseLogic
             return -1;
         int id = vui.addView(new BoardGetDragonPlaneLogic(modelName), showData as BoardGetDragonPlaneData ?? newData(), showOver);
         serialIDDict.add(id);
+        if (id > 0)
+            lastShownID = id;
         return id;
     }
 
@@ -193,7 +197,7 @@ public class BoardGetDragonPlaneLogic : BaseLogic
             {
                 SceneObject egg = _dragonEgg.gameObject;
                 egg.name = EggObjectName;
-                egg.localScale = new Vector3(GGameConfig.getEggPlaneModelSize);
+                egg.localScale = new Vector3(LayerEggRoomPlaneLogic.EggScale);
                 if (_layer >= 0)
                     _dragonEgg.ChangeLayers(_layer);
                 _dragon.setOtherChild(egg, true);

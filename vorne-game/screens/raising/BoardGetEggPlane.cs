@@ -109,6 +109,8 @@ public class BoardGetEggPlaneLogic : BaseLogic
     public const string EggObjectName = "Egg";
 
     public static readonly GScreenTable serialIDDict = new();
+    /// <summary>The serial id of the board opened last.</summary>
+    public static int lastShownID = -1;
     private static readonly SMap<string, string> uuidDict = BoardGetEggPlane.KEYS.uuidDict;
 
     /// <summary>Part-slot index → text key of its mutation row.</summary>
@@ -149,6 +151,8 @@ public class BoardGetEggPlaneLogic : BaseLogic
             return -1;
         int id = vui.addView(new BoardGetEggPlaneLogic(modelName), showData as BoardGetEggPlaneData ?? newData(), showOver);
         serialIDDict.add(id);
+        if (id > 0)
+            lastShownID = id;
         return id;
     }
 
@@ -218,7 +222,7 @@ public class BoardGetEggPlaneLogic : BaseLogic
         }
         if (_dragonEgg != null && _eggObject != null)
         {
-            _eggObject.localScale = new Vector3(GGameConfig.getEggPlaneModelSize);
+            _eggObject.localScale = new Vector3(LayerEggRoomPlaneLogic.EggScale);
             RenderTexture3D? texture = GCameraControl.getUIRenderTexture(GGameConfig.uiModelLayerMask, GGameConfig.getEggTextureSize, GGameConfig.getEggCamera, out _layer);
             if (_layer >= 0)
                 _dragonEgg.ChangeLayers(_layer);

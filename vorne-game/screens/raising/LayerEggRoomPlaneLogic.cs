@@ -24,7 +24,8 @@ public class LayerEggRoomPlaneLogic : BaseLogic
     public const string ModelName = "LayerEggRoomPlane";
     public const string LogHead = "[LayerEggRoomPlane]";
     public const string EggObjectName = "Egg";
-    public const float EggScale = 30f;
+    /// <summary>The eggs' scale in every screen camera: the model art is made at the cameras' own scale.</summary>
+    public const float EggScale = 1f;
     public const int RentAdPoint = 1002;
     public const int SpeedupAdPoint = 1004;
     /// <summary>The screens the egg room opens that are registered by their own features.</summary>
