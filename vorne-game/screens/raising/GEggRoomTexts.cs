@@ -43,6 +43,9 @@ public static class GEggRoomTexts
         return field?.GetValue(null) is string { Length: > 0 } s ? s : key;
     }
 
+    /// <summary>Shows a floating tip's text with its parameters; tests put their own in.</summary>
+    public static Action<string, string[]> showTip = (t, args) => GUIControl.showTipsCommonTipPlane(t, args);
+
     /// <summary>The floating tip of a key with its parameters.</summary>
-    public static void tip(string key, params string[] args) => GUIControl.showTipsCommonTipPlane(text(key), args);
+    public static void tip(string key, params string[] args) => showTip(text(key), args);
 }

@@ -240,6 +240,9 @@ public class LayerEggRoomPlaneLogic : BaseLogic
     {
         _deleteObject();
         grids = EggRoomSystemUtils.grids;
+        // which nests wait is worked out anew on every redraw: a nest opened by a rent holds none back
+        for (int i = 0; i < eggItemOnClick.Count; i++)
+            eggItemOnClick[i] = true;
         for (int i = 0; i < hatEggItems.Count; i++)
             _renderListItem(i, hatEggItems[i]);
         _refreshDragonShow(true, false);
