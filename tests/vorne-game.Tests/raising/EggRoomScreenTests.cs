@@ -11,18 +11,14 @@ namespace VorneGame.Tests.Raising;
 /// countdown texts and bar, the costs, the badges, the taps and their confirms, and the hatch into the new-dragon
 /// board. Rewarded videos pay at once (videos off), taps are the handlers a tap runs.
 /// </summary>
-[Collection("CtrlStatics")]
-public class EggRoomScreenTests : HudTestBase
+/// <summary>The real game stage with a new player's egg room, past the tutorial, videos paying at once and the tips recorded.</summary>
+public abstract class EggRoomTestBase : HudTestBase
 {
     protected readonly List<string> tips = new();
     private readonly Action<string, string[]> _savedTip = GEggRoomTexts.showTip;
     private readonly Func<bool> _savedAds = ItemAdBtnLogic.adsOn;
 
-    public EggRoomScreenTests() : this("egg-room-screen")
-    {
-    }
-
-    protected EggRoomScreenTests(string name) : base(name)
+    protected EggRoomTestBase(string name) : base(name)
     {
         GEggRoomTexts.showTip = (text, args) => tips.Add(args.Length == 0 ? text : text + "|" + string.Join(",", args));
         ItemAdBtnLogic.adsOn = () => false;
@@ -95,9 +91,17 @@ public class EggRoomScreenTests : HudTestBase
         EventGlobalDownTimeData.create().dispatch();
     }
 
-    private static string groups(eggItem c) =>
+    protected static string groups(eggItem c) =>
         string.Join(",", new (string, UIObject)[] { ("normal", c.normal), ("needBuy", c.needBuy), ("lockNode", c.lockNode), ("rentLeftTime", c.rentLeftTime), ("needRent", c.needRent) }
             .Where(g => g.Item2.visible).Select(g => g.Item1));
+}
+
+[Collection("CtrlStatics")]
+public class EggRoomScreenTests : EggRoomTestBase
+{
+    public EggRoomScreenTests() : base("egg-room-screen")
+    {
+    }
 
     [Fact]
     public void eachNestShowsItsStateTheSecondIsNeverHeldBackAndALaterOneWaitsForItsPredecessor()
