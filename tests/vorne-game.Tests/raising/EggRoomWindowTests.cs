@@ -59,6 +59,16 @@ public sealed class EggRoomWindowTests
             play.waitForVisible("LayerEggRoomPlane/eggitem1");
             play.runFrames(40);
             check(play, dir, "egg-room");
+            // the same room in the two Chinese scripts, then back to the player's language
+            int language = CommonSetting.languageType;
+            foreach ((int type, string name) in new[] { (GLanguageType.Zh_CN, "egg-room-zh-cn"), (GLanguageType.Zh_TW, "egg-room-zh-tw") })
+            {
+                GameC.player!.setLanguage(type);
+                play.runFrames(4);
+                check(play, dir, name);
+            }
+            GameC.player!.setLanguage(language);
+            play.runFrames(4);
             Assert.Equal(GridState.finish, EggRoomSystemUtils.grids.get(0).state);
             Assert.Equal(GridState.roomBusy, EggRoomSystemUtils.grids.get(1).state);
 
