@@ -86,7 +86,12 @@ public sealed class DesktopAdPlayback
         close();
     }
 
-    public void close()
+    public void close() => close(true);
+
+    /// <summary>Takes the video off the screen without telling its listener (a new video replaces it).</summary>
+    public void abandon() => close(false);
+
+    private void close(bool tell)
     {
         if (isClosed)
             return;
@@ -96,7 +101,8 @@ public sealed class DesktopAdPlayback
         _frameIndex = -1;
         overlay?.dispose();
         overlay = null;
-        _listener.onAdClose();
+        if (tell)
+            _listener.onAdClose();
         closed?.Invoke();
     }
 }

@@ -77,7 +77,9 @@ public sealed class DesktopAdSdk
             throw new InvalidOperationException(NoVideoText);
         _hasVideo = false;
         showCount++;
-        current?.close();
+        // a video still on screen has answered already (its reward failed to verify): its late close would
+        // reach the new show's callback
+        current?.abandon();
         var playback = new DesktopAdPlayback(script, listener);
         current = playback;
         playback.closed += () =>
@@ -91,7 +93,7 @@ public sealed class DesktopAdSdk
     /// <summary>Forgets the manager, the script and any video on screen (tests, a new game).</summary>
     public static void reset()
     {
-        current?.close();
+        current?.abandon();
         current = null;
         if (_instance != null && _instance._loadTimer > 0)
             TimeDriver.instance.clearTimeOut(_instance._loadTimer);

@@ -309,6 +309,12 @@ public class UITextField : UIObject
             int n = 1;
             while (n < rest.Length && measurer.measureWidth(rest.Substring(0, n + 1), st) <= maxWidth)
                 n++;
+            // a measurer whose fonts change between two readings can find the whole rest fitting after all
+            if (n >= rest.Length)
+            {
+                lines.Add(new TextLine { text = rest, width = measurer.measureWidth(rest, st), firstChar = offset + lineStart });
+                return;
+            }
             int cut = n;
             if (rest[n] != ' ' && !ApproxTextMeasurer.isWide(rest[n - 1]))
             {

@@ -155,8 +155,17 @@ public sealed class DesktopAdTests : IDisposable
         run(100);
         show(1012);
         run(5000);
-        tap(overlay().closeButton);
         Assert.Equal(new[] { "5001 video error", "-1 验证失败" }, _outcomes);
+
+        // the answered video still waits for its Close; a new one replaces it, and only the new one's close counts
+        DesktopAdOverlay answered = overlay();
+        DesktopAdSdk.script = new DesktopAdScript { loadDelay = 0, videoSeconds = 5 };
+        run(100);
+        show(1012);
+        Assert.True(answered.isDisposed);
+        run(5000);
+        tap(overlay().closeButton);
+        Assert.Equal(new[] { "5001 video error", "-1 验证失败", "paid" }, _outcomes);
     }
 
     private sealed class BackRecorder : ContainerLogic

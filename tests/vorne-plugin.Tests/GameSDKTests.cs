@@ -77,6 +77,40 @@ public sealed class GameSDKTests : IDisposable
             Directory.Delete(_root, true);
     }
 
+    private sealed class AdRecord() : BIDictDynamicData("adStart")
+    {
+        public override void onSetParams(Dictionary<string, string> paramDict)
+        {
+            base.onSetParams(paramDict);
+            paramDict["adType"] = "1009";
+        }
+    }
+
+    [Fact]
+    public void aDictionaryRecordReachesThePlatformClassThroughTheBridgeOnceItStarted()
+    {
+        VorneSetting.openVorneSDK = true;
+        var bridge = new NativeSDKControl();
+        BIControl.send(new AdRecord(), null, null);
+        Assert.Empty(DesktopVorneSDK.getEvents());
+
+        bridge.init();
+        bridge.init();
+        try
+        {
+            BIControl.send(new AdRecord(), null, null);
+            var (name, attributes) = Assert.Single(DesktopVorneSDK.getEvents());
+            Assert.Equal(("adStart", "1009", "---"), (name, attributes["adType"], attributes["__openid"]));
+            Assert.Contains("adStart:", string.Join(";", _analytics.events));
+        }
+        finally
+        {
+            bridge.dispose();
+        }
+        BIControl.send(new AdRecord(), null, null);
+        Assert.Single(DesktopVorneSDK.getEvents());
+    }
+
     [Fact]
     public void theInstallTimeIsStoredOnceAndInstallDaysCountAtUtcPlus8Midnights()
     {

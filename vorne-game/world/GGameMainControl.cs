@@ -315,6 +315,8 @@ public class GGameMainControl : GameMainControl
     {
         base.stepGameStart();
         Ctrl.log(EnterGameText);
+        if (SceneControl.resources is NoSceneResources)
+            SceneControl.resources = new GSceneResources();
         var scene = new SampleScene();
         scene.onLoaded = () => _loadingView?.hide();
         GameC.scene?.openScene(scene);

@@ -180,4 +180,22 @@ public sealed class TextFieldTests : IDisposable
         input.text = "xyz";
         Assert.Equal("xyz", input.text);
     }
+
+    /// <summary>Measures a text wider only the first time it sees it: fonts that arrive between two readings.</summary>
+    private sealed class ChangingMeasurer : ITextMeasurer
+    {
+        private readonly HashSet<string> _seen = new();
+
+        public float measureWidth(string text, in TextStyle style) => text.Length * 10 + (_seen.Add(text) ? 1000 : 0);
+    }
+
+    [Fact]
+    public void aMeasurerThatChangesItsMindMidWrapStillGivesLinesAndNoCrash()
+    {
+        UIConfig.textMeasurer = new ChangingMeasurer();
+        var field = new UITextField { name = "w", autoSize = UIAutoSize.Height };
+        field.setSize(200, 40);
+        field.text = "abc";
+        Assert.Equal("abc", string.Concat(field.shownLines));
+    }
 }

@@ -103,4 +103,22 @@ public sealed class BundleStepTests : IDisposable
         Assert.Equal(new byte[] { 2 }, pack.readBytes(pack.find("assets/source/automatic_vui_texture/shop/shop_coin.png")!));
         Assert.Equal(new[] { "art/Resources/Audio/music/main_bgm.mp3" }, c.bundles.Single(b => b.name == "sounds.bundle").assets.ToArray());
     }
+
+    [Fact]
+    public void The_games_default_font_name_is_the_shipped_font_stored_once()
+    {
+        byte[] face = Enumerable.Range(0, 5000).Select(i => (byte)i).ToArray();
+        file("fonts/wqy-microhei.ttf", face);
+        BuildContext c = context();
+
+        Assert.True(BundleStep.run(c), string.Join("\n", c.errors));
+
+        BuiltBundle fonts = c.bundles.Single(b => b.name == "fonts.bundle");
+        Assert.Equal(new[] { "fonts/Plumvale.ttf", "fonts/wqy-microhei.ttf" }, fonts.assets.ToArray());
+        byte[] bytes = File.ReadAllBytes(fonts.path);
+        Assert.InRange(bytes.Length, face.Length, face.Length + 1000);
+        BundlePack pack = BundleReader.read(bytes, BundleFormat.HeadLength, fonts.name);
+        Assert.Equal(face, pack.readBytes(pack.find("assets/source/fonts/plumvale.ttf")!));
+        Assert.Equal(face, pack.readBytes(pack.find("assets/source/fonts/wqy-microhei.ttf")!));
+    }
 }

@@ -156,3 +156,36 @@ public class ConfirmTests : IDisposable
         }
     }
 }
+
+[Collection("CtrlStatics")]
+public class ConfirmCellTests : VorneGame.Tests.World.WorldTestBase
+{
+    [Fact]
+    public void aCellWithADragonDrawsACopyInACameraSlotAndGivesBothBackWhenTheBoardCloses()
+    {
+        using var h = new DialogHarness();
+        VorneGame.Tests.World.WorldArt.reset();
+        GBaseGameDragonData d = VorneGame.Tests.World.WorldArt.dragon("cell_dragon", "moss", VorneGame.Tests.World.WorldArt.warmColors);
+        Dragon source = Dragon.Create(null, null, "source", VorneGame.Tests.World.WorldArt.save(d), d, "idle", 0)!;
+        var rows = new List<DialogListItemData> { new("icon_gold", "0"), new("", "", source.modelObj) };
+        GUIControl.showBoardCommonConfirmPlane("t", "d", "OK", null, "", "", rows, () => true, "", "", "", null);
+        BoardCommonConfirmPlaneLogic board = h.open<BoardCommonConfirmPlaneLogic>()[0];
+        var view = (BoardCommonConfirmPlane)board.model!;
+        h.frame(16);
+
+        item[] cells = view.itemList.shownCells.OfType<item>().ToArray();
+        Assert.Equal(2, cells.Length);
+        item counted = cells.Single(c => c.itemIcon.visible);
+        Assert.Equal("0", counted.itemNum.text);
+        item drawn = cells.Single(c => c.logic.modelObj != null);
+        Assert.True(drawn.modelImage.visible);
+        Assert.NotSame(source.modelObj, drawn.logic.modelObj);
+        int layer = drawn.logic.modelObj!.layer;
+        Assert.True(GCameraControl.getSlot(layer)!.isUse);
+
+        BoardCommonConfirmPlaneLogic.dispose(-1);
+        h.frames(500);
+        Assert.False(GCameraControl.getSlot(layer)!.isUse);
+        Assert.Null(drawn.logic.modelObj);
+    }
+}

@@ -87,3 +87,40 @@ public class TipTests : IDisposable
         Assert.True(_h.logged("设置参数个数错误"));
     }
 }
+
+[Collection("CtrlStatics")]
+public class DebugKeyTests : IDisposable
+{
+    private readonly DialogHarness _h = new();
+    private readonly Func<bool> _debug = GKeyboardControl.isDebug;
+
+    public void Dispose()
+    {
+        GKeyboardControl.isDebug = _debug;
+        _h.Dispose();
+    }
+
+    [Fact]
+    public void theTipKeyActsOnlyInADebugBuildAndOnlyWhenTheKeyGoesDown()
+    {
+        var keys = new GKeyboardControl();
+        GKeyboardControl.isDebug = () => false;
+        keys.onSKey(VornePlatform.VKey.F, true);
+        Assert.Equal(0, TipsCommonTipPlaneLogic.showTipsCount);
+
+        GKeyboardControl.isDebug = () => true;
+        keys.onSKey(VornePlatform.VKey.F, false);
+        Assert.Equal(0, TipsCommonTipPlaneLogic.showTipsCount);
+        keys.onSKey(VornePlatform.VKey.F, true);
+        keys.onSKey(VornePlatform.VKey.F, true);
+        Assert.Equal(new[] { "1", "2" }, _h.open<TipsCommonTipPlaneLogic>().Select(l => ((TipsCommonTipPlane)l.model!).text.text));
+        Assert.Equal(3, keys.count);
+    }
+
+    [Theory]
+    [InlineData(2400f, 1f)]
+    [InlineData(1920f, 0.8f)]
+    [InlineData(3000f, 0.8f)]
+    public void theCameraFitterScalesTheViewByTheSmallerHeightOverTheLarger(float rootHeight, float ratio) =>
+        Assert.Equal(ratio, ScreenUnit.ratio(rootHeight, GGameConfig.sceneDesignHeight), 4);
+}

@@ -41,8 +41,12 @@ public abstract class HudTestBase : GameStageTestBase
         return _authoredConfig!;
     }
 
+    private readonly string _savedDataPath = PlatformStorage.persistentDataPath;
+
     protected HudTestBase(string name) : base(name)
     {
+        // the saves these tests write (a fuller roster, more gold) stay in their own folder
+        PlatformStorage.persistentDataPath = Path.Combine(folder, "userdata");
         File.WriteAllBytes(Path.Combine(folder, VorneGlobal.configPath), authoredConfig());
         MainC.save = new LocalSaveControl();
         app = GameStageRun.startToGameStart(folder);
@@ -135,9 +139,24 @@ public abstract class HudTestBase : GameStageTestBase
         LoginSystemUtils.resetRun();
         RedDotSystemUtils.resetRun();
         app.exit();
+        PlatformStorage.persistentDataPath = _savedDataPath;
+        cleanWorld();
+        base.Dispose();
+    }
+
+    /// <summary>What a started game leaves in the world's statics goes, so no later test meets this game's stage.</summary>
+    internal static void cleanWorld()
+    {
         // the next test installs its own tables
         foreach (VorneData.GConfigTableInfo table in VorneData.GConfigSchema.tables)
             table.create().GetType().GetField("_dic")?.SetValue(null, null);
-        base.Dispose();
+        GGameView.uninstall();
+        GUIControl.dispose();
+        GStageControl.dispose();
+        BaseGameUtils.setSceneQuery(null);
+        GModelAssets.clearCache();
+        GGamePoolControl.dispose();
+        GSpecialEffectControl.dispose();
+        GCameraControl.dispose();
     }
 }

@@ -256,14 +256,20 @@ public sealed class ItemAdBtnTests : IDisposable
         ItemAdBtn b = button(1007);
         b.setSize(w, h);
         b.caption = caption;
+        bool wide = caption.Length > 0;
 
-        foreach (string skin in new[] { "bg", "bgDown", "bgDisabled" })
-            Assert.Equal((w, h), (b.getChild(skin)!.width, b.getChild(skin)!.height));
-        UIObject icon = b.getChild("adIcon")!;
-        Assert.True(icon.x >= 0 && icon.y >= 0 && icon.x + icon.width <= w && icon.y + icon.height <= h);
-        UIObject title = b.getChild("title")!;
-        if (caption.Length > 0)
-            Assert.True(title.x >= icon.x + icon.width && title.x + title.width <= w);
+        foreach (string skin in new[] { "bg", "bgDown", "bgDisabled", "wideBg", "wideBgDown", "wideBgDisabled" })
+        {
+            UIObject o = b.getChild(skin)!;
+            Assert.Equal((w, h), (o.width, o.height));
+            Assert.Equal(wide == skin.StartsWith("wide", StringComparison.Ordinal), o.visible);
+        }
+        UIObject mark = b.getChild("adIcon")!, icon = b.getChild("icon")!, title = b.getChild("title")!;
+        foreach (UIObject o in new[] { mark, icon, title })
+            Assert.True(o.x >= 0 && o.y >= 0 && o.x + o.width <= w + 0.01f && o.y + o.height <= h + 0.01f, o.name + " leaves the button");
+        Assert.Equal((!wide, wide), (icon.visible, title.visible));
+        if (wide)
+            Assert.True(title.x >= mark.x + mark.width);
         else
             Assert.Equal(w / 2, icon.x + icon.width / 2, 3);
     }

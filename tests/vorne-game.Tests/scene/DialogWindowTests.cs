@@ -34,6 +34,9 @@ public sealed class DialogWindowTests
         WindowRequirement.require();
         Func<bool> debug = GKeyboardControl.isDebug;
         GKeyboardControl.isDebug = () => true;
+        TipsCommonTipPlaneLogic.reset();
+        // keyboard hubs of earlier games in this process (test stages left running) would answer the key too
+        SKeyboardControl.dispose();
         try
         {
             using PlayDriver play = GamePlay.start();
@@ -61,6 +64,10 @@ public sealed class DialogWindowTests
                 () => true, "Cancel", "", "", () => true);
             play.runFrames(30);
             keep(play, "confirm");
+            SystemMessageLogic.show(GGameMainControl.privacyText(), GGameMainControl.PrivacyTitle, GGameMainControl.AgreeText,
+                GGameMainControl.DisagreeText, () => { }, () => { });
+            play.runFrames(30);
+            keep(play, "message");
         }
         finally
         {

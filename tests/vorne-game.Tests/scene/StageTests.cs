@@ -118,6 +118,28 @@ public class StageTests : WorldTestBase
         Assert.Equal(0, GStageAdventureObj.runningChains);
     }
 
+    [Fact]
+    public void aTapOnADragonsBubbleRunsItsCallbackAndReturnsItToItsPool()
+    {
+        GCameraControl.initCamera();
+        Dragon dragon = spawnOne();
+        int taps = 0;
+        GBubbleObj bubble = GBubbleObj.createGBubbleObj(dragon.modelObj, "icon_gold", 1, () => ++taps > 1)!;
+        dragon.setOtherChild(bubble.modelObj!, true);
+        _scene.update(0.1f);
+        Camera3D camera = GCameraControl.gameCamera!;
+        Vector3 centre = bubble.modelObj!.transformPoint(new Vector3(0f, -110f, 0f));
+        Vector3 screen = camera.worldToScreenPoint(centre);
+
+        // a callback that answers false keeps the bubble; the next tap collects it
+        Assert.True(SampleScene.tapScene(new Vector2(screen.X, screen.Y)));
+        Assert.True(bubble.modelObj.activeInHierarchy);
+        Assert.True(SampleScene.tapScene(new Vector2(screen.X, screen.Y)));
+        Assert.Equal(2, taps);
+        Assert.False(bubble.modelObj.activeInHierarchy);
+        Assert.False(SampleScene.tapScene(new Vector2(screen.X, screen.Y)));
+    }
+
     [Theory]
     [InlineData(2000f, 1.1725f)]
     [InlineData(2345f, 1f)]

@@ -75,7 +75,7 @@ public class ItemAdBtn : BaseButtonModel
         _itemLogic.show();
     }
 
-    /// <summary>The caption shown beside the video icon; empty leaves the icon alone in the middle.</summary>
+    /// <summary>The caption: given one, the wide look with the video mark before it; empty, the round look.</summary>
     public string caption
     {
         get => title;
@@ -92,31 +92,54 @@ public class ItemAdBtn : BaseButtonModel
         layoutChildren();
     }
 
-    /// <summary>Fits the skin, the icon and the caption to the size; screens give the button their own size, and a resized component does not move its children.</summary>
+    /// <summary>
+    /// Fits the skin, the icon and the caption to the size: screens give the button their own size, and a resized
+    /// component does not move its children. Without a caption the round skin carries the icon with the video mark
+    /// as a badge (the mark alone, centred, when the icon is empty); with one the wide skin carries the mark before it.
+    /// </summary>
     public void layoutChildren()
     {
-        float w = width, h = height;
-        foreach (string skin in SkinNames)
-            getChild(skin)?.setSize(w, h);
-        UIObject? icon = getChild("adIcon");
+        float w = width, h = height, small = Math.Min(w, h);
+        bool wide = title.Length > 0;
+        foreach (string skin in RoundSkins)
+            place(getChild(skin), !wide, 0, 0, w, h);
+        foreach (string skin in WideSkins)
+            place(getChild(skin), wide, 0, 0, w, h);
+        UILoader? iconLoader = getChild<UILoader>("icon");
+        bool hasIcon = !wide && iconLoader != null && iconLoader.url.Length > 0;
+        float iconSide = small * IconShare;
+        place(iconLoader, hasIcon, (w - iconSide) / 2, (h - iconSide) / 2, iconSide, iconSide);
+        UIObject? mark = getChild("adIcon");
         UIObject? text = getChild("title");
-        bool hasCaption = title.Length > 0;
-        float side = Math.Min(w, h) * IconShare;
-        if (icon != null)
+        if (wide)
         {
-            icon.setSize(side, side);
-            icon.setXY(hasCaption ? (h - side) / 2 : (w - side) / 2, (h - side) / 2);
+            float side = h * MarkShare;
+            place(mark, true, (h - side) / 2, (h - side) / 2, side, side);
+            float left = mark != null && mark.internalVisible ? h : h * 0.1f;
+            place(text, true, left, 0, Math.Max(0, w - left - h * 0.1f), h);
         }
-        if (text != null)
+        else
         {
-            float left = hasCaption && icon != null && icon.internalVisible ? h : 0;
-            text.setXY(left, 0);
-            text.setSize(Math.Max(0, w - left - h * 0.1f), h);
+            float side = hasIcon ? small * BadgeShare : small * MarkShare;
+            place(mark, true, hasIcon ? w - side - small * 0.02f : (w - side) / 2, hasIcon ? h - side - small * 0.02f : (h - side) / 2, side, side);
+            place(text, false, 0, 0, w, h);
         }
     }
 
-    private static readonly string[] SkinNames = { "bg", "bgDown", "bgDisabled" };
-    private const float IconShare = 0.72f;
+    private static void place(UIObject? o, bool shown, float x, float y, float w, float h)
+    {
+        if (o == null)
+            return;
+        o.visible = shown;
+        o.setXY(x, y);
+        o.setSize(w, h);
+    }
+
+    private static readonly string[] RoundSkins = { "bg", "bgDown", "bgDisabled" };
+    private static readonly string[] WideSkins = { "wideBg", "wideBgDown", "wideBgDisabled" };
+    private const float IconShare = 0.62f;
+    private const float BadgeShare = 0.42f;
+    private const float MarkShare = 0.72f;
 
     public override void dispose()
     {

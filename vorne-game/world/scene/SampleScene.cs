@@ -38,7 +38,11 @@ public class SampleScene : BaseScene
 
     public SampleScene()
     {
-        var define = new SceneDefine { sceneName = SceneFile };
+        // the 3-D art and the music come through the resource manager, held while the scene lives
+        var define = new SceneDefine { sceneName = SceneFile, sceneResSet = GSceneResources.modelAssets(), isClearResource = true };
+        int music = LoadControl.isReady() ? LoadControl.getResourceIDByName(GGameAudioRes.Main_BGM, false) : -1;
+        if (music > 0)
+            define.sceneResSet.add(music);
         initDefine(define);
     }
 
