@@ -111,11 +111,13 @@ public static class GUtils
         return angle;
     }
 
-    public static string moneyFormat(double arg, int count, bool flag)
-    {
-        string s = string.Format(CultureInfo.CurrentCulture, "{0:C" + count + "}", arg);
-        return flag || s.Length == 0 ? s : s.Substring(1);
-    }
+    /// <summary>
+    /// A number with thousands separators and count decimals, the same in every locale. Cutting the currency sign
+    /// off the locale's currency form broke wherever the sign is not one leading character ("1.234,00 €", "-$5").
+    /// The flag is kept for the callers; no sign is written either way.
+    /// </summary>
+    public static string moneyFormat(double arg, int count, bool flag) =>
+        arg.ToString("N" + Math.Clamp(count, 0, 15).ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
 
     public static void setGameObjectLayer(SceneObject root, int layer)
     {
