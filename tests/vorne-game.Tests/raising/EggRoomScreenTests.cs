@@ -79,7 +79,7 @@ public abstract class EggRoomTestBase : HudTestBase
 
     protected static SDDragonItemData putEgg(int seconds)
     {
-        SDDragonItemData egg = EggRoomWindowTests.newEgg(GGameConfig.realNameRewardDragonId);
+        SDDragonItemData egg = newEgg(GGameConfig.realNameRewardDragonId);
         EggRoomSystemUtils.setEggData(seconds, egg);
         return egg;
     }
@@ -90,6 +90,9 @@ public abstract class EggRoomTestBase : HudTestBase
         TimeManageSystemUtils._todayTime += seconds * 1000L;
         EventGlobalDownTimeData.create().dispatch();
     }
+
+    internal static SDDragonItemData newEgg(int dragonId) =>
+        DragonModelSystemUtils.saveGameDragonData(DragonBase.CreateDragonData(null, null, dragonId));
 
     protected static string groups(eggItem c) =>
         string.Join(",", new (string, UIObject)[] { ("normal", c.normal), ("needBuy", c.needBuy), ("lockNode", c.lockNode), ("rentLeftTime", c.rentLeftTime), ("needRent", c.needRent) }

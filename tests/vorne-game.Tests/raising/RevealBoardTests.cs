@@ -26,7 +26,7 @@ public class RevealBoardTests : EggRoomTestBase
         BoardGetEggPlaneData d = BoardGetEggPlaneLogic.newData();
         d.nameEnum = opener;
         d.data = entry;
-        d.sDDragonItem = EggRoomWindowTests.newEgg(GGameConfig.realNameRewardDragonId);
+        d.sDDragonItem = newEgg(GGameConfig.realNameRewardDragonId);
         d.sDDragonItem.dragonInfoData!.mutationPartList = mutations;
         int id = BoardGetEggPlaneLogic.show(d, null);
         frames(400);
