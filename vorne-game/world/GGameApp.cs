@@ -13,4 +13,11 @@ public sealed class GGameApp : GameApp
     public override GameFactoryControl createGameFactoryControl() => new GGameFactoryControl();
 
     public override void initSetting() => base.initSetting();
+
+    /// <summary>The game scene's world and services go first, while the scene control they listen on still exists.</summary>
+    public override void onExit()
+    {
+        SampleScene.leave();
+        base.onExit();
+    }
 }

@@ -8,7 +8,7 @@ using VorneTests.Support;
 namespace VorneGame.Tests.Hud;
 
 /// <summary>
-/// The head-up display in a real 540 by 960 window over the dusk backdrop, after entering, with the tutorial's
+/// The head-up display in a real 540 by 960 window over a plain meadow, after entering, with the tutorial's
 /// first hole over it: each frame is compared with its reference image under the shared tolerance. Set
 /// VORNE_UPDATE_REFERENCES=1 to write the references anew.
 /// </summary>
@@ -43,7 +43,7 @@ public class HudWindowTests : HudTestBase
 
         public void onDraw(ICanvas canvas)
         {
-            GTitleScreen.drawBackdrop(canvas, _time);
+            meadow(canvas, _time);
             root.draw(canvas);
         }
 
@@ -118,6 +118,17 @@ public class HudWindowTests : HudTestBase
         }));
     }
 
+    private static readonly Color32 _sky = new(40, 70, 120), _haze = new(150, 200, 220), _grass = new(70, 150, 70), _grassNear = new(110, 190, 90);
+
+    /// <summary>A plain sky over a meadow in place of the playground, the same in every run whatever ran before.</summary>
+    private static void meadow(ICanvas canvas, long timeMs)
+    {
+        int w = canvas.width, h = canvas.height;
+        canvas.clear(_sky);
+        canvas.fillRectGradientV(0, 0, w, h * 35 / 100, _sky, _haze);
+        canvas.fillRectGradientV(0, h * 35 / 100, w, h - h * 35 / 100, _grass, _grassNear);
+    }
+
     private sealed class PanelWindow : IHostListener
     {
         public required LoadingPanel panel;
@@ -137,7 +148,9 @@ public class HudWindowTests : HudTestBase
         WindowRequirement.require();
         var store = new MemoryStore();
         Func<IKeyValueStore> savedStore = LoadingPanel.store;
+        Action<ICanvas, long> savedBackground = LoadingPanel.drawBackground;
         LoadingPanel.store = () => store;
+        LoadingPanel.drawBackground = meadow;
         try
         {
             store.setInt(GUserSetEnum.userLanguage, GLanguageType.En_US);
@@ -150,6 +163,7 @@ public class HudWindowTests : HudTestBase
         finally
         {
             LoadingPanel.store = savedStore;
+            LoadingPanel.drawBackground = savedBackground;
         }
     }
 

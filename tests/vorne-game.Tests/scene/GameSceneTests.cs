@@ -34,8 +34,10 @@ public class GameSceneTests : GameStageTestBase
 
     public override void Dispose()
     {
-        // the stage's controls leave the frame clock, so no later test drives this scene
-        GameC.app?.exit();
+        // the scene, its services and its frame functions go, so no later test drives this scene (no quit save:
+        // the data folder goes with this test)
+        SampleScene.leave();
+        GameC.scene?.dispose();
         foreach (GConfigTableInfo table in GConfigSchema.tables)
             table.create().GetType().GetField("_dic")?.SetValue(null, null);
         GGameView.uninstall();

@@ -39,6 +39,9 @@ public sealed class LoadingPanel : NatureUIBase
     /// <summary>Where the panel's telemetry records go; the telemetry service sets it, until then they are logged.</summary>
     public static Action<string> sendTelemetry = name => Ctrl.log(LogHead + " telemetry " + name);
 
+    /// <summary>What the panel draws behind its bar: the title's dusk sky and hills (tests draw a plain one).</summary>
+    public static Action<ICanvas, long> drawBackground = GTitleScreen.drawBackdrop;
+
     /// <summary>Opens the tutorial overlay; the seven-day board opens through <see cref="GScreenOpeners"/>.</summary>
     public static Func<int> openGuide = () => TopGuidePlaneLogic.show(null, null);
 
@@ -212,7 +215,7 @@ public sealed class LoadingPanel : NatureUIBase
 
     public override void onDraw(ICanvas canvas)
     {
-        GTitleScreen.drawBackdrop(canvas, _timeMs);
+        drawBackground(canvas, _timeMs);
         int w = canvas.width, h = canvas.height;
         int size = GProgressPanel.textSize(canvas);
         if (logo.Length > GGameConfig.logoRes.Length)

@@ -20,10 +20,16 @@ public static class GGameView
 
     public static ISceneRenderer? renderer => _renderer;
 
+    private static RootObject? _root;
+
     public static void install()
     {
+        // a view left by an earlier game of this process (its window is gone) is not this game's
+        if (_installed && _root != VorneSetup.getRoot())
+            uninstall();
         if (_installed)
             return;
+        _root = VorneSetup.getRoot();
         _installed = true;
         _frameIndex = TimeDriver.instance.setFrame(onFrame);
         VorneBehavious.drawScene = draw;
@@ -39,8 +45,9 @@ public static class GGameView
         _frameIndex = -1;
         if (VorneBehavious.drawScene == draw)
             VorneBehavious.drawScene = null;
-        (_renderer as IDisposable)?.Dispose();
+        // the window may be gone by now: its GPU objects went with it, so the renderer is only dropped
         _renderer = null;
+        _root = null;
     }
 
     private static IInput? input => VorneSetup.getRoot()?.registry.input;

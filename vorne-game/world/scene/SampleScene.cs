@@ -135,4 +135,21 @@ public class SampleScene : BaseScene
         base.dispose();
         GGameView.uninstall();
     }
+
+    /// <summary>
+    /// The end of the game: the scene, its view in the window, the UI service's and the stages' subscriptions and
+    /// chains, the scene query and the dialog queues go, so a game started again in this process starts clean.
+    /// </summary>
+    public static void leave()
+    {
+        if (GameC.scene?.getScene() is SampleScene scene && scene.isInit())
+            scene.dispose();
+        GGameView.uninstall();
+        GUIControl.dispose();
+        GStageControl.dispose();
+        BaseGameUtils.setSceneQuery(null);
+        TipsCommonTipPlaneLogic.reset();
+        BoardCommonConfirmPlaneLogic.reset();
+        GPlaygroundBuilder.clear(GModelAssets.scene);
+    }
 }

@@ -43,6 +43,19 @@ public static class GPlaygroundBuilder
     /// <summary>Whether the objects exist in the scene already.</summary>
     public static bool isBuilt(Scene3D scene) => scene.find("mainStageScene") != null || scene.find("GameRoot") != null;
 
+    /// <summary>Takes the game scene's objects out of the scene again (the game ended).</summary>
+    public static void clear(Scene3D scene)
+    {
+        foreach (string name in new[] { "GameRoot", "mainStageScene", "dragonList", "mainStage", "mainUIEffScene", "GamePoolScene", "TrainingScene" })
+        {
+            foreach (SceneObject o in scene.roots.Where(r => r.name == name).ToArray())
+                Scene3D.destroy(o);
+        }
+        GCameraControl.dispose();
+        GGamePoolControl.dispose();
+        GSpecialEffectControl.dispose();
+    }
+
     public static void build(Scene3D scene)
     {
         if (isBuilt(scene))
