@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using VorneData;
+using VorneEngine;
+using VorneGame;
+using VornePlatform;
+using VorneSystem;
+
+namespace VorneBench;
+
+/// <summary>
+/// The real game in a 540 by 960 window with a roster of 200 dragons: the dragon list board scrolled up and down
+/// through the whole roster, then the dragon detail board stepping through dragons. Times whole frames (update,
+/// render, present, no frame cap) and prints the 50th and 95th percentiles of each, and the memory of the list's
+/// render textures. Run under a display, e.g.
+/// LP_NUM_THREADS=4 xvfb-run -a -s "-screen 0 1280x720x24" vorne-bench --dragons-window [frames].
+/// </summary>
+public static class DragonBoardWindowFrames
+{
+    public const int Dragons = 200;
+
+    private static string gameFolder()
+    {
+        string here = AppContext.BaseDirectory.TrimEnd('/', '\\');
+        string configuration = Path.GetFileName(here);
+        string? bin = Path.GetDirectoryName(Path.GetDirectoryName(here));
+        string folder = Path.Combine(bin ?? here, "vorne-game", configuration);
+        if (!File.Exists(Path.Combine(folder, VorneGlobal.configPath)))
+            throw new InvalidOperationException("the game's build output with its content is missing: " + folder + " (build vorne-game first)");
+        return folder;
+    }
+
+    public static void run(int frames)
+    {
+        VorneSetting.needLog = false;
+        Ctrl.setPrintFunc(_ => { });
+        string data = Path.Combine(Path.GetTempPath(), "vorne-bench-dragons-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        string game = gameFolder();
+        EngineApplication.dataPath = game;
+        EngineApplication.streamingAssetsPath = game;
+        PlatformStorage.persistentDataPath = data;
+        GModelAssets.useDefaultSource();
+        // the tutorial's overlay is not what is measured
+        GuideSystemUtils.isDebug = true;
+
+        ISteppedHost host = EngineHosts.create(new HostOptions
+        {
+            title = "dragon boards bench", width = 540, height = 960, resizable = false, targetFps = 0, maxFrames = 1_000_000,
+        });
+        RootObject root = GGameEntry.createRoot(host);
+        IHostListener listener = root.registry;
+        host.begin(listener);
+        var clock = Stopwatch.StartNew();
+        bool step()
+        {
+            if (!host.step(listener))
+                throw new InvalidOperationException("the game stopped");
+            return true;
+        }
+        void until(Func<bool> done, string what)
+        {
+            for (int i = 0; i < 20_000 && !done(); i++)
+                step();
+            if (!done())
+                throw new InvalidOperationException("the game never came to " + what);
+        }
+
+        until(() => UIMainPlaneLogic.getViewCount() > 0 && GameC.vui?.root != null, "the HUD");
+        for (int i = 0; i < 240; i++)
+            step();
+        Random saved = MathUtils.getRandom();
+        MathUtils.setRandom(new Random(200));
+        var made = new List<GBaseGameDragonData>();
+        int[] species = GDragonConfig.getGDic()!.getValueArr().Select(d => d!.id).OrderBy(id => id).ToArray();
+        for (int i = 0; i < Dragons; i++)
+            made.Add(DragonSystemUtils.getDragonData(species[i % species.Length], true));
+        MathUtils.setRandom(saved);
+        foreach (GBaseGameDragonData d in made)
+        {
+            DragonBaseAttrSystemSystemUtils.setBaseAttrNum(d.dragonInfoData!, GDragonBaseAttrType.T_dragonBaseAttrType_Status, GDataDragonStateEnum.free);
+            DragonSystemUtils.savePlayerDragon(d);
+        }
+
+        // the same frames with the roster but no board: the playground and the HUD the boards open over
+        var hudTimes = new List<double>();
+        double t0 = clock.Elapsed.TotalMilliseconds;
+        for (int f = 0; f < Math.Min(frames, 300); f++)
+        {
+            step();
+            double now = clock.Elapsed.TotalMilliseconds;
+            hudTimes.Add(now - t0);
+            t0 = now;
+        }
+
+        GDragonScreens.openRoster();
+        BoardDragonListPlaneLogic? list = null;
+        until(() =>
+        {
+            GameC.vui!.forEachLogic(l => list = l as BoardDragonListPlaneLogic ?? list);
+            return list?.view != null && list.state == EnumUIState.idle;
+        }, "the dragon list");
+        for (int i = 0; i < 60; i++)
+            step();
+
+        // scrolled from the top to the bottom and back, a screen's height a second or so
+        UIList grid = list!.view!.dragonListTwo;
+        float max = grid.maxScrollPos;
+        var listTimes = new List<double>();
+        double last = clock.Elapsed.TotalMilliseconds;
+        for (int f = 0; f < frames; f++)
+        {
+            float phase = f * 24f % (2 * max);
+            grid.scrollPos = phase <= max ? phase : 2 * max - phase;
+            step();
+            double now = clock.Elapsed.TotalMilliseconds;
+            listTimes.Add(now - last);
+            last = now;
+        }
+        long textureBytes = list.textureBytes();
+        int built = list.builtModelCount(), active = list.activeModelCount();
+
+        list.openDetail(list.showCellDatas[0]);
+        BoardDragonInfoPlaneLogic? info = null;
+        until(() =>
+        {
+            GameC.vui!.forEachLogic(l => info = l as BoardDragonInfoPlaneLogic ?? info);
+            return info?.view != null && info.state == EnumUIState.idle;
+        }, "the detail board");
+        var infoTimes = new List<double>();
+        last = clock.Elapsed.TotalMilliseconds;
+        for (int f = 0; f < frames; f++)
+        {
+            // a step to the next dragon every second, and the stage turned as a swipe would
+            if (f % 60 == 59)
+                info!._onChangeDragon(info.itemIndex + 1 < list.showCellDatas.Count ? 1 : -info.itemIndex);
+            if (info!.dragonStage != null)
+                info.dragonStage.localEulerAngles = new System.Numerics.Vector3(0, -30 + f, 0);
+            step();
+            double now = clock.Elapsed.TotalMilliseconds;
+            infoTimes.Add(now - last);
+            last = now;
+        }
+        host.end(listener);
+        VorneSetup.resetForTest();
+        GuideSystemUtils.isDebug = false;
+
+        double[] l1 = FrameStats.steadySorted(listTimes), i1 = FrameStats.steadySorted(infoTimes), h1 = FrameStats.steadySorted(hudTimes);
+        Console.WriteLine("[DragonBoardWindowFrames] the HUD over the playground, no board, " + h1.Length + " frames: p50 "
+            + FrameStats.percentile(h1, 0.5).ToString("0.000") + " ms, p95 " + FrameStats.percentile(h1, 0.95).ToString("0.000") + " ms");
+        Console.WriteLine("[DragonBoardWindowFrames] 540x960, " + Dragons + " dragons, list scrolled over " + max.ToString("0") + " px, " + l1.Length + " frames: p50 "
+            + FrameStats.percentile(l1, 0.5).ToString("0.000") + " ms, p95 " + FrameStats.percentile(l1, 0.95).ToString("0.000") + " ms");
+        Console.WriteLine("[DragonBoardWindowFrames] list render textures: " + built + " built (" + active + " live at the end), "
+            + (textureBytes / (1024.0 * 1024.0)).ToString("0.0") + " MiB at " + GDragonScreens.listTextureSize + " px; one per dragon at 2000 px would be "
+            + (Dragons * 2000.0 * 2000 * 4 / (1024.0 * 1024.0)).ToString("0") + " MiB");
+        Console.WriteLine("[DragonBoardWindowFrames] detail board, " + i1.Length + " frames: p50 " + FrameStats.percentile(i1, 0.5).ToString("0.000")
+            + " ms, p95 " + FrameStats.percentile(i1, 0.95).ToString("0.000") + " ms");
+        try
+        {
+            Directory.Delete(data, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
