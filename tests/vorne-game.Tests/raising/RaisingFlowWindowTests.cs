@@ -12,8 +12,9 @@ namespace VorneGame.Tests.Raising;
 /// <summary>
 /// A new player's raising road in the real game's window, played through the play driver with input events only:
 /// the egg room's shop button opens the shop, two eggs are bought and revealed, they go into the nests, a rewarded
-/// video speeds a hatch up, the eggs hatch into dragons that are named on the new-dragon board; then the game quits
-/// and starts again on the same save, which holds every step. Each screen is compared with its reference image.
+/// video speeds a hatch up, the eggs hatch into dragons, one named on the new-dragon board, found in the dragon list
+/// filtered by its sex and rarity, opened on its detail board and renamed there; then the game quits and its stage
+/// starts again on the same save, which holds every step. Each screen is compared with its reference image.
 /// The tutorial is passed over (its steps point at screens that are still to come).
 /// </summary>
 [Collection("CtrlStatics")]
@@ -74,6 +75,7 @@ public sealed class RaisingFlowWindowTests
         var shots = new List<(string path, List<Vector4> masks)>();
         string? named = null;
         int goldLeft;
+        string? kept = null;
         try
         {
             using (PlayDriver play = startOn(data))
@@ -117,22 +119,7 @@ public sealed class RaisingFlowWindowTests
                 shots.Add(shot(play, dir, "flow-nests", "LayerEggRoomPlane/eggitem1/itemIcon", "LayerEggRoomPlane/eggitem2/itemIcon", "LayerEggRoomPlane/eggitem1/rareIcon",
                     "LayerEggRoomPlane/eggitem2/rareIcon", "LayerEggRoomPlane/eggitem1/leftTimeText", "LayerEggRoomPlane/eggitem2/leftTimeText", "UIMainPlane/topTitleWindow"));
 
-                // a video takes an hour off the first hatch, until it is done
-                for (int video = 0; video < 8 && EggRoomSystemUtils.grids.get(0).state == GridState.roomBusy; video++)
-                {
-                    int before = EggRoomSystemUtils.getHatchRemain(EggRoomSystemUtils.grids.get(0).id);
-                    play.click("LayerEggRoomPlane/eggitem1");
-                    play.click("BoardCommonConfirmPlane/confirmBut");
-                    play.click("DesktopAdOverlay/closeBut", 1200);
-                    play.waitUntil(() => play.find("DesktopAdOverlay") == null, "the video to close");
-                    play.runFrames(90);
-                    Assert.True(EggRoomSystemUtils.grids.get(0).state == GridState.finish || EggRoomSystemUtils.getHatchRemain(EggRoomSystemUtils.grids.get(0).id) <= before - 3590);
-                }
-                Assert.Equal(GridState.finish, EggRoomSystemUtils.grids.get(0).state);
-
-                play.click("LayerEggRoomPlane/eggitem1");
-                play.waitForVisible("BoardGetDragonPlane/confirmBut");
-                play.waitUntil(() => GameC.vui!.getLogic(BoardGetDragonPlaneLogic.lastShownID) is BoardGetDragonPlaneLogic { revealed: true }, "the egg to open", 600);
+                speedAndHatch(play, 0);
                 play.click("BoardGetDragonPlane/dragonName");
                 play.type(new string('\b', 24) + "Ember");
                 play.runFrames(30);
@@ -145,6 +132,56 @@ public sealed class RaisingFlowWindowTests
                 named = dragons.get(dragons.size() - 1).dragonInfoData!.uuid;
                 Assert.Equal("Ember", dragons.get(dragons.size() - 1).dragonInfoData!.name);
                 Assert.Equal(GridState.roomEmpty, EggRoomSystemUtils.grids.get(0).state);
+                play.runFrames(30);
+
+                // the second egg hatches too, into the dragon that will be sold
+                speedAndHatch(play, 1);
+                play.click("BoardGetDragonPlane/confirmBut");
+                play.waitUntil(() => BoardGetDragonPlaneLogic.getViewCount() == 0, "the second new-dragon board to close");
+                string other = dragons.get(dragons.size() - 1).dragonInfoData!.uuid!;
+                play.runFrames(30);
+
+                // the named dragon in the dragon list, filtered by its sex and rarity
+                SDGameDragonInfoData ember = DragonSystemUtils.getDragonItemData(named)!.dragonInfoData!;
+                play.key(VKey.BackQuote);
+                play.runFrames(5);
+                play.type(GDragonScreens.GMCommand);
+                play.key(VKey.Return);
+                play.key(VKey.BackQuote);
+                var list = (BoardDragonListPlane)play.waitForVisible("BoardDragonListPlane/dragonListTwo").parent!;
+                play.runFrames(40);
+                bool male = DragonBaseAttrSystemSystemUtils.getBaseAttrNum(ember, GDragonBaseAttrType.T_dragonBaseAttrType_Sex) == GGameSexEnum.male;
+                play.click(male ? "BoardDragonListPlane/select_sex_male" : "BoardDragonListPlane/select_sex_female");
+                string rare = DragonTextSystemUtils.getRareIconUrl(ember.rareId).Replace("icon_rare_", "");
+                play.click("BoardDragonListPlane/select_rare_" + rare);
+                play.runFrames(30);
+                BoardDragonListPlaneLogic? board = null;
+                GameC.vui!.forEachLogic(l => board = l as BoardDragonListPlaneLogic ?? board);
+                int at = board!.showCellDatas.FindIndex(c => c.info?.uuid == named);
+                Assert.True(at >= 0, "the named dragon is in the filtered list");
+                shots.Add(shot(play, dir, "flow-dragon-list", "BoardDragonListPlane/dragonListTwo", "UIMainPlane/topTitleWindow"));
+                list.dragonListTwo.scrollToView(at);
+                play.runFrames(10);
+                tapAt(play, list.dragonListTwo.cellAt(at)!);
+                var info = (BoardDragonInfoPlane)play.waitForVisible("BoardDragonInfoPlane/dragonName").parent!;
+                play.runFrames(60);
+                Assert.Equal("Ember", info.dragonName.text);
+                shots.Add(shot(play, dir, "flow-dragon-info", "BoardDragonInfoPlane/dragonModel", "UIMainPlane/topTitleWindow"));
+
+                // renamed on the detail board: taken when the player confirms the input
+                play.click("BoardDragonInfoPlane/dragonName");
+                play.type(new string('\b', 24) + "Blaze\r");
+                play.runFrames(10);
+                Assert.Equal("Blaze", ember.name);
+                play.click("BoardDragonInfoPlane/backBut");
+                play.waitUntil(() => play.find("BoardDragonInfoPlane") == null, "the detail board to close");
+
+                for (int i = 0; i < 3 && play.find("BoardDragonListPlane/backBut") != null; i++)
+                {
+                    play.click("BoardDragonListPlane/backBut");
+                    play.runFrames(30);
+                }
+                kept = other;
                 goldLeft = PropSystemUtils.getPropNum(GPropEnum.gold);
                 play.runFrames(30);
                 shots.Add(shot(play, dir, "flow-hatched", "LayerEggRoomPlane/eggitem2/itemIcon", "LayerEggRoomPlane/eggitem2/rareIcon", "LayerEggRoomPlane/eggitem2/leftTimeText", "UIMainPlane/topTitleWindow"));
@@ -158,7 +195,7 @@ public sealed class RaisingFlowWindowTests
             }
 
             // the same save, read by a restart of the game's stage (one window a process)
-            restartAndCheck(data, named!, goldLeft);
+            restartAndCheck(data, named!, kept!, goldLeft);
             foreach ((string path, List<Vector4> masks) in shots)
                 compare(path, masks);
         }
@@ -182,7 +219,7 @@ public sealed class RaisingFlowWindowTests
         }
     }
 
-    private static void restartAndCheck(string data, string named, int goldLeft)
+    private static void restartAndCheck(string data, string named, string other, int goldLeft)
     {
         var saved = new StaticsSnapshot(_snapshotTypes);
         int mainThread = Ctrl.getMainThreadId();
@@ -202,11 +239,12 @@ public sealed class RaisingFlowWindowTests
                 Assert.False(GameOfflineControl.isNewPlayer);
                 SDDragonItemData? dragon = DragonSystemUtils.getDragonItemData(named);
                 Assert.NotNull(dragon);
-                Assert.Equal("Ember", dragon!.dragonInfoData!.name);
+                Assert.Equal("Blaze", dragon!.dragonInfoData!.name);
+                Assert.NotNull(DragonSystemUtils.getDragonItemData(other));
                 Assert.Equal(GridState.roomEmpty, EggRoomSystemUtils.grids.get(0).state);
                 Assert.Null(EggRoomSystemUtils.grids.get(0).itemData);
-                Assert.NotNull(EggRoomSystemUtils.grids.get(1).itemData);
-                Assert.NotNull(TimeManageSystemUtils.getShowLaterTime(EggRoomSystemUtils.hatchTimeName(EggRoomSystemUtils.grids.get(1).id), -1));
+                Assert.Equal(GridState.roomEmpty, EggRoomSystemUtils.grids.get(1).state);
+                Assert.Null(TimeManageSystemUtils.getShowLaterTime(EggRoomSystemUtils.hatchTimeName(EggRoomSystemUtils.grids.get(0).id), -1));
                 Assert.Equal(goldLeft, PropSystemUtils.getPropNum(GPropEnum.gold));
             }
             finally
@@ -223,6 +261,26 @@ public sealed class RaisingFlowWindowTests
             GPlayer.data = null;
             saved.restore();
         }
+    }
+
+    /// <summary>Videos take an hour each off a nest's hatch until it is done; a tap then hatches it into the new-dragon board.</summary>
+    private static void speedAndHatch(PlayDriver play, int nest)
+    {
+        string cell = "LayerEggRoomPlane/eggitem" + (nest + 1);
+        for (int video = 0; video < 8 && EggRoomSystemUtils.grids.get(nest).state == GridState.roomBusy; video++)
+        {
+            int before = EggRoomSystemUtils.getHatchRemain(EggRoomSystemUtils.grids.get(nest).id);
+            play.click(cell);
+            play.click("BoardCommonConfirmPlane/confirmBut");
+            play.click("DesktopAdOverlay/closeBut", 1200);
+            play.waitUntil(() => play.find("DesktopAdOverlay") == null, "the video to close");
+            play.runFrames(90);
+            Assert.True(EggRoomSystemUtils.grids.get(nest).state == GridState.finish || EggRoomSystemUtils.getHatchRemain(EggRoomSystemUtils.grids.get(nest).id) <= before - 3590);
+        }
+        Assert.Equal(GridState.finish, EggRoomSystemUtils.grids.get(nest).state);
+        play.click(cell);
+        play.waitForVisible("BoardGetDragonPlane/confirmBut");
+        play.waitUntil(() => GameC.vui!.getLogic(BoardGetDragonPlaneLogic.lastShownID) is BoardGetDragonPlaneLogic { revealed: true }, "the egg to open", 600);
     }
 
     private static shopItem shopCell(int index)
