@@ -184,6 +184,19 @@ public sealed class RaisingFlowWindowTests
                 kept = other;
                 goldLeft = PropSystemUtils.getPropNum(GPropEnum.gold);
                 play.runFrames(30);
+                // a reward the game hands out meanwhile (the verification dragon) is accepted as the player would
+                for (int i = 0; i < 3 && BoardCommonConfirmPlaneLogic.getViewCount() > 0; i++)
+                {
+                    play.click("BoardCommonConfirmPlane/confirmBut");
+                    play.runFrames(60);
+                }
+                for (int i = 0; i < 3 && BoardGetDragonPlaneLogic.getViewCount() > 0; i++)
+                {
+                    play.click("BoardGetDragonPlane/confirmBut");
+                    play.runFrames(60);
+                }
+                play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the tips to go", 1200);
+                play.runFrames(30);
                 shots.Add(shot(play, dir, "flow-hatched", "LayerEggRoomPlane/eggitem2/itemIcon", "LayerEggRoomPlane/eggitem2/rareIcon", "LayerEggRoomPlane/eggitem2/leftTimeText", "UIMainPlane/topTitleWindow"));
                 // the room in the two Chinese scripts
                 foreach ((int type, string name) in new[] { (GLanguageType.Zh_CN, "flow-hatched-zh-cn"), (GLanguageType.Zh_TW, "flow-hatched-zh-tw") })

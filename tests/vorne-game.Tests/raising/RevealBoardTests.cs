@@ -67,7 +67,8 @@ public class RevealBoardTests : EggRoomTestBase
 
         BoardGetEggPlaneLogic board = openEgg(GUINameEnum.BoardMainMissionPlane, null, new SList<int> { 0, 2 });
         Assert.False(board.view!.exp.visible);
-        // headless there is no reveal effect: the egg shows at once, with its rows
+        // the reveal effect's end (headless without a scene the egg shows at once)
+        EventParticleSystemStopData.create(BoardGetEggPlaneLogic.RevealEffect);
         Assert.True(board.revealed);
         UIList rows = board.view.mutationList;
         Assert.Equal(2, rows.numItems);
