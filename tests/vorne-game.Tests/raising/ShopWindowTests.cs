@@ -75,6 +75,12 @@ public sealed class ShopWindowTests
             Assert.Equal(gold - price, PropSystemUtils.getPropNum(GPropEnum.gold));
             Assert.Equal(free - 1, EggRoomSystemUtils.eggRoomNullNum());
             Assert.True(cell(0).soldOut.visible);
+            // the bought egg is revealed on the new-egg board over the shop, and sent to its nest
+            if (BoardGetEggPlaneLogic.getViewCount() > 0)
+            {
+                play.click("BoardGetEggPlane/putEggRoomBut");
+                play.waitUntil(() => BoardGetEggPlaneLogic.getViewCount() == 0, "the new-egg board to close");
+            }
             // the gold counter counts down to the new balance
             play.runFrames(120);
             shots.Add(shot(play, dir, "shop-bought-en"));

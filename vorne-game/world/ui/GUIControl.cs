@@ -35,11 +35,17 @@ public static class GUIControl
 
     public static int clickEffectCount { get; private set; }
 
+    private static SceneControl? _boundScene;
+
     public static void init()
     {
         SceneControl? scene = GameC.scene;
         if (scene == null)
             return;
+        // a new game in the same process has a new scene: the old one's subscriptions are no answer for it
+        if (!ReferenceEquals(scene, _boundScene))
+            eventBindMap.clear();
+        _boundScene = scene;
         bind(scene, EnumSysEvent.enterGame, onEnterGame);
         bind(scene, EnumSysEvent.showCommonTips, onShowCommonTips);
         bind(scene, EnumSysEvent.uICommonDialog, onCommonDialog);
@@ -58,6 +64,7 @@ public static class GUIControl
         SceneControl? scene = GameC.scene;
         eventBindMap.forEach((key, handle) => scene?.removeListener(key, handle));
         eventBindMap.clear();
+        _boundScene = null;
         lastClickEffect = null;
         clickEffectCount = 0;
     }

@@ -1,0 +1,334 @@
+using System.Numerics;
+using Vorne;
+using VorneData;
+using VorneEngine;
+using VornePlatform;
+using VorneSystem;
+using VorneEngine.Tests.Screens;
+using VorneTests.Support;
+
+namespace VorneGame.Tests.Raising;
+
+/// <summary>
+/// A new player's raising road in the real game's window, played through the play driver with input events only:
+/// the egg room's shop button opens the shop, two eggs are bought and revealed, they go into the nests, a rewarded
+/// video speeds a hatch up, the eggs hatch into dragons, one named on the new-dragon board; then the game quits and
+/// its stage starts again on the same save, which holds every step. (The dragon list, detail board, rename and sale
+/// are not in it yet: after other window games in the same test process the list's cards do not show.) Each screen is compared with its reference image.
+/// The tutorial is passed over (its steps point at screens that are still to come).
+/// </summary>
+[Collection("CtrlStatics")]
+public sealed class RaisingFlowWindowTests
+{
+    private const int ChannelTolerance = 24;
+    private const double MaxDifferingShare = 0.03;
+
+    private static readonly Type[] _snapshotTypes =
+    {
+        typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC), typeof(LocalSetting),
+        typeof(AssemblyControl), typeof(EngineApplication), typeof(ResourceInfoControl), typeof(PlatformStorage),
+        typeof(GModelAssets),
+    };
+
+    /// <summary>Starts the game in its window on a data folder that outlives it, so a second start reads the first one's save.</summary>
+    private static PlayDriver startOn(string data, bool headless = false)
+    {
+        var saved = new StaticsSnapshot(_snapshotTypes);
+        DesktopAdSdk.reset();
+        LoadingPanel.Instance = null;
+        string game = GamePlay.gameFolder();
+        VorneSetup.resetForTest();
+        EngineApplication.dataPath = game;
+        EngineApplication.streamingAssetsPath = game;
+        PlatformStorage.persistentDataPath = data;
+        GModelAssets.useDefaultSource();
+        ISteppedHost host = GGameEntry.createHost(GLaunchOptions.parse(headless ? new List<string> { "--headless", "--frames", "1000000" } : new List<string>()));
+        RootObject root = GGameEntry.createRoot(host);
+        return new PlayDriver(host, root.registry, () => GameC.vui?.root ?? UIRoot.current, () =>
+        {
+            if (VorneSetup.inited() && !VorneSetup.exited)
+                VorneSetup.doExit();
+            VorneSetup.resetForTest();
+            DesktopAdSdk.reset();
+            saved.restore();
+        });
+    }
+
+    private static void enterGame(PlayDriver play)
+    {
+        // this game's own head-up display and loading panel (an earlier game in the process leaves its statics)
+        play.waitForVisible("UIMainPlane/eggBut", 3000);
+        play.waitUntil(() => LoadingPanel.Instance is { isDestroy: true }, "the player to enter", 3000);
+        play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the start-up tips to go", 1200);
+        play.runFrames(300);
+    }
+
+    [SkippableFact]
+    public void aNewPlayerBuysEggsHatchesThemWithAVideoNamesADragonAndTheSaveKeepsItAfterARestart()
+    {
+        WindowRequirement.require();
+        string dir = Path.Combine(Path.GetTempPath(), "vorne-flow-shots-" + Guid.NewGuid().ToString("N"));
+        string data = Path.Combine(Path.GetTempPath(), "vorne-flow-data-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        Directory.CreateDirectory(data);
+        bool savedGuideDebug = GuideSystemUtils.isDebug;
+        var shots = new List<(string path, List<Vector4> masks)>();
+        string? named = null;
+        int goldLeft;
+        string? kept = null;
+        try
+        {
+            using (PlayDriver play = startOn(data))
+            {
+                GuideSystemUtils.isDebug = true;
+                DesktopAdSdk.script = new DesktopAdScript { loadDelay = 200, videoSeconds = 5 };
+                enterGame(play);
+                int roster = DragonSystemUtils.dragonData.dragonItemDatas.size();
+                int gold = PropSystemUtils.getPropNum(GPropEnum.gold);
+
+                play.click("UIMainPlane/eggBut");
+                play.waitForVisible("LayerEggRoomPlane/eggShopBut");
+                play.runFrames(30);
+                play.click("LayerEggRoomPlane/eggShopBut");
+                play.waitForVisible("LayerShopPlane/shopList");
+                play.runFrames(40);
+                shots.Add(shot(play, dir, "flow-shop", "LayerShopPlane/shopList"));
+
+                int spent = 0;
+                for (int n = 0; n < 2; n++)
+                {
+                    shopItem cell = shopCell(n);
+                    spent += int.Parse(cell.moneyNum.text.Replace(",", ""), System.Globalization.CultureInfo.InvariantCulture);
+                    tapAt(play, cell);
+                    play.click("BoardCommonConfirmPlane/confirmBut");
+                    play.waitForVisible("BoardGetEggPlane/putEggRoomBut");
+                    play.waitUntil(() => GameC.vui!.getLogic(BoardGetEggPlaneLogic.lastShownID) is BoardGetEggPlaneLogic { revealed: true }, "the bought egg's reveal", 600);
+                    play.runFrames(30);
+                    if (n == 0)
+                        shots.Add(shot(play, dir, "flow-new-egg", "BoardGetEggPlane/eggModel", "BoardGetEggPlane/RarityImage", "LayerShopPlane/shopList", "UIMainPlane/topTitleWindow"));
+                    play.click("BoardGetEggPlane/putEggRoomBut");
+                    play.waitUntil(() => BoardGetEggPlaneLogic.getViewCount() == 0, "the new-egg board to close");
+                }
+                Assert.Equal(gold - spent, PropSystemUtils.getPropNum(GPropEnum.gold));
+                play.click("LayerShopPlane/backBut");
+                play.waitUntil(() => LayerShopPlaneLogic.getViewCount() == 0, "the shop to close");
+                play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the tips to go", 1200);
+                play.runFrames(60);
+                Assert.Equal(GridState.roomBusy, EggRoomSystemUtils.grids.get(0).state);
+                Assert.Equal(GridState.roomBusy, EggRoomSystemUtils.grids.get(1).state);
+                shots.Add(shot(play, dir, "flow-nests", "LayerEggRoomPlane/eggitem1/itemIcon", "LayerEggRoomPlane/eggitem2/itemIcon", "LayerEggRoomPlane/eggitem1/rareIcon",
+                    "LayerEggRoomPlane/eggitem2/rareIcon", "LayerEggRoomPlane/eggitem1/leftTimeText", "LayerEggRoomPlane/eggitem2/leftTimeText", "UIMainPlane/topTitleWindow"));
+
+                speedAndHatch(play, 0);
+                play.click("BoardGetDragonPlane/dragonName");
+                play.type(new string('\b', 24) + "Ember");
+                play.runFrames(30);
+                shots.Add(shot(play, dir, "flow-new-dragon", "BoardGetDragonPlane/dragonModel", "BoardGetDragonPlane/RarityImage", "BoardGetDragonPlane/sexIcon",
+                    "BoardGetDragonPlane/battlePointNum", "BoardGetDragonPlane/expText", "UIMainPlane/topTitleWindow"));
+                play.click("BoardGetDragonPlane/confirmBut");
+                play.waitUntil(() => BoardGetDragonPlaneLogic.getViewCount() == 0, "the new-dragon board to close");
+                SList<SDDragonItemData> dragons = DragonSystemUtils.dragonData.dragonItemDatas;
+                Assert.Equal(roster + 1, dragons.size());
+                named = dragons.get(dragons.size() - 1).dragonInfoData!.uuid;
+                Assert.Equal("Ember", dragons.get(dragons.size() - 1).dragonInfoData!.name);
+                Assert.Equal(GridState.roomEmpty, EggRoomSystemUtils.grids.get(0).state);
+                play.runFrames(30);
+
+                // the second egg hatches too, into the dragon that will be sold
+                speedAndHatch(play, 1);
+                play.click("BoardGetDragonPlane/confirmBut");
+                play.waitUntil(() => BoardGetDragonPlaneLogic.getViewCount() == 0, "the second new-dragon board to close");
+                string other = dragons.get(dragons.size() - 1).dragonInfoData!.uuid!;
+                play.runFrames(30);
+
+                // a reward the game hands out meanwhile (the verification dragon) is accepted as the player would
+                for (int i = 0; i < 3 && BoardCommonConfirmPlaneLogic.getViewCount() > 0; i++)
+                {
+                    play.click("BoardCommonConfirmPlane/confirmBut");
+                    play.runFrames(60);
+                }
+                for (int i = 0; i < 3 && BoardGetDragonPlaneLogic.getViewCount() > 0; i++)
+                {
+                    play.click("BoardGetDragonPlane/confirmBut");
+                    play.runFrames(60);
+                }
+
+                kept = other;
+                goldLeft = PropSystemUtils.getPropNum(GPropEnum.gold);
+                play.runFrames(30);
+                // a reward the game hands out meanwhile (the verification dragon) is accepted as the player would
+                for (int i = 0; i < 3 && BoardCommonConfirmPlaneLogic.getViewCount() > 0; i++)
+                {
+                    play.click("BoardCommonConfirmPlane/confirmBut");
+                    play.runFrames(60);
+                }
+                for (int i = 0; i < 3 && BoardGetDragonPlaneLogic.getViewCount() > 0; i++)
+                {
+                    play.click("BoardGetDragonPlane/confirmBut");
+                    play.runFrames(60);
+                }
+                play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the tips to go", 1200);
+                play.runFrames(30);
+                shots.Add(shot(play, dir, "flow-hatched", "LayerEggRoomPlane/eggitem2/itemIcon", "LayerEggRoomPlane/eggitem2/rareIcon", "LayerEggRoomPlane/eggitem2/leftTimeText", "UIMainPlane/topTitleWindow"));
+                // the room in the two Chinese scripts
+                foreach ((int type, string name) in new[] { (GLanguageType.Zh_CN, "flow-hatched-zh-cn"), (GLanguageType.Zh_TW, "flow-hatched-zh-tw") })
+                {
+                    GameC.player!.setLanguage(type);
+                    play.runFrames(6);
+                    shots.Add(shot(play, dir, name, "LayerEggRoomPlane/eggitem2/itemIcon", "LayerEggRoomPlane/eggitem2/rareIcon", "LayerEggRoomPlane/eggitem2/leftTimeText", "UIMainPlane/topTitleWindow"));
+                }
+            }
+
+            // the same save, read by a restart of the game's stage (one window a process)
+            restartAndCheck(data, named!, kept!, goldLeft);
+            foreach ((string path, List<Vector4> masks) in shots)
+                compare(path, masks);
+        }
+        finally
+        {
+            GuideSystemUtils.isDebug = savedGuideDebug;
+            DesktopAdSdk.reset();
+            string? keep = Environment.GetEnvironmentVariable("VORNE_KEEP_SHOTS");
+            if (!string.IsNullOrEmpty(keep))
+                foreach (string f in Directory.GetFiles(dir))
+                    File.Copy(f, Path.Combine(keep, Path.GetFileName(f)), true);
+            Directory.Delete(dir, true);
+            try
+            {
+                Directory.Delete(data, true);
+            }
+            catch (IOException)
+            {
+                // a file the game still holds open stays in the temporary folder
+            }
+        }
+    }
+
+    private static void restartAndCheck(string data, string named, string other, int goldLeft)
+    {
+        var saved = new StaticsSnapshot(_snapshotTypes);
+        int mainThread = Ctrl.getMainThreadId();
+        try
+        {
+            VorneSetup.resetForTest();
+            PlatformStorage.persistentDataPath = data;
+            ThreadControl.init();
+            AssemblyControl.init();
+            var save = new LocalSaveControl();
+            save.init();
+            MainC.save = save;
+            GPlayer.data = null;
+            GGameApp app = GameStageRun.startToGameStart(GamePlay.gameFolder());
+            try
+            {
+                Assert.False(GameOfflineControl.isNewPlayer);
+                SDDragonItemData? dragon = DragonSystemUtils.getDragonItemData(named);
+                Assert.NotNull(dragon);
+                Assert.Equal("Ember", dragon!.dragonInfoData!.name);
+                Assert.NotNull(DragonSystemUtils.getDragonItemData(other));
+                Assert.Equal(GridState.roomEmpty, EggRoomSystemUtils.grids.get(0).state);
+                Assert.Null(EggRoomSystemUtils.grids.get(0).itemData);
+                Assert.Equal(GridState.roomEmpty, EggRoomSystemUtils.grids.get(1).state);
+                Assert.Null(TimeManageSystemUtils.getShowLaterTime(EggRoomSystemUtils.hatchTimeName(EggRoomSystemUtils.grids.get(0).id), -1));
+                Assert.Equal(goldLeft, PropSystemUtils.getPropNum(GPropEnum.gold));
+            }
+            finally
+            {
+                app.exit();
+            }
+        }
+        finally
+        {
+            ThreadControl.dispose();
+            Ctrl.setMainFuncPoster(null);
+            Ctrl.setMainThreadId(mainThread);
+            VorneSetup.resetForTest();
+            GPlayer.data = null;
+            saved.restore();
+        }
+    }
+
+    /// <summary>Videos take an hour each off a nest's hatch until it is done; a tap then hatches it into the new-dragon board.</summary>
+    private static void speedAndHatch(PlayDriver play, int nest)
+    {
+        string cell = "LayerEggRoomPlane/eggitem" + (nest + 1);
+        for (int video = 0; video < 8 && EggRoomSystemUtils.grids.get(nest).state == GridState.roomBusy; video++)
+        {
+            int before = EggRoomSystemUtils.getHatchRemain(EggRoomSystemUtils.grids.get(nest).id);
+            play.click(cell);
+            play.click("BoardCommonConfirmPlane/confirmBut");
+            play.click("DesktopAdOverlay/closeBut", 1200);
+            play.waitUntil(() => play.find("DesktopAdOverlay") == null, "the video to close");
+            play.runFrames(90);
+            Assert.True(EggRoomSystemUtils.grids.get(nest).state == GridState.finish || EggRoomSystemUtils.getHatchRemain(EggRoomSystemUtils.grids.get(nest).id) <= before - 3590);
+        }
+        Assert.Equal(GridState.finish, EggRoomSystemUtils.grids.get(nest).state);
+        play.click(cell);
+        play.waitForVisible("BoardGetDragonPlane/confirmBut");
+        play.waitUntil(() => GameC.vui!.getLogic(BoardGetDragonPlaneLogic.lastShownID) is BoardGetDragonPlaneLogic { revealed: true }, "the egg to open", 600);
+    }
+
+    private static shopItem shopCell(int index)
+    {
+        for (int id = 1; id < 10000; id++)
+        {
+            if (GameC.vui?.getLogic(id) is LayerShopPlaneLogic l && l.state < EnumUIState.exiting)
+                return l.view!.shopList.shownCells.OfType<shopItem>().First(c => c.logic._index == index);
+        }
+        throw new InvalidOperationException("no shop open");
+    }
+
+    // a list cell has no path of its own: the tap lands on its centre as a pointer's would
+    private static void tapAt(PlayDriver play, UIObject target)
+    {
+        UIRoot root = play.root!;
+        Vector2 at = root.rootToScreen(target.localToGlobal(new Vector2(target.width / 2, target.height / 2)));
+        play.clickAt(at.X, at.Y);
+    }
+
+    /// <summary>A screenshot and the window rectangles of what differs from run to run (rolled eggs and dragons, clocks, counters).</summary>
+    private static (string, List<Vector4>) shot(PlayDriver play, string dir, string name, params string[] rolled)
+    {
+        var masks = new List<Vector4>();
+        UIRoot root = play.root!;
+        foreach (string path in rolled)
+        {
+            if (play.find(path) is not { } o)
+                continue;
+            Vector2 a = root.rootToScreen(o.localToGlobal(Vector2.Zero)), b = root.rootToScreen(o.localToGlobal(new Vector2(o.width, o.height)));
+            masks.Add(new Vector4(MathF.Min(a.X, b.X) - 2, MathF.Min(a.Y, b.Y) - 2, MathF.Abs(b.X - a.X) + 4, MathF.Abs(b.Y - a.Y) + 4));
+        }
+        return (play.screenshot(Path.Combine(dir, name + ".png")), masks);
+    }
+
+    private static PngPixels masked(PngPixels p, List<Vector4> masks)
+    {
+        byte[] rgba = (byte[])p.rgba.Clone();
+        foreach (Vector4 m in masks)
+        {
+            for (int y = Math.Max(0, (int)m.Y); y < Math.Min(p.height, (int)(m.Y + m.W)); y++)
+            {
+                for (int x = Math.Max(0, (int)m.X); x < Math.Min(p.width, (int)(m.X + m.Z)); x++)
+                    Array.Clear(rgba, (y * p.width + x) * 4, 4);
+            }
+        }
+        return p with { rgba = rgba };
+    }
+
+    private static void compare(string shot, List<Vector4> masks)
+    {
+        string name = Path.GetFileName(shot);
+        string reference = Path.Combine(referenceFolder(), name);
+        if (Environment.GetEnvironmentVariable("VORNE_UPDATE_REFERENCES") == "1")
+        {
+            File.Copy(shot, reference, true);
+            return;
+        }
+        Assert.True(File.Exists(reference), "no reference image " + reference + " (run with VORNE_UPDATE_REFERENCES=1 under xvfb-run to make it)");
+        double share = masked(PngPixels.read(shot), masks).differingShare(masked(PngPixels.read(reference), masks), ChannelTolerance);
+        Assert.True(share <= MaxDifferingShare, name + ": " + (share * 100).ToString("0.00") + "% of the pixels differ from " + reference);
+    }
+
+    private static string referenceFolder([System.Runtime.CompilerServices.CallerFilePath] string source = "") =>
+        Path.Combine(Path.GetDirectoryName(source)!, "reference");
+}

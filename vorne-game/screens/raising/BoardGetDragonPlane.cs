@@ -1,0 +1,368 @@
+using System.Globalization;
+using System.Numerics;
+using VorneData;
+using VorneEngine;
+using VornePlatform;
+using VorneSystem;
+
+namespace VorneGame;
+
+/// <summary>The new-dragon board's show-data: the dragon's saved record, the nest it hatched in and who opened the board.</summary>
+public class BoardGetDragonPlaneData : IShowData
+{
+    public SDDragonItemData? sDDragon;
+    public int index;
+    public int enterName;
+    public GDragonRareConfig? gDragon;
+}
+
+[VUIItem("BoardGetDragonPlane", "BoardGetDragonPlane")]
+public class BoardGetDragonPlane : BaseModel
+{
+    public static class KEYS
+    {
+        public static readonly SMap<string, string> uuidDict = new(1) { { "none", "ui://o1zghpr5o2f83" } };
+        private static Func<UIComponent>? _creator;
+
+        public static void registVUI() => UIObjectFactory.setPackageItemExtension(uuidDict.get("none")!, _creator ??= () => new BoardGetDragonPlane("none"));
+    }
+
+    [VUIChild(1, "effBox")] public UIGraph effBox = null!;
+    [VUIChild(2, "titleText")] public VUITextField titleText = null!;
+    [VUIChild(4, "title")] public UIGroup title = null!;
+    [VUIChild(6, "RarityImage")] public UILoader RarityImage = null!;
+    [VUIChild(7, "rare")] public UIGroup rare = null!;
+    [VUIChild(9, "dragonModel")] public UILoader dragonModel = null!;
+    [VUIChild(10, "dragon")] public UIGroup dragon = null!;
+    [VUIChild(12, "dragonName")] public UIInputField dragonName = null!;
+    [VUIChild(13, "sexIcon")] public UILoader sexIcon = null!;
+    [VUIChild(14, "getName")] public UIGroup getName = null!;
+    [VUIChild(15, "confirmBut")] public UIButton confirmBut = null!;
+    [VUIChild(16, "expIcon")] public UILoader expIcon = null!;
+    [VUIChild(17, "expText")] public VUITextField expText = null!;
+    [VUIChild(18, "exp")] public UIGroup exp = null!;
+    [VUIChild(20, "battleIcon")] public UILoader battleIcon = null!;
+    [VUIChild(21, "battlePointNum")] public VUITextField battlePointNum = null!;
+    [VUIChild(22, "pointNode")] public UIGroup pointNode = null!;
+    [VUIChild(23, "battlePointNode")] public UIGroup battlePointNode = null!;
+    [VUITransition(0, "showAnimation")] public UITransition showAnimation = null!;
+
+    public BoardGetDragonPlane(string subName) : base(subName)
+    {
+    }
+
+    public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
+}
+
+/// <summary>
+/// The new-dragon board: the dragon's egg opens under an effect, then the dragon shows and turns with a swipe, with
+/// its rarity, sex, battle power and the experience earned; the player may name it. The name is taken on confirm
+/// only, cut to <see cref="NameMaxLength"/> characters and shown as typed. The experience display and the tutorial
+/// report are raised when the board leaves, by its button or by the back key. The dragon, its egg and the backdrop
+/// effect go back to their pools when it leaves.
+/// </summary>
+public class BoardGetDragonPlaneLogic : BaseLogic
+{
+    public const string ModelName = "BoardGetDragonPlane";
+    public const string LogHead = "[BoardGetDragonPlane]";
+    public const string RevealEffect = "KaiDan";
+    public const string DragonObjectName = "GetDragon";
+    public const string EggObjectName = "Egg";
+    /// <summary>The longest name a dragon takes, in characters.</summary>
+    public const int NameMaxLength = 20;
+
+    public static readonly GScreenTable serialIDDict = new();
+    /// <summary>The serial id of the board opened last.</summary>
+    public static int lastShownID = -1;
+    private static readonly SMap<string, string> uuidDict = BoardGetDragonPlane.KEYS.uuidDict;
+
+    public Dragon? _dragon;
+    public SceneObject? _dragonObj;
+    public DragonEgg? _dragonEgg;
+    public bool isChangeName;
+    private int _layer = -1;
+    private GEffItemBaseObj? _maskEffect;
+    private GUI3DObjWrapper? _maskWrapper;
+    private UISwipeGesture? _swipe;
+    private bool _revealed;
+    private bool _exitRaised;
+    private bool _torn;
+
+    public BoardGetDragonPlaneLogic(string subModelName) : base("BoardGetDragonPlaneLogic", subModelName)
+    {
+    }
+
+    public BoardGetDragonPlane? view => model as BoardGetDragonPlane;
+
+    public BoardGetDragonPlaneData? data => showData as BoardGetDragonPlaneData;
+
+    public bool revealed => _revealed;
+
+    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
+    {
+        if (!uuidDict.contains(modelName))
+        {
+            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
+            return -1;
+        }
+        VUIControl? vui = GameC.vui;
+        if (vui == null)
+            return -1;
+        int id = vui.addView(new BoardGetDragonPlaneLogic(modelName), showData as BoardGetDragonPlaneData ?? newData(), showOver);
+        serialIDDict.add(id);
+        if (id > 0)
+            lastShownID = id;
+        return id;
+    }
+
+    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
+
+    public static int show(Action<bool>? showOver) => show("none", null, showOver);
+
+    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
+
+    public static int getViewCount() => serialIDDict.count;
+
+    public static BoardGetDragonPlaneData newData() => new BoardGetDragonPlaneData();
+
+    public override IShowData getData() => newData();
+
+    public override string getModelName() => ModelName;
+
+    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
+
+    public override int getViewType() => EnumViewType.Board;
+
+    public override string getPackageName() => ModelName;
+
+    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
+
+    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
+
+    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
+
+    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
+
+    public override void onExitStart()
+    {
+        Ctrl.log(LogHead + " model 开始离场动作 ...");
+        raiseExitEvents();
+    }
+
+    public override void onShow()
+    {
+    }
+
+    public override void onUpdate(int dt)
+    {
+    }
+
+    /// <summary>Builds a dragon model; none where none can be built (no art, a headless screen test).</summary>
+    public static Func<SDDragonItemData, Dragon?> makeDragon = record =>
+    {
+        try
+        {
+            return Dragon.Create(null, null, DragonObjectName, record, null, GDragonAnimatorStateEnum.idle, 0);
+        }
+        catch (InvalidOperationException e)
+        {
+            Ctrl.warnLog(LogHead + " " + e.Message);
+            return null;
+        }
+    };
+
+    public override void onLoadEnd()
+    {
+        config.isHaveMask = false;
+        config.isNotFullScreen = false;
+        BoardGetDragonPlane? v = view;
+        SDDragonItemData? record = data?.sDDragon;
+        if (v == null || record?.dragonInfoData == null)
+            return;
+        SDGameDragonInfoData info = record.dragonInfoData;
+        _dragon = makeDragon(record);
+        BIEggRoomData.send(EnumBI.gEggRoomOpenEgg);
+        bool effectShown = false;
+        if (_dragon?.gameObject != null)
+        {
+            _dragonObj = _dragon.gameObject;
+            _dragonObj.localEulerAngles = new Vector3(0f, GGameConfig.dragonInitAngleY, 0f);
+            RenderTexture3D? texture = GCameraControl.getUIRenderTexture(GGameConfig.uiModelLayerMask, GGameConfig.getDragonTextureSize, GGameConfig.getDragonCamera, out _layer);
+            if (_layer >= 0)
+                _dragon.ChangeLayers(_layer);
+            if (texture != null)
+                v.dragonModel.texture = texture.canvasTexture;
+            _dragonEgg = LayerEggRoomPlaneLogic.makeEgg(record);
+            if (_dragonEgg?.gameObject != null)
+            {
+                SceneObject egg = _dragonEgg.gameObject;
+                egg.name = EggObjectName;
+                egg.localScale = new Vector3(LayerEggRoomPlaneLogic.EggScale);
+                if (_layer >= 0)
+                    _dragonEgg.ChangeLayers(_layer);
+                _dragon.setOtherChild(egg, true);
+                _dragonEgg.resetEggAnimation();
+                egg.rotation = Quaternion.Identity;
+                SceneObject holder = egg.childCount > 0 ? egg.getChild(0) : egg;
+                SceneObject effect = GSpecialEffectControl.createFollowEffect(GGameConfig.getDragonEffectPath, holder, GGameConfig.getDragonEffectPos,
+                    GGameConfig.getDragonEffectRoate, GGameConfig.getDragonEffectScale);
+                Camera3D? over = GCameraControl.topUIUpEffCamera;
+                GSpecialEffectControl.ChangeEffectLayers(effect, over != null ? over.gameObject.layer : _layer);
+                effect.setParent(egg, true);
+                effectShown = true;
+            }
+            _dragon.setDragonChildVisible(!effectShown);
+        }
+        try
+        {
+            _maskEffect = GSpecialEffectControl.createNotFollowEffect(GGameConfig.getDragonMaskEffectPath, GGameConfig.effCommonClickPath, Vector3.Zero, -1, null);
+            _maskWrapper = GUtils.createUI3DObjWrapper(_maskEffect.effObj, v.effBox, Vector3.Zero);
+        }
+        catch (InvalidOperationException e)
+        {
+            Ctrl.warnLog(LogHead + " 遮罩特效未创建: " + e.Message);
+            _maskEffect = null;
+        }
+        v.RarityImage.url = GGameConfig.uiCommonURL + DragonTextSystemUtils.getRareIconUrl(info.rareId);
+        v.expText.text = GEggRoomTexts.text(GEggRoomTexts.common_get_exp);
+        v.expText.setTextParams(expOf(data!));
+        bool male = DragonBaseAttrSystemSystemUtils.getBaseAttrNum(info, GDragonBaseAttrType.T_dragonBaseAttrType_Sex) == GGameSexEnum.male;
+        v.sexIcon.url = GGameConfig.uiCommonURL + (male ? GGameConfig.maleIconName : GGameConfig.femaleIconName);
+        v.dragonName.maxLength = NameMaxLength;
+        v.dragonName.text = info.name ?? "";
+        // out of the egg: the dragon starts growing, its countdown from now
+        if (DragonSystemUtils.changeState(record, GDataDragonStateEnum.free))
+            DragonSystemUtils.refreshDownTime(record);
+        v.dragonName.onChanged += _ => isChangeName = true;
+        v.battlePointNum.text = BattleAttrSystemUtils.getBattlePoint(DragonModelSystemUtils.getDragonSaveData(record)).ToString(CultureInfo.InvariantCulture);
+        v.confirmBut.onClick += _ => confirm();
+        if (!effectShown)
+            reveal();
+    }
+
+    /// <summary>The experience line: a hatched egg's rarity gives its hatch experience; any other opener shows 0.</summary>
+    public static string expOf(BoardGetDragonPlaneData d)
+    {
+        if (d.enterName != GUINameEnum.layerEggRoomEggPlane)
+            return "0";
+        int rareId = d.sDDragon?.dragonInfoData?.rareId ?? 0;
+        return (GDragonRareConfig.getG(rareId)?.hatchExp ?? 0).ToString(CultureInfo.InvariantCulture);
+    }
+
+    [BindSysEvent]
+    private void eventParticleSystemStop(EventParticleSystemStopData evt)
+    {
+        if (IsDisposed() || evt.type != RevealEffect)
+            return;
+        reveal();
+    }
+
+    /// <summary>The dragon comes out: the transition, the egg hidden, the dragon shown and turned by a swipe.</summary>
+    public void reveal()
+    {
+        BoardGetDragonPlane? v = view;
+        if (v == null || _revealed)
+            return;
+        _revealed = true;
+        v.showAnimation.play();
+        _dragonEgg?.setEggVisible(false);
+        _dragon?.setDragonChildVisible(true);
+        _swipe = new UISwipeGesture(v.dragonModel);
+        _swipe.onMove += g =>
+        {
+            if (_dragonObj != null)
+                _dragonObj.localEulerAngles += new Vector3(0f, -g.delta.X * GGameConfig.uiDragonSlidingCoefficient, 0f);
+        };
+    }
+
+    /// <summary>The confirm button: an untouched name closes at once; a changed one passes the name check first.</summary>
+    public void confirm()
+    {
+        BoardGetDragonPlane? v = view;
+        SDGameDragonInfoData? info = data?.sDDragon?.dragonInfoData;
+        if (!isChangeName || v == null || info == null)
+        {
+            closePanel();
+            return;
+        }
+        GameSensitiveWords.checkWords(cutName(v.dragonName.text), accepted =>
+        {
+            string name = cutName(accepted);
+            if (name.Trim().Length == 0)
+            {
+                v.dragonName.text = info.name ?? "";
+                isChangeName = false;
+                GEggRoomTexts.tip(GEggRoomTexts.common_illegal_name);
+                return;
+            }
+            info.name = name;
+            closePanel();
+        });
+    }
+
+    /// <summary>A name as stored: at most <see cref="NameMaxLength"/> characters, never splitting a surrogate pair.</summary>
+    public static string cutName(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return "";
+        var info = new StringInfo(text);
+        return info.LengthInTextElements <= NameMaxLength ? text : info.SubstringByTextElements(0, NameMaxLength);
+    }
+
+    public void closePanel()
+    {
+        raiseExitEvents();
+        dispose(-1);
+    }
+
+    // the experience display and the tutorial's next step, once, however the board leaves
+    private void raiseExitEvents()
+    {
+        if (_exitRaised)
+            return;
+        _exitRaised = true;
+        if (data?.enterName == GUINameEnum.layerEggRoomEggPlane)
+            EventAddExpData.createGame().dispatch();
+        if (!GuideSystemUtils.dispatchNextGuideStep(GGuideEnum.T_Guide_10040, 0, true))
+            GuideSystemUtils.dispatchNextGuideStep(GGuideEnum.T_Guide_10070, 0, true);
+    }
+
+    public override void onExitEnd() => tearDown();
+
+    public override void onDispose()
+    {
+        raiseExitEvents();
+        tearDown();
+        serialIDDict.remove(serialID);
+        Ctrl.log(LogHead + " model 销毁完成 ...");
+    }
+
+    private void tearDown()
+    {
+        if (_torn)
+            return;
+        _torn = true;
+        _swipe?.dispose();
+        _swipe = null;
+        if (_dragonObj != null)
+        {
+            if (_layer >= 0)
+                GCameraControl.closeCamera(_layer);
+            // the egg and its effect are the dragon's extra children and go with it
+            _dragon?.destroyDragon(false);
+        }
+        else
+        {
+            _dragonEgg?.destroyDragon(false);
+        }
+        _dragon = null;
+        _dragonObj = null;
+        _dragonEgg = null;
+        _layer = -1;
+        _maskWrapper?.release();
+        _maskWrapper = null;
+        if (_maskEffect != null)
+            GSpecialEffectControl.removeEffect(_maskEffect);
+        _maskEffect = null;
+    }
+}
