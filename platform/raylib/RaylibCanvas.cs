@@ -64,6 +64,7 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
         public Texture2D texture;
         public int version;
         public CanvasTexture owner = null!;
+        public RaylibCanvas canvas = null!;
     }
 
     private void sweepTextures()
@@ -105,6 +106,9 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
     private bool upload(CanvasTexture texture, out Texture2D tex)
     {
         var handle = texture.native as TextureHandle;
+        // a handle of another canvas names a texture of that window's context, which may be gone or reused
+        if (handle != null && handle.canvas != this)
+            handle = null;
         if (handle != null && handle.version == texture.version)
         {
             tex = handle.texture;
@@ -114,7 +118,7 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
             Raylib.UnloadTexture(handle.texture);
         else
         {
-            handle = new TextureHandle { owner = texture };
+            handle = new TextureHandle { owner = texture, canvas = this };
             texture.native = handle;
             _textures.Add(handle);
         }
@@ -235,6 +239,9 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
         {
             if (handle.texture.Id != 0)
                 Raylib.UnloadTexture(handle.texture);
+            // a texture kept past this window uploads itself again on the next one
+            if (handle.owner.native == handle)
+                handle.owner.native = null;
         }
         _textures.Clear();
     }
