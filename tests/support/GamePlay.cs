@@ -19,7 +19,7 @@ public static class GamePlay
     {
         typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC), typeof(LocalSetting),
         typeof(AssemblyControl), typeof(EngineApplication), typeof(ResourceInfoControl), typeof(PlatformStorage),
-        typeof(GModelAssets), typeof(UIRoot),
+        typeof(GModelAssets), typeof(UIRoot), typeof(VUIControl),
     };
 
     /// <summary>The root object the game started on, for tests that read the shell (the launcher, the title).</summary>
@@ -43,6 +43,10 @@ public static class GamePlay
         EngineApplication.streamingAssetsPath = game;
         PlatformStorage.persistentDataPath = data;
         GModelAssets.useDefaultSource();
+        // the game's UI goes on a root of its own, as in its own process: an earlier test's root may hold its screens
+        UIRoot.resetCurrentForTest();
+        VUIControl.stageRoot = null;
+        VUIControl.screenSize = null;
 
         ISteppedHost host = GGameEntry.createHost(options);
         RootObject root = GGameEntry.createRoot(host);
