@@ -39,6 +39,7 @@ public static class GamePlay
         Directory.CreateDirectory(data);
         string game = gameFolder();
         VorneSetup.resetForTest();
+        GGameView.uninstall();
         EngineApplication.dataPath = game;
         EngineApplication.streamingAssetsPath = game;
         PlatformStorage.persistentDataPath = data;
@@ -56,6 +57,8 @@ public static class GamePlay
             if (VorneSetup.inited() && !VorneSetup.exited)
                 VorneSetup.doExit();
             VorneSetup.resetForTest();
+            // the view draws and feeds whatever game is current: left installed, it takes the next game's frames
+            GGameView.uninstall();
             saved.restore();
             lastRoot = null;
             try
