@@ -239,6 +239,9 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
         {
             if (handle.texture.Id != 0)
                 Raylib.UnloadTexture(handle.texture);
+            // a texture kept past this window uploads itself again on the next one
+            if (handle.owner.native == handle)
+                handle.owner.native = null;
         }
         _textures.Clear();
     }

@@ -32,6 +32,9 @@ public sealed class UIRoot : UIComponent
     /// <summary>The last root made; objects made outside a tree centre and fill against it.</summary>
     public static UIRoot? current { get; private set; }
 
+    /// <summary>Forgets the last root made, so a game started again in one process makes its own instead of adopting an old one.</summary>
+    public static void resetCurrentForTest() => current = null;
+
     public UIContentScaler scaler { get; } = new();
 
     public float contentScaleFactor => scaler.scaleFactor;

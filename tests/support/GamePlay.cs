@@ -19,7 +19,7 @@ public static class GamePlay
     {
         typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC), typeof(LocalSetting),
         typeof(AssemblyControl), typeof(EngineApplication), typeof(ResourceInfoControl), typeof(PlatformStorage),
-        typeof(GModelAssets), typeof(UIRoot),
+        typeof(GModelAssets), typeof(UIRoot), typeof(VUIControl),
     };
 
     /// <summary>The root object the game started on, for tests that read the shell (the launcher, the title).</summary>
@@ -39,10 +39,15 @@ public static class GamePlay
         Directory.CreateDirectory(data);
         string game = gameFolder();
         VorneSetup.resetForTest();
+        GGameView.uninstall();
         EngineApplication.dataPath = game;
         EngineApplication.streamingAssetsPath = game;
         PlatformStorage.persistentDataPath = data;
         GModelAssets.useDefaultSource();
+        // the game's UI goes on a root of its own, as in its own process: an earlier test's root may hold its screens
+        UIRoot.resetCurrentForTest();
+        VUIControl.stageRoot = null;
+        VUIControl.screenSize = null;
 
         ISteppedHost host = GGameEntry.createHost(options);
         RootObject root = GGameEntry.createRoot(host);
@@ -52,6 +57,8 @@ public static class GamePlay
             if (VorneSetup.inited() && !VorneSetup.exited)
                 VorneSetup.doExit();
             VorneSetup.resetForTest();
+            // the view draws and feeds whatever game is current: left installed, it takes the next game's frames
+            GGameView.uninstall();
             saved.restore();
             lastRoot = null;
             try

@@ -1,4 +1,5 @@
 using VorneEngine;
+using VornePlatform;
 using VorneTests.Support;
 
 namespace VorneGame.Tests;
@@ -10,7 +11,7 @@ namespace VorneGame.Tests;
 public abstract class GameStageTestBase : IDisposable
 {
     private static readonly Type[] _snapshotTypes =
-        { typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC), typeof(AssemblyControl), typeof(LocalSetting) };
+        { typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC), typeof(AssemblyControl), typeof(LocalSetting), typeof(UIRoot), typeof(VUIControl) };
 
     private readonly StaticsSnapshot _saved;
     private readonly List<string> _lines = new();
@@ -23,6 +24,10 @@ public abstract class GameStageTestBase : IDisposable
         Directory.CreateDirectory(folder);
         // the bundle the build ships beside the game
         File.WriteAllBytes(Path.Combine(folder, VorneGlobal.configPath), VorneContent.ConfigStep.buildConfig());
+        // the stage's UI goes on a root of its own, as in its own process: an earlier test's root may hold its screens
+        UIRoot.resetCurrentForTest();
+        VUIControl.stageRoot = null;
+        VUIControl.screenSize = null;
         ThreadControl.init();
         AssemblyControl.init();
         VorneSetting.consoleNeedTimestamp = false;
@@ -44,6 +49,8 @@ public abstract class GameStageTestBase : IDisposable
 
     public virtual void Dispose()
     {
+        // the stage's autosave must not fire in a later test, on that test's player or none
+        GameC.offline?.discard();
         Ctrl.setPrintFunc(null);
         ThreadControl.dispose();
         Ctrl.setMainFuncPoster(null);

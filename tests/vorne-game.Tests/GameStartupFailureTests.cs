@@ -14,7 +14,7 @@ public class GameStartupFailureTests : IDisposable
     private static readonly Type[] _snapshotTypes =
     {
         typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC), typeof(LocalSetting),
-        typeof(EngineApplication), typeof(ResourceInfoControl),
+        typeof(EngineApplication), typeof(ResourceInfoControl), typeof(UIRoot), typeof(VUIControl),
     };
 
     // far more than a start-up needs; a failed one quits long before
@@ -47,6 +47,12 @@ public class GameStartupFailureTests : IDisposable
         PlatformStorage.persistentDataPath = Path.Combine(_folder, "userdata");
         VorneSetup.resetForTest();
         ResourceInfoControl.resetForTest();
+        // an earlier game's view would draw this one's frames through that game's renderer, and feed its input
+        GGameView.uninstall();
+        // the game's UI goes on a root of its own, as in its own process: an earlier test's root may hold its screens
+        UIRoot.resetCurrentForTest();
+        VUIControl.stageRoot = null;
+        VUIControl.screenSize = null;
         DateControl.setServerTimeFetcher(new SilentServer());
         VorneSetting.consoleNeedTimestamp = false;
         Ctrl.setPrintFunc(line =>
@@ -65,6 +71,7 @@ public class GameStartupFailureTests : IDisposable
             VorneSetup.doExit();
         VorneSetup.resetForTest();
         ResourceInfoControl.resetForTest();
+        GGameView.uninstall();
         DateControl.setServerTimeFetcher(null);
         Ctrl.setMainFuncPoster(null);
         Ctrl.setMainThreadId(_mainThreadId);

@@ -62,9 +62,12 @@ public class GameOfflineControl
     /// <summary>False while the player holds no record: an empty payload would read back as damage.</summary>
     private bool _recordReady;
     private bool _savedAtQuit;
+    /// <summary>Set once the control is torn down: its last state is written, and no later save or autosave may run on a player that is gone.</summary>
+    private bool _disposed;
 
     public virtual void init()
     {
+        _disposed = false;
         _quitFunc = onApplicationQuit;
         SystemControl.addApplicationQuitFunc(_quitFunc);
     }
@@ -83,6 +86,20 @@ public class GameOfflineControl
         if (_autoSaveTimer > 0)
             TimeDriver.instance.clearTimeOut(_autoSaveTimer);
         _autoSaveTimer = -1;
+        _disposed = true;
+    }
+
+    /// <summary>Tears down without the quit save, for a run whose data goes with it: nothing of this control writes again.</summary>
+    public void discard()
+    {
+        if (_quitFunc != null)
+            SystemControl.removeApplicationQuitFunc(_quitFunc);
+        _quitFunc = null;
+
+        if (_autoSaveTimer > 0)
+            TimeDriver.instance.clearTimeOut(_autoSaveTimer);
+        _autoSaveTimer = -1;
+        _disposed = true;
     }
 
     public long getPlayerId() => _currentPlayerID;
@@ -460,7 +477,8 @@ public class GameOfflineControl
     /// <summary>Arms the next autosave; it re-arms only after its write has ended, so writes never pile up.</summary>
     public virtual void autoSave()
     {
-        if (!CommonSetting.useOfflineGame)
+        // a write that ends after the tear-down re-arms nothing
+        if (!CommonSetting.useOfflineGame || _disposed)
             return;
 
         // one pending autosave at a time, whoever re-arms it
@@ -493,7 +511,7 @@ public class GameOfflineControl
     /// </summary>
     public virtual void saveOnce(Action? over)
     {
-        if (!_playerLoaded || !_recordReady)
+        if (!_playerLoaded || !_recordReady || _disposed)
             return;
 
         byte[]? bytes = makeSaveBytes();

@@ -52,7 +52,12 @@ public class GGameMainControl : GameMainControl
     public static Func<Action, bool>? realNameDialog;
 
     /// <summary>Opens a system message box; answers its serial id or -1 (tests replace it).</summary>
-    public static Func<SystemMessageData, Action<bool>?, int> messageBox = (data, over) => SystemMessageLogic.show(data, over);
+    public static Func<SystemMessageData, Action<bool>?, int> messageBox = (data, over) =>
+    {
+        // a box of the start-up comes before the scene that puts the screens in the window: without the view it is never drawn nor tapped
+        GGameView.install();
+        return SystemMessageLogic.show(data, over);
+    };
 
     private GLoadingView? _loadingView;
 

@@ -388,6 +388,41 @@ public class GameOfflineControlTests
     }
 
     [Fact]
+    public void anAutosaveWriteEndingAfterTheTearDownArmsNoFurtherSaveOfAPlayerThatIsGone()
+    {
+        using SaveFixture f = new SaveFixture();
+        ThreadControl.init();
+        try
+        {
+            TestOffline offline = f.restart();
+            offline.init();
+            offline.loadPlayer(1);
+            f.player.record!.level = 4;
+
+            // the autosave's write waits on the IO thread while the game is torn down
+            using ManualResetEventSlim gate = new ManualResetEventSlim(false);
+            ThreadControl.addIOFunc(() => gate.Wait(ThreadWait.Patience));
+            TimeDriver.instance.tick(CommonSetting.offlineSaveDelay);
+            offline.dispose();
+            gate.Set();
+            ThreadControl.dispose();
+
+            // the next game's clock runs on without this player
+            GameC.player = null;
+            TimeDriver.instance.tick(CommonSetting.offlineSaveDelay);
+            TimeDriver.instance.tick(CommonSetting.offlineSaveDelay);
+
+            Assert.DoesNotContain(f.cap.sent, s => s.level == 3);
+            f.restart().loadPlayer(1);
+            Assert.Equal(4, f.player.record!.level);
+        }
+        finally
+        {
+            ThreadControl.dispose();
+        }
+    }
+
+    [Fact]
     public void aFailedWriteIsReportedDoesNotCountAsSavedAndTheCycleTriesAgain()
     {
         using SaveFixture f = new SaveFixture();
