@@ -32,13 +32,13 @@ public sealed class ConfirmWindowTests
             GuideSystemUtils.isDebug = true;
             play.waitUntil(() => UIMainPlaneLogic.getViewCount() > 0 && LoadingPanel.Instance is { isDestroy: true }, "the head-up display after entering", 3000);
             play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the start-up tips to go", 1200);
+            // the launcher's offline notice fades on its own
+            play.runFrames(300);
 
             int accepted = 0, closed = 0;
-            // the request as the game's screens raise one: through the dialog event
-            EventUICommonDialogData.create("common_tips", "Spend 100 gold?", "OK")
-                .onEventOverCall(() => { accepted++; return true; })
-                .onEventClose(() => { closed++; return true; })
-                .dispatch();
+            // the request as the game's screens raise one, through the global UI service
+            GUIControl.showBoardCommonConfirmPlane("common_tips", "Spend 100 gold?", "OK", null, "", "", null,
+                () => { accepted++; return true; }, "", "", "", null).onEventClose(() => { closed++; return true; });
             play.waitForVisible(ConfirmButton);
             Vector2 at = default;
             play.waitUntil(() => play.clickPoint(ConfirmButton, out at), "the confirm button to be uncovered after its entrance");
@@ -57,7 +57,8 @@ public sealed class ConfirmWindowTests
 
             // the next board opens at once; a tap on it within the gate of the accepted tap does nothing
             int second = 0;
-            EventUICommonDialogData.create("common_tips", "Sell the egg?", "OK").onEventOverCall(() => { second++; return true; }).dispatch();
+            GUIControl.showBoardCommonConfirmPlane("common_tips", "Sell the egg?", "OK", null, "", "", null,
+                () => { second++; return true; }, "", "", "", null);
             play.waitUntil(() => play.clickPoint(ConfirmButton, out at), "the second board's button");
             Skip.If(GUIControl.tick() - acceptedAt >= GGameConfig.commonPanleConfirmIntervalTime - 100,
                 "the window ran too slowly to tap the second board inside the gate");
