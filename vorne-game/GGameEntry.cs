@@ -33,7 +33,7 @@ public static class GGameEntry
         try
         {
             IEngineHost host = createHost(options);
-            int code = runOn(host);
+            int code = runOn(host, options.untilHud);
             if (code == exitOk && options.screenshotPath != null)
                 Console.WriteLine("[GGameEntry] screenshot saved to " + options.screenshotPath);
             return code;
@@ -46,9 +46,10 @@ public static class GGameEntry
     }
 
     /// <summary>Runs the game on the host until it quits; a run that ended on a failure prints why and fails.</summary>
-    public static int runOn(IEngineHost host)
+    public static int runOn(IEngineHost host, bool untilHud = false)
     {
-        host.run(createRoot(host).registry);
+        IHostListener game = createRoot(host).registry;
+        host.run(untilHud ? new GHudFrameWatch(game, host) : game);
         return exitCodeOfRun();
     }
 

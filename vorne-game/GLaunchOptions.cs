@@ -2,7 +2,7 @@ using VornePlatform;
 
 namespace VorneGame;
 
-/// <summary>The executable's command line: --headless, --frames N, --screenshot PATH.</summary>
+/// <summary>The executable's command line: --headless, --frames N, --screenshot PATH, --until-hud.</summary>
 public sealed class GLaunchOptions
 {
     /// <summary>A headless run with no frame limit would spin for ever drawing nothing.</summary>
@@ -12,12 +12,16 @@ public sealed class GLaunchOptions
     public int frames = -1;
     public string? screenshotPath;
     public bool showHelp;
+    /// <summary>Quit after the first frame that shows the head-up display, printing when it came (start-up timing).</summary>
+    public bool untilHud;
 
     public const string usage =
-        "usage: vorne-game [--headless] [--frames N] [--screenshot PATH]\n" +
+        "usage: vorne-game [--headless] [--frames N] [--screenshot PATH] [--until-hud]\n" +
         "  --headless         run the frame loop on a fake clock, without a window\n" +
         "  --frames N         run N frames, then exit cleanly\n" +
-        "  --screenshot PATH  save the last frame as PNG (needs a window)";
+        "  --screenshot PATH  save the last frame as PNG (needs a window)\n" +
+        "  --until-hud        quit after the first frame of the head-up display, printing how long after the\n" +
+        "                     process started it came";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a message for the user when they are wrong.</summary>
     public static GLaunchOptions parse(IReadOnlyList<string> args)
@@ -38,6 +42,9 @@ public sealed class GLaunchOptions
                     break;
                 case "--screenshot":
                     options.screenshotPath = valueOf(args, ref i, arg);
+                    break;
+                case "--until-hud":
+                    options.untilHud = true;
                     break;
                 case "--help":
                 case "-h":

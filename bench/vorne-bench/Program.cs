@@ -23,6 +23,19 @@ public static class Program
             DragonBoardWindowFrames.run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600);
             return;
         }
+
+        // the game itself: the head-up display's frames, and process start to its first frame
+        if (args.Length > 0 && args[0] == "--hud-window")
+        {
+            HudWindowFrames.run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "--start-to-hud")
+        {
+            StartToHudRuns.run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5, args.Length > 2 ? args[2] : null);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -24,6 +24,13 @@ public class LaunchOptionsTests
     }
 
     [Fact]
+    public void untilHudIsOffUnlessAsked()
+    {
+        Assert.False(GLaunchOptions.parse(Array.Empty<string>()).untilHud);
+        Assert.True(GLaunchOptions.parse(new[] { "--until-hud", "--frames", "900" }).untilHud);
+    }
+
+    [Fact]
     public void headlessWithoutAFrameCountStillEnds()
     {
         var options = GLaunchOptions.parse(new[] { "--headless" });
