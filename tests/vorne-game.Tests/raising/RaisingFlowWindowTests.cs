@@ -61,6 +61,12 @@ public sealed class RaisingFlowWindowTests
         play.waitUntil(() => LoadingPanel.Instance is { isDestroy: true }, "the player to enter", 3000);
         play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the start-up tips to go", 1200);
         play.runFrames(300);
+        // a reward the game hands out at the start (the verification dragon) is accepted as the player would
+        for (int i = 0; i < 3 && BoardCommonConfirmPlaneLogic.getViewCount() > 0; i++)
+        {
+            play.click("BoardCommonConfirmPlane/confirmBut");
+            play.runFrames(60);
+        }
     }
 
     [SkippableFact]
@@ -301,7 +307,7 @@ public sealed class RaisingFlowWindowTests
         return (play.screenshot(Path.Combine(dir, name + ".png")), masks);
     }
 
-    private static PngPixels masked(PngPixels p, List<Vector4> masks)
+    internal static PngPixels masked(PngPixels p, List<Vector4> masks)
     {
         byte[] rgba = (byte[])p.rgba.Clone();
         foreach (Vector4 m in masks)

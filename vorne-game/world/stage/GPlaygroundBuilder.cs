@@ -54,6 +54,8 @@ public static class GPlaygroundBuilder
         GCameraControl.dispose();
         GGamePoolControl.dispose();
         GSpecialEffectControl.dispose();
+        // the models' records go with their game: dragon ids start again in the next one
+        DragonBase.smpBaseGameDragonDatas.Clear();
     }
 
     public static void build(Scene3D scene)
