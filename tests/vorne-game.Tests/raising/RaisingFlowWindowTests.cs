@@ -27,7 +27,7 @@ public sealed class RaisingFlowWindowTests
     {
         typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC), typeof(LocalSetting),
         typeof(AssemblyControl), typeof(EngineApplication), typeof(ResourceInfoControl), typeof(PlatformStorage),
-        typeof(GModelAssets),
+        typeof(GModelAssets), typeof(UIRoot), typeof(VUIControl),
     };
 
     /// <summary>Starts the game in its window on a data folder that outlives it, so a second start reads the first one's save.</summary>
@@ -42,6 +42,11 @@ public sealed class RaisingFlowWindowTests
         EngineApplication.streamingAssetsPath = game;
         PlatformStorage.persistentDataPath = data;
         GModelAssets.useDefaultSource();
+        // the game's UI goes on a root of its own, as in its own process: an earlier test's root may hold its screens
+        GGameView.uninstall();
+        UIRoot.resetCurrentForTest();
+        VUIControl.stageRoot = null;
+        VUIControl.screenSize = null;
         ISteppedHost host = GGameEntry.createHost(GLaunchOptions.parse(headless ? new List<string> { "--headless", "--frames", "1000000" } : new List<string>()));
         RootObject root = GGameEntry.createRoot(host);
         return new PlayDriver(host, root.registry, () => GameC.vui?.root ?? UIRoot.current, () =>
@@ -49,6 +54,7 @@ public sealed class RaisingFlowWindowTests
             if (VorneSetup.inited() && !VorneSetup.exited)
                 VorneSetup.doExit();
             VorneSetup.resetForTest();
+            GGameView.uninstall();
             DesktopAdSdk.reset();
             saved.restore();
         });
