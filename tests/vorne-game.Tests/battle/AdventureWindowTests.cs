@@ -121,6 +121,14 @@ public sealed class AdventureWindowTests
             Vector2 top = mv.globalToLocal(current.localToGlobal(new Vector2(current.levelBg.x, current.levelBg.y)));
             Assert.Equal(top.Y - GGameConfig.avatarPosY, mv.avatar.y, 1);
             shots.Add(shot(play, dir, "adventure-next-en"));
+            foreach ((int language, string tag) in new[] { (GLanguageType.Zh_CN, "zh-cn"), (GLanguageType.Zh_TW, "zh-tw") })
+            {
+                GameC.player!.setLanguage(language);
+                play.runFrames(20);
+                shots.Add(shot(play, dir, "adventure-next-" + tag));
+            }
+            GameC.player!.setLanguage(GLanguageType.En_US);
+            play.runFrames(20);
 
             // ---- the idle reward ----
             long now = DateControl.getTimeMillis();
@@ -132,6 +140,11 @@ public sealed class AdventureWindowTests
             play.waitForVisible("BoardAdventureIdleRewardPlane/confirmBut");
             play.runFrames(40);
             shots.Add(shot(play, dir, "idle-reward-en"));
+            GameC.player!.setLanguage(GLanguageType.Zh_TW);
+            play.runFrames(20);
+            shots.Add(shot(play, dir, "idle-reward-zh-tw"));
+            GameC.player!.setLanguage(GLanguageType.En_US);
+            play.runFrames(20);
             play.click("BoardAdventureIdleRewardPlane/confirmBut");
             play.waitUntil(() => BoardAdventureIdleRewardPlaneLogic.getViewCount() == 0, "the idle board to close");
             Assert.True(PropSystemUtils.getPropNum(GPropEnum.gold) > gold);
