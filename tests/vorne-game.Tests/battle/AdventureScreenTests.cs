@@ -293,6 +293,9 @@ public class AdventureScreenTests : HudTestBase
         Assert.Equal(GBattleStartArgs.Adventure, request.battleType);
         Assert.Equal(AdventureSystemUtils.getSectionConfig(saved.sectionId)!.battleBg, request.battleBgName);
         Assert.Contains((false, false), _bars);
+        // a second tap while the battle opens starts nothing more
+        tap(map.view.adventureBut);
+        Assert.Single(_battles);
     }
 
     [Fact]

@@ -47,6 +47,7 @@ public class LayerAdventurePlaneLogic : BaseLogic
     private readonly List<int> _tweens = new();
     private bool _entered;
     private bool _effectsOff;
+    private bool _battleAsked;
 
     public LayerAdventurePlaneLogic(string subModelName) : base("LayerAdventurePlaneLogic", subModelName)
     {
@@ -462,6 +463,10 @@ public class LayerAdventurePlaneLogic : BaseLogic
             battleType = GBattleStartArgs.Adventure,
             battleBgName = AdventureSystemUtils.getSectionConfig(showSectionId)?.battleBg,
         };
+        // a second tap while the battle opens would start another
+        if (_battleAsked)
+            return;
+        _battleAsked = true;
         BIGAdventureBattleStartData.create().sendAndDispose();
         GBattleGate.start(request);
         EventHideOrShowMainData.create(false, false).dispatch();

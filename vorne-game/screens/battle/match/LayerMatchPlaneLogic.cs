@@ -372,6 +372,8 @@ public class LayerMatchPlaneLogic : BaseLogic
             DragonEgg? egg = awardEgg(k, j, reward.paramId);
             if (egg == null)
                 continue;
+            // the dialog's cell draws its own copy; this one only hands over the record and stays out of the world's view
+            egg.gameObject?.setActive(false);
             dragonList.Add(egg);
             rows.Add(new DialogListItemData("", count, egg.gameObject));
         }
