@@ -310,7 +310,6 @@ public class LayerAdventurePlaneLogic : BaseLogic
         int k0 = i - 1;
         if (!levelDic.TryGetValue(k0, out levelNode? n0))
             return;
-        Vector2 at = toView(n0, Vector2.Zero);
         // the node stands on its centre: its own origin is its top-left corner
         Vector2 centre = toView(n0, new Vector2(n0.width * n0.pivotX, n0.height * n0.pivotY));
         v.levelName.setXY(centre.X, centre.Y + GGameConfig.levelNamePoint);
@@ -353,7 +352,6 @@ public class LayerAdventurePlaneLogic : BaseLogic
             v.currentPoint.visible = !complete;
         }
         v.setChildIndex(v.currentPoint, v.numChildren - 1);
-        _ = at;
     }
 
     private void showPassed()
