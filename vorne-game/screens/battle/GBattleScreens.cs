@@ -94,6 +94,17 @@ public static class GBattleScreens
             gm.registOne(args => startFromRoster(args), "战斗", new[] { GMCommand });
     }
 
+    /// <summary>Forgets the battle of an ended game: the battle, its flag, its screens and the stage (a new game, tests).</summary>
+    public static void reset()
+    {
+        LayerBattlePlaneLogic.battleControl?.exitBattle();
+        LayerBattlePlaneLogic.battleControl = null;
+        GBattleControl.inBattle = false;
+        LayerBattlePlaneLogic.serialIDDict.clear();
+        BoardBattleResultPlaneLogic.serialIDDict.clear();
+        GBattleStageControl.dispose();
+    }
+
     /// <summary>A battle of the roster's first three living dragons against an enemy row (the GM command).</summary>
     public static int startFromRoster(int[]? args)
     {

@@ -27,7 +27,7 @@ public static class GBattleStageControl
     /// <summary>The stage's place in the world: the meadow's centre, which the playground leaves free while hidden.</summary>
     public static readonly Vector3 stageCenter = GPlaygroundBuilder.meadowCenter;
     /// <summary>Where the game camera stands over the field, from the stage's centre, and the point it looks at.</summary>
-    public static readonly Vector3 cameraOffset = new(0f, 84f, 38f);
+    public static readonly Vector3 cameraOffset = new(0f, 70f, 34f);
     public static readonly Vector3 cameraLookOffset = new(0f, 0f, -4f);
 
     private static Vector3 _cameraPos;
@@ -39,7 +39,7 @@ public static class GBattleStageControl
     private static readonly Dictionary<string, (Color32 field, Color32 edge, Color32 stone)> _palettes = new(StringComparer.Ordinal)
     {
         ["bg_Battle_Map"] = (new Color32(96, 150, 78), new Color32(62, 108, 60), new Color32(140, 132, 120)),
-        ["bg_Battle_Map_ice"] = (new Color32(196, 222, 236), new Color32(128, 168, 204), new Color32(150, 190, 222)),
+        ["bg_Battle_Map_ice"] = (new Color32(150, 186, 210), new Color32(96, 136, 178), new Color32(200, 224, 240)),
         ["bg_Battle_Desert"] = (new Color32(222, 190, 120), new Color32(184, 140, 84), new Color32(168, 124, 80)),
         ["bg_Battle_magma"] = (new Color32(92, 64, 60), new Color32(200, 74, 30), new Color32(60, 44, 44)),
         ["bg_Battle_Caves_ice"] = (new Color32(110, 132, 160), new Color32(70, 88, 120), new Color32(170, 200, 228)),

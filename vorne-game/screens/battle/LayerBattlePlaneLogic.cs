@@ -129,6 +129,8 @@ public class LayerBattlePlaneLogic : BaseLogic
             v.battleTopView.y += GGameConfig.uiLiuHaiSafeAreaPosY;
         battleControl = GBattleControl.creatorBattle(this, d.playerBattleDragonUuids, d.enemyConfigId, d.openName, d.battleBgName, d.seed);
         MainC.audio?.playMusic(GGameAudioRes.Battle_BGM, true, true);
+        // the home screen's bars would cover the field and the skill bar
+        EventHideOrShowMainData.create(false, false).dispatch();
         EventStartBattleData.create(null).dispatch();
         _noticeTimer = TimeDriver.instance.setTimeOut(() =>
         {
@@ -261,6 +263,9 @@ public class LayerBattlePlaneLogic : BaseLogic
         c?.exitBattle();
         battleControl = null;
         dispose(-1);
+        // the adventure's confirm shows the bars itself, before the map comes back
+        if (data.openName != GUINameEnum.layerAdventurePlane)
+            EventHideOrShowMainData.create(true, true).dispatch();
         BoardBattleResultPlaneData? r = c?.resultData;
         data.onOver?.Invoke(new GBattleOutcome
         {
@@ -285,6 +290,7 @@ public class LayerBattlePlaneLogic : BaseLogic
             battleControl.exitBattle();
             GBattleStageControl.showMainScene(false);
             battleControl = null;
+            EventHideOrShowMainData.create(true, true).dispatch();
         }
         Ctrl.log(LogHead + " model 销毁完成 ...");
     }
