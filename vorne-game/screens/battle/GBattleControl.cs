@@ -64,6 +64,7 @@ public sealed class GBattleControl
     public BoardBattleResultPlaneData? resultData;
 
     private int _resultTimer = -1;
+    private Random _presentationRandom = new();
 
     public BattleCore core => _battleCore;
 
@@ -80,6 +81,8 @@ public sealed class GBattleControl
             _battleCore = new BattleCore(seed.HasValue ? new Random(seed.Value) : null),
             enemyConfigId = enemyConfigId,
         };
+        if (seed.HasValue)
+            control._presentationRandom = new Random(~seed.Value);
         GBattleStageControl.initStage(battleBgName);
         foreach (string? uuid in battleDragonUuid.Take(3))
         {
@@ -211,21 +214,42 @@ public sealed class GBattleControl
 
     public void addBattleListener()
     {
-        BattleCore c = _battleCore;
-        c.addListener(EnumBattleEventKey.UNIT_CREATOR, e => evenCreatorUnit((BattleRoleCreatorUnitObj)e));
-        c.addListener(EnumBattleEventKey.UNIT_MOVE, e => evenUpdateMovePos((BattleRoleMoveObj)e));
-        c.addListener(EnumBattleEventKey.UNIT_MOVE_BEGIN, e => evenUpdateMoveBegin((BattleRoleMoveObj)e));
-        c.addListener(EnumBattleEventKey.UNIT_MOVE_END, e => evenUpdateMoveEnd((BattleRoleMoveObj)e));
-        c.addListener(EnumBattleEventKey.ATTACK, e => evenPlaySkill((BattleAttackObj)e));
-        c.addListener(EnumBattleEventKey.ATTACK_BEGIN, e => evenPlaySkillBegin((BattleAttackObj)e));
-        c.addListener(EnumBattleEventKey.ATTACK_END, e => evenPlaySkillEnd((BattleAttackObj)e));
-        c.addListener(EnumBattleEventKey.BEHIT_BEGIN, e => evenBeHitBegin((BattleAttackObj)e));
-        c.addListener(EnumBattleEventKey.BEHIT_END, e => evenBeHitEnd((BattleAttackObj)e));
-        c.addListener(EnumBattleEventKey.ROLE_HP, e => evenUpdataHP((BattleRoleHpObj)e));
-        c.addListener(EnumBattleEventKey.UNIT_DEAD, e => evenDead((UnitRecycleObj)e));
-        c.addListener(EnumBattleEventKey.BATTLE_OVER, e => evenBattleOver((BattleOverObj)e));
-        c.addListener(EnumBattleEventKey.UNIT_CHANGEATTRBUTE, e => evenUnitChangeAttrbute((UnitChangeAttributeObj)e));
-        c.addListener(EnumBattleEventKey.EFF_TRIGGER, e => evenEffTrigger((EffTriggerObj)e));
+        on<BattleRoleCreatorUnitObj>(EnumBattleEventKey.UNIT_CREATOR, evenCreatorUnit);
+        on<BattleRoleMoveObj>(EnumBattleEventKey.UNIT_MOVE, evenUpdateMovePos);
+        on<BattleRoleMoveObj>(EnumBattleEventKey.UNIT_MOVE_BEGIN, evenUpdateMoveBegin);
+        on<BattleRoleMoveObj>(EnumBattleEventKey.UNIT_MOVE_END, evenUpdateMoveEnd);
+        on<BattleAttackObj>(EnumBattleEventKey.ATTACK, evenPlaySkill);
+        on<BattleAttackObj>(EnumBattleEventKey.ATTACK_BEGIN, evenPlaySkillBegin);
+        on<BattleAttackObj>(EnumBattleEventKey.ATTACK_END, evenPlaySkillEnd);
+        on<BattleAttackObj>(EnumBattleEventKey.BEHIT_BEGIN, evenBeHitBegin);
+        on<BattleAttackObj>(EnumBattleEventKey.BEHIT_END, evenBeHitEnd);
+        on<BattleRoleHpObj>(EnumBattleEventKey.ROLE_HP, evenUpdataHP);
+        on<UnitRecycleObj>(EnumBattleEventKey.UNIT_DEAD, evenDead);
+        on<BattleOverObj>(EnumBattleEventKey.BATTLE_OVER, evenBattleOver);
+        on<UnitChangeAttributeObj>(EnumBattleEventKey.UNIT_CHANGEATTRBUTE, evenUnitChangeAttrbute);
+        on<EffTriggerObj>(EnumBattleEventKey.EFF_TRIGGER, evenEffTrigger);
+    }
+
+    /// <summary>
+    /// The handlers run inside the core's step, where the shared generator is the battle's own: whatever the
+    /// presentation draws (number offsets, text times) comes from a generator of its own, so the battle on screen
+    /// is the battle the same seed gives without a screen.
+    /// </summary>
+    private void on<T>(int key, Action<T> handler) where T : EventBaseObj
+    {
+        _battleCore.addListener(key, e =>
+        {
+            Random battle = MathUtils.getRandom();
+            MathUtils.setRandom(_presentationRandom);
+            try
+            {
+                handler((T)e);
+            }
+            finally
+            {
+                MathUtils.setRandom(battle);
+            }
+        });
     }
 
     private void evenCreatorUnit(BattleRoleCreatorUnitObj e)
