@@ -22,6 +22,17 @@ public sealed class BattleWindowTests
     private const int ChannelTolerance = 24;
     private const double MaxDifferingShare = 0.01;
     private const int Seed = 20;
+    private const int Step = 17;
+
+    // the skill bar's cards arrive by the wall clock, the slots' dragons are render textures, and the numbers
+    // and the MVP follow the skills the player tapped: the shots compare the screens around them
+    private static readonly System.Numerics.Vector4[] _battleMasks = { new(0, 840, 540, 120) };
+    private static readonly System.Numerics.Vector4[] _boardMasks =
+    {
+        new(50, 140, 250, 280), new(197, 140, 250, 280), new(345, 140, 250, 280),
+        new(55, 464, 135, 140), new(202, 464, 135, 140), new(350, 464, 135, 140),
+        new(50, 640, 440, 120),
+    };
 
     internal static List<string> roster()
     {
@@ -59,6 +70,8 @@ public sealed class BattleWindowTests
         BoardCommonConfirmPlaneLogic.reset();
         int released = 0;
         LayerBattlePlaneLogic.onSkillReleased = (_, _) => released++;
+        // one seed and one step: the same battle in every run, as the references show it
+        LayerBattlePlaneLogic.fixedStep = Step;
         try
         {
             using PlayDriver play = GamePlay.start();
@@ -70,7 +83,7 @@ public sealed class BattleWindowTests
 
             play.key(VKey.BackQuote);
             play.runFrames(5);
-            play.type(GBattleScreens.GMCommand);
+            play.type(GBattleScreens.GMCommand + " " + GBattleScreens.GMEnemyRow + " " + Seed);
             play.key(VKey.Return);
             play.key(VKey.BackQuote);
             play.waitForVisible("LayerBattlePlane/battleTopView", 600);
@@ -78,7 +91,27 @@ public sealed class BattleWindowTests
             Assert.Equal(3, LayerBattlePlaneLogic.battleControl!.battleDragons.Count(d => d.Value.faction == VorneBattle.EnumBattleFactionType.HERO));
             play.waitUntil(() => GBattleControl.inBattle, "the notice to play and the battle to start", 600);
             play.waitUntil(() => LayerBattlePlaneLogic.battleControl?.core.battleData.playerBattleData.battleTime > 3f, "three seconds of battle", 900);
-            check(play, "battle");
+            GBattleControl control = LayerBattlePlaneLogic.battleControl!;
+            Assert.Contains(control.battleDragons.Values, d => d.faction == VorneBattle.EnumBattleFactionType.MONSTER);
+            Assert.All(control.battleDragons.Values.Where(d => !d.isDeath), d => Assert.NotNull(d.dragonHPObj));
+            // the models stand in the first frame of their idle clip and the floating numbers go, as the shot
+            // shows the field at one battle time whatever the wall clock did meanwhile
+            foreach (GBattleDragonObj d in control.battleDragons.Values)
+            {
+                if (d.dragon?.dragonAnimator != null)
+                {
+                    d.dragon.dragonAnimator.play("idle");
+                    d.dragon.dragonAnimator.speed = 0f;
+                }
+            }
+            foreach (VorneEngine.VUITextField t in GUIFlyingTextUtils.flyingTextList)
+                t.visible = false;
+            var paused = control.core.battleData.playerBattleData;
+            int state = paused.battleState;
+            paused.battleState = VorneBattle.EnumBattleState.PAUSE;
+            play.runFrames(3);
+            check(play, "battle", _battleMasks);
+            paused.battleState = state;
 
             // the player taps the skill bar's first button whenever one is there, until the battle ends
             play.waitUntil(() =>
@@ -99,7 +132,7 @@ public sealed class BattleWindowTests
             GameC.vui!.forEachLogic(l => board = l as BoardBattleResultPlaneLogic ?? board);
             Assert.NotNull(board);
             Assert.Single(board!.data.battleDragonMessages, m => m.isMVP);
-            check(play, "battleResult");
+            check(play, "battleResult", _boardMasks);
 
             play.click("BoardBattleResultPlane/confirmBut");
             play.waitUntil(() => play.find("LayerBattlePlane") == null && play.find("BoardBattleResultPlane") == null, "the battle screen and board to close");
@@ -112,6 +145,7 @@ public sealed class BattleWindowTests
         finally
         {
             LayerBattlePlaneLogic.onSkillReleased = null;
+            LayerBattlePlaneLogic.fixedStep = 0;
             GuideSystemUtils.isDebug = guideDebug;
             GBattleScreens.reset();
             HudTestBase.cleanWorld();

@@ -83,7 +83,7 @@ public sealed class GBattleControl
         };
         if (seed.HasValue)
             control._presentationRandom = new Random(~seed.Value);
-        GBattleStageControl.initStage(battleBgName);
+        control.withOwnRandom(() => GBattleStageControl.initStage(battleBgName));
         foreach (string? uuid in battleDragonUuid.Take(3))
         {
             if (!string.IsNullOrEmpty(uuid))
@@ -235,21 +235,22 @@ public sealed class GBattleControl
     /// presentation draws (number offsets, text times) comes from a generator of its own, so the battle on screen
     /// is the battle the same seed gives without a screen.
     /// </summary>
-    private void on<T>(int key, Action<T> handler) where T : EventBaseObj
+    private void on<T>(int key, Action<T> handler) where T : EventBaseObj =>
+        _battleCore.addListener(key, e => withOwnRandom(() => handler((T)e)));
+
+    /// <summary>Runs what the presentation draws (the background, the shown enemy level) on its own generator.</summary>
+    public void withOwnRandom(Action draw)
     {
-        _battleCore.addListener(key, e =>
+        Random shared = MathUtils.getRandom();
+        MathUtils.setRandom(_presentationRandom);
+        try
         {
-            Random battle = MathUtils.getRandom();
-            MathUtils.setRandom(_presentationRandom);
-            try
-            {
-                handler((T)e);
-            }
-            finally
-            {
-                MathUtils.setRandom(battle);
-            }
-        });
+            draw();
+        }
+        finally
+        {
+            MathUtils.setRandom(shared);
+        }
     }
 
     private void evenCreatorUnit(BattleRoleCreatorUnitObj e)

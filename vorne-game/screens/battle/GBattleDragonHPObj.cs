@@ -34,11 +34,11 @@ public sealed class GBattleDragonHPObj
         Scene3D scene = GModelAssets.scene;
         hp.gameObject = scene.createObject(faction == EnumBattleFactionType.HERO ? "hpBar" : "enemyHpBar", parent);
         hp.gameObject.localPosition = new Vector3(0f, heightAbove, 0f);
-        var frame = new GStageMeshes().box(Vector3.Zero, new Vector3(fullWidth + 0.5f, barHeight + 0.4f, 0.3f), _frame);
+        var frame = new GStageMeshes().box(Vector3.Zero, new Vector3(fullWidth + 0.5f, barHeight + 0.4f, 0.2f), _frame);
         hp.gameObject.addComponent(new MeshRenderer3D { mesh = frame.build("hpFrame") });
         hp.EnergyFiller = scene.createObject("EnergyFiller", hp.gameObject);
         // the fill grows from the bar's left end: its mesh spans x 0..1 and its scale is the width
-        hp.EnergyFiller.localPosition = new Vector3(-fullWidth / 2f, 0f, -0.2f);
+        hp.EnergyFiller.localPosition = new Vector3(-fullWidth / 2f, 0f, 0.3f);
         var fill = new GStageMeshes().box(new Vector3(0.5f, 0f, 0f), new Vector3(1f, barHeight, 0.3f), faction == EnumBattleFactionType.HERO ? _hero : _enemy);
         hp.EnergyFiller.addComponent(new MeshRenderer3D { mesh = fill.build("hpFill") });
         hp.EnergyFiller.localScale = new Vector3(fullWidth, 1f, 1f);

@@ -105,16 +105,20 @@ public static class GBattleScreens
         GBattleStageControl.dispose();
     }
 
-    /// <summary>A battle of the roster's first three living dragons against an enemy row (the GM command).</summary>
+    /// <summary>
+    /// A battle of the roster's first three living dragons (the GM command "battle [enemy row] [seed]"): an unknown
+    /// row falls back to the default one.
+    /// </summary>
     public static int startFromRoster(int[]? args)
     {
         int row = GMEnemyRow;
-        if (args is { Length: > 0 } && GEnemyConfig.getG(args[^1]) != null)
-            row = args[^1];
+        if (args is { Length: > 0 } && GEnemyConfig.getG(args[0]) != null)
+            row = args[0];
+        int? seed = args is { Length: > 1 } ? args[1] : null;
         string?[] team = DragonSystemUtils.dragonData.dragonItemDatas.toArray()
             .Where(d => d.dragonInfoData?.uuid != null && !DragonSystemUtils.isEqualityState(d, GDataDragonStateEnum.dead))
             .Take(3).Select(d => d.dragonInfoData!.uuid).ToArray();
-        return startBattle(new GBattleRequest { team = team, enemyConfigId = row }, null);
+        return startBattle(new GBattleRequest { team = team, enemyConfigId = row, seed = seed }, null);
     }
 
     /// <summary>A component of the battle packages from its address; none (logged) for a sub-model it does not hold.</summary>

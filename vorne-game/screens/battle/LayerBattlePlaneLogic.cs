@@ -50,6 +50,9 @@ public class LayerBattlePlaneLogic : BaseLogic
 
     public static Func<int, int, int> random = Utils.randomRange;
 
+    /// <summary>0 measures the frame time; a positive value is the step every battle takes (reproducible runs).</summary>
+    public static int fixedStep;
+
     public readonly List<int> runSpeeds = new();
     public int minRunSprite;
     public int enemyLevel;
@@ -140,8 +143,11 @@ public class LayerBattlePlaneLogic : BaseLogic
             v.noticeAnimation.play(startBattle);
             v.battleTopView.noticeAnimation.play();
         }, noticeDelay);
-        setPlayerInfo();
-        v.skillList.itemLogic.nextSkill();
+        battleControl.withOwnRandom(() =>
+        {
+            setPlayerInfo();
+            v.skillList.itemLogic.nextSkill();
+        });
     }
 
     /// <summary>Both sides' battle points, the player's level, a displayed enemy level and the enemy's portrait.</summary>
@@ -206,7 +212,7 @@ public class LayerBattlePlaneLogic : BaseLogic
     {
         if (IsDisposed() || battleControl == null || GBattleControl.inBattle)
             return;
-        battleStep = calibrate(runSpeeds, minRunSprite);
+        battleStep = fixedStep > 0 ? fixedStep : calibrate(runSpeeds, minRunSprite);
         if (view != null)
             view.notice.visible = false;
         battleControl.playBattle(battleStep);
@@ -228,7 +234,7 @@ public class LayerBattlePlaneLogic : BaseLogic
     public void showActiveSkill()
     {
         if (!IsDisposed() && GBattleControl.inBattle)
-            view?.skillList.itemLogic.showActiveSkill();
+            battleControl?.withOwnRandom(() => view?.skillList.itemLogic.showActiveSkill());
     }
 
     /// <summary>The next skill's icon beside the bar.</summary>
