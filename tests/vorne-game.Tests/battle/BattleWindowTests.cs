@@ -110,7 +110,7 @@ public sealed class BattleWindowTests
             int state = paused.battleState;
             paused.battleState = VorneBattle.EnumBattleState.PAUSE;
             play.runFrames(3);
-            check(play, "battle", _battleMasks);
+            inEveryLanguage(play, "battle", _battleMasks);
             paused.battleState = state;
 
             // the player taps the skill bar's first button whenever one is there, until the battle ends
@@ -132,7 +132,7 @@ public sealed class BattleWindowTests
             GameC.vui!.forEachLogic(l => board = l as BoardBattleResultPlaneLogic ?? board);
             Assert.NotNull(board);
             Assert.Single(board!.data.battleDragonMessages, m => m.isMVP);
-            check(play, "battleResult", _boardMasks);
+            inEveryLanguage(play, "battleResult", _boardMasks);
 
             play.click("BoardBattleResultPlane/confirmBut");
             play.waitUntil(() => play.find("LayerBattlePlane") == null && play.find("BoardBattleResultPlane") == null, "the battle screen and board to close");
@@ -150,6 +150,27 @@ public sealed class BattleWindowTests
             GBattleScreens.reset();
             HudTestBase.cleanWorld();
             GDragonScreens.resetCovers();
+        }
+    }
+
+    /// <summary>The screen in English, then simplified and traditional Chinese, each against its reference; English again after.</summary>
+    private static void inEveryLanguage(PlayDriver play, string name, IReadOnlyList<System.Numerics.Vector4> masks)
+    {
+        (int language, string suffix)[] languages = { (GLanguageType.En_US, ""), (GLanguageType.Zh_CN, "_zhCN"), (GLanguageType.Zh_TW, "_zhTW") };
+        int saved = CommonSetting.languageType;
+        try
+        {
+            foreach ((int language, string suffix) in languages)
+            {
+                GameC.player!.setLanguage(language);
+                play.runFrames(3);
+                check(play, name + suffix, masks);
+            }
+        }
+        finally
+        {
+            GameC.player!.setLanguage(saved);
+            play.runFrames(2);
         }
     }
 

@@ -272,6 +272,18 @@ public class BoardBattleResultPlaneLogic : BaseLogic
         }
     }
 
+    /// <summary>The texts the board wrote itself follow a change of language.</summary>
+    public override void onChangeLanguage()
+    {
+        BoardBattleResultPlane? v = view;
+        if (v == null)
+            return;
+        v.expAddNum.text = GEggRoomTexts.text("common_get_exp");
+        v.expAddNum.setTextParams(expNum.ToString(CultureInfo.InvariantCulture));
+        if (isAdventure && !isWin)
+            v.confirmBut.buttonName.text = GEggRoomTexts.text("battle_ad_extra_btn");
+    }
+
     /// <summary>The video paid out: item counts times three, once; eggs stay single.</summary>
     public void onVideoWatched()
     {
@@ -481,11 +493,20 @@ public class detailCellLogic : GHomeItemLogic
         return Math.Round((double)ratio, 3, MidpointRounding.ToEven) * 100;
     }
 
+    private string _titleKey = "";
+
+    public override void onChangeLanguage()
+    {
+        if (view != null && _titleKey.Length > 0)
+            view.title.text = GEggRoomTexts.text(_titleKey);
+    }
+
     public void updateInfo(bool showProgress, int total, int current, string titleKey, string color)
     {
         detailCell? v = view;
         if (v == null)
             return;
+        _titleKey = titleKey;
         v.title.text = GEggRoomTexts.text(titleKey);
         v.num.text = GUtils.moneyFormat(current, 0, false);
         v.progressBar.visible = showProgress;
