@@ -145,13 +145,18 @@ public sealed class GBattleControl
         mainScence?.initBattle(this);
     }
 
+    /// <summary>Milliseconds the last frame's update took: the core's step with the presentation's handlers, and the dragons' hooks.</summary>
+    public double lastUpdateMs;
+
     /// <summary>One frame: one fixed step of the core while it runs, then every dragon's frame hook.</summary>
     public void update()
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_battleCore.isRunning)
             _battleCore.update();
         foreach (GBattleDragonObj d in battleDragons.Values)
             d.onUpdate();
+        lastUpdateMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     public void exitBattle()
