@@ -392,6 +392,26 @@ public class BattleScreenTests : HudTestBase
     }
 
     [Fact]
+    public void backDoesNotLeaveAFinishedBattleAndABoardClosedAnotherWayStillLeavesItOnce()
+    {
+        BoardBattleResultPlaneLogic b = board(GUINameEnum.layerMatchPlane, GBattleResultEnum.win);
+        int score = LadderSystemUtils.ladderData.integral;
+        vui.doBack();
+        frames(400);
+        Assert.Equal(1, BoardBattleResultPlaneLogic.getViewCount());
+        Assert.Equal(1, LayerBattlePlaneLogic.getViewCount());
+        Assert.Empty(_exits);
+
+        BoardBattleResultPlaneLogic.dispose(-1);
+        frames(600);
+        Assert.Single(_exits);
+        Assert.True(b.granted);
+        Assert.Equal(Math.Max(GGameInitDataConfig.playerScore, score + b.addScoreNum), LadderSystemUtils.ladderData.integral);
+        Assert.Equal(0, LayerBattlePlaneLogic.getViewCount());
+        Assert.False(GBattleControl.inBattle);
+    }
+
+    [Fact]
     public void aRewardEggTheFullNestCannotTakeStaysStoredAndThePlayerIsTold()
     {
         BoardBattleResultPlaneLogic b = board(GUINameEnum.layerMatchPlane, GBattleResultEnum.win);

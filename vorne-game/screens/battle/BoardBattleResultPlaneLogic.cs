@@ -114,11 +114,20 @@ public class BoardBattleResultPlaneLogic : BaseLogic
         config.isBackDispose = false;
     }
 
+    /// <summary>The back key and a tap on the mask do nothing here, and reach no screen below.</summary>
+    public override bool onBack() => false;
+
     public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
 
     public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
 
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
+    /// <summary>However the board leaves, the result is granted once and the battle is left, so nobody stays on a finished battle.</summary>
+    public override void onExitStart()
+    {
+        Ctrl.log(LogHead + " model 开始离场动作 ...");
+        if (!granted)
+            confirm();
+    }
 
     public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
 

@@ -119,6 +119,9 @@ public class LayerBattlePlaneLogic : BaseLogic
 
     public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
 
+    /// <summary>A battle is watched to its end: the back key does not leave it, nor reach the screens below.</summary>
+    public override bool onBack() => false;
+
     public override void onGetSysRegisters(SMap<int, Action<BaseSystemEvt>> eventBindMap) =>
         eventBindMap.put(EnumSysEvent.exitBattle, e => eventExitBattle(e as EventExitBattleData));
 
