@@ -89,7 +89,24 @@ public class BattleScreenTests : HudTestBase
     public void aBattleRunsFromItsNoticeToTheResultBoardAndConfirmGrantsOnceAndLeaves()
     {
         GBattleOutcome? outcome = null;
-        LayerBattlePlaneLogic screen = open(onOver: o => outcome = o);
+        var sounds = new List<string>();
+        Action<string> savedHit = GBattleDragonObj.playSound, savedResult = BoardBattleResultPlaneLogic.resultSound;
+        GBattleDragonObj.playSound = sounds.Add;
+        BoardBattleResultPlaneLogic.resultSound = sounds.Add;
+        try
+        {
+            playsToTheEnd(sounds, o => outcome = o, () => outcome);
+        }
+        finally
+        {
+            GBattleDragonObj.playSound = savedHit;
+            BoardBattleResultPlaneLogic.resultSound = savedResult;
+        }
+    }
+
+    private void playsToTheEnd(List<string> sounds, Action<GBattleOutcome> onOver, Func<GBattleOutcome?> outcomeOf)
+    {
+        LayerBattlePlaneLogic screen = open(onOver: onOver);
         GBattleControl control = LayerBattlePlaneLogic.battleControl!;
         Assert.False(GBattleControl.inBattle);
         Assert.Equal(3, control.battleDragonMessages.Count);
@@ -131,8 +148,11 @@ public class BattleScreenTests : HudTestBase
         Assert.False(GBattleControl.inBattle);
         Assert.Equal(0, LayerBattlePlaneLogic.getViewCount());
         Assert.Equal(0, BoardBattleResultPlaneLogic.getViewCount());
+        GBattleOutcome? outcome = outcomeOf();
         Assert.NotNull(outcome);
         Assert.Equal(board.data.result, outcome!.result);
+        Assert.Contains(GGameAudioRes.Attack_Swip, sounds);
+        Assert.Equal(board.isWin ? GGameAudioRes.Battle_Win : GGameAudioRes.Battle_Lose, sounds.Last());
         Assert.Equal(board.data.battleDragonMessages.Single(m => m.isMVP).uuid, outcome.mvpUuid);
     }
 

@@ -67,10 +67,8 @@ public static class GBattleStageControl
             GModelAssets.scene.createObject(ModelName, mainStageScene);
             dragonList = GModelAssets.scene.createObject(DragonListName, mainStageScene);
             bgName = "";
-            SceneControl? scene = GameC.scene;
-            if (scene != null && !eventBindMap.contains(EnumSysEvent.exitBattle))
-                eventBindMap.put(EnumSysEvent.exitBattle, scene.addListener(EnumSysEvent.exitBattle, _ => showMainScene(false)));
         }
+        bindExit();
         string name = chooseBackground(battleBgName);
         if (name != bgName)
         {
@@ -78,6 +76,20 @@ public static class GBattleStageControl
             buildGround(name);
         }
         showMainScene(true);
+    }
+
+    private static SceneControl? _boundScene;
+
+    // the exit-battle event hides the stage; bound once per game (a later game in the process has a scene of its own)
+    private static void bindExit()
+    {
+        SceneControl? scene = GameC.scene;
+        if (scene == null || scene == _boundScene)
+            return;
+        eventBindMap.forEach((key, handle) => _boundScene?.removeListener(key, handle));
+        eventBindMap.clear();
+        _boundScene = scene;
+        eventBindMap.put(EnumSysEvent.exitBattle, scene.addListener(EnumSysEvent.exitBattle, _ => showMainScene(false)));
     }
 
     /// <summary>Shows or hides the stage; the playground and the camera swap with it.</summary>
@@ -154,9 +166,9 @@ public static class GBattleStageControl
     /// <summary>Forgets the stage and its subscription (a new game, tests).</summary>
     public static void dispose()
     {
-        SceneControl? scene = GameC.scene;
-        eventBindMap.forEach((key, handle) => scene?.removeListener(key, handle));
+        eventBindMap.forEach((key, handle) => _boundScene?.removeListener(key, handle));
         eventBindMap.clear();
+        _boundScene = null;
         if (mainStageScene != null && !mainStageScene.destroyed)
             Scene3D.destroy(mainStageScene);
         mainStageScene = null;

@@ -271,6 +271,7 @@ public class LayerBattlePlaneLogic : BaseLogic
         GBattleControl? c = battleControl;
         c?.exitBattle();
         battleControl = null;
+        GBattleStageControl.showMainScene(false);
         dispose(-1);
         // the adventure's confirm shows the bars itself, before the map comes back
         if (data.openName != GUINameEnum.layerAdventurePlane)
