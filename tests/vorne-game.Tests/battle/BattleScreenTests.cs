@@ -250,6 +250,21 @@ public class BattleScreenTests : HudTestBase
     }
 
     [Theory]
+    [InlineData(999999, false)]   // no such enemy row
+    [InlineData(EnemyRow, true)]  // no dragon of the player's in the team
+    public void aBattleWithoutEnemiesOrWithoutTheTeamDoesNotStart(int enemyRow, bool emptyTeam)
+    {
+        string?[] team = emptyTeam ? new string?[] { null, "", "no-such-dragon" } : _team.ToArray();
+        Assert.Equal(-1, GBattleScreens.startBattle(new GBattleRequest { team = team, enemyConfigId = enemyRow }, null));
+        frames(100);
+        Assert.Equal(0, LayerBattlePlaneLogic.getViewCount());
+        Assert.Null(LayerBattlePlaneLogic.battleControl);
+        // a battle that is open takes no second one
+        open();
+        Assert.Equal(-1, GBattleScreens.startBattle(new GBattleRequest { team = _team.ToArray(), enemyConfigId = EnemyRow }, null));
+    }
+
+    [Theory]
     [InlineData(1, 3, 33.3)]
     [InlineData(2, 3, 66.7)]
     [InlineData(0, 0, 0)]

@@ -60,6 +60,17 @@ public static class GBattleScreens
             Ctrl.warnLog("[GBattleScreens] 战斗进行中，不能再开战斗");
             return -1;
         }
+        // a battle without enemies or without a dragon of the player's would only run out its time limit
+        if (GEnemyConfig.getG(request.enemyConfigId) == null)
+        {
+            Ctrl.errorLog("[GBattleScreens] 敌人配置不存在:" + request.enemyConfigId);
+            return -1;
+        }
+        if (!request.team.Any(u => !string.IsNullOrEmpty(u) && DragonSystemUtils.getDragonItemData(u) != null))
+        {
+            Ctrl.errorLog("[GBattleScreens] 队伍中没有龙，不能开始战斗");
+            return -1;
+        }
         var data = new LayerBattlePlaneData
         {
             playerBattleDragonUuids = request.team.Length >= 3 ? request.team : request.team.Concat(new string?[3 - request.team.Length]).ToArray(),
