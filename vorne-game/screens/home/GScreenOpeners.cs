@@ -24,6 +24,7 @@ public static class GScreenOpeners
     public const string BoardMainMissionPlane = "BoardMainMissionPlane";
     public const string BoardLevelUpPlane = "BoardLevelUpPlane";
     public const string BoardGetDragonPlane = "BoardGetDragonPlane";
+    public const string LayerBattlePlane = "LayerBattlePlane";
 
     public const string MissingText = "[GScreenOpeners] 界面尚未加入: ";
 

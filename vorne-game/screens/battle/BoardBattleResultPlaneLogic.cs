@@ -1,0 +1,528 @@
+using System.Globalization;
+using System.Numerics;
+using VorneData;
+using VorneEngine;
+using VornePlatform;
+using VorneSystem;
+
+namespace VorneGame;
+
+/// <summary>The result board's show-data: the outcome, who opened the battle, the statistics and the team.</summary>
+public class BoardBattleResultPlaneData : IShowData
+{
+    public int result;
+    public float battleTime;
+    public int openName;
+    public List<GBattleDragonMessageObj> battleDragonMessages = new();
+    public string?[] playerBattleDragonUuids = new string?[3];
+
+    public GBattleDragonMessageObj? messageOf(string? uuid) => battleDragonMessages.Find(m => m.uuid == uuid);
+}
+
+/// <summary>
+/// The battle result board, over the whole screen: won or lost, each dragon of the team with its kills, damage
+/// dealt and taken (with its share) and the MVP mark, the experience and (ladder) the score change, and the
+/// rolled rewards, which a video can multiply once. Confirm grants everything once, advances the adventure after
+/// a win and raises the exit-battle event; the board has no back: only confirm leaves a finished battle.
+/// </summary>
+public class BoardBattleResultPlaneLogic : BaseLogic
+{
+    public const string ModelName = "BoardBattleResultPlane";
+    public const string LogHead = "[BoardBattleResultPlane]";
+    public const int adventureAdPoint = 1012;
+    public const int ladderAdPoint = 1011;
+
+    public static readonly GScreenTable serialIDDict = new();
+    private static readonly SMap<string, string> uuidDict = BoardBattleResultPlane.KEYS.uuidDict;
+
+    /// <summary>Plays a sound (tests listen).</summary>
+    public static Action<string> resultSound = name => MainC.audio?.playSound(name, 1f);
+
+    public int addScoreNum;
+    public int expNum;
+    public int scoreBefore;
+    public List<SDGameLootItemData> awardList = new();
+    public readonly SMap<int, DragonEgg> dicDragonEgg = new();
+    private readonly SMap<int, int> _eggLayers = new();
+    public GMatchConfig? matchConfig;
+    public GAdventureLevelConfig? levelConfig;
+    public string effName = "";
+    public GEffItemBaseObj? gEffObject;
+    public GUI3DObjWrapper? wrapper;
+    public readonly SMap<int, battleResultTeam> dicTeam = new();
+    public bool multiplied;
+    /// <summary>Set by the first confirm: a result is granted once, however often the button is tapped.</summary>
+    public bool granted;
+    /// <summary>Reward eggs the full nest could not take on confirm; they stay stored for later.</summary>
+    public int eggsKept;
+
+    public BoardBattleResultPlaneLogic(string subModelName) : base("BoardBattleResultPlaneLogic", subModelName)
+    {
+    }
+
+    public BoardBattleResultPlane? view => model as BoardBattleResultPlane;
+
+    public BoardBattleResultPlaneData data => showData as BoardBattleResultPlaneData ?? new BoardBattleResultPlaneData();
+
+    public bool isAdventure => data.openName == GUINameEnum.layerAdventurePlane;
+
+    public bool isWin => data.result == GBattleResultEnum.win;
+
+    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
+    {
+        if (!uuidDict.contains(modelName))
+        {
+            Ctrl.log(LogHead + " 不存在 子模块 " + modelName);
+            return -1;
+        }
+        VUIControl? vui = GameC.vui;
+        if (vui == null)
+            return -1;
+        int id = vui.addView(new BoardBattleResultPlaneLogic(modelName), showData as BoardBattleResultPlaneData ?? newData(), showOver);
+        serialIDDict.add(id);
+        return id;
+    }
+
+    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
+
+    public static int show(Action<bool>? showOver) => show("none", null, showOver);
+
+    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
+
+    public static int getViewCount() => serialIDDict.count;
+
+    public static BoardBattleResultPlaneData newData() => new();
+
+    public override IShowData getData() => newData();
+
+    public override string getModelName() => ModelName;
+
+    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
+
+    public override int getViewType() => EnumViewType.Board;
+
+    public override string getPackageName() => ModelName;
+
+    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
+
+    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
+
+    public override void onLoadEnd()
+    {
+        config.isNotFullScreen = false;
+        // the finished battle is left by confirm only: the back key would strand the player on the battle screen
+        config.isBackDispose = false;
+    }
+
+    /// <summary>The back key and a tap on the mask do nothing here, and reach no screen below.</summary>
+    public override bool onBack() => false;
+
+    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
+
+    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
+
+    /// <summary>However the board leaves, the result is granted once and the battle is left, so nobody stays on a finished battle.</summary>
+    public override void onExitStart()
+    {
+        Ctrl.log(LogHead + " model 开始离场动作 ...");
+        if (!granted)
+            confirm();
+    }
+
+    public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
+
+    public override void onShow()
+    {
+        BoardBattleResultPlane? v = view;
+        if (v == null)
+            return;
+        BoardBattleResultPlaneData d = data;
+        v.winNode.visible = isWin;
+        v.loseNode.visible = !isWin;
+        if (isAdventure)
+        {
+            v.score.visible = false;
+            levelConfig = AdventureSystemUtils.getLevelMsg(AdventureSystemUtils.adventureData.levelId);
+            addScoreNum = 0;
+            if (!isWin)
+            {
+                expNum = 0;
+                v.numberNode.visible = false;
+                v.reward.visible = false;
+                v.extraBut.visible = false;
+                v.confirmBut.buttonName.text = GEggRoomTexts.text("battle_ad_extra_btn");
+                effName = GGameConfig.effBattleFail;
+            }
+            else
+            {
+                expNum = levelConfig?.finishExp ?? 0;
+                effName = GGameConfig.effBattleVictory;
+                awardList = levelConfig == null || levelConfig.lootFixId == 0 ? new() : LootWeightSystemUtils.getLootFixDataList(levelConfig.lootFixId, null);
+            }
+        }
+        else
+        {
+            SDLadderData ladder = LadderSystemUtils.ladderData;
+            scoreBefore = ladder.integral;
+            v.scoreNum.text = scoreBefore.ToString(CultureInfo.InvariantCulture);
+            if (ladder.battleResultPhases <= 0)
+                LadderSystemUtils.getBattleResultStage();
+            matchConfig = GMatchEx.gMatches.get(ladder.battleResultPhases) ?? LadderSystemUtils.matchConfig;
+            expNum = matchConfig?.exp ?? 0;
+            MissionSystemUtils.changeMissionCount(GMissionTypeEnum.matchNum);
+            effName = isWin ? GGameConfig.effBattleVictory : GGameConfig.effBattleFail;
+            addScoreNum = isWin ? matchConfig?.winScore ?? 0 : matchConfig?.loseScore ?? 0;
+            int lootId = isWin ? matchConfig?.singleWinLootFixId ?? 0 : matchConfig?.singleLoseLootFixId ?? 0;
+            awardList = lootId == 0 ? new() : LootWeightSystemUtils.getLootFixDataList(lootId, null);
+        }
+        try
+        {
+            gEffObject = GSpecialEffectControl.createNotFollowEffect(effName, GGameConfig.effCommonClickPath, Vector3.Zero, -1, null);
+            wrapper = GUtils.createUI3DObjWrapper(gEffObject.effObj, v.effBox, Vector3.Zero);
+        }
+        catch (InvalidOperationException e)
+        {
+            Ctrl.warnLog(LogHead + " 特效未创建 " + e.Message);
+        }
+        nodeShow();
+        showTeam();
+        v.confirmBut.onClick += _ => confirm();
+        v.extraBut.logic.initAD(isAdventure ? adventureAdPoint : ladderAdPoint, _ => onVideoWatched(), null,
+            new[] { GGameConfig.adAddAward.ToString(CultureInfo.InvariantCulture) });
+        MainC.audio?.stopMusic(false);
+        resultSound(isWin ? GGameAudioRes.Battle_Win : GGameAudioRes.Battle_Lose);
+    }
+
+    /// <summary>The score change, the experience and one cell per reward (eggs as 3-D models).</summary>
+    public void nodeShow()
+    {
+        BoardBattleResultPlane? v = view;
+        if (v == null)
+            return;
+        v.scoreAddNum.text = addScoreNum > 0 ? "+" + addScoreNum.ToString(CultureInfo.InvariantCulture) : addScoreNum.ToString(CultureInfo.InvariantCulture);
+        v.expAddNum.text = GEggRoomTexts.text("common_get_exp");
+        v.expAddNum.setTextParams(expNum.ToString(CultureInfo.InvariantCulture));
+        v.itemList.itemRenderer = (i, cell) => renderReward(i, cell as item);
+        v.itemList.numItems = awardList.Count;
+    }
+
+    private void renderReward(int index, item? cell)
+    {
+        if (cell == null || index < 0 || index >= awardList.Count)
+            return;
+        SDGameLootItemData award = awardList[index];
+        cell.rareIcon.visible = false;
+        if (award.type == GLootTypeEnum.itemId)
+        {
+            cell.modelImage.visible = false;
+            cell.itemIcon.visible = true;
+            cell.itemNum.visible = true;
+            cell.itemIcon.url = GGameConfig.uiCommonURL + (GItemConfig.getG(award.paramId)?.icon ?? "");
+            cell.itemNum.text = award.countNum.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+        cell.itemNum.visible = false;
+        cell.itemIcon.visible = false;
+        SDDragonItemData egg = storedEgg(award.paramId);
+        cell.modelImage.visible = true;
+        if (dicDragonEgg.contains(award.paramId))
+            return;
+        DragonEgg? model = LayerEggRoomPlaneLogic.makeEgg(egg);
+        if (model?.gameObject == null)
+            return;
+        model.gameObject.name = "Egg";
+        model.gameObject.localScale = new Vector3(LayerEggRoomPlaneLogic.EggScale);
+        RenderTexture3D? texture = GCameraControl.getUIRenderTexture(GGameConfig.uiModelLayerMask, GGameConfig.shopTextureSize, GGameConfig.shopCamera, out int layer);
+        if (layer >= 0)
+            model.ChangeLayers(layer);
+        if (texture != null)
+            cell.modelImage.texture = texture.canvasTexture;
+        dicDragonEgg.put(award.paramId, model);
+        _eggLayers.put(award.paramId, layer);
+    }
+
+    /// <summary>The reward egg kept under a dragon id, made and kept on first need, so redraws and confirm use one egg.</summary>
+    public static SDDragonItemData storedEgg(int dragonId)
+    {
+        SDDragonItemData? kept = LadderSystemUtils.ladderData.listDragonEggs.get(dragonId);
+        if (kept != null)
+            return kept;
+        SDDragonItemData egg = RewardEggs.makeEgg(dragonId);
+        LadderSystemUtils.setBattleAwardEgg(dragonId, egg);
+        return egg;
+    }
+
+    private void showTeam()
+    {
+        BoardBattleResultPlane? v = view;
+        if (v == null)
+            return;
+        BoardBattleResultPlaneData d = data;
+        dicTeam.put(1, v.dragonTeam1);
+        dicTeam.put(2, v.dragonTeam2);
+        dicTeam.put(3, v.dragonTeam3);
+        int damage = 0, beHit = 0;
+        foreach (GBattleDragonMessageObj m in d.battleDragonMessages)
+        {
+            damage += m.get(GBattleDragonMessageEnum.damage);
+            beHit += m.get(GBattleDragonMessageEnum.beHit);
+        }
+        for (int n = 1; n <= 3; n++)
+        {
+            battleResultTeam slot = dicTeam.get(n)!;
+            slot.itemLogic.hideAll();
+            string? uuid = n - 1 < d.playerBattleDragonUuids.Length ? d.playerBattleDragonUuids[n - 1] : null;
+            if (string.IsNullOrEmpty(uuid))
+                continue;
+            SDDragonItemData? record = DragonSystemUtils.getDragonItemData(uuid);
+            GBattleDragonMessageObj? message = d.messageOf(uuid);
+            if (record != null && message != null)
+                slot.itemLogic.init(record, message, damage, beHit);
+        }
+    }
+
+    /// <summary>The texts the board wrote itself follow a change of language.</summary>
+    public override void onChangeLanguage()
+    {
+        BoardBattleResultPlane? v = view;
+        if (v == null)
+            return;
+        v.expAddNum.text = GEggRoomTexts.text("common_get_exp");
+        v.expAddNum.setTextParams(expNum.ToString(CultureInfo.InvariantCulture));
+        if (isAdventure && !isWin)
+            v.confirmBut.buttonName.text = GEggRoomTexts.text("battle_ad_extra_btn");
+    }
+
+    /// <summary>The video paid out: item counts times three, once; eggs stay single.</summary>
+    public void onVideoWatched()
+    {
+        if (multiplied || granted)
+            return;
+        multiplied = true;
+        foreach (SDGameLootItemData a in awardList)
+        {
+            if (a.type == GLootTypeEnum.itemId)
+                a.countNum *= GGameConfig.adAddAward;
+        }
+        clearPlane();
+        nodeShow();
+        if (view != null)
+            view.extraBut.visible = false;
+    }
+
+    /// <summary>Grants the result once and leaves the battle.</summary>
+    public void confirm()
+    {
+        if (granted)
+            return;
+        granted = true;
+        BoardBattleResultPlaneData d = data;
+        if (!isAdventure || isWin)
+        {
+            LadderSystemUtils.setIntegral(addScoreNum);
+            EventAddExpData.createSystem(expNum).dispatch();
+            foreach (SDGameLootItemData a in awardList)
+            {
+                if (a.type == GLootTypeEnum.itemId)
+                {
+                    PropSystemUtils.changePropNum(a.paramId, a.countNum, true);
+                    continue;
+                }
+                SDDragonItemData? egg = LadderSystemUtils.ladderData.listDragonEggs.get(a.paramId);
+                if (egg == null)
+                    continue;
+                if (EggRoomSystemUtils.checkNull())
+                {
+                    RewardEggs.putInNest(egg);
+                    LadderSystemUtils.ladderData.listDragonEggs.remove(a.paramId);
+                }
+                else
+                {
+                    eggsKept++;
+                }
+            }
+            // a full nest keeps the egg stored for a later battle's reward; the player is told rather than left guessing
+            if (eggsKept > 0)
+                GEggRoomTexts.tip("eggRoom_not_enough_room");
+            EventAddExpData.createGame().dispatch();
+        }
+        releaseEffect();
+        if (isAdventure)
+        {
+            EventHideOrShowMainData.create(true, true).dispatch();
+            if (isWin)
+            {
+                AdventureSystemUtils.changeLevel();
+                EventAdventureBattleResultData.create(GBattleResultEnum.win).dispatch();
+            }
+        }
+        EventExitBattleData.create(d.openName, d.result).dispatch();
+        dispose(-1);
+    }
+
+    private void releaseEffect()
+    {
+        wrapper?.release();
+        wrapper = null;
+        if (gEffObject != null)
+            GSpecialEffectControl.removeEffect(gEffObject);
+        gEffObject = null;
+    }
+
+    /// <summary>The reward eggs' models and their camera slots go.</summary>
+    public void clearPlane()
+    {
+        dicDragonEgg.forEach((id, egg) =>
+        {
+            int layer = _eggLayers.get(id);
+            if (layer >= 0)
+                GCameraControl.closeCamera(layer);
+            egg.destroyDragon(false);
+        });
+        dicDragonEgg.clear();
+        _eggLayers.clear();
+    }
+
+    public override void onDispose()
+    {
+        clearPlane();
+        releaseEffect();
+        serialIDDict.remove(serialID);
+        Ctrl.log(LogHead + " model 销毁完成 ...");
+    }
+}
+
+/// <summary>One team slot's logic: the dragon drawn through a camera slot, its name, sex, rarity, rows and MVP mark.</summary>
+public class battleResultTeamLogic : GHomeItemLogic
+{
+    /// <summary>The slot's texture side: the dragon stands about 300 design pixels wide there.</summary>
+    public const int textureSize = 512;
+
+    public Dragon? dragon;
+    public bool nowShow;
+    private int _layer = -1;
+
+    public battleResultTeamLogic(string subModelName) : base("battleResultTeam", subModelName)
+    {
+    }
+
+    public battleResultTeam? view => rawModel as battleResultTeam;
+
+    public void hideAll()
+    {
+        battleResultTeam? v = view;
+        if (v == null)
+            return;
+        v.info.visible = v.rare_bg.visible = v.bg.visible = v.mvp_icon.visible = v.battleDetailsNode.visible = false;
+        v.kill.visible = v.damage.visible = v.behit.visible = false;
+        v.dragonModel.visible = false;
+    }
+
+    public void init(SDDragonItemData record, GBattleDragonMessageObj message, int totalDamage, int totalBeHit)
+    {
+        battleResultTeam? v = view;
+        SDGameDragonInfoData? info = record.dragonInfoData;
+        if (v == null || info == null)
+            return;
+        showModel(v, record);
+        v.info.visible = v.rare_bg.visible = v.bg.visible = v.battleDetailsNode.visible = true;
+        v.kill.visible = v.damage.visible = v.behit.visible = true;
+        v.dragonName.text = info.name ?? "";
+        bool male = DragonBaseAttrSystemSystemUtils.getBaseAttrNum(info, GDragonBaseAttrType.T_dragonBaseAttrType_Sex) == GGameSexEnum.male;
+        v.sexIcon.url = GGameConfig.uiCommonURL + (male ? GGameConfig.dragonListMaleIconName : GGameConfig.dragonListFemaleIconName);
+        v.rare_bg.url = GGameConfig.uiCommonURL + DragonTextSystemUtils.getRareBgIconUrl(info.rareId);
+        int kills = message.get(GBattleDragonMessageEnum.kill);
+        v.kill.itemLogic.updateInfo(false, kills, kills, "battle_result_kill", GGameConfig.battle_result_damage_color);
+        v.damage.itemLogic.updateInfo(true, totalDamage, message.get(GBattleDragonMessageEnum.damage), "battle_result_damage", GGameConfig.battle_result_damage_color);
+        v.behit.itemLogic.updateInfo(true, totalBeHit, message.get(GBattleDragonMessageEnum.beHit), "battle_result_behit", GGameConfig.battle_result_behit_color);
+        v.mvp_icon.visible = message.isMVP;
+    }
+
+    private void showModel(battleResultTeam v, SDDragonItemData record)
+    {
+        if (nowShow)
+            return;
+        try
+        {
+            dragon = Dragon.Create(null, null, "Dragon", record, null, GDragonAnimatorStateEnum.idle2, 0);
+        }
+        catch (InvalidOperationException e)
+        {
+            Ctrl.warnLog("[battleResultTeam] " + e.Message);
+            dragon = null;
+        }
+        if (dragon?.gameObject == null)
+            return;
+        nowShow = true;
+        dragon.gameObject.localEulerAngles = new Vector3(0f, GGameConfig.dragonInitAngleY, 0f);
+        v.dragonModel.visible = true;
+        dragon.gameObject.setActive(true);
+        RenderTexture3D? texture = GCameraControl.getUIRenderTexture(GGameConfig.uiModelLayerMask, textureSize, GGameConfig.dragonListCamera, out _layer);
+        if (_layer >= 0)
+            dragon.ChangeLayers(_layer);
+        dragon.compelAnimatorState(GDragonAnimatorStateEnum.idle2, 1f);
+        if (texture != null)
+            v.dragonModel.texture = texture.canvasTexture;
+    }
+
+    public void closeTeam()
+    {
+        nowShow = false;
+        if (_layer >= 0)
+            GCameraControl.closeCamera(_layer);
+        _layer = -1;
+        dragon?.destroyDragon(false);
+        dragon = null;
+        if (view != null)
+            view.dragonModel.texture = null;
+    }
+
+    public override void onDispose()
+    {
+        closeTeam();
+        base.onDispose();
+    }
+}
+
+/// <summary>One statistic row's logic: the title, the number with digit grouping and the share bar.</summary>
+public class detailCellLogic : GHomeItemLogic
+{
+    public detailCellLogic(string subModelName) : base("detailCell", subModelName)
+    {
+    }
+
+    public detailCell? view => rawModel as detailCell;
+
+    /// <summary>A share in per cent of the total, to one decimal place of a per cent; 0 when the total is 0 or less.</summary>
+    public static double share(int total, int current)
+    {
+        if (total <= 0)
+            return 0;
+        float ratio = (float)current / total;
+        return Math.Round((double)ratio, 3, MidpointRounding.ToEven) * 100;
+    }
+
+    private string _titleKey = "";
+
+    public override void onChangeLanguage()
+    {
+        if (view != null && _titleKey.Length > 0)
+            view.title.text = GEggRoomTexts.text(_titleKey);
+    }
+
+    public void updateInfo(bool showProgress, int total, int current, string titleKey, string color)
+    {
+        detailCell? v = view;
+        if (v == null)
+            return;
+        _titleKey = titleKey;
+        v.title.text = GEggRoomTexts.text(titleKey);
+        v.num.text = GUtils.moneyFormat(current, 0, false);
+        v.progressBar.visible = showProgress;
+        double p = share(total, current);
+        v.progressBar.value = p;
+        v.progressBar.percent.text = p.ToString("G15", CultureInfo.InvariantCulture) + "%";
+        if (v.progressBar.getChild("bar") is UIGraph bar)
+            bar.fillColor = GUtils.StringToColor("#" + color);
+    }
+}
