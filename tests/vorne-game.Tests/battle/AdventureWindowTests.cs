@@ -63,6 +63,15 @@ public sealed class AdventureWindowTests
         return made.Select(d => d.dragonInfoData!.uuid!).ToList();
     }
 
+    /// <summary>Watches the battle screen to its end and confirms the result board, as a player would.</summary>
+    private static void finishBattle(PlayDriver play)
+    {
+        play.waitUntil(() => BoardBattleResultPlaneLogic.getViewCount() > 0, "the battle to end and its result board", 60 * 200);
+        play.waitForVisible("BoardBattleResultPlane/confirmBut");
+        play.runFrames(40);
+        play.click("BoardBattleResultPlane/confirmBut");
+    }
+
     [SkippableFact]
     public void aPlayerFightsAnAdventureLevelClaimsTheIdleRewardAndPlaysALadderMatch()
     {
@@ -107,6 +116,7 @@ public sealed class AdventureWindowTests
 
             int levelBefore = AdventureSystemUtils.adventureData.levelId;
             play.click("LayerAdventurePlane/adventureBut");
+            finishBattle(play);
             play.waitUntil(() => GBattleGate.battles == 1, "the adventure battle", 600);
             Assert.True(GBattleGate.lastWin, "the team should win the first level");
             play.waitUntil(() => LayerAdventurePlaneLogic.getViewCount() == 1 && adventure().data.result == 1, "the map again after the battle", 600);
@@ -166,6 +176,7 @@ public sealed class AdventureWindowTests
             play.runFrames(10);
             Assert.True(match().matching);
             shots.Add(shot(play, dir, "ladder-matching-en"));
+            finishBattle(play);
             play.waitUntil(() => GBattleGate.battles == 2, "the ladder battle", 600);
             play.waitUntil(() => LayerMatchPlaneLogic.getViewCount() == 1 && match().view != null, "the ladder again after the battle", 600);
             play.runFrames(60);

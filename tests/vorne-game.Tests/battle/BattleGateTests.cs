@@ -86,16 +86,24 @@ public class BattleGateTests : HudTestBase
     [Fact]
     public void aRegisteredBattleScreenTakesTheRequestInstead()
     {
-        GBattleStartArgs? got = null;
+        GBattleRequest? got = null;
         GScreenOpeners.register(GBattleGate.LayerBattlePlane, (data, _) =>
         {
-            got = data as GBattleStartArgs;
+            got = data as GBattleRequest;
             return 77;
         });
         var request = new GBattleStartArgs { enemyConfigId = 5001, openName = GUINameEnum.layerMatchPlane, battleType = GBattleStartArgs.Ladder };
+        request.playerBattleDragonUuids[0] = "a";
+        request.playerBattleDragonUuids[2] = "c";
         Assert.Equal(77, GBattleGate.start(request));
-        Assert.Same(request, got);
+        Assert.NotNull(got);
+        Assert.Equal(new string?[] { "a", null, "c" }, got!.team);
+        Assert.Equal((5001, GUINameEnum.layerMatchPlane, GBattleStartArgs.Ladder), (got.enemyConfigId, got.openName, got.battleType));
         Assert.Empty(_events);
         Assert.Equal(0, GBattleGate.battles);
+        // the screen's outcome, after its result board, is what the gate counts
+        got.onOver!(new GBattleOutcome { result = GBattleResultEnum.win, openName = got.openName });
+        Assert.Equal(1, GBattleGate.battles);
+        Assert.True(GBattleGate.lastWin);
     }
 }

@@ -347,9 +347,10 @@ public class BoardBattleResultPlaneLogic : BaseLogic
             EventAddExpData.createGame().dispatch();
         }
         releaseEffect();
+        // the bars come back before the way home, so the screen it opens can hide them again as it likes
+        EventHideOrShowMainData.create(true, true).dispatch();
         if (isAdventure)
         {
-            EventHideOrShowMainData.create(true, true).dispatch();
             if (isWin)
             {
                 AdventureSystemUtils.changeLevel();

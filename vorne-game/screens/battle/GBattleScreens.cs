@@ -20,6 +20,8 @@ public sealed class GBattleRequest : IShowData
     public string? battleBgName;
     /// <summary>One seed gives one battle; none draws from the game's generator.</summary>
     public int? seed;
+    /// <summary>Hears the outcome when the request goes through the screen registry, which carries no callback.</summary>
+    public Action<GBattleOutcome>? onOver;
 }
 
 /// <summary>How a battle ended, once the player confirmed its result board (the rewards are granted by then).</summary>
@@ -80,7 +82,7 @@ public static class GBattleScreens
                 : request.openName == GUINameEnum.layerMatchPlane ? ladderBattle : adventureBattle,
             battleBgName = request.battleBgName,
             seed = request.seed,
-            onOver = onOver,
+            onOver = onOver ?? request.onOver,
         };
         return LayerBattlePlaneLogic.show(data, null);
     }

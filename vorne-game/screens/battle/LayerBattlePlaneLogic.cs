@@ -273,8 +273,8 @@ public class LayerBattlePlaneLogic : BaseLogic
         battleControl = null;
         GBattleStageControl.showMainScene(false);
         dispose(-1);
-        // the adventure's confirm shows the bars itself, before the map comes back
-        if (data.openName != GUINameEnum.layerAdventurePlane)
+        // the result board's confirm shows the bars itself, before the screen it returns to opens
+        if (evt == null)
             EventHideOrShowMainData.create(true, true).dispatch();
         BoardBattleResultPlaneData? r = c?.resultData;
         data.onOver?.Invoke(new GBattleOutcome

@@ -46,7 +46,7 @@ public static class GBattleGate
     /// <summary>The seed of the next stand-in battle; the clock's when unset.</summary>
     public static int? seed;
 
-    /// <summary>The stand-in's last battle: whether the team won, and the loot the rules paid.</summary>
+    /// <summary>The last battle fought to its end: whether the team won, and the loot the stand-in's rules paid.</summary>
     public static bool lastWin;
     public static List<SDGameLootItemData> lastLoot = new();
     public static int battles;
@@ -59,8 +59,29 @@ public static class GBattleGate
         if (launcher != null)
             return launcher(request);
         if (GScreenOpeners.has(LayerBattlePlane))
-            return GScreenOpeners.open(LayerBattlePlane, request);
+            return runOnScreen(request);
         return runWithoutScreen(request);
+    }
+
+    private static int runOnScreen(GBattleStartArgs request)
+    {
+        var battle = new GBattleRequest
+        {
+            team = (string?[])request.playerBattleDragonUuids.Clone(),
+            enemyConfigId = request.enemyConfigId,
+            openName = request.openName,
+            battleType = request.battleType,
+            battleBgName = request.battleBgName,
+            seed = seed,
+        };
+        // the result board pays the rules and raises the way home; the gate only keeps the count
+        battle.onOver = outcome =>
+        {
+            lastWin = outcome.won;
+            lastLoot = new List<SDGameLootItemData>();
+            battles++;
+        };
+        return GScreenOpeners.open(LayerBattlePlane, battle);
     }
 
     private static int runWithoutScreen(GBattleStartArgs request)
