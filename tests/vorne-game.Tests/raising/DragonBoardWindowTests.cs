@@ -21,7 +21,7 @@ public sealed class DragonBoardWindowTests
     private const int ChannelTolerance = 24;
     private const double MaxDifferingShare = 0.01;
 
-    private static void roster()
+    internal static void roster()
     {
         foreach (SDDragonItemData d in DragonSystemUtils.dragonData.dragonItemDatas.toArray())
             DragonSystemUtils.removePlayerDragon(d);
