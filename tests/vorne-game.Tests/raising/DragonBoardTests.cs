@@ -144,6 +144,35 @@ public class DragonBoardTests : HudTestBase
         }
     }
 
+    [Fact]
+    public void aChangeOfLanguageDrawsTheDetailPanelsTableTextsAnew()
+    {
+        fixtureRoster();
+        BoardDragonListPlaneLogic list = openList(new BoardDragonListPlaneData { openUIName = GUINameEnum.layerPlaygroundPlaneLogic });
+        list.openDetail(list.showCellDatas[0]);
+        frames(400);
+        var board = (BoardDragonInfoPlaneLogic)vui.getLogic(lastDetailId())!;
+        BoardDragonInfoPlane v = board.view!;
+        string[] attrNames() => new[] { v.mainAtt1, v.mainAtt2, v.mainAtt3, v.mainAtt4, v.mainAtt5 }.Select(c => c.attrName.text).ToArray();
+        int saved = CommonSetting.languageType;
+        try
+        {
+            foreach ((int language, string attack) in new[] { (GLanguageType.Zh_CN, "攻击"), (GLanguageType.Zh_TW, "攻擊"), (GLanguageType.En_US, "Attack") })
+            {
+                GameC.player!.setLanguage(language);
+                frames(2);
+                Assert.Contains(attack, attrNames());
+                // the typed name is the player's own and is never looked up
+                Assert.Equal("ur", v.dragonName.text);
+            }
+        }
+        finally
+        {
+            GameC.player!.setLanguage(saved);
+            UIConfig.setLanguage(saved);
+        }
+    }
+
     private int lastDetailId()
     {
         int found = -1;

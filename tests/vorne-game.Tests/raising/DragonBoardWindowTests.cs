@@ -11,8 +11,8 @@ namespace VorneGame.Tests.Raising;
 /// <summary>
 /// The real game in the window, through the play driver with input events only: a player with a small roster
 /// opens the dragon list from the GM console (the playground's dragon-list button comes with the playground),
-/// filters it by sex, opens a dragon's detail board and pages to the next dragon. Each board is compared with
-/// its reference under the shared tolerance; VORNE_UPDATE_REFERENCES=1 writes them anew, and
+/// filters it by sex, opens a dragon's detail board and pages to the next dragon's skills, each board shown in
+/// English and both Chinese scripts. Each board is compared with its reference under the shared tolerance; VORNE_UPDATE_REFERENCES=1 writes them anew, and
 /// VORNE_KEEP_SCREENSHOTS=folder keeps the shots.
 /// </summary>
 [Collection("CtrlStatics")]
@@ -59,6 +59,7 @@ public sealed class DragonBoardWindowTests
     {
         WindowRequirement.require();
         bool guideDebug = GuideSystemUtils.isDebug;
+        int savedLanguage = UIConfig.language;
         // the tutorial would hold every tap outside its hole; this test is about the boards
         GuideSystemUtils.isDebug = true;
         // a dialog request an earlier test left waiting is not this player's
@@ -85,6 +86,7 @@ public sealed class DragonBoardWindowTests
             play.runFrames(30);
             Assert.Equal(3, list.dragonListTwo.numItems);
             check(play, "dragonListMale");
+            inChinese(play, "dragonListMale", () => Assert.Equal(3, list.dragonListTwo.numItems));
 
             BoardDragonListPlaneLogic? board = null;
             GameC.vui!.forEachLogic(l => board = l as BoardDragonListPlaneLogic ?? board);
@@ -98,6 +100,8 @@ public sealed class DragonBoardWindowTests
             Assert.Equal(firstName, info.dragonName.text);
             Assert.False(info.leftChangeBut.visible);
             check(play, "dragonInfo");
+            // the names the player gave stay as typed in every language
+            inChinese(play, "dragonInfo", () => Assert.Equal(firstName, info.dragonName.text));
 
             play.click("BoardDragonInfoPlane/rightChangeBut");
             play.runFrames(30);
@@ -108,6 +112,8 @@ public sealed class DragonBoardWindowTests
             Assert.True(info.skillInfoNode.internalVisible);
             Assert.False(info.attInfoNode.internalVisible);
             Assert.True(info.skillList.numItems == 0 || info.skillName.text.Length > 0, "the first skill is described");
+            check(play, "dragonInfoSkills");
+            inChinese(play, "dragonInfoSkills", () => Assert.True(info.skillList.numItems == 0 || info.skillName.text.Length > 0));
 
             play.click("BoardDragonInfoPlane/backBut");
             play.waitUntil(() => play.find("BoardDragonInfoPlane") == null, "the detail board to close");
@@ -115,10 +121,26 @@ public sealed class DragonBoardWindowTests
         }
         finally
         {
+            // the texts of the UI layer outlive the game: later tests draw in the language they started with
+            UIConfig.setLanguage(savedLanguage);
             GuideSystemUtils.isDebug = guideDebug;
             HudTestBase.cleanWorld();
             GDragonScreens.resetCovers();
         }
+    }
+
+    /// <summary>The board on show in both Chinese scripts, then back in English, where the test goes on.</summary>
+    private static void inChinese(PlayDriver play, string name, Action checkShown)
+    {
+        foreach ((int language, string tag) in new[] { (GLanguageType.Zh_CN, "-zh-cn"), (GLanguageType.Zh_TW, "-zh-tw") })
+        {
+            GameC.player!.setLanguage(language);
+            play.runFrames(6);
+            checkShown();
+            check(play, name + tag);
+        }
+        GameC.player!.setLanguage(GLanguageType.En_US);
+        play.runFrames(6);
     }
 
     /// <summary>A reward the game hands out at the start (the verification dragon) is accepted as the player would.</summary>
