@@ -12,7 +12,8 @@ namespace VorneGame.Tests.Raising;
 /// The real game in the window, through the play driver with input events only: a player with a small roster
 /// opens the dragon list from the GM console (the playground's dragon-list button comes with the playground),
 /// filters it by sex, opens a dragon's detail board and pages to the next dragon's skills, each board shown in
-/// English and both Chinese scripts. Each board is compared with its reference under the shared tolerance; VORNE_UPDATE_REFERENCES=1 writes them anew, and
+/// English and both Chinese scripts. Each board, models and all, is compared with its reference under the shared
+/// tolerance (an earlier game in the same process leaves nothing in the camera slots); VORNE_UPDATE_REFERENCES=1 writes them anew, and
 /// VORNE_KEEP_SCREENSHOTS=folder keeps the shots.
 /// </summary>
 [Collection("CtrlStatics")]
@@ -162,17 +163,6 @@ public sealed class DragonBoardWindowTests
         dragon.dragonAnimator.speed = 0f;
     }
 
-    private static readonly List<System.Numerics.Vector4> _cardPictures = new()
-    {
-        new(32, 258, 144, 146), new(198, 258, 144, 146), new(364, 258, 144, 146),
-        new(32, 488, 144, 146), new(198, 488, 144, 146), new(364, 488, 144, 146),
-    };
-
-    private static readonly List<System.Numerics.Vector4> _detailPictures = new()
-    {
-        new(60, 110, 425, 420), new(14, 150, 90, 90), new(14, 260, 90, 90), new(438, 150, 90, 90), new(438, 260, 90, 90),
-    };
-
     private static void check(PlayDriver play, string name)
     {
         // a reward the game hands out meanwhile (the verification dragon) is accepted as the player would
@@ -212,11 +202,6 @@ public sealed class DragonBoardWindowTests
             }
             Assert.True(File.Exists(reference), "no reference image " + reference + " (run with VORNE_UPDATE_REFERENCES=1 under xvfb-run to make it)");
             PngPixels got = PngPixels.read(shot), want = PngPixels.read(reference);
-            // the models' render textures can carry a camera slot of an earlier game in the same process (the
-            // game itself runs one per process); the boards around them are what is compared here
-            List<System.Numerics.Vector4> models = name.StartsWith("dragonList", StringComparison.Ordinal) ? _cardPictures : _detailPictures;
-            got = RaisingFlowWindowTests.masked(got, models);
-            want = RaisingFlowWindowTests.masked(want, models);
             double share = got.differingShare(want, ChannelTolerance);
             Assert.True(share <= MaxDifferingShare, name + ": " + (share * 100).ToString("0.00") + "% of the pixels differ from " + reference);
         }

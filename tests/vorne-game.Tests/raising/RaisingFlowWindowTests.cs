@@ -97,6 +97,9 @@ public sealed class RaisingFlowWindowTests
                 GuideSystemUtils.isDebug = true;
                 DesktopAdSdk.script = new DesktopAdScript { loadDelay = 200, videoSeconds = 5 };
                 enterGame(play);
+                // the same goods in every run; and a slot's stock can carry over from an earlier game in the same
+                // test process (a slot bought out there shows its goods here but sells none)
+                fixGoods(ShopSystemUtils.EggShop, 100001, 100002, 100003);
                 int roster = DragonSystemUtils.dragonData.dragonItemDatas.size();
                 int gold = PropSystemUtils.getPropNum(GPropEnum.gold);
 
@@ -361,6 +364,17 @@ public sealed class RaisingFlowWindowTests
         play.click(cell);
         play.waitForVisible("BoardGetDragonPlane/confirmBut");
         play.waitUntil(() => GameC.vui!.getLogic(BoardGetDragonPlaneLogic.lastShownID) is BoardGetDragonPlaneLogic { revealed: true }, "the egg to open", 600);
+    }
+
+    private static void fixGoods(int type, params int[] goods)
+    {
+        GBaseShopData shop = ShopSystemUtils.cutRefresh(type)!;
+        for (int i = 0; i < goods.Length && i < shop.gGoodsFrames.size(); i++)
+        {
+            GBaseGoodsFrameData frame = shop.gGoodsFrames[i];
+            frame.itemData ??= new SDShopItemData();
+            ShopSystemUtils.setShopItemData(frame.itemData, goods[i]);
+        }
     }
 
     private static BoardDragonListPlaneLogic openList()
