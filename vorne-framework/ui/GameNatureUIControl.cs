@@ -32,6 +32,17 @@ public class GameNatureUIControl
 
     public GMCommandUI? getGMCommandUI() => _gmCommandUI;
 
+    /// <summary>
+    /// The end of the application: the console leaves the keyboard and touch pollers, which outlive it in a
+    /// process that starts the application again and would run its commands twice.
+    /// </summary>
+    public virtual void dispose()
+    {
+        _gmCommandUI?.dispose();
+        _gmCommandUI = null;
+        _panels.clear();
+    }
+
     public object? getReporter() => _reporter;
 
     /// <summary>

@@ -17,6 +17,19 @@ public sealed class GMCommandUITests
     }
 
     [Fact]
+    public void theEndOfTheApplicationTakesTheConsoleOffTheKeys()
+    {
+        // the key poller outlives the application in a process that starts it again: a console left on it
+        // would open with the next one's and run every command twice
+        using var f = new ConsoleFixture();
+        GMCommandUI console = f.ui;
+        f.nativeUI.dispose();
+        Assert.Null(f.nativeUI.getGMCommandUI());
+        f.key(VKey.BackQuote);
+        Assert.False(console.isShow());
+    }
+
+    [Fact]
     public void theBackQuoteKeyDoesNothingInAReleaseBuild()
     {
         using var f = new ConsoleFixture(release: true);

@@ -99,6 +99,92 @@ public class DragonBoardTests : HudTestBase
     }
 
     [Fact]
+    public void boardsStillOpenWhenTheGameEndsGiveBackTheirModelsStageAndSlots()
+    {
+        fixtureRoster();
+        BoardDragonListPlaneLogic list = openList(new BoardDragonListPlaneData { openUIName = GUINameEnum.layerPlaygroundPlaneLogic });
+        list.openDetail(list.showCellDatas[0]);
+        frames(400);
+        var board = (BoardDragonInfoPlaneLogic)vui.getLogic(lastDetailId())!;
+        int layer = board._dragonLayer;
+        Assert.NotEqual(0, layer);
+        Assert.Contains(GModelAssets.scene.roots, r => r == board.dragonStage);
+
+        SampleScene.leave();
+
+        // the model scene outlives the game: nothing of the boards may stay in it, on a slot layer or off one
+        Assert.Equal(0, BoardDragonInfoPlaneLogic.getViewCount());
+        Assert.Equal(0, BoardDragonListPlaneLogic.getViewCount());
+        Assert.DoesNotContain(GModelAssets.scene.roots, r => r.walk().Any(o => o.layer == layer || o.name is "DragonInfo" or "DragonList"));
+    }
+
+    [Fact]
+    public void aFilterTabLetsGoWhenAnotherIsTakenSoEveryTabCanBeClickedBack()
+    {
+        fixtureRoster();
+        BoardDragonListPlaneLogic list = openList(new BoardDragonListPlaneData { openUIName = GUINameEnum.layerPlaygroundPlaneLogic });
+        BoardDragonListPlane v = list.view!;
+        (UIButton tab, UIController controller, int page, int listed)[] steps =
+        {
+            (v.select_sex_male, v.select_sex, 1, 3),
+            (v.select_sex_all, v.select_sex, 0, 6),
+            (v.select_rare_sr, v.select_rare, 3, 2),
+            (v.select_rare_all, v.select_rare, 0, 6),
+        };
+        foreach ((UIButton tab, UIController controller, int page, int listed) in steps)
+        {
+            root.click(tab, System.Numerics.Vector2.Zero);
+            Assert.Equal(page, controller.selectedIndex);
+            Assert.Equal(listed, list.showCellDatas.Count);
+            // only the tab of the page on show stands selected
+            UIButton[] tabs = controller == v.select_sex
+                ? new[] { v.select_sex_all, v.select_sex_male, v.select_sex_female }
+                : new[] { v.select_rare_all, v.select_rare_n, v.select_rare_r, v.select_rare_sr, v.select_rare_ssr, v.select_rare_ur };
+            Assert.Equal(Enumerable.Range(0, tabs.Length).Select(i => i == page), tabs.Select(t => t.selected));
+        }
+    }
+
+    [Fact]
+    public void aChangeOfLanguageDrawsTheDetailPanelsTableTextsAnew()
+    {
+        fixtureRoster();
+        BoardDragonListPlaneLogic list = openList(new BoardDragonListPlaneData { openUIName = GUINameEnum.layerPlaygroundPlaneLogic });
+        list.openDetail(list.showCellDatas[0]);
+        frames(400);
+        var board = (BoardDragonInfoPlaneLogic)vui.getLogic(lastDetailId())!;
+        BoardDragonInfoPlane v = board.view!;
+        string[] attrNames() => new[] { v.mainAtt1, v.mainAtt2, v.mainAtt3, v.mainAtt4, v.mainAtt5 }.Select(c => c.attrName.text).ToArray();
+        int saved = CommonSetting.languageType;
+        try
+        {
+            foreach ((int language, string attack) in new[] { (GLanguageType.Zh_CN, "攻击"), (GLanguageType.Zh_TW, "攻擊"), (GLanguageType.En_US, "Attack") })
+            {
+                GameC.player!.setLanguage(language);
+                frames(2);
+                Assert.Contains(attack, attrNames());
+                // the typed name is the player's own and is never looked up
+                Assert.Equal("ur", v.dragonName.text);
+            }
+        }
+        finally
+        {
+            GameC.player!.setLanguage(saved);
+            UIConfig.setLanguage(saved);
+        }
+    }
+
+    private int lastDetailId()
+    {
+        int found = -1;
+        vui.forEachLogic(l =>
+        {
+            if (l is BoardDragonInfoPlaneLogic b)
+                found = b.serialID;
+        });
+        return found;
+    }
+
+    [Fact]
     public void theListPutsTheDeadLastThenSortsByRarityAndBattlePowerAndFiltersKeepThatOrder()
     {
         fixtureRoster();

@@ -11,8 +11,9 @@ namespace VorneGame.Tests.Raising;
 /// <summary>
 /// The real game in the window, through the play driver with input events only: a player with a small roster
 /// opens the dragon list from the GM console (the playground's dragon-list button comes with the playground),
-/// filters it by sex, opens a dragon's detail board and pages to the next dragon. Each board is compared with
-/// its reference under the shared tolerance; VORNE_UPDATE_REFERENCES=1 writes them anew, and
+/// filters it by sex, opens a dragon's detail board and pages to the next dragon's skills, each board shown in
+/// English and both Chinese scripts. Each board, models and all, is compared with its reference under the shared
+/// tolerance (an earlier game in the same process leaves nothing in the camera slots); VORNE_UPDATE_REFERENCES=1 writes them anew, and
 /// VORNE_KEEP_SCREENSHOTS=folder keeps the shots.
 /// </summary>
 [Collection("CtrlStatics")]
@@ -21,7 +22,7 @@ public sealed class DragonBoardWindowTests
     private const int ChannelTolerance = 24;
     private const double MaxDifferingShare = 0.01;
 
-    private static void roster()
+    internal static void roster()
     {
         foreach (SDDragonItemData d in DragonSystemUtils.dragonData.dragonItemDatas.toArray())
             DragonSystemUtils.removePlayerDragon(d);
@@ -59,6 +60,7 @@ public sealed class DragonBoardWindowTests
     {
         WindowRequirement.require();
         bool guideDebug = GuideSystemUtils.isDebug;
+        int savedLanguage = UIConfig.language;
         // the tutorial would hold every tap outside its hole; this test is about the boards
         GuideSystemUtils.isDebug = true;
         // a dialog request an earlier test left waiting is not this player's
@@ -85,6 +87,7 @@ public sealed class DragonBoardWindowTests
             play.runFrames(30);
             Assert.Equal(3, list.dragonListTwo.numItems);
             check(play, "dragonListMale");
+            inChinese(play, "dragonListMale", () => Assert.Equal(3, list.dragonListTwo.numItems));
 
             BoardDragonListPlaneLogic? board = null;
             GameC.vui!.forEachLogic(l => board = l as BoardDragonListPlaneLogic ?? board);
@@ -98,6 +101,8 @@ public sealed class DragonBoardWindowTests
             Assert.Equal(firstName, info.dragonName.text);
             Assert.False(info.leftChangeBut.visible);
             check(play, "dragonInfo");
+            // the names the player gave stay as typed in every language
+            inChinese(play, "dragonInfo", () => Assert.Equal(firstName, info.dragonName.text));
 
             play.click("BoardDragonInfoPlane/rightChangeBut");
             play.runFrames(30);
@@ -108,6 +113,8 @@ public sealed class DragonBoardWindowTests
             Assert.True(info.skillInfoNode.internalVisible);
             Assert.False(info.attInfoNode.internalVisible);
             Assert.True(info.skillList.numItems == 0 || info.skillName.text.Length > 0, "the first skill is described");
+            check(play, "dragonInfoSkills");
+            inChinese(play, "dragonInfoSkills", () => Assert.True(info.skillList.numItems == 0 || info.skillName.text.Length > 0));
 
             play.click("BoardDragonInfoPlane/backBut");
             play.waitUntil(() => play.find("BoardDragonInfoPlane") == null, "the detail board to close");
@@ -115,10 +122,26 @@ public sealed class DragonBoardWindowTests
         }
         finally
         {
+            // the texts of the UI layer outlive the game: later tests draw in the language they started with
+            UIConfig.setLanguage(savedLanguage);
             GuideSystemUtils.isDebug = guideDebug;
             HudTestBase.cleanWorld();
             GDragonScreens.resetCovers();
         }
+    }
+
+    /// <summary>The board on show in both Chinese scripts, then back in English, where the test goes on.</summary>
+    private static void inChinese(PlayDriver play, string name, Action checkShown)
+    {
+        foreach ((int language, string tag) in new[] { (GLanguageType.Zh_CN, "-zh-cn"), (GLanguageType.Zh_TW, "-zh-tw") })
+        {
+            GameC.player!.setLanguage(language);
+            play.runFrames(6);
+            checkShown();
+            check(play, name + tag);
+        }
+        GameC.player!.setLanguage(GLanguageType.En_US);
+        play.runFrames(6);
     }
 
     /// <summary>A reward the game hands out at the start (the verification dragon) is accepted as the player would.</summary>
@@ -139,17 +162,6 @@ public sealed class DragonBoardWindowTests
         dragon.dragonAnimator.play("idle");
         dragon.dragonAnimator.speed = 0f;
     }
-
-    private static readonly List<System.Numerics.Vector4> _cardPictures = new()
-    {
-        new(32, 258, 144, 146), new(198, 258, 144, 146), new(364, 258, 144, 146),
-        new(32, 488, 144, 146), new(198, 488, 144, 146), new(364, 488, 144, 146),
-    };
-
-    private static readonly List<System.Numerics.Vector4> _detailPictures = new()
-    {
-        new(60, 110, 425, 420), new(14, 150, 90, 90), new(14, 260, 90, 90), new(438, 150, 90, 90), new(438, 260, 90, 90),
-    };
 
     private static void check(PlayDriver play, string name)
     {
@@ -190,11 +202,6 @@ public sealed class DragonBoardWindowTests
             }
             Assert.True(File.Exists(reference), "no reference image " + reference + " (run with VORNE_UPDATE_REFERENCES=1 under xvfb-run to make it)");
             PngPixels got = PngPixels.read(shot), want = PngPixels.read(reference);
-            // the models' render textures can carry a camera slot of an earlier game in the same process (the
-            // game itself runs one per process); the boards around them are what is compared here
-            List<System.Numerics.Vector4> models = name.StartsWith("dragonList", StringComparison.Ordinal) ? _cardPictures : _detailPictures;
-            got = RaisingFlowWindowTests.masked(got, models);
-            want = RaisingFlowWindowTests.masked(want, models);
             double share = got.differingShare(want, ChannelTolerance);
             Assert.True(share <= MaxDifferingShare, name + ": " + (share * 100).ToString("0.00") + "% of the pixels differ from " + reference);
         }

@@ -12,9 +12,10 @@ namespace VorneGame.Tests.Raising;
 /// <summary>
 /// A new player's raising road in the real game's window, played through the play driver with input events only:
 /// the egg room's shop button opens the shop, two eggs are bought and revealed, they go into the nests, a rewarded
-/// video speeds a hatch up, the eggs hatch into dragons, one named on the new-dragon board; then the game quits and
-/// its stage starts again on the same save, which holds every step. (The dragon list, detail board, rename and sale
-/// are not in it yet: after other window games in the same test process the list's cards do not show.) Each screen is compared with its reference image.
+/// video speeds a hatch up, the eggs hatch into dragons, one named on the new-dragon board, found in the dragon list
+/// filtered by its sex and rarity, opened on its detail board (attributes, radar, part close-ups) and renamed there;
+/// the other is refused for sale while it grows and sold once it has grown up. Then the game quits and its stage
+/// starts again on the same save, which holds every step. Each screen is compared with its reference image.
 /// The tutorial is passed over (its steps point at screens that are still to come).
 /// </summary>
 [Collection("CtrlStatics")]
@@ -84,10 +85,11 @@ public sealed class RaisingFlowWindowTests
         Directory.CreateDirectory(dir);
         Directory.CreateDirectory(data);
         bool savedGuideDebug = GuideSystemUtils.isDebug;
+        long savedOffTime = DateControl.getOffTime();
         var shots = new List<(string path, List<Vector4> masks)>();
         string? named = null;
         int goldLeft;
-        string? kept = null;
+        string? sold = null;
         try
         {
             using (PlayDriver play = startOn(data))
@@ -95,6 +97,9 @@ public sealed class RaisingFlowWindowTests
                 GuideSystemUtils.isDebug = true;
                 DesktopAdSdk.script = new DesktopAdScript { loadDelay = 200, videoSeconds = 5 };
                 enterGame(play);
+                // the same goods in every run; and a slot's stock can carry over from an earlier game in the same
+                // test process (a slot bought out there shows its goods here but sells none)
+                fixGoods(ShopSystemUtils.EggShop, 100001, 100002, 100003);
                 int roster = DragonSystemUtils.dragonData.dragonItemDatas.size();
                 int gold = PropSystemUtils.getPropNum(GPropEnum.gold);
 
@@ -165,7 +170,87 @@ public sealed class RaisingFlowWindowTests
                     play.runFrames(60);
                 }
 
-                kept = other;
+                // the named dragon in the dragon list, filtered by its sex and rarity
+                SDGameDragonInfoData ember = DragonSystemUtils.getDragonItemData(named)!.dragonInfoData!;
+                play.key(VKey.BackQuote);
+                play.runFrames(5);
+                play.type(GDragonScreens.GMCommand);
+                play.key(VKey.Return);
+                play.key(VKey.BackQuote);
+                var list = (BoardDragonListPlane)play.waitForVisible("BoardDragonListPlane/dragonListTwo").parent!;
+                play.runFrames(40);
+                Assert.Equal(1, BoardDragonListPlaneLogic.getViewCount());
+                bool male = DragonBaseAttrSystemSystemUtils.getBaseAttrNum(ember, GDragonBaseAttrType.T_dragonBaseAttrType_Sex) == GGameSexEnum.male;
+                play.click(male ? "BoardDragonListPlane/select_sex_male" : "BoardDragonListPlane/select_sex_female");
+                string rare = DragonTextSystemUtils.getRareIconUrl(ember.rareId).Replace("icon_rare_", "");
+                play.click("BoardDragonListPlane/select_rare_" + rare);
+                play.runFrames(30);
+                BoardDragonListPlaneLogic board = openList();
+                Assert.All(board.showCellDatas, c => Assert.Equal(ember.rareId, c.info!.rareId));
+                int at = board.showCellDatas.FindIndex(c => c.info?.uuid == named);
+                Assert.True(at >= 0, "the named dragon is in the filtered list");
+                shots.Add(shot(play, dir, "flow-dragon-list", "BoardDragonListPlane/dragonListTwo", "UIMainPlane/topTitleWindow"));
+                var info = openDetail(play, list, board, named!);
+                Assert.Equal("Ember", info.dragonName.text);
+                Assert.True(info.attInfoNode.internalVisible, "the attributes and the radar show first");
+                Assert.True(info.part1.internalVisible && info.part4.internalVisible, "the part close-ups show");
+                shots.Add(shot(play, dir, "flow-dragon-info", "BoardDragonInfoPlane/dragonModel", "BoardDragonInfoPlane/part1", "BoardDragonInfoPlane/part2",
+                    "BoardDragonInfoPlane/part3", "BoardDragonInfoPlane/part4", "BoardDragonInfoPlane/attInfoNode", "BoardDragonInfoPlane/battlePointNum",
+                    "BoardDragonInfoPlane/RarityImage", "BoardDragonInfoPlane/sexIcon", "BoardDragonInfoPlane/moneyNum", "UIMainPlane/topTitleWindow"));
+
+                // renamed on the detail board: taken when the player confirms the input
+                play.click("BoardDragonInfoPlane/dragonName");
+                play.type(new string('\b', 24) + "Blaze\r");
+                play.runFrames(10);
+                Assert.Equal("Blaze", ember.name);
+                play.click("BoardDragonInfoPlane/backBut");
+                play.waitUntil(() => BoardDragonInfoPlaneLogic.getViewCount() == 0, "the detail board to close");
+                play.runFrames(30);
+
+                // the other dragon is sold from its own detail board, found in the whole roster
+                play.click("BoardDragonListPlane/select_sex_all");
+                play.click("BoardDragonListPlane/select_rare_all");
+                play.runFrames(30);
+                SDDragonItemData selling = DragonSystemUtils.getDragonItemData(other)!;
+                GDragonRareConfig soldRare = DragonSystemUtils.getRareData(selling.dragonInfoData!.rareId)!;
+                int paidBefore = PropSystemUtils.getPropNum(soldRare.sellItemId);
+                info = openDetail(play, list, board, other);
+                // a hatchling still growing is not for sale: the board says so and asks nothing
+                Assert.Equal(GDataDragonStateEnum.grow, DragonSystemUtils.getState(selling));
+                play.click("BoardDragonInfoPlane/sellBut");
+                play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() > 0, "the growing dragon's tip");
+                Assert.Equal(0, BoardCommonConfirmPlaneLogic.getViewCount());
+                Assert.NotNull(DragonSystemUtils.getDragonItemData(other));
+                // the player comes back once it has grown up: the game's clock runs on by what was left of the growth
+                int growing = DragonSystemUtils.getDownTimeData(selling)!.downTime;
+                DateControl.setOffTime(DateControl.getOffTime() + (growing + 2) * 1000L);
+                play.waitUntil(() => DragonSystemUtils.getState(selling) == GDataDragonStateEnum.free, "the dragon to grow up", 300);
+                play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the tip to go", 1200);
+                play.click("BoardDragonInfoPlane/sellBut");
+                play.waitForVisible("BoardCommonConfirmPlane/confirmBut");
+                play.runFrames(30);
+                shots.Add(shot(play, dir, "flow-sell-confirm", "BoardCommonConfirmPlane/itemList", "BoardDragonInfoPlane/dragonModel", "BoardDragonInfoPlane/part1",
+                    "BoardDragonInfoPlane/part2", "BoardDragonInfoPlane/part3", "BoardDragonInfoPlane/part4", "BoardDragonInfoPlane/attInfoNode",
+                    "BoardDragonInfoPlane/battlePointNum", "BoardDragonInfoPlane/RarityImage", "BoardDragonInfoPlane/sexIcon", "BoardDragonInfoPlane/dragonName",
+                    "BoardDragonInfoPlane/moneyNum", "BoardCommonConfirmPlane/descText", "UIMainPlane/topTitleWindow"));
+                play.click("BoardCommonConfirmPlane/confirmBut");
+                play.waitUntil(() => BoardDragonInfoPlaneLogic.getViewCount() == 0, "the sale to close the detail board");
+                Assert.Null(DragonSystemUtils.getDragonItemData(other));
+                Assert.Equal(paidBefore + soldRare.sellItemNum, PropSystemUtils.getPropNum(soldRare.sellItemId));
+                Assert.DoesNotContain(board.showCellDatas, c => c.info?.uuid == other);
+                // the receipt, closed by its button once the confirm gate has passed
+                play.waitForVisible("BoardCommonConfirmPlane/confirmBut");
+                play.runFrames((int)(GGameConfig.commonPanleConfirmIntervalTime / 16) + 30);
+                play.click("BoardCommonConfirmPlane/confirmBut");
+                play.waitUntil(() => BoardCommonConfirmPlaneLogic.getViewCount() == 0, "the receipt to close");
+                for (int i = 0; i < 3 && play.find("BoardDragonListPlane/backBut") != null; i++)
+                {
+                    play.click("BoardDragonListPlane/backBut");
+                    play.runFrames(30);
+                }
+                play.waitUntil(() => BoardDragonListPlaneLogic.getViewCount() == 0, "the dragon list to close");
+
+                sold = other;
                 goldLeft = PropSystemUtils.getPropNum(GPropEnum.gold);
                 play.runFrames(30);
                 // a reward the game hands out meanwhile (the verification dragon) is accepted as the player would
@@ -192,13 +277,14 @@ public sealed class RaisingFlowWindowTests
             }
 
             // the same save, read by a restart of the game's stage (one window a process)
-            restartAndCheck(data, named!, kept!, goldLeft);
+            restartAndCheck(data, named!, sold!, goldLeft);
             foreach ((string path, List<Vector4> masks) in shots)
                 compare(path, masks);
         }
         finally
         {
             GuideSystemUtils.isDebug = savedGuideDebug;
+            DateControl.setOffTime(savedOffTime);
             DesktopAdSdk.reset();
             string? keep = Environment.GetEnvironmentVariable("VORNE_KEEP_SHOTS");
             if (!string.IsNullOrEmpty(keep))
@@ -216,7 +302,7 @@ public sealed class RaisingFlowWindowTests
         }
     }
 
-    private static void restartAndCheck(string data, string named, string other, int goldLeft)
+    private static void restartAndCheck(string data, string named, string sold, int goldLeft)
     {
         var saved = new StaticsSnapshot(_snapshotTypes);
         int mainThread = Ctrl.getMainThreadId();
@@ -236,8 +322,8 @@ public sealed class RaisingFlowWindowTests
                 Assert.False(GameOfflineControl.isNewPlayer);
                 SDDragonItemData? dragon = DragonSystemUtils.getDragonItemData(named);
                 Assert.NotNull(dragon);
-                Assert.Equal("Ember", dragon!.dragonInfoData!.name);
-                Assert.NotNull(DragonSystemUtils.getDragonItemData(other));
+                Assert.Equal("Blaze", dragon!.dragonInfoData!.name);
+                Assert.Null(DragonSystemUtils.getDragonItemData(sold));
                 Assert.Equal(GridState.roomEmpty, EggRoomSystemUtils.grids.get(0).state);
                 Assert.Null(EggRoomSystemUtils.grids.get(0).itemData);
                 Assert.Equal(GridState.roomEmpty, EggRoomSystemUtils.grids.get(1).state);
@@ -278,6 +364,40 @@ public sealed class RaisingFlowWindowTests
         play.click(cell);
         play.waitForVisible("BoardGetDragonPlane/confirmBut");
         play.waitUntil(() => GameC.vui!.getLogic(BoardGetDragonPlaneLogic.lastShownID) is BoardGetDragonPlaneLogic { revealed: true }, "the egg to open", 600);
+    }
+
+    private static void fixGoods(int type, params int[] goods)
+    {
+        GBaseShopData shop = ShopSystemUtils.cutRefresh(type)!;
+        for (int i = 0; i < goods.Length && i < shop.gGoodsFrames.size(); i++)
+        {
+            GBaseGoodsFrameData frame = shop.gGoodsFrames[i];
+            frame.itemData ??= new SDShopItemData();
+            ShopSystemUtils.setShopItemData(frame.itemData, goods[i]);
+        }
+    }
+
+    private static BoardDragonListPlaneLogic openList()
+    {
+        BoardDragonListPlaneLogic? board = null;
+        GameC.vui!.forEachLogic(l => board = l as BoardDragonListPlaneLogic ?? board);
+        return board ?? throw new InvalidOperationException("no dragon list open");
+    }
+
+    /// <summary>Scrolls the list to the dragon's card and taps it; the detail board opens on that dragon.</summary>
+    private static BoardDragonInfoPlane openDetail(PlayDriver play, BoardDragonListPlane list, BoardDragonListPlaneLogic board, string uuid)
+    {
+        int at = board.showCellDatas.FindIndex(c => c.info?.uuid == uuid);
+        Assert.True(at >= 0, "the dragon " + uuid + " is listed: " + string.Join(",", board.showCellDatas.Select(c => c.info?.uuid)) + " of "
+            + string.Join(",", DragonSystemUtils.dragonData.dragonItemDatas.toArray().Select(d => d.dragonInfoData?.uuid)) + " sex " + list.select_sex.selectedIndex + " rare " + list.select_rare.selectedIndex);
+        list.dragonListTwo.scrollToView(at);
+        play.runFrames(10);
+        UIObject cell = list.dragonListTwo.cellAt(at)!;
+        Vector2 centre = play.root!.rootToScreen(cell.localToGlobal(new Vector2(cell.width / 2, cell.height / 3)));
+        play.clickAt(centre.X, centre.Y);
+        var info = (BoardDragonInfoPlane)play.waitForVisible("BoardDragonInfoPlane/dragonName").parent!;
+        play.runFrames(60);
+        return info;
     }
 
     private static shopItem shopCell(int index)

@@ -78,6 +78,9 @@ public sealed class ShopWindowTests
             // the bought egg is revealed on the new-egg board over the shop, and sent to its nest
             if (BoardGetEggPlaneLogic.getViewCount() > 0)
             {
+                // its button answers once the egg has come out of its effect
+                play.waitUntil(() => GameC.vui!.getLogic(BoardGetEggPlaneLogic.lastShownID) is BoardGetEggPlaneLogic { revealed: true }, "the bought egg's reveal", 600);
+                play.runFrames(30);
                 play.click("BoardGetEggPlane/putEggRoomBut");
                 play.waitUntil(() => BoardGetEggPlaneLogic.getViewCount() == 0, "the new-egg board to close");
             }

@@ -118,6 +118,7 @@ public static class VorneSetup
             SystemControl.dispose();
             LoadControl.dispose();
             BIControl.dispose();
+            MainC.nativeUI?.dispose();
 
             _root?.registry.requestQuit();
         }

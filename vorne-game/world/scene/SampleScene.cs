@@ -142,6 +142,7 @@ public class SampleScene : BaseScene
     /// </summary>
     public static void leave()
     {
+        closeOpenScreens();
         if (GameC.scene?.getScene() is SampleScene scene && scene.isInit())
             scene.dispose();
         GGameView.uninstall();
@@ -151,5 +152,36 @@ public class SampleScene : BaseScene
         TipsCommonTipPlaneLogic.reset();
         BoardCommonConfirmPlaneLogic.reset();
         GPlaygroundBuilder.clear(GModelAssets.scene);
+    }
+
+    /// <summary>
+    /// The screens still open at the end close at once, so that their own hooks give back the models, stages and
+    /// camera slots they hold: the model scene outlives the game, and a model left on a slot's layer would show in
+    /// the next game's slot of that layer.
+    /// </summary>
+    private static void closeOpenScreens()
+    {
+        VUIControl? vui = GameC.vui;
+        if (vui == null)
+            return;
+        var ids = new List<int>();
+        vui.forEachLogic(l =>
+        {
+            if (l is BaseLogic b && vui.getLogic(b.serialID) == b)
+                ids.Add(b.serialID);
+        });
+        // the newest first: a board opened over another goes before it
+        ids.Sort((a, b) => b.CompareTo(a));
+        foreach (int id in ids)
+        {
+            try
+            {
+                vui.removeView(id, true);
+            }
+            catch (Exception e)
+            {
+                Ctrl.errorLog("[SampleScene] 关闭界面出错 " + id, e);
+            }
+        }
     }
 }

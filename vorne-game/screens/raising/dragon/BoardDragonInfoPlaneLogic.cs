@@ -143,6 +143,13 @@ public partial class BoardDragonInfoPlaneLogic : BaseLogic
         EventDragonListShowData.create().dispatch();
     }
 
+    // the panels show the tables' texts of the language they were drawn in: a change of language draws them anew
+    public override void onChangeLanguage()
+    {
+        if (!_left && view != null)
+            refreshPanel();
+    }
+
     public override void onGetSysRegisters(SMap<int, Action<BaseSystemEvt>> map) =>
         map.put(EnumSysEvent.globalDownTime, _ => refreshDownTime());
 

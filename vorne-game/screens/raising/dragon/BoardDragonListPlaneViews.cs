@@ -69,6 +69,16 @@ public class BoardDragonListPlane : BaseModel
             tab.relatedController = controller;
             tab.relatedPage = controller.pages[i];
         }
+        // a radio tab clicks only while it is not selected: the tab of the page left must let go, or the first
+        // tab could never be clicked again once another had been
+        controller.onChanged += (c, _) =>
+        {
+            for (int i = 0; i < tabs.Length; i++)
+            {
+                if (tabs[i] is { } tab)
+                    tab.selected = c.selectedIndex == i;
+            }
+        };
     }
 }
 
