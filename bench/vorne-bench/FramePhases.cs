@@ -20,7 +20,7 @@ public sealed class FramePhases : IHostListener
     private readonly IHostListener _game;
     private readonly Stopwatch _watch = new();
     private Action<ICanvas>? _gameDraw;
-    private double _update, _scene, _ui, _draw;
+    private double _update, _scene, _sceneSubmit, _ui, _draw;
     public readonly List<double[]> frames = new();
     public bool recording;
     /// <summary>When set, the screens draw through a canvas that times each call (slower frames, finer figures).</summary>
@@ -49,6 +49,7 @@ public sealed class FramePhases : IHostListener
         Camera3D.screenWidth = canvas.width;
         Camera3D.screenHeight = canvas.height;
         renderer.render(GModelAssets.scene);
+        _sceneSubmit = w.Elapsed.TotalMilliseconds;
         finish();
         _scene = w.Elapsed.TotalMilliseconds;
         w.Restart();
@@ -73,7 +74,7 @@ public sealed class FramePhases : IHostListener
         _watch.Restart();
         _game.onFrame(elapsedMs);
         _update = _watch.Elapsed.TotalMilliseconds;
-        _scene = _ui = 0;
+        _scene = _sceneSubmit = _ui = 0;
     }
 
     public void onDraw(ICanvas canvas)
@@ -89,12 +90,12 @@ public sealed class FramePhases : IHostListener
     public void frameDone(double total)
     {
         if (recording)
-            frames.Add(new[] { total, _update, _scene, _ui, _draw - _scene - _ui, total - _update - _draw });
+            frames.Add(new[] { total, _update, _scene, _sceneSubmit, _ui, _draw - _scene - _ui, total - _update - _draw });
     }
 
     public string summary()
     {
-        string[] names = { "frame", "update", "3-D cameras", "screens", "other drawing", "present" };
+        string[] names = { "frame", "update", "3-D cameras", "of which submitting", "screens", "other drawing", "present" };
         var parts = new List<string>();
         for (int k = 0; k < names.Length; k++)
         {

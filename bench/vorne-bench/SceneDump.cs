@@ -26,6 +26,14 @@ public static class SceneDump
         Console.WriteLine("[SceneDump] " + what + ": " + lists.cameras.Count + " cameras, " + draws + " renderer draws, " + triangles
             + " triangles; the game covers the window: " + GGameView.coversWindow(Camera3D.screenWidth, Camera3D.screenHeight)
             + " (screens' backdrop " + (GameC.vui?.root?.findCover(Camera3D.screenWidth, Camera3D.screenHeight)?.name ?? "none") + ")");
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (int k = 0; k < 50; k++)
+        {
+            lists.gather(GModelAssets.scene);
+            foreach (Camera3D c in lists.cameras)
+                lists.select(c);
+        }
+        Console.WriteLine("    choosing what each camera draws: " + (watch.Elapsed.TotalMilliseconds / 50).ToString("0.000") + " ms a frame");
         foreach (IGrouping<string, string> g in lines.GroupBy(l => l))
             Console.WriteLine(g.Key + (g.Count() > 1 ? " (x" + g.Count() + ")" : ""));
     }

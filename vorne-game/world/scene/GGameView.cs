@@ -56,7 +56,8 @@ public static class GGameView
     /// </summary>
     public static bool coversWindow(int width, int height)
     {
-        if (!_installed)
+        // the game's drawing must be the one to run this frame (a bench may wrap it, so not compared by identity)
+        if (!_installed || VorneBehavious.drawScene == null)
             return false;
         Camera3D? main = GCameraControl.gameCamera;
         if (main is { enabled: true, targetTexture: null, clearColor: true } && !main.gameObject.destroyed
