@@ -13,6 +13,8 @@ namespace VorneBench;
 /// render, present, no frame cap) and prints the 50th and 95th percentiles of each, and the memory of the list's
 /// render textures. Run under a display, e.g.
 /// LP_NUM_THREADS=4 xvfb-run -a -s "-screen 0 1280x720x24" vorne-bench --dragons-window [frames].
+/// With --profile it also says what each camera draws and where each frame's time goes (see <see cref="FramePhases"/>);
+/// with --profile-canvas, what the screens' canvas calls cost by kind (slow frames: each call is waited for).
 /// </summary>
 public static class DragonBoardWindowFrames
 {
