@@ -13,6 +13,8 @@ namespace VorneBench;
 /// render, present, no frame cap) and prints the 50th and 95th percentiles of each, and the memory of the list's
 /// render textures. Run under a display, e.g.
 /// LP_NUM_THREADS=4 xvfb-run -a -s "-screen 0 1280x720x24" vorne-bench --dragons-window [frames].
+/// With --profile it also says what each camera draws and where each frame's time goes (see <see cref="FramePhases"/>);
+/// with --profile-canvas, what the screens' canvas calls cost by kind (slow frames: each call is waited for).
 /// </summary>
 public static class DragonBoardWindowFrames
 {
@@ -29,7 +31,17 @@ public static class DragonBoardWindowFrames
         return folder;
     }
 
-    public static void run(int frames)
+    private static string canvasReport(FramePhases? p)
+    {
+        if (p?.canvasCost == null)
+            return "";
+        string r = "\n" + ProfilingCanvas.report(p.canvasCost, Math.Max(1, p.canvasFrames));
+        p.canvasCost.Clear();
+        p.canvasFrames = 0;
+        return r;
+    }
+
+    public static void run(int frames, bool profile = false, bool profileCanvas = false)
     {
         VorneSetting.needLog = false;
         Ctrl.setPrintFunc(_ => { });
@@ -48,7 +60,10 @@ public static class DragonBoardWindowFrames
             title = "dragon boards bench", width = 540, height = 960, resizable = false, targetFps = 0, maxFrames = 1_000_000,
         });
         RootObject root = GGameEntry.createRoot(host);
-        IHostListener listener = root.registry;
+        FramePhases? phases = profile || profileCanvas ? new FramePhases(root.registry) : null;
+        if (phases != null && profileCanvas)
+            phases.canvasCost = new();
+        IHostListener listener = phases ?? (IHostListener)root.registry;
         host.begin(listener);
         var clock = Stopwatch.StartNew();
         bool step()
@@ -83,15 +98,21 @@ public static class DragonBoardWindowFrames
 
         // the same frames with the roster but no board: the playground and the HUD the boards open over
         var hudTimes = new List<double>();
+        if (phases != null)
+            phases.recording = true;
         double t0 = clock.Elapsed.TotalMilliseconds;
         for (int f = 0; f < Math.Min(frames, 300); f++)
         {
             step();
             double now = clock.Elapsed.TotalMilliseconds;
             hudTimes.Add(now - t0);
+            phases?.frameDone(now - t0);
             t0 = now;
         }
+        string? hudPhases = phases?.summary() + canvasReport(phases);
 
+        if (phases != null)
+            SceneDump.dump("the HUD");
         GDragonScreens.openRoster();
         BoardDragonListPlaneLogic? list = null;
         until(() =>
@@ -114,8 +135,12 @@ public static class DragonBoardWindowFrames
             step();
             double now = clock.Elapsed.TotalMilliseconds;
             listTimes.Add(now - last);
+            phases?.frameDone(now - last);
             last = now;
         }
+        string? listPhases = phases?.summary() + canvasReport(phases);
+        if (phases != null)
+            SceneDump.dump("the list");
         long textureBytes = list.textureBytes();
         int built = list.builtModelCount(), active = list.activeModelCount();
 
@@ -138,8 +163,12 @@ public static class DragonBoardWindowFrames
             step();
             double now = clock.Elapsed.TotalMilliseconds;
             infoTimes.Add(now - last);
+            phases?.frameDone(now - last);
             last = now;
         }
+        string? infoPhases = phases?.summary() + canvasReport(phases);
+        if (phases != null)
+            SceneDump.dump("the detail board");
         host.end(listener);
         VorneSetup.resetForTest();
         GuideSystemUtils.isDebug = false;
@@ -154,6 +183,12 @@ public static class DragonBoardWindowFrames
             + (Dragons * 2000.0 * 2000 * 4 / (1024.0 * 1024.0)).ToString("0") + " MiB");
         Console.WriteLine("[DragonBoardWindowFrames] detail board, " + i1.Length + " frames: p50 " + FrameStats.percentile(i1, 0.5).ToString("0.000")
             + " ms, p95 " + FrameStats.percentile(i1, 0.95).ToString("0.000") + " ms");
+        if (phases != null)
+        {
+            Console.WriteLine("[DragonBoardWindowFrames] phases, HUD: " + hudPhases);
+            Console.WriteLine("[DragonBoardWindowFrames] phases, list: " + listPhases);
+            Console.WriteLine("[DragonBoardWindowFrames] phases, detail board: " + infoPhases);
+        }
         try
         {
             Directory.Delete(data, true);

@@ -20,7 +20,7 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == "--dragons-window")
         {
-            DragonBoardWindowFrames.run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600);
+            DragonBoardWindowFrames.run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600, args.Contains("--profile"), args.Contains("--profile-canvas"));
             return;
         }
 

@@ -42,7 +42,60 @@ public sealed class CanvasTexture : ITexture
     /// </summary>
     public object? gpuTexture;
 
-    public void markChanged() => version++;
+    public void markChanged()
+    {
+        version++;
+        _opaque = null;
+    }
+
+    // answers of isOpaque by rectangle, for the pixels as they are now
+    private Dictionary<(int, int, int, int), bool>? _opaque;
+
+    /// <summary>
+    /// Whether every pixel of the rectangle (and the texels next to it, which a stretched draw may reach) is fully
+    /// opaque. Decodes the image once per rectangle asked; false for an image that cannot be read.
+    /// </summary>
+    public bool isOpaque(RectF rect)
+    {
+        int x0 = Math.Max(0, (int)MathF.Floor(rect.x) - 1), y0 = Math.Max(0, (int)MathF.Floor(rect.y) - 1);
+        int x1 = Math.Min(width, (int)MathF.Ceiling(rect.right) + 1), y1 = Math.Min(height, (int)MathF.Ceiling(rect.bottom) + 1);
+        var key = (x0, y0, x1, y1);
+        _opaque ??= new();
+        if (_opaque.TryGetValue(key, out bool known))
+            return known;
+        bool opaque = x1 > x0 && y1 > y0 && allOpaque(x0, y0, x1, y1);
+        _opaque[key] = opaque;
+        return opaque;
+    }
+
+    private bool allOpaque(int x0, int y0, int x1, int y1)
+    {
+        byte[]? rgba = pixels;
+        if (rgba == null && png != null)
+        {
+            try
+            {
+                rgba = PngDecoder.decode(png, out int w, out int h);
+                if (w != width || h != height)
+                    return false;
+            }
+            catch (Exception e) when (e is InvalidDataException or IndexOutOfRangeException or ArgumentException)
+            {
+                return false;
+            }
+        }
+        if (rgba == null || rgba.Length < width * height * 4)
+            return false;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                if (rgba[(y * width + x) * 4 + 3] != 255)
+                    return false;
+            }
+        }
+        return true;
+    }
 
     public void dispose() => disposed = true;
 

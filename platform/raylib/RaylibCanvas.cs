@@ -9,15 +9,19 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
     public int width => Raylib.GetScreenWidth();
     public int height => Raylib.GetScreenHeight();
 
-    public void clear(Color32 color)
+    public void clear(Color32 color) => Raylib.ClearBackground(toColor(color));
+
+    /// <summary>
+    /// Called by the host as each frame begins: now and then frees the GPU copies of textures their owners
+    /// disposed. Frames need not clear (the game's own drawing covers the window), so this is not left to clear.
+    /// </summary>
+    internal void beginFrame()
     {
-        Raylib.ClearBackground(toColor(color));
-        // a frame starts with clear: now and then free the GPU copies of textures their owners disposed
-        if (++_clearCount % 120 == 0)
+        if (++_frameCount % 120 == 0)
             sweepTextures();
     }
 
-    private int _clearCount;
+    private int _frameCount;
 
     public void fillRect(int x, int y, int w, int h, Color32 color) => Raylib.DrawRectangle(x, y, w, h, toColor(color));
 

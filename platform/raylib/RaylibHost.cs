@@ -100,6 +100,7 @@ public sealed class RaylibHost : ISteppedHost
         listener.onFrame(elapsed);
 
         Raylib.BeginDrawing();
+        _canvas.beginFrame();
         listener.onDraw(_canvas);
         bool lastFrame = _options.maxFrames >= 0 && frameCount + 1 >= _options.maxFrames;
         if ((lastFrame || _quit) && _options.screenshotPath != null)

@@ -31,6 +31,36 @@ public sealed class Camera3D : SceneComponent
 
     public bool sees(int layer) => (cullingMask & (1 << (layer & 31))) != 0;
 
+    // a little room around the view, so rounding in the device's own projection never loses an edge
+    private const float ViewSlack = 1.02f;
+
+    /// <summary>
+    /// Whether any of a world box can show in the view: false only when it lies wholly behind the camera or past
+    /// one side of the view. Boxes are tested as their view-space box, so the answer errs towards drawing.
+    /// </summary>
+    public bool mayShow(Vector3 min, Vector3 max)
+    {
+        Vector3 p = gameObject.position, f = gameObject.forward, u = gameObject.up;
+        Vector3 r = Vector3.Cross(f, u);
+        Vector3 c = (min + max) * 0.5f - p, e = (max - min) * 0.5f;
+        float x = Vector3.Dot(c, r), y = Vector3.Dot(c, u), z = Vector3.Dot(c, f);
+        float ex = spread(r, e), ey = spread(u, e), ez = spread(f, e);
+        // a box of NaNs fails every test below and is drawn
+        if (z + ez < 0)
+            return false;
+        if (orthographic)
+        {
+            float hh = orthographicSize * ViewSlack + 1e-4f, hw = orthographicSize * aspect * ViewSlack + 1e-4f;
+            return !(x - ex > hw || x + ex < -hw || y - ey > hh || y + ey < -hh);
+        }
+        float ty = MathF.Tan(fieldOfView * MathF.PI / 360f) * ViewSlack, tx = ty * aspect;
+        float zFar = z + ez;
+        // past a side plane when even the box's nearest corner to it, at its farthest depth, lies outside
+        return !(x - ex - tx * zFar > 0 || -(x + ex) - tx * zFar > 0 || y - ey - ty * zFar > 0 || -(y + ey) - ty * zFar > 0);
+    }
+
+    private static float spread(Vector3 axis, Vector3 e) => MathF.Abs(axis.X) * e.X + MathF.Abs(axis.Y) * e.Y + MathF.Abs(axis.Z) * e.Z;
+
     public Matrix4x4 viewMatrix
     {
         get

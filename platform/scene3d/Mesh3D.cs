@@ -74,7 +74,33 @@ public sealed class Mesh3D
     public int triangleCount => subMeshes.Sum(s => s.indices.Length / 3);
     public bool isSkinned => bindPoses.Length > 0;
 
-    public (Vector3 min, Vector3 max) bounds()
+    private (Vector3 min, Vector3 max)[]? _boneBoxes;
+    private (Vector3 min, Vector3 max)? _bounds;
+
+    /// <summary>
+    /// The box of each bone's vertices in mesh space, made once: slot 0 holds the vertices that follow the
+    /// renderer's own object, slot b + 1 those of bone b; a slot without vertices has min above max.
+    /// </summary>
+    public (Vector3 min, Vector3 max)[] boneBoxes()
+    {
+        if (_boneBoxes != null)
+            return _boneBoxes;
+        var boxes = new (Vector3 min, Vector3 max)[bindPoses.Length + 1];
+        for (int i = 0; i < boxes.Length; i++)
+            boxes[i] = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
+        for (int i = 0; i < positions.Length; i++)
+        {
+            ref (Vector3 min, Vector3 max) b = ref boxes[boneIndices[i] + 1];
+            b.min = Vector3.Min(b.min, positions[i]);
+            b.max = Vector3.Max(b.max, positions[i]);
+        }
+        return _boneBoxes = boxes;
+    }
+
+    /// <summary>The box of every vertex in mesh space, kept after the first call; zero for a mesh without vertices.</summary>
+    public (Vector3 min, Vector3 max) bounds() => _bounds ??= computeBounds();
+
+    private (Vector3 min, Vector3 max) computeBounds()
     {
         if (positions.Length == 0)
             return (Vector3.Zero, Vector3.Zero);

@@ -54,6 +54,32 @@ public class MeshRenderer3D : SceneComponent
         }
     }
 
+    /// <summary>
+    /// A world box holding every vertex as it is drawn now, for cameras to leave out what they cannot see; false
+    /// without a mesh or vertices.
+    /// </summary>
+    public virtual bool worldBounds(out Vector3 min, out Vector3 max)
+    {
+        min = max = default;
+        if (_mesh == null || _mesh.vertexCount == 0)
+            return false;
+        (Vector3 lo, Vector3 hi) = _mesh.bounds();
+        transformBox(lo, hi, gameObject.localToWorld, out min, out max);
+        return true;
+    }
+
+    /// <summary>The smallest box around a box carried by a matrix (row vectors).</summary>
+    public static void transformBox(Vector3 lo, Vector3 hi, in Matrix4x4 m, out Vector3 min, out Vector3 max)
+    {
+        Vector3 c = Vector3.Transform((lo + hi) * 0.5f, m), e = (hi - lo) * 0.5f;
+        var r = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        min = c - r;
+        max = c + r;
+    }
+
     protected static Vector3 safeNormal(Vector3 n)
     {
         float l = n.Length();
@@ -128,6 +154,33 @@ public sealed class SkinnedMeshRenderer3D : MeshRenderer3D
     }
 
     private Matrix4x4[] _skin = Array.Empty<Matrix4x4>();
+
+    /// <summary>The box of each bone's vertices carried by this frame's skin, so a posed limb stays inside it.</summary>
+    public override bool worldBounds(out Vector3 min, out Vector3 max)
+    {
+        Mesh3D? m = mesh;
+        if (m == null || m.bindPoses.Length == 0)
+            return base.worldBounds(out min, out max);
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+        if (m.vertexCount == 0)
+            return false;
+        if (_skin.Length != m.bindPoses.Length)
+            _skin = new Matrix4x4[m.bindPoses.Length];
+        computeSkin(_skin);
+        Matrix4x4 own = gameObject.localToWorld;
+        (Vector3 min, Vector3 max)[] boxes = m.boneBoxes();
+        for (int slot = 0; slot < boxes.Length; slot++)
+        {
+            (Vector3 lo, Vector3 hi) = boxes[slot];
+            if (lo.X > hi.X)
+                continue;
+            transformBox(lo, hi, slot == 0 ? own : _skin[slot - 1], out Vector3 a, out Vector3 b);
+            min = Vector3.Min(min, a);
+            max = Vector3.Max(max, b);
+        }
+        return true;
+    }
 
     public override void computeWorldVertices(Span<Vector3> positions, Span<Vector3> normals)
     {

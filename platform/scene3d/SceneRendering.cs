@@ -27,7 +27,13 @@ public sealed class SceneRendering
     /// <summary>Active, enabled cameras, by depth (ties keep scene order); filled by <see cref="gather"/>.</summary>
     public readonly List<Camera3D> cameras = new();
 
-    /// <summary>The renderers the selected camera sees: on active objects, enabled, with a mesh, on a layer of its mask.</summary>
+    // each gathered renderer's world box this frame, found once and tested by every camera
+    private readonly List<(bool has, Vector3 min, Vector3 max)> _boxes = new();
+
+    /// <summary>
+    /// The renderers the selected camera sees: on active objects, enabled, with a mesh, on a layer of its mask, and
+    /// with their box not wholly outside its view (a side-by-side camera draws only the model before it).
+    /// </summary>
     public readonly List<MeshRenderer3D> renderers = new();
     public readonly List<ParticleSystem3D> particles = new();
     public readonly List<Text3D> texts = new();
@@ -58,6 +64,13 @@ public sealed class SceneRendering
             }
         }
         _objects.Clear();
+        _boxes.Clear();
+        foreach (MeshRenderer3D r in _renderers)
+        {
+            Vector3 lo = default, hi = default;
+            bool has = r.enabled && r.mesh != null && r.worldBounds(out lo, out hi);
+            _boxes.Add((has, lo, hi));
+        }
         // insertion sort: stable, so equal depths keep scene order, and there are only a few cameras
         for (int i = 1; i < cameras.Count; i++)
         {
@@ -75,9 +88,14 @@ public sealed class SceneRendering
         renderers.Clear();
         particles.Clear();
         texts.Clear();
-        foreach (MeshRenderer3D r in _renderers)
+        for (int i = 0; i < _renderers.Count; i++)
         {
-            if (r.enabled && r.mesh != null && camera.sees(r.gameObject.layer))
+            MeshRenderer3D r = _renderers[i];
+            if (!r.enabled || r.mesh == null || !camera.sees(r.gameObject.layer))
+                continue;
+            (bool has, Vector3 min, Vector3 max) = _boxes[i];
+            // a mesh without vertices draws nothing either way; it stays in the list as the recorder has always kept it
+            if (!has || camera.mayShow(min, max))
                 renderers.Add(r);
         }
         foreach (ParticleSystem3D p in _particles)

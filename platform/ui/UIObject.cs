@@ -242,6 +242,8 @@ public class UIObject
         float a = parentAlpha * alpha;
         if (a <= 0)
             return;
+        if (canvas is UICoverGate gate && gate.opensAt == this)
+            gate.open();
         Matrix3x2 m = localMatrix * parentMatrix;
         draw(canvas, m, a);
     }

@@ -244,8 +244,21 @@ public sealed class UIRoot : UIComponent
         setScreenSize(canvas.width, canvas.height);
         if (canvas is ITextMeasurer measurer)
             UIConfig.textMeasurer = measurer;
+        // what a full-window backdrop overdraws is left out: the screens under a board, the background under them
+        UIObject? cover = findCover(canvas.width, canvas.height);
+        ICanvas target = cover != null ? new UICoverGate(canvas, cover) : canvas;
         if (background.a > 0)
-            canvas.fillRect(0, 0, canvas.width, canvas.height, background);
-        drawTree(canvas, Matrix3x2.Identity, 1);
+            target.fillRect(0, 0, canvas.width, canvas.height, background);
+        drawTree(target, Matrix3x2.Identity, 1);
+    }
+
+    /// <summary>
+    /// The object whose drawing hides every pixel of a window of that size (an opaque full-window backdrop), found
+    /// without drawing; none when the UI lets something under it show. What is drawn before it is never seen.
+    /// </summary>
+    public UIObject? findCover(int screenWidth, int screenHeight)
+    {
+        setScreenSize(screenWidth, screenHeight);
+        return UICover.find(this, screenWidth, screenHeight);
     }
 }

@@ -24,6 +24,34 @@ public sealed class CanvasTextureWindowTests
         }
     }
 
+    // draws a texture for a few frames, disposes of it, then draws nothing and never clears
+    private sealed class DisposeThenIdle(CanvasTexture texture) : IHostListener
+    {
+        private int _frame;
+        public object? nativeAfterUse, nativeLate = "unset";
+
+        public void onFrame(int elapsedMs)
+        {
+        }
+
+        public void onDraw(ICanvas canvas)
+        {
+            _frame++;
+            if (_frame <= 3)
+                canvas.drawTexture(texture, new RectF(0, 0, 4, 4), new RectF(0, 0, 4, 4), 0, Color32.white);
+            if (_frame == 3)
+                nativeAfterUse = texture.native;
+            if (_frame == 4)
+                texture.dispose();
+            if (_frame == 250)
+                nativeLate = texture.native;
+        }
+
+        public void onQuit()
+        {
+        }
+    }
+
     private static CanvasTexture solid(string name, byte r, byte g, byte b)
     {
         var rgba = new byte[4 * 4 * 4];
@@ -58,5 +86,19 @@ public sealed class CanvasTextureWindowTests
 
         Assert.True(redLuma > 20, "the red texture did not draw: " + redLuma);
         Assert.InRange(again, redLuma - 2, redLuma + 2);
+    }
+
+    [SkippableFact]
+    public void aDisposedTexturesDeviceCopyIsFreedInFramesThatNeverClear()
+    {
+        WindowRequirement.require();
+        CanvasTexture t = solid("gone", 10, 200, 10);
+        var screen = new DisposeThenIdle(t);
+
+        new RaylibHost(new HostOptions { title = "sweep", width = 64, height = 64, maxFrames = 260 }).run(screen);
+
+        Assert.NotNull(screen.nativeAfterUse);
+        // freed by the periodic sweep while the window is open, not only when it closes
+        Assert.Null(screen.nativeLate);
     }
 }

@@ -38,6 +38,8 @@ public sealed class Main : HostComponent
     {
         if (app?.launchView is { } launch && launch.isShow() && launch.isLogoShown())
             GLaunchView.drawSplash(canvas);
+        else if (GGameView.coversWindow(canvas.width, canvas.height))
+            return;
         else
             _title.onDraw(canvas);
     }

@@ -50,6 +50,22 @@ public static class GGameView
         _root = null;
     }
 
+    /// <summary>
+    /// Whether the game's drawing this frame overdraws every pixel of the window: a screen camera clears it, or a
+    /// screen's opaque backdrop covers it. What is drawn under the game before it (the title) is then never seen.
+    /// </summary>
+    public static bool coversWindow(int width, int height)
+    {
+        // the game's drawing must be the one to run this frame (a bench may wrap it, so not compared by identity)
+        if (!_installed || VorneBehavious.drawScene == null)
+            return false;
+        Camera3D? main = GCameraControl.gameCamera;
+        if (main is { enabled: true, targetTexture: null, clearColor: true } && !main.gameObject.destroyed
+            && main.gameObject.scene == GModelAssets.scene && main.gameObject.activeInHierarchy)
+            return true;
+        return GameC.vui?.root?.findCover(width, height) != null;
+    }
+
     private static IInput? input => VorneSetup.getRoot()?.registry.input;
 
     private static void onFrame(int delay)
