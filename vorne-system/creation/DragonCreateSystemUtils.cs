@@ -185,20 +185,31 @@ public static class DragonCreateSystemUtils
 
     /// <summary>
     /// Starts a creation once the advert finished: one count is used and the creation countdown runs for the
-    /// preview rarity's hatch time. False, with nothing changed, without a count or while a creation runs.
+    /// preview rarity's hatch time. The dragon shown (<paramref name="preview"/>, else one built from the selection)
+    /// is kept in the record, so a reopened board and the collection show and take that same dragon. False, with
+    /// nothing changed, without a count or while a creation runs.
     /// </summary>
-    public static bool startCreate()
+    public static bool startCreate(GBaseGameDragonData? preview = null)
     {
         SDDragonCreateData d = data;
         if (d.compoundState != GCreateDragonEnum.before || d.count <= 0)
             return false;
         GDragonRareConfig? r = DragonSystemUtils.getRareData(DragonSystemUtils.getRareId(getPreviewRare()));
-        if (r == null)
+        preview ??= getPreviewDragon();
+        if (r == null || preview == null)
             return false;
         d.count--;
         d.compoundState = GCreateDragonEnum.middle;
+        d.compoundDragon = DragonSystemUtils.saveGameDragonData(preview);
         TimeManageSystemUtils.setShowLaterTime(GDownTimeEnum.BoardDragonCreat, r.hatchTime);
         return true;
+    }
+
+    /// <summary>The dragon of the running or finished creation, as it was fixed at its start; null while idle.</summary>
+    public static GBaseGameDragonData? getCompoundDragon()
+    {
+        SDDragonItemData? kept = data.compoundDragon;
+        return kept?.dragonInfoData == null ? null : DragonModelSystemUtils.getDragonSaveData(kept);
     }
 
     /// <summary>The tick: a counting creation whose countdown reads 0 waits to be taken. The state after.</summary>
@@ -216,7 +227,7 @@ public static class DragonCreateSystemUtils
     }
 
     /// <summary>
-    /// Takes the waiting dragon into the roster when it has room, rebuilt from the selection. Null when taken, else
+    /// Takes the waiting dragon into the roster when it has room: the one fixed when the creation started. Null when taken, else
     /// the tip's key; <paramref name="dragon"/> is the dragon taken.
     /// </summary>
     public static string? takeDragon(out GBaseGameDragonData? dragon)
@@ -226,12 +237,14 @@ public static class DragonCreateSystemUtils
             return RoomTips.none;
         if (!DragonSystemUtils.hasRosterRoom())
             return RoomTips.storageNotEnough;
-        dragon = getPreviewDragon();
+        // the dragon fixed at the start; a record from before it was kept is built from the selection
+        dragon = getCompoundDragon() ?? getPreviewDragon();
         if (dragon == null)
             return RoomTips.none;
         DragonSystemUtils.savePlayerDragon(dragon);
         TimeManageSystemUtils.removeTime(GDownTimeEnum.BoardDragonCreat);
         data.compoundState = GCreateDragonEnum.before;
+        data.compoundDragon = null;
         return null;
     }
 }
