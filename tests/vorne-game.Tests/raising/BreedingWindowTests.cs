@@ -30,7 +30,7 @@ public sealed class BreedingWindowTests
     };
 
     /// <summary>Starts the game in its window on a data folder that outlives it, so a second start reads the first one's save.</summary>
-    private static PlayDriver startOn(string data)
+    internal static PlayDriver startOn(string data)
     {
         var saved = new StaticsSnapshot(_snapshotTypes);
         DesktopAdSdk.reset();
@@ -58,7 +58,7 @@ public sealed class BreedingWindowTests
         });
     }
 
-    private static void enterGame(PlayDriver play)
+    internal static void enterGame(PlayDriver play)
     {
         play.waitForVisible("UIMainPlane/eggBut", 3000);
         play.waitUntil(() => LoadingPanel.Instance is { isDestroy: true }, "the player to enter", 3000);
@@ -228,14 +228,14 @@ public sealed class BreedingWindowTests
     }
 
     // a list cell has no path of its own: the tap lands on its centre as a pointer's would
-    private static void tapAt(PlayDriver play, UIObject target)
+    internal static void tapAt(PlayDriver play, UIObject target)
     {
         Vector2 at = play.root!.rootToScreen(target.localToGlobal(new Vector2(target.width / 2, target.height / 2)));
         play.clickAt(at.X, at.Y);
     }
 
     /// <summary>A screenshot and the window rectangles of what differs from run to run (models, clocks, counters).</summary>
-    private static (string, List<Vector4>) shot(PlayDriver play, string dir, string name, params string[] rolled) =>
+    internal static (string, List<Vector4>) shot(PlayDriver play, string dir, string name, params string[] rolled) =>
         shot(play, dir, name, Array.Empty<UIObject>(), rolled);
 
     /// <summary>What of the first grid's cell differs from run to run: the pair (their parts are rolled) and the clock.</summary>
@@ -245,7 +245,7 @@ public sealed class BreedingWindowTests
         return new UIObject[] { cell.dragonModel, cell.leftTimeText };
     }
 
-    private static (string, List<Vector4>) shot(PlayDriver play, string dir, string name, UIObject[] objects, params string[] rolled)
+    internal static (string, List<Vector4>) shot(PlayDriver play, string dir, string name, UIObject[] objects, params string[] rolled)
     {
         // the launcher's offline notice and every tip gone first
         GLaunchView? launch = GamePlay.lastRoot?.getComponent<Main>()?.app?.launchView;
@@ -261,7 +261,7 @@ public sealed class BreedingWindowTests
         return (play.screenshot(Path.Combine(dir, name + ".png")), masks);
     }
 
-    private static void compare(string shot, List<Vector4> masks)
+    internal static void compare(string shot, List<Vector4> masks)
     {
         string name = Path.GetFileName(shot);
         string reference = Path.Combine(referenceFolder(), name);
