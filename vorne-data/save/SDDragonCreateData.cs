@@ -16,7 +16,4 @@ public class SDDragonCreateData : BaseSaveData
 
     /// <summary>A creation state value: 0 idle, 1 counting down, 2 a dragon waits to be taken.</summary>
     public int compoundState;
-
-    /// <summary>The dragon a running or finished creation makes, fixed when it starts; null while idle.</summary>
-    public SDDragonItemData? compoundDragon;
 }

@@ -162,8 +162,17 @@ public sealed class BreedingWindowTests
                 Assert.True(board.cost.visible);
                 Assert.Equal("Ember", board.dragonFather.dragonName.text);
                 Assert.Equal("Mossy", board.dragonMother.dragonName.text);
-                shots.Add(shot(play, dir, "breed-setup", "BoardSexSelectPlane/dragonFather/dragonModel", "BoardSexSelectPlane/dragonMother/dragonModel",
-                    "BoardSexSelectPlane/dragonFather/leftEnergyTime", "BoardSexSelectPlane/dragonMother/leftEnergyTime"));
+                string[] setupRolled = { "BoardSexSelectPlane/dragonFather/dragonModel", "BoardSexSelectPlane/dragonMother/dragonModel",
+                    "BoardSexSelectPlane/dragonFather/leftEnergyTime", "BoardSexSelectPlane/dragonMother/leftEnergyTime" };
+                shots.Add(shot(play, dir, "breed-setup", setupRolled));
+                // the board in the two Chinese scripts, then back to English
+                foreach ((int type, string name) in new[] { (GLanguageType.Zh_CN, "breed-setup-zh-cn"), (GLanguageType.Zh_TW, "breed-setup-zh-tw"), (GLanguageType.En_US, "") })
+                {
+                    GameC.player!.setLanguage(type);
+                    play.runFrames(6);
+                    if (name.Length > 0)
+                        shots.Add(shot(play, dir, name, setupRolled));
+                }
 
                 play.click("BoardSexSelectPlane/confirmBut");
                 play.waitUntil(() => BoardSexSelectPlaneLogic.getViewCount() == 0, "the setup board to close");

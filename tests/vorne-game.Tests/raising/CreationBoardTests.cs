@@ -26,7 +26,6 @@ public class CreationBoardTests : HudTestBase
         LevelSystemUtils.levelData.level = 1;
         SDDragonCreateData d = DragonCreateSystemUtils.data;
         d.compoundState = GCreateDragonEnum.before;
-        d.compoundDragon = null;
         d.count = GGameConfig.compoundCount;
         foreach (int t in DragonCreateSystemUtils.partTypes.Append(GGameConfig.colorIndex))
         {

@@ -11,7 +11,7 @@ namespace VorneGame.Tests.Raising;
 /// <summary>
 /// The dragon creation board in the real game's window, played through the play driver with input events only: the
 /// egg room's creation button opens it, another head is chosen, a rewarded video starts the creation; the game quits
-/// mid-creation and starts again on the same save, where the board shows the same dragon and its countdown goes on;
+/// mid-creation and starts again on the same save, where the countdown goes on and a reopened board keeps its dragon;
 /// videos shorten it and the dragon is collected onto the new-dragon board. Screens are compared with references.
 /// </summary>
 [Collection("CtrlStatics")]
@@ -65,6 +65,13 @@ public sealed class CreationWindowTests
                 Assert.Equal(GCreateDragonEnum.before, DragonCreateSystemUtils.data.compoundState);
                 Assert.True(b.view!.createBut.butNode.visible);
                 shots.Add(BreedingWindowTests.shot(play, dir, "create-board", rolled(), "UIMainPlane/topTitleWindow"));
+                foreach ((int type, string name) in new[] { (GLanguageType.Zh_CN, "create-board-zh-cn"), (GLanguageType.Zh_TW, "create-board-zh-tw"), (GLanguageType.En_US, "") })
+                {
+                    GameC.player!.setLanguage(type);
+                    play.runFrames(6);
+                    if (name.Length > 0)
+                        shots.Add(BreedingWindowTests.shot(play, dir, name, rolled(), "UIMainPlane/topTitleWindow"));
+                }
 
                 // the second head, when the player's level offers it, becomes the choice and a new preview is built
                 string before = b.dragonInfoData!.uuid!;
@@ -86,12 +93,12 @@ public sealed class CreationWindowTests
                 Assert.Equal(GCreateDragonEnum.middle, DragonCreateSystemUtils.data.compoundState);
                 Assert.Equal(left - 1, DragonCreateSystemUtils.data.count);
                 uuid = board().dragonInfoData!.uuid!;
-                Assert.Equal(uuid, DragonCreateSystemUtils.data.compoundDragon!.dragonInfoData!.uuid);
+                Assert.Equal(uuid, DragonCreateSystemUtils.compoundUuid);
                 Assert.True(board().view!.createBut.time.visible);
                 shots.Add(BreedingWindowTests.shot(play, dir, "create-running", rolled(), "UIMainPlane/topTitleWindow"));
             }
 
-            // a restart mid-creation: the same dragon and its countdown
+            // a restart mid-creation: the countdown goes on and the board shows a dragon of the frozen choice, kept from then
             using (PlayDriver play = BreedingWindowTests.startOn(data))
             {
                 GuideSystemUtils.isDebug = true;
@@ -99,6 +106,13 @@ public sealed class CreationWindowTests
                 BreedingWindowTests.enterGame(play);
                 Assert.NotNull(TimeManageSystemUtils.getShowLaterTime(GDownTimeEnum.BoardDragonCreat, -1));
                 openBoard(play);
+                uuid = board().dragonInfoData!.uuid!;
+                Assert.Equal(uuid, DragonCreateSystemUtils.compoundUuid);
+                play.click("BoardDragonCreatePlane/backBut");
+                play.waitUntil(() => BoardDragonCreatePlaneLogic.getViewCount() == 0, "the board to close");
+                play.click("LayerEggRoomPlane/dragonCreateBut");
+                play.waitForVisible("BoardDragonCreatePlane/createBut");
+                play.runFrames(30);
                 Assert.Equal(uuid, board().dragonInfoData!.uuid);
                 for (int video = 0; video < 10 && DragonCreateSystemUtils.refreshCreate() == GCreateDragonEnum.middle; video++)
                 {

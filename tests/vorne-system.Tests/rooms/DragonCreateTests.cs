@@ -104,14 +104,15 @@ public class DragonCreateTests : IDisposable
         GBaseGameDragonData shown = DragonCreateSystemUtils.getPreviewDragon()!;
         Assert.True(DragonCreateSystemUtils.startCreate(shown));
         string uuid = shown.dragonInfoData!.uuid!;
-        // the saved record, not the board's object, carries the dragon across a reopened board or a restart
+        // the rules, not the board's object, carry the dragon across a reopened board
         Assert.Equal(uuid, DragonCreateSystemUtils.getCompoundDragon()!.dragonInfoData!.uuid);
+        Assert.Equal(uuid, DragonCreateSystemUtils.compoundUuid);
         DragonCreateSystemUtils.changerSelect(2, 3);
         _f.advanceSeconds(3600);
 
         Assert.Null(DragonCreateSystemUtils.takeDragon(out GBaseGameDragonData? taken));
         Assert.Equal(uuid, taken!.dragonInfoData!.uuid);
-        Assert.Null(data.compoundDragon);
+        Assert.Null(DragonCreateSystemUtils.compoundUuid);
         Assert.Null(DragonCreateSystemUtils.getCompoundDragon());
 
         Assert.True(DragonCreateSystemUtils.startCreate());

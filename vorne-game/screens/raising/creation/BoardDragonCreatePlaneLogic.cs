@@ -376,7 +376,7 @@ public class BoardDragonCreatePlaneLogic : BaseLogic
         if (_dragon?.gameObject != null && !_dragon.gameObject.destroyed)
             _dragon.destroyDragon(false);
         _dragon = null;
-        if (previewData?.dragonInfoData != null && !_previewKept && work.compoundDragon?.dragonInfoData?.uuid != previewData.dragonInfoData.uuid)
+        if (previewData?.dragonInfoData != null && !_previewKept && DragonCreateSystemUtils.compoundUuid != previewData.dragonInfoData.uuid)
             BattleAttrSystemUtils.deleteBattleAttr(previewData.dragonInfoData);
         previewData = null;
         _previewKept = false;
