@@ -271,4 +271,57 @@ public class BreedingScreenTests : HudTestBase
         Assert.Equal((GDataDragonStateEnum.free, GDataDragonStateEnum.free), (DragonSystemUtils.getState(father), DragonSystemUtils.getState(mother)));
         Assert.True(room._cells[1].emptyText.visible);
     }
+
+    [Fact]
+    public void aRentedGridShowsItsRentAndIsWaitingAgainWhenTheRentEnds()
+    {
+        LevelSystemUtils.levelData.level = 6;
+        SexRoomSystemUtils.changeGridState();
+        LayerSexRoomPlaneLogic room = openRoom();
+        Assert.True(room._cells[3].needRent.visible);
+        room.onTap(3);
+        frames(300);
+        BoardCommonConfirmPlaneLogic? dialog = null;
+        vui.forEachLogic(l => dialog = l is BoardCommonConfirmPlaneLogic c && c.state < EnumUIState.exiting ? c : dialog);
+        dialog!.onButtonClick(true);
+        frames(400);
+        Assert.Equal(GridState.roomEmpty, SexRoomSystemUtils.getGrid(3)!.state);
+        SexRoomItem cell = room._cells[3];
+        Assert.True(cell.rentLeftTime.visible);
+        Assert.Equal(TimeManageSystemUtils.getShowTimeString(3600), cell.rentLeftTime.text);
+
+        passSeconds(1800);
+        Assert.Equal(TimeManageSystemUtils.getShowTimeString(1800), cell.rentLeftTime.text);
+        passSeconds(1800);
+        Assert.Equal(GridState.needBuy, SexRoomSystemUtils.getGrid(3)!.state);
+        Assert.True(room._cells[3].needRent.visible);
+        Assert.False(room._cells[3].normal.visible);
+        Assert.Null(TimeManageSystemUtils.getShowLaterTime(SexRoomSystemUtils.rentTimeName(3), -1));
+    }
+
+    [Fact]
+    public void fromTheDetailBoardTheSentDragonFillsItsSlotOrTheFullRoomSaysSo()
+    {
+        SDDragonItemData male = addDragon("Ember", 1, GGameSexEnum.male);
+        GScreenOpeners.register(GScreenOpeners.LayerSexRoomPlane, GSexRoomScreens.open);
+        GScreenOpeners.open(GScreenOpeners.LayerSexRoomPlane, new GDragonSexRoomArgs { openName = GUINameEnum.boardDragonInfoPlane, dragonUuid = male.dragonInfoData!.uuid });
+        frames(600);
+        BoardSexSelectPlaneLogic b = board();
+        Assert.Same(male, b._fatherRecord);
+        Assert.Null(b._motherRecord);
+        Assert.False(b.view!.cost.visible);
+        b.startSex();
+        Assert.Equal(GridState.roomEmpty, SexRoomSystemUtils.getGrid(1)!.state);
+        BoardSexSelectPlaneLogic.dispose(-1);
+        LayerSexRoomPlaneLogic.dispose(-1);
+        frames(300);
+
+        SexRoomSystemUtils.getGrid(1)!.state = GridState.needBuy;
+        _tips.Clear();
+        GScreenOpeners.open(GScreenOpeners.LayerSexRoomPlane, new GDragonSexRoomArgs { openName = GUINameEnum.boardDragonInfoPlane, dragonUuid = male.dragonInfoData.uuid });
+        frames(600);
+        Assert.Equal(new[] { GUILanguage.sexRoom_not_enough_room }, _tips);
+        Assert.Equal(0, BoardSexSelectPlaneLogic.getViewCount());
+        Assert.Equal(1, LayerSexRoomPlaneLogic.getViewCount());
+    }
 }
