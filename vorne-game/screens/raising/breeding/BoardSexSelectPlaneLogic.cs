@@ -55,6 +55,7 @@ public class BoardSexSelectPlaneLogic : BaseLogic
     public int _goldCost, _energyCost;
     private int _fatherLayer = -1, _motherLayer = -1;
     private bool _covering;
+    private readonly List<UISwipeGesture> _swipes = new();
 
     public BoardSexSelectPlaneLogic(string subModelName) : base("BoardSexSelectPlaneLogic", subModelName)
     {
@@ -135,6 +136,9 @@ public class BoardSexSelectPlaneLogic : BaseLogic
 
     private void leave()
     {
+        foreach (UISwipeGesture g in _swipes)
+            g.dispose();
+        _swipes.Clear();
         clearSlot(Father);
         clearSlot(Mother);
         if (_covering)
@@ -268,6 +272,30 @@ public class BoardSexSelectPlaneLogic : BaseLogic
         if (evt.openName != GUINameEnum.boardSexSelectPlaneLogic || evt.itemData == null || (_dragonSex != Father && _dragonSex != Mother))
             return;
         fillSlot(_dragonSex, evt.itemData);
+        // from the first pick on, a horizontal swipe over a slot turns its parent
+        if (_swipes.Count == 0 && view != null)
+        {
+            bindSwipe(view.dragonFather, Father);
+            bindSwipe(view.dragonMother, Mother);
+        }
+    }
+
+    private void bindSwipe(GSexParentSlot slot, int which)
+    {
+        var g = new UISwipeGesture(slot);
+        g.onMove += s => turn(which, s.delta.X);
+        _swipes.Add(g);
+    }
+
+    /// <summary>Turns a slot's parent about its own vertical axis by −(Δx × the sliding coefficient) degrees.</summary>
+    public void turn(int which, float dx)
+    {
+        SceneObject? o = (which == Father ? _fatherDragon : _motherDragon)?.gameObject;
+        if (o == null)
+            return;
+        Vector3 e = o.localEulerAngles;
+        e.Y -= dx * GGameConfig.uiDragonSlidingCoefficient;
+        o.localEulerAngles = e;
     }
 
     [BindSysEvent]

@@ -38,6 +38,8 @@ public class LayerSexRoomPlaneLogic : BaseLogic
     public readonly Dictionary<int, SexRoomItem> _cells = new();
     /// <summary>Every pair model made by the cells of this opening.</summary>
     public readonly List<Dragon> _dragons = new();
+    /// <summary>The cells' models stepped aside for the setup board; they come back with the next redraw.</summary>
+    public bool _aside;
 
     public LayerSexRoomPlaneLogic(string subModelName) : base("LayerSexRoomPlaneLogic", subModelName)
     {
@@ -171,7 +173,8 @@ public class LayerSexRoomPlaneLogic : BaseLogic
     private void eventCameraCommandeer(EventCameraCommandeerData evt)
     {
         // the dragon list, opened over the setup board, borrows the screen's cameras while it is up
-        if (evt.eventUIName != GUINameEnum.BoardDragonListPlane)
+        // under the setup board the models stay away until the board hands back
+        if (evt.eventUIName != GUINameEnum.BoardDragonListPlane || _aside)
             return;
         foreach (SexRoomItem cell in _cells.Values)
             cell.logic._refreshDragonShow(evt.behaviorState);
@@ -182,6 +185,7 @@ public class LayerSexRoomPlaneLogic : BaseLogic
     /// <summary>Redraws every cell and runs the countdown pass.</summary>
     public void refreshRoom()
     {
+        _aside = false;
         redraw();
         _changeDownTimeText();
     }
@@ -218,6 +222,7 @@ public class LayerSexRoomPlaneLogic : BaseLogic
     /// <summary>The setup board over an empty grid; the cells' models make way for its own.</summary>
     public void openSetup(SDSexGridData grid, string? dragonUuid)
     {
+        _aside = true;
         foreach (SexRoomItem cell in _cells.Values)
             cell.logic.hideModels();
         BoardSexSelectPlaneData board = BoardSexSelectPlaneLogic.newData();
