@@ -350,7 +350,7 @@ public class BoardSexSelectPlaneLogic : BaseLogic
     private void openCamera(int which, Dragon d)
     {
         closeCamera(which);
-        RenderTexture3D? texture = GCameraControl.getUIRenderTexture(GGameConfig.uiModelLayerMask, GGameConfig.sexSelectTextureSize, GGameConfig.sexSelectCamera, out int layer);
+        RenderTexture3D? texture = GCameraControl.getUIRenderTexture(GGameConfig.uiModelLayerMask, GSexRoomScreens.pairTextureSize, GGameConfig.sexSelectCamera, out int layer);
         if (which == Father)
             _fatherLayer = layer;
         else

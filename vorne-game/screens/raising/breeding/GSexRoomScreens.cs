@@ -8,6 +8,13 @@ namespace VorneGame;
 /// </summary>
 public static class GSexRoomScreens
 {
+    /// <summary>
+    /// Side of a breeding cell's and a parent slot's render texture: the pair shows about 440 design pixels wide, 220
+    /// screen pixels in the 540 by 960 window, so 512 pixels stay sharp up to twice that at a quarter of a
+    /// 1000-pixel texture's fill.
+    /// </summary>
+    public const int pairTextureSize = 512;
+
     public static void install() => GScreenOpeners.register(GScreenOpeners.LayerSexRoomPlane, open);
 
     /// <summary>The room's own show-data, or the detail board's request carried over.</summary>

@@ -459,7 +459,7 @@ public class SexRoomItemLogic : ItemLogic
             closeCamera();
             return;
         }
-        RenderTexture3D? texture = GCameraControl.getUIRenderTexture(GGameConfig.uiModelLayerMask, GGameConfig.sexRoomTextureSize, GGameConfig.sexRoomCamera, out int layer);
+        RenderTexture3D? texture = GCameraControl.getUIRenderTexture(GGameConfig.uiModelLayerMask, GSexRoomScreens.pairTextureSize, GGameConfig.sexRoomCamera, out int layer);
         _layer = layer;
         if (layer >= 0)
         {
