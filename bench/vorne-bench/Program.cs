@@ -37,6 +37,12 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "--breeding-window")
+        {
+            BreedingRoomWindowFrames.run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600);
+            return;
+        }
+
         if (args.Length > 0 && args[0] == "--start-to-hud")
         {
             StartToHudRuns.run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5, args.Length > 2 ? args[2] : null);

@@ -21,6 +21,11 @@ public static class DragonCreateSystemUtils
 
     public static SDDragonCreateData data => _data.get();
 
+    // the dragon of the running or finished creation, fixed at its start; kept for the session (the stored record
+    // keeps its shape), so after a restart the dragon is built once more from the frozen choice and kept from then
+    private static SDDragonItemData? _compoundDragon;
+    private static SDDragonCreateData? _compoundOwner;
+
     /// <summary>Lists for the part types and the colour groups the save doesn't hold yet; stored lists are kept as they are.</summary>
     public static void init()
     {
@@ -185,21 +190,50 @@ public static class DragonCreateSystemUtils
 
     /// <summary>
     /// Starts a creation once the advert finished: one count is used and the creation countdown runs for the
-    /// preview rarity's hatch time. False, with nothing changed, without a count or while a creation runs.
+    /// preview rarity's hatch time. The dragon shown (<paramref name="preview"/>, else one built from the selection)
+    /// is kept, so a reopened board and the collection show and take that same dragon. False, with
+    /// nothing changed, without a count or while a creation runs.
     /// </summary>
-    public static bool startCreate()
+    public static bool startCreate(GBaseGameDragonData? preview = null)
     {
         SDDragonCreateData d = data;
         if (d.compoundState != GCreateDragonEnum.before || d.count <= 0)
             return false;
         GDragonRareConfig? r = DragonSystemUtils.getRareData(DragonSystemUtils.getRareId(getPreviewRare()));
-        if (r == null)
+        preview ??= getPreviewDragon();
+        if (r == null || preview == null)
             return false;
         d.count--;
         d.compoundState = GCreateDragonEnum.middle;
+        _compoundDragon = DragonSystemUtils.saveGameDragonData(preview);
+        _compoundOwner = d;
         TimeManageSystemUtils.setShowLaterTime(GDownTimeEnum.BoardDragonCreat, r.hatchTime);
         return true;
     }
+
+    /// <summary>
+    /// The dragon of the running or finished creation, as it was fixed at its start; null while idle. A creation
+    /// that outlived the session gets its dragon built from the frozen choice the first time it is asked for.
+    /// </summary>
+    public static GBaseGameDragonData? getCompoundDragon()
+    {
+        SDDragonCreateData d = data;
+        if (d.compoundState == GCreateDragonEnum.before)
+            return null;
+        if (_compoundDragon?.dragonInfoData == null || !ReferenceEquals(_compoundOwner, d))
+        {
+            GBaseGameDragonData? built = getPreviewDragon();
+            if (built == null)
+                return null;
+            _compoundDragon = DragonSystemUtils.saveGameDragonData(built);
+            _compoundOwner = d;
+        }
+        return DragonModelSystemUtils.getDragonSaveData(_compoundDragon);
+    }
+
+    /// <summary>The uuid of the creation's fixed dragon, or null while idle or before it was built.</summary>
+    public static string? compoundUuid =>
+        data.compoundState != GCreateDragonEnum.before && ReferenceEquals(_compoundOwner, data) ? _compoundDragon?.dragonInfoData?.uuid : null;
 
     /// <summary>The tick: a counting creation whose countdown reads 0 waits to be taken. The state after.</summary>
     public static int refreshCreate()
@@ -216,7 +250,7 @@ public static class DragonCreateSystemUtils
     }
 
     /// <summary>
-    /// Takes the waiting dragon into the roster when it has room, rebuilt from the selection. Null when taken, else
+    /// Takes the waiting dragon into the roster when it has room: the one fixed when the creation started. Null when taken, else
     /// the tip's key; <paramref name="dragon"/> is the dragon taken.
     /// </summary>
     public static string? takeDragon(out GBaseGameDragonData? dragon)
@@ -226,12 +260,15 @@ public static class DragonCreateSystemUtils
             return RoomTips.none;
         if (!DragonSystemUtils.hasRosterRoom())
             return RoomTips.storageNotEnough;
-        dragon = getPreviewDragon();
+        // the dragon fixed at the start; a record from before it was kept is built from the selection
+        dragon = getCompoundDragon() ?? getPreviewDragon();
         if (dragon == null)
             return RoomTips.none;
         DragonSystemUtils.savePlayerDragon(dragon);
         TimeManageSystemUtils.removeTime(GDownTimeEnum.BoardDragonCreat);
         data.compoundState = GCreateDragonEnum.before;
+        _compoundDragon = null;
+        _compoundOwner = null;
         return null;
     }
 }

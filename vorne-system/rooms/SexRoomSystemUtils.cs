@@ -102,13 +102,15 @@ public static class SexRoomSystemUtils
     public static int getMoneyCost(SDDragonItemData father, SDDragonItemData mother) =>
         (rareOf(father)?.sexMoneyCost ?? 0) + (rareOf(mother)?.sexMoneyCost ?? 0);
 
-    /// <summary>Energy each parent spends: the sum of both parents' rarity costs.</summary>
-    public static int getEnergyCost(SDDragonItemData father, SDDragonItemData mother) =>
-        (rareOf(father)?.sexEnergyCost ?? 0) + (rareOf(mother)?.sexEnergyCost ?? 0);
+    /// <summary>Energy the pair spends together: the sum of both parents' rarity costs.</summary>
+    public static int getEnergyCost(SDDragonItemData father, SDDragonItemData mother) => getEnergyCost(father) + getEnergyCost(mother);
+
+    /// <summary>Energy one parent spends on a breeding: its own rarity's cost.</summary>
+    public static int getEnergyCost(SDDragonItemData parent) => rareOf(parent)?.sexEnergyCost ?? 0;
 
     /// <summary>
-    /// Starts a breeding in an empty slot: checks the gold and that each parent holds the whole energy cost, then
-    /// breeds the egg into the slot, spends the energy of both parents (settled first) and the gold, and marks the
+    /// Starts a breeding in an empty slot: checks the gold and that each parent holds its own energy cost, then
+    /// breeds the egg into the slot, spends each parent's own cost (settled first) and the gold, and marks the
     /// parents as breeding. Null when started, else the tip's key; nothing is spent on a refusal.
     /// </summary>
     public static string? startSex(int id, string fatherUuid, string motherUuid, bool watchMutationAd)
@@ -125,7 +127,8 @@ public static class SexRoomSystemUtils
         }
 
         int gold = getMoneyCost(father, mother);
-        int energy = getEnergyCost(father, mother);
+        int fatherEnergy = getEnergyCost(father);
+        int motherEnergy = getEnergyCost(mother);
         if (!PropSystemUtils.checkProp(GPropEnum.gold, gold))
             return RoomTips.itemNotEnough;
         SDPowerItemData? fatherPower = DragonSystemUtils.getDragonPowerOfRare(father.dragonInfoData);
@@ -134,7 +137,7 @@ public static class SexRoomSystemUtils
             return RoomTips.none;
         PowerSystemUtils._settle(fatherPower);
         PowerSystemUtils._settle(motherPower);
-        if (!PowerSystemUtils.isPower(fatherPower, energy) || !PowerSystemUtils.isPower(motherPower, energy))
+        if (!PowerSystemUtils.isPower(fatherPower, fatherEnergy) || !PowerSystemUtils.isPower(motherPower, motherEnergy))
             return RoomTips.itemNotEnough;
 
         List<GBaseGameDragonData> parents = new List<GBaseGameDragonData>
@@ -146,8 +149,8 @@ public static class SexRoomSystemUtils
         grid.sonDragon = DragonSystemUtils.saveGameDragonData(child);
         grid.fatherDragonUuid = fatherUuid;
         grid.motherDragonUuid = motherUuid;
-        PowerSystemUtils.costPower(fatherPower, energy);
-        PowerSystemUtils.costPower(motherPower, energy);
+        PowerSystemUtils.costPower(fatherPower, fatherEnergy);
+        PowerSystemUtils.costPower(motherPower, motherEnergy);
         DragonSystemUtils.setState(father, GDataDragonStateEnum.sex);
         DragonSystemUtils.setState(mother, GDataDragonStateEnum.sex);
         if (gold != 0)

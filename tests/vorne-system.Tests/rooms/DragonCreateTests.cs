@@ -97,6 +97,32 @@ public class DragonCreateTests : IDisposable
     }
 
     [Fact]
+    public void theDragonTakenIsTheOneFixedAtTheStartAndEachCreationAddsANewOne()
+    {
+        DragonCreateSystemUtils.init();
+        DragonCreateSystemUtils.defaultData();
+        GBaseGameDragonData shown = DragonCreateSystemUtils.getPreviewDragon()!;
+        Assert.True(DragonCreateSystemUtils.startCreate(shown));
+        string uuid = shown.dragonInfoData!.uuid!;
+        // the rules, not the board's object, carry the dragon across a reopened board
+        Assert.Equal(uuid, DragonCreateSystemUtils.getCompoundDragon()!.dragonInfoData!.uuid);
+        Assert.Equal(uuid, DragonCreateSystemUtils.compoundUuid);
+        DragonCreateSystemUtils.changerSelect(2, 3);
+        _f.advanceSeconds(3600);
+
+        Assert.Null(DragonCreateSystemUtils.takeDragon(out GBaseGameDragonData? taken));
+        Assert.Equal(uuid, taken!.dragonInfoData!.uuid);
+        Assert.Null(DragonCreateSystemUtils.compoundUuid);
+        Assert.Null(DragonCreateSystemUtils.getCompoundDragon());
+
+        Assert.True(DragonCreateSystemUtils.startCreate());
+        _f.advanceSeconds(3600);
+        Assert.Null(DragonCreateSystemUtils.takeDragon(out GBaseGameDragonData? second));
+        Assert.NotEqual(uuid, second!.dragonInfoData!.uuid);
+        Assert.Equal(2, DragonSystemUtils.dragonData.dragonItemDatas.toArray().Select(d => d.dragonInfoData!.uuid).Distinct().Count());
+    }
+
+    [Fact]
     public void aCreatedDragonWaitsWhileTheRosterIsFull()
     {
         _f.setPlayerAttr(GAttrType.T_attrType_dragonNum, 1);

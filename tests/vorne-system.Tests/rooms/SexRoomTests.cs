@@ -36,7 +36,7 @@ public class SexRoomTests : IDisposable
     }
 
     [Fact]
-    public void breedingSpendsTheGoldOfBothParentsAndTheirSummedEnergyFromEach()
+    public void breedingSpendsTheGoldOfBothParentsAndEachParentsOwnEnergy()
     {
         (SDDragonItemData father, SDDragonItemData mother) = pair();
         Assert.Equal((200, 6), (SexRoomSystemUtils.getMoneyCost(father, mother), SexRoomSystemUtils.getEnergyCost(father, mother)));
@@ -49,16 +49,17 @@ public class SexRoomTests : IDisposable
         Assert.NotNull(grid.sonDragon?.dragonInfoData);
         Assert.Null(DragonSystemUtils.getDragonItemData(grid.sonDragon!.dragonInfoData!.uuid));
         Assert.Equal(5800, _f.gold);
-        Assert.Equal((4, 4), (power(father).power, power(mother).power));
+        // each parent pays its own rarity's cost, not the pair's sum
+        Assert.Equal((7, 7), (power(father).power, power(mother).power));
         Assert.Equal((GDataDragonStateEnum.sex, GDataDragonStateEnum.sex), (state(father), state(mother)));
         Assert.Equal(RoomTips.none, SexRoomSystemUtils.startSex(1, father.dragonInfoData.uuid!, mother.dragonInfoData.uuid!, false));
     }
 
     [Theory]
     [InlineData(199, 10, 10, RoomTips.itemNotEnough)]
-    [InlineData(200, 5, 10, RoomTips.itemNotEnough)]
-    [InlineData(200, 10, 5, RoomTips.itemNotEnough)]
-    [InlineData(200, 6, 6, null)]
+    [InlineData(200, 2, 10, RoomTips.itemNotEnough)]
+    [InlineData(200, 10, 2, RoomTips.itemNotEnough)]
+    [InlineData(200, 3, 3, null)]
     public void aBreedingThatCantBePaidSpendsNothing(int gold, int fatherEnergy, int motherEnergy, string? tip)
     {
         (SDDragonItemData father, SDDragonItemData mother) = pair();
@@ -85,7 +86,7 @@ public class SexRoomTests : IDisposable
     {
         (SDDragonItemData father, SDDragonItemData mother) = pair();
         SDPowerItemData p = power(father);
-        p.power = 5;
+        p.power = 2;
         p.settleTime = DateControl.getTimeSeconds();
         _f.advanceSeconds(p.powerCD);
 

@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using VorneData;
+using VorneEngine;
+using VorneGame;
+using VornePlatform;
+using VorneSystem;
+
+namespace VorneBench;
+
+/// <summary>
+/// The real game in a 540 by 960 window with the breeding room open and every grid breeding, each cell's pair of
+/// parents drawn into its render texture. Times whole frames (update, render, present, no frame cap) and prints the
+/// 50th and 95th percentiles. Run under a display, e.g.
+/// LP_NUM_THREADS=4 xvfb-run -a -s "-screen 0 1280x720x24" vorne-bench --breeding-window [frames].
+/// </summary>
+public static class BreedingRoomWindowFrames
+{
+
+    private static string gameFolder()
+    {
+        string here = AppContext.BaseDirectory.TrimEnd('/', '\\');
+        string configuration = Path.GetFileName(here);
+        string? bin = Path.GetDirectoryName(Path.GetDirectoryName(here));
+        string folder = Path.Combine(bin ?? here, "vorne-game", configuration);
+        if (!File.Exists(Path.Combine(folder, VorneGlobal.configPath)))
+            throw new InvalidOperationException("the game's build output with its content is missing: " + folder + " (build vorne-game first)");
+        return folder;
+    }
+
+    public static void run(int frames)
+    {
+        VorneSetting.needLog = false;
+        Ctrl.setPrintFunc(_ => { });
+        string data = Path.Combine(Path.GetTempPath(), "vorne-bench-breeding-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        string game = gameFolder();
+        EngineApplication.dataPath = game;
+        EngineApplication.streamingAssetsPath = game;
+        PlatformStorage.persistentDataPath = data;
+        GModelAssets.useDefaultSource();
+        // the tutorial's overlay is not what is measured
+        GuideSystemUtils.isDebug = true;
+
+        ISteppedHost host = EngineHosts.create(new HostOptions
+        {
+            title = "breeding room bench", width = 540, height = 960, resizable = false, targetFps = 0, maxFrames = 1_000_000,
+        });
+        RootObject root = GGameEntry.createRoot(host);
+        IHostListener listener = root.registry;
+        host.begin(listener);
+        var clock = Stopwatch.StartNew();
+        bool step()
+        {
+            if (!host.step(listener))
+                throw new InvalidOperationException("the game stopped");
+            return true;
+        }
+        void until(Func<bool> done, string what)
+        {
+            for (int i = 0; i < 20_000 && !done(); i++)
+                step();
+            if (!done())
+                throw new InvalidOperationException("the game never came to " + what);
+        }
+
+        until(() => UIMainPlaneLogic.getViewCount() > 0 && GameC.vui?.root != null, "the HUD");
+        for (int i = 0; i < 240; i++)
+            step();
+        // every grid owned and breeding a pair of grown dragons
+        LevelSystemUtils.levelData.level = 10;
+        SexRoomSystemUtils.changeGridState();
+        PropSystemUtils.changePropNum(GPropEnum.gold, 1_000_000, false);
+        Random saved = MathUtils.getRandom();
+        MathUtils.setRandom(new Random(19));
+        int[] species = GDragonConfig.getGDic()!.getValueArr().Select(d => d!.id).OrderBy(id => id).ToArray();
+        int grids = 0;
+        GPlayer.data!.sexRoom.sexGrids.forEachValue(grid =>
+        {
+            grid.state = GridState.roomEmpty;
+            var pair = new List<string>();
+            foreach (int sex in new[] { GGameSexEnum.male, GGameSexEnum.female })
+            {
+                GBaseGameDragonData d = DragonSystemUtils.getDragonData(species[(grid.id * 2 + sex) % species.Length], true);
+                DragonBaseAttrSystemSystemUtils.setBaseAttrNum(d.dragonInfoData!, GDragonBaseAttrType.T_dragonBaseAttrType_Sex, sex);
+                DragonBaseAttrSystemSystemUtils.setBaseAttrNum(d.dragonInfoData!, GDragonBaseAttrType.T_dragonBaseAttrType_Status, GDataDragonStateEnum.free);
+                DragonBaseAttrSystemSystemUtils.setBaseAttrNum(d.dragonInfoData!, GDragonBaseAttrType.T_dragonBaseAttrType_Stage, GDataDragonPlanEnum.adult);
+                DragonSystemUtils.savePlayerDragon(d);
+                pair.Add(d.dragonInfoData!.uuid!);
+            }
+            if (SexRoomSystemUtils.startSex(grid.id, pair[0], pair[1], false) == null)
+                grids++;
+        });
+        MathUtils.setRandom(saved);
+
+        GScreenOpeners.open(GScreenOpeners.LayerSexRoomPlane);
+        LayerSexRoomPlaneLogic? room = null;
+        until(() =>
+        {
+            GameC.vui!.forEachLogic(l => room = l as LayerSexRoomPlaneLogic ?? room);
+            return room?.view != null && room.state == EnumUIState.idle && room._cells.Count >= grids;
+        }, "the breeding room");
+        for (int i = 0; i < 60; i++)
+            step();
+
+        var times = new List<double>();
+        double last = clock.Elapsed.TotalMilliseconds;
+        for (int f = 0; f < frames; f++)
+        {
+            step();
+            double now = clock.Elapsed.TotalMilliseconds;
+            times.Add(now - last);
+            last = now;
+        }
+        host.end(listener);
+        VorneSetup.resetForTest();
+        GuideSystemUtils.isDebug = false;
+
+        double[] sorted = FrameStats.steadySorted(times);
+        Console.WriteLine("[BreedingRoomWindowFrames] 540x960, breeding room with " + grids + " grids breeding, " + sorted.Length + " frames: p50 "
+            + FrameStats.percentile(sorted, 0.5).ToString("0.000") + " ms, p95 " + FrameStats.percentile(sorted, 0.95).ToString("0.000") + " ms");
+        try
+        {
+            Directory.Delete(data, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
