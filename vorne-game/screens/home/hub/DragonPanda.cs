@@ -267,7 +267,7 @@ public sealed class DragonPanda
     public bool confirmVideo()
     {
         int type = rewardType, amount = rewardNum;
-        ItemAdBtnLogic.showRewardVideo(AdPoint, _ => videoPaid(type, amount));
+        GHubScreens.playVideo(AdPoint, () => videoPaid(type, amount));
         return true;
     }
 

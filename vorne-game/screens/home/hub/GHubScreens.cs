@@ -12,6 +12,9 @@ public static class GHubScreens
     public const string BoardWechatPlane = "BoardWechatPlane";
     public const string LanguageBox = "LanguageBox";
 
+    /// <summary>Plays a rewarded video of an ad point and runs the reward when it has paid; tests hold the reward back.</summary>
+    public static Action<int, Action> playVideo = (adPoint, paid) => ItemAdBtnLogic.showRewardVideo(adPoint, _ => paid());
+
     public static void install()
     {
         // the language box is a package of its own, outside the component table

@@ -274,7 +274,7 @@ public class LayerPlaygroundPlaneLogic : BaseLogic
     {
         if (!claimable(id))
             return true;
-        ItemAdBtnLogic.showRewardVideo(OnlineTimeAdPoint, _ =>
+        GHubScreens.playVideo(OnlineTimeAdPoint, () =>
         {
             // the reward stays ready when dropped: the next hub pays it
             if (IsDisposed() || view == null || !claimable(id))
