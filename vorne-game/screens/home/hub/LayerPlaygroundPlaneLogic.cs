@@ -88,7 +88,8 @@ public class LayerPlaygroundPlaneLogic : BaseLogic
 
     public override void onDispose()
     {
-        GStageControl.showMainScene(false);
+        // the playground stays up: the other tabs (the egg room, the shop) are drawn over it, and screens with a
+        // stage of their own hide it themselves
         DragonPanda.instance.overNavMesh();
         serialIDDict.remove(serialID);
         Ctrl.log(LogHead + " model 销毁完成 ...");
