@@ -122,7 +122,7 @@ public sealed class DragonPanda
         return (int)Math.Floor(amount + 1e-9);
     }
 
-    // the heap of the reward in its hand (the hand bone when the model has one)
+    // the heap of the reward on the ground before it (its hand holds nothing that shows at the playground's size)
     private void makeMountain()
     {
         if (mountain != null)
@@ -131,13 +131,23 @@ public sealed class DragonPanda
         SceneObject? root = dragon?.modelObj;
         if (root == null)
             return;
-        SceneObject hand = dragon!.getDargonBoneObj(GGameConfig.playgroundRandonRewardMoutainSlot) ?? root;
         Scene3D scene = root.scene ?? GModelAssets.scene;
-        mountain = scene.createObject(rewardType == Gold ? "pandaJinbi" : "pandaZuanshi", hand);
-        mountain.localPosition = hand == root ? new Vector3(0f, 14f, 6f) : Vector3.Zero;
+        mountain = scene.createObject(rewardType == Gold ? "pandaJinbi" : "pandaZuanshi", root);
+        mountain.localPosition = HeapPosition;
+        // the heap is made in world units; the model carries a scale of its own
+        Vector3 s = root.lossyScale;
+        mountain.localScale = new Vector3(HeapScale / nonZero(s.X), HeapScale / nonZero(s.Y), HeapScale / nonZero(s.Z));
         mountain.addComponent(new MeshRenderer3D { mesh = heap(rewardType) });
         mountain.setActive(true);
     }
+
+    /// <summary>Where the heap stands, in the model's own units: at its feet, in front.</summary>
+    public static readonly Vector3 HeapPosition = new(0f, 0f, 9f);
+
+    /// <summary>The heap's size in the world: about a panda's hand full.</summary>
+    public const float HeapScale = 0.55f;
+
+    private static float nonZero(float v) => MathF.Abs(v) < 1e-6f ? 1f : v;
 
     private static Mesh3D heap(int type)
     {
@@ -152,7 +162,7 @@ public sealed class DragonPanda
             }
             return _goldHeap;
         }
-        return _diamondHeap ??= new GStageMeshes().ellipsoid(new Vector3(0f, 3f, 0f), new Vector3(3f, 4.5f, 3f), 2, 4, new Color32(120, 210, 255), new Color32(60, 130, 230))
+        return _diamondHeap ??= new GStageMeshes().ellipsoid(new Vector3(0f, 2.4f, 0f), new Vector3(2.2f, 3.3f, 2.2f), 2, 4, new Color32(120, 210, 255), new Color32(60, 130, 230))
             .build("pandaZuanshi");
     }
 
