@@ -118,8 +118,11 @@ public class LayerPlaygroundPlaneLogic : BaseLogic
         };
 
         v.sevenDayBut.visible = SevenDayRewardSystemUtils.showSevenDayBut();
+        // the pulse runs while a day can be claimed
         if (!SevenDayRewardSystemUtils.showSeventRewardPlane())
             v.sevenDayBut.notice.stop();
+        else
+            v.sevenDayBut.notice.play(null, -1, 0);
         v.sevenDayBut.onClick += _ => open(GScreenOpeners.BoardSevenDayRewardPlane, null);
 
         fillOnlineTime(v);
