@@ -346,6 +346,71 @@ public class PlaygroundHubTests : HudTestBase
         Assert.Equal(2, changes);
     }
 
+    [Fact]
+    public void theSevenDayButtonGoesOnceTheLastDayIsPastAndComesBackPulsingWhenADayBecomesClaimable()
+    {
+        SDSevenDayRewardData d = SevenDayRewardSystemUtils.rewardData;
+        int savedId = d.id;
+        int[] savedCan = d.canReward.toArray();
+        try
+        {
+            d.id = d.rewards.size() + 1;
+            d.canReward.clear();
+            sevenDayBut b = openHub().view!.sevenDayBut;
+            Assert.False(b.visible);
+            Assert.False(b.notice.playing);
+
+            d.canReward.add(1);
+            EventRefreshSevenDayButData.create().dispatch();
+            Assert.True(b.visible);
+            Assert.True(b.notice.playing);
+            frames(3000);
+            Assert.True(b.notice.playing);
+
+            d.canReward.clear();
+            EventRefreshSevenDayButData.create().dispatch();
+            Assert.False(b.visible);
+            Assert.False(b.notice.playing);
+        }
+        finally
+        {
+            d.id = savedId;
+            d.canReward.clear();
+            foreach (int day in savedCan)
+                d.canReward.add(day);
+        }
+    }
+
+    public static IEnumerable<object[]> buttonScreens() => new[]
+    {
+        new object[] { "dragonListBut", GDragonScreens.BoardDragonListPlane },
+        new object[] { "matchBut", GScreenOpeners.LayerMatchPlane },
+        new object[] { "playgroundTrainBut", GScreenOpeners.LayerTrainingPlane },
+        new object[] { "sevenDayBut", GScreenOpeners.BoardSevenDayRewardPlane },
+    };
+
+    [Theory]
+    [MemberData(nameof(buttonScreens))]
+    public void aButtonOpensItsScreenOverTheHubOrSaysItIsNotOpenYet(string button, string screen)
+    {
+        SevenDayRewardSystemUtils.rewardData.canReward.add(1);
+        LayerPlaygroundPlaneLogic hub = openHub();
+        UIObject but = hub.view!.getChild(button)!;
+        but.visible = true;
+        tap(but);
+        Assert.Equal(GUILanguage.common_function_not_open, _tips[^1]);
+        Assert.Empty(opened);
+
+        stubScreen(screen);
+        tap(but);
+        Assert.Equal(screen, Assert.Single(opened));
+        if (screen == GDragonScreens.BoardDragonListPlane)
+            Assert.Equal(GUINameEnum.layerPlaygroundPlaneLogic, Assert.IsType<BoardDragonListPlaneData>(openedData[0]).openUIName);
+        frames(100);
+        Assert.Equal(1, LayerPlaygroundPlaneLogic.getViewCount());
+        SevenDayRewardSystemUtils.rewardData.canReward.removeObj(1);
+    }
+
     [Theory]
     [InlineData(GLanguageType.Zh_CN, 0)]
     [InlineData(GLanguageType.Zh_TW, 1)]
