@@ -22,6 +22,8 @@ public sealed class HubWindowTests
 {
     private const int ChannelTolerance = 24;
     private const double MaxDifferingShare = 0.03;
+    /// <summary>The seven-day button pulses while its day waits: left out of the comparison like the clocks.</summary>
+    private const string SevenDay = "LayerPlaygroundPlane/sevenDayBut/icon";
 
     private static void enterGame(PlayDriver play)
     {
@@ -88,7 +90,7 @@ public sealed class HubWindowTests
                 // the player's choice so far: simplified Chinese
                 LanguageBoxLogic.apply(GLanguageType.Zh_CN);
                 play.runFrames(30);
-                shots.Add(shot(play, dir, "hub-zh-cn", "UIMainPlane/topTitleWindow", "LayerPlaygroundPlane/onlineTimeBut/onlineName"));
+                shots.Add(shot(play, dir, "hub-zh-cn", "UIMainPlane/topTitleWindow", "LayerPlaygroundPlane/onlineTimeBut/onlineName", SevenDay));
 
                 // the first reward, plainly
                 Assert.Equal(1, OnlineTimeSystemUtils.timeData.id);
@@ -155,13 +157,13 @@ public sealed class HubWindowTests
                     play.waitForVisible(entry);
                     play.runFrames(20);
                     if (type == GLanguageType.En_US)
-                        shots.Add(shot(play, dir, "language-box", "UIMainPlane/topTitleWindow", "LayerPlaygroundPlane/onlineTimeBut/onlineName"));
+                        shots.Add(shot(play, dir, "language-box", "UIMainPlane/topTitleWindow", "LayerPlaygroundPlane/onlineTimeBut/onlineName", SevenDay));
                     play.click(entry);
                     play.waitUntil(() => LanguageBoxLogic.getViewCount() == 0, "the language box to close");
                     play.runFrames(20);
                     Assert.Equal(type, CommonSetting.languageType);
                     if (name.Length > 0)
-                        shots.Add(shot(play, dir, name, "UIMainPlane/topTitleWindow", "LayerPlaygroundPlane/onlineTimeBut/onlineName"));
+                        shots.Add(shot(play, dir, name, "UIMainPlane/topTitleWindow", "LayerPlaygroundPlane/onlineTimeBut/onlineName", SevenDay));
                 }
                 Assert.Equal("天梯", ((VUITextField)play.find("LayerPlaygroundPlane/matchBut/butName")!).text);
 
@@ -171,7 +173,7 @@ public sealed class HubWindowTests
                 panda.leftRefreshTime = 0;
                 play.waitUntil(() => panda.inTargetPosition && panda.bubbleObj != null, "the panda to reach its spot", 1200);
                 play.runFrames(30);
-                shots.Add(shot(play, dir, "panda", "UIMainPlane/topTitleWindow", "LayerPlaygroundPlane/onlineTimeBut/onlineName"));
+                shots.Add(shot(play, dir, "panda", "UIMainPlane/topTitleWindow", "LayerPlaygroundPlane/onlineTimeBut/onlineName", SevenDay));
                 g = gold;
                 d = diamond;
                 int type0 = panda.rewardType, amount = panda.rewardNum;
