@@ -22,5 +22,24 @@ public static class GHubScreens
         GScreenOpeners.register(GScreenOpeners.LayerPlaygroundPlane, LayerPlaygroundPlaneLogic.show);
         GScreenOpeners.register(BoardWechatPlane, BoardWechatPlaneLogic.show);
         GScreenOpeners.register(LanguageBox, LanguageBoxLogic.show);
+        ClientGMControl? gm = GameC.clientGm;
+        if (gm == null)
+            return;
+        // developer keys for the hub's timed rewards, which otherwise take minutes of play
+        if (!gm.hasCmd(OnlineCommand))
+            gm.registOne(_ => VorneSystem.OnlineTimeSystemUtils.testOnLine(), "在线奖励立即可领", new[] { OnlineCommand });
+        if (!gm.hasCmd(PandaCommand))
+            gm.registOne(_ => comePanda(), "熊猫立即出现", new[] { PandaCommand });
+    }
+
+    public const string OnlineCommand = "online";
+    public const string PandaCommand = "panda";
+
+    // the panda's wait ends at the next tick
+    private static void comePanda()
+    {
+        DragonPanda panda = DragonPanda.instance;
+        if (panda.isInited && panda.leftRefreshTime > 0)
+            panda.leftRefreshTime = 0;
     }
 }
