@@ -46,6 +46,7 @@ public static class GStageControl
         GStagePlayGroundObj.dispose();
         GStageAdventureObj.dispose();
         GStageTrainingObj.dispose();
+        DragonPanda.instance.dispose();
         mainStage = null;
     }
 

@@ -1,0 +1,225 @@
+using System.Globalization;
+using VorneData;
+using VorneEngine;
+using VornePlatform;
+using VorneSystem;
+
+namespace VorneGame;
+
+/// <summary>The gift-code board's view: the code field and the redeem button, bound by child index.</summary>
+[VUIItem("BoardWechatPlane", "BoardWechatPlane")]
+public class BoardWechatPlane : BaseModel
+{
+    public static class KEYS
+    {
+        public static readonly SMap<string, string> uuidDict = new(1) { { "none", "ui://mpjomx79pt70e" } };
+
+        private static Func<UIComponent>? _creator;
+
+        public static void registVUI() => UIObjectFactory.setPackageItemExtension(uuidDict.get("none")!, _creator ??= () => new BoardWechatPlane("none"));
+    }
+
+    [VUIChild(0, "bg")] public UILoader bg = null!;
+    [VUIChild(1, "privacyText")] public VUIRichTextField privacyText = null!;
+    [VUIChild(2, "desc")] public VUIRichTextField desc = null!;
+    [VUIChild(5, "inputString")] public UIInputField inputString = null!;
+    [VUIChild(6, "inputKey")] public UIGroup inputKey = null!;
+    [VUIChild(7, "getWechatRewardBut")] public getWechatRewardBut getWechatRewardBut = null!;
+    [VUIChild(8, "node")] public UIGroup node = null!;
+    [VUIChild(9, "plane")] public UIGroup plane = null!;
+    [VUIChild(11, "closeBut")] public UIButton closeBut = null!;
+    [VUITransition(0, "enter")] public UITransition enter = null!;
+    [VUITransition(1, "exit")] public UITransition exit = null!;
+
+    public BoardWechatPlane(string subName) : base(subName)
+    {
+    }
+
+    public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
+}
+
+/// <summary>The gift-code board's redeem button.</summary>
+// the generated name of the package item; the compiler warns of lower-case type names
+#pragma warning disable CS8981
+[VUIItem("BoardWechatPlane", "getWechatRewardBut")]
+public class getWechatRewardBut : BaseButtonModel
+{
+    public static class KEYS
+    {
+        public static readonly SMap<string, string> uuidDict = new(1) { { "none", "ui://mpjomx79pt706" } };
+        private static Func<UIComponent>? _creator;
+
+        public static void registVUI() => UIObjectFactory.setPackageItemExtension(uuidDict.get("none")!, _creator ??= () => new getWechatRewardBut("none"));
+    }
+
+    [VUIChild(1, "buttonName")] public VUITextField buttonName = null!;
+    private readonly GHomeItemLogic _itemLogic;
+
+    public getWechatRewardBut(string subName) : base(subName)
+    {
+        _itemLogic = GHomeItemLogic.attach(new getWechatRewardButLogic(subName), this);
+        _logic = _itemLogic;
+    }
+
+    public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
+
+    public static getWechatRewardBut? create(string subModelName) => GEggRoomViews.create<getWechatRewardBut>(nameof(getWechatRewardBut), URL(subModelName), subModelName);
+
+    public override void ConstructFromXML()
+    {
+        base.ConstructFromXML();
+        _itemLogic.show();
+    }
+
+    public override void dispose()
+    {
+        if (isDisposed)
+            return;
+        GHomeItemLogic.detach(_itemLogic);
+        base.dispose();
+    }
+}
+
+public class getWechatRewardButLogic : GHomeItemLogic
+{
+    public getWechatRewardButLogic(string subModelName) : base(nameof(getWechatRewardBut), subModelName)
+    {
+    }
+}
+#pragma warning restore CS8981
+
+/// <summary>The gift-code board's show-data; it has no fields of its own.</summary>
+public class BoardWechatPlaneData : IShowData
+{
+}
+
+/// <summary>
+/// The gift-code board: the code typed is checked against the gift-code table and the codes this player has
+/// redeemed, its rewards are listed in the confirm dialog, and the confirm grants them. The grant asks the rules
+/// again, so two dialogs opened for one code pay once.
+/// </summary>
+public class BoardWechatPlaneLogic : BaseLogic
+{
+    public const string ModelName = "BoardWechatPlane";
+    public const string LogHead = "[BoardWechatPlane]";
+
+    public static readonly GScreenTable serialIDDict = new();
+    private static readonly SMap<string, string> uuidDict = BoardWechatPlane.KEYS.uuidDict;
+
+    /// <summary>Every code of the gift-code table, read when the package has loaded.</summary>
+    public readonly List<string> cdkeys = new();
+
+    public BoardWechatPlaneLogic(string subModelName) : base("BoardWechatPlaneLogic", subModelName)
+    {
+    }
+
+    public BoardWechatPlane? view => model as BoardWechatPlane;
+
+    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
+    {
+        if (!uuidDict.contains(modelName))
+        {
+            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
+            return -1;
+        }
+        VUIControl? vui = GameC.vui;
+        if (vui == null)
+            return -1;
+        int id = vui.addView(new BoardWechatPlaneLogic(modelName), showData as BoardWechatPlaneData ?? newData(), showOver);
+        serialIDDict.add(id);
+        return id;
+    }
+
+    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
+
+    public static int show(Action<bool>? showOver) => show("none", null, showOver);
+
+    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
+
+    public static int getViewCount() => serialIDDict.count;
+
+    public static BoardWechatPlaneData newData() => new BoardWechatPlaneData();
+
+    public override IShowData getData() => newData();
+
+    public override string getModelName() => ModelName;
+
+    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
+
+    public override int getViewType() => EnumViewType.Board;
+
+    public override string getPackageName() => ModelName;
+
+    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
+
+    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
+
+    public override void onLoadEnd()
+    {
+        config.isNotFullScreen = false;
+        cdkeys.Clear();
+        SMap<string, GCdKeyConfig>? all = GCdKeyConfig.getGDic();
+        all?.forEach((code, _) => cdkeys.Add(code));
+    }
+
+    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
+
+    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
+
+    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
+
+    public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
+
+    public override void onUpdate(int dt)
+    {
+    }
+
+    public override void onDispose()
+    {
+        serialIDDict.remove(serialID);
+        Ctrl.log(LogHead + " model 销毁完成 ...");
+    }
+
+    public override void onShow()
+    {
+        BoardWechatPlane? v = view;
+        if (v == null)
+            return;
+        v.getWechatRewardBut.onClick += _ => redeem(v.inputString.text);
+        v.closeBut.onClick += _ => dispose(serialID);
+    }
+
+    /// <summary>The redeem tap: a wrong or used code gets its tip; a redeemable one lists its rewards for the confirm.</summary>
+    public void redeem(string? typed)
+    {
+        // exactly as typed: no trimming, case counts
+        string code = typed ?? "";
+        if (code.Length == 0 || !cdkeys.Contains(code) || GCdKeyConfig.getG(code) == null)
+        {
+            EventShowCommonTipsData.create(GUILanguage.wechat_cdkey_error ?? "", Array.Empty<string>());
+            return;
+        }
+        if (UserSystemUtils.userData.wechatAwards.contains(code))
+        {
+            EventShowCommonTipsData.create(GUILanguage.wechat_cdkey_already_get ?? "", Array.Empty<string>());
+            return;
+        }
+        GCdKeyConfig row = GCdKeyConfig.getG(code)!;
+        var items = new List<DialogListItemData>();
+        foreach (int[] reward in row.rewardList ?? Array.Empty<int[]>())
+        {
+            if (reward is { Length: >= 2 })
+                items.Add(new DialogListItemData(PropSystemUtils.getItem(reward[0])?.icon ?? "", reward[1].ToString(CultureInfo.InvariantCulture)));
+        }
+        GUIControl.showBoardCommonConfirmPlane(GUILanguage.common_buy_success_title, GUILanguage.wechatreward_confirm, GUILanguage.online_time_get_btn, null, "", "",
+            items, () => grant(code), "", "", "", null).onEventClose(() => false);
+    }
+
+    /// <summary>The confirm's grant: the rules pay only a code still redeemable, so a second dialog of one code pays nothing.</summary>
+    public static bool grant(string code)
+    {
+        if (!CdKeySystemUtils.redeemCdKey(code))
+            EventShowCommonTipsData.create(GUILanguage.wechat_cdkey_already_get ?? "", Array.Empty<string>());
+        return true;
+    }
+}
