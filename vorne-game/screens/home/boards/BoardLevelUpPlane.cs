@@ -189,6 +189,7 @@ public class BoardLevelUpPlaneLogic : BaseLogic
         v.currentLevelNum.text = current.ToString(CultureInfo.InvariantCulture);
         v.attrList.itemRenderer = renderRow;
         v.attrList.numItems = _keysnow.Count;
+        _languageListener = GHomeBoards.onLanguage(() => v.attrList.refreshVirtualList());
         GUIControl.commonClick(v.confirmBut, () =>
         {
             GuideSystemUtils.dispatchNextGuideStep(GGuideEnum.T_Guide_10050, 0, true);
@@ -247,8 +248,11 @@ public class BoardLevelUpPlaneLogic : BaseLogic
         }
     }
 
+    private int _languageListener = -1;
+
     public override void onDispose()
     {
+        GHomeBoards.offLanguage(ref _languageListener);
         serialIDDict.remove(serialID);
         Ctrl.log(LogHead + " model 销毁完成 ...");
     }

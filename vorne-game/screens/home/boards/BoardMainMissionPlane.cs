@@ -271,8 +271,12 @@ public class BoardMainMissionPlaneLogic : BaseLogic
             return;
         GUIControl.commonClick(v.chapterRewardBut, claimAll);
         GUIControl.commonClick(v.closeBut, () => dispose(-1));
+        // a stage name in a title is a parameter, which the text does not translate again: the rows are redrawn
+        _languageListener = GHomeBoards.onLanguage(refresh);
         refresh();
     }
+
+    private int _languageListener = -1;
 
     [BindSysEvent]
     private void eventRefreshMission(EventRefreshMissionData evt)
@@ -327,7 +331,7 @@ public class BoardMainMissionPlaneLogic : BaseLogic
         switch (type)
         {
             case GMissionTypeEnum.adventurelevel:
-                return (GAdventureLevelConfig.getG(target)?.name ?? target.ToString(CultureInfo.InvariantCulture), null,
+                return (VUIControl.getLanguageStr(GAdventureLevelConfig.getG(target)?.name ?? target.ToString(CultureInfo.InvariantCulture)), null,
                     MissionSystemUtils.getAdventurelevelProgress(data));
             case GMissionTypeEnum.playerLevel:
                 return (target.ToString(CultureInfo.InvariantCulture), count, MissionSystemUtils.getLevelProgress(data));
@@ -450,6 +454,7 @@ public class BoardMainMissionPlaneLogic : BaseLogic
 
     public override void onDispose()
     {
+        GHomeBoards.offLanguage(ref _languageListener);
         foreach (missionItem row in missionItems)
             row.logic._dragonEgg.release();
         missionItems.Clear();

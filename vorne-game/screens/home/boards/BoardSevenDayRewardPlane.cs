@@ -234,7 +234,14 @@ public class BoardSevenDayRewardPlaneLogic : BaseLogic
         GUIControl.commonClick(v.confirmBut, claim);
         v.adBut.logic.initAD(AdPoint, _ => adReward(), null, null);
         GUIControl.commonClick(v.closeBut, () => dispose(-1));
+        _languageListener = GHomeBoards.onLanguage(() =>
+        {
+            refreshCells();
+            refreshButtons();
+        });
     }
+
+    private int _languageListener = -1;
 
     private static SDSevenDayRewardData records => SevenDayRewardSystemUtils.rewardData;
 
@@ -403,6 +410,7 @@ public class BoardSevenDayRewardPlaneLogic : BaseLogic
 
     public override void onDispose()
     {
+        GHomeBoards.offLanguage(ref _languageListener);
         foreach (sevenDayRewardCell cell in _sevens)
             cell.logic._dragon.release();
         serialIDDict.remove(serialID);

@@ -255,7 +255,11 @@ public class BoardUserInfoPlaneLogic : BaseLogic
         GUIControl.commonClick(v.languageBox, openLanguageBox);
         GUIControl.commonClick(v.closeBut, () => dispose(-1));
         selectStored();
-        _languageListener = GameC.player?.addListener(Player.refreshLanguage, () => selectIndex(indexOf(CommonSetting.languageType))) ?? -1;
+        _languageListener = GHomeBoards.onLanguage(() =>
+        {
+            selectIndex(indexOf(CommonSetting.languageType));
+            v.attrList.refreshVirtualList();
+        });
         // the privacy entry stays: hiding it, as the generated board did, left the privacy pages unreachable
         v.privacyText.visible = true;
     }
@@ -385,9 +389,7 @@ public class BoardUserInfoPlaneLogic : BaseLogic
 
     public override void onDispose()
     {
-        if (_languageListener != -1)
-            GameC.player?.removeListener(Player.refreshLanguage, _languageListener);
-        _languageListener = -1;
+        GHomeBoards.offLanguage(ref _languageListener);
         serialIDDict.remove(serialID);
         Ctrl.log(LogHead + " model 销毁完成 ...");
     }

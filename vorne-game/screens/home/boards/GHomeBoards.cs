@@ -24,6 +24,28 @@ public static class GHomeBoards
         GScreenOpeners.register(GScreenOpeners.BoardLevelUpPlane, openLevelUp);
         GScreenOpeners.register(GScreenOpeners.BoardUserInfoPlane, (data, over) => BoardUserInfoPlaneLogic.show(data, over));
         GScreenOpeners.register(BoardPrivacyPlane, (data, over) => BoardPrivacyPlaneLogic.show(data, over));
+        // the saved personalised-ads choice reaches the ad service at every entry, not only when it is changed
+        VUIControl? vui = GameC.vui;
+        if (vui != null && !ReferenceEquals(_entryListener, vui))
+        {
+            _entryListener = vui;
+            vui.addListener(EnumSysEvent.enterGame, _ => applyPersonalizedAds(VorneSystem.UserSystemUtils.userData.isOpenMediation));
+        }
+    }
+
+    private static VUIControl? _entryListener;
+
+    /// <summary>
+    /// Redraws a board when the language changes: the texts a board takes from the tables arrive already in the
+    /// language of the moment, which a text field cannot translate again. Answers the listener's id, or -1.
+    /// </summary>
+    public static int onLanguage(Action redraw) => GameC.player?.addListener(Player.refreshLanguage, redraw) ?? -1;
+
+    public static void offLanguage(ref int listener)
+    {
+        if (listener != -1)
+            GameC.player?.removeListener(Player.refreshLanguage, listener);
+        listener = -1;
     }
 
     /// <summary>The board's own show-data, or the level before the rise from the common open arguments.</summary>

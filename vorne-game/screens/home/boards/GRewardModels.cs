@@ -11,6 +11,9 @@ namespace VorneGame;
 /// </summary>
 public sealed class GRewardModel
 {
+    /// <summary>The reward cameras frame an egg: a grown dragon is drawn at half its size to stand whole in them.</summary>
+    public const float DragonScale = 0.5f;
+
     public DragonBase? model;
     public int layer = -1;
 
@@ -44,7 +47,10 @@ public sealed class GRewardModel
         if (egg)
             obj.localScale = new Vector3(LayerEggRoomPlaneLogic.EggScale);
         else
+        {
             obj.localEulerAngles = new Vector3(0f, GGameConfig.dragonInitAngleY, 0f);
+            obj.localScale = new Vector3(DragonScale);
+        }
         RenderTexture3D? texture = GCameraControl.getUIRenderTexture(GGameConfig.uiModelLayerMask, textureSize, camera, out layer);
         if (layer >= 0)
             model.ChangeLayers(layer);
