@@ -260,6 +260,8 @@ public sealed class HomeBoardsWindowTests
             Assert.False(audio.isMusicPlaying());
             Assert.Equal(0.8f, audio.soundVolume, 3);
             Assert.False(UserSystemUtils.userData.isOpenMediation);
+            // the saved choice reaches the ad service at entry, before any privacy page is opened
+            Assert.False(DesktopAdSdk.personalizedAds);
         }
     });
 
