@@ -236,7 +236,8 @@ public class BoardLevelUpPlaneLogic : BaseLogic
             return;
         int type = _keysnow[index];
         int rise = _residue[index];
-        GAttrTypeConfig? config = GAttrTypeConfigEx.typeAttrTypeId.get(type);
+        // a node naming type 0 (a broken row) has no type row; 0 may not be asked of the table
+        GAttrTypeConfig? config = type > 0 ? GAttrTypeConfigEx.typeAttrTypeId.get(type) : null;
         int before = previousValue(type);
         row.n4.visible = before == 0;
         row.attrName.text = config?.languageName ?? "";

@@ -357,7 +357,8 @@ public class BoardMainMissionPlaneLogic : BaseLogic
             cell.modelImage.visible = false;
             cell.itemIcon.visible = true;
             cell.itemNum.visible = true;
-            cell.itemIcon.url = GGameConfig.uiCommonURL + (GItemConfigEx.typeItemDict.get(entry.paramId)?.icon ?? "");
+            GItemConfig? itemRow = entry.paramId > 0 ? GItemConfigEx.typeItemDict.get(entry.paramId) : null;
+            cell.itemIcon.url = GGameConfig.uiCommonURL + (itemRow?.icon ?? "");
             cell.itemNum.text = entry.countNum.ToString(CultureInfo.InvariantCulture);
             return;
         }
