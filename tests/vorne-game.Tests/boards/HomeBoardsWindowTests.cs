@@ -100,6 +100,8 @@ public sealed class HomeBoardsWindowTests
         }
         finally
         {
+            // the confirm board's statics outlive the game: a later game must not meet this one's queue or click time
+            BoardCommonConfirmPlaneLogic.reset();
             GuideSystemUtils.isDebug = savedGuideDebug;
             UIConfig.setLanguage(savedLanguage);
             string? keep = Environment.GetEnvironmentVariable("VORNE_KEEP_SHOTS");
