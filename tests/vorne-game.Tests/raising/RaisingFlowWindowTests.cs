@@ -74,6 +74,13 @@ public sealed class RaisingFlowWindowTests
             play.click("BoardCommonConfirmPlane/confirmBut");
             play.runFrames(60);
         }
+        // a player past the tutorial is offered the day's login reward at entry; this flow closes it untaken
+        if (BoardSevenDayRewardPlaneLogic.getViewCount() > 0)
+        {
+            play.click("BoardSevenDayRewardPlane/closeBut");
+            play.waitUntil(() => BoardSevenDayRewardPlaneLogic.getViewCount() == 0, "the seven-day board to close");
+            play.runFrames(30);
+        }
     }
 
     [SkippableFact]

@@ -41,6 +41,12 @@ public sealed class ShopWindowTests
             GuideSystemUtils.isDebug = true;
             play.waitUntil(() => UIMainPlaneLogic.getViewCount() > 0 && LoadingPanel.Instance is { isDestroy: true }, "the head-up display after entering", 3000);
             play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the start-up tips to go", 1200);
+            // a player past the tutorial is offered the day's login reward at entry; the shopper closes it untaken
+            if (BoardSevenDayRewardPlaneLogic.getViewCount() > 0)
+            {
+                play.click("BoardSevenDayRewardPlane/closeBut");
+                play.waitUntil(() => BoardSevenDayRewardPlaneLogic.getViewCount() == 0, "the seven-day board to close");
+            }
             // the launcher's offline notice fades on its own
             play.runFrames(300);
             int gold = PropSystemUtils.getPropNum(GPropEnum.gold);

@@ -1,0 +1,396 @@
+using VorneData;
+using VorneEngine;
+using VornePlatform;
+using VorneSystem;
+
+namespace VorneGame;
+
+/// <summary>The user information board's show-data: nothing of its own.</summary>
+public class BoardUserInfoPlaneData : IShowData
+{
+}
+
+[VUIItem("BoardUserInfoPlane", "BoardUserInfoPlane")]
+public class BoardUserInfoPlane : BaseModel
+{
+    public static class KEYS
+    {
+        public static readonly SMap<string, string> uuidDict = new(1) { { "none", "ui://koc7y1l5sjve0" } };
+        private static Func<UIComponent>? _creator;
+
+        public static void registVUI()
+        {
+            UIObjectFactory.setPackageItemExtension(uuidDict.get("none")!, _creator ??= () => new BoardUserInfoPlane("none"));
+            GHomeBoards.install();
+        }
+    }
+
+    [VUIChild(1, "bg")] public UIImage bg = null!;
+    [VUIChild(3, "titleText")] public VUITextField titleText = null!;
+    [VUIChild(5, "headBut")] public UIButton headBut = null!;
+    [VUIChild(6, "headIcon")] public UILoader headIcon = null!;
+    [VUIChild(7, "userName")] public VUITextField userName = null!;
+    [VUIChild(8, "userId")] public VUITextField userId = null!;
+    [VUIChild(13, "attrList")] public UIList attrList = null!;
+    [VUIChild(17, "musicBut")] public switchBut musicBut = null!;
+    [VUIChild(19, "soundBut")] public switchBut soundBut = null!;
+    [VUIChild(21, "languageBox")] public UIButton languageBox = null!;
+    [VUIChild(23, "privacyText")] public VUIRichTextField privacyText = null!;
+    [VUIChild(26, "musicDownBut")] public UIButton musicDownBut = null!;
+    [VUIChild(27, "musicVolumeBar")] public UIProgressBar musicVolumeBar = null!;
+    [VUIChild(28, "musicUpBut")] public UIButton musicUpBut = null!;
+    [VUIChild(29, "soundDownBut")] public UIButton soundDownBut = null!;
+    [VUIChild(30, "soundVolumeBar")] public UIProgressBar soundVolumeBar = null!;
+    [VUIChild(31, "soundUpBut")] public UIButton soundUpBut = null!;
+    [VUIChild(32, "closeBut")] public UIButton closeBut = null!;
+    [VUITransition(0, "enter")] public UITransition enter = null!;
+    [VUITransition(1, "exit")] public UITransition exit = null!;
+
+    public BoardUserInfoPlane(string subName) : base(subName)
+    {
+    }
+}
+
+#pragma warning disable CS8981
+/// <summary>One attribute of the player's level: its name and value.</summary>
+[VUIItem("BoardUserInfoPlane", "attrItem")]
+public class attrItem : BaseModel
+{
+    public static class KEYS
+    {
+        public static readonly SMap<string, string> uuidDict = new(1) { { "none", "ui://koc7y1l5sjve2" } };
+        private static Func<UIComponent>? _creator;
+
+        public static void registVUI() => UIObjectFactory.setPackageItemExtension(uuidDict.get("none")!, _creator ??= () => new attrItem("none"));
+    }
+
+    [VUIChild(1, "attrName")] public VUITextField attrName = null!;
+    [VUIChild(2, "currentAttrNum")] public VUITextField currentAttrNum = null!;
+    private readonly GHomeItemLogic _itemLogic;
+
+    public attrItem(string subName) : base(subName)
+    {
+        _itemLogic = GHomeItemLogic.attach(new GHomeItemLogic(nameof(attrItem), subName), this);
+        _logic = _itemLogic;
+    }
+
+    public static attrItem? create(string subModelName) => GEggRoomViews.create<attrItem>(nameof(attrItem), KEYS.uuidDict.get(subModelName), subModelName);
+
+    public override void ConstructFromXML()
+    {
+        base.ConstructFromXML();
+        _itemLogic.show();
+    }
+
+    public override void dispose()
+    {
+        if (isDisposed)
+            return;
+        GHomeItemLogic.detach(_itemLogic);
+        base.dispose();
+    }
+}
+
+/// <summary>A switch: a button whose picture shows on or off.</summary>
+[VUIItem("BoardUserInfoPlane", "switchBut")]
+public class switchBut : BaseButtonModel
+{
+    public static class KEYS
+    {
+        public static readonly SMap<string, string> uuidDict = new(1) { { "none", "ui://koc7y1l5u995e" } };
+        private static Func<UIComponent>? _creator;
+
+        public static void registVUI() => UIObjectFactory.setPackageItemExtension(uuidDict.get("none")!, _creator ??= () => new switchBut("none"));
+    }
+
+    [VUIChild(0, "picture")] public UILoader picture = null!;
+    private readonly GHomeItemLogic _itemLogic;
+
+    public switchBut(string subName) : base(subName)
+    {
+        _itemLogic = GHomeItemLogic.attach(new GHomeItemLogic(nameof(switchBut), subName), this);
+        _logic = _itemLogic;
+    }
+
+    public static switchBut? create(string subModelName) => GEggRoomViews.create<switchBut>(nameof(switchBut), KEYS.uuidDict.get(subModelName), subModelName);
+
+    public override void ConstructFromXML()
+    {
+        base.ConstructFromXML();
+        _itemLogic.show();
+    }
+
+    /// <summary>Shows the on or the off picture.</summary>
+    public void draw(bool on) => picture.url = GGameConfig.uiUserInfoURL + GGameConfig.butNameString[on ? 0 : 1];
+
+    public bool shownOn => picture.url == GGameConfig.uiUserInfoURL + GGameConfig.butNameString[0];
+
+    public override void dispose()
+    {
+        if (isDisposed)
+            return;
+        GHomeItemLogic.detach(_itemLogic);
+        base.dispose();
+    }
+}
+#pragma warning restore CS8981
+
+/// <summary>
+/// The player's id and the attributes of the level, and the settings: music and sound switches and volumes (the
+/// audio control plays, stops and stores them, so they hold after a restart), the language, and the entry to the
+/// privacy pages, which stays shown so the pages can be reached.
+/// </summary>
+public class BoardUserInfoPlaneLogic : BaseLogic
+{
+    public const string ModelName = "BoardUserInfoPlane";
+    public const string LogHead = "[BoardUserInfoPlane]";
+    public const string UserIdText = "用户id:$1";
+    /// <summary>A volume button moves the volume by a tenth.</summary>
+    public const float VolumeStep = 0.1f;
+
+    /// <summary>The language of each combo entry, in the entries' order.</summary>
+    public static readonly int[] comboLanguages = { GLanguageType.Zh_CN, GLanguageType.Zh_TW, GLanguageType.En_US };
+
+    /// <summary>Each language's own name, as the selector shows it in every language.</summary>
+    public static readonly IReadOnlyDictionary<int, string> languageNames = new Dictionary<int, string>
+    {
+        [GLanguageType.Zh_CN] = "简体中文",
+        [GLanguageType.Zh_TW] = "繁體中文",
+        [GLanguageType.En_US] = "English",
+    };
+
+    public static readonly GScreenTable serialIDDict = new();
+    private static readonly SMap<string, string> uuidDict = BoardUserInfoPlane.KEYS.uuidDict;
+
+    public int _attrId;
+    /// <summary>The combo entry shown; -1 while it is the package's own.</summary>
+    public int selectedIndex = -1;
+    private int _languageListener = -1;
+
+    public BoardUserInfoPlaneLogic(string subModelName) : base("BoardUserInfoPlaneLogic", subModelName)
+    {
+    }
+
+    public BoardUserInfoPlane? view => model as BoardUserInfoPlane;
+
+    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
+    {
+        if (!uuidDict.contains(modelName))
+        {
+            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
+            return -1;
+        }
+        VUIControl? vui = GameC.vui;
+        if (vui == null)
+            return -1;
+        int id = vui.addView(new BoardUserInfoPlaneLogic(modelName), showData as BoardUserInfoPlaneData ?? newData(), showOver);
+        serialIDDict.add(id);
+        return id;
+    }
+
+    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
+
+    public static int show(Action<bool>? showOver) => show("none", null, showOver);
+
+    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
+
+    public static int getViewCount() => serialIDDict.count;
+
+    public static BoardUserInfoPlaneData newData() => new BoardUserInfoPlaneData();
+
+    public override IShowData getData() => newData();
+
+    public override string getModelName() => ModelName;
+
+    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
+
+    public override int getViewType() => EnumViewType.Board;
+
+    public override string getPackageName() => ModelName;
+
+    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
+
+    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
+
+    public override void onLoadEnd()
+    {
+        config.isHaveMask = false;
+        config.isNotFullScreen = false;
+    }
+
+    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
+
+    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
+
+    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
+
+    public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
+
+    public override void onUpdate(int dt)
+    {
+    }
+
+    public override void onShow()
+    {
+        BoardUserInfoPlane? v = view;
+        if (v == null)
+            return;
+        GUIControl.commonClick(v.privacyText, openPrivacy);
+        _attrId = GHomeBoards.levelRow(LevelSystemUtils.levelData.level)?.attrId ?? 0;
+        v.attrList.itemRenderer = renderRow;
+        v.attrList.numItems = attrRow()?.nodes?.Length ?? 0;
+        string uuid = UserSystemUtils.getUserUuid();
+        if (!string.IsNullOrEmpty(uuid))
+        {
+            v.userId.text = UserIdText;
+            v.userId.setTextParams(uuid);
+        }
+        drawAudio();
+        GUIControl.commonClick(v.musicBut, () => setMusic(!(MainC.audio?.musicSwitch ?? true)));
+        GUIControl.commonClick(v.soundBut, () => setSound(!(MainC.audio?.soundSwitch ?? true)));
+        GUIControl.commonClick(v.musicDownBut, () => stepMusicVolume(-1));
+        GUIControl.commonClick(v.musicUpBut, () => stepMusicVolume(1));
+        GUIControl.commonClick(v.soundDownBut, () => stepSoundVolume(-1));
+        GUIControl.commonClick(v.soundUpBut, () => stepSoundVolume(1));
+        GUIControl.commonClick(v.languageBox, openLanguageBox);
+        GUIControl.commonClick(v.closeBut, () => dispose(-1));
+        selectStored();
+        _languageListener = GHomeBoards.onLanguage(() =>
+        {
+            selectIndex(indexOf(CommonSetting.languageType));
+            v.attrList.refreshVirtualList();
+        });
+        // the privacy entry stays: hiding it, as the generated board did, left the privacy pages unreachable
+        v.privacyText.visible = true;
+    }
+
+    private GAttrConfig? attrRow() => _attrId == 0 ? null : GAttrConfigEx.typeAttr.get(_attrId) ?? GAttrConfig.getG(_attrId);
+
+    private void renderRow(int index, UIObject obj)
+    {
+        if (obj is not attrItem row)
+            return;
+        GAttrTypeConfig? type = GAttrTypeConfigEx.typeAttr.get(index + 1);
+        if (type == null)
+            return;
+        row.attrName.text = type.languageName ?? "";
+        int[][]? nodes = attrRow()?.nodes;
+        int value = nodes != null && type.id - 1 < nodes.Length && nodes[type.id - 1] is { Length: >= 2 } n ? n[1] : 0;
+        if (GHomeBoards.attrText(type.valueType, value) is { } text)
+            row.currentAttrNum.text = text;
+    }
+
+    private void openPrivacy()
+    {
+        GScreenOpeners.open(GHomeBoards.BoardPrivacyPlane);
+        EventHideOrShowMainData.create(false, false).dispatch();
+    }
+
+    // ---- audio ----
+
+    public void setMusic(bool on)
+    {
+        AudioControl? audio = MainC.audio;
+        if (audio == null)
+            return;
+        audio.musicSwitch = on;
+        drawAudio();
+    }
+
+    public void setSound(bool on)
+    {
+        AudioControl? audio = MainC.audio;
+        if (audio == null)
+            return;
+        audio.soundSwitch = on;
+        drawAudio();
+    }
+
+    public void stepMusicVolume(int steps)
+    {
+        AudioControl? audio = MainC.audio;
+        if (audio == null)
+            return;
+        audio.musicVolume = stepVolume(audio.musicVolume, steps);
+        drawAudio();
+    }
+
+    public void stepSoundVolume(int steps)
+    {
+        AudioControl? audio = MainC.audio;
+        if (audio == null)
+            return;
+        audio.soundVolume = stepVolume(audio.soundVolume, steps);
+        drawAudio();
+    }
+
+    /// <summary>A volume moved by whole tenths and held between silence and full; a stored odd value snaps to the tenths.</summary>
+    public static float stepVolume(float volume, int steps) =>
+        Math.Clamp(MathF.Round(volume / VolumeStep) + steps, 0, 1 / VolumeStep) * VolumeStep;
+
+    /// <summary>Both switch pictures and both volume bars from the audio control.</summary>
+    public void drawAudio()
+    {
+        BoardUserInfoPlane? v = view;
+        AudioControl? audio = MainC.audio;
+        if (v == null)
+            return;
+        v.musicBut.draw(audio?.musicSwitch ?? true);
+        v.soundBut.draw(audio?.soundSwitch ?? true);
+        v.musicVolumeBar.value = Math.Round((audio?.musicVolume ?? 1) * 100);
+        v.soundVolumeBar.value = Math.Round((audio?.soundVolume ?? 1) * 100);
+    }
+
+    // ---- language ----
+
+    /// <summary>The selector: the language box when its screen is in the game, else the notice that it is not.</summary>
+    private void openLanguageBox()
+    {
+        if (GScreenOpeners.has(GHomeBoards.LanguageBox))
+            GScreenOpeners.open(GHomeBoards.LanguageBox);
+        else
+            GEggRoomTexts.tip(nameof(GUILanguage.common_function_not_open));
+    }
+
+    /// <summary>
+    /// The selector's change: stores the entry's language under "userLanguage" and applies what the store then holds;
+    /// an entry outside the three stores nothing.
+    /// </summary>
+    public void chooseLanguage(int index)
+    {
+        if (index < 0 || index >= comboLanguages.Length)
+            return;
+        IKeyValueStore kv = LoadingPanel.store();
+        kv.setInt(GUserSetEnum.userLanguage, comboLanguages[index]);
+        kv.save();
+        GameC.player?.setLanguage(kv.getInt(GUserSetEnum.userLanguage, CommonSetting.languageType));
+        selectIndex(index);
+    }
+
+    public static int indexOf(int language) => Array.IndexOf(comboLanguages, language);
+
+    private void selectStored()
+    {
+        IKeyValueStore kv = LoadingPanel.store();
+        if (!kv.hasKey(GUserSetEnum.userLanguage))
+            return;
+        selectIndex(indexOf(kv.getInt(GUserSetEnum.userLanguage, 0)));
+    }
+
+    /// <summary>Shows an entry; any other index leaves the selector as it is.</summary>
+    private void selectIndex(int index)
+    {
+        BoardUserInfoPlane? v = view;
+        if (v == null || index < 0 || index >= comboLanguages.Length)
+            return;
+        selectedIndex = index;
+        v.languageBox.title = languageNames[comboLanguages[index]];
+    }
+
+    public override void onDispose()
+    {
+        GHomeBoards.offLanguage(ref _languageListener);
+        serialIDDict.remove(serialID);
+        Ctrl.log(LogHead + " model 销毁完成 ...");
+    }
+}
