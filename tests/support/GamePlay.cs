@@ -25,6 +25,21 @@ public static class GamePlay
     /// <summary>The root object the game started on, for tests that read the shell (the launcher, the title).</summary>
     public static RootObject? lastRoot { get; private set; }
 
+    /// <summary>
+    /// Waits for the player to enter and closes, untaken, the day's login reward the game offers a player past the
+    /// tutorial at entry, so a test starts at the head-up display.
+    /// </summary>
+    public static void closeLoginReward(PlayDriver play)
+    {
+        play.waitUntil(() => LoadingPanel.Instance is { isDestroy: true }, "the player to enter", 3000);
+        play.runFrames(2);
+        if (BoardSevenDayRewardPlaneLogic.getViewCount() > 0)
+        {
+            play.click("BoardSevenDayRewardPlane/closeBut");
+            play.waitUntil(() => BoardSevenDayRewardPlaneLogic.getViewCount() == 0, "the login reward board to close");
+        }
+    }
+
     public static PlayDriver start(params string[] args)
     {
         var list = new List<string>(args);

@@ -88,6 +88,7 @@ public sealed class AdventureWindowTests
             using PlayDriver play = GamePlay.start();
             GuideSystemUtils.isDebug = true;
             play.waitUntil(() => UIMainPlaneLogic.getViewCount() > 0 && LoadingPanel.Instance is { isDestroy: true }, "the head-up display after entering", 3000);
+            GamePlay.closeLoginReward(play);
             play.runFrames(120);
             for (int i = 0; i < 3 && BoardCommonConfirmPlaneLogic.getViewCount() > 0; i++)
             {

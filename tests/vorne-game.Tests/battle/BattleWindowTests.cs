@@ -77,6 +77,7 @@ public sealed class BattleWindowTests
             using PlayDriver play = GamePlay.start();
             play.waitForVisible("UIMainPlane/topTitleWindow", 3000);
             play.waitUntil(() => play.find("UIMainPlane/bgMask") is { visible: false }, "the cover to go once the player entered");
+            GamePlay.closeLoginReward(play);
             acceptRewards(play);
             List<string> team = roster();
             int goldBefore = PropSystemUtils.getPropNum(GPropEnum.gold);

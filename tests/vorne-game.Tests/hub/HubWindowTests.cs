@@ -27,8 +27,8 @@ public sealed class HubWindowTests
 
     private static void enterGame(PlayDriver play)
     {
+        GamePlay.closeLoginReward(play);
         play.waitForVisible("UIMainPlane/eggBut", 3000);
-        play.waitUntil(() => LoadingPanel.Instance is { isDestroy: true }, "the player to enter", 3000);
         play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the start-up tips to go", 1200);
         play.runFrames(120);
         // a reward the game hands out at the start (the verification dragon) is accepted as the player would

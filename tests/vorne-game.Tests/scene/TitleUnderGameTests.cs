@@ -27,7 +27,7 @@ public sealed class TitleUnderGameTests
             GCameraControl.gameCamera!.enabled = false;
             play.runFrames(1);
             Assert.False(GGameView.coversWindow(w, h));
-            Assert.Contains("DRAGONS", host.canvas.texts);
+            Assert.True(host.canvas.texts.Contains("DRAGONS"), string.Join("|", host.canvas.texts) + " cover=" + (UIRoot.current?.findCover(w, h)?.ToString() ?? "none"));
         }
         finally
         {
