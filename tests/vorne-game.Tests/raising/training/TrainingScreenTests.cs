@@ -95,6 +95,8 @@ public class TrainingScreenTests : HudTestBase
     private static void setAttr(string uuid, int type, int value, int max)
     {
         SDBattleAttrValue a = BattleAttrSystemUtils.getBattleAttrValue(uuid, type)!;
+        // the rules repair a floor at or over the limit, so the floor goes under the value
+        a.minValue = Math.Min(a.minValue, value - 1);
         a.value = value;
         a.maxValue = max;
     }
@@ -207,5 +209,219 @@ public class TrainingScreenTests : HudTestBase
         EventUpLevelData.create().dispatch();
         frames(40);
         Assert.Equal("needBuy", groups(room._trainItem[2]));
+    }
+
+    // ---- the setup board ----
+
+    public static TheoryData<int[], int, int[]> recommendations => new()
+    {
+        // attributes at their limit → the page chosen and the buttons marked
+        { Array.Empty<int>(), 2, new[] { 2 } },
+        { new[] { 2 }, 1, new[] { 1 } },
+        { new[] { 2, 1, 3 }, 4, new[] { 4 } },
+        { new[] { 1, 2, 3, 4, 5 }, 0, Array.Empty<int>() },
+    };
+
+    [Theory]
+    [MemberData(nameof(recommendations))]
+    public void aPickedDragonGetsTheFirstAttributeBelowItsLimitInTheRecommendedOrder(int[] atLimit, int page, int[] marked)
+    {
+        SDDragonItemData dragon = addDragon(1);
+        foreach (int t in atLimit)
+            setAttr(uuidOf(dragon), t, 1000, 1000);
+        BoardTrainingInfoPlaneLogic board = openSetup(1, dragon);
+        BoardTrainingInfoPlane v = board.view!;
+        Assert.Equal(page, v.ButtonGroup.selectedIndex);
+        Assert.Equal(marked, Enumerable.Range(1, 5).Where(t => board.attTypes[t - 1].recommended).ToArray());
+        Assert.Equal(page, board.trainType);
+        Assert.False(v.trainDragon.selectDragonBut.visible);
+        Assert.True(v.trainDragon.cancelDragonBut.visible);
+    }
+
+    [Fact]
+    public void theBoardShowsTheRunTheCostsAndTheGainRangeAndTheVideoTriplesTheRange()
+    {
+        SDDragonItemData dragon = addDragon(1, trainings: 2);
+        BoardTrainingInfoPlaneLogic board = openSetup(1, dragon);
+        BoardTrainingInfoPlane v = board.view!;
+        v.ButtonGroup.selectedIndex = 1;
+        frames(40);
+        Assert.Equal(TimeUtils.getTimeStringBySecond(TrainSystemUtils.getTrainTime(dragon), false, true), v.trainTimeNum.text);
+        // two trainings done: the base price and twice the step
+        Assert.Equal("200", v.moneyCostNum.text);
+        Assert.Equal("10", v.energyCostNum.text);
+        (int low, int high) = TrainSystemUtils.getGainRange(1);
+        Assert.Contains(BoardTrainingInfoPlaneLogic.rangeText(low, high, false), v.trainEffectNum.text);
+        Assert.True(v.confirmBut.visible && v.extraBut.visible);
+        Assert.Equal(1, TrainSystemUtils.getTrainItem(1)!.tainType);
+
+        // an attribute at its limit hides both buttons and says so
+        setAttr(uuidOf(dragon), 3, 800, 800);
+        v.ButtonGroup.selectedIndex = 3;
+        frames(40);
+        Assert.False(v.confirmBut.visible || v.extraBut.visible);
+        Assert.Equal(GEggRoomTexts.text(GTrainingTexts.train_effect_limit), v.trainEffectLimitNum.text);
+    }
+
+    [Theory]
+    [InlineData(4, 12, false, "+4~12")]
+    [InlineData(4, 12, true, "+12~36")]
+    [InlineData(50, 90, false, "+50~90")]
+    public void theGainRangeReadsLowToHighTimesTheVideoFactor(int low, int high, bool tripled, string text) =>
+        Assert.Equal(text, BoardTrainingInfoPlaneLogic.rangeText(low, high, tripled));
+
+    [Fact]
+    public void theChecksRefuseInOrderWithTheirTipsAndSpendNothing()
+    {
+        SDDragonItemData dragon = addDragon(1);
+        BoardTrainingInfoPlaneLogic board = openSetup(1, dragon);
+        SDPowerItemData e = power(dragon);
+        e.power = 0;
+        e.settleTime = long.MaxValue / 4;
+        setGold(50);
+        _tips.Clear();
+        Assert.False(board.isTrain());
+        // too little gold is named before the energy is looked at
+        Assert.Equal(new[] { GEggRoomTexts.text(GTrainingTexts.common_item_not_enough) + "|" + PropSystemUtils.getItem(GPropEnum.gold)!.name }, _tips);
+        setGold(1000);
+        _tips.Clear();
+        Assert.False(board.isTrain());
+        Assert.Equal(new[] { GEggRoomTexts.text(GTrainingTexts.common_item_not_enough) + "|" + GEggRoomTexts.text(GTrainingTexts.common_energy_name) }, _tips);
+        tap(board.view!.confirmBut);
+        frames(40);
+        Assert.Equal(1000, PropSystemUtils.getPropNum(GPropEnum.gold));
+        Assert.Equal(GridState.roomEmpty, TrainSystemUtils.getTrainItem(1)!.state);
+        Assert.Equal(1, BoardTrainingInfoPlaneLogic.getViewCount());
+    }
+
+    [Fact]
+    public void startingSpendsTheEnergyTheDragonHasRegainedAndTheRoomCountsTheRunDown()
+    {
+        SDDragonItemData dragon = addDragon(1);
+        LayerTrainingPlaneLogic room = openRoom();
+        BoardTrainingInfoPlaneLogic board = openSetup(1, dragon);
+        // written empty long ago: the energy rules refill it before the training pays
+        SDPowerItemData e = power(dragon);
+        e.power = e.powerMax;
+        PowerSystemUtils._settle(e);
+        e.settleTime -= 100L * e.powerCD;
+        e.power = 0;
+        int gold = PropSystemUtils.getPropNum(GPropEnum.gold);
+        tap(board.view!.confirmBut);
+        frames(400);
+        Assert.Equal(0, BoardTrainingInfoPlaneLogic.getViewCount());
+        Assert.Equal(e.powerMax - 10, e.power);
+        Assert.Equal(gold - 100, PropSystemUtils.getPropNum(GPropEnum.gold));
+        SDTrainItemData grid = TrainSystemUtils.getTrainItem(1)!;
+        Assert.Equal(GridState.roomBusy, grid.state);
+        Assert.Equal(uuidOf(dragon), grid.dragonUuid);
+        Assert.True(DragonSystemUtils.isEqualityState(dragon, GDataDragonStateEnum.train));
+
+        TrainingItem cell = room._trainItem[1];
+        Assert.Equal("normal,time", groups(cell));
+        Assert.Equal(TimeUtils.getTimeStringBySecond(grid.tainTime, true, true), cell.leftTimeText.text);
+        Assert.Equal(0, cell.trainingTimeProgreeBar.value);
+        passSeconds(grid.tainTime / 2);
+        Assert.InRange(cell.trainingTimeProgreeBar.value, 45, 55);
+        passSeconds(grid.tainTime);
+        Assert.Equal(GridState.finish, grid.state);
+        Assert.Equal(GEggRoomTexts.text(GTrainingTexts.train_finish), cell.leftTimeText.text);
+        Assert.False(cell.bt_speedup.visible);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 100)]
+    [InlineData(100, 100, 0)]
+    [InlineData(100, 25, 75)]
+    [InlineData(100, 0, 100)]
+    public void theTrainingBarIsFullForARunOfNoLength(int full, int remaining, double bar) =>
+        Assert.Equal(bar, LayerTrainingPlaneLogic.progress(full, remaining));
+
+    // ---- collecting and the result board ----
+
+    private void trainAndFinish(SDDragonItemData dragon, int type, bool ad)
+    {
+        Assert.Null(TrainSystemUtils.startTrain(1, uuidOf(dragon), type, ad));
+        EventShowTrainData.create().dispatch();
+        passSeconds(TrainSystemUtils.getTrainItem(1)!.tainTime + 1);
+        Assert.Equal(GridState.finish, TrainSystemUtils.getTrainItem(1)!.state);
+    }
+
+    [Fact]
+    public void collectingOneShortOfTheLimitShowsTheGainTheAttributeTookAndEmptiesTheGrid()
+    {
+        SDDragonItemData dragon = addDragon(1);
+        setAttr(uuidOf(dragon), 1, 999, 1000);
+        LayerTrainingPlaneLogic room = openRoom();
+        trainAndFinish(dragon, 1, ad: true);
+        int stored = TrainSystemUtils.getTrainItem(1)!.value;
+        Assert.True(stored > 1);
+        room._gridButtonShow(1);
+        frames(400);
+
+        Assert.Equal(1000, BattleAttrSystemUtils.getBattleAttrValue(uuidOf(dragon), 1)!.value);
+        Assert.Equal(GridState.roomEmpty, TrainSystemUtils.getTrainItem(1)!.state);
+        Assert.Null(TrainSystemUtils.getTrainItem(1)!.dragonUuid);
+        Assert.True(DragonSystemUtils.isEqualityState(dragon, GDataDragonStateEnum.free));
+        Assert.Equal("addIcon", groups(room._trainItem[1]));
+
+        BoardTrainResultPlaneLogic result = logicOf<BoardTrainResultPlaneLogic>();
+        BoardTrainResultPlane v = result.view!;
+        Assert.Equal(stored, result.result!.addValue);
+        Assert.Equal("999", v.lastAttNode.currentNum.text);
+        Assert.Equal("/1000", v.lastAttNode.maxNum.text);
+        Assert.Equal("1000", v.currentAttNode.currentNum.text);
+        // the cut gain is shown as the attribute took it, without the video's mark
+        Assert.Equal("+1", v.normalAddText.text);
+        Assert.False(v.multipleText.visible);
+        Assert.Equal(result.currentBattlePoint.ToString(System.Globalization.CultureInfo.InvariantCulture), v.battlePointNum.text);
+    }
+
+    public static TheoryData<bool, int, int, string, bool> gains => new()
+    {
+        // extra video, stored gain, gain taken → the gain line and the video's mark
+        { true, 27, 27, "+9", true },
+        { false, 9, 9, "+9", false },
+        { true, 27, 5, "+5", false },
+        { false, 9, 0, "+0", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(gains))]
+    public void theGainLineShowsTheStoredGainWithoutTheVideoFactorUnlessTheLimitCutIt(bool ad, int stored, int taken, string text, bool mark)
+    {
+        (string shown, bool multiplied) = BoardTrainResultPlaneLogic.gainText(new TrainDragronResult { isShowAD = ad, addValue = stored }, taken);
+        Assert.Equal(text, shown);
+        Assert.Equal(mark, multiplied);
+    }
+
+    [Theory]
+    [InlineData(1000, 2500, 9, 998)]
+    [InlineData(1000, 20000, 3, 994)]
+    [InlineData(1000, 500, 1, 1000)]
+    public void theCountStartsAtThePowerLessTheGainsShareTruncated(int current, int ratio, int gain, int before) =>
+        Assert.Equal(before, BoardTrainResultPlaneLogic.pointsBefore(current, ratio, gain));
+
+    [Fact]
+    public void theResultBoardCountsUpAfterItsEntranceAndOnlyItsButtonClosesIt()
+    {
+        SDDragonItemData dragon = addDragon(1);
+        openRoom();
+        trainAndFinish(dragon, 2, ad: false);
+        var exps = new List<int>();
+        vui.addListener(EnumSysEvent.addExp, e => exps.Add(((EventAddExpData)e).mesType));
+        logicOf<LayerTrainingPlaneLogic>()._gridButtonShow(1);
+        frames(2000);
+        BoardTrainResultPlaneLogic result = logicOf<BoardTrainResultPlaneLogic>();
+        Assert.True(result.currentBattlePoint > result.lastBattlePoint);
+        Assert.Equal(result.currentBattlePoint.ToString(System.Globalization.CultureInfo.InvariantCulture), result.view!.battlePointNum.text);
+        result.onBack();
+        frames(400);
+        Assert.Equal(1, BoardTrainResultPlaneLogic.getViewCount());
+        tap(result.view!.confirmBut);
+        frames(400);
+        Assert.Equal(0, BoardTrainResultPlaneLogic.getViewCount());
+        // the room granted the experience at collect; the board's close lets the head-up display play it
+        Assert.Equal(new[] { 1, 2 }, exps);
     }
 }
