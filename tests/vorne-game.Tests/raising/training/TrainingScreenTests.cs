@@ -201,6 +201,18 @@ public class TrainingScreenTests : HudTestBase
     }
 
     [Fact]
+    public void aTapOnAnEmptyGridOpensTheSetupBoardForItAndALockedOneTips()
+    {
+        LayerTrainingPlaneLogic room = openRoom();
+        tap(room._trainItem[2]);
+        frames(100);
+        Assert.Equal(new[] { GRaisingTips.text(RoomTips.locked) }, _tips);
+        tap(room._trainItem[1]);
+        frames(400);
+        Assert.Equal(1, logicOf<BoardTrainingInfoPlaneLogic>().data.id);
+    }
+
+    [Fact]
     public void aLevelUpWhileTheRoomIsOpenUnlocksAGridWithoutReopening()
     {
         LayerTrainingPlaneLogic room = openRoom();

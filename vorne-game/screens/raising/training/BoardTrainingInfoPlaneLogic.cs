@@ -141,8 +141,6 @@ public class BoardTrainingInfoPlaneLogic : BaseLogic
         v.trainTimeNum.text = "";
         v.trainEffectNum.text = "";
         v.trainEffectLimitNum.text = "";
-        if (v.getChild("closeBut") is UIButton close)
-            close.onClick += _ => dispose(-1);
         _swipe = new UISwipeGesture(slot);
         _swipe.onMove += g => GTrainingScreens.turn(_dragon, g.delta.X);
     }
