@@ -341,6 +341,42 @@ public class TrainingScreenTests : HudTestBase
         Assert.False(cell.bt_speedup.visible);
     }
 
+    [Fact]
+    public void theDragonListTakesTheGridsCamerasWhileItIsOpenAndGivesThemBack()
+    {
+        SDDragonItemData dragon = addDragon(1);
+        LayerTrainingPlaneLogic room = openRoom();
+        Assert.Null(TrainSystemUtils.startTrain(1, uuidOf(dragon), 1, false));
+        EventShowTrainData.create().dispatch();
+        frames(100);
+        TrainingItemLogic cell = room._trainItem[1].logic;
+        Assert.NotNull(cell._dragon);
+        Assert.True(cell.nowShow);
+        Assert.True(cell.layer >= 0);
+
+        EventCameraCommandeerData.create(GUINameEnum.BoardDragonListPlane, false);
+        frames(40);
+        Assert.False(cell.nowShow);
+        Assert.Equal(-1, cell.layer);
+        Assert.False(room._trainItem[1].dragonModel.visible);
+        // another screen's hand-over is not the grid's business
+        EventCameraCommandeerData.create(GUINameEnum.layerShopPlane, true);
+        frames(40);
+        Assert.False(cell.nowShow);
+
+        EventCameraCommandeerData.create(GUINameEnum.BoardDragonListPlane, true);
+        frames(40);
+        Assert.True(cell.nowShow);
+        Assert.True(cell.layer >= 0);
+        Assert.True(room._trainItem[1].dragonModel.visible);
+
+        // closing the room gives the model and its slot back
+        LayerTrainingPlaneLogic.dispose(-1);
+        frames(400);
+        Assert.Null(cell._dragon);
+        Assert.Equal(-1, cell.layer);
+    }
+
     [Theory]
     [InlineData(0, 0, 100)]
     [InlineData(100, 100, 0)]
