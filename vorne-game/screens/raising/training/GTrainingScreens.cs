@@ -27,7 +27,19 @@ public static class GTrainingScreens
         GScreenOpeners.register(BoardTrainResultPlane, BoardTrainResultPlaneLogic.show);
         ClientGMControl? gm = GameC.clientGm;
         if (gm != null && !gm.hasCmd(GMCommand))
-            gm.registOne(_ => LayerTrainingPlaneLogic.show(null), "训练所", new[] { GMCommand });
+            gm.registOne(_ => openRoom(), "训练所", new[] { GMCommand });
+    }
+
+    /// <summary>The training room, unless one is open already in the current UI (a command may reach it more than once).</summary>
+    public static int openRoom()
+    {
+        int open = -1;
+        GameC.vui?.forEachLogic(l =>
+        {
+            if (l is LayerTrainingPlaneLogic room && room.state < EnumUIState.exiting)
+                open = room.serialID;
+        });
+        return open > 0 ? open : LayerTrainingPlaneLogic.show(null);
     }
 
     /// <summary>Builds a dragon model turned as the screens show it; none where none can be built (no art, a headless screen test).</summary>
