@@ -250,6 +250,33 @@ public class TrainingScreenTests : HudTestBase
         Assert.True(v.trainDragon.cancelDragonBut.visible);
     }
 
+    [SkippableFact]
+    public void whileTheTrainingTutorialRunsAPickChoosesNoPageAndMarksNothing()
+    {
+        SDDragonItemData dragon = addDragon(1);
+        setAttr(uuidOf(dragon), 2, 1000, 1000);
+        BoardTrainingInfoPlaneLogic board = openSetup(1, null);
+        GuideSystemUtils.isDebug = false;
+        SDGuideItem? guide = GuideSystemUtils.sdGuideData.dicGuideItems.get(GTrainingScreens.TrainGuide);
+        Skip.If(guide == null, "the training tutorial is not in this save");
+        bool over = guide!.guideStepOver;
+        guide.guideStepOver = false;
+        try
+        {
+            board.pickDragon(dragon);
+        }
+        finally
+        {
+            guide.guideStepOver = over;
+            GuideSystemUtils.isDebug = true;
+        }
+        Assert.Equal(0, board.view!.ButtonGroup.selectedIndex);
+        Assert.DoesNotContain(board.attTypes, a => a.recommended);
+        // the slot keeps the first attribute below its limit for the tutorial to pick
+        Assert.Equal(1, TrainSystemUtils.getTrainItem(1)!.tainType);
+        Assert.Equal("", board.view.trainTimeNum.text);
+    }
+
     [Fact]
     public void theBoardShowsTheRunTheCostsAndTheGainRangeAndTheVideoTriplesTheRange()
     {
