@@ -15,8 +15,8 @@ namespace VorneGame.Tests.Raising;
 /// The training room in the real game's window, through the play driver with input events only: a player with a
 /// grown dragon opens the room from the GM console (the playground's training button comes with the playground),
 /// taps an empty grid, picks the dragon from the dragon list, starts the recommended training, speeds it up with a
-/// video, collects it and watches the battle power count up on the result board; then looks at the room in both
-/// Chinese scripts. Each screen is compared with its reference around the live models. VORNE_UPDATE_REFERENCES=1
+/// video, collects it and watches the battle power count up on the result board; then looks at the result board and
+/// the room in both Chinese scripts. Each screen is compared with its reference around the live models. VORNE_UPDATE_REFERENCES=1
 /// writes the references anew, VORNE_KEEP_SCREENSHOTS=folder keeps the shots.
 /// </summary>
 [Collection("CtrlStatics")]
@@ -129,14 +129,23 @@ public sealed class TrainingWindowTests
             int after = BattleAttrSystemUtils.getBattleAttrValue(uuid, type)!.value;
             Assert.Equal("+" + (after - before).ToString(CultureInfo.InvariantCulture), result.normalAddText.text);
             play.runFrames(30);
-            shots.Add(shot(play, dir, "train-result", "BoardTrainResultPlane/dragonModel"));
+            // the model turns, and the gain is drawn from its range: what it raised is left out of the comparison
+            string[] rolled = { "BoardTrainResultPlane/dragonModel", "BoardTrainResultPlane/battlePointNum", "BoardTrainResultPlane/normalAddText",
+                "BoardTrainResultPlane/currentAttNode/currentNum", "BoardTrainResultPlane/currentAttNode/numRank", "BoardTrainResultPlane/currentAttNode/numRankPlus" };
+            shots.Add(shot(play, dir, "train-result", rolled));
+            foreach ((int language, string tag) in new[] { (GLanguageType.Zh_CN, "zh-cn"), (GLanguageType.Zh_TW, "zh-tw") })
+            {
+                GameC.player!.setLanguage(language);
+                play.runFrames(30);
+                shots.Add(shot(play, dir, "train-result-" + tag, rolled));
+            }
 
             play.click("BoardTrainResultPlane/confirmBut");
             play.waitUntil(() => BoardTrainResultPlaneLogic.getViewCount() == 0, "the result board to close");
             Assert.Equal(GridState.roomEmpty, grid.state);
             Assert.True(DragonSystemUtils.isEqualityState(DragonSystemUtils.getDragonItemData(uuid)!, GDataDragonStateEnum.free));
 
-            foreach ((int language, string tag) in new[] { (GLanguageType.Zh_CN, "zh-cn"), (GLanguageType.Zh_TW, "zh-tw") })
+            foreach ((int language, string tag) in new[] { (GLanguageType.Zh_TW, "zh-tw"), (GLanguageType.Zh_CN, "zh-cn") })
             {
                 GameC.player!.setLanguage(language);
                 play.runFrames(30);

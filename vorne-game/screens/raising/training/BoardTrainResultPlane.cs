@@ -253,6 +253,19 @@ public class BoardTrainResultPlaneLogic : BaseLogic
             v.dragonModel.texture = texture.canvasTexture;
     }
 
+    /// <summary>The attribute names come translated with the tables: a new language names them again.</summary>
+    public override void onChangeLanguage()
+    {
+        base.onChangeLanguage();
+        BoardTrainResultPlane? v = view;
+        TrainDragronResult? r = result;
+        if (v == null || r == null)
+            return;
+        string name = (GBattleAttrTypeConfigEx.dicChangeableBattleAttrTypeConfigs.get(r.addType) ?? GBattleAttrTypeConfig.getG(r.addType))?.languageName ?? "";
+        v.lastAttNode.attname.text = name;
+        v.currentAttNode.attname.text = name;
+    }
+
     public static void setAttNodeInfo(trainAttInfoCell row, TrainDragronResult r, int value, int max, bool isCurrent)
     {
         GBattleAttrTypeConfig? type = GBattleAttrTypeConfigEx.dicChangeableBattleAttrTypeConfigs.get(r.addType) ?? GBattleAttrTypeConfig.getG(r.addType);

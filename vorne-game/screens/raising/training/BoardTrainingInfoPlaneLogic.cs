@@ -165,6 +165,17 @@ public class BoardTrainingInfoPlaneLogic : BaseLogic
         });
     }
 
+    /// <summary>The attribute names come translated with the tables: a new language names the buttons again.</summary>
+    public override void onChangeLanguage()
+    {
+        base.onChangeLanguage();
+        GBattleAttrTypeConfigEx.dicChangeableBattleAttrTypeConfigs.forEachValue(row =>
+        {
+            if (row.id >= 1 && row.id <= attTypes.Count)
+                attTypes[row.id - 1].rename(row);
+        });
+    }
+
     // the buttons follow the page, whoever changed it
     private void syncButtons(int page)
     {

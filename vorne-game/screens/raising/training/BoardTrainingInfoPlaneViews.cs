@@ -186,6 +186,13 @@ public class attTypeLogic : GHomeItemLogic
         v.attIcon.url = VorneData.GGameConfig.uiCommonURL + config.icon;
     }
 
+    /// <summary>The attribute's name again, in the language now shown; the marker stays as it is.</summary>
+    public void rename(VorneData.GBattleAttrTypeConfig config)
+    {
+        if (rawModel is attType v)
+            v.attName.text = config.languageName ?? "";
+    }
+
     public void recommendButShow(bool flag)
     {
         if (rawModel is attType v)
