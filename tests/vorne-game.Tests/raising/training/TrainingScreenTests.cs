@@ -404,6 +404,50 @@ public class TrainingScreenTests : HudTestBase
         Assert.Equal(-1, cell.layer);
     }
 
+    private List<BoardCommonConfirmPlaneLogic> dialogs()
+    {
+        frames(60);
+        var open = new List<BoardCommonConfirmPlaneLogic>();
+        vui.forEachLogic(l =>
+        {
+            if (l is BoardCommonConfirmPlaneLogic { dialogData: not null } d && d.state < EnumUIState.exiting)
+                open.Add(d);
+        });
+        return open;
+    }
+
+    [Fact]
+    public void twoVideosOnARunningGridTakeTwoHoursOffAndAShortRestIsOfferedWhole()
+    {
+        SDDragonItemData dragon = addDragon(1);
+        LayerTrainingPlaneLogic room = openRoom();
+        Assert.Null(TrainSystemUtils.startTrain(1, uuidOf(dragon), 1, false));
+        // a long run: two and a half hours
+        string name = TrainSystemUtils.trainTimeName(1);
+        TimeManageSystemUtils.removeTime(name);
+        TrainSystemUtils.getTrainItem(1)!.tainTime = 9000;
+        EventShowTrainData.create().dispatch();
+        frames(40);
+        foreach (int left in new[] { 9000, 5400 })
+        {
+            room._gridButtonShow(1);
+            BoardCommonConfirmPlaneLogic dialog = Assert.Single(dialogs());
+            Assert.Equal(TimeManageSystemUtils.getShowTimeString(3600), dialog.dialogData!.descParamArr![0]);
+            dialog.onButtonClick(true);
+            frames(300);
+            Assert.InRange(TimeManageSystemUtils.getShowLaterTime(name, -1)!.downTime, left - 3600 - 2, left - 3600);
+        }
+        room._gridButtonShow(1);
+        BoardCommonConfirmPlaneLogic last = Assert.Single(dialogs());
+        int rest = TimeManageSystemUtils.getShowLaterTime(name, -1)!.downTime;
+        Assert.Equal(TimeManageSystemUtils.getShowTimeString(rest), last.dialogData!.descParamArr![0]);
+        last.onButtonClick(true);
+        frames(300);
+        passSeconds(1);
+        Assert.Equal(GridState.finish, TrainSystemUtils.getTrainItem(1)!.state);
+        Assert.Equal(GEggRoomTexts.text(GTrainingTexts.train_finish), room._trainItem[1].leftTimeText.text);
+    }
+
     [Theory]
     [InlineData(0, 0, 100)]
     [InlineData(100, 100, 0)]
