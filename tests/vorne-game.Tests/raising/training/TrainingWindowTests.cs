@@ -60,6 +60,7 @@ public sealed class TrainingWindowTests
             DesktopAdSdk.script = new DesktopAdScript { loadDelay = 200, videoSeconds = 5 };
             play.waitForVisible("UIMainPlane/topTitleWindow", 3000);
             play.waitUntil(() => play.find("UIMainPlane/bgMask") is { visible: false }, "the cover to go once the player entered");
+            GamePlay.closeLoginReward(play);
             acceptRewards(play);
             SDDragonItemData dragon = trainee();
             string uuid = dragon.dragonInfoData!.uuid!;
