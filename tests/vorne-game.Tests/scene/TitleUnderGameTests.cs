@@ -21,13 +21,13 @@ public sealed class TitleUnderGameTests
 
             // the playground's camera clears the window before anything of the game is drawn
             Assert.True(GGameView.coversWindow(w, h));
-            Assert.DoesNotContain("DRAGONS", host.canvas.texts);
+            Assert.DoesNotContain(host.canvas.texts, t => t.Contains("DRAGONS"));
 
             // with that camera off and no backdrop over the window, the HUD lies over the title again
             GCameraControl.gameCamera!.enabled = false;
             play.runFrames(1);
             Assert.False(GGameView.coversWindow(w, h));
-            Assert.True(host.canvas.texts.Contains("DRAGONS"), string.Join("|", host.canvas.texts) + " cover=" + (UIRoot.current?.findCover(w, h)?.ToString() ?? "none"));
+            Assert.Contains(host.canvas.texts, t => t.Contains("DRAGONS"));
         }
         finally
         {
