@@ -215,6 +215,9 @@ public sealed class HubWindowTests
     /// <summary>A screenshot and the window rectangles of what differs from run to run (the clock, the counted balances).</summary>
     private static (string, List<Vector4>) shot(PlayDriver play, string dir, string name, params string[] rolled)
     {
+        // the launcher's offline notice fades by its own clock, which a loaded machine may not have run out yet
+        GLaunchView? launch = GamePlay.lastRoot?.getComponent<Main>()?.app?.launchView;
+        play.waitUntil(() => launch?.isNoticeShown() != true, "the launcher's notice to fade", 3000);
         var masks = new List<Vector4>();
         UIRoot root = play.root!;
         foreach (string path in rolled)

@@ -70,6 +70,7 @@ public sealed class DragonBoardWindowTests
             using PlayDriver play = GamePlay.start();
             play.waitForVisible("UIMainPlane/topTitleWindow", 3000);
             play.waitUntil(() => play.find("UIMainPlane/bgMask") is { visible: false }, "the cover to go once the player entered");
+            GamePlay.closeLoginReward(play);
             acceptRewards(play);
             roster();
 
