@@ -16,18 +16,22 @@ public sealed class TitleUnderGameTests
             using PlayDriver play = GamePlay.start("--headless");
             var host = (HeadlessHost)play.host;
             play.waitForVisible("UIMainPlane/topTitleWindow", 3000);
+            // the loading panel lies over everything until the player has entered, title words and all
+            play.waitUntil(() => LoadingPanel.Instance is { isDestroy: true }, "the player to enter", 3000);
+            // and the studio's splash has given way to the title
+            play.waitUntil(() => GamePlay.lastRoot?.getComponent<Main>()?.app?.launchView is not { } l || !l.isShow() || !l.isLogoShown(), "the splash to end", 3000);
             play.runFrames(1);
             int w = host.canvas.width, h = host.canvas.height;
 
             // the playground's camera clears the window before anything of the game is drawn
             Assert.True(GGameView.coversWindow(w, h));
-            Assert.DoesNotContain(host.canvas.texts, t => t.Contains("DRAGONS"));
+            Assert.DoesNotContain(GTitleScreen.quitHintText, host.canvas.texts);
 
             // with that camera off and no backdrop over the window, the HUD lies over the title again
             GCameraControl.gameCamera!.enabled = false;
             play.runFrames(1);
             Assert.False(GGameView.coversWindow(w, h));
-            Assert.Contains(host.canvas.texts, t => t.Contains("DRAGONS"));
+            Assert.Contains(GTitleScreen.quitHintText, host.canvas.texts);
         }
         finally
         {
