@@ -7,7 +7,13 @@ namespace VorneEngine;
 /// byte length appended as one more word, enciphered under a 16-byte key (shorter keys zero-padded, longer cut).
 /// Deciphering takes the length back from the last word and refuses a length that cannot be.
 /// </summary>
-public static class Xxtea
+// the local game server compiles this same file for its side of the header; there it stays its own
+#if VORNE_SERVER_COPY
+internal
+#else
+public
+#endif
+static class Xxtea
 {
     private const uint Delta = 0x9E3779B9;
 
