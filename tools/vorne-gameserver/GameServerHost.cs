@@ -38,6 +38,11 @@ public sealed class GameServerHost : IAsyncDisposable
 
     public IReadOnlyCollection<string> telemetry => _telemetry;
 
+    private readonly ConcurrentQueue<(string path, string uid)> _received = new ConcurrentQueue<(string path, string uid)>();
+
+    /// <summary>The path and user id of every request that passed the checks, in arrival order.</summary>
+    public IReadOnlyCollection<(string path, string uid)> received => _received;
+
     private GameServerHost(WebApplication app, GameServerOptions options, GameStore store)
     {
         _app = app;
@@ -123,6 +128,7 @@ public sealed class GameServerHost : IAsyncDisposable
             await reply(ctx, error(code, message)).ConfigureAwait(false);
             return;
         }
+        _received.Enqueue((path, request.uid));
         JsonObject answer;
         try
         {

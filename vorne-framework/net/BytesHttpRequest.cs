@@ -2,7 +2,8 @@ namespace VorneEngine;
 
 /// <summary>
 /// A request whose body is a data record (its id as 2 big-endian bytes, then its fields) and whose reply is a result
-/// byte and a payload. A failure also ends in <see cref="onComplete"/>: the result then stays -1.
+/// byte and a payload. A failure ends in <see cref="BaseHttpRequest.onError"/> alone, never as a success; the result
+/// then stays -1.
 /// </summary>
 public class BytesHttpRequest : BaseHttpRequest
 {
@@ -43,8 +44,6 @@ public class BytesHttpRequest : BaseHttpRequest
         if (_resultStream.bytesAvailable() > 0)
             toRead();
     }
-
-    protected override void onError(string? errMsg) => onComplete();
 
     /// <summary>Reads the payload after the result byte.</summary>
     protected virtual void toRead()

@@ -123,6 +123,7 @@ public sealed class HttpRequestTests : IDisposable
     private sealed class ProbeBytesRequest : BytesHttpRequest
     {
         public int completions;
+        public int failures;
         public int payloadBytes = -1;
 
         public ProbeBytesRequest()
@@ -132,11 +133,13 @@ public sealed class HttpRequestTests : IDisposable
 
         protected override void onComplete() => completions++;
 
+        protected override void onError(string? errMsg) => failures++;
+
         protected override void toRead() => payloadBytes = _resultStream!.bytesAvailable();
     }
 
     [Fact]
-    public void a_bytes_request_sends_its_id_big_endian_and_a_failure_completes_with_result_minus_one()
+    public void a_bytes_request_sends_its_id_big_endian_and_a_failure_is_reported_as_a_failure_with_result_minus_one()
     {
         var failed = new ProbeBytesRequest();
         failed.setUrl("http://h/b");
@@ -146,7 +149,7 @@ public sealed class HttpRequestTests : IDisposable
         _transfers[0].isDone = true;
         _transfers[0].error = "no route";
         NetControl.onFrame(16);
-        Assert.Equal((1, -1), (failed.completions, failed.result));
+        Assert.Equal((0, 1, -1), (failed.completions, failed.failures, failed.result));
 
         var answered = new ProbeBytesRequest();
         answered.setUrl("http://h/b");
@@ -154,6 +157,6 @@ public sealed class HttpRequestTests : IDisposable
         _transfers[1].isDone = true;
         _transfers[1].bytes = [7, 1, 2, 3];
         NetControl.onFrame(16);
-        Assert.Equal((1, 7, 3), (answered.completions, answered.result, answered.payloadBytes));
+        Assert.Equal((1, 0, 7, 3), (answered.completions, answered.failures, answered.result, answered.payloadBytes));
     }
 }
