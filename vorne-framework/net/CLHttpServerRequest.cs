@@ -388,7 +388,8 @@ public class CLHttpServerRequest : BaseHttpRequest
                     });
                 }
             };
-            if (ThreadControl.getAssistThread() != null)
+            // without a running assist thread (a tool, a test, or after the shut-down began) the hand-off is direct
+            if (ThreadControl.getAssistThread() is { } assist && assist.isRunning())
                 ThreadControl.addAssistFunc(handOver);
             else
                 runCallback(() => complateFunc?.Invoke(new CLLoadResponceData { saveStr = text }), "load");

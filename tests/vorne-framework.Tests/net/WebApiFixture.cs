@@ -78,6 +78,7 @@ public sealed class WebApiFixture : IAsyncDisposable
             if (DateTime.UtcNow > deadline)
                 throw new TimeoutException("no outcome from the local game server");
             NetControl.onFrame(frameMs);
+            ThreadControl.onFrame();
             Thread.Sleep(1);
         }
     }

@@ -216,6 +216,25 @@ public sealed class WebApiTests : IAsyncLifetime
     }
 
     [Fact]
+    public void a_downloaded_archive_crosses_the_assist_thread_and_arrives_on_the_main_thread()
+    {
+        _f.host.store.putArchive("archive/1/save-9.dat", "QUJD");
+        ThreadControl.init();
+        try
+        {
+            int main = Environment.CurrentManagedThreadId;
+            int arrivedOn = -1;
+            CLLoadResponceData load = WebApiFixture.ok<CLLoadResponceData>(WebApiFixture.outcome<CLLoadResponceData>((ok, err) =>
+                CLHttpServerRequest.requestLoad(_f.host.baseUrl + "/archive/1/save-9.dat", d => { arrivedOn = Environment.CurrentManagedThreadId; ok(d); }, err)));
+            Assert.Equal(("QUJD", main), (load.saveStr, arrivedOn));
+        }
+        finally
+        {
+            ThreadControl.dispose();
+        }
+    }
+
+    [Fact]
     public void an_upload_whose_account_update_fails_puts_the_address_and_the_upload_time_back()
     {
         _f.save.syncData.archivePlayerUrls.put(1, "http://h/old");
