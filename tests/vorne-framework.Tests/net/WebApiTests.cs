@@ -270,6 +270,30 @@ public sealed class WebApiTests : IAsyncLifetime
         Assert.StartsWith("code:1101", text);
     }
 
+    [Fact]
+    public void plain_gets_reach_the_time_path_and_the_telemetry_path_with_their_fields()
+    {
+        _f.serverNow = DateTimeOffset.FromUnixTimeMilliseconds(1_798_000_000_123);
+        string time = WebApiFixture.ok<string>(WebApiFixture.outcome<string>((ok, err) =>
+            SimpleHttpRequest.httpRequest(_f.host.baseUrl + "/time", HttpMethodType.Get, null, 10000, ok, err)));
+        Assert.Equal("{\"t\":1798000000123}", time);
+
+        var url = new UrlBuilder(_f.host.baseUrl + "/log");
+        url.put("__topic__", "__crash__");
+        url.put("message", "龙 & co");
+        WebApiFixture.ok<string>(WebApiFixture.outcome<string>((ok, err) =>
+            SimpleHttpRequest.httpRequest(url.releaseString(), HttpMethodType.Get, null, ok, err)));
+        Assert.Matches(@"^\?__topic__=__crash__&message=%E9%BE%99%20%26%20co&_=\d+$", _f.host.telemetry.Single());
+    }
+
+    [Fact]
+    public void a_missing_archive_is_an_http_error_not_an_empty_save()
+    {
+        string text = WebApiFixture.error(WebApiFixture.outcome<CLLoadResponceData>((ok, err) =>
+            CLHttpServerRequest.requestLoad(_f.host.baseUrl + "/archive/1/none.dat", ok, err)));
+        Assert.Equal("HTTP 404", text);
+    }
+
     public enum Offline { NoServer, NoKeys, PlainRemoteRealName }
 
     [Theory]
