@@ -58,6 +58,9 @@ public sealed class GameServerHost : IAsyncDisposable
         {
             k.Listen(IPAddress.Loopback, options.port);
             k.Limits.MaxRequestBodySize = MaxBodyBytes;
+            // an idle or slow peer gives its connection back instead of holding it
+            k.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(30);
+            k.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
         });
         WebApplication app = builder.Build();
         var host = new GameServerHost(app, options, new GameStore(options.dbPath));

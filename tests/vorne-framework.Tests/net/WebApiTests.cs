@@ -135,6 +135,26 @@ public sealed class WebApiTests : IAsyncLifetime
         Assert.Empty(_f.host.received);
     }
 
+    [Fact]
+    public void the_generic_call_passes_the_whole_reply_text_on()
+    {
+        string text = WebApiFixture.ok<string>(WebApiFixture.outcome<string>((ok, err) =>
+            CLHttpServerRequest.request(CLHttpServerRequest.proto_idStatus, new CLGameConfigRequestData(), ok, err)));
+        var doc = System.Text.Json.JsonDocument.Parse(text).RootElement;
+        Assert.Equal((0, 2), (doc.GetProperty("code").GetInt32(), doc.GetProperty("state").GetInt32()));
+    }
+
+    [Theory]
+    [InlineData("application/json", "h", RequestCheck.BadContentType)]
+    [InlineData(null, "h", RequestCheck.BadContentType)]
+    [InlineData("text/json", null, RequestCheck.BadHeader)]
+    [InlineData("text/json; charset=utf-8", "bm90IG91cnM=", RequestCheck.BadHeader)]
+    public void the_server_refuses_a_wrong_content_type_and_a_header_that_is_not_ours(string? contentType, string? header, int code)
+    {
+        var options = new GameServerOptions { appId = "a", signKey = "1", headerKey = "2" };
+        Assert.Equal(code, RequestCheck.check(options, contentType, null, header, "{}").code);
+    }
+
     [Theory]
     [InlineData(FaultKind.Status500, "HTTP 500")]
     [InlineData(FaultKind.Code, "code:5 msg:x")]
