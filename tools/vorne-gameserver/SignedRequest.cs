@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using VorneEngine;
+
+namespace VorneGameServer;
+
+/// <summary>A web API request that passed every check: its user id and its body.</summary>
+public sealed record SignedRequest(string uid, JsonObject body);
+
+/// <summary>
+/// Checks a web API request as the client signs it: content type, version, the enciphered signature header, the
+/// recomputed signature, the time skew, then the app id and user type of the body.
+/// </summary>
+public static class RequestCheck
+{
+    public const int BadContentType = 1001;
+    public const int BadVersion = 1002;
+    public const int BadApp = 1003;
+    public const int BadHeader = 1004;
+    public const int BadSignature = 1005;
+    public const int BadTime = 1006;
+    public const int BadBody = 1007;
+
+    private static readonly string[] _members = ["uid", "aid", "did", "oid", "ts", "rd", "sig", "model", "ver"];
+
+    public static string genKey(string val)
+    {
+        string twice = val + val;
+        return twice.Length > 16 ? twice.Substring(0, 16) : twice;
+    }
+
+    public static string md5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+
+    /// <summary>The checked request, or the code and message of the first check that failed.</summary>
+    public static (SignedRequest? request, int code, string message) check(GameServerOptions options, string? contentType, string? version,
+        string? header, string bodyText)
+    {
+        if (contentType == null || !contentType.StartsWith("text/json", StringComparison.OrdinalIgnoreCase))
+            return (null, BadContentType, "content type must be text/json");
+        if (options.gameVersion.Length > 0 && version != options.gameVersion)
+            return (null, BadVersion, "unknown version");
+        if (string.IsNullOrEmpty(header))
+            return (null, BadHeader, "no signature header");
+        byte[]? plain = Xxtea.decryptBase64(header, Encoding.UTF8.GetBytes(genKey(options.headerKey)));
+        if (plain == null)
+            return (null, BadHeader, "signature header does not decipher");
+        JsonObject? sig;
+        try
+        {
+            sig = JsonNode.Parse(Encoding.UTF8.GetString(plain)) as JsonObject;
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or ArgumentException)
+        {
+            sig = null;
+        }
+        if (sig == null)
+            return (null, BadHeader, "signature header is not an object");
+        var values = new Dictionary<string, string>();
+        foreach (string member in _members)
+        {
+            if (sig[member] is not JsonValue v || !v.TryGetValue(out string? text))
+                return (null, BadHeader, "signature header lacks " + member);
+            values[member] = text;
+        }
+        string expected = md5(values["uid"] + values["aid"] + values["did"] + values["oid"] + values["ts"] + values["rd"] + md5(bodyText) +
+            genKey(options.signKey));
+        if (!CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(expected), Encoding.ASCII.GetBytes(values["sig"])))
+            return (null, BadSignature, "bad signature");
+        if (!long.TryParse(values["ts"], NumberStyles.None, CultureInfo.InvariantCulture, out long ts) ||
+            Math.Abs(ts - options.clock().ToUnixTimeSeconds()) > options.maxSkewSeconds)
+            return (null, BadTime, "request time too far from the server's");
+        JsonObject? body;
+        try
+        {
+            body = JsonNode.Parse(bodyText) as JsonObject;
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or ArgumentException)
+        {
+            body = null;
+        }
+        if (body == null)
+            return (null, BadBody, "body is not a JSON object");
+        if (text(body, "appid") != options.appId)
+            return (null, BadApp, "unknown app");
+        if (body["ut"] is not JsonValue ut || !ut.TryGetValue(out int utValue) || utValue != 8)
+            return (null, BadApp, "unknown user type");
+        return (new SignedRequest(values["uid"], body), 0, "");
+    }
+
+    public static string text(JsonObject body, string name) =>
+        body[name] is JsonValue v && v.TryGetValue(out string? s) ? s : "";
+
+    public static int number(JsonObject body, string name) =>
+        body[name] is JsonValue v && v.TryGetValue(out int n) ? n : 0;
+}
