@@ -273,23 +273,15 @@ public class TriggerExecutorTests
     [Fact]
     public void aDeliveryFiredFromAnActionLeavesTheOuterDeliveryIntact()
     {
-        TriggerRig rig = new TriggerRig(
-            trigger(1, on(Fire), new[] { note("outer 1"), call(T.OpenTrigger, i(5)) }, priority: 3),
-            trigger(2, on(Fire), new[] { note("outer 2") }, priority: 2),
-            trigger(3, on(E.OnSceneStart), new[] { note("inner 3") }),
-            trigger(4, on(E.OnSceneStart), new[] { note("inner 4") }),
-            trigger(5, on(E.OnInterval, i(1)), new[] { note("never opened twice") }, isOpen: false));
-        TriggerFuncMaker fireInner = new TriggerFuncMaker { offSet = 201, list = new TriggerFuncEntry?[1] };
-        fireInner.list[0] = TriggerFuncEntry.createVoid((e, func, arg) => e.triggerEvent(E.OnSceneStart));
-        rig.control.addFuncMaker(fireInner);
-        rig.executor.closeTrigger(1);
-        TriggerScript.install(
+        // both deliveries have two listeners, so both walk a copy of their list
+        TriggerRig rig = new TriggerRig(null, false,
             trigger(1, on(Fire), new[] { note("outer 1"), call(201), note("outer 1 again") }, priority: 3),
             trigger(2, on(Fire), new[] { note("outer 2") }, priority: 2),
             trigger(3, on(E.OnSceneStart), new[] { note("inner 3") }),
             trigger(4, on(E.OnSceneStart), new[] { note("inner 4") }));
-        rig.executor.dispose();
-        rig.notes.Clear();
+        TriggerFuncMaker fireInner = new TriggerFuncMaker { offSet = 201, list = new TriggerFuncEntry?[1] };
+        fireInner.list[0] = TriggerFuncEntry.createVoid((e, func, arg) => e.triggerEvent(E.OnSceneStart));
+        rig.control.addFuncMaker(fireInner);
         rig.executor.init(TriggerGroupType.Guide, 1);
 
         rig.executor.triggerEvent(Fire);
