@@ -253,9 +253,13 @@ public class TriggerExecutorTests
             note(call(T.GetEventStringArgs, i(1))),
             note(call(T.GetEventBoolArgs, i(2))),
         }));
+        // the two runs resume in different frames: the order within one frame is the waiting set's
         rig.executor.triggerEvent(Fire, new object?[] { 7, "seven", true });
+        rig.frames(1, 5);
         rig.executor.triggerEvent(Fire, new object?[] { 8, "eight", false });
-        rig.frames(1, 10);
+        rig.frames(1, 5);
+        Assert.Equal(3, rig.notes.Count);
+        rig.frames(1, 5);
         Assert.Equal(new object?[] { 7, "seven", true, 8, "eight", false }, rig.notes);
     }
 
