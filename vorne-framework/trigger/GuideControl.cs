@@ -22,8 +22,7 @@ public class GuideControl
     public virtual void construct()
     {
         _executor = GameC.factory?.createGuideTriggerExecutor();
-        if (_executor != null && GameC.trigger != null)
-            _executor.construct(GameC.trigger);
+        _executor?.construct();
 
         if (_frameIndex <= 0)
             _frameIndex = TimeDriver.instance.setFrame(onFrame);

@@ -55,7 +55,15 @@ public class TriggerExecutor : LogicEntity
         return a.priority > b.priority ? -1 : 1;
     }
 
-    public void construct() => construct(GameC.trigger!);
+    /// <summary>Prepares the executor on the game's trigger control, or on a control of the framework's functions when the game has none.</summary>
+    public void construct() => construct(GameC.trigger ?? frameworkControl());
+
+    private static TriggerControl frameworkControl()
+    {
+        TriggerControl control = new TriggerControl();
+        control.init();
+        return control;
+    }
 
     /// <summary>Prepares the pools and takes the function table; the trigger control must be initialised.</summary>
     public virtual void construct(TriggerControl control)
@@ -112,6 +120,8 @@ public class TriggerExecutor : LogicEntity
     {
         _groupType = groupType;
         _groupID = groupID;
+        if (_control == null)
+            construct();
         _configDic = TriggerConfig.getGroupDic(groupType, groupID);
         if (_configDic == null)
             return;

@@ -3,8 +3,11 @@ using static VorneEngine.Tests.TriggerScript;
 namespace VorneEngine.Tests;
 
 [Collection("CtrlStatics")]
-public class TriggerConfigTests
+public class TriggerConfigTests : IDisposable
 {
+    // the trigger table is shared: leave none behind for the game's guide in other tests
+    public void Dispose() => TriggerScript.install();
+
     private static TriggerConfigData of(int id, int type, int group) =>
         trigger(id, Array.Empty<TriggerFuncData>(), Array.Empty<TriggerFuncData>(), groupType: type, groupID: group);
 

@@ -5,8 +5,11 @@ using T = VorneEngine.TriggerFunctionType;
 namespace VorneEngine.Tests;
 
 [Collection("CtrlStatics")]
-public class TriggerExecutorTests
+public class TriggerExecutorTests : IDisposable
 {
+    // the trigger table is shared: leave none behind for the game's guide in other tests
+    public void Dispose() => TriggerScript.install();
+
     private const int Fire = E.OnGameStart;
 
     private static TriggerFuncData[] on(int type, params TriggerObjData[] args) => new[] { call(type, args) };

@@ -4,8 +4,11 @@ using T = VorneEngine.TriggerFunctionType;
 namespace VorneEngine.Tests;
 
 [Collection("CtrlStatics")]
-public class TriggerFunctionTests
+public class TriggerFunctionTests : IDisposable
 {
+    // the trigger table is shared: leave none behind for the game's guide in other tests
+    public void Dispose() => TriggerScript.install();
+
     private static readonly int[] WithoutEntry =
     {
         109, 110, 111, 132, 139, 140, 141, 131, 133, 136, 137, 138,

@@ -4,8 +4,11 @@ using T = VorneEngine.TriggerFunctionType;
 namespace VorneEngine.Tests;
 
 [Collection("CtrlStatics")]
-public class TriggerScriptTextTests
+public class TriggerScriptTextTests : IDisposable
 {
+    // the trigger table is shared: leave none behind for the game's guide in other tests
+    public void Dispose() => TriggerScript.install();
+
     private static TriggerScriptText reader()
     {
         DataRegistryFixture.ensure();
