@@ -39,6 +39,7 @@ public class TriggerExecutor : LogicEntity
     private readonly SList<TriggerEventRegistData> _tempEventList = new();
     private bool _tempEventListInUse;
 
+    // the copies a tick walks, since the walked sets change under it; a tick never runs inside another
     private readonly SList<TriggerActionRunner> _tickRunners = new();
     private readonly SList<TriggerIntervalData> _tickIntervals = new();
     private int _tick;
@@ -846,7 +847,7 @@ public class TriggerExecutor : LogicEntity
         _tick++;
         if (!_timerRunnerDic.isEmpty())
         {
-            SList<TriggerActionRunner> runners = copyOf(_timerRunnerDic, new SList<TriggerActionRunner>(_timerRunnerDic.size()));
+            SList<TriggerActionRunner> runners = copyOf(_timerRunnerDic, _tickRunners);
             for (int i = 0; i < runners.size(); i++)
             {
                 TriggerActionRunner runner = runners.get(i);
@@ -855,10 +856,11 @@ public class TriggerExecutor : LogicEntity
                     continue;
                 tickRunner(runner, delay);
             }
+            _tickRunners.clear();
         }
         if (_configDic != null && !_timerIntervalDic.isEmpty())
         {
-            SList<TriggerIntervalData> intervals = copyOf(_timerIntervalDic, new SList<TriggerIntervalData>(_timerIntervalDic.size()));
+            SList<TriggerIntervalData> intervals = copyOf(_timerIntervalDic, _tickIntervals);
             for (int i = 0; i < intervals.size(); i++)
             {
                 TriggerIntervalData interval = intervals.get(i);
@@ -870,6 +872,7 @@ public class TriggerExecutor : LogicEntity
                 interval.current = interval.delay;
                 runTrigger(interval.instance!, null);
             }
+            _tickIntervals.clear();
         }
     }
 
