@@ -29,6 +29,9 @@ public static class Program
         if (!ConfigStep.run(context))
             return false;
 
+        if (!TriggerStep.run(context))
+            return false;
+
         if (!ArtStep.run(context))
             return false;
 

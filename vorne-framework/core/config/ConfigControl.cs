@@ -101,6 +101,8 @@ public class ConfigControl
             return;
         }
 
+        // the trigger table lies beside the bundle and is grouped before anything is initialised on it
+        TriggerConfigFile.load(streamingAssetsPath);
         loadOver(bytes);
     }
 

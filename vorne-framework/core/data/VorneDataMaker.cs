@@ -1,8 +1,7 @@
 namespace VorneEngine;
 
 /// <summary>
-/// The factories of the framework's record kinds, ids 1 to 16. The trigger records (5 to 14) and the UI
-/// object record (15) are left empty until their modules exist.
+/// The factories of the framework's record kinds, ids 1 to 16.
 /// </summary>
 public class VorneDataMaker : DataMaker
 {
@@ -14,9 +13,17 @@ public class VorneDataMaker : DataMaker
         arr[VorneDataType.Date - offSet] = static () => new DateData();
         arr[VorneDataType.SecondPass - offSet] = static () => new SecondPassData();
         arr[VorneDataType.TimePass - offSet] = static () => new TimePassData();
-        arr[VorneDataType.Date - offSet] = static () => new DateData();
-        arr[VorneDataType.SecondPass - offSet] = static () => new SecondPassData();
-        arr[VorneDataType.TimePass - offSet] = static () => new TimePassData();
+        arr[VorneDataType.TriggerBoolean - offSet] = static () => new TriggerBooleanData();
+        arr[VorneDataType.TriggerConfig - offSet] = static () => new TriggerConfigData();
+        arr[VorneDataType.TriggerFloat - offSet] = static () => new TriggerFloatData();
+        arr[VorneDataType.TriggerFunc - offSet] = static () => new TriggerFuncData();
+        arr[VorneDataType.TriggerFuncList - offSet] = static () => new TriggerFuncListData();
+        arr[VorneDataType.TriggerInt - offSet] = static () => new TriggerIntData();
+        arr[VorneDataType.TriggerList - offSet] = static () => new TriggerListData();
+        arr[VorneDataType.TriggerLong - offSet] = static () => new TriggerLongData();
+        arr[VorneDataType.TriggerObj - offSet] = static () => new TriggerObjData();
+        arr[VorneDataType.TriggerString - offSet] = static () => new TriggerStringData();
+        arr[VorneDataType.UIObject - offSet] = static () => new UIObjectData();
         arr[VorneDataType.BigNumber - offSet] = static () => new BigNumberData();
         list = arr;
     }
