@@ -19,7 +19,6 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
     {
         if (++_frameCount % 120 == 0)
             sweepTextures();
-        _textCache.beginFrame();
     }
 
     private int _frameCount;
@@ -195,8 +194,6 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
         return font.prepare(text) ? font : null;
     }
 
-    private readonly RaylibTextCache _textCache = new();
-
     public void drawStyledText(string text, float x, float y, in TextStyle style)
     {
         RaylibWideFont? font = fontFor(style, text);
@@ -205,14 +202,6 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
             Raylib.DrawText(text, (int)x, (int)y, (int)style.size, toColor(style.color));
             return;
         }
-        if (style.stroke > 0 && _textCache.tryDraw(text, x, y, style, font))
-            return;
-        drawDirect(text, x, y, style, font);
-    }
-
-    /// <summary>The line with its shadow and outline, each drawn as it stands.</summary>
-    internal static void drawDirect(string text, float x, float y, in TextStyle style, RaylibWideFont font)
-    {
         if (style.hasShadow)
             font.draw(text, x + style.shadowX, y + style.shadowY, style.size, toColor(style.shadowColor));
         if (style.stroke > 0)
@@ -246,7 +235,6 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
     /// <summary>Frees what the canvas loaded; called before the window closes.</summary>
     public void release()
     {
-        _textCache.release();
         _wideFont.release();
         foreach (RaylibWideFont font in _fonts.Values)
             font.release();
