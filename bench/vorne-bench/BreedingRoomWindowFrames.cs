@@ -11,7 +11,7 @@ namespace VorneBench;
 /// The real game in a 540 by 960 window with the breeding room open and every grid breeding, each cell's pair of
 /// parents drawn into its render texture. Times whole frames (update, render, present, no frame cap) and prints the
 /// 50th and 95th percentiles. Run under a display, e.g.
-/// LP_NUM_THREADS=4 xvfb-run -a -s "-screen 0 1280x720x24" vorne-bench --breeding-window [frames].
+/// LP_NUM_THREADS=4 xvfb-run -a -s "-screen 0 1280x720x24" vorne-bench --breeding-window [frames] [--profile].
 /// </summary>
 public static class BreedingRoomWindowFrames
 {
@@ -27,7 +27,7 @@ public static class BreedingRoomWindowFrames
         return folder;
     }
 
-    public static void run(int frames)
+    public static void run(int frames, bool profile = false)
     {
         VorneSetting.needLog = false;
         Ctrl.setPrintFunc(_ => { });
@@ -46,7 +46,8 @@ public static class BreedingRoomWindowFrames
             title = "breeding room bench", width = 540, height = 960, resizable = false, targetFps = 0, maxFrames = 1_000_000,
         });
         RootObject root = GGameEntry.createRoot(host);
-        IHostListener listener = root.registry;
+        FramePhases? phases = profile ? new FramePhases(root.registry) : null;
+        IHostListener listener = phases ?? (IHostListener)root.registry;
         host.begin(listener);
         var clock = Stopwatch.StartNew();
         bool step()
@@ -102,6 +103,8 @@ public static class BreedingRoomWindowFrames
         for (int i = 0; i < 60; i++)
             step();
 
+        if (phases != null)
+            phases.recording = true;
         var times = new List<double>();
         double last = clock.Elapsed.TotalMilliseconds;
         for (int f = 0; f < frames; f++)
@@ -109,8 +112,12 @@ public static class BreedingRoomWindowFrames
             step();
             double now = clock.Elapsed.TotalMilliseconds;
             times.Add(now - last);
+            phases?.frameDone(now - last);
             last = now;
         }
+        string? phaseLine = phases?.summary();
+        if (phases != null)
+            SceneDump.dump("the breeding room");
         host.end(listener);
         VorneSetup.resetForTest();
         GuideSystemUtils.isDebug = false;
@@ -118,6 +125,8 @@ public static class BreedingRoomWindowFrames
         double[] sorted = FrameStats.steadySorted(times);
         Console.WriteLine("[BreedingRoomWindowFrames] 540x960, breeding room with " + grids + " grids breeding, " + sorted.Length + " frames: p50 "
             + FrameStats.percentile(sorted, 0.5).ToString("0.000") + " ms, p95 " + FrameStats.percentile(sorted, 0.95).ToString("0.000") + " ms");
+        if (phaseLine != null)
+            Console.WriteLine("[BreedingRoomWindowFrames] phases: " + phaseLine);
         try
         {
             Directory.Delete(data, true);

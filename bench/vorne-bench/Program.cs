@@ -39,7 +39,13 @@ public static class Program
 
         if (args.Length > 0 && args[0] == "--breeding-window")
         {
-            BreedingRoomWindowFrames.run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600);
+            BreedingRoomWindowFrames.run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600, args.Contains("--profile"));
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "--training-window")
+        {
+            TrainingRoomWindowFrames.run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600, args.Contains("--profile"));
             return;
         }
 

@@ -265,6 +265,37 @@ public class DragonBoardTests : HudTestBase
         Assert.All(list.dragonCellDatas, r => Assert.Null(r.dragon));
     }
 
+    [Fact]
+    public void onlyTheCardsInViewDrawTheirModelsAndTheRowKeptAboveKeepsItsModel()
+    {
+        for (int i = 0; i < 60; i++)
+            addDragon("d" + i, 1 + i % 5, 1 + i % 2, GDataDragonStateEnum.free, 1000 - i);
+        BoardDragonListPlaneLogic list = openList(new BoardDragonListPlaneData { openUIName = GUINameEnum.layerPlaygroundPlaneLogic });
+        UIList grid = list.view!.dragonListTwo;
+        bool drawing(int p) => list.showCellDatas[p].camera?.modelCamera.gameObject.activeSelf == true;
+
+        // row seven's top pixels scrolled off: row six is kept but hidden, row seven shows. The fling makes row six's
+        // models, which draw once; the next pixel of scrolling stops them
+        grid.scrollPos = list.change * 7 + 5;
+        frame(20);
+        Assert.True(drawing(18));
+        grid.scrollPos = list.change * 7 + 6;
+        frame(20);
+        Assert.True(list.inWindow(18) && !list.inView(18));
+        Assert.True(list.showCellDatas[18].dragon!.gameObject.activeSelf);
+        Assert.False(drawing(18));
+        Assert.True(list.inView(21) && drawing(21));
+        for (int p = 0; p < list.showCellDatas.Count; p++)
+            Assert.Equal(list.inWindow(p) && list.inView(p), drawing(p));
+
+        // back by one row: the kept row draws again without being made anew
+        SceneObject kept = list.showCellDatas[18].dragon!.gameObject;
+        grid.scrollPos = list.change * 6 + 5;
+        frame(20);
+        Assert.Same(kept, list.showCellDatas[18].dragon!.gameObject);
+        Assert.True(drawing(18));
+    }
+
     [Theory]
     [InlineData(1, 5, 0)]
     [InlineData(2, 5, 4)]

@@ -353,29 +353,50 @@ public class BoardDragonListPlaneLogic : BaseLogic
     /// <summary>Whether the card at shown position p has a live model: the visible rows and one row above.</summary>
     public bool inWindow(int p) => GGameConfig.dragonListLine * (count - 1) <= p && p < maxNum + GGameConfig.dragonListLine * count;
 
+    /// <summary>
+    /// Whether the card at shown position p shows any pixel in the list now. Only those cards' cameras draw: the row
+    /// kept above the view keeps its model, whose texture is drawn again as the row scrolls back in. A model made
+    /// just now draws once either way, so no card ever shows an empty texture.
+    /// </summary>
+    public bool inView(int p)
+    {
+        UIList? grid = view?.dragonListTwo;
+        if (grid == null || change <= 0)
+            return true;
+        float top = p / GGameConfig.dragonListLine * change, bottom = top + change - GGameConfig.dragonListRowDis;
+        float y = grid.scrollPos;
+        return top < y + grid.height && bottom > y;
+    }
+
     public void refreshWindow()
     {
         bool made = false;
         for (int p = 0; p < showCellDatas.Count; p++)
-            made |= setModelActive(showCellDatas[p], inWindow(p));
+        {
+            bool kept = inWindow(p);
+            made |= setModelActive(showCellDatas[p], kept, kept && inView(p));
+        }
         // a card drawn before its model was made shows the texture now; the others need no new drawing
         if (made)
             view?.dragonListTwo.refreshVirtualList();
     }
 
     /// <summary>Switches the card's model and camera; true when its model was made just now.</summary>
-    private bool setModelActive(dragonCellData r, bool active)
+    private bool setModelActive(dragonCellData r, bool active) => setModelActive(r, active, active);
+
+    private bool setModelActive(dragonCellData r, bool active, bool drawn)
     {
         bool made = false;
         if (active && r.dragon == null)
         {
             ensureModel(r);
             made = r.dragon != null;
+            drawn = true;
         }
         if (r.dragon != null && r.dragon.gameObject.activeSelf != active)
             r.dragon.gameObject.setActive(active);
-        if (r.camera != null && r.camera.modelCamera.gameObject.activeSelf != active)
-            r.camera.modelCamera.gameObject.setActive(active);
+        if (r.camera != null && r.camera.modelCamera.gameObject.activeSelf != drawn)
+            r.camera.modelCamera.gameObject.setActive(drawn);
         return made;
     }
 

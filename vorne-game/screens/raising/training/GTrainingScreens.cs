@@ -17,6 +17,12 @@ public static class GTrainingScreens
     /// <summary>The GM command that opens the training room as the playground's training button does.</summary>
     public const string GMCommand = "train";
 
+    /// <summary>
+    /// Side of a grid cell's render texture. The cell shows its model in a square of about 150 screen pixels in the
+    /// 540 by 960 window: 256 pixels keep it sharp at under twice that, at a tenth of an 800-pixel texture's fill.
+    /// </summary>
+    public const int cellTextureSize = 256;
+
     /// <summary>The tutorial step every training screen reports.</summary>
     public const int TrainGuide = GGuideEnum.T_Guide_10090;
 

@@ -151,7 +151,7 @@ public class TrainingItemLogic : GHomeItemLogic
             closeCamera();
             return;
         }
-        RenderTexture3D? texture = GCameraControl.getUIRenderTexture(GGameConfig.uiModelLayerMask, GGameConfig.trainTextureSize, GGameConfig.trainCamera, out _layer);
+        RenderTexture3D? texture = GCameraControl.getUIRenderTexture(GGameConfig.uiModelLayerMask, GTrainingScreens.cellTextureSize, GGameConfig.trainCamera, out _layer);
         if (_layer >= 0)
             _dragon.ChangeLayers(_layer);
         _dragon.compelAnimatorState(TrainAnimation, 1f);
