@@ -105,16 +105,7 @@ public static class BreedingRoomWindowFrames
 
         if (phases != null)
             phases.recording = true;
-        var times = new List<double>();
-        double last = clock.Elapsed.TotalMilliseconds;
-        for (int f = 0; f < frames; f++)
-        {
-            step();
-            double now = clock.Elapsed.TotalMilliseconds;
-            times.Add(now - last);
-            phases?.frameDone(now - last);
-            last = now;
-        }
+        List<double> times = FrameStats.record(frames, clock, _ => step(), phases);
         string? phaseLine = phases?.summary();
         if (phases != null)
             SceneDump.dump("the breeding room");
@@ -123,8 +114,7 @@ public static class BreedingRoomWindowFrames
         GuideSystemUtils.isDebug = false;
 
         double[] sorted = FrameStats.steadySorted(times);
-        Console.WriteLine("[BreedingRoomWindowFrames] 540x960, breeding room with " + grids + " grids breeding, " + sorted.Length + " frames: p50 "
-            + FrameStats.percentile(sorted, 0.5).ToString("0.000") + " ms, p95 " + FrameStats.percentile(sorted, 0.95).ToString("0.000") + " ms");
+        Console.WriteLine("[BreedingRoomWindowFrames] 540x960, breeding room with " + grids + " grids breeding, " + sorted.Length + " frames: " + FrameStats.p50p95(sorted));
         if (phaseLine != null)
             Console.WriteLine("[BreedingRoomWindowFrames] phases: " + phaseLine);
         try

@@ -97,18 +97,9 @@ public static class DragonBoardWindowFrames
         }
 
         // the same frames with the roster but no board: the playground and the HUD the boards open over
-        var hudTimes = new List<double>();
         if (phases != null)
             phases.recording = true;
-        double t0 = clock.Elapsed.TotalMilliseconds;
-        for (int f = 0; f < Math.Min(frames, 300); f++)
-        {
-            step();
-            double now = clock.Elapsed.TotalMilliseconds;
-            hudTimes.Add(now - t0);
-            phases?.frameDone(now - t0);
-            t0 = now;
-        }
+        List<double> hudTimes = FrameStats.record(Math.Min(frames, 300), clock, _ => step(), phases);
         string? hudPhases = phases?.summary() + canvasReport(phases);
 
         if (phases != null)
@@ -126,18 +117,12 @@ public static class DragonBoardWindowFrames
         // scrolled from the top to the bottom and back, a screen's height a second or so
         UIList grid = list!.view!.dragonListTwo;
         float max = grid.maxScrollPos;
-        var listTimes = new List<double>();
-        double last = clock.Elapsed.TotalMilliseconds;
-        for (int f = 0; f < frames; f++)
+        List<double> listTimes = FrameStats.record(frames, clock, f =>
         {
             float phase = f * 24f % (2 * max);
             grid.scrollPos = phase <= max ? phase : 2 * max - phase;
             step();
-            double now = clock.Elapsed.TotalMilliseconds;
-            listTimes.Add(now - last);
-            phases?.frameDone(now - last);
-            last = now;
-        }
+        }, phases);
         string? listPhases = phases?.summary() + canvasReport(phases);
         if (phases != null)
             SceneDump.dump("the list");
@@ -151,9 +136,7 @@ public static class DragonBoardWindowFrames
             GameC.vui!.forEachLogic(l => info = l as BoardDragonInfoPlaneLogic ?? info);
             return info?.view != null && info.state == EnumUIState.idle;
         }, "the detail board");
-        var infoTimes = new List<double>();
-        last = clock.Elapsed.TotalMilliseconds;
-        for (int f = 0; f < frames; f++)
+        List<double> infoTimes = FrameStats.record(frames, clock, f =>
         {
             // a step to the next dragon every second, and the stage turned as a swipe would
             if (f % 60 == 59)
@@ -161,11 +144,7 @@ public static class DragonBoardWindowFrames
             if (info!.dragonStage != null)
                 info.dragonStage.localEulerAngles = new System.Numerics.Vector3(0, -30 + f, 0);
             step();
-            double now = clock.Elapsed.TotalMilliseconds;
-            infoTimes.Add(now - last);
-            phases?.frameDone(now - last);
-            last = now;
-        }
+        }, phases);
         string? infoPhases = phases?.summary() + canvasReport(phases);
         if (phases != null)
             SceneDump.dump("the detail board");
@@ -174,15 +153,12 @@ public static class DragonBoardWindowFrames
         GuideSystemUtils.isDebug = false;
 
         double[] l1 = FrameStats.steadySorted(listTimes), i1 = FrameStats.steadySorted(infoTimes), h1 = FrameStats.steadySorted(hudTimes);
-        Console.WriteLine("[DragonBoardWindowFrames] the HUD over the playground, no board, " + h1.Length + " frames: p50 "
-            + FrameStats.percentile(h1, 0.5).ToString("0.000") + " ms, p95 " + FrameStats.percentile(h1, 0.95).ToString("0.000") + " ms");
-        Console.WriteLine("[DragonBoardWindowFrames] 540x960, " + Dragons + " dragons, list scrolled over " + max.ToString("0") + " px, " + l1.Length + " frames: p50 "
-            + FrameStats.percentile(l1, 0.5).ToString("0.000") + " ms, p95 " + FrameStats.percentile(l1, 0.95).ToString("0.000") + " ms");
+        Console.WriteLine("[DragonBoardWindowFrames] the HUD over the playground, no board, " + h1.Length + " frames: " + FrameStats.p50p95(h1));
+        Console.WriteLine("[DragonBoardWindowFrames] 540x960, " + Dragons + " dragons, list scrolled over " + max.ToString("0") + " px, " + l1.Length + " frames: " + FrameStats.p50p95(l1));
         Console.WriteLine("[DragonBoardWindowFrames] list render textures: " + built + " built (" + active + " live at the end), "
             + (textureBytes / (1024.0 * 1024.0)).ToString("0.0") + " MiB at " + GDragonScreens.listTextureSize + " px; one per dragon at 2000 px would be "
             + (Dragons * 2000.0 * 2000 * 4 / (1024.0 * 1024.0)).ToString("0") + " MiB");
-        Console.WriteLine("[DragonBoardWindowFrames] detail board, " + i1.Length + " frames: p50 " + FrameStats.percentile(i1, 0.5).ToString("0.000")
-            + " ms, p95 " + FrameStats.percentile(i1, 0.95).ToString("0.000") + " ms");
+        Console.WriteLine("[DragonBoardWindowFrames] detail board, " + i1.Length + " frames: " + FrameStats.p50p95(i1));
         if (phases != null)
         {
             Console.WriteLine("[DragonBoardWindowFrames] phases, HUD: " + hudPhases);

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace VorneBench;
 
 /// <summary>Percentiles of the frame times a window run measured.</summary>
@@ -8,6 +10,26 @@ public static class FrameStats
 
     public static double percentile(double[] sorted, double q) =>
         sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Round(q * (sorted.Length - 1)))];
+
+    /// <summary>Runs the frames (each given its index) and answers how long each took by the clock, telling the profile too.</summary>
+    public static List<double> record(int frames, Stopwatch clock, Action<int> frame, FramePhases? phases)
+    {
+        var times = new List<double>(frames);
+        double last = clock.Elapsed.TotalMilliseconds;
+        for (int f = 0; f < frames; f++)
+        {
+            frame(f);
+            double now = clock.Elapsed.TotalMilliseconds;
+            times.Add(now - last);
+            phases?.frameDone(now - last);
+            last = now;
+        }
+        return times;
+    }
+
+    /// <summary>"p50 .. ms, p95 .. ms" of steady, sorted times.</summary>
+    public static string p50p95(double[] sorted) =>
+        "p50 " + percentile(sorted, 0.5).ToString("0.000") + " ms, p95 " + percentile(sorted, 0.95).ToString("0.000") + " ms";
 
     public static double median(List<double> times) => times.Count == 0 ? 0 : times.OrderBy(t => t).ElementAt(times.Count / 2);
 }

@@ -92,16 +92,7 @@ public static class TrainingRoomWindowFrames
 
         if (phases != null)
             phases.recording = true;
-        var times = new List<double>();
-        double last = clock.Elapsed.TotalMilliseconds;
-        for (int f = 0; f < frames; f++)
-        {
-            step();
-            double now = clock.Elapsed.TotalMilliseconds;
-            times.Add(now - last);
-            phases?.frameDone(now - last);
-            last = now;
-        }
+        List<double> times = FrameStats.record(frames, clock, _ => step(), phases);
         string? phaseLine = phases?.summary();
         if (phases != null)
             SceneDump.dump("the training room");
@@ -111,7 +102,7 @@ public static class TrainingRoomWindowFrames
 
         double[] sorted = FrameStats.steadySorted(times);
         Console.WriteLine("[TrainingRoomWindowFrames] 540x960, training room with " + grids + " of " + ids.Count + " grids training, " + sorted.Length
-            + " frames: p50 " + FrameStats.percentile(sorted, 0.5).ToString("0.000") + " ms, p95 " + FrameStats.percentile(sorted, 0.95).ToString("0.000") + " ms");
+            + " frames: " + FrameStats.p50p95(sorted));
         if (phaseLine != null)
             Console.WriteLine("[TrainingRoomWindowFrames] phases: " + phaseLine);
         try
