@@ -182,7 +182,8 @@ public class GameStartupFailureTests : IDisposable
         Assert.Contains(GGameEntry.FailedText, _errorText.ToString());
         Assert.Contains(shown, _errorText.ToString());
         Assert.True(logged(logLine), broken + ": no log line " + logLine + "\n" + string.Join("\n", _lines));
-        Assert.Contains(drawn, frame => frame.Contains(shown, StringComparison.Ordinal));
+        // a wrapped message may go out a glyph per text run, which the frame's join spaces apart
+        Assert.Contains(drawn, frame => frame.Replace(" ", "").Contains(shown.Replace(" ", ""), StringComparison.Ordinal));
     }
 
     [Fact]
