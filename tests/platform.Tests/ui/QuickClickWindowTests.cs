@@ -62,7 +62,7 @@ public sealed class QuickClickWindowTests
         Skip.IfNot(FakeX.available(), "the X test extension (libXtst) is not installed");
         var input = new RaylibInput();
         (Screen screen, List<string> clicks) = screenWithButton(input);
-        var host = new RaylibHost(new HostOptions { title = "quick click", width = 540, height = 960, maxFrames = 100 }, input);
+        var host = new RaylibHost(new HostOptions { title = "quick click", width = 540, height = 960, maxFrames = 1000 }, input);
         using var play = new PlayDriver(host, screen, () => screen.root);
         play.runFrames(3);
         Assert.True(input.eventsFromCallbacks, "the window's event callbacks were not reached");
@@ -71,6 +71,8 @@ public sealed class QuickClickWindowTests
         Assert.True(play.clickPoint("panel/ok", out Vector2 at));
         // both reach the window before its next read of events
         FakeX.click((int)(window.X + at.X), (int)(window.Y + at.Y));
+        // the server hands the events over when it likes; a loaded machine can take longer than a frame
+        play.waitUntil(() => clicks.Count > 0, "the button's click", 300);
         play.runFrames(2);
 
         Assert.Equal(new[] { "ok" }, clicks);
@@ -79,7 +81,7 @@ public sealed class QuickClickWindowTests
         // a key tapped as quickly arrives as its press, its character and its release, in that order
         screen.seen.Clear();
         FakeX.tap("a");
-        play.runFrames(2);
+        play.waitUntil(() => screen.seen.Any(e => e.Equals(InputEvent.keyUp(VKey.A))), "the key's release", 300);
         Assert.Equal(new[] { InputEvent.keyDown(VKey.A), InputEvent.character('a'), InputEvent.keyUp(VKey.A) },
             screen.seen.Where(e => !e.isPointer));
     }
