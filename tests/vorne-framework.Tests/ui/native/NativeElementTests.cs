@@ -269,6 +269,29 @@ public sealed class NativeElementTests : IDisposable
         Assert.Null(ViewUtils.GetRootCanvasTransform(new UIGraph()));
     }
 
+    [Fact]
+    public void touchesInTheGuideMasksHoleReachTheControlBelowAndOthersStopOnTheMask()
+    {
+        VornePlatform.UIButton under = toolkitButton();
+        int clicks = 0;
+        under.onClick += _ => clicks++;
+        var graph = new UIGuideMaskGraph { name = "guide" };
+        graph.setSize(400, 400);
+        _root.addChild(graph);
+        var mask = new UIGuideMask();
+        mask.init(graph);
+        mask.hollow = new RectF(40, 40, 120, 70);
+
+        _root.handle(InputEvent.pointerDown(60, 60));
+        _root.handle(InputEvent.pointerUp(60, 60));
+        Assert.Equal(1, clicks);
+
+        mask.hollow = new RectF(200, 200, 50, 50);
+        _root.handle(InputEvent.pointerDown(60, 60));
+        _root.handle(InputEvent.pointerUp(60, 60));
+        Assert.Equal(1, clicks);
+    }
+
     [Theory]
     [InlineData("public", VisitType.Public)]
     [InlineData("private", VisitType.Private)]
