@@ -3,8 +3,9 @@ using System.Numerics;
 namespace VornePlatform;
 
 /// <summary>
-/// The UI stage's camera: an orthographic camera that sees only the UI layer, in front of the UI plane. The UI
-/// draws after the scene's cameras of lower depth. It belongs to no scene until one keeps it.
+/// The UI stage's camera: an orthographic camera that sees only the UI layer, in front of the UI plane. Its depth
+/// orders it among the scene's cameras; the window draws the UI after every scene camera, which all have a lower
+/// one. It belongs to no scene until one keeps it.
 /// </summary>
 public sealed class UIStageCamera
 {
