@@ -292,6 +292,59 @@ public sealed class NativeElementTests : IDisposable
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void aJoystickTakesItsChildrenFromTheTemplatesExportsByPosition()
+    {
+        var template = new UIComponent { name = "joystick" };
+        var area = new UIGraph { name = "area" };
+        var chassis = new VornePlatform.UIImage { name = "base" };
+        var thumb = new VornePlatform.UIImage { name = "knob" };
+        UIElementComponent.add(template).exports = new[]
+        {
+            new ElementInfo { name = "a", obj = area }, new ElementInfo { name = "b", obj = chassis }, new ElementInfo { name = "c", obj = thumb },
+        };
+        var joystick = new VorneEngine.NativeUI.UIElement_joystick();
+        joystick.init(template);
+        Assert.Equal(UIElementType.Element, joystick.type);
+        Assert.Same(area, joystick.getChild("rect")!.gameObject);
+        Assert.Same(chassis, joystick.getChild<UIImage>("chassis")!.image);
+        Assert.Same(thumb, joystick.getChild<UIImage>("thumb")!.image);
+
+        var bare = new VorneEngine.NativeUI.UIElement_joystick();
+        bare.init(new UIComponent());
+        Assert.Equal(0, bare.childCount);
+    }
+
+    [Fact]
+    public void draggingAScrollBarMovesItsValueAlongTheTrackAndSnapsToItsSteps()
+    {
+        var bar = new VornePlatform.UIScrollBar { name = "bar" };
+        bar.setSize(300, 20);
+        bar.addChild(new UIGraph { name = "grip" });
+        bar.size = 1f / 3f;
+        bar.listen();
+        _root.addChild(bar);
+        var values = new List<float>();
+        bar.onValueChanged += values.Add;
+
+        // the track is the 200 pixels the 100-pixel grip can travel
+        _root.handle(InputEvent.pointerDown(10, 10));
+        _root.handle(InputEvent.pointerMove(60, 10));
+        _root.handle(InputEvent.pointerMove(110, 10));
+        _root.handle(InputEvent.pointerUp(110, 10));
+        Assert.Equal(0.5f, bar.value, 3);
+        Assert.Equal(100f, bar.getChild("grip")!.x, 1);
+
+        bar.numberOfSteps = 3;
+        bar.value = 0.7f;
+        Assert.Equal(0.5f, bar.value);
+        bar.value = 0.9f;
+        Assert.Equal(1f, bar.value);
+        bar.value = float.NaN;
+        Assert.Equal(0f, bar.value);
+        Assert.Equal(0f, values[^1]);
+    }
+
     [Theory]
     [InlineData("public", VisitType.Public)]
     [InlineData("private", VisitType.Private)]
