@@ -412,10 +412,26 @@ public class BaseHash
         where T : class
     {
         int n = walkBlockSize(keys.Length);
-        ulong bits = 0;
-        for (int j = 0; j < n; j++)
-            bits |= (keys[blockBase + j] != null ? 1UL : 0UL) << j;
-        return bits;
+        ulong freeBits = 0;
+        // The slots are read as machine words only to be compared with null, which a moving collector leaves null.
+        ref nint first = ref Unsafe.As<T?, nint>(ref MemoryMarshal.GetArrayDataReference(keys));
+        if (Vector256.IsHardwareAccelerated)
+        {
+            for (int j = 0; j < n; j += Vector256<nint>.Count)
+                freeBits |= (ulong)Vector256.Equals(Vector256.LoadUnsafe(ref first, (nuint)(blockBase + j)), Vector256<nint>.Zero).ExtractMostSignificantBits() << j;
+        }
+        else if (Vector128.IsHardwareAccelerated)
+        {
+            for (int j = 0; j < n; j += Vector128<nint>.Count)
+                freeBits |= (ulong)Vector128.Equals(Vector128.LoadUnsafe(ref first, (nuint)(blockBase + j)), Vector128<nint>.Zero).ExtractMostSignificantBits() << j;
+        }
+        else
+        {
+            for (int j = 0; j < n; j++)
+                freeBits |= (keys[blockBase + j] == null ? 1UL : 0UL) << j;
+        }
+
+        return ~freeBits & lowBits(n);
     }
 
     // ---- free-marker randomness --------------------------------------------------------------------

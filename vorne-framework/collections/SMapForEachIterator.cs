@@ -10,21 +10,14 @@ public partial class SMap<K, V>
     /// </summary>
     public struct ForEachIterator : IEnumerator<V>
     {
-        private int _index;
-        private readonly int _tSafeIndex;
-        private readonly K[] _tSet;
+        private SafeWalk _walk;
         private readonly V[] _tValues;
-        private K _k;
         private V _v;
 
         public ForEachIterator(SMap<K, V> map)
         {
-            int free = map.getLastFreeIndex();
-            _tSafeIndex = free;
-            _index = free < 0 ? 0 : free;
-            _tSet = map._set;
+            _walk = new SafeWalk(map);
             _tValues = map._values;
-            _k = default!;
             _v = default!;
         }
 
@@ -34,43 +27,15 @@ public partial class SMap<K, V>
 
         public bool MoveNext()
         {
-            // locals keep the loop in registers; the struct is reached through a reference
-            int index = _index;
-            int safe = _tSafeIndex;
-            K[] set = _tSet;
-            // the entry just yielded was removed and another shifted into its slot: look at the slot again
-            if (!GenericKey<K>.isFree(_k) && !GenericKey<K>.equals(set[index], _k))
-                ++index;
-            if (index <= safe)
+            int index = _walk.next();
+            if (index < 0)
             {
-                while (--index >= 0)
-                {
-                    K k = set[index];
-                    if (!GenericKey<K>.isFree(k))
-                    {
-                        _k = k;
-                        _v = _tValues[index];
-                        _index = index;
-                        return true;
-                    }
-                }
-                _k = default!;
-                index = set.Length;
+                _v = default!;
+                return false;
             }
-            while (--index > safe)
-            {
-                K k = set[index];
-                if (!GenericKey<K>.isFree(k))
-                {
-                    _k = k;
-                    _v = _tValues[index];
-                    _index = index;
-                    return true;
-                }
-            }
-            _index = safe;
-            _v = default!;
-            return false;
+
+            _v = _tValues[index];
+            return true;
         }
 
         public readonly void Reset()
