@@ -50,20 +50,35 @@ public partial class SMap<K, V>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public int next(K[] set)
         {
-            while (_bits == 0)
+            ulong bits = _bits;
+            if (bits == 0)
+            {
+                if (!nextBlock(set))
+                    return -1;
+                bits = _bits;
+            }
+
+            int j = highestBit(bits);
+            _bits = bits ^ (1UL << j);
+            return _blockBase + j;
+        }
+
+        /// <summary>Moves to the next block holding a key; false at the end of the walk.</summary>
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private bool nextBlock(K[] set)
+        {
+            do
             {
                 if (!nextSafeBlock(set.Length, _tSafeIndex, ref _blockBase, ref _wrapped))
-                    return -1;
+                    return false;
 
                 _bits = occupied(set, _blockBase);
                 int safeBase = _tSafeIndex & -walkBlockSize(set.Length);
                 if (_wrapped && _blockBase == safeBase)
                     _bits &= bitsAbove(_tSafeIndex - safeBase);
             }
-
-            int j = highestBit(_bits);
-            _bits ^= 1UL << j;
-            return _blockBase + j;
+            while (_bits == 0);
+            return true;
         }
     }
 
