@@ -208,11 +208,13 @@ public class BaseHash
         int h = 0;
         int i = 0;
         int n = s.Length;
-        // Two code units per step: 31² = 961; same result as the one-unit loop.
-        for (; i + 1 < n; i += 2)
-            h = unchecked(h * 961 + s[i] * 31 + s[i + 1]);
-        if (i < n)
-            h = unchecked(h * 31 + s[i]);
+        ref char c = ref MemoryMarshal.GetReference(s.AsSpan());
+        // Four code units per step (31^4 = 923521): the products are independent, so only one multiply a step is
+        // on the chain; the same result as the one-unit loop.
+        for (; i + 3 < n; i += 4)
+            h = unchecked(h * 923521 + Unsafe.Add(ref c, i) * 29791 + Unsafe.Add(ref c, i + 1) * 961 + Unsafe.Add(ref c, i + 2) * 31 + Unsafe.Add(ref c, i + 3));
+        for (; i < n; i++)
+            h = unchecked(h * 31 + Unsafe.Add(ref c, i));
         return h;
     }
 
