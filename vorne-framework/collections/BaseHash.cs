@@ -318,9 +318,28 @@ public class BaseHash
         return true;
     }
 
-    /// <summary>The highest set bit of a non-zero block mask.</summary>
+    /// <summary>
+    /// A block mask of <paramref name="n"/> slots turned over: bit k stands for slot n - 1 - k, so a walk from the top
+    /// takes the lowest set bit each time, whose clearing (bits &amp; (bits - 1)) is one step, where clearing the
+    /// highest waits on a count of leading zeros.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    protected static int highestBit(ulong bits) => 63 - BitOperations.LeadingZeroCount(bits);
+    protected static ulong topFirst(ulong bits, int n)
+    {
+        bits = ((bits >> 1) & 0x5555555555555555UL) | ((bits & 0x5555555555555555UL) << 1);
+        bits = ((bits >> 2) & 0x3333333333333333UL) | ((bits & 0x3333333333333333UL) << 2);
+        bits = ((bits >> 4) & 0x0F0F0F0F0F0F0F0FUL) | ((bits & 0x0F0F0F0F0F0F0F0FUL) << 4);
+        return System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(bits) >> (64 - n);
+    }
+
+    /// <summary>Takes the lowest set bit of a non-zero turned-over mask and returns its place (slots below the block's top).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    protected static int takeFromTop(ref ulong bits)
+    {
+        int k = BitOperations.TrailingZeroCount(bits);
+        bits &= bits - 1;
+        return k;
+    }
 
     /// <summary>Bits 0 to <paramref name="n"/> - 1 (n ≤ 64).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -386,12 +386,11 @@ public partial class SMap<K, V> : BaseHash, IEnumerable<V>, ISMap, ISMap<K, V> w
         int blockSize = walkBlockSize(oldSet.Length);
         for (int blockBase = oldSet.Length - blockSize; blockBase >= 0; blockBase -= blockSize)
         {
-            ulong bits = occupied(oldSet, blockBase);
+            ulong bits = topFirst(occupied(oldSet, blockBase), blockSize);
+            int top = blockBase + blockSize - 1;
             while (bits != 0)
             {
-                int b = highestBit(bits);
-                bits ^= 1UL << b;
-                int j = blockBase + b;
+                int j = top - takeFromTop(ref bits);
                 K k = oldSet[j];
                 int h = typeof(K).IsValueType ? GenericKey<K>.hash(k) : oldHashes![j];
                 int i = h & mask;
@@ -427,12 +426,11 @@ public partial class SMap<K, V> : BaseHash, IEnumerable<V>, ISMap, ISMap<K, V> w
         int blockSize = walkBlockSize(set.Length);
         for (int blockBase = set.Length - blockSize; blockBase >= 0; blockBase -= blockSize)
         {
-            ulong bits = occupied(set, blockBase);
+            ulong bits = topFirst(occupied(set, blockBase), blockSize);
+            int top = blockBase + blockSize - 1;
             while (bits != 0)
             {
-                int j = highestBit(bits);
-                bits ^= 1UL << j;
-                int i = blockBase + j;
+                int i = top - takeFromTop(ref bits);
                 consumer(set[i], values[i]);
                 if (_version != version)
                 {

@@ -41,8 +41,9 @@ public partial class SMap<K, V>
         public SafeSlots(K[] set, int safeIndex)
         {
             _tSafeIndex = safeIndex;
-            _blockBase = safeIndex & -walkBlockSize(set.Length);
-            _bits = occupied(set, _blockBase) & bitsBelow(safeIndex - _blockBase);
+            int n = walkBlockSize(set.Length);
+            _blockBase = safeIndex & -n;
+            _bits = topFirst(occupied(set, _blockBase) & bitsBelow(safeIndex - _blockBase), n);
             _wrapped = false;
         }
 
@@ -50,17 +51,10 @@ public partial class SMap<K, V>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public int next(K[] set)
         {
-            ulong bits = _bits;
-            if (bits == 0)
-            {
-                if (!nextBlock(set))
-                    return -1;
-                bits = _bits;
-            }
+            if (_bits == 0 && !nextBlock(set))
+                return -1;
 
-            int j = highestBit(bits);
-            _bits = bits ^ (1UL << j);
-            return _blockBase + j;
+            return _blockBase + walkBlockSize(set.Length) - 1 - takeFromTop(ref _bits);
         }
 
         /// <summary>Moves to the next block holding a key; false at the end of the walk.</summary>
@@ -72,10 +66,12 @@ public partial class SMap<K, V>
                 if (!nextSafeBlock(set.Length, _tSafeIndex, ref _blockBase, ref _wrapped))
                     return false;
 
-                _bits = occupied(set, _blockBase);
-                int safeBase = _tSafeIndex & -walkBlockSize(set.Length);
+                int n = walkBlockSize(set.Length);
+                ulong bits = occupied(set, _blockBase);
+                int safeBase = _tSafeIndex & -n;
                 if (_wrapped && _blockBase == safeBase)
-                    _bits &= bitsAbove(_tSafeIndex - safeBase);
+                    bits &= bitsAbove(_tSafeIndex - safeBase);
+                _bits = topFirst(bits, n);
             }
             while (_bits == 0);
             return true;
