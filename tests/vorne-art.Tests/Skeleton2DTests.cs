@@ -173,4 +173,63 @@ public class Skeleton2DTests
         Assert.InRange(data.bounds.width, 200, 400);
         Assert.InRange(data.bounds.bottom, -5, 20);
     }
+
+    [Fact]
+    public void theGraphicFitsTheSetupBoxIntoItsRectangleFlippedOrNotAndDrawsNothingWhenDisabled()
+    {
+        var root = new UIRoot(400, 400);
+        root.setScreenSize(400, 400);
+        var g = new UISkeletonGraphic { skeletonData = sample() };
+        g.setXY(100, 100);
+        g.setSize(224, 200);
+        root.addChild(g);
+        g.initialize(false);
+        var canvas = new RecordingCanvas(400, 400);
+
+        foreach (bool flip in new[] { false, true })
+        {
+            g.skeleton!.flipX = flip;
+            g.tick(0);
+            g.skeleton.updateWorldTransform();
+            canvas.calls.Clear();
+            root.draw(canvas);
+            List<DrawCall> shapes = canvas.calls.Where(c => c.kind == DrawKind.Polygon).ToList();
+            // the arm, the hand's outline and the hand: the 112 by 24 box fills the 224 wide rectangle, centred
+            Assert.Equal(3, shapes.Count);
+            Assert.Equal(100, shapes.Min(c => c.bounds.x), 1);
+            Assert.Equal(324, shapes.Max(c => c.bounds.right), 1);
+            Assert.Equal(200 - 24, shapes.Min(c => c.bounds.y), 1);
+            Assert.Equal(200 + 24, shapes.Max(c => c.bounds.bottom), 1);
+        }
+        // the slot's red tint multiplies the arm's green
+        canvas.calls.Clear();
+        g.skeleton!.flipX = false;
+        root.draw(canvas);
+        Assert.Equal(new Color32(0x40, 0, 0), canvas.calls.First(c => c.kind == DrawKind.Polygon).color);
+
+        g.enabled = false;
+        canvas.calls.Clear();
+        root.draw(canvas);
+        Assert.DoesNotContain(canvas.calls, c => c.kind == DrawKind.Polygon);
+    }
+
+    [Fact]
+    public void aSpriteGraphicDrawsTheFilledShareOfItsSpriteFromTheLeft()
+    {
+        var root = new UIRoot(400, 400);
+        root.setScreenSize(400, 400);
+        var tex = CanvasTexture.fromPixels("bar", 4, 2, new byte[32]);
+        var g = new UISpriteGraphic { sprite = Sprite.whole(tex), fillAmount = 0.25f };
+        g.setSize(200, 20);
+        root.addChild(g);
+        var canvas = new RecordingCanvas(400, 400);
+        root.draw(canvas);
+        Assert.Equal(50, Assert.Single(canvas.calls, c => c.kind == DrawKind.Texture).bounds.width, 2);
+
+        g.fillAmount = float.NaN;
+        canvas.calls.Clear();
+        root.draw(canvas);
+        Assert.Equal(0, g.fillAmount);
+        Assert.DoesNotContain(canvas.calls, c => c.kind == DrawKind.Texture);
+    }
 }
