@@ -104,8 +104,11 @@ public sealed class UISkeletonGraphic : UIObject
             return;
         Matrix3x2 fit = fitMatrix * m;
         Color32 tint = mul(color, s.color);
-        foreach (Slot2D slot in s.slots)
+        // by index: a foreach over the list's interface would allocate an enumerator every frame
+        IReadOnlyList<Slot2D> slots = s.slots;
+        for (int si = 0; si < slots.Count; si++)
         {
+            Slot2D slot = slots[si];
             Attachment2D? a = slot.attachment;
             if (a == null)
                 continue;
