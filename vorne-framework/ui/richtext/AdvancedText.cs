@@ -56,9 +56,10 @@ public class AdvancedText : UITextGraphic
         public readonly SList<RectF> boxes = new();
     }
 
+    public const string ImagesChildName = "Images";
+
     /// <summary>The two triangles of a quad, by its corners.</summary>
     private static readonly int[] QuadTriangles = { 0, 1, 2, 2, 3, 0 };
-    public const string ImagesChildName = "Images";
 
     // ASCII digits only: a picture number is read back as a number, and other digits would not read
     private static readonly Regex m_originTagRegex = new(@"\[/[0-9][0-9][0-9]\]", RegexOptions.Singleline | RegexOptions.CultureInvariant);
