@@ -19,6 +19,9 @@ public class UIComboBox : UIComponent
     /// <summary>The address of the drop-down item; empty opens nothing.</summary>
     public string dropdown = "";
 
+    /// <summary>The click sound, as a button's: null takes <see cref="UIConfig.buttonSound"/>, "" plays none.</summary>
+    public string? sound;
+
     /// <summary>At most this many rows show at once; the list scrolls for more.</summary>
     public int visibleItemCount = 10;
 
@@ -111,6 +114,9 @@ public class UIComboBox : UIComponent
 
     protected override void onClickSelf(UIEvent e)
     {
+        string s = sound ?? UIConfig.buttonSound;
+        if (s.Length > 0)
+            UIConfig.playSound?.Invoke(s);
         if (isDropped)
             closeDropdown();
         else
