@@ -18,6 +18,7 @@ public class UITextGraphic : UIComponent
     private readonly UITextGenerator _generator = new();
     private readonly UIVertexHelper _mesh = new();
     private TextStyle _style = new(24, Color32.black);
+    private string[] _glyphTexts = Array.Empty<string>();
 
     public UIAlign alignment = UIAlign.Left;
     public UIVertAlign verticalAlignment = UIVertAlign.Top;
@@ -113,6 +114,12 @@ public class UITextGraphic : UIComponent
         _builtSize = size;
         _mesh.clear();
         onPopulateMesh(_mesh);
+        // each glyph's text once a build, not once a frame
+        IReadOnlyList<UIGlyph> glyphs = _generator.glyphs;
+        if (_glyphTexts.Length < glyphs.Count)
+            _glyphTexts = new string[glyphs.Count];
+        for (int i = 0; i < glyphs.Count; i++)
+            _glyphTexts[i] = glyphs[i].kind == UIGlyphKind.Glyph ? glyphs[i].ch.ToString() : "";
     }
 
     /// <summary>Fills the mesh: the generated text; subclasses change it afterwards.</summary>
@@ -140,7 +147,7 @@ public class UITextGraphic : UIComponent
                 Vector2 p = Vector2.Transform(tl.position, m);
                 st.size = g.size * scale;
                 st.color = fade(tl.color, alpha);
-                canvas.drawStyledText(g.ch.ToString(), p.X, p.Y, st);
+                canvas.drawStyledText(_glyphTexts[q], p.X, p.Y, st);
                 continue;
             }
             Vector2 a = Vector2.Transform(tl.position, m), b = Vector2.Transform(br.position, m);

@@ -292,7 +292,12 @@ public class AdvancedText : UITextGraphic
     {
         IRichTextImageFont? font = m_ImageFont;
         if (font == null || sti.Count == 0)
+        {
+            // a text without pictures shows none: the last text's would stay where they were
+            if (im.mesh.vertices.Length > 0)
+                im.SetContent(new Image2.Mesh());
             return;
+        }
         int n = sti.Count;
         var vertices = new Vector2[n * 4];
         var triangles = new int[n * 6];

@@ -123,6 +123,10 @@ public sealed class AdvancedTextTests : IDisposable
         Assert.Equal(raw.position + new Vector2(0, 2), mesh.vertices[0]);
         Assert.Equal(Vector2.Zero, t.mesh.getUIVertex(slot).position);
         Assert.Same(t.ImageFont.Texture, t.images.ImageSource);
+
+        t.text = "no pictures now";
+        t.rebuild();
+        Assert.Empty(t.images.mesh.vertices);
     }
 
     [Fact]
@@ -159,6 +163,20 @@ public sealed class AdvancedTextTests : IDisposable
         Assert.Contains(_log.lines, l => l.Contains("spritetag.endIndex >= toFill.currentVertCount", StringComparison.Ordinal));
         Assert.Empty(t.hrefInfos[0].boxes);
         Assert.Equal(t.cachedTextGenerator.vertexCount, t.mesh.currentVertCount);
+    }
+
+    [Fact]
+    public void drawingShowsTheGlyphsThePicturesFromTheFontsTextureAndTheUnderlines()
+    {
+        AdvancedText t = make("go [/001] [/http_ab_p]");
+        t.ImageFont = new StripFont();
+        var canvas = new RecordingCanvas(1080, 1920);
+        _root.draw(canvas);
+        Assert.Equal("goab", string.Concat(canvas.texts.Select(c => c.text)));
+        Assert.Equal(AdvancedText.DefaultLinkColor, canvas.texts.Last().color);
+        DrawCall picture = Assert.Single(canvas.calls, c => c.kind == DrawKind.Texture);
+        Assert.Equal("strip", picture.texture);
+        Assert.Single(canvas.calls, c => c.kind == DrawKind.Rect && c.color == AdvancedText.DefaultLinkColor);
     }
 
     [Fact]
