@@ -112,7 +112,8 @@ public sealed class SocketPeerHost : IDisposable
         }
     }
 
-    internal SocketFault? peekFault()
+    /// <summary>The fault still waiting to act; null once it has.</summary>
+    public SocketFault? peekFault()
     {
         lock (_faultLock)
             return _fault;

@@ -63,7 +63,7 @@ public sealed class SocketSession
         }
     }
 
-    internal int receivedCount
+    public int receivedCount
     {
         get { lock (_lock) return _received.Count; }
     }

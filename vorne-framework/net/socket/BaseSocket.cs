@@ -24,6 +24,7 @@ public class BaseSocket : IDisposable
     public const int Close_Test = 6;
 
     private const int _connectTimeMax = 10;
+    private const int IdleReceiveSleep = 20;
 
     /// <summary>One host's addresses, taken in turn.</summary>
     public sealed class IPAddressInfo
@@ -764,42 +765,8 @@ public class BaseSocket : IDisposable
         toWriteRequestToStream(_writeStream, request, item.index);
     }
 
-    /// <summary>
-    /// Appends one frame: length code, id, index (not for 40 to 47), body. A frame at or above the request's
-    /// limit is logged and left out whole, so no part of it reaches the peer.
-    /// </summary>
-    private void toWriteRequestToStream(BytesWriteStream stream, BaseRequest request, int index)
-    {
-        BytesWriteStream frame = _frameStream;
-        frame.clear();
-        frame.clearBooleanPos();
-        int mid = request.getDataID();
-        frame.writeRawUnsignedShort(mid);
-        if (!BytesControl.isIgnoreMessage(mid))
-            frame.writeRawShort(index);
-        try
-        {
-            request.writeToStream(frame);
-        }
-        catch (Exception e)
-        {
-            Ctrl.errorLogForIO("[BaseSocket] 消息写入出错", mid, e);
-            request.sended = true;
-            return;
-        }
-        int length = frame.getPosition();
-        int limit = request.getMessageLimit();
-        if (length >= limit)
-        {
-            Ctrl.errorLogForIO("request长度超出上限", length);
-            // counted as sent so the ring can let it go; it is never written
-            request.sended = true;
-            return;
-        }
-        stream.writeLen(length);
-        stream.writeBytesStream(frame, 0, length);
-        request.sended = true;
-    }
+    private void toWriteRequestToStream(BytesWriteStream stream, BaseRequest request, int index) =>
+        SocketFrameWriter.write(stream, _frameStream, request, index);
 
     /// <summary>Drains the send queue into the write stream and hands the frames to the content; the worker's turn.</summary>
     internal void runSendQueue(BaseSocketContent content)
@@ -830,7 +797,12 @@ public class BaseSocket : IDisposable
     {
         BaseSocketContent? content = _content;
         if (_disposed || _state != Connected || content == null)
+        {
+            // an idle socket (the game's, never connected) wakes its receive thread rarely
+            _receiveThread?.setSleepTime(IdleReceiveSleep);
             return;
+        }
+        _receiveThread?.setSleepTime(1);
         socketTick();
         content.receiveLoopOnce();
     }
