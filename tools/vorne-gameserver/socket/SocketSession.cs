@@ -108,6 +108,8 @@ internal abstract class PeerLink
     private readonly SocketFrameCutter _cutter = new SocketFrameCutter();
     protected volatile bool _dead;
     private readonly object _sendLock = new object();
+    private readonly List<byte> _batch = new List<byte>();
+    private bool _batching;
     internal SocketSession session;
 
     protected PeerLink(SocketPeerHost host)
@@ -126,7 +128,18 @@ internal abstract class PeerLink
     {
         if (_dead)
             return;
-        if (!_cutter.add(bytes, onFrame) && !_dead)
+        // the answers to one arrival leave together, as the client's own frames do
+        lock (_sendLock)
+            _batching = true;
+        bool ok = _cutter.add(bytes, onFrame);
+        lock (_sendLock)
+        {
+            _batching = false;
+            if (_batch.Count > 0 && !_dead)
+                sendBytes(_batch.ToArray());
+            _batch.Clear();
+        }
+        if (!ok && !_dead)
         {
             _host.refusedLinks.Enqueue(transport + ": " + _cutter.failure);
             cut();
@@ -230,7 +243,12 @@ internal abstract class PeerLink
         if (_dead)
             return;
         lock (_sendLock)
-            sendBytes(frame);
+        {
+            if (_batching)
+                _batch.AddRange(frame);
+            else
+                sendBytes(frame);
+        }
     }
 
     protected abstract void sendBytes(byte[] frame);

@@ -151,6 +151,14 @@ public class BaseSocket : IDisposable
     /// <summary>KCP over UDP instead of TCP; set before <see cref="init"/>.</summary>
     public bool useKCP = VorneSetting.useKCP;
 
+    /// <summary>The OS's asynchronous calls instead of the send and receive threads; set before <see cref="init"/>.</summary>
+    public bool useAsync = VorneSetting.socketUseAsync;
+
+    /// <summary>Bytes at the front of the write stream handed to the asynchronous send in flight (asynchronous TCP only).</summary>
+    private int _writeStreamSendPos;
+
+    private bool isAsyncTcp => useAsync && !useKCP;
+
     /// <summary>The clock of send times and the ring's release; the frame-fixed timer in the game, a fake one in tests.</summary>
     public Func<long> clock = Ctrl.getFixedTimer;
 
@@ -171,7 +179,7 @@ public class BaseSocket : IDisposable
             _readStream.setDataPool(BytesControl.netDataPool);
         }
         Ctrl.log("启动socket线程");
-        if (!VorneSetting.socketUseAsync)
+        if (!useAsync)
         {
             _sendThread = new BaseThread("ioSendThread");
             _sendThread.setRunCall(sendLoopOnce);
@@ -446,10 +454,19 @@ public class BaseSocket : IDisposable
         lock (_writeLock)
         {
             _sendQueue.runOnce();
+            // in asynchronous TCP the front of the stream may be in flight; what follows it is not sent yet
+            int from = isAsyncTcp ? _writeStreamSendPos : 0;
+            if (isAsyncTcp && content.isSending())
+                content.waitSend();
             toWriteRequestToStream(_writeStream, request, 0);
-            if (_writeStream.length() > 0)
+            if (_writeStream.length() > from)
+            {
+                if (from > 0)
+                    _writeStream.removeFront(from);
                 content.toSendStream(_writeStream);
+            }
             _writeStream.clear();
+            _writeStreamSendPos = 0;
         }
         content.flushOutput();
     }
@@ -493,8 +510,18 @@ public class BaseSocket : IDisposable
         _receiveToken = -1;
     }
 
-    /// <summary>Drops what waits to be written; the write stream itself is empty between drains.</summary>
-    public void clearSend() => _sendQueue.clear();
+    /// <summary>Drops what waits to be written; with the worker threads the write stream is empty between drains.</summary>
+    public void clearSend()
+    {
+        _sendQueue.clear();
+        if (!isAsyncTcp)
+            return;
+        lock (_writeLock)
+        {
+            _writeStream.clear();
+            _writeStreamSendPos = 0;
+        }
+    }
 
     public void clearAddress()
     {
@@ -584,6 +611,32 @@ public class BaseSocket : IDisposable
             onSecond();
         }
         _receiveQueue.runOnce();
+        if (isAsyncTcp)
+            toFlush();
+    }
+
+    /// <summary>
+    /// Asynchronous TCP: hands the write stream to one send while none is in flight. The bytes in flight are
+    /// never moved or overwritten: new frames go after them, and they leave the front only once their send is done.
+    /// </summary>
+    public void toFlush()
+    {
+        BaseSocketContent? content = _content;
+        if (!isAsyncTcp || _state != Connected || content == null || content.isSending())
+            return;
+        lock (_writeLock)
+        {
+            if (_writeStreamSendPos > 0)
+            {
+                _writeStream.removeFront(_writeStreamSendPos);
+                _writeStreamSendPos = 0;
+            }
+            int length = _writeStream.length();
+            if (length == 0)
+                return;
+            _writeStreamSendPos = length;
+            content.sendAsyncOnce(_writeStream.getBuf(), 0, length);
+        }
     }
 
     private void onSecond()
@@ -745,6 +798,13 @@ public class BaseSocket : IDisposable
         request.sendTime = clock();
         request.sended = false;
         request.sendMsgIndex = index;
+        if (isAsyncTcp)
+        {
+            // the main thread owns the write stream in this mode
+            lock (_writeLock)
+                toWriteRequestToStream(_writeStream, request, index);
+            return;
+        }
         _sendQueue.add(new QueuedRequest(request, index, _doIndex));
         if (VorneSetting.needThreadNotify)
             (useKCP ? _kcpThread : _sendThread)?.notifyFunc();

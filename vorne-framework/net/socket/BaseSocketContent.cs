@@ -93,6 +93,17 @@ public abstract class BaseSocketContent
         _receiveBuffer = new LengthBasedFrameBytesBuffer(VorneSetting.msgBufSize);
         _receiveBuffer.setPieceCall(onPiece);
         _receiveBuffer.setErrorCall(onError);
+        if (_parent.useAsync)
+        {
+            try
+            {
+                beginReceive();
+            }
+            catch (Exception)
+            {
+                preBeClose(1);
+            }
+        }
     }
 
     private void onPiece(byte[] bytes, int offset, int length)
@@ -163,6 +174,22 @@ public abstract class BaseSocketContent
     }
 
     protected abstract Socket toCreateSocket(IPAddress address);
+
+    /// <summary>Starts one asynchronous receive; its completion starts the next (asynchronous mode).</summary>
+    protected abstract void beginReceive();
+
+    /// <summary>Starts one asynchronous send of the bytes, which the caller leaves untouched until it completes.</summary>
+    public virtual void sendAsyncOnce(byte[] bytes, int offset, int length)
+    {
+    }
+
+    /// <summary>Waits, bounded, for the asynchronous send in flight to complete.</summary>
+    public void waitSend()
+    {
+        long deadline = Environment.TickCount64 + 1000;
+        while (_sending && Environment.TickCount64 < deadline)
+            Thread.Sleep(1);
+    }
 
     protected abstract bool toReceiveLoopOnce();
 

@@ -56,6 +56,23 @@ public sealed class KcpSocketContent : BaseSocketContent
     {
         if (!checkIsCurrent())
             return;
+        if (_parent.useAsync)
+        {
+            Socket? socket = _socket;
+            if (socket == null)
+                return;
+            // a copy: KCP fills the same buffer again before this send completes
+            byte[] copy = buffer.AsSpan(0, length).ToArray();
+            try
+            {
+                socket.SendAsync(copy, SocketFlags.None).ContinueWith(_ => { }, TaskScheduler.Default);
+            }
+            catch (Exception)
+            {
+                // a datagram that did not leave is one KCP sends again
+            }
+            return;
+        }
         lock (_sendStreamLock)
         {
             // a send thread that cannot keep up loses datagrams, which KCP sends again, rather than memory
@@ -190,6 +207,39 @@ public sealed class KcpSocketContent : BaseSocketContent
         }
         if (n <= 0)
             return true;
+        return takeDatagram(n);
+    }
+
+    protected override void beginReceive()
+    {
+        Socket? socket = _socket;
+        if (socket == null || isClosed())
+            return;
+        socket.ReceiveAsync(new ArraySegment<byte>(_receiveCache), SocketFlags.None).ContinueWith(task =>
+        {
+            if (!task.IsCompletedSuccessfully || (task.Result > 0 && !takeDatagram(task.Result)))
+            {
+                preBeClose(3);
+                return;
+            }
+            try
+            {
+                beginReceive();
+            }
+            catch (Exception)
+            {
+                preBeClose(1);
+            }
+        }, TaskScheduler.Default);
+    }
+
+    private bool takeDatagram(int n)
+    {
+        Kcp? kcp = _kcp;
+        LengthBasedFrameBytesBuffer? frames = _receiveBuffer;
+        if (kcp == null || frames == null)
+            return false;
+        _parent.socketTick();
         int result = kcp.input(_receiveCache.AsSpan(0, n));
         if (result < 0)
         {

@@ -24,6 +24,86 @@ public sealed class TCPSocketContent : BaseSocketContent
         return buffer.readSocketOne(socket);
     }
 
+    protected override void beginReceive()
+    {
+        LengthBasedFrameBytesBuffer? buffer = _receiveBuffer;
+        Socket? socket = _socket;
+        if (buffer == null || socket == null || isClosed())
+            return;
+        socket.ReceiveAsync(new ArraySegment<byte>(buffer.getBuf(), buffer.getLength(), buffer.getSapce()), SocketFlags.None)
+            .ContinueWith(task =>
+            {
+                if (!task.IsCompletedSuccessfully)
+                {
+                    preBeClose(3);
+                    return;
+                }
+                // 0 bytes: the peer ended the stream, and another receive would only return 0 again
+                if (task.Result <= 0 || !onReceived(task.Result))
+                {
+                    preBeClose(3);
+                    return;
+                }
+                try
+                {
+                    beginReceive();
+                }
+                catch (Exception)
+                {
+                    preBeClose(1);
+                }
+            }, TaskScheduler.Default);
+    }
+
+    private bool onReceived(int length)
+    {
+        _parent.socketTick();
+        return _receiveBuffer!.doReadLength(length);
+    }
+
+    public override void sendAsyncOnce(byte[] bytes, int offset, int length)
+    {
+        Socket? socket = _socket;
+        if (!checkIsCurrent() || socket == null)
+            return;
+        _sending = true;
+        try
+        {
+            _ = sendAll(socket, bytes, offset, length);
+        }
+        catch (Exception)
+        {
+            _sending = false;
+            preBeClose(6);
+        }
+    }
+
+    private async Task sendAll(Socket socket, byte[] bytes, int offset, int length)
+    {
+        try
+        {
+            int sent = 0;
+            while (sent < length)
+            {
+                int n = await socket.SendAsync(new ArraySegment<byte>(bytes, offset + sent, length - sent), SocketFlags.None).ConfigureAwait(false);
+                if (n <= 0)
+                {
+                    preBeClose(5);
+                    return;
+                }
+                sent += n;
+            }
+        }
+        catch (Exception)
+        {
+            preBeClose(5);
+        }
+        finally
+        {
+            _sending = false;
+        }
+    }
+
     public override void toSendStream(BytesWriteStream stream)
     {
         Socket? socket = _socket;

@@ -23,11 +23,13 @@ public sealed class SocketLoopbackTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void a_connection_gets_its_id_from_42_answers_pings_and_carries_messages_both_ways_in_order(bool kcp)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void a_connection_gets_its_id_from_42_answers_pings_and_carries_messages_both_ways_in_order(bool kcp, bool async)
     {
-        using var rig = new SocketRig(kcp);
+        using var rig = new SocketRig(kcp, async: async);
         rig.connected();
         Assert.True(rig.socket.getReceiveID() > 0);
         // the ping sent on connecting comes back as 41 and is acknowledged with 45
@@ -42,11 +44,13 @@ public sealed class SocketLoopbackTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void a_dropped_link_reconnects_and_the_resend_ring_delivers_what_was_missed_once_and_in_order(bool kcp)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void a_dropped_link_reconnects_and_the_resend_ring_delivers_what_was_missed_once_and_in_order(bool kcp, bool async)
     {
-        using var rig = new SocketRig(kcp);
+        using var rig = new SocketRig(kcp, async: async);
         rig.socket.setOpenReconnect(true);
         rig.connected();
         int firstId = rig.socket.getReceiveID();
@@ -98,11 +102,13 @@ public sealed class SocketLoopbackTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void close_tells_the_peer_with_47_and_never_calls_the_close_call(bool kcp)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void close_tells_the_peer_with_47_and_never_calls_the_close_call(bool kcp, bool async)
     {
-        using var rig = new SocketRig(kcp);
+        using var rig = new SocketRig(kcp, async: async);
         rig.socket.setOpenReconnect(true);
         rig.connected();
         SocketSession session = rig.session;
@@ -200,10 +206,12 @@ public sealed class SocketLoopbackTests
         Assert.Contains(rig.peer.refusedLinks, l => l.Contains("beyond the limit", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void a_peer_that_ends_its_stream_ends_the_link_instead_of_reading_nothing_forever()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void a_peer_that_ends_its_stream_ends_the_link_instead_of_reading_nothing_forever(bool async)
     {
-        using var rig = new SocketRig(false);
+        using var rig = new SocketRig(false, async: async);
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         rig.socket.connect("127.0.0.1", ((IPEndPoint)listener.LocalEndpoint).Port);

@@ -112,7 +112,7 @@ public sealed class SocketRig : IDisposable
     public readonly List<(int n, string text)> echoes = new List<(int n, string text)>();
     public readonly List<string> lines = new List<string>();
 
-    public SocketRig(bool kcp, SocketPeerOptions? options = null)
+    public SocketRig(bool kcp, SocketPeerOptions? options = null, bool async = false)
     {
         this.kcp = kcp;
         Ctrl.setMainThread();
@@ -126,6 +126,7 @@ public sealed class SocketRig : IDisposable
         });
         peer = SocketPeerHost.start(options ?? new SocketPeerOptions());
         server = new EchoServer(kcp);
+        server.getSocket().useAsync = async;
         server.getSocket().init();
         current = this;
     }
