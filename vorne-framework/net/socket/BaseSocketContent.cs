@@ -47,8 +47,8 @@ public abstract class BaseSocketContent
         try
         {
             socket = toCreateSocket(address);
-            socket.SendBufferSize = VorneSetting.socketSendBufSize;
-            socket.ReceiveBufferSize = VorneSetting.socketReceiveBufSize;
+            socket.SendBufferSize = sendBufferSize();
+            socket.ReceiveBufferSize = receiveBufferSize();
         }
         catch (Exception e)
         {
@@ -132,6 +132,8 @@ public abstract class BaseSocketContent
     /// <summary>The link ended on this side (any thread): the socket hears of it once, on the main thread, if still current.</summary>
     protected void preBeClose(int way)
     {
+        if (way == 3 && isOsConnected())
+            Ctrl.printForIO("preBeClose3 出错时，依然判定连接中");
         doClose();
         if (Interlocked.Exchange(ref _clozed, 1) != 0)
             return;
@@ -174,6 +176,10 @@ public abstract class BaseSocketContent
     }
 
     protected abstract Socket toCreateSocket(IPAddress address);
+
+    protected virtual int sendBufferSize() => VorneSetting.socketSendBufSize;
+
+    protected virtual int receiveBufferSize() => VorneSetting.socketReceiveBufSize;
 
     /// <summary>Starts one asynchronous receive; its completion starts the next (asynchronous mode).</summary>
     protected abstract void beginReceive();

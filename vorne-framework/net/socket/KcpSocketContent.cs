@@ -35,6 +35,13 @@ public sealed class KcpSocketContent : BaseSocketContent
     protected override Socket toCreateSocket(IPAddress address) =>
         new Socket(address.AddressFamily, SocketType.Dgram, ProtocolType.Udp);
 
+    // a datagram socket drops what its buffer cannot hold: it must hold a whole window, or KCP loses its own bursts
+    private static int windowBytes() => Math.Max(1, VorneSetting.kcpWndSize) * VorneSetting.kcpMTU * 2;
+
+    protected override int sendBufferSize() => Math.Max(VorneSetting.socketSendBufSize, windowBytes());
+
+    protected override int receiveBufferSize() => Math.Max(VorneSetting.socketReceiveBufSize, windowBytes());
+
     public override void onConnectSuccess()
     {
         var kcp = new Kcp(ConversationId, output);

@@ -179,6 +179,9 @@ public sealed class SocketLoopbackTests
         rig.pump(() => rig.server.connectFails == 1, "the connect-failed call");
         lock (rig.lines)
             Assert.Equal(3, rig.lines.Count(l => l.Contains("socket连接失败一次", StringComparison.Ordinal)));
+        // an address literal needs no name look-up
+        Assert.True(rig.logged("dns下"));
+        Assert.False(rig.logged("dns上"));
         Assert.Equal(BaseSocket.Closed, rig.socket.getState());
     }
 
@@ -262,5 +265,26 @@ public sealed class SocketLoopbackTests
         now += 1;
         rig.server.onFrame(1000);
         Assert.True(request.released);
+    }
+
+    [Fact]
+    public void with_the_keep_alive_cut_a_silent_link_stays_for_30_checks_and_is_cut_with_a_close_call_on_the_31st()
+    {
+        using var rig = new SocketRig(true);
+        VorneSetting.needPingCut = true;
+        rig.connected();
+        rig.pump(() => rig.socket.getPing() >= 0, "the first ping answered");
+        // the peer goes silent; a datagram link gives no other sign
+        rig.peer.dropAllLinks();
+        for (int i = 0; i < 10; i++)
+            rig.frame();
+        for (int check = 1; check <= 30; check++)
+            rig.server.onFrame(1000);
+        Assert.True(rig.socket.isConnect());
+        Assert.Equal(0, rig.server.closes);
+        rig.server.onFrame(1000);
+        Assert.False(rig.socket.isConnect());
+        Assert.Equal(1, rig.server.closes);
+        Assert.True(rig.logged("连接超时,强制关闭"));
     }
 }
