@@ -27,7 +27,7 @@ public sealed class SocketSession
 
     public int pings;
     public int ackPings;
-    public bool closedByClient;
+    public volatile bool closedByClient;
     public int reconnects;
     public string lastError = "";
 
@@ -170,8 +170,8 @@ internal abstract class PeerLink
                 return;
             }
             case SocketWire.Close:
-                session.closedByClient = true;
                 _host.forget(session);
+                session.closedByClient = true;
                 cut();
                 return;
         }
