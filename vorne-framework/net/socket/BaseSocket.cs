@@ -254,6 +254,14 @@ public class BaseSocket : IDisposable
 
     // ---- connecting ----
 
+    /// <summary>Stores a host's addresses as a look-up would, so that connecting to it looks nothing up.</summary>
+    public void putAddresses(string host, IPAddress[] addresses)
+    {
+        var info = new IPAddressInfo { host = host };
+        info.parse(addresses);
+        _ipInfoDic[host] = info;
+    }
+
     public void connect(string host, int port)
     {
         _tryCountMax = 3;

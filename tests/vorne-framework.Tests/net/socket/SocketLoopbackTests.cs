@@ -287,4 +287,30 @@ public sealed class SocketLoopbackTests
         Assert.Equal(1, rig.server.closes);
         Assert.True(rig.logged("连接超时,强制关闭"));
     }
+
+    [Fact]
+    public void a_host_of_two_refusing_addresses_is_tried_address_by_address_in_three_passes_five_attempts_in_all()
+    {
+        using var rig = new SocketRig(false);
+        int port;
+        using (var probe = new TcpListener(IPAddress.Loopback, 0))
+        {
+            probe.Start();
+            port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        }
+        IPAddress one = IPAddress.Parse("127.0.0.1");
+        IPAddress two = IPAddress.Parse("127.0.0.2");
+        rig.socket.putAddresses("game.test", new[] { one, two });
+        rig.socket.connect("game.test", port);
+        rig.pump(() => rig.server.connectFails == 1, "the connect-failed call");
+        for (int i = 0; i < 30; i++)
+            rig.frame();
+        List<string> tried;
+        lock (rig.lines)
+            tried = rig.lines.Where(l => l.Contains("toConnect一次:", StringComparison.Ordinal))
+                .Select(l => l.Contains("127.0.0.2", StringComparison.Ordinal) ? "two" : "one").ToList();
+        Assert.Equal(new[] { "one", "two", "one", "two", "one" }, tried);
+        Assert.Equal(1, rig.server.connectFails);
+        Assert.False(rig.logged("dns上"));
+    }
 }
