@@ -1047,8 +1047,6 @@ public class BaseSocket : IDisposable
     {
         if (!_reconnecting)
             return;
-        if (_state == Connecting)
-            _tryConnectTime.stop();
         _tryConnectTime.stop();
         if (_state != Closed || _content != null)
             closeContentOnly();

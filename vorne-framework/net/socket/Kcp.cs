@@ -178,7 +178,7 @@ sealed class Kcp
             _rxMinRto = Math.Max(1, ms);
     }
 
-    /// <summary>Window sizes in segments; the receive window is at least 128 fragments' worth only when asked for.</summary>
+    /// <summary>Window sizes in segments; the receive window is held to 255, the most fragments a message can have.</summary>
     public void setWndSize(int sndWnd, int rcvWnd)
     {
         lock (_lock)
