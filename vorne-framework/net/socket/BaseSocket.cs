@@ -349,14 +349,14 @@ public class BaseSocket : IDisposable
     private void toConnectOnce()
     {
         Ctrl.log("connectOnce");
-        int index = ++_doIndex;
-        BaseSocketContent content = useKCP ? new KcpSocketContent(this, index) : new TCPSocketContent(this, index);
         if (_currentInfo == null)
         {
             Ctrl.errorLog("此时不该没有currentInfo");
             toGetDNS();
             return;
         }
+        int index = ++_doIndex;
+        BaseSocketContent content = useKCP ? new KcpSocketContent(this, index) : new TCPSocketContent(this, index);
         _hostAddress = _currentInfo.getOnce();
         _connectTime = 0;
         _state = Connecting;
