@@ -6,7 +6,7 @@ namespace VorneGame;
 
 /// <summary>
 /// The game's reminders: at entry it records a reminder one day and one three days away, which every pause
-/// counts again from the moment the player left. A reminder that comes due while the game runs shows as a tip.
+/// counts again from the moment the player left. A reminder that comes due while the game runs shows its text as a tip.
 /// </summary>
 public sealed class GPushControl : PushControl
 {
@@ -54,5 +54,6 @@ public sealed class GPushControl : PushControl
         sendNotification(VUIControl.getLanguageStr(LongTimeTitle), VUIControl.getLanguageStr(LongTimeText), 3, 0, 0, 0, SmallIcon, LargeIcon);
     }
 
-    private static void onShown(LocalNotification n) => GUIControl.showTipsCommonTipPlane(n.title + ": " + n.text, null);
+    // the title is in the window's title already; the tip's box holds the text
+    private static void onShown(LocalNotification n) => GUIControl.showTipsCommonTipPlane(n.text, null);
 }
