@@ -44,6 +44,8 @@ public sealed class PushWindowTests
         DesktopNotifications.reset();
         TipsCommonTipPlaneLogic.reset();
         DateControl.setClock(clock);
+        // an earlier game's panel would read as entered already
+        LoadingPanel.Instance = null;
         try
         {
             using PlayDriver play = GamePlay.start();
@@ -52,6 +54,7 @@ public sealed class PushWindowTests
             GamePlay.closeLoginReward(play);
             play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the start-up tips to go", 1200);
             RootObject root = GamePlay.lastRoot!;
+            play.waitUntil(() => AndroidNotificationSender.getNotificationInfos().Count == 2, "the reminders recorded at entry");
 
             List<LocalNotification> first = DesktopNotifications.getPending();
             // in the player's language
