@@ -8,7 +8,7 @@ namespace VorneGame.Tests.World;
 
 /// <summary>
 /// The game's reminders in the window: recorded at entry, made again from the moment of every pause, and, when one
-/// comes due while the game runs, shown in the window's title and as a tip.
+/// comes due, shown in the window's title and as a tip (held while the player is away).
 /// </summary>
 [Collection("CtrlStatics")]
 public sealed class PushWindowTests
@@ -92,6 +92,16 @@ public sealed class PushWindowTests
             Assert.Equal(GGameInfo.title, EngineWindow.title);
             Assert.Empty(DesktopNotifications.shownList);
             Assert.Equal(2, DesktopNotifications.getPending().Count);
+
+            // one that comes due while the player is away is in the title at once, and its tip waits for them
+            play.waitUntil(() => tips().Count == 0, "the first reminder's tip to go", 1200);
+            clock.offsetMs += 86400_000 + 60_000;
+            play.waitUntil(() => DesktopNotifications.shownList.Count == 1, "the reminder to come due while paused", 300);
+            Assert.EndsWith(text, EngineWindow.title);
+            play.runFrames(30);
+            Assert.Empty(tips());
+            root.registry.onPause(false);
+            play.waitUntil(() => tips().Any(t => t.request?.tipsName == text), "the held tip once the player is back");
         }
         finally
         {
