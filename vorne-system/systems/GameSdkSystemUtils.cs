@@ -3,7 +3,7 @@ namespace VorneSystem;
 /// <summary>The platform services' entry points of the rules: rewarded videos go through the ad button, not here.</summary>
 public static class GameSdkSystemUtils
 {
-    /// <summary>Where the personalised-ads choice reaches the platform; the game sets it to its ad SDK.</summary>
+    /// <summary>Where the personalised-ads choice reaches the platform: the game adds its ad SDK (and any other service that must honour it).</summary>
     public static Action<bool>? mediationSwitch;
 
     public static void showRewardVideoAd(string ad_position, string ad_position_type, string adScene, Action<bool>? overCall)

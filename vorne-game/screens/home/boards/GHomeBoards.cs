@@ -25,7 +25,8 @@ public static class GHomeBoards
         GScreenOpeners.register(GScreenOpeners.BoardUserInfoPlane, (data, over) => BoardUserInfoPlaneLogic.show(data, over));
         GScreenOpeners.register(BoardPrivacyPlane, (data, over) => BoardPrivacyPlaneLogic.show(data, over));
         // the rules hand the personalised-ads choice to the platform side: the ad SDK
-        VorneSystem.GameSdkSystemUtils.mediationSwitch = Vorne.DesktopAdSdk.setPersonalizedAds;
+        VorneSystem.GameSdkSystemUtils.mediationSwitch -= Vorne.DesktopAdSdk.setPersonalizedAds;
+        VorneSystem.GameSdkSystemUtils.mediationSwitch += Vorne.DesktopAdSdk.setPersonalizedAds;
         // the mission rules report each claim; its record is sent at once
         VorneSystem.MissionSystemUtils.telemetryReporter = BIMissionData.send;
         // the saved personalised-ads choice reaches the ad service at every entry, not only when it is changed
