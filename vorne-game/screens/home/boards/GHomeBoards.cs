@@ -25,7 +25,7 @@ public static class GHomeBoards
         GScreenOpeners.register(GScreenOpeners.BoardUserInfoPlane, (data, over) => BoardUserInfoPlaneLogic.show(data, over));
         GScreenOpeners.register(BoardPrivacyPlane, (data, over) => BoardPrivacyPlaneLogic.show(data, over));
         // the mission rules report each claim; its record is sent at once
-        VorneSystem.MissionSystemUtils.telemetryReporter = BIMissionData.send;
+        VorneSystem.MissionSystemUtils.telemetryReporter = GTelemetry.missionFinish;
         // the saved personalised-ads choice reaches the ad service at every entry, not only when it is changed
         VUIControl? vui = GameC.vui;
         if (vui != null && !ReferenceEquals(_entryListener, vui))
