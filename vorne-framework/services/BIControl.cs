@@ -69,8 +69,10 @@ public static class BIControl
         Ctrl.setSendLogFunc(onSendLog);
     }
 
+    /// <summary>At exit the network is closed, so the sink goes too: a later line could not be reported.</summary>
     public static void dispose()
     {
+        Ctrl.setSendLogFunc(null);
     }
 
     /// <summary>The log sink, called on the main thread with every forwarded line; only error lines report.</summary>
