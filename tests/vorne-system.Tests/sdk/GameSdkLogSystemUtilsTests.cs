@@ -31,5 +31,4 @@ public sealed class GameSdkLogSystemUtilsTests
     [MemberData(nameof(Messages))]
     public void a_builder_writes_its_members_in_order_or_passes_its_text_through(string actual, string expected) =>
         Assert.Equal(expected, actual);
-
 }
