@@ -25,6 +25,8 @@ public static class DesktopAnalyticsLog
     public static readonly string[] PersonalFields = { "userId", "userid", "__saveDid", "__saveUuid", "__openid", "_did", "deviceId" };
 
     private static readonly object _lock = new object();
+    // a line reader takes the first line as it stands: no byte-order mark before it
+    private static readonly UTF8Encoding NoBom = new UTF8Encoding(false);
     private static bool _failReported;
 
     /// <summary>Whether events may carry the player's identifiers: the player's personalised-ads choice.</summary>
@@ -46,7 +48,7 @@ public static class DesktopAnalyticsLog
                 FileInfo info = new FileInfo(path);
                 if (info.Exists && info.Length + line.Length > MaxFileBytes)
                     File.Move(path, Path.Combine(info.DirectoryName!, OldFileName), true);
-                File.AppendAllText(path, line, Encoding.UTF8);
+                File.AppendAllText(path, line, NoBom);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -67,7 +67,9 @@ public sealed class DesktopAnalyticsTests : IDisposable
         Assert.Equal("did-7", native["__saveDid"]);
 
         // the app key is a build setting and the machine's names never appear
-        string text = File.ReadAllText(DesktopAnalyticsLog.filePath);
+        byte[] bytes = File.ReadAllBytes(DesktopAnalyticsLog.filePath);
+        Assert.Equal((byte)'{', bytes[0]);
+        string text = System.Text.Encoding.UTF8.GetString(bytes);
         Assert.DoesNotContain(AppKey, text);
         Assert.DoesNotContain(Environment.MachineName, text, StringComparison.OrdinalIgnoreCase);
         Assert.StartsWith(PlatformStorage.persistentDataPath + "/analytics/", DesktopAnalyticsLog.filePath);
