@@ -69,10 +69,13 @@ public static class BIControl
         Ctrl.setSendLogFunc(onSendLog);
     }
 
-    /// <summary>At exit the network is closed, so the sink goes too: a later line could not be reported.</summary>
+    /// <summary>At exit the network is closed: the sink, the hooks and the handlers go, as nothing could be reported any more.</summary>
     public static void dispose()
     {
         Ctrl.setSendLogFunc(null);
+        appedUrlParamAction = null;
+        appedDictParamAction = null;
+        handleDataFunc = null;
     }
 
     /// <summary>The log sink, called on the main thread with every forwarded line; only error lines report.</summary>
