@@ -28,6 +28,14 @@ public static class BIControl
     /// <summary>Monotonic milliseconds for the crash rate; tests put a fake clock here.</summary>
     public static Func<long> clock = Ctrl.getTimer;
 
+    /// <summary>The sink as installed; a sender set before it still receives every line first.</summary>
+    private static readonly Action<int, string, string> _sink = (level, tag, text) =>
+    {
+        _sinkBefore?.Invoke(level, tag, text);
+        onSendLog(level, tag, text);
+    };
+
+    private static Action<int, string, string>? _sinkBefore;
     private static int _crashTokens = CrashBurst;
     private static long _crashRefillAt = long.MinValue;
     private static int _crashDropped;
@@ -66,13 +74,19 @@ public static class BIControl
     public static void init()
     {
         resetCrashLimit();
-        Ctrl.setSendLogFunc(onSendLog);
+        Action<int, string, string>? current = Ctrl.getSendLogFunc();
+        if (ReferenceEquals(current, _sink))
+            return;
+        _sinkBefore = current;
+        Ctrl.setSendLogFunc(_sink);
     }
 
     /// <summary>At exit the network is closed: the sink, the hooks and the handlers go, as nothing could be reported any more.</summary>
     public static void dispose()
     {
-        Ctrl.setSendLogFunc(null);
+        if (ReferenceEquals(Ctrl.getSendLogFunc(), _sink))
+            Ctrl.setSendLogFunc(_sinkBefore);
+        _sinkBefore = null;
         appedUrlParamAction = null;
         appedDictParamAction = null;
         handleDataFunc = null;

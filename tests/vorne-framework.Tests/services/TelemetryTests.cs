@@ -232,6 +232,26 @@ public sealed class TelemetryTests : IDisposable
     }
 
     [Fact]
+    public void a_sender_set_before_the_sink_still_gets_every_line_and_is_put_back_at_exit()
+    {
+        BIControl.dispose();
+        var before = new List<string>();
+        Action<int, string, string> sender = (level, tag, text) => before.Add(level + " " + text);
+        Ctrl.setSendLogFunc(sender);
+        BIControl.init();
+        BIControl.init();
+
+        Ctrl.log("plain");
+        Ctrl.errorLog("[Game] bad");
+        Assert.Equal(new[] { "1 plain", "3 [Game] bad" }, before);
+        Assert.Single(_urls);
+
+        BIControl.dispose();
+        Assert.Same(sender, Ctrl.getSendLogFunc());
+        Ctrl.setSendLogFunc(null);
+    }
+
+    [Fact]
     public void a_url_record_takes_no_dictionary_fields()
     {
         var crash = ExpressionDynamicData.create();
