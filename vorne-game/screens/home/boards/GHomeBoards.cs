@@ -28,7 +28,7 @@ public static class GHomeBoards
         VorneSystem.GameSdkSystemUtils.mediationSwitch -= Vorne.DesktopAdSdk.setPersonalizedAds;
         VorneSystem.GameSdkSystemUtils.mediationSwitch += Vorne.DesktopAdSdk.setPersonalizedAds;
         // the mission rules report each claim; its record is sent at once
-        VorneSystem.MissionSystemUtils.telemetryReporter = BIMissionData.send;
+        VorneSystem.MissionSystemUtils.telemetryReporter = GTelemetry.missionFinish;
         // the saved personalised-ads choice reaches the ad service at every entry, not only when it is changed
         VUIControl? vui = GameC.vui;
         if (vui != null && !ReferenceEquals(_entryListener, vui))
