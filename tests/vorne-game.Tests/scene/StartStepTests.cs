@@ -115,7 +115,7 @@ public class StartStepTests : GameStageTestBase
         _main.onRealNameResult(new ResultData(-11, "[url=javascript:alert(1)]点我[/url][color=#ff0000]红[/color]"), () => { });
         string shown = Assert.Single(_boxes).content;
         Assert.Equal("［url=javascript:alert(1)]点我［/url]［color=#ff0000]红［/color]", shown);
-        Assert.Empty(VornePlatform.RichTextMarkup.parse(shown).runs.Where(r => r.link.Length > 0));
+        Assert.DoesNotContain(VornePlatform.RichTextMarkup.parse(shown).runs, r => r.link.Length > 0);
     }
 
     [Fact]
