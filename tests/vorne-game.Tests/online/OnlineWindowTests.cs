@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Vorne;
 using VorneData;
 using VorneEngine;
 using VorneEngine.Tests.Screens;
@@ -29,6 +30,7 @@ public sealed class OnlineWindowTests
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "vorne-online-shots-" + Guid.NewGuid().ToString("N"));
     private readonly List<(string path, List<Vector4> masks)> _shots = new();
+    private RootObject? _root;
 
     private static async Task<GameServerHost> server(bool verify) => await GameServerHost.start(new GameServerOptions
     {
@@ -39,26 +41,76 @@ public sealed class OnlineWindowTests
         channelArr = "other," + Channel,
     });
 
-    /// <summary>
-    /// Starts the game and, once its start-up control exists and before it asks for the remote configuration, points
-    /// its settings at the server (none: no server, as the desktop build ships).
-    /// </summary>
-    private static PlayDriver start(GameServerHost? host)
+    private static readonly Type[] _snapshotTypes =
     {
-        PlayDriver play = GamePlay.start();
-        play.waitUntil(() => GameC.main != null, "the game's start-up", 600);
-        Assert.False(GameC.main!.getStepTool().isComplete(GameMainControl.RemoteConfig), "the start-up asked for the configuration before the test could point it at the server");
-        LocalSetting.config.serverHttpURL = host?.baseUrl ?? "";
-        LocalSetting.config.serverAppId = AppId;
-        LocalSetting.config.channel = Channel;
+        typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC), typeof(LocalSetting),
+        typeof(AssemblyControl), typeof(EngineApplication), typeof(ResourceInfoControl), typeof(PlatformStorage),
+        typeof(GModelAssets), typeof(UIRoot), typeof(VUIControl), typeof(WebApiSetting),
+    };
+
+    /// <summary>
+    /// Starts the game in its window as a new player, its packaged files being the game's build output with a
+    /// "setting.json" that points at the server (none: no server, as the desktop build ships).
+    /// </summary>
+    private PlayDriver start(GameServerHost? host)
+    {
+        var saved = new StaticsSnapshot(_snapshotTypes);
+        string game = GamePlay.gameFolder();
+        string assets = Path.Combine(_dir, "assets");
+        string data = Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(assets);
+        Directory.CreateDirectory(data);
+        Directory.CreateDirectory(_dir);
+        foreach (string entry in Directory.EnumerateFileSystemEntries(game))
+        {
+            string target = Path.Combine(assets, Path.GetFileName(entry));
+            if (Path.GetFileName(entry) == VorneGlobal.settingPath || Path.Exists(target))
+                continue;
+            if (Directory.Exists(entry))
+                Directory.CreateSymbolicLink(target, entry);
+            else
+                File.CreateSymbolicLink(target, entry);
+        }
+        var setting = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(game, VorneGlobal.settingPath)))!.AsObject();
+        setting["serverHttpURL"] = host?.baseUrl ?? "";
+        setting["serverAppId"] = AppId;
+        setting["channel"] = Channel;
+        File.WriteAllText(Path.Combine(assets, VorneGlobal.settingPath), setting.ToJsonString());
         WebApiSetting.signKey = host == null ? "" : SignKey;
         WebApiSetting.headerKey = host == null ? "" : HeaderKey;
-        return play;
+
+        DesktopAdSdk.reset();
+        LoadingPanel.Instance = null;
+        VorneSetup.resetForTest();
+        GGameView.uninstall();
+        EngineApplication.dataPath = game;
+        EngineApplication.streamingAssetsPath = assets;
+        PlatformStorage.persistentDataPath = data;
+        GModelAssets.useDefaultSource();
+        UIRoot.resetCurrentForTest();
+        VUIControl.stageRoot = null;
+        VUIControl.screenSize = null;
+        ISteppedHost gameHost = GGameEntry.createHost(GLaunchOptions.parse(new List<string>()));
+        RootObject root = GGameEntry.createRoot(gameHost);
+        _root = root;
+        return new PlayDriver(gameHost, root.registry, () => GameC.vui?.root ?? UIRoot.current, () =>
+        {
+            if (VorneSetup.inited() && !VorneSetup.exited)
+                VorneSetup.doExit();
+            VorneSetup.resetForTest();
+            GGameView.uninstall();
+            DesktopAdSdk.reset();
+            saved.restore();
+        });
     }
 
-    private readonly (string sign, string header) _savedKeys = (WebApiSetting.signKey, WebApiSetting.headerKey);
-
-    private void restoreKeys() => (WebApiSetting.signKey, WebApiSetting.headerKey) = _savedKeys;
+    /// <summary>The packaged files' links go; the screenshots stay for a look after a failure.</summary>
+    private void removeAssets()
+    {
+        string assets = Path.Combine(_dir, "assets");
+        if (Directory.Exists(assets))
+            Directory.Delete(assets, true);
+    }
 
     private static string card(DateTime birth)
     {
@@ -79,7 +131,6 @@ public sealed class OnlineWindowTests
     public async Task anUnverifiedPlayerIsAskedForTheRealNameAtStartUpToldWhatIsWrongAndLetInOnceVerified()
     {
         WindowRequirement.require();
-        Directory.CreateDirectory(_dir);
         await using GameServerHost host = await server(verify: true);
         try
         {
@@ -121,7 +172,7 @@ public sealed class OnlineWindowTests
         }
         finally
         {
-            restoreKeys();
+            removeAssets();
         }
     }
 
@@ -151,7 +202,6 @@ public sealed class OnlineWindowTests
     public async Task thePlayerUploadsTheSaveRestoresItAfterConfirmingAndReadsTheAgeNotice()
     {
         WindowRequirement.require();
-        Directory.CreateDirectory(_dir);
         await using GameServerHost host = await server(verify: false);
         bool savedDebug = GuideSystemUtils.isDebug;
         try
@@ -205,7 +255,7 @@ public sealed class OnlineWindowTests
         finally
         {
             GuideSystemUtils.isDebug = savedDebug;
-            restoreKeys();
+            removeAssets();
         }
     }
 
@@ -213,18 +263,21 @@ public sealed class OnlineWindowTests
     public void withoutAServerTheCloudSaveBoardSaysSoAndTheGamePlaysOn()
     {
         WindowRequirement.require();
-        Directory.CreateDirectory(_dir);
         bool savedDebug = GuideSystemUtils.isDebug;
         try
         {
             using (PlayDriver play = start(null))
             {
                 enterGame(play);
+                LanguageBoxLogic.apply(GLanguageType.Zh_CN);
                 play.click("UIMainPlane/headBut");
                 play.click("BoardUserInfoPlane/cloudBut");
                 play.waitForVisible("BoardCloudSavePlane/uploadBtn");
                 play.click("BoardCloudSavePlane/uploadBtn");
-                play.waitUntil(() => status(play) == BoardCloudSavePlaneLogic.UploadFailedText, "the upload's answer", 600);
+                string expected = BoardCloudSavePlaneLogic.UploadFailedText.Replace("$1", CLHttpServerRequest.NoServerText);
+                for (int i = 0; i < 300 && status(play) != expected; i++)
+                    play.runFrames(1);
+                Assert.Equal(expected, status(play));
                 play.runFrames(20);
                 _shots.Add(shot(play, "cloud-offline", "BoardCloudSavePlane/saveId"));
                 play.click("BoardCloudSavePlane/closeBut");
@@ -239,13 +292,17 @@ public sealed class OnlineWindowTests
         finally
         {
             GuideSystemUtils.isDebug = savedDebug;
-            restoreKeys();
+            removeAssets();
         }
     }
 
     /// <summary>A screenshot and the window rectangles of what differs from run to run (the clock, ids, balances).</summary>
     private (string, List<Vector4>) shot(PlayDriver play, string name, params string[] rolled)
     {
+        // the launcher's offline notice fades by its own clock, which a loaded machine may not have run out yet
+        GLaunchView? launch = _root?.getComponent<Main>()?.app?.launchView;
+        play.waitUntil(() => launch?.isNoticeShown() != true && launch?.isLogoShown() != true, "the launcher's splash and notice to go", 3000);
+        play.runFrames(10);
         var masks = new List<Vector4>();
         UIRoot root = play.root!;
         foreach (string path in rolled.Append("UIMainPlane/topTitleWindow"))

@@ -204,6 +204,21 @@ public class SystemRealNameLogic : BaseLogic
 
     private static void onLink(string url) => GSystemBrowser.open(url);
 
+    private float _areaWidth = -1, _areaHeight = -1;
+
+    /// <summary>
+    /// At start-up the System layer may get its size after the dialog opened: it is centred again whenever the area
+    /// it lies in changes.
+    /// </summary>
+    public override void onUpdate(int dt)
+    {
+        if (model is not { parent: { } area } v || (area.width == _areaWidth && area.height == _areaHeight))
+            return;
+        _areaWidth = area.width;
+        _areaHeight = area.height;
+        v.center();
+    }
+
     /// <summary>The back key stops here and closes nothing: the dialog ends only by verifying or quitting.</summary>
     public override bool onBack() => false;
 
