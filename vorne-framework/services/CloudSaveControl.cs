@@ -386,6 +386,9 @@ public class CloudSaveControl
             return "the archive holds save " + restored.saveUuid + ", the account record names " + record.saveUuid;
 
         restored.saveDid = GameC.nativeSdk?.getDeviceID() ?? VornePlatform.DeviceIdentity.deviceUniqueIdentifier;
+        // the archive was made before its own address came back: the account record knows where it lies
+        restored.syncData ??= new SyncData();
+        restored.syncData.archivePlayerUrls = record.archivePlayerUrls.clone();
         updateNewSaveData(restored);
         var output = new BytesWriteStream();
         output.writeInt(version);
