@@ -77,6 +77,9 @@ public class itemRealNameTIpsLogic : ItemLogic
     public int waitTime = 3000;
     public const int FadeTime = 500;
 
+    /// <summary>The clock of the hold timer (tests give their own).</summary>
+    public static TimeDriver timeDriver = TimeDriver.instance;
+
     public itemRealNameTIpsLogic(string subModelName) : base("itemRealNameTIps", subModelName)
     {
     }
@@ -92,7 +95,7 @@ public class itemRealNameTIpsLogic : ItemLogic
             return;
         v.tipsLb.text = str;
         v.alpha = 1;
-        timeIndex = TimeDriver.instance.setTimeOut(() =>
+        timeIndex = timeDriver.setTimeOut(() =>
         {
             timeIndex = 0;
             tweenIndex = Tween.normal.create(1f, 0f, FadeTime, a =>
@@ -106,7 +109,7 @@ public class itemRealNameTIpsLogic : ItemLogic
     private void cancel()
     {
         if (timeIndex != 0)
-            TimeDriver.instance.clearTimeOut(timeIndex);
+            timeDriver.clearTimeOut(timeIndex);
         if (tweenIndex != 0)
             Tween.normal.kill(tweenIndex);
         timeIndex = 0;

@@ -3,9 +3,10 @@ using VornePlatform;
 
 namespace VorneGame;
 
-/// <summary>The age-notice dialog's show-data: nothing of its own.</summary>
+/// <summary>The age-notice dialog's show-data; an opener may ask for the package's button to close it.</summary>
 public class SystemSuitableAgeData : IShowData
 {
+    public bool closeOnButton;
 }
 
 /// <summary>The age-notice dialog's view: the age badge, the notice and the package's close button.</summary>
@@ -40,7 +41,7 @@ public class SystemSuitableAge : BaseModel
 
 /// <summary>
 /// The age-appropriateness notice of the System layer: everything it shows is the package's; it sets no flags and
-/// binds nothing, so whoever opens it closes it (<see cref="open"/> closes it from the package's button).
+/// binds nothing unless its opener asks for the package's button to close it (<see cref="open"/> does).
 /// </summary>
 public class SystemSuitableAgeLogic : BaseLogic
 {
@@ -76,17 +77,8 @@ public class SystemSuitableAgeLogic : BaseLogic
 
     public static int show(Action<bool>? showOver) => show("none", null, showOver);
 
-    /// <summary>Opens the notice and closes it from its own button; answers the serial id or -1.</summary>
-    public static int open()
-    {
-        int id = -1;
-        id = show(ok =>
-        {
-            if (ok && GameC.vui?.getLogic(id) is SystemSuitableAgeLogic logic && logic.view is { } v)
-                v.closeBtn.onClick += _ => dispose(id);
-        });
-        return id;
-    }
+    /// <summary>Opens the notice, closed by its own button; answers the serial id or -1.</summary>
+    public static int open() => show(new SystemSuitableAgeData { closeOnButton = true }, null);
 
     public static void dispose(int serialID) => serialIDDict.dispose(serialID);
 
@@ -106,7 +98,15 @@ public class SystemSuitableAgeLogic : BaseLogic
 
     public override void onParseFromParent() => Ctrl.log(LogHead + " model 从编辑器获取参数设置当前节点完成（包括自定义数据） ...");
 
-    public override void onShow() => Ctrl.log(LogHead + " model 显示 ...");
+    public override void onShow()
+    {
+        Ctrl.log(LogHead + " model 显示 ...");
+        if (showData is SystemSuitableAgeData { closeOnButton: true } && view is { } v)
+        {
+            v.closeBtn.clearClick();
+            v.closeBtn.onClick += _ => dispose(serialID);
+        }
+    }
 
     public override void onDispose()
     {
