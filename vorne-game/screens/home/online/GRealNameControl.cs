@@ -16,7 +16,7 @@ public class GRealNameControl : RealNameControl
     {
         // before the game has started the start-up's real-name step shows the refusal itself
         GameMainControl? main = GameC.main;
-        if (main == null || !main.getStepTool().isDoing(GameMainControl.GameStart))
+        if (main == null || main.getStepTool().getState(GameMainControl.GameStart) != StepTool.Doing)
             return;
         string text = GServerText.plain(info.Length > 0 ? info : NeedVerifyText);
         Ctrl.log(LogHead + "play stopped by the play-time check: " + text);
