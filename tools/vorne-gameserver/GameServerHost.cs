@@ -16,12 +16,16 @@ namespace VorneGameServer;
 
 /// <summary>
 /// The local game server on loopback: the signed web API under "/game/", the stored archives under "/archive/",
-/// the time path "/time" and the telemetry path "/log". Faults are scriptable per path for tests.
+/// the time path "/time", the telemetry path "/log" and, when a folder is given, the content-server folder under "/".
+/// Faults are scriptable per path for tests.
 /// </summary>
 public sealed class GameServerHost : IAsyncDisposable
 {
     /// <summary>A body longer than this is refused: an archive is far smaller.</summary>
     public const int MaxBodyBytes = 8 << 20;
+
+    /// <summary>A request head longer than this is answered 431.</summary>
+    public const int MaxRequestHeadBytes = 16 * 1024;
 
     public const string MinorRefusedText = "根据规定，未成年人仅可在周五、周六、周日20时至21时游戏";
 
@@ -38,6 +42,12 @@ public sealed class GameServerHost : IAsyncDisposable
     public SocketPeerHost? socket { get; private set; }
 
     public string baseUrl { get; private set; } = "";
+
+    /// <summary>The port listened on.</summary>
+    public int port => new Uri(baseUrl).Port;
+
+    /// <summary>The content-server folder served under "/", when the options name one.</summary>
+    public ContentFolder? content { get; private set; }
 
     public IReadOnlyCollection<string> telemetry => _telemetry;
 
@@ -61,9 +71,12 @@ public sealed class GameServerHost : IAsyncDisposable
         {
             k.Listen(IPAddress.Loopback, options.port);
             k.Limits.MaxRequestBodySize = MaxBodyBytes;
+            k.Limits.MaxRequestHeadersTotalSize = MaxRequestHeadBytes;
             // an idle or slow peer gives its connection back instead of holding it
-            k.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(30);
-            k.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
+            k.Limits.KeepAliveTimeout = options.idleTimeout;
+            k.Limits.RequestHeadersTimeout = options.headersTimeout;
+            k.Limits.MaxConcurrentConnections = options.maxConnections;
+            k.Limits.MaxConcurrentUpgradedConnections = options.maxConnections;
         });
         WebApplication app = builder.Build();
         var host = new GameServerHost(app, options, new GameStore(options.dbPath));
@@ -75,6 +88,12 @@ public sealed class GameServerHost : IAsyncDisposable
             host._telemetry.Enqueue(ctx.Request.QueryString.Value ?? "");
             return Results.Text("ok");
         });
+        if (options.contentRoot.Length > 0)
+        {
+            host.content = new ContentFolder(options.contentRoot);
+            // below every path of the web API: whatever they do not take is a file of the folder or nothing
+            app.MapFallback("{**path}", host.content.serve);
+        }
         await app.StartAsync().ConfigureAwait(false);
         if (options.socket != null)
             host.socket = SocketPeerHost.start(options.socket);
@@ -82,6 +101,17 @@ public sealed class GameServerHost : IAsyncDisposable
         host.baseUrl = address.Replace("[::1]", "127.0.0.1", StringComparison.Ordinal).TrimEnd('/');
         return host;
     }
+
+    /// <summary>A server of the content-server folder alone, on a free loopback port (the web API answers refusals without keys).</summary>
+    public static GameServerHost startContent(string root, Action<GameServerOptions>? configure = null)
+    {
+        var options = new GameServerOptions { contentRoot = root };
+        configure?.Invoke(options);
+        return start(options).GetAwaiter().GetResult();
+    }
+
+    /// <summary>Stops the server and waits for it.</summary>
+    public void stop() => DisposeAsync().AsTask().GetAwaiter().GetResult();
 
     /// <summary>Scripts a fault on a path (such as "/game/config"); null clears it.</summary>
     public void setFault(string path, Fault? fault)

@@ -24,6 +24,21 @@ public sealed class GameServerOptions
     /// <summary>The server's clock; tests move it.</summary>
     public Func<DateTimeOffset> clock = () => DateTimeOffset.UtcNow;
 
+    /// <summary>The content-server folder served under "/" for the launcher's downloads; empty serves none.</summary>
+    public string contentRoot = "";
+
+    /// <summary>A connection with no request under way is closed after this long.</summary>
+    public TimeSpan idleTimeout = TimeSpan.FromSeconds(10);
+
+    /// <summary>A client that has not sent a whole request head by then is dropped.</summary>
+    public TimeSpan headersTimeout = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// Connections held at once; more are closed as they come, so idle peers cannot take every file handle the process
+    /// has (the default leaves a reserve below the process's limit). Null holds any number.
+    /// </summary>
+    public long? maxConnections = FileHandleLimit.connectionsWithReserve();
+
     /// <summary>The game configuration the config service answers.</summary>
     public string doVerify = "1";
     public string channelArr = "";

@@ -1,14 +1,22 @@
 namespace VorneEngine;
 
 /// <summary>
-/// The remote configuration (<see cref="GameC.remoteConfig"/>). There is no game web API client in this build,
-/// so a request ends at once as failed and no configuration is stored.
+/// The remote configuration (<see cref="GameC.remoteConfig"/>): fetched once at start-up from the web API; it says
+/// whether the real-name check runs for this channel and which versions are under store review.
 /// </summary>
+/// <remarks>
+/// A failed fetch must not switch compliance off: while no configuration has been fetched and a web API server is
+/// configured, <see cref="needRealNameCheck"/> answers true, so the check runs (and itself fails closed). With no
+/// server configured at all the build has no online services and nothing to check against.
+/// </remarks>
 public class RemoteConfigControl
 {
-    public const string NoWebApiText = "[RemoteConfigControl] no game web API in this build, remote configuration skipped";
+    public const string LogHead = "[RemoteConfigControl] ";
+    public const string NoWebApiText = LogHead + "no game web API server configured, remote configuration skipped";
+    public const string FailedText = LogHead + "remote configuration not fetched, the real-name check stays on: ";
 
-    private ResponseGameConfigData? _config;
+    private ResponseGameConfigData _config = new ResponseGameConfigData();
+    private bool _fetched;
 
     public virtual void init()
     {
@@ -18,15 +26,69 @@ public class RemoteConfigControl
     {
     }
 
-    /// <summary>The stored remote configuration as the given record type; none before a successful request.</summary>
+    public virtual void onUpdate(int dt)
+    {
+    }
+
+    /// <summary>The configuration as the given record type; none when it is not one.</summary>
     public T? config<T>() where T : ResponseGameConfigData => _config as T;
 
-    protected void setConfig(ResponseGameConfigData? data) => _config = data;
+    /// <summary>Whether a fetch has succeeded in this run.</summary>
+    public bool isFetched() => _fetched;
 
-    public virtual void requestRemoteConfig(Action? completeFunc, Action<string>? errorFunc)
+    protected void setConfig(ResponseGameConfigData? data)
     {
-        // no web API is this build's design, not a fault
-        Ctrl.log(NoWebApiText);
-        errorFunc?.Invoke(NoWebApiText);
+        if (data == null)
+            return;
+        _config = data;
+        _fetched = true;
+    }
+
+    public virtual void requestRemoteConfig(Action? completeFunc, Action<string>? errorFunc) =>
+        initRemoteConfig<ResponseGameConfigData>(completeFunc, errorFunc);
+
+    /// <summary>Fetches the configuration as T; a failure keeps the configuration held before.</summary>
+    public void initRemoteConfig<T>(Action? completeFunc, Action<string>? errorFunc) where T : ResponseGameConfigData
+    {
+        if (string.IsNullOrEmpty(LocalSetting.config.serverHttpURL))
+        {
+            Ctrl.log(NoWebApiText);
+            errorFunc?.Invoke(NoWebApiText);
+            return;
+        }
+        CLHttpServerRequest.requestGetGameConfigData<T>(reply =>
+        {
+            setConfig(reply);
+            completeFunc?.Invoke();
+        }, text =>
+        {
+            Ctrl.warnLog(FailedText + text);
+            errorFunc?.Invoke(text);
+        });
+    }
+
+    /// <summary>
+    /// Whether the real-name check runs for the channel: a fetched configuration with doVerify "1" listing the channel;
+    /// without a fetched configuration, whenever a web API server is configured.
+    /// </summary>
+    public virtual bool needRealNameCheck(string channel)
+    {
+        if (!_fetched)
+            return !string.IsNullOrEmpty(LocalSetting.config.serverHttpURL);
+        if (_config.doVerify != "1" || channel.Length == 0)
+            return false;
+        foreach (string listed in _config.channelArr.Split(','))
+        {
+            if (listed.Trim() == channel)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether this channel's store is reviewing the running game version.</summary>
+    public bool isAuditing()
+    {
+        string channel = LocalSetting.config.channel;
+        return _config.auditVersionDict.contains(channel) && _config.auditVersionDict.get(channel) == LocalSetting.config.gameVersion;
     }
 }

@@ -20,4 +20,6 @@ public sealed class GGameFactoryControl : GameFactoryControl
     public override PushControl? createPushControl() => new GPushControl();
 
     public override VUIControl? createVUIControl() => new GVUIControl();
+
+    public override RealNameControl? createRealNameControl() => new GRealNameControl();
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text;
 using VorneData;
 using VorneEngine;
 using VornePlatform;
@@ -47,7 +48,7 @@ public class GGameMainControl : GameMainControl
     /// <summary>The real-name check; none asks the real-name control when it offers one.</summary>
     public static Action<Action<ResultData>>? realNameCheck;
 
-    /// <summary>Opens the real-name entry dialog with the step's completion; answers whether it opened.</summary>
+    /// <summary>Opens the real-name entry dialog with the step's completion; answers whether it opened (none: <see cref="openRealNameDialog"/>).</summary>
     public static Func<Action, bool>? realNameDialog;
 
     /// <summary>Opens a system message box; answers its serial id or -1 (tests replace it).</summary>
@@ -196,8 +197,8 @@ public class GGameMainControl : GameMainControl
         Action<Action<ResultData>>? check = realNameCheck ?? defaultRealNameCheck();
         if (check == null)
         {
-            Ctrl.log(LogHead + "no real-name check in this build, the start goes on");
-            finish();
+            // a check was asked for and there is nothing to make it with: nobody gets in unverified
+            onRealNameResult(new ResultData(-1, RealNameNeededText), finish);
             return;
         }
         check(result => onRealNameResult(result, finish));
@@ -206,31 +207,41 @@ public class GGameMainControl : GameMainControl
     private static Action<Action<ResultData>>? defaultRealNameCheck()
     {
         RealNameControl? control = GameC.realName;
-        MethodInfo? m = control?.GetType().GetMethod("checkRealName", BindingFlags.Public | BindingFlags.Instance, new[] { typeof(Action<ResultData>) });
-        if (control == null || m == null)
-            return null;
-        return over => m.Invoke(control, new object[] { over });
+        return control == null ? null : control.checkRealName;
     }
 
-    /// <summary>0 goes on; -10 asks for the real name; -11 may not play now; any other failure lets the player in after "重试".</summary>
+    /// <summary>The real-name entry dialog of the system package.</summary>
+    public static bool openRealNameDialog(Action finish)
+    {
+        if (GameC.vui == null)
+            return false;
+        GGameView.install();
+        return SystemRealNameLogic.show(new SystemRealNameData { overFunc = finish }, null) > 0;
+    }
+
+    /// <summary>
+    /// 0 goes on; -10 asks for the real name; -11 may not play now and quits; any other failure lets no one in:
+    /// "重试" checks again and "退出游戏" quits. The service's texts are shown as plain text.
+    /// </summary>
     public void onRealNameResult(ResultData result, Action finish)
     {
+        string message = GServerText.plain(result.message);
         switch (result.code)
         {
             case ResultData.OK:
                 finish();
                 break;
             case -10:
-                if (realNameDialog != null && realNameDialog(finish))
+                if ((realNameDialog ?? openRealNameDialog)(finish))
                     break;
-                // no entry dialog in this build: a check that asks for a real name lets no one in unverified
+                // no entry dialog could open: a check that asks for a real name lets no one in unverified
                 openBox(RealNameNeededText, NoticeTitle, QuitGameText, "", () => { VorneSetup.setFailed(LogHead + RealNameNeededText); exit(); }, null, RealName);
                 break;
             case -11:
-                openBox(result.message ?? "", NoticeTitle, QuitGameText, "", () => { VorneSetup.setFailed(LogHead + result.message); exit(); }, null, RealName);
+                openBox(message, NoticeTitle, QuitGameText, "", () => { VorneSetup.setFailed(LogHead + message); exit(); }, null, RealName);
                 break;
             default:
-                openBox(result.message ?? "", NoticeTitle, RetryText, "", finish, null, RealName);
+                openBox(message, NoticeTitle, RetryText, QuitGameText, () => onRealName(finish), () => { VorneSetup.setFailed(LogHead + message); exit(); }, RealName);
                 break;
         }
     }

@@ -93,5 +93,12 @@ public sealed class GLoadingView : NatureUIBase
 
         GProgressPanel.draw(canvas, _panel, _main.getStopMessage(), getProgress(), getStatusText(),
             _main.isStopped() ? GProgressPanel.warnText : GProgressPanel.text);
+
+        // a box the start-up asks with (consent, a save error, the real name) is a System-layer screen: it lies over this panel
+        if (hasStartUpDialog() && GameC.vui?.root is { } ui)
+            ui.draw(canvas);
     }
+
+    private static bool hasStartUpDialog() =>
+        SystemMessageLogic.getViewCount() > 0 || SystemRealNameLogic.getViewCount() > 0 || SystemSuitableAgeLogic.getViewCount() > 0;
 }

@@ -120,6 +120,7 @@ public static class GUIRegistration
         new("uoohobne", "Vorne", "SystemRealName", "k1pf3"),
         new("uoohobne", "Vorne", "itemRealNameTIps", "k1pf5"),
         new("uoohobne", "Vorne", "SystemSuitableAge", "k1pf6"),
+        new("c1dsv8ka", "BoardCloudSavePlane", "BoardCloudSavePlane", "cs000"),
     };
 
     private static Dictionary<string, MethodInfo>? _registers;

@@ -1,5 +1,5 @@
 using System.Reflection;
-using VorneContentServer;
+using VorneGameServer;
 using VorneEngine;
 using VornePlatform;
 using VorneTests.Support;
@@ -21,19 +21,18 @@ public sealed class ReleaseToLauncherTests : IDisposable
     private readonly Assembly? _mainAssembly = AssemblyControl.mainAssembly;
     private readonly string _streaming = ResourceInfoControl.streamingAssetsPath;
     private readonly string _persistent = ResourceInfoControl.persistentDataPath;
-    private readonly ContentServer _server;
+    private readonly GameServerHost _server;
 
     public ReleaseToLauncherTests()
     {
         _saved = new StaticsSnapshot(_snapshotTypes);
         Directory.CreateDirectory(Path.Combine(_root, "server"));
-        _server = new ContentServer(Path.Combine(_root, "server"));
-        _server.start();
+        _server = GameServerHost.startContent(Path.Combine(_root, "server"));
     }
 
     public void Dispose()
     {
-        _server.Dispose();
+        _server.stop();
         ResourceInfoControl.resetForTest();
         ResourceInfoControl.streamingAssetsPath = _streaming;
         ResourceInfoControl.persistentDataPath = _persistent;
@@ -52,7 +51,7 @@ public sealed class ReleaseToLauncherTests : IDisposable
             contentDir = Path.Combine(_root, "content"),
             outDir = outDir,
             serverDir = serverDir,
-            cdnURL = _server.address,
+            cdnURL = _server.baseUrl,
         };
         Assert.True(ReleaseStep.run(context), string.Join("\n", context.errors));
         return context;
@@ -106,7 +105,7 @@ public sealed class ReleaseToLauncherTests : IDisposable
             login.dispose();
         }
 
-        Assert.Equal(_server.address, VorneGlobal.cdnSourcePath);
+        Assert.Equal(_server.baseUrl, VorneGlobal.cdnSourcePath);
         Assert.Equal(2, login.getVersionData()!.currentResourceVersion);
         Assert.Equal(ResourceSaveStateType.Downloaded, ResourceInfoControl.getResourceSaveData(VorneGlobal.configPath)!.state);
         Assert.Equal(ResourceSaveStateType.StreamingAssetsReady, ResourceInfoControl.getResourceSaveData(VorneGlobal.bundleInfoPath)!.state);

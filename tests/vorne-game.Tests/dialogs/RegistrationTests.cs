@@ -13,14 +13,13 @@ public class RegistrationTests : IDisposable
     [Fact]
     public void everyListedClassTheGameHasIsRegisteredAndTheCheckNamesTheOnesStillMissing()
     {
-        Assert.Equal(103, GUIRegistration.all.Length);
+        Assert.Equal(104, GUIRegistration.all.Length);
         Assert.Equal(GUIRegistration.all.Length, GUIRegistration.all.Select(e => e.url).Distinct().Count());
 
         List<string> missing = GUIRegistration.missing();
-        foreach (string built in new[] { "TipsCommonTipPlane/TipsCommonTipPlane", "BoardCommonConfirmPlane/BoardCommonConfirmPlane", "BoardCommonConfirmPlane/item", "Vorne/SystemMessage" })
+        foreach (string built in new[] { "TipsCommonTipPlane/TipsCommonTipPlane", "BoardCommonConfirmPlane/BoardCommonConfirmPlane", "BoardCommonConfirmPlane/item",
+                     "Vorne/SystemMessage", "Vorne/SystemRealName", "Vorne/itemRealNameTIps", "Vorne/SystemSuitableAge", "BoardCloudSavePlane/BoardCloudSavePlane" })
             Assert.DoesNotContain(missing, m => m.StartsWith(built + " ", StringComparison.Ordinal));
-        // what later screens bring is named, so it can be seen in the start-up log and here
-        Assert.Contains(missing, m => m.StartsWith("Vorne/SystemRealName ", StringComparison.Ordinal));
         Assert.Equal(GUIRegistration.all.Length - missing.Count, GUIRegistration.registerAll());
 
         VUIPackageLoad.loadPackageRes(TipsCommonTipPlaneLogic.ModelName, ok => Assert.True(ok));

@@ -83,6 +83,8 @@ public class StartStepTests : GameStageTestBase
     public void theRealNameResultBranches(int code, string? button, string message)
     {
         int finished = 0;
+        int checks = 0;
+        GGameMainControl.realNameCheck = over => checks++;
         _main.onRealNameResult(new ResultData(code, message), () => finished++);
         if (button == null)
         {
@@ -92,16 +94,28 @@ public class StartStepTests : GameStageTestBase
         }
         SystemMessageData box = Assert.Single(_boxes);
         Assert.Equal((GGameMainControl.NoticeTitle, button, message), (box.title, box.confirmStr, box.content));
-        Assert.Null(box.cancelFunc);
         if (button == GGameMainControl.RetryText)
         {
+            // a failed check lets no one in: retry checks again, the other button quits
+            Assert.Equal(GGameMainControl.QuitGameText, box.cancelStr);
+            Assert.NotNull(box.cancelFunc);
             box.confirmFunc!();
-            Assert.Equal(1, finished);
+            Assert.Equal((0, 1), (finished, checks));
         }
         else
         {
+            Assert.Null(box.cancelFunc);
             Assert.Equal(0, finished);
         }
+    }
+
+    [Fact]
+    public void aServerTextIsShownAsPlainTextWithoutItsMarkup()
+    {
+        _main.onRealNameResult(new ResultData(-11, "[url=javascript:alert(1)]点我[/url][color=#ff0000]红[/color]"), () => { });
+        string shown = Assert.Single(_boxes).content;
+        Assert.Equal("［url=javascript:alert(1)]点我［/url]［color=#ff0000]红［/color]", shown);
+        Assert.DoesNotContain(VornePlatform.RichTextMarkup.parse(shown).runs, r => r.link.Length > 0);
     }
 
     [Fact]

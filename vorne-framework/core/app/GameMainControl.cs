@@ -351,25 +351,8 @@ public class GameMainControl
             _stepTool.completeStep(RealName);
     }
 
-    /// <summary>The remote configuration asks for the check and lists this client's channel.</summary>
-    private static bool needRealName()
-    {
-        ResponseGameConfigData? config = GameC.remoteConfig?.config<ResponseGameConfigData>();
-        if (config == null || config.doVerify != "1")
-            return false;
-
-        string channel = LocalSetting.config.channel;
-        if (channel.Length == 0)
-            return false;
-
-        foreach (string listed in config.channelArr.Split(','))
-        {
-            if (listed.Trim() == channel)
-                return true;
-        }
-
-        return false;
-    }
+    /// <summary>The remote configuration asks for the check for this client's channel (or could not be fetched from a configured server).</summary>
+    private static bool needRealName() => GameC.remoteConfig?.needRealNameCheck(LocalSetting.config.channel) ?? false;
 
     public virtual void onRegistUser()
     {

@@ -87,7 +87,7 @@ public class DownloadTests : IDisposable
         byte[] bytes = content(500, 9);
         byte[] served = fault == "size" ? content(499, 9) : content(500, 10);
         _f.writeServer("resource_2/a.bin", served);
-        VorneContentServer.ContentServer server = _f.startServer();
+        VorneGameServer.GameServerHost server = _f.startServer();
         ResourceInfoControl.mergeVersion(LaunchFixture.manifest(1, 2, LaunchFixture.entry("a.bin", bytes, 2, ResourceSaveType.InPersistentAsset, ResourceSaveStateType.None)));
 
         ResourceInfoControl.preDownLoad();
@@ -97,7 +97,7 @@ public class DownloadTests : IDisposable
         Assert.Equal(0, _overs);
         Assert.Single(_failures);
         Assert.StartsWith("a.bin: " + fault, _failures[0]);
-        Assert.Equal(ResourceInfoControl.LaunchTryTimes, server.requests);
+        Assert.Equal(ResourceInfoControl.LaunchTryTimes, server.content!.requests);
         Assert.False(File.Exists(_f.cachePath("a.bin")));
         Assert.Equal(ResourceSaveStateType.None, ResourceInfoControl.getResourceSaveData("a.bin")!.state);
         Assert.True(_f.logged(SLogType.Error, ResourceInfoControl.DownloadFailedText));

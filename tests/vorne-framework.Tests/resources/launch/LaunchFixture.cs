@@ -1,5 +1,5 @@
 using System.Reflection;
-using VorneContentServer;
+using VorneGameServer;
 using VornePlatform;
 using VorneTests.Support;
 
@@ -20,7 +20,7 @@ internal sealed class LaunchFixture : IDisposable
     private readonly string _streamingPath = ResourceInfoControl.streamingAssetsPath;
     private readonly string _persistentPath = ResourceInfoControl.persistentDataPath;
     private readonly Func<int>? _reachability = EngineApplication.reachabilityOverride;
-    private ContentServer? _server;
+    private GameServerHost? _server;
 
     public readonly LogCapture cap = new LogCapture();
     public readonly string root = Path.Combine(Path.GetTempPath(), "vorne-launch-" + Guid.NewGuid().ToString("N"));
@@ -60,7 +60,7 @@ internal sealed class LaunchFixture : IDisposable
 
     public void Dispose()
     {
-        _server?.Dispose();
+        _server?.stop();
         ResourceInfoControl.resetForTest();
         ResourceInfoControl.dataPath = _dataPath;
         ResourceInfoControl.streamingAssetsPath = _streamingPath;
@@ -82,18 +82,18 @@ internal sealed class LaunchFixture : IDisposable
         }
     }
 
-    /// <summary>Starts the content server over <see cref="server"/> and points the content root at it.</summary>
-    public ContentServer startServer()
+    /// <summary>Starts the local game server over <see cref="server"/> as the content server and points the content root at it.</summary>
+    public GameServerHost startServer()
     {
-        _server = new ContentServer(server);
-        _server.start();
-        VorneGlobal.cdnSourcePath = _server.address;
+        Directory.CreateDirectory(server);
+        _server = GameServerHost.startContent(server);
+        VorneGlobal.cdnSourcePath = _server.baseUrl;
         return _server;
     }
 
     public void stopServer()
     {
-        _server?.Dispose();
+        _server?.stop();
         _server = null;
     }
 

@@ -127,7 +127,7 @@ public class LaunchHardeningTests : IDisposable
     {
         // a junk bundle manifest of the size the entry gives (or of any size when it gives none)
         _f.writeServer("resource_2/" + VorneGlobal.bundleInfoPath, junk(37));
-        VorneContentServer.ContentServer server = _f.startServer();
+        VorneGameServer.GameServerHost server = _f.startServer();
         ResourceInfoControl.mergeVersion(LaunchFixture.manifest(1, 2, new ResourceSaveData
         {
             name = VorneGlobal.bundleInfoPath, size = entrySize, version = 2, saveType = ResourceSaveType.InPersistentAsset,
@@ -139,7 +139,7 @@ public class LaunchHardeningTests : IDisposable
         Assert.True(_f.pump(finished));
         Assert.Equal(0, _overs);
         Assert.StartsWith(VorneGlobal.bundleInfoPath + ": not a bundle manifest", _failures.Single());
-        Assert.Equal(ResourceInfoControl.LaunchTryTimes, server.requests);
+        Assert.Equal(ResourceInfoControl.LaunchTryTimes, server.content!.requests);
         Assert.False(File.Exists(_f.cachePath(VorneGlobal.bundleInfoPath)));
         Assert.Equal(ResourceSaveStateType.None, ResourceInfoControl.getResourceSaveData(VorneGlobal.bundleInfoPath)!.state);
     }
@@ -197,7 +197,7 @@ public class LaunchHardeningTests : IDisposable
     public void aVersionRecordBeyondItsBoundIsNotReadAndTheLauncherPlaysOfflineSayingWhy()
     {
         _f.writeServer(VorneGlobal.clientVersionPath, junk((int)ResourceFileCheck.MaxRecordSize + 1));
-        string address = _f.startServer().address;
+        string address = _f.startServer().baseUrl;
         _f.writePackage(VorneGlobal.versionInfoPath, LaunchFixture.manifest(1, 1).toFileBytes());
         MainLoginControl login = new LauncherBeforeGame();
         login.init();

@@ -77,7 +77,7 @@ public class LauncherUpdateTests : IDisposable
     {
         writePackageManifest();
         serveVersion2();
-        string address = _f.startServer().address;
+        string address = _f.startServer().baseUrl;
 
         start(address);
         List<long> progress = new();
@@ -135,7 +135,7 @@ public class LauncherUpdateTests : IDisposable
 
         // retry once the server is back: the file comes and the game is entered
         _f.writeServer("resource_1/must.bin", must);
-        VorneGlobal.cdnSourcePath = _f.startServer().address;
+        VorneGlobal.cdnSourcePath = _f.startServer().baseUrl;
         _login.retryFailure();
         Assert.True(_f.pump(entered), string.Join("\n", _f.texts()));
         Assert.Equal(0, _login.exits);
@@ -163,7 +163,7 @@ public class LauncherUpdateTests : IDisposable
     {
         writePackageManifest();
         _f.writeClientVersion(2, 2, 1, 1);
-        string address = _f.startServer().address;
+        string address = _f.startServer().baseUrl;
 
         start(address);
         Assert.True(_f.pump(() => _login.getFailureType() != 0));
@@ -184,7 +184,7 @@ public class LauncherUpdateTests : IDisposable
         writePackageManifest();
         _f.writeClientVersion(1, 1, 1, 2);
         _f.writeServer("resource_2/versionInfo.bin", new byte[] { 0, 0, 0, 1, 0xFF });
-        string address = _f.startServer().address;
+        string address = _f.startServer().baseUrl;
 
         start(address);
         Assert.True(_f.pump(entered), string.Join("\n", _f.texts()));
@@ -205,7 +205,7 @@ public class LauncherUpdateTests : IDisposable
         _f.writeClientVersion(1, 1, 1, 2);
         _f.writeServer("resource_2/versionInfo.bin", LaunchFixture.manifest(1, 2,
             LaunchFixture.entry("texts/hello.txt", _newText, 2, ResourceSaveType.OnlyStreamingAsset, ResourceSaveStateType.None)).toFileBytes());
-        string address = _f.startServer().address;
+        string address = _f.startServer().baseUrl;
 
         start(address);
         Assert.True(_f.pump(() => _login.getAlertType() != 0 || entered()));
@@ -254,7 +254,7 @@ public class LauncherUpdateTests : IDisposable
         writePackageManifest();
         serveVersion2();
         _f.writeClientVersion(leastApp, currentApp, 1, 2);
-        string address = _f.startServer().address;
+        string address = _f.startServer().baseUrl;
 
         start(address);
         Assert.True(_f.pump(() => _login.getFailureType() != 0 || entered()));
@@ -279,7 +279,7 @@ public class LauncherUpdateTests : IDisposable
         writePackageManifest();
         serveVersion2();
         _f.writeClientVersion(5, 5, 1, 2);
-        string address = _f.startServer().address;
+        string address = _f.startServer().baseUrl;
 
         start(address);
         VorneGlobal.cdnSourcePath = address;
@@ -296,13 +296,13 @@ public class LauncherUpdateTests : IDisposable
         writePackageManifest(LaunchFixture.entry("must.bin", must, 1, ResourceSaveType.InPersistentAsset, ResourceSaveStateType.None));
         _f.writeClientVersion(1, 1, 1, 1);
         _f.writeServer("resource_1/must.bin", must);
-        VorneContentServer.ContentServer server = _f.startServer();
+        VorneGameServer.GameServerHost server = _f.startServer();
 
-        start(server.address);
+        start(server.baseUrl);
         Assert.True(_f.pump(entered), string.Join("\n", _f.texts()));
 
         // the version record and the one file; no manifest of the content server
-        Assert.Equal(2, server.requests);
+        Assert.Equal(2, server.content!.requests);
         Assert.Equal(ResourceSaveStateType.Downloaded, ResourceInfoControl.getResourceSaveData("must.bin")!.state);
     }
 
@@ -311,7 +311,7 @@ public class LauncherUpdateTests : IDisposable
     {
         writePackageManifest();
         _f.writeClientVersion(1, 1, 1, 1);
-        string address = _f.startServer().address;
+        string address = _f.startServer().baseUrl;
 
         start(address);
         Assert.True(_f.pump(entered));

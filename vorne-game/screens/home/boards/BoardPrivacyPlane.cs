@@ -395,8 +395,9 @@ public class messageItemLogic : GHomeItemLogic
         }
     }
 
-    /// <summary>The user record's verification flag read the right way round: set is verified.</summary>
-    public static string realNameLabel() => UserSystemUtils.userData.isRealName ? Verified : NotVerified;
+    /// <summary>The save's real-name state as the service last gave it: an adult or a minor is verified, anything else is not.</summary>
+    public static string realNameLabel() =>
+        GPlayer.data?.realNameType is EnumRealNameType.ok or EnumRealNameType.nonage ? Verified : NotVerified;
 
     public void tapGo()
     {

@@ -43,6 +43,8 @@ public class BoardUserInfoPlane : BaseModel
     [VUIChild(30, "soundVolumeBar")] public UIProgressBar soundVolumeBar = null!;
     [VUIChild(31, "soundUpBut")] public UIButton soundUpBut = null!;
     [VUIChild(32, "closeBut")] public UIButton closeBut = null!;
+    [VUIChild(33, "cloudBut")] public UIButton cloudBut = null!;
+    [VUIChild(34, "ageBut")] public UIButton ageBut = null!;
     [VUITransition(0, "enter")] public UITransition enter = null!;
     [VUITransition(1, "exit")] public UITransition exit = null!;
 
@@ -246,6 +248,8 @@ public class BoardUserInfoPlaneLogic : BaseLogic
         GUIControl.commonClick(v.soundUpBut, () => stepSoundVolume(1));
         v.languageBox.onChanged += box => chooseLanguage(box.selectedIndex);
         GUIControl.commonClick(v.closeBut, () => dispose(-1));
+        GUIControl.commonClick(v.cloudBut, () => BoardCloudSavePlaneLogic.show(null, null));
+        GUIControl.commonClick(v.ageBut, () => SystemSuitableAgeLogic.open());
         selectStored();
         _languageListener = GHomeBoards.onLanguage(() =>
         {

@@ -1,0 +1,336 @@
+using System.Globalization;
+using System.Numerics;
+using Vorne;
+using VorneData;
+using VorneEngine;
+using VorneEngine.Tests.Screens;
+using VorneGameServer;
+using VornePlatform;
+using VorneSystem;
+using VorneTests.Support;
+
+namespace VorneGame.Tests.Online;
+
+/// <summary>
+/// The online services in the real game's window against the local game server started here, played through the
+/// play driver with input events only: the real-name dialog at start-up refusing wrong input and letting a verified
+/// adult in; the cloud-save board uploading the save and restoring it after the player confirms; the age notice; and
+/// the same board without a server saying so. Each screen is compared with its reference image;
+/// VORNE_UPDATE_REFERENCES=1 writes them anew.
+/// </summary>
+[Collection("CtrlStatics")]
+public sealed class OnlineWindowTests
+{
+    private const int ChannelTolerance = 24;
+    private const double MaxDifferingShare = 0.03;
+    private const string AppId = "vorne-desktop";
+    private const string Channel = "desktop";
+    private const string SignKey = "4611686018427387903";
+    private const string HeaderKey = "2305843009213693951";
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vorne-online-shots-" + Guid.NewGuid().ToString("N"));
+    private readonly List<(string path, List<Vector4> masks)> _shots = new();
+    private RootObject? _root;
+
+    private static async Task<GameServerHost> server(bool verify) => await GameServerHost.start(new GameServerOptions
+    {
+        appId = AppId,
+        signKey = SignKey,
+        headerKey = HeaderKey,
+        doVerify = verify ? "1" : "0",
+        channelArr = "other," + Channel,
+    });
+
+    private static readonly Type[] _snapshotTypes =
+    {
+        typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC), typeof(LocalSetting),
+        typeof(AssemblyControl), typeof(EngineApplication), typeof(ResourceInfoControl), typeof(PlatformStorage),
+        typeof(GModelAssets), typeof(UIRoot), typeof(VUIControl), typeof(WebApiSetting),
+    };
+
+    /// <summary>
+    /// Starts the game in its window as a new player, its packaged files being the game's build output with a
+    /// "setting.json" that points at the server (none: no server, as the desktop build ships).
+    /// </summary>
+    private PlayDriver start(GameServerHost? host)
+    {
+        var saved = new StaticsSnapshot(_snapshotTypes);
+        string game = GamePlay.gameFolder();
+        string assets = Path.Combine(_dir, "assets");
+        string data = Path.Combine(_dir, "data-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(assets);
+        Directory.CreateDirectory(data);
+        Directory.CreateDirectory(_dir);
+        foreach (string entry in Directory.EnumerateFileSystemEntries(game))
+        {
+            string target = Path.Combine(assets, Path.GetFileName(entry));
+            if (Path.GetFileName(entry) == VorneGlobal.settingPath || Path.Exists(target))
+                continue;
+            if (Directory.Exists(entry))
+                Directory.CreateSymbolicLink(target, entry);
+            else
+                File.CreateSymbolicLink(target, entry);
+        }
+        var setting = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(game, VorneGlobal.settingPath)))!.AsObject();
+        setting["serverHttpURL"] = host?.baseUrl ?? "";
+        setting["serverAppId"] = AppId;
+        setting["channel"] = Channel;
+        File.WriteAllText(Path.Combine(assets, VorneGlobal.settingPath), setting.ToJsonString());
+        WebApiSetting.signKey = host == null ? "" : SignKey;
+        WebApiSetting.headerKey = host == null ? "" : HeaderKey;
+
+        DesktopAdSdk.reset();
+        LoadingPanel.Instance = null;
+        VorneSetup.resetForTest();
+        GGameView.uninstall();
+        EngineApplication.dataPath = game;
+        EngineApplication.streamingAssetsPath = assets;
+        PlatformStorage.persistentDataPath = data;
+        GModelAssets.useDefaultSource();
+        UIRoot.resetCurrentForTest();
+        VUIControl.stageRoot = null;
+        VUIControl.screenSize = null;
+        ISteppedHost gameHost = GGameEntry.createHost(GLaunchOptions.parse(new List<string>()));
+        RootObject root = GGameEntry.createRoot(gameHost);
+        _root = root;
+        return new PlayDriver(gameHost, root.registry, () => GameC.vui?.root ?? UIRoot.current, () =>
+        {
+            if (VorneSetup.inited() && !VorneSetup.exited)
+                VorneSetup.doExit();
+            VorneSetup.resetForTest();
+            GGameView.uninstall();
+            DesktopAdSdk.reset();
+            saved.restore();
+        });
+    }
+
+    /// <summary>The packaged files' links go; the screenshots stay for a look after a failure.</summary>
+    private void removeAssets()
+    {
+        string assets = Path.Combine(_dir, "assets");
+        if (Directory.Exists(assets))
+            Directory.Delete(assets, true);
+    }
+
+    private static string card(DateTime birth)
+    {
+        string first = "110101" + birth.ToString("yyyyMMdd", CultureInfo.InvariantCulture) + "123";
+        return first + IdentityCard.checkChar(first);
+    }
+
+    private static string tip(PlayDriver play) => ((VUITextField)play.find("SystemRealName/tips/tipsLb")!).text;
+
+    private static void typeInto(PlayDriver play, string field, string text)
+    {
+        play.click(field);
+        play.type(text);
+        play.runFrames(2);
+    }
+
+    [SkippableFact]
+    public async Task anUnverifiedPlayerIsAskedForTheRealNameAtStartUpToldWhatIsWrongAndLetInOnceVerified()
+    {
+        WindowRequirement.require();
+        await using GameServerHost host = await server(verify: true);
+        try
+        {
+            using (PlayDriver play = start(host))
+            {
+                play.waitForVisible("SystemRealName/authBtn", 3000);
+                play.runFrames(30);
+                Assert.True(GameC.main!.getStepTool().isDoing(GameMainControl.RealName));
+                _shots.Add(shot(play, "real-name"));
+
+                play.click("SystemRealName/authBtn");
+                play.runFrames(2);
+                Assert.Equal(SystemRealNameLogic.NameEmptyText, tip(play));
+
+                typeInto(play, "SystemRealName/inputName", "张三");
+                typeInto(play, "SystemRealName/inputValue", "123");
+                play.click("SystemRealName/authBtn");
+                play.runFrames(20);
+                Assert.Equal(SystemRealNameLogic.CardWrongText, tip(play));
+                _shots.Add(shot(play, "real-name-tip"));
+
+                typeInto(play, "SystemRealName/inputValue", "\b\b\b" + card(new DateTime(1990, 5, 1)));
+                play.click("SystemRealName/authBtn");
+                play.runFrames(2);
+                Assert.Equal(SystemRealNameLogic.AgreeText, tip(play));
+                // nothing was sent while the input was wrong
+                Assert.DoesNotContain(host.received, r => r.path == CLHttpServerRequest.proto_realName);
+
+                play.click("SystemRealName/agree");
+                play.click("SystemRealName/authBtn");
+                play.waitUntil(() => SystemRealNameLogic.getViewCount() == 0, "the dialog to close once verified", 1200);
+                Assert.Equal(EnumRealNameType.ok, GPlayer.data!.realNameType);
+                GamePlay.closeLoginReward(play);
+                play.waitForVisible("UIMainPlane/headBut", 3000);
+                Assert.Single(host.received, r => r.path == CLHttpServerRequest.proto_realName);
+            }
+            foreach ((string path, List<Vector4> masks) in _shots)
+                compare(path, masks);
+        }
+        finally
+        {
+            removeAssets();
+        }
+    }
+
+    private static void enterGame(PlayDriver play)
+    {
+        GuideSystemUtils.isDebug = true;
+        GamePlay.closeLoginReward(play);
+        play.waitForVisible("UIMainPlane/headBut", 3000);
+        play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the start-up tips to go", 1200);
+        play.runFrames(60);
+        for (int i = 0; i < 3 && BoardCommonConfirmPlaneLogic.getViewCount() > 0; i++)
+        {
+            play.click("BoardCommonConfirmPlane/confirmBut");
+            play.runFrames(60);
+        }
+        for (int i = 0; i < 3 && BoardGetDragonPlaneLogic.getViewCount() > 0; i++)
+        {
+            play.click("BoardGetDragonPlane/confirmBut");
+            play.runFrames(60);
+        }
+        play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the tips to go", 1200);
+    }
+
+    private static string status(PlayDriver play) => ((VUITextField)play.find("BoardCloudSavePlane/statusLb")!).text;
+
+    [SkippableFact]
+    public async Task thePlayerUploadsTheSaveRestoresItAfterConfirmingAndReadsTheAgeNotice()
+    {
+        WindowRequirement.require();
+        await using GameServerHost host = await server(verify: false);
+        bool savedDebug = GuideSystemUtils.isDebug;
+        try
+        {
+            using (PlayDriver play = start(host))
+            {
+                enterGame(play);
+                LanguageBoxLogic.apply(GLanguageType.Zh_CN);
+                play.click("UIMainPlane/headBut");
+                play.waitForVisible("BoardUserInfoPlane/ageBut");
+                play.runFrames(40);
+
+                play.click("BoardUserInfoPlane/ageBut");
+                play.waitForVisible("SystemSuitableAge/closeBtn");
+                play.runFrames(20);
+                _shots.Add(shot(play, "age-notice"));
+                play.click("SystemSuitableAge/closeBtn");
+                play.waitUntil(() => SystemSuitableAgeLogic.getViewCount() == 0, "the age notice to close");
+
+                play.click("BoardUserInfoPlane/cloudBut");
+                play.waitForVisible("BoardCloudSavePlane/uploadBtn");
+                play.runFrames(30);
+                Assert.Equal(CLHttpServerRequest.getUseUUID(), ((VUITextField)play.find("BoardCloudSavePlane/saveId")!).text);
+                _shots.Add(shot(play, "cloud-save", "BoardCloudSavePlane/saveId"));
+
+                play.click("BoardCloudSavePlane/uploadBtn");
+                play.waitUntil(() => status(play) == BoardCloudSavePlaneLogic.UploadedText, "the upload", 1200);
+                string saveUuid = GPlayer.data!.saveUuid;
+                Assert.NotNull(host.store.getArchive("archive/1/" + saveUuid + ".dat"));
+                play.runFrames(10);
+                _shots.Add(shot(play, "cloud-uploaded", "BoardCloudSavePlane/saveId", "BoardCloudSavePlane/stateText"));
+
+                // restore this save's own upload: the player is asked first
+                play.click("BoardCloudSavePlane/restoreBtn");
+                play.waitForVisible("SystemMessage/cancelBtn", 1200);
+                play.runFrames(20);
+                _shots.Add(shot(play, "cloud-restore-confirm", "BoardCloudSavePlane/saveId", "BoardCloudSavePlane/stateText"));
+                play.click("SystemMessage/confirmBtn");
+                play.waitUntil(() => status(play) == BoardCloudSavePlaneLogic.RestoredText, "the restore", 1200);
+                string pending = Path.Combine(PlatformStorage.persistentDataPath, "new_player_1", GameOfflineControl.SaveFileName);
+                Assert.True(File.Exists(pending));
+                // the running game keeps its record until the restart that loads the pending copy
+                Assert.Equal(saveUuid, GPlayer.data!.saveUuid);
+                play.waitForVisible("SystemMessage/confirmBtn");
+                play.runFrames(20);
+                _shots.Add(shot(play, "cloud-restored", "BoardCloudSavePlane/saveId", "BoardCloudSavePlane/stateText"));
+            }
+            foreach ((string path, List<Vector4> masks) in _shots)
+                compare(path, masks);
+        }
+        finally
+        {
+            GuideSystemUtils.isDebug = savedDebug;
+            removeAssets();
+        }
+    }
+
+    [SkippableFact]
+    public void withoutAServerTheCloudSaveBoardSaysSoAndTheGamePlaysOn()
+    {
+        WindowRequirement.require();
+        bool savedDebug = GuideSystemUtils.isDebug;
+        try
+        {
+            using (PlayDriver play = start(null))
+            {
+                enterGame(play);
+                LanguageBoxLogic.apply(GLanguageType.Zh_CN);
+                play.click("UIMainPlane/headBut");
+                play.click("BoardUserInfoPlane/cloudBut");
+                play.waitForVisible("BoardCloudSavePlane/uploadBtn");
+                play.click("BoardCloudSavePlane/uploadBtn");
+                string expected = BoardCloudSavePlaneLogic.UploadFailedText.Replace("$1", CLHttpServerRequest.NoServerText);
+                for (int i = 0; i < 300 && status(play) != expected; i++)
+                    play.runFrames(1);
+                Assert.Equal(expected, status(play));
+                play.runFrames(20);
+                _shots.Add(shot(play, "cloud-offline", "BoardCloudSavePlane/saveId"));
+                play.click("BoardCloudSavePlane/closeBut");
+                play.click("BoardUserInfoPlane/closeBut");
+                play.waitUntil(() => BoardUserInfoPlaneLogic.getViewCount() == 0, "the board to close");
+                play.click("UIMainPlane/eggBut");
+                play.waitUntil(() => LayerEggRoomPlaneLogic.getViewCount() > 0, "the egg room, offline", 600);
+            }
+            foreach ((string path, List<Vector4> masks) in _shots)
+                compare(path, masks);
+        }
+        finally
+        {
+            GuideSystemUtils.isDebug = savedDebug;
+            removeAssets();
+        }
+    }
+
+    /// <summary>A screenshot and the window rectangles of what differs from run to run (the clock, ids, balances).</summary>
+    private (string, List<Vector4>) shot(PlayDriver play, string name, params string[] rolled)
+    {
+        // the launcher's offline notice fades by its own clock, which a loaded machine may not have run out yet
+        GLaunchView? launch = _root?.getComponent<Main>()?.app?.launchView;
+        play.waitUntil(() => launch?.isNoticeShown() != true && launch?.isLogoShown() != true, "the launcher's splash and notice to go", 3000);
+        play.runFrames(10);
+        var masks = new List<Vector4>();
+        UIRoot root = play.root!;
+        foreach (string path in rolled.Append("UIMainPlane/topTitleWindow"))
+        {
+            if (play.find(path) is not { } o)
+                continue;
+            Vector2 a = root.rootToScreen(o.localToGlobal(Vector2.Zero)), b = root.rootToScreen(o.localToGlobal(new Vector2(o.width, o.height)));
+            masks.Add(new Vector4(MathF.Min(a.X, b.X) - 2, MathF.Min(a.Y, b.Y) - 2, MathF.Abs(b.X - a.X) + 4, MathF.Abs(b.Y - a.Y) + 4));
+        }
+        return (play.screenshot(Path.Combine(_dir, name + ".png")), masks);
+    }
+
+    private static void compare(string shot, List<Vector4> masks)
+    {
+        string name = Path.GetFileName(shot);
+        string reference = Path.Combine(referenceFolder(), name);
+        if (Environment.GetEnvironmentVariable("VORNE_UPDATE_REFERENCES") == "1")
+        {
+            Directory.CreateDirectory(referenceFolder());
+            File.Copy(shot, reference, true);
+            return;
+        }
+        Assert.True(File.Exists(reference), "no reference image " + reference + " (run with VORNE_UPDATE_REFERENCES=1 under xvfb-run to make it)");
+        double share = Raising.RaisingFlowWindowTests.masked(PngPixels.read(shot), masks).differingShare(
+            Raising.RaisingFlowWindowTests.masked(PngPixels.read(reference), masks), ChannelTolerance);
+        Assert.True(share <= MaxDifferingShare, name + ": " + (share * 100).ToString("0.00") + "% of the pixels differ from " + reference);
+    }
+
+    private static string referenceFolder([System.Runtime.CompilerServices.CallerFilePath] string source = "") =>
+        Path.Combine(Path.GetDirectoryName(source)!, "reference");
+}
