@@ -230,7 +230,8 @@ public class SPageView : GridContainer
         _curPage = newPage;
         float target = pageStep * (_loop ? page : newPage);
         stopPageTween();
-        if (immediately)
+        // a view already on the page has nothing to animate: a tween would only hold off touches meanwhile
+        if (immediately || target == _scrollPos)
         {
             setPosition(target);
             return;

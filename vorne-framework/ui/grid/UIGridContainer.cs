@@ -48,9 +48,10 @@ public class UIGridContainer<T> : UIGenericityContainer<T>, IGridContainer where
         _gridIndexMap.clear();
         for (int i = 0; i < cells.Count; i++)
         {
+            // the element knows its cell before it binds, so it can register its clickable objects there
             T element = createOne();
-            element.init(cells[i]);
             element.setGridCell(this, i, nameCells ? "g" + i : null);
+            element.init(cells[i]);
             _gridList[i] = element;
             _gridIndexMap.put(element, i);
         }
