@@ -411,6 +411,36 @@ public class GridContainer : UIComponent
 
     // ---- shared arithmetic of the views ----
 
+    /// <summary>
+    /// How far a move of d from pos really goes: in full inside [min, max], less and less beyond an end, nothing
+    /// once the overscroll would reach maxOut. A move that crosses an end goes up to it in full and only the rest
+    /// is damped, so a quick drag or fling reaches the end of the data instead of stopping short of it.
+    /// </summary>
+    protected static float rubberStep(float pos, float d, float min, float max, float maxOut, bool loop)
+    {
+        if (loop)
+            return d;
+        float target = pos + d, over;
+        if (d > 0 && target > max)
+        {
+            if (pos < max)
+                return max - pos + rubberStep(max, target - max, min, max, maxOut, false);
+            over = target - max;
+        }
+        else if (d < 0 && target < min)
+        {
+            if (pos > min)
+                return min - pos + rubberStep(min, target - min, min, max, maxOut, false);
+            over = min - target;
+        }
+        else
+            return d;
+        if (maxOut <= 0)
+            return (d > 0 ? max : min) - pos;
+        float r = over / maxOut;
+        return r >= 1 ? 0 : (1 - r) * d;
+    }
+
     /// <summary>Floor division of integers.</summary>
     protected static int floorDiv(int a, int b)
     {

@@ -352,22 +352,7 @@ public class SPageView : GridContainer
             settle();
     }
 
-    private float rubberStep(float d)
-    {
-        if (_loop)
-            return d;
-        float target = _scrollPos + d, over;
-        if (d > 0 && target > _maxRealPos)
-            over = target - _maxRealPos;
-        else if (d < 0 && target < _minRealPos)
-            over = _minRealPos - target;
-        else
-            return d;
-        if (_maxOutDistance <= 0)
-            return (d > 0 ? _maxRealPos : _minRealPos) - _scrollPos;
-        float r = over / _maxOutDistance;
-        return r >= 1 ? 0 : (1 - r) * d;
-    }
+    private float rubberStep(float d) => rubberStep(_scrollPos, d, _minRealPos, _maxRealPos, _maxOutDistance, _loop);
 
     // ---- settle ----
 

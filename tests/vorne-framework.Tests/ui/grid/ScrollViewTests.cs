@@ -65,6 +65,22 @@ public sealed class ScrollViewTests
         Assert.False(view.isSettling);
     }
 
+    [Theory]
+    [InlineData(200)]
+    [InlineData(37)]
+    public void aQuickDragTowardTheEndReachesItAndRestsThere(float perMove)
+    {
+        using var f = new GridFixture();
+        // four columns of 200 by 240 tiles spaced 20, 22 items: six rows, the end 240 below the top
+        var view = f.add(new SScrollView { rowOrColumn = 4, horizontalSpace = 20, verticalSpace = 20 }, 100, 100, 880, 1300, 200, 240);
+        view.init();
+        view.setDataList(GridFixture.items(22));
+        Assert.Equal(-240, view.minRealPos, 3);
+        f.drag(new Vector2(540, 1300), new Vector2(540, 1300 - perMove * 12), 12);
+        f.frames(60);
+        Assert.Equal(-240, view.getScrollPosion, 3);
+    }
+
     [Fact]
     public void aFlingRunsOnPerFrameSpeedAndADragCatchesIt()
     {
