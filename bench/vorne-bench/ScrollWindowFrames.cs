@@ -204,8 +204,8 @@ public static class ScrollWindowFrames
         }
 
         var clock = Stopwatch.StartNew();
-        long coastBytes = 0;
-        int coastFrames = 0, allocatingCoastFrames = 0;
+        long coastBytes = 0, allBytes = 0;
+        int coastFrames = 0, allocatingCoastFrames = 0, allocatingFrames = 0;
         List<double> times = FrameStats.record(frames, clock, f =>
         {
             bool coasting = view.isInertia && f % FlingPeriod > 6;
@@ -213,6 +213,9 @@ public static class ScrollWindowFrames
             fling(input, f);
             step();
             long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            allBytes += spent;
+            if (spent > 0)
+                allocatingFrames++;
             if (!coasting)
                 return;
             coastFrames++;
@@ -239,7 +242,8 @@ public static class ScrollWindowFrames
         Console.WriteLine("[ScrollWindowFrames] 540x960, " + Items.ToString("N0", CultureInfo.InvariantCulture) + "-item scroll view on "
             + view.gridList.Count + " cells flung every " + FlingPeriod + " frames, " + sorted.Length + " frames: " + FrameStats.p50p95(sorted)
             + ", max " + (sorted.Length == 0 ? 0 : sorted[^1]).ToString("0.000") + " ms (goal p95 <= 16.7 ms); "
-            + coastFrames + " coasting frames allocated " + coastBytes + " bytes (" + allocatingCoastFrames + " frames allocated); scrolled "
+            + coastFrames + " coasting frames allocated " + coastBytes + " bytes (" + allocatingCoastFrames + " frames allocated), all frames "
+            + allBytes + " bytes (" + allocatingFrames + " frames: the presses, drags and releases); scrolled "
             + travelled.ToString("N0", CultureInfo.InvariantCulture) + " units" + profile);
     }
 
