@@ -255,3 +255,64 @@ public sealed class ScrollViewTests
         Assert.Empty(view.gridList);
     }
 }
+
+/// <summary>What the vertical views count in their own direction: progress and pages downward, the fade at the bottom edge.</summary>
+[Collection("CtrlStatics")]
+public sealed class VerticalDirectionTests
+{
+    [Fact]
+    public void aVerticalViewReportsProgressDownwardAndMovesByIt()
+    {
+        using var f = new GridFixture();
+        var view = f.add(new SScrollView { rowOrColumn = 1 }, 0, 0, 200, 500, 200, 100);
+        view.init();
+        view.setDataList(GridFixture.items(25));
+        var progress = new List<float>();
+        view.setProgressChangeAction((p, _) => progress.Add(p));
+        view.setScrollPosion(-1000);
+        Assert.Equal(0.5f, progress[^1], 3);
+        view.setScrollProgress(1);
+        Assert.Equal(view.minRealPos, view.getScrollPosion, 3);
+        Assert.Equal(1f, progress[^1], 3);
+
+        var pages = new List<int>();
+        view.setPageNum(5, pages.Add);
+        view.setScrollPosion(-500);
+        Assert.Equal(new[] { 2 }, pages);
+    }
+
+    [Theory]
+    [InlineData(SScrollType.Horizontal, 10f, 0.5f)]
+    [InlineData(SScrollType.Horizontal, 30f, 1f)]
+    [InlineData(SScrollType.Vertical, 10f, 0.5f)]
+    [InlineData(SScrollType.Vertical, -5f, 0f)]
+    public void cellsFadeOverTheLastTwentyUnitsBeforeTheFarEdge(int type, float left, float alpha)
+    {
+        using var f = new GridFixture();
+        var view = f.add(new SScrollView { scrollType = type, rowOrColumn = 1, NeedChangeAlpha = true }, 0, 0, 500, 500, 100, 100);
+        view.init();
+        view.setDataList(GridFixture.items(50));
+        // cells every 100 units from the start: moved by `left`, one starts `left` units before the far edge
+        view.setScrollPosion(type == SScrollType.Horizontal ? left : -left);
+        UIObject cell = view.gridList.First(c => Math.Abs((type == SScrollType.Horizontal ? c.x : c.y) - (500 - left)) < 0.01f);
+        Assert.Equal(alpha, cell.alpha, 3);
+    }
+
+    [Fact]
+    public void aVerticalPageViewOrdersItsPagesTopToBottomRowByRow()
+    {
+        using var f = new GridFixture();
+        var view = f.add(new SPageView { row = 2, column = 2, IsLoop = false }, 0, 0, 200, 200, 100, 100);
+        view.init();
+        view.setDataList(GridFixture.items(9));
+        Assert.Equal((3, 6), (view.totalPage, view.gridList.Count));
+        view.setPage(1, true);
+        Assert.Equal(-200, view.scrollPosition, 3);
+        int at(float x, float y) => Enumerable.Range(0, view.gridList.Count)
+            .Where(i => view.gridList[i].visible && Math.Abs(view.gridList[i].x - x) < 0.5f && Math.Abs(view.gridList[i].y - y) < 0.5f)
+            .Select(view.getGridDataIndex).Single();
+        Assert.Equal((4, 5, 6, 7), (at(0, 0), at(100, 0), at(0, 100), at(100, 100)));
+        view.setPage(2, true);
+        Assert.Equal(new[] { 8 }, GridFixture.shownInOrder(view).Where(i => i >= 8));
+    }
+}
