@@ -44,6 +44,7 @@ public class GridContainer : UIComponent
 
     private UISwipeGesture? _gesture;
     private bool _dragging;
+    private bool _lastGestureDragged;
     private readonly UIEvent _pointerEvent = new UIEvent();
 
     /// <summary>Makes a cell from a template that came from no package item (a template built in code).</summary>
@@ -344,6 +345,7 @@ public class GridContainer : UIComponent
     private void gestureBegin(UISwipeGesture g)
     {
         _dragging = false;
+        _lastGestureDragged = false;
         OnPointerDown(0, eventAt(g.start));
     }
 
@@ -369,8 +371,16 @@ public class GridContainer : UIComponent
         if (_dragging)
         {
             _dragging = false;
+            _lastGestureDragged = true;
             OnEndDrag(0, e);
         }
+    }
+
+    // the release of a drag is not a click of what holds the list (the root would pass it up to the parents)
+    protected override void onClickSelf(UIEvent e)
+    {
+        if (_lastGestureDragged)
+            e.stopPropagation();
     }
 
     /// <summary>The pointer's coordinate along the scroll direction, growing the way positions grow (up for a vertical view).</summary>

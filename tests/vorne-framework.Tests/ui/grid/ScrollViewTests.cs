@@ -220,6 +220,27 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
+    public void aDragOnTheListIsNoClickOfWhatHoldsItWhileATapStillIs()
+    {
+        using var f = new GridFixture();
+        var board = new UIComponent { name = "board" };
+        board.setSize(750, 1334);
+        f.root.addChild(board);
+        int boardClicks = 0;
+        board.onClick += _ => boardClicks++;
+        var view = f.add(new SScrollView { rowOrColumn = 1 }, 100, 100, 200, 550, 200, 100);
+        board.addChild(view);
+        view.init();
+        view.setDataList(GridFixture.items(100));
+
+        f.drag(new Vector2(200, 500), new Vector2(200, 300), 4);
+        Assert.Equal(0, boardClicks);
+        f.frames(200);
+        f.root.tap(new Vector2(200, 300));
+        Assert.Equal(1, boardClicks);
+    }
+
+    [Fact]
     public void aHorizontalGridOfTwoRowsFillsColumnByColumnAndCountsPages()
     {
         using var f = new GridFixture();
