@@ -220,6 +220,24 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
+    public void aLockedViewStaysPutUnderADragAndACheckFunctionChoosesTheCellsATapReaches()
+    {
+        using var f = new GridFixture();
+        SScrollView view = column(f, 100);
+        view.lockScroll = true;
+        f.drag(new Vector2(200, 500), new Vector2(200, 200), 4);
+        Assert.Equal(0, view.getScrollPosion);
+        Assert.False(view.isInertia);
+        Assert.False(view.hasScroll);
+
+        var ups = new List<int>();
+        view.setGridTouchUpAction(ups.Add);
+        view.setCheckGridTouchAction((cell, _) => cell == 5);
+        f.root.tap(new Vector2(200, 150));
+        Assert.Equal(new[] { 5 }, ups);
+    }
+
+    [Fact]
     public void aDragOnTheListIsNoClickOfWhatHoldsItWhileATapStillIs()
     {
         using var f = new GridFixture();
