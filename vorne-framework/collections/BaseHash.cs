@@ -208,11 +208,13 @@ public class BaseHash
         int h = 0;
         int i = 0;
         int n = s.Length;
-        // Two code units per step: 31² = 961; same result as the one-unit loop.
-        for (; i + 1 < n; i += 2)
-            h = unchecked(h * 961 + s[i] * 31 + s[i + 1]);
-        if (i < n)
-            h = unchecked(h * 31 + s[i]);
+        ref char c = ref MemoryMarshal.GetReference(s.AsSpan());
+        // Four code units per step (31^4 = 923521): the products are independent, so only one multiply a step is
+        // on the chain; the same result as the one-unit loop.
+        for (; i + 3 < n; i += 4)
+            h = unchecked(h * 923521 + Unsafe.Add(ref c, i) * 29791 + Unsafe.Add(ref c, i + 1) * 961 + Unsafe.Add(ref c, i + 2) * 31 + Unsafe.Add(ref c, i + 3));
+        for (; i < n; i++)
+            h = unchecked(h * 31 + Unsafe.Add(ref c, i));
         return h;
     }
 
@@ -316,9 +318,28 @@ public class BaseHash
         return true;
     }
 
-    /// <summary>The highest set bit of a non-zero block mask.</summary>
+    /// <summary>
+    /// A block mask of <paramref name="n"/> slots turned over: bit k stands for slot n - 1 - k, so a walk from the top
+    /// takes the lowest set bit each time, whose clearing (bits &amp; (bits - 1)) is one step, where clearing the
+    /// highest waits on a count of leading zeros.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    protected static int highestBit(ulong bits) => 63 - BitOperations.LeadingZeroCount(bits);
+    protected static ulong topFirst(ulong bits, int n)
+    {
+        bits = ((bits >> 1) & 0x5555555555555555UL) | ((bits & 0x5555555555555555UL) << 1);
+        bits = ((bits >> 2) & 0x3333333333333333UL) | ((bits & 0x3333333333333333UL) << 2);
+        bits = ((bits >> 4) & 0x0F0F0F0F0F0F0F0FUL) | ((bits & 0x0F0F0F0F0F0F0F0FUL) << 4);
+        return System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(bits) >> (64 - n);
+    }
+
+    /// <summary>Takes the lowest set bit of a non-zero turned-over mask and returns its place (slots below the block's top).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    protected static int takeFromTop(ref ulong bits)
+    {
+        int k = BitOperations.TrailingZeroCount(bits);
+        bits &= bits - 1;
+        return k;
+    }
 
     /// <summary>Bits 0 to <paramref name="n"/> - 1 (n ≤ 64).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -412,10 +433,26 @@ public class BaseHash
         where T : class
     {
         int n = walkBlockSize(keys.Length);
-        ulong bits = 0;
-        for (int j = 0; j < n; j++)
-            bits |= (keys[blockBase + j] != null ? 1UL : 0UL) << j;
-        return bits;
+        ulong freeBits = 0;
+        // The slots are read as machine words only to be compared with null, which a moving collector leaves null.
+        ref nint first = ref Unsafe.As<T?, nint>(ref MemoryMarshal.GetArrayDataReference(keys));
+        if (Vector256.IsHardwareAccelerated)
+        {
+            for (int j = 0; j < n; j += Vector256<nint>.Count)
+                freeBits |= (ulong)Vector256.Equals(Vector256.LoadUnsafe(ref first, (nuint)(blockBase + j)), Vector256<nint>.Zero).ExtractMostSignificantBits() << j;
+        }
+        else if (Vector128.IsHardwareAccelerated)
+        {
+            for (int j = 0; j < n; j += Vector128<nint>.Count)
+                freeBits |= (ulong)Vector128.Equals(Vector128.LoadUnsafe(ref first, (nuint)(blockBase + j)), Vector128<nint>.Zero).ExtractMostSignificantBits() << j;
+        }
+        else
+        {
+            for (int j = 0; j < n; j++)
+                freeBits |= (keys[blockBase + j] == null ? 1UL : 0UL) << j;
+        }
+
+        return ~freeBits & lowBits(n);
     }
 
     // ---- free-marker randomness --------------------------------------------------------------------

@@ -224,12 +224,11 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
         int blockSize = walkBlockSize(keys.Length);
         for (int blockBase = keys.Length - blockSize; blockBase >= 0; blockBase -= blockSize)
         {
-            ulong bits = TKey.occupiedBits(keys, blockBase, free);
+            ulong bits = topFirst(TKey.occupiedBits(keys, blockBase, free), blockSize);
+            int top = blockBase + blockSize - 1;
             while (bits != 0)
             {
-                int j = highestBit(bits);
-                bits ^= 1UL << j;
-                int i = blockBase + j;
+                int i = top - takeFromTop(ref bits);
                 visitor.visit(keys[i], i);
                 if (_version != version)
                 {
@@ -364,8 +363,9 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
         public SafeCursor(K[] keys, K free, int safeIndex)
         {
             _tSafeIndex = safeIndex;
-            _blockBase = safeIndex & -walkBlockSize(keys.Length);
-            _bits = TKey.occupiedBits(keys, _blockBase, free) & bitsBelow(safeIndex - _blockBase);
+            int n = walkBlockSize(keys.Length);
+            _blockBase = safeIndex & -n;
+            _bits = topFirst(TKey.occupiedBits(keys, _blockBase, free) & bitsBelow(safeIndex - _blockBase), n);
             _wrapped = false;
         }
 
@@ -378,15 +378,15 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
                 if (!nextSafeBlock(keys.Length, _tSafeIndex, ref _blockBase, ref _wrapped))
                     return -1;
 
-                int safeBase = _tSafeIndex & -walkBlockSize(keys.Length);
-                _bits = TKey.occupiedBits(keys, _blockBase, free);
+                int n = walkBlockSize(keys.Length);
+                int safeBase = _tSafeIndex & -n;
+                ulong bits = TKey.occupiedBits(keys, _blockBase, free);
                 if (_wrapped && _blockBase == safeBase)
-                    _bits &= bitsAbove(_tSafeIndex - safeBase);
+                    bits &= bitsAbove(_tSafeIndex - safeBase);
+                _bits = topFirst(bits, n);
             }
 
-            int j = highestBit(_bits);
-            _bits ^= 1UL << j;
-            return _blockBase + j;
+            return _blockBase + walkBlockSize(keys.Length) - 1 - takeFromTop(ref _bits);
         }
     }
 }

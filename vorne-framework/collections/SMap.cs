@@ -383,19 +383,24 @@ public partial class SMap<K, V> : BaseHash, IEnumerable<V>, ISMap, ISMap<K, V> w
         V[] values = _values;
         int[]? hashes = _hashes;
         int mask = set.Length - 1;
-        for (int j = oldSet.Length - 1; j >= 0; --j)
+        int blockSize = walkBlockSize(oldSet.Length);
+        for (int blockBase = oldSet.Length - blockSize; blockBase >= 0; blockBase -= blockSize)
         {
-            K k = oldSet[j];
-            if (GenericKey<K>.isFree(k))
-                continue;
-            int h = typeof(K).IsValueType ? GenericKey<K>.hash(k) : oldHashes![j];
-            int i = h & mask;
-            while (!GenericKey<K>.isFree(set[i]))
-                i = (i - 1) & mask;
-            set[i] = k;
-            values[i] = oldValues[j];
-            if (!typeof(K).IsValueType)
-                hashes![i] = h;
+            ulong bits = topFirst(occupied(oldSet, blockBase), blockSize);
+            int top = blockBase + blockSize - 1;
+            while (bits != 0)
+            {
+                int j = top - takeFromTop(ref bits);
+                K k = oldSet[j];
+                int h = typeof(K).IsValueType ? GenericKey<K>.hash(k) : oldHashes![j];
+                int i = h & mask;
+                while (!isFreeSlot(set[i]))
+                    i = (i - 1) & mask;
+                set[i] = k;
+                values[i] = oldValues[j];
+                if (!typeof(K).IsValueType)
+                    hashes![i] = h;
+            }
         }
     }
 
@@ -418,14 +423,29 @@ public partial class SMap<K, V> : BaseHash, IEnumerable<V>, ISMap, ISMap<K, V> w
         int version = _version;
         K[] set = _set;
         V[] values = _values;
-        for (int i = set.Length - 1; i >= 0; --i)
+        int blockSize = walkBlockSize(set.Length);
+        for (int blockBase = set.Length - blockSize; blockBase >= 0; blockBase -= blockSize)
         {
-            K k = set[i];
-            if (!GenericKey<K>.isFree(k))
-                consumer(k, values[i]);
+            ulong bits = topFirst(occupied(set, blockBase), blockSize);
+            int top = blockBase + blockSize - 1;
+            while (bits != 0)
+            {
+                int i = top - takeFromTop(ref bits);
+                consumer(set[i], values[i]);
+                if (_version != version)
+                {
+                    // changed under the walk: go on slot by slot over the arrays as they are now
+                    for (--i; i >= 0; --i)
+                    {
+                        K k = set[i];
+                        if (!isFreeSlot(k))
+                            consumer(k, values[i]);
+                    }
+                    foreachModificationError();
+                    return;
+                }
+            }
         }
-        if (version != _version)
-            foreachModificationError();
     }
 
     /// <summary>Plain walk that stops at the first entry the consumer answers true for.</summary>
@@ -471,24 +491,20 @@ public partial class SMap<K, V> : BaseHash, IEnumerable<V>, ISMap, ISMap<K, V> w
             return;
         K[] set = _set;
         V[] values = _values;
-        int free = getLastFreeIndex();
-        for (int i = free - 1; i >= 0; --i)
+        SafeSlots slots = new SafeSlots(set, getLastFreeIndex());
+        int i;
+        while ((i = slots.next(set)) >= 0)
         {
             K k = set[i];
-            if (GenericKey<K>.isFree(k))
-                continue;
-            consumer(k, values[i]);
-            if (!GenericKey<K>.equals(set[i], k))
-                ++i;
-        }
-        for (int i = set.Length - 1; i > free; --i)
-        {
-            K k = set[i];
-            if (GenericKey<K>.isFree(k))
-                continue;
-            consumer(k, values[i]);
-            if (!GenericKey<K>.equals(set[i], k))
-                ++i;
+            // a slot freed by the shift of a removal is skipped; a slot into which a key shifted is visited again
+            while (!isFreeSlot(k))
+            {
+                consumer(k, values[i]);
+                K now = set[i];
+                if (sameKey(now, k))
+                    break;
+                k = now;
+            }
         }
     }
 
@@ -499,24 +515,19 @@ public partial class SMap<K, V> : BaseHash, IEnumerable<V>, ISMap, ISMap<K, V> w
             return;
         K[] set = _set;
         V[] values = _values;
-        int free = getLastFreeIndex();
-        for (int i = free - 1; i >= 0; --i)
+        SafeSlots slots = new SafeSlots(set, getLastFreeIndex());
+        int i;
+        while ((i = slots.next(set)) >= 0)
         {
             K k = set[i];
-            if (GenericKey<K>.isFree(k))
-                continue;
-            consumer(values[i]);
-            if (!GenericKey<K>.equals(set[i], k))
-                ++i;
-        }
-        for (int i = set.Length - 1; i > free; --i)
-        {
-            K k = set[i];
-            if (GenericKey<K>.isFree(k))
-                continue;
-            consumer(values[i]);
-            if (!GenericKey<K>.equals(set[i], k))
-                ++i;
+            while (!isFreeSlot(k))
+            {
+                consumer(values[i]);
+                K now = set[i];
+                if (sameKey(now, k))
+                    break;
+                k = now;
+            }
         }
     }
 

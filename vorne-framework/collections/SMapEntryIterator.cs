@@ -7,18 +7,13 @@ public partial class SMap<K, V>
     /// <summary>Entry iterator of the entry view; the same safe-walk order as the value iterator.</summary>
     public struct EntryIterator : IEnumerator<Entry>
     {
-        private int _index;
-        private readonly int _tSafeIndex;
-        private readonly K[] _tSet;
+        private SafeWalk _walk;
         private readonly V[] _tValues;
         private Entry _entry;
 
         public EntryIterator(SMap<K, V> map)
         {
-            int free = map.getLastFreeIndex();
-            _tSafeIndex = free;
-            _index = free < 0 ? 0 : free;
-            _tSet = map._set;
+            _walk = new SafeWalk(map);
             _tValues = map._values;
             _entry = default;
         }
@@ -29,40 +24,15 @@ public partial class SMap<K, V>
 
         public bool MoveNext()
         {
-            // locals keep the loop in registers; the struct is reached through a reference
-            int index = _index;
-            int safe = _tSafeIndex;
-            K[] set = _tSet;
-            if (!GenericKey<K>.isFree(_entry.key) && !GenericKey<K>.equals(set[index], _entry.key))
-                ++index;
-            if (index <= safe)
+            int index = _walk.next();
+            if (index < 0)
             {
-                while (--index >= 0)
-                {
-                    K k = set[index];
-                    if (!GenericKey<K>.isFree(k))
-                    {
-                        _entry = new Entry(k, _tValues[index]);
-                        _index = index;
-                        return true;
-                    }
-                }
-                _entry.key = default!;
-                index = set.Length;
+                _entry = default;
+                return false;
             }
-            while (--index > safe)
-            {
-                K k = set[index];
-                if (!GenericKey<K>.isFree(k))
-                {
-                    _entry = new Entry(k, _tValues[index]);
-                    _index = index;
-                    return true;
-                }
-            }
-            _index = safe;
-            _entry.value = default!;
-            return false;
+
+            _entry = new Entry(_walk.key, _tValues[index]);
+            return true;
         }
 
         public readonly void Reset()

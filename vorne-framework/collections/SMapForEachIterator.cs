@@ -10,22 +10,28 @@ public partial class SMap<K, V>
     /// </summary>
     public struct ForEachIterator : IEnumerator<V>
     {
-        private int _index;
-        private readonly int _tSafeIndex;
-        private readonly K[] _tSet;
+        private K[]? _tSet;
         private readonly V[] _tValues;
+        private SafeSlots _slots;
+        private int _index;
         private K _k;
         private V _v;
 
         public ForEachIterator(SMap<K, V> map)
         {
-            int free = map.getLastFreeIndex();
-            _tSafeIndex = free;
-            _index = free < 0 ? 0 : free;
-            _tSet = map._set;
             _tValues = map._values;
             _k = default!;
             _v = default!;
+            _index = 0;
+            if (map._size == 0)
+            {
+                _tSet = null;
+                _slots = default;
+                return;
+            }
+
+            _tSet = map._set;
+            _slots = new SafeSlots(_tSet, map.getLastFreeIndex());
         }
 
         public readonly V Current => _v;
@@ -34,41 +40,38 @@ public partial class SMap<K, V>
 
         public bool MoveNext()
         {
-            // locals keep the loop in registers; the struct is reached through a reference
-            int index = _index;
-            int safe = _tSafeIndex;
-            K[] set = _tSet;
-            // the entry just yielded was removed and another shifted into its slot: look at the slot again
-            if (!GenericKey<K>.isFree(_k) && !GenericKey<K>.equals(set[index], _k))
-                ++index;
-            if (index <= safe)
+            K[]? set = _tSet;
+            if (set == null)
+                return false;
+
+            K last = _k;
+            if (!isFreeSlot(last))
             {
-                while (--index >= 0)
+                // the entry just yielded was removed and another shifted into its slot: yield that one
+                K now = set[_index];
+                if (!isFreeSlot(now) && !sameKey(now, last))
                 {
-                    K k = set[index];
-                    if (!GenericKey<K>.isFree(k))
-                    {
-                        _k = k;
-                        _v = _tValues[index];
-                        _index = index;
-                        return true;
-                    }
-                }
-                _k = default!;
-                index = set.Length;
-            }
-            while (--index > safe)
-            {
-                K k = set[index];
-                if (!GenericKey<K>.isFree(k))
-                {
-                    _k = k;
-                    _v = _tValues[index];
-                    _index = index;
+                    _k = now;
+                    _v = _tValues[_index];
                     return true;
                 }
             }
-            _index = safe;
+
+            int i;
+            while ((i = _slots.next(set)) >= 0)
+            {
+                K k = set[i];
+                if (!isFreeSlot(k))
+                {
+                    _index = i;
+                    _k = k;
+                    _v = _tValues[i];
+                    return true;
+                }
+            }
+
+            _tSet = null;
+            _k = default!;
             _v = default!;
             return false;
         }

@@ -320,12 +320,11 @@ public class StringIntMap : BaseHash
         int blockSize = walkBlockSize(keys.Length);
         for (int blockBase = keys.Length - blockSize; blockBase >= 0; blockBase -= blockSize)
         {
-            ulong bits = occupiedBits(keys, blockBase);
+            ulong bits = topFirst(occupiedBits(keys, blockBase), blockSize);
+            int top = blockBase + blockSize - 1;
             while (bits != 0)
             {
-                int j = highestBit(bits);
-                bits ^= 1UL << j;
-                int i = blockBase + j;
+                int i = top - takeFromTop(ref bits);
                 consumer(keys[i]!, values[i]);
                 if (_version != version)
                 {
@@ -357,15 +356,13 @@ public class StringIntMap : BaseHash
         int safeBase = safeIndex & -blockSize;
         // F - 1 down to 0, then the top slot down to F + 1, a block of slots at a time.
         int blockBase = safeBase;
-        ulong bits = occupiedBits(keys, blockBase) & bitsBelow(safeIndex - safeBase);
+        ulong bits = topFirst(occupiedBits(keys, blockBase) & bitsBelow(safeIndex - safeBase), blockSize);
         bool wrapped = false;
         while (true)
         {
             while (bits != 0)
             {
-                int j = highestBit(bits);
-                bits ^= 1UL << j;
-                int i = blockBase + j;
+                int i = blockBase + blockSize - 1 - takeFromTop(ref bits);
                 string? key = keys[i];
                 // A slot freed by the shift of a removal is skipped; a slot into which a key shifted is visited again.
                 while (key != null)
@@ -400,6 +397,7 @@ public class StringIntMap : BaseHash
             bits = occupiedBits(keys, blockBase);
             if (wrapped && blockBase == safeBase)
                 bits &= bitsAbove(safeIndex - safeBase);
+            bits = topFirst(bits, blockSize);
         }
     }
 
@@ -480,7 +478,7 @@ public class StringIntMap : BaseHash
             _index = _tSafeIndex = map.getLastFreeIndex();
             int blockSize = walkBlockSize(keys.Length);
             _blockBase = _tSafeIndex & -blockSize;
-            _bits = occupiedBits(keys, _blockBase) & bitsBelow(_tSafeIndex - _blockBase);
+            _bits = topFirst(occupiedBits(keys, _blockBase) & bitsBelow(_tSafeIndex - _blockBase), blockSize);
         }
 
         public Entry Current => _entry;
@@ -508,9 +506,7 @@ public class StringIntMap : BaseHash
             {
                 while (_bits != 0)
                 {
-                    int j = highestBit(_bits);
-                    _bits ^= 1UL << j;
-                    int index = _blockBase + j;
+                    int index = _blockBase + walkBlockSize(keys.Length) - 1 - takeFromTop(ref _bits);
                     string? key = keys[index];
                     if (key != null)
                     {
@@ -526,10 +522,12 @@ public class StringIntMap : BaseHash
                     return false;
                 }
 
-                int safeBase = _tSafeIndex & -walkBlockSize(keys.Length);
-                _bits = occupiedBits(keys, _blockBase);
+                int blockSize = walkBlockSize(keys.Length);
+                int safeBase = _tSafeIndex & -blockSize;
+                ulong bits = occupiedBits(keys, _blockBase);
                 if (_wrapped && _blockBase == safeBase)
-                    _bits &= bitsAbove(_tSafeIndex - safeBase);
+                    bits &= bitsAbove(_tSafeIndex - safeBase);
+                _bits = topFirst(bits, blockSize);
             }
         }
 

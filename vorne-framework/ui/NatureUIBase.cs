@@ -46,6 +46,14 @@ public class NatureUIBase
         isActive = _isShow;
     }
 
+    /// <summary>Initialises and shows the panel; one without its object stays hidden.</summary>
+    public void initAndShow()
+    {
+        init();
+        if (_inited)
+            show();
+    }
+
     public void show()
     {
         if (_isShow)

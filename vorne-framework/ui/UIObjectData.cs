@@ -40,8 +40,8 @@ public class UIObjectData : BaseData
     private void readFields(BytesReadStream stream, bool full)
     {
         name = stream.readUTF();
-        style = stream.readUTF();
         type = stream.readInt();
+        style = stream.readUTF();
         if (stream.readBoolean())
         {
             int len = stream.readLen();
@@ -96,8 +96,8 @@ public class UIObjectData : BaseData
     private void writeFields(BytesWriteStream stream, bool full)
     {
         stream.writeUTF(name);
-        stream.writeUTF(style);
         stream.writeInt(type);
+        stream.writeUTF(style);
         stream.writeBoolean(children != null);
         if (children != null)
         {
@@ -190,11 +190,60 @@ public class UIObjectData : BaseData
     protected override void toWriteDataString(DataWriter writer)
     {
         writer.writeField("name", name);
-        writer.writeField("style", style);
         writer.writeField("type", type);
-        writer.writeField("children", children == null ? "null" : "List<UIObjectData>(" + children.size() + ")");
-        writer.writeField("intArgs", intArgs == null ? "null" : string.Join(",", intArgs));
-        writer.writeField("strArgs", strArgs == null ? "null" : string.Join(",", strArgs));
+        writer.writeField("style", style);
+        writeListHead(writer, "children", "List<UIObjectData>", children?.size());
+        if (children != null)
+        {
+            for (int i = 0; i < children.size(); i++)
+            {
+                writer.writeTabs();
+                writer.sb.Append(i).Append(':');
+                UIObjectData? child = children.get(i);
+                if (child == null)
+                    writer.sb.Append("UIObjectData=null");
+                else
+                    child.writeDataString(writer);
+                writer.writeEnter();
+            }
+            writeListEnd(writer);
+        }
+        writeListHead(writer, "intArgs", "Array<int>", intArgs?.Length);
+        if (intArgs != null)
+        {
+            for (int i = 0; i < intArgs.Length; i++)
+                writer.writeField(i.ToString(System.Globalization.CultureInfo.InvariantCulture), intArgs[i]);
+            writeListEnd(writer);
+        }
+        writeListHead(writer, "strArgs", "Array<string>", strArgs?.Length);
+        if (strArgs != null)
+        {
+            for (int i = 0; i < strArgs.Length; i++)
+                writer.writeField(i.ToString(System.Globalization.CultureInfo.InvariantCulture), strArgs[i]);
+            writeListEnd(writer);
+        }
+    }
+
+    // "name:Label(count)" and an opening brace, or "name:Label=null" for an absent list
+    private static void writeListHead(DataWriter writer, string field, string label, int? count)
+    {
+        writer.writeTabs();
+        writer.sb.Append(field).Append(':').Append(label);
+        if (count == null)
+        {
+            writer.sb.Append("=null");
+            writer.writeEnter();
+            return;
+        }
+        writer.sb.Append('(').Append(count.Value).Append(')');
+        writer.writeEnter();
+        writer.writeLeftBrace();
+    }
+
+    private static void writeListEnd(DataWriter writer)
+    {
+        writer.writeRightBrace();
+        writer.writeEnter();
     }
 
     protected override void toRelease(DataPool pool)

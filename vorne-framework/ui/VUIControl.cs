@@ -1,3 +1,4 @@
+using System.Numerics;
 using VornePlatform;
 
 namespace VorneEngine;
@@ -17,6 +18,8 @@ public class VUIControl : BaseSystemEventControl
     public const string NotModelText = "加载VUI对象失败，不是 BaseModel 子类 : ";
     public const int DesignWidth = 750;
     public const int DesignHeight = 1334;
+    public const float StageCameraDepth = 5f;
+    public const float StageCameraZ = -100f;
 
     protected readonly IntObjectMap<BaseLogic> _logicDict = new IntObjectMap<BaseLogic>();
     protected readonly IntObjectMap<ItemLogic> _itemLogicDict = new IntObjectMap<ItemLogic>();
@@ -54,6 +57,7 @@ public class VUIControl : BaseSystemEventControl
     {
         base.init();
         _gRoot = stageRoot ?? UIRoot.current ?? new UIRoot(DesignWidth, DesignHeight);
+        setUpStageCamera();
         (int w, int h) = readScreenSize();
         _lastwidth = w;
         _lastheight = h;
@@ -98,6 +102,18 @@ public class VUIControl : BaseSystemEventControl
         if (_keyboardSerialID != -1)
             _keyboard?.removeListener(KeyEventType.KeyUp, _keyboardSerialID);
         _keyboardSerialID = -1;
+    }
+
+    /// <summary>The UI's camera hears the sounds, outlives scene changes and stands in front of the UI after the scene's cameras.</summary>
+    private static void setUpStageCamera()
+    {
+        UIStageCamera stage = UIStageCamera.checkMainCamera();
+        if (stage.gameObject.getComponent<AudioListener3D>() == null)
+            stage.gameObject.addComponent(new AudioListener3D());
+        stage.keepAcrossScenes();
+        stage.camera.depth = StageCameraDepth;
+        Vector3 p = stage.localPosition;
+        stage.localPosition = new Vector3(p.X, p.Y, StageCameraZ);
     }
 
     private void onKeyUp(int code)

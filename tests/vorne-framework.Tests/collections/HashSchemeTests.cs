@@ -92,10 +92,21 @@ public class HashSchemeTests
         Assert.Equal(h ^ (h >> 16), BaseHash.hashObj("abc"));
         Assert.Equal(h ^ (h >> 16), BaseHash.hashObj((object)"abc"));
         Assert.Equal(h ^ (h >> 16), BaseHash.hashObj<string>("abc"));
+
+        // the unrolled loop gives the one-unit definition at every length and tail
+        Random random = new Random(3);
+        for (int length = 0; length <= 41; length++)
+        {
+            string s = new string(Enumerable.Range(0, length).Select(_ => (char)random.Next(0, 65536)).ToArray());
+            int expected = 0;
+            foreach (char c in s)
+                expected = unchecked(expected * 31 + c);
+            Assert.Equal(expected, BaseHash.stringHash(s));
+        }
     }
 
     [Fact]
-    public void keyHashCodesOfValueKeysFollowPart1104()
+    public void keyHashCodesOfValueKeysAreTheirFixedValueCodes()
     {
         Assert.Equal(-7, BaseHash.keyHashCode(-7));
         long l = 0x1234_5678_9ABC_DEF0L;

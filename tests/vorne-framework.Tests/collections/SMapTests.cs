@@ -621,4 +621,72 @@ public class SMapTests
             Assert.Equal(pair.Value, copy.get(pair.Key));
         Assert.Equal(expected.OrderBy(p => p.Key, StringComparer.Ordinal), map.toNatureMap().OrderBy(p => p.Key, StringComparer.Ordinal));
     }
+
+    /// <summary>The walk orders read straight off the slot array: the plain walk top down, the safe walk from F - 1.</summary>
+    private static (List<string> plain, List<string> safe) slotOrders(SMap<string, int> map)
+    {
+        string[] set = map.getKeys();
+        List<string> plain = set.Reverse().Where(k => k != null).ToList();
+        int free = map.getLastFreeIndex();
+        List<string> safe = new();
+        for (int i = free - 1; i >= 0; --i)
+            if (set[i] != null)
+                safe.Add(set[i]);
+        for (int i = set.Length - 1; i > free; --i)
+            if (set[i] != null)
+                safe.Add(set[i]);
+        return (plain, safe);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(40)]
+    [InlineData(700)]
+    public void StringKeyedWalksFollowTheSlotsAcrossBlocksAndTheWrap(int n)
+    {
+        SMap<string, int> map = new();
+        for (int i = 0; i < n; ++i)
+            map.put("k" + i * 7, i);
+        (List<string> plain, List<string> safe) = slotOrders(map);
+
+        List<string> walked = new();
+        map.forEach((k, _) => walked.Add(k));
+        Assert.Equal(plain, walked);
+
+        walked.Clear();
+        foreach (SMap<string, int>.Entry e in map.entrySet())
+            walked.Add(e.key);
+        Assert.Equal(safe, walked);
+
+        walked.Clear();
+        map.forEachS((k, _) => walked.Add(k));
+        Assert.Equal(safe, walked);
+
+        List<int> values = new();
+        foreach (int v in map)
+            values.Add(v);
+        Assert.Equal(safe.Select(k => map.get(k)), values);
+
+        // removing every other entry under the value iterator still yields each key once
+        List<int> seen = new();
+        int step = 0;
+        foreach (int v in map)
+        {
+            seen.Add(v);
+            if (step++ % 2 == 0)
+                map.remove("k" + v * 7);
+        }
+        Assert.Equal(Enumerable.Range(0, n), seen.OrderBy(v => v));
+        Assert.Equal(n / 2, map.size());
+
+        // and removing each one under the safe walk empties the map
+        seen.Clear();
+        map.forEachValueS(v =>
+        {
+            seen.Add(v);
+            map.remove("k" + v * 7);
+        });
+        Assert.Equal(n / 2, seen.Count);
+        Assert.True(map.isEmpty());
+    }
 }

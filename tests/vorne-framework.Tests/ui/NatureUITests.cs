@@ -2,6 +2,7 @@ using VornePlatform;
 
 namespace VorneEngine.Tests;
 
+[Collection("CtrlStatics")]
 public sealed class NatureUITests
 {
     private sealed class Panel : NatureUIBase
@@ -27,6 +28,36 @@ public sealed class NatureUITests
         Assert.Equal(new[] { "init active=True" }, panel.calls);
         Assert.False(panel.isActive);
         Assert.False(panel.isShow());
+    }
+
+    private sealed class NoObjectPanel : NatureUIBase
+    {
+        public int shows;
+
+        protected override void onShow() => shows++;
+    }
+
+    [Fact]
+    public void initAndShowShowsOnlyAPanelThatHasItsObject()
+    {
+        var panel = new Panel("a");
+        panel.initAndShow();
+        Assert.Equal(new[] { "init active=True", "show" }, panel.calls);
+        Assert.True(panel.isActive);
+
+        bool saved = VorneSetting.needError;
+        VorneSetting.needError = false;
+        try
+        {
+            var empty = new NoObjectPanel();
+            empty.initAndShow();
+            Assert.Equal(0, empty.shows);
+            Assert.False(empty.isShow());
+        }
+        finally
+        {
+            VorneSetting.needError = saved;
+        }
     }
 
     [Fact]

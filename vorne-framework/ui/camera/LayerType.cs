@@ -1,3 +1,5 @@
+using VornePlatform;
+
 namespace VorneEngine;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace VorneEngine;
 public static class LayerType
 {
     public const int Default = 0;
-    public const int UI = 19;
+    public const int UI = UIStageCamera.UILayer;
     public const int Water = 20;
     public const int Terrain = 21;
     public const int Navmesh = 22;
