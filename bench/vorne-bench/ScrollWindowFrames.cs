@@ -23,7 +23,7 @@ public static class ScrollWindowFrames
 
     private sealed record Row(string name, string icon, string frame, string rare, string gold);
 
-    private sealed class RowCell : UIGridCell
+    private sealed class RowCell : VorneEngine.NativeUI.UIObject
     {
         private UILoader _frame = null!, _icon = null!, _rare = null!;
         private UITextField _name = null!, _gold = null!;
@@ -31,11 +31,12 @@ public static class ScrollWindowFrames
         public override void init(UIObject obj)
         {
             base.init(obj);
-            _frame = getChild<UILoader>("frame")!;
-            _icon = getChild<UILoader>("icon")!;
-            _rare = getChild<UILoader>("rare")!;
-            _name = getChild<UITextField>("name")!;
-            _gold = getChild<UITextField>("gold")!;
+            var cell = (UIComponent)obj;
+            _frame = cell.getChild<UILoader>("frame")!;
+            _icon = cell.getChild<UILoader>("icon")!;
+            _rare = cell.getChild<UILoader>("rare")!;
+            _name = cell.getChild<UITextField>("name")!;
+            _gold = cell.getChild<UITextField>("gold")!;
         }
 
         public void show(object? item)
@@ -179,7 +180,7 @@ public static class ScrollWindowFrames
         var screen = (UIComponent)UIPackage.createObject("ScrollBench", "ScrollScreen")!;
         root.addChild(screen);
         var view = (SScrollView)screen.getChild("list")!;
-        var list = new UISScrollView<RowCell>();
+        var list = new VorneEngine.NativeUI.UISScrollView<RowCell>();
         list.init(view);
         list.setDataAction((RowCell cell, object? item) => cell.show(item));
         list.setDataList(rows());

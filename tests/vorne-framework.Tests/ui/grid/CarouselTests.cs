@@ -7,7 +7,7 @@ namespace VorneEngine.Tests.Grid;
 [Collection("CtrlStatics")]
 public sealed class CarouselTests
 {
-    private static UISScrollViewFake3D<UIGridCell> carousel(GridFixture f, bool loop)
+    private static VorneEngine.NativeUI.UISScrollViewFake3D<VorneEngine.NativeUI.UIContainer> carousel(GridFixture f, bool loop)
     {
         var view = f.add(new SScrollViewFake3D { scrollType = SScrollType.Horizontal, rowOrColumn = 1, IsLoop = loop }, 0, 100, 500, 100, 100, 100);
         view.cloneTemplate = _ =>
@@ -19,7 +19,7 @@ public sealed class CarouselTests
             cell.addChild(bg);
             return cell;
         };
-        var wrapper = new UISScrollViewFake3D<UIGridCell>();
+        var wrapper = new VorneEngine.NativeUI.UISScrollViewFake3D<VorneEngine.NativeUI.UIContainer>();
         wrapper.init(view);
         wrapper.setDataList(GridFixture.items(30));
         return wrapper;
@@ -29,7 +29,7 @@ public sealed class CarouselTests
     public void cellsAwayFromTheCentreShrinkAndDarkenByTheirDistance()
     {
         using var f = new GridFixture();
-        UISScrollViewFake3D<UIGridCell> w = carousel(f, loop: false);
+        VorneEngine.NativeUI.UISScrollViewFake3D<VorneEngine.NativeUI.UIContainer> w = carousel(f, loop: false);
         UIObject centre = w.scrollView.gridList[2], edge = w.scrollView.gridList[0];
         Assert.Equal((1f, 200f), (centre.scaleX, centre.x));
         // the first cell's centre lies 200 of 250 from the middle: t = 0.8
@@ -46,7 +46,7 @@ public sealed class CarouselTests
     public void whenAFlingEndsTheCentredCellSnapsOntoTheCentreAndTheCompletionRuns(bool loop)
     {
         using var f = new GridFixture();
-        UISScrollViewFake3D<UIGridCell> w = carousel(f, loop);
+        VorneEngine.NativeUI.UISScrollViewFake3D<VorneEngine.NativeUI.UIContainer> w = carousel(f, loop);
         int done = 0;
         w.completeAction = () => done++;
         f.drag(new Vector2(400, 150), new Vector2(300, 150), 4);

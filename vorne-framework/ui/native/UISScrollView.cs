@@ -1,26 +1,25 @@
-using VornePlatform;
-
-namespace VorneEngine;
+namespace VorneEngine.NativeUI;
 
 /// <summary>
 /// Drives a scroll view from code with one element of class T per cell. A cell that receives data goes to exactly
 /// one of the callbacks, the first that is set of: (element, item), (element, data index), (cell index, data index).
 /// </summary>
-public class UISScrollView<T> : UIGridContainer<T> where T : class, IGridElement
+public class UISScrollView<T> : UIGridContainer<T> where T : UIObject
 {
-    public const int ElementType = 11;
-
     protected SScrollView _scrollView = null!;
     protected Action<int, int>? _setDataIndexAction;
     protected Action<T, object?>? _setDataAction;
     protected Action<T, int>? _setDataActionWithIndex;
 
-    public override int type => ElementType;
+    public UISScrollView()
+    {
+        _type = UIElementType.SScrollView;
+    }
 
     public SScrollView scrollView => _scrollView;
 
     /// <summary>Takes the scroll view the object is, builds it once and makes the cell elements.</summary>
-    public override void init(UIObject obj)
+    public override void init(VornePlatform.UIObject obj)
     {
         base.init(obj);
         _scrollView = obj as SScrollView ?? throw new InvalidCastException("[UISScrollView] " + obj.name + " is a " + obj.GetType().Name + ", not a scroll view");
@@ -60,7 +59,7 @@ public class UISScrollView<T> : UIGridContainer<T> where T : class, IGridElement
     public void resetGridDatas() => _scrollView.resetGridData();
     public void resetToInitPos() => _scrollView.resetToInitPos();
 
-    public void setCheckGridTouchAction(Func<int, UIEvent, bool>? action) => _scrollView.setCheckGridTouchAction(action);
+    public void setCheckGridTouchAction(Func<int, VornePlatform.UIEvent, bool>? action) => _scrollView.setCheckGridTouchAction(action);
     public void setGridTouchDownAction(Action<int>? action) => _scrollView.setGridTouchDownAction(action);
     public void setGridTouchUpAction(Action<int>? action) => _scrollView.setGridTouchUpAction(action);
     public void setGridTouchCancleAction(Action<int>? action) => _scrollView.setGridTouchCancelAction(action);

@@ -1,19 +1,18 @@
-using VornePlatform;
-
-namespace VorneEngine;
+namespace VorneEngine.NativeUI;
 
 /// <summary>Drives a page view from code with one element of class T per cell.</summary>
-public class UISPageView<T> : UIGridContainer<T> where T : class, IGridElement
+public class UISPageView<T> : UIGridContainer<T> where T : UIObject
 {
-    public const int ElementType = 20;
-
     protected SPageView _pageView = null!;
 
-    public override int type => ElementType;
+    public UISPageView()
+    {
+        _type = UIElementType.SPageView;
+    }
 
     public SPageView pageView => _pageView;
 
-    public override void init(UIObject obj)
+    public override void init(VornePlatform.UIObject obj)
     {
         base.init(obj);
         _pageView = obj as SPageView ?? throw new InvalidCastException("[UISPageView] " + obj.name + " is a " + obj.GetType().Name + ", not a page view");
@@ -42,7 +41,7 @@ public class UISPageView<T> : UIGridContainer<T> where T : class, IGridElement
     public void resetGridDatas() => _pageView.resetGridData();
     public void resetToInitPos() => _pageView.resetToInitPos();
 
-    public void setCheckTouchAction(Func<int, UIEvent, bool>? action) => _pageView.setCheckGridTouchAction(action);
+    public void setCheckTouchAction(Func<int, VornePlatform.UIEvent, bool>? action) => _pageView.setCheckGridTouchAction(action);
     public void setGridTouchDownAction(Action<int>? action) => _pageView.setGridTouchDownAction(action);
     public void setGridTouchUpAction(Action<int>? action) => _pageView.setGridTouchUpAction(action);
     public void setGridTouchCancleAction(Action<int>? action) => _pageView.setGridTouchCancelAction(action);

@@ -44,7 +44,7 @@ public sealed class ScrollWindowTests : IDisposable
         WindowRequirement.require();
         UIComponent screen = open("ScrollScreen");
         var view = (SScrollView)screen.getChild("list")!;
-        var list = new UISScrollView<DragonRowCell>();
+        var list = new VorneEngine.NativeUI.UISScrollView<DragonRowCell>();
         list.init(view);
         list.setDataAction((DragonRowCell cell, object? item) => cell.show(item));
         var footer = screen.getChild<UITextField>("footer")!;
@@ -100,7 +100,7 @@ public sealed class ScrollWindowTests : IDisposable
         WindowRequirement.require();
         UIComponent screen = open("PageScreen");
         var view = (SPageView)screen.getChild("pages")!;
-        var pages = new UISPageView<DragonCardCell>();
+        var pages = new VorneEngine.NativeUI.UISPageView<DragonCardCell>();
         pages.init(view);
         pages.setDataAction((cell, index) => pages.getGrid(cell)!.show(index));
         var label = screen.getChild<UITextField>("page")!;
@@ -134,7 +134,7 @@ public sealed class ScrollWindowTests : IDisposable
         WindowRequirement.require();
         UIComponent screen = open("GridScreen");
         var view = (SScrollView)screen.getChild("grid")!;
-        var grid = new UISScrollView<SkillTileCell>();
+        var grid = new VorneEngine.NativeUI.UISScrollView<SkillTileCell>();
         grid.init(view);
         grid.setDataActionWithIndex((cell, index) => cell.show(index));
         grid.setDataList(Enumerable.Range(0, SkillTileCell.Skills.Length).Select(i => (object?)i).ToList());

@@ -1,20 +1,19 @@
-using VornePlatform;
-
-namespace VorneEngine;
+namespace VorneEngine.NativeUI;
 
 /// <summary>The carousel's wrapper: when inertia ends it snaps the centred cell onto the centre, then runs <see cref="completeAction"/>.</summary>
-public class UISScrollViewFake3D<T> : UISScrollView<T> where T : class, IGridElement
+public class UISScrollViewFake3D<T> : UISScrollView<T> where T : UIObject
 {
-    public new const int ElementType = 26;
-
     /// <summary>Runs when a snap ends.</summary>
     public Action? completeAction;
 
-    public override int type => ElementType;
+    public UISScrollViewFake3D()
+    {
+        _type = UIElementType.SScrollViewFake3D;
+    }
 
     public SScrollViewFake3D carousel => (SScrollViewFake3D)_scrollView;
 
-    public override void init(UIObject obj)
+    public override void init(VornePlatform.UIObject obj)
     {
         if (obj is not SScrollViewFake3D)
             throw new InvalidCastException("[UISScrollViewFake3D] " + obj.name + " is a " + obj.GetType().Name + ", not a carousel");

@@ -1,4 +1,5 @@
 using VornePlatform;
+using NUI = VorneEngine.NativeUI;
 
 namespace VorneEngine.Tests.Scroll;
 
@@ -20,7 +21,13 @@ internal sealed record DragonItem(string name, string icon, string frame, string
     }
 }
 
-internal sealed class DragonRowCell : UIGridCell
+/// <summary>A cell element over the package's cell: its children by name.</summary>
+internal class PackageCell : NUI.UIObject
+{
+    protected T? getChild<T>(string childName) where T : UIObject => (gameObject as UIComponent)?.getChild(childName) as T;
+}
+
+internal sealed class DragonRowCell : PackageCell
 {
     private UILoader _frame = null!, _icon = null!, _rare = null!;
     private UITextField _name = null!, _gold = null!;
@@ -49,10 +56,8 @@ internal sealed class DragonRowCell : UIGridCell
     public string shownName => _name.text;
 }
 
-internal sealed class DragonCardCell : UIGridCell
+internal sealed class DragonCardCell : PackageCell
 {
-    public override void init(UIObject obj) => base.init(obj);
-
     public void show(int index)
     {
         getChild<UILoader>("icon")!.url = "ui://Common/icon_dragon_" + (2001 + index % 12);
@@ -60,7 +65,7 @@ internal sealed class DragonCardCell : UIGridCell
     }
 }
 
-internal sealed class SkillTileCell : UIGridCell
+internal sealed class SkillTileCell : PackageCell
 {
     public static readonly string[] Skills =
     {
