@@ -15,7 +15,8 @@ public sealed class ArtResult
 /// <summary>
 /// Makes the dragon art from the recipes in a folder: "skeletons/NAME.txt" (bones), "clips/NAME.txt" (the
 /// skeleton's clips), "parts/*.txt" (one line a part asset: "ASSET SHAPE key=value ...") and "eggs.txt" (one
-/// line an egg: "EGG key=value ...") and "effects.txt" (the particle effect templates, see <see cref="EffectRecipes"/>).
+/// line an egg: "EGG key=value ..."), "effects.txt" (the particle effect templates, see <see cref="EffectRecipes"/>)
+/// and "skeletons2d/NAME.txt" (the UI's 2-D skeletons, see <see cref="Skeleton2DRecipe"/>).
 /// Every asset and effect the request names needs a recipe; a missing one is an error.
 /// </summary>
 public static class ArtGenerator
@@ -110,6 +111,10 @@ public static class ArtGenerator
             DragonShapes.spikeShape(line, m, Vector3.Zero, -1, 1f);
             result.files["Meshs/" + asset + Ext] = ModelFormat.writeMesh(m.build(asset));
         }
+
+        // the 2-D skeletons of the UI are made whether or not a table names them, like the effects
+        foreach (var (path, bytes) in Skeleton2DRecipe.buildAll(Path.Combine(dir, Skeleton2DRecipe.Folder)))
+            result.files[path] = bytes;
 
         foreach (RecipeLine cam in readLines(Path.Combine(dir, "cameras.txt")).Values)
             result.files["Prefabs/Camera/" + cam.words[0] + Ext] = ModelFormat.writePrefab(cameraPrefab(cam));

@@ -91,6 +91,22 @@ internal sealed class LoadFixture : IDisposable
         _bundles.Add(new BundleInfoData { id = id, depends = depends, assets = assets.Select(a => a.id).ToArray() });
     }
 
+    /// <summary>A bundle file holding the given bytes per asset, each of its own kind, and its manifest entry (in the package).</summary>
+    public void bundle(int id, string file, params (int id, string name, byte kind, byte[] bytes)[] assets)
+    {
+        var writer = new BundleWriter();
+        foreach (var a in assets)
+        {
+            writer.add(FileUtils.getBundleResourceUseName(a.name), a.kind, a.bytes);
+            _resources.Add((a.name, a.id));
+        }
+        byte[] bytes = writer.toBytes();
+        File.WriteAllBytes(Path.Combine(_dir, "package", file), bytes);
+        entry(file, bytes.Length, ResourceSaveStateType.StreamingAssetsReady);
+        _resources.Add((file, id));
+        _bundles.Add(new BundleInfoData { id = id, depends = Array.Empty<int>(), assets = assets.Select(a => a.id).ToArray() });
+    }
+
     public ResourceSaveData entry(string name, int size, int state)
     {
         var data = new ResourceSaveData { name = name, size = size, version = 1, state = state, saveType = ResourceSaveType.InStreamingAsset };
