@@ -47,4 +47,7 @@ public sealed class DesktopAdRequest
     public string userId = "";
     public string mediaExtra = "";
     public bool expressMode;
+
+    /// <summary>Whether the video may be chosen for this user; off, the request carries no user id.</summary>
+    public bool personalized = true;
 }

@@ -15,6 +15,7 @@ public sealed class DesktopAdSdk
     private static DesktopAdScript? _script;
 
     private bool _hasVideo;
+    private bool _videoPersonalized;
     private int _loadTimer = -1;
 
     /// <summary>The SDK's one ad manager, made on first use.</summary>
@@ -39,11 +40,25 @@ public sealed class DesktopAdSdk
 
     public bool hasVideo => _hasVideo;
 
-    /// <summary>The player's choice from the privacy settings; logged, kept for the next requests.</summary>
+    /// <summary>Whether the loaded video was chosen for the user.</summary>
+    public bool videoPersonalized => _hasVideo && _videoPersonalized;
+
+    /// <summary>The last load request, as the SDK received it.</summary>
+    public DesktopAdRequest? lastRequest { get; private set; }
+
+    /// <summary>
+    /// The player's choice from the privacy settings, in force for every request from now on. Turning it off also
+    /// drops a loaded video that was chosen for the user, so none is shown after the player said no.
+    /// </summary>
     public static void setPersonalizedAds(bool on)
     {
         personalizedAds = on;
         Ctrl.log("[DesktopAdSdk] personalised ads " + (on ? "on" : "off"));
+        if (!on && _instance != null && _instance._hasVideo && _instance._videoPersonalized)
+        {
+            _instance._hasVideo = false;
+            Ctrl.log("[DesktopAdSdk] the loaded personalised video is dropped");
+        }
     }
 
     /// <summary>Starts the SDK: takes the script's personalised-ads flag.</summary>
@@ -53,6 +68,11 @@ public sealed class DesktopAdSdk
     public void loadRewardVideo(DesktopAdRequest request, IRewardVideoLoadListener listener)
     {
         loadCount++;
+        // the SDK's own setting wins over what a request asks for
+        request.personalized = request.personalized && personalizedAds;
+        if (!request.personalized)
+            request.userId = "";
+        lastRequest = request;
         if (_loadTimer > 0)
             TimeDriver.instance.clearTimeOut(_loadTimer);
         DesktopAdScript s = script;
@@ -64,7 +84,14 @@ public sealed class DesktopAdSdk
                 listener.onError(s.loadErrorCode, s.loadErrorMessage);
                 return;
             }
+            if (request.personalized && !personalizedAds)
+            {
+                // chosen for a player who has said no since: load one that is not
+                loadRewardVideo(request, listener);
+                return;
+            }
             _hasVideo = true;
+            _videoPersonalized = request.personalized;
             listener.onRewardVideoAdLoad();
             listener.onRewardVideoCached();
         }, Math.Max(1, s.loadDelay));

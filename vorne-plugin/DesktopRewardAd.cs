@@ -81,8 +81,10 @@ public sealed class DesktopRewardAd : IAdHandle
         }
     }
 
+    /// <summary>The player's personalised-ads choice decides what the request may carry.</summary>
     private void loadRewardVideo()
     {
+        bool personalized = DesktopAdSdk.personalizedAds;
         var request = new DesktopAdRequest
         {
             unitId = UnitId,
@@ -90,9 +92,10 @@ public sealed class DesktopRewardAd : IAdHandle
             imageHeight = 1920,
             rewardName = "金币",
             rewardAmount = 3,
-            userId = "user123",
+            userId = personalized ? "user123" : "",
             mediaExtra = "media_extra",
             expressMode = false,
+            personalized = personalized,
         };
         getAdManager().loadRewardVideo(request, new RewardVideoAdListener(this));
     }
@@ -136,6 +139,12 @@ public sealed class DesktopRewardAd : IAdHandle
         _adPoint = adPoint;
         _showFunc = showActon;
         _overFunc = overFunc;
+        // the SDK drops a video chosen for the player once the player turns personalised ads off
+        if (isLoaded && !getAdManager().hasVideo)
+        {
+            log("onShow: the loaded video was dropped, loading another");
+            isLoaded = false;
+        }
         if (isLoaded)
             playLoaded();
         else

@@ -38,6 +38,7 @@ public static class DesktopVorneSDK
                 _events.RemoveAt(0);
         }
 
+        DesktopAnalyticsLog.write(DesktopAnalyticsLog.SourceNative, eventName, attributes);
         Ctrl.debugLog("[DesktopVorneSDK] event " + eventName);
     }
 

@@ -21,6 +21,7 @@ public sealed class HeadlessHost : ISteppedHost
         _options = options;
         this.input = input ?? NoInput.instance;
         canvas = new CountingCanvas(options.width, options.height);
+        EngineWindow.opened(options.title);
     }
 
     public bool isHeadless => true;

@@ -15,6 +15,9 @@ public static class EngineApplication
 
     public static int platform = EnginePlatform.current();
 
+    /// <summary>The application's package identifier, as the platform's store knows it.</summary>
+    public static string identifier = "com.vorne.dragons";
+
     /// <summary>The application's data folder, without a trailing separator.</summary>
     public static string dataPath = AppContext.BaseDirectory.TrimEnd('/', '\\').Replace('\\', '/');
 

@@ -17,6 +17,7 @@ public sealed class RaylibHost : ISteppedHost
     private bool _loopOver;
     private long _last;
     private string? _shotPath;
+    private string _shownTitle = "";
 
     public RaylibHost(HostOptions options, IInput? input = null)
     {
@@ -74,6 +75,8 @@ public sealed class RaylibHost : ISteppedHost
             openWindow(_options.multisample && _softwareRenderer == false);
         Raylib.SetTargetFPS(_options.targetFps);
         (input as RaylibInput)?.windowOpened();
+        EngineWindow.opened(_options.title);
+        _shownTitle = _options.title;
         _clock.Restart();
         _last = clockMs;
     }
@@ -89,6 +92,7 @@ public sealed class RaylibHost : ISteppedHost
         }
 
         checkPause(listener);
+        checkTitle();
         (input as IPolledInput)?.poll();
 
         long now = clockMs;
@@ -154,6 +158,16 @@ public sealed class RaylibHost : ISteppedHost
         // the flags of an earlier window stay set: one that must keep its size says so again
         if (!_options.resizable && Raylib.IsWindowState(ConfigFlags.ResizableWindow))
             Raylib.ClearWindowState(ConfigFlags.ResizableWindow);
+    }
+
+    // the application's title reaches the window once per change
+    private void checkTitle()
+    {
+        string title = EngineWindow.title;
+        if (ReferenceEquals(title, _shownTitle) || title == _shownTitle)
+            return;
+        _shownTitle = title;
+        Raylib.SetWindowTitle(title);
     }
 
     /// <summary>Minimised or unfocused pauses the application; back to the user resumes it. Sent on change only.</summary>

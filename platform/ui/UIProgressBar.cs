@@ -50,5 +50,14 @@ public class UIProgressBar : UIComponent
                 _ => Math.Round(ratio * 100) + "%",
             };
         }
+        onShown();
     }
+
+    /// <summary>After the bar and the title show the value: what else follows it (a slider's grip) moves here.</summary>
+    protected virtual void onShown()
+    {
+    }
+
+    /// <summary>The width of the child "bar" at the full value, as authored; -1 before the first update.</summary>
+    protected float barFullWidth => _barFullWidth;
 }

@@ -224,6 +224,41 @@ public sealed class DesktopAdTests : IDisposable
     }
 
     [Fact]
+    public void afterTheOptOutNoRequestCarriesTheUserAndAVideoChosenForThemIsNeverShown()
+    {
+        start(new DesktopAdScript { loadDelay = 300, videoSeconds = 5, autoComplete = true });
+        run(300);
+        DesktopAdSdk sdk = DesktopAdSdk.getAdManager();
+        Assert.Equal((true, "user123"), (sdk.lastRequest!.personalized, sdk.lastRequest.userId));
+        Assert.True(sdk.videoPersonalized);
+
+        // the loaded video was chosen for the player: it goes, and the show waits for one that was not
+        DesktopAdSdk.setPersonalizedAds(false);
+        show(1009);
+        Assert.Null(DesktopAdSdk.current);
+        Assert.Equal((false, ""), (sdk.lastRequest!.personalized, sdk.lastRequest.userId));
+        run(300);
+        Assert.NotNull(DesktopAdSdk.current);
+        Assert.False(sdk.videoPersonalized);
+        run(5000);
+        Assert.Equal(new[] { "paid" }, _outcomes);
+
+        // a load asked for the player before they said no is answered by one that was not
+        run(300);
+        DesktopAdSdk.setPersonalizedAds(true);
+        show(1010);
+        run(5000);
+        Assert.Equal(new[] { "paid", "paid" }, _outcomes);
+        Assert.True(sdk.lastRequest!.personalized);
+        int loads = sdk.loadCount;
+        DesktopAdSdk.setPersonalizedAds(false);
+        run(600);
+        Assert.Equal(loads + 1, sdk.loadCount);
+        Assert.True(sdk.hasVideo && !sdk.videoPersonalized);
+        Assert.Equal("", sdk.lastRequest!.userId);
+    }
+
+    [Fact]
     public void theFacadeFindsTheDesktopHandlerInThePluginModule()
     {
         var ad = new AdControl();

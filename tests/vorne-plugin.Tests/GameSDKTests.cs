@@ -182,7 +182,25 @@ public sealed class GameSDKTests : IDisposable
 
         Assert.IsType<GameSDKAdapter>(control.getGameSDK());
         Assert.Null(control.getLoginSDK());
+        Assert.Null(control.getGameMomentSDK());
+        Assert.False(control.isLoginReady || control.isMomentReady);
         Assert.Contains(log.lines, l => l.Contains(NativeSDKControl.NoLoginSdkText.Trim()));
+        Assert.Contains(log.lines, l => l.Contains(NativeSDKControl.NoMomentSdkText.Trim()));
+
+        // starting the SDK says again that both are not set up, as information: it is the desktop's normal state
+        var levels = new List<(int level, string text)>();
+        Ctrl.setSendLogFunc((level, _, text) => levels.Add((level, text)));
+        try
+        {
+            control.initSDK("game", "ch", null);
+        }
+        finally
+        {
+            Ctrl.setSendLogFunc(null);
+        }
+        Assert.Contains((SLogType.Normal, NativeSDKControl.NoLoginInitText), levels);
+        Assert.Contains((SLogType.Normal, NativeSDKControl.NoMomentInitText), levels);
+        Assert.DoesNotContain(levels, l => l.level is SLogType.Warning or SLogType.Error);
 
         string id = control.getDeviceID();
         Assert.Matches("^[0-9a-f]{32}$", id);
@@ -193,6 +211,23 @@ public sealed class GameSDKTests : IDisposable
         control.statFinishPayment("u", "o", "i", 3);
         Assert.Contains(_analytics.events, e => e.StartsWith("__submit_payment", StringComparison.Ordinal));
         Assert.Equal("submitPayment", DesktopVorneSDK.getEvents()[^1].name);
+    }
+
+    [Fact]
+    public void theStoreReviewOpensTheStorePageOfThisApplication()
+    {
+        var opened = new List<string>();
+        NativeSDKControl.urlOpener = opened.Add;
+        try
+        {
+            new NativeSDKControl().showStoreReview();
+        }
+        finally
+        {
+            NativeSDKControl.urlOpener = null;
+        }
+
+        Assert.Equal(new[] { "market://details?id=" + EngineApplication.identifier }, opened);
     }
 
     [Fact]

@@ -34,6 +34,9 @@ public sealed class GameServerHost : IAsyncDisposable
 
     public GameStore store { get; }
 
+    /// <summary>The socket peer, when the options asked for one.</summary>
+    public SocketPeerHost? socket { get; private set; }
+
     public string baseUrl { get; private set; } = "";
 
     public IReadOnlyCollection<string> telemetry => _telemetry;
@@ -73,6 +76,8 @@ public sealed class GameServerHost : IAsyncDisposable
             return Results.Text("ok");
         });
         await app.StartAsync().ConfigureAwait(false);
+        if (options.socket != null)
+            host.socket = SocketPeerHost.start(options.socket);
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         host.baseUrl = address.Replace("[::1]", "127.0.0.1", StringComparison.Ordinal).TrimEnd('/');
         return host;
@@ -337,6 +342,7 @@ public sealed class GameServerHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        socket?.Dispose();
         await _app.StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
         store.Dispose();

@@ -27,4 +27,7 @@ public sealed class GameServerOptions
     /// <summary>The game configuration the config service answers.</summary>
     public string doVerify = "1";
     public string channelArr = "";
+
+    /// <summary>The socket peer over TCP and KCP; null leaves it off.</summary>
+    public SocketPeerOptions? socket;
 }

@@ -16,8 +16,18 @@ for (int i = 0; i < args.Length; i++)
         case "--db": options.dbPath = value; i++; break;
         case "--app-id": options.appId = value; i++; break;
         case "--version": options.gameVersion = value; i++; break;
+        case "--socket-port":
+            options.socket ??= new SocketPeerOptions();
+            options.socket.tcpPort = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture);
+            i++;
+            break;
+        case "--kcp-port":
+            options.socket ??= new SocketPeerOptions();
+            options.socket.kcpPort = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture);
+            i++;
+            break;
         default:
-            Console.Error.WriteLine("usage: vorne-gameserver [--port N] [--db FILE] [--app-id ID] [--version V]  (keys from VORNE_SIGN_KEY, VORNE_HEADER_KEY)");
+            Console.Error.WriteLine("usage: vorne-gameserver [--port N] [--db FILE] [--app-id ID] [--version V] [--socket-port N] [--kcp-port N]  (keys from VORNE_SIGN_KEY, VORNE_HEADER_KEY)");
             return 2;
     }
 }
@@ -28,6 +38,8 @@ if (options.signKey.Length == 0 || options.headerKey.Length == 0)
 }
 await using GameServerHost host = await GameServerHost.start(options);
 Console.WriteLine("[vorne-gameserver] listening on " + host.baseUrl + " (Ctrl+C stops)");
+if (host.socket != null)
+    Console.WriteLine("[vorne-gameserver] socket peer on tcp " + host.socket.tcpPort + ", kcp " + host.socket.kcpPort);
 var stop = new TaskCompletionSource();
 Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.TrySetResult(); };
 await stop.Task;

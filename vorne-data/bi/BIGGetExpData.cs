@@ -15,18 +15,27 @@ public sealed class BIGGetExpData : BIDictDynamicData
 
     private static DynamicDataPool<BIGGetExpData> pool => _pool ??= new DynamicDataPool<BIGGetExpData>(() => new BIGGetExpData());
 
-    public static BIGGetExpData create(string messageData)
+    /// <summary>A pooled record as it was left; the caller sets its text.</summary>
+    public static BIGGetExpData create()
     {
         BIGGetExpData data = pool.getOne();
         data.onUse();
+        return data;
+    }
+
+    public static BIGGetExpData create(string messageData)
+    {
+        BIGGetExpData data = create();
         data.messageData = messageData;
         return data;
     }
 
+    public static void preCache(int count) => pool.preCache(count);
+
     public override void onSetParams(Dictionary<string, string> paramDict)
     {
         base.onSetParams(paramDict);
-        paramDict["messageData"] = messageData;
+        paramDict[BICommonDotData.MessageDataKey] = messageData;
     }
 
     public override void dispose()

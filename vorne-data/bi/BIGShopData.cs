@@ -20,6 +20,8 @@ public abstract class BIGPlainData<T> : BIDictDynamicData where T : BIGPlainData
         return data;
     }
 
+    public static void preCache(int count) => pool.preCache(count);
+
     public override void dispose()
     {
         base.dispose();

@@ -171,7 +171,8 @@ public class CLHttpServerRequest : BaseHttpRequest
 
     private static string deviceID() => GameC.nativeSdk?.getDeviceID() ?? VornePlatform.DeviceIdentity.deviceUniqueIdentifier;
 
-    private static string deviceModel() => Environment.MachineName + "_" + RuntimeInformation.OSArchitecture;
+    // the kind of device, never the machine's name: the header goes with every request
+    private static string deviceModel() => VornePlatform.EngineDevice.deviceModel;
 
     protected override void read()
     {

@@ -16,6 +16,13 @@ public class NativeSDKControl : IGameSDK, ILoginSDK, IGameMomentSDK
     public const string ManySdkText = "[NativeSDKControl] 错误 配置了多个sdk";
     public const string NotInitedText = "SDK未初始化";
     public const int NotInitedCode = -1000;
+    public const string NoLoginInitText = "[NativeDSKControl.initSDK] _loginSDK 未初始化";
+    public const string NoMomentInitText = "[NativeDSKControl.initSDK] _gameMomentSDK 未初始化";
+    public const string StoreReviewHead = "market://details?id=";
+    public const string NoUrlOpenerText = "[NativeSDKControl] 本平台没有打开链接的方式: ";
+
+    /// <summary>The engine's URL opener; none logs the address (the desktop opens no store).</summary>
+    public static Action<string>? urlOpener;
 
     /// <summary>Reused for every telemetry record forwarded as an event; cleared before each use.</summary>
     public readonly Dictionary<string, string> cacheDict = new Dictionary<string, string>(20);
@@ -64,12 +71,28 @@ public class NativeSDKControl : IGameSDK, ILoginSDK, IGameMomentSDK
 
     // ---- ILoginSDK and IGameMomentSDK ----
 
+    /// <summary>
+    /// Starts the login and moment SDKs that exist and says which do not. Both missing is the desktop's normal
+    /// state, so it is an information line: an error line would go out as a crash report at every start.
+    /// </summary>
     public virtual void initSDK()
     {
-        // the login and moment SDKs are optional (the desktop has neither); init already said which is missing
-        _loginSDK?.initSDK();
-        _gameMomentSDK?.initSDK();
+        if (_loginSDK != null)
+            _loginSDK.initSDK();
+        else
+            Ctrl.log(NoLoginInitText);
+
+        if (_gameMomentSDK != null)
+            _gameMomentSDK.initSDK();
+        else
+            Ctrl.log(NoMomentInitText);
     }
+
+    /// <summary>Whether a login SDK was found: without one, login answers that the SDK is not set up.</summary>
+    public bool isLoginReady => _loginSDK != null;
+
+    /// <summary>Whether a moment SDK was found: without one, the moment calls log and count 0.</summary>
+    public bool isMomentReady => _gameMomentSDK != null;
 
     /// <summary>The answer reaches overFunc on the main thread; without a login SDK at once, inside the call.</summary>
     public virtual void login(Action<LoginResultData> overFunc)
@@ -158,6 +181,16 @@ public class NativeSDKControl : IGameSDK, ILoginSDK, IGameMomentSDK
     /// <summary>IGameSDK has no finish operation, so a finished payment goes out as a submitted one.</summary>
     public void statFinishPayment(string userId, string orderId, string item, int amount) =>
         _gameSDK?.statSubmitPayment(userId, orderId, item, amount);
+
+    /// <summary>The store's page of this application, by its package identifier, through the engine's URL opener.</summary>
+    public void showStoreReview()
+    {
+        string url = StoreReviewHead + Uri.EscapeDataString(EngineApplication.identifier);
+        if (urlOpener != null)
+            urlOpener(url);
+        else
+            Ctrl.log(NoUrlOpenerText + url);
+    }
 
     /// <summary>Forwards one dictionary telemetry record as an event; without a game SDK only errFunc hears of it.</summary>
     public void onHandleBIData(string logKey, Action<Dictionary<string, string>> setParams, Action<string>? complateFunc, Action<string>? errFunc)

@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Text;
 using VorneData;
 using VorneEngine;
 using VornePlatform;
@@ -138,6 +137,7 @@ public class GGameMainControl : GameMainControl
     {
         BIControl.appedUrlParamAction = appendNewPlayerUrl;
         BIControl.appedDictParamAction = appendNewPlayerDict;
+        GTelemetry.install();
         Dictionary<string, string> args = new Dictionary<string, string>
         {
             ["analyticsKey"] = EngineApplication.platform == EnginePlatform.IPhonePlayer ? LocalSetting.config.analyticsKeyIOS : LocalSetting.config.analyticsKey,
@@ -149,10 +149,10 @@ public class GGameMainControl : GameMainControl
     }
 
     /// <summary>The URL records carry whether this is a new player, once the save has loaded.</summary>
-    public static void appendNewPlayerUrl(StringBuilder url)
+    public static void appendNewPlayerUrl(UrlBuilder url)
     {
         if (GPlayer.data != null)
-            url.Append('&').Append(NewPlayerField).Append('=').Append(GameOfflineControl.isNewPlayer ? "true" : "false");
+            url.put(NewPlayerField, GameOfflineControl.isNewPlayer);
     }
 
     public static void appendNewPlayerDict(Dictionary<string, string> dict)

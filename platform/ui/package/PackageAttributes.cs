@@ -74,6 +74,8 @@ internal static class PackageAttributes
         ["id"] = Kind.Text, ["size"] = Kind.Pair, ["extension"] = Kind.Choice, ["mode"] = Kind.Choice, ["sound"] = Kind.Text,
         ["min"] = Kind.Number, ["max"] = Kind.Number, ["value"] = Kind.Number, ["title-type"] = Kind.Choice,
         ["clip"] = Kind.Bool, ["opaque"] = Kind.Bool,
+        ["whole-numbers"] = Kind.Bool, ["dropdown"] = Kind.Text, ["items"] = Kind.Text, ["values"] = Kind.Text,
+        ["selected-index"] = Kind.Int, ["visible-items"] = Kind.Int,
     };
 
     internal static readonly Dictionary<string, Kind> imageItem = new()
@@ -100,7 +102,7 @@ internal static class PackageAttributes
         ["shape"] = new[] { "empty", "rect", "ellipse", "polygon", "regular-polygon" },
         ["fill"] = new[] { "none", "scale", "scale-free" },
         ["layout"] = new[] { "column", "row", "flow" },
-        ["extension"] = new[] { "none", "button", "progress", "label" },
+        ["extension"] = new[] { "none", "button", "progress", "label", "combo", "slider" },
         ["mode"] = new[] { "common", "check", "radio" },
         ["title-type"] = new[] { "percent", "value-max", "value", "max" },
         ["kind"] = new[] { "xy", "size", "scale", "alpha", "rotation", "visible" },

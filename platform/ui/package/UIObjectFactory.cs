@@ -120,6 +120,10 @@ public static class UIObjectFactory
             bar.max = A.number(desc.attrs, "max", 100);
             bar.value = A.number(desc.attrs, "value", 0);
         }
+        if (c is UISlider slider)
+            slider.wholeNumbers = A.flag(desc.attrs, "whole-numbers", false);
+        if (c is UIComboBox combo)
+            setupCombo(combo, desc.attrs, item.owner);
         c.construct();
         return c;
     }
@@ -133,6 +137,9 @@ public static class UIObjectFactory
         {
             "button" => new UIButton(),
             "progress" => new UIProgressBar(),
+            "label" => new UILabel(),
+            "combo" => new UIComboBox(),
+            "slider" => new UISlider(),
             _ => new UIComponent(),
         };
     }
@@ -257,6 +264,13 @@ public static class UIObjectFactory
                 b.icon = icon;
             b.selected = A.flag(a, "selected", false);
         }
+        if (o is UILabel label)
+        {
+            if (a.TryGetValue("title", out string? title))
+                label.title = title;
+            if (a.TryGetValue("icon", out string? icon))
+                label.icon = icon;
+        }
         if (o is UIProgressBar bar)
         {
             bar.min = A.number(a, "min", (float)bar.min);
@@ -265,6 +279,18 @@ public static class UIObjectFactory
         }
         applyGears(o, a, owner, pkg, d.line);
         return o;
+    }
+
+    /// <summary>A combo box's items, values and icons are lists split at '|'; the drop-down may name an item of the same package.</summary>
+    private static void setupCombo(UIComboBox combo, Dictionary<string, string> a, UIPackage pkg)
+    {
+        static string[] split(string s) => s.Length == 0 ? Array.Empty<string>() : s.Split('|');
+        string dropdown = A.text(a, "dropdown");
+        combo.dropdown = dropdown.Length > 0 && !UIPackage.isPackageUrl(dropdown) ? UIPackage.urlPrefix + pkg.name + "/" + dropdown : dropdown;
+        combo.visibleItemCount = A.integer(a, "visible-items", combo.visibleItemCount);
+        combo.items = split(A.text(a, "items"));
+        combo.values = split(A.text(a, "values"));
+        combo.selectedIndex = A.integer(a, "selected-index", combo.selectedIndex);
     }
 
     private static UIGraph buildGraph(Dictionary<string, string> a)

@@ -146,7 +146,7 @@ public class LevelUpAndSettingsTests : HomeBoardTestBase
             board.chooseLanguage(1);
             Assert.Equal(GLanguageType.Zh_TW, kv.getInt(GUserSetEnum.userLanguage));
             Assert.Equal(GLanguageType.Zh_TW, CommonSetting.languageType);
-            Assert.Equal("繁體中文", board.view!.languageBox.title);
+            Assert.Equal("繁體中文", board.view!.languageBox.text);
             board.chooseLanguage(2);
             Assert.Equal(GLanguageType.En_US, kv.getInt(GUserSetEnum.userLanguage));
             Assert.Equal("User ID: " + UserSystemUtils.getUserUuid(), board.view.userId.text);
@@ -162,14 +162,30 @@ public class LevelUpAndSettingsTests : HomeBoardTestBase
     }
 
     [Fact]
-    public void theLanguageRowOpensTheLanguageBoxWhenItIsInTheGameAndOtherwiseSaysItIsNotOpen()
+    public void theLanguageComboDropsItsBoxAndARowChoosesThatLanguage()
     {
         var board = open<BoardUserInfoPlaneLogic>(GScreenOpeners.BoardUserInfoPlane);
-        tap(board.view!.languageBox);
-        Assert.Equal(new[] { GUILanguage.common_function_not_open }, tips);
-        stubScreen(GHomeBoards.LanguageBox);
-        tap(board.view.languageBox);
-        Assert.Equal(new[] { GHomeBoards.LanguageBox }, opened);
+        IKeyValueStore kv = LoadingPanel.store();
+        int saved = CommonSetting.languageType;
+        UIComboBox combo = board.view!.languageBox;
+        try
+        {
+            Assert.Equal(new[] { "简体中文", "繁體中文", "English" }, combo.items);
+            tap(combo);
+            var box = Assert.IsType<LanguageBox_popup>(combo.dropdownObject);
+            Assert.Equal("LanguageBox_popup", Assert.IsAssignableFrom<ItemLogic>(box.logic).name);
+            Assert.Equal(3, box.list.numItems);
+            tap(box.list.cellAt(1)!);
+            Assert.False(combo.isDropped);
+            Assert.True(box.isDisposed);
+            Assert.Equal((GLanguageType.Zh_TW, GLanguageType.Zh_TW), (kv.getInt(GUserSetEnum.userLanguage), CommonSetting.languageType));
+            Assert.Equal(("繁體中文", 1), (combo.text, board.selectedIndex));
+        }
+        finally
+        {
+            GameC.player!.setLanguage(saved);
+            kv.setInt(GUserSetEnum.userLanguage, saved);
+        }
     }
 
     [Fact]

@@ -342,15 +342,13 @@ public class RewardBoardTests : HomeBoardTestBase
         Type[] types =
         {
             typeof(BoardMainMissionPlane), typeof(missionItem), typeof(BoardSevenDayRewardPlane), typeof(sevenDayRewardCell),
-            typeof(BoardLevelUpPlane), typeof(attrLevelUpItem), typeof(BoardUserInfoPlane), typeof(attrItem), typeof(switchBut),
+            typeof(BoardLevelUpPlane), typeof(attrLevelUpItem), typeof(BoardUserInfoPlane), typeof(attrItem), typeof(switchBut), typeof(LanguageBox_popup),
             typeof(BoardPrivacyPlane), typeof(clauseList), typeof(clauseItem), typeof(messageCollectSet), typeof(messageInquire),
             typeof(messageItem), typeof(advertisingSet), typeof(advertisingSetItem),
         };
         Assert.Empty(VUIBindingChecker.check(types));
         string[] packages = { "BoardMainMissionPlane/", "BoardSevenDayRewardPlane/", "BoardLevelUpPlane/", "BoardPrivacyPlane/" };
         Assert.DoesNotContain(GUIRegistration.missing(), m => packages.Any(p => m.StartsWith(p, StringComparison.Ordinal)));
-        // the language box is the language feature's own
-        Assert.Equal(new[] { "BoardUserInfoPlane/LanguageBox_popup (ui://koc7y1l5u995g)" },
-            GUIRegistration.missing().Where(m => m.StartsWith("BoardUserInfoPlane/", StringComparison.Ordinal)));
+        Assert.DoesNotContain(GUIRegistration.missing(), m => m.StartsWith("BoardUserInfoPlane/", StringComparison.Ordinal));
     }
 }

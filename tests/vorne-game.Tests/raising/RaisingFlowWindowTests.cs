@@ -354,7 +354,7 @@ public sealed class RaisingFlowWindowTests
     }
 
     /// <summary>Videos take an hour each off a nest's hatch until it is done; a tap then hatches it into the new-dragon board.</summary>
-    private static void speedAndHatch(PlayDriver play, int nest)
+    internal static void speedAndHatch(PlayDriver play, int nest)
     {
         string cell = "LayerEggRoomPlane/eggitem" + (nest + 1);
         for (int video = 0; video < 8 && EggRoomSystemUtils.grids.get(nest).state == GridState.roomBusy; video++)
@@ -373,7 +373,7 @@ public sealed class RaisingFlowWindowTests
         play.waitUntil(() => GameC.vui!.getLogic(BoardGetDragonPlaneLogic.lastShownID) is BoardGetDragonPlaneLogic { revealed: true }, "the egg to open", 600);
     }
 
-    private static void fixGoods(int type, params int[] goods)
+    internal static void fixGoods(int type, params int[] goods)
     {
         GBaseShopData shop = ShopSystemUtils.cutRefresh(type)!;
         for (int i = 0; i < goods.Length && i < shop.gGoodsFrames.size(); i++)
@@ -407,7 +407,7 @@ public sealed class RaisingFlowWindowTests
         return info;
     }
 
-    private static shopItem shopCell(int index)
+    internal static shopItem shopCell(int index)
     {
         for (int id = 1; id < 10000; id++)
         {
@@ -418,7 +418,7 @@ public sealed class RaisingFlowWindowTests
     }
 
     // a list cell has no path of its own: the tap lands on its centre as a pointer's would
-    private static void tapAt(PlayDriver play, UIObject target)
+    internal static void tapAt(PlayDriver play, UIObject target)
     {
         UIRoot root = play.root!;
         Vector2 at = root.rootToScreen(target.localToGlobal(new Vector2(target.width / 2, target.height / 2)));

@@ -162,18 +162,18 @@ public class StartStepTests : GameStageTestBase
     [Fact]
     public void theTelemetryHooksAddTheNewPlayerFieldOnlyOnceTheSaveHasLoaded()
     {
-        var url = new StringBuilder();
+        var url = new UrlBuilder("http://127.0.0.1/log?t=1");
         var dict = new Dictionary<string, string>();
         GGameMainControl.appendNewPlayerUrl(url);
         GGameMainControl.appendNewPlayerDict(dict);
-        Assert.Equal("", url.ToString());
+        Assert.Equal("http://127.0.0.1/log?t=1", url.getString());
         Assert.Empty(dict);
 
         GPlayer.data = new PlayerData();
         GameOfflineControl.isNewPlayer = true;
         GGameMainControl.appendNewPlayerUrl(url);
         GGameMainControl.appendNewPlayerDict(dict);
-        Assert.Equal("&_gIsNewPlayer=true", url.ToString());
+        Assert.Equal("http://127.0.0.1/log?t=1&_gIsNewPlayer=true", url.getString());
         Assert.Equal("True", dict[GGameMainControl.NewPlayerField]);
     }
 

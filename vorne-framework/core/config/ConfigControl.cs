@@ -19,6 +19,8 @@ public class ConfigControl
     private const string HotfixFailedText = "configLoadHotfix失败";
     private const string LoadFailedText = "[ConfigControl] 配置文件加载失败:";
     private const string ReadFailedText = "[ConfigControl] 配置表解析失败,未安装任何配置";
+    public const string SplitLoadFailedText = "[ConfigControl] 拆分配置加载失败:";
+    public const string SplitReadFailedText = "[ConfigControl] 拆分配置解析失败:";
 
     /// <summary>Expected version of split files.</summary>
     public int splitConfigVersion = 1;
@@ -330,6 +332,69 @@ public class ConfigControl
             return null;
 
         return getUseData().readBytesOneSplit(type, stream);
+    }
+
+    /// <summary>
+    /// Loads a split row's file through the resource manager, which keeps a reference to it until
+    /// <see cref="unloadSplit"/>. overFunc runs once on the main thread: with the row, or with none when the file
+    /// came but holds no readable row, or before the manager is ready (each logged). A file the loader cannot
+    /// read at all is reported by the loader, which drops its requests, as it does for every resource.
+    /// </summary>
+    public void loadSplit(int type, string configName, int key, Action<BaseConfig?> overFunc)
+    {
+        string path = getSplitConfigPath(configName, key);
+        int id = LoadControl.getResourceIDByNameAbs(path);
+        if (id <= 0)
+        {
+            Ctrl.errorLog(SplitLoadFailedText + path);
+            overFunc(null);
+            return;
+        }
+
+        LoadControl.loadOne(id, () =>
+        {
+            BaseConfig? row = readSplitResource(type, id, path);
+            if (row == null && !LoadControl.hasResource(id))
+                Ctrl.errorLog(SplitLoadFailedText + path);
+            overFunc(row);
+        }, -1);
+    }
+
+    /// <summary>The row of a split file already loaded; none when it is not loaded or cannot be read.</summary>
+    public BaseConfig? getSplitConfigSync(int type, string configName, int key)
+    {
+        string path = getSplitConfigPath(configName, key);
+        int id = LoadControl.getResourceIDByNameAbs(path);
+        return id > 0 ? readSplitResource(type, id, path) : null;
+    }
+
+    /// <summary>Gives back the resource manager's reference to a split file.</summary>
+    public void unloadSplit(string configName, int key)
+    {
+        int id = LoadControl.getResourceIDByNameAbs(getSplitConfigPath(configName, key));
+        if (id > 0)
+            LoadControl.unloadOne(id);
+    }
+
+    // a damaged file is logged and gives no row; it never raises into the loader's callback
+    private BaseConfig? readSplitResource(int type, int id, string path)
+    {
+        if (LoadControl.getResource(id) is not byte[] bytes)
+            return null;
+        try
+        {
+            return readSplitConfig(type, bytes);
+        }
+        catch (VorneException)
+        {
+            // already logged where it was raised
+            return null;
+        }
+        catch (Exception e)
+        {
+            Ctrl.errorLog(SplitReadFailedText + path, e);
+            return null;
+        }
     }
 
     private bool checkSplitStream(BytesReadStream stream)

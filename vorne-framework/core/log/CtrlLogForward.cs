@@ -20,6 +20,8 @@ public static partial class Ctrl
 
     public static void setSendLogFunc(Action<int, string, string>? func) => _sendLogFunc = func;
 
+    public static Action<int, string, string>? getSendLogFunc() => _sendLogFunc;
+
     // ---- main thread ----
 
     /// <summary>Records the calling thread as the main thread.</summary>

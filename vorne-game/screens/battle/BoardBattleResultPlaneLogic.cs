@@ -316,6 +316,7 @@ public class BoardBattleResultPlaneLogic : BaseLogic
         if (granted)
             return;
         granted = true;
+        GTelemetry.battleResult(isAdventure);
         BoardBattleResultPlaneData d = data;
         if (!isAdventure || isWin)
         {

@@ -117,7 +117,7 @@ public sealed class GBattleControl
             if (attrs != null)
                 battleAttrs.put(uuid!, attrs);
         }
-        BIEggRoomData.send(EnumBI.gBattleStart);
+        BIGBattleStartData.create().sendAndDispose();
 
         Random old = MathUtils.getRandom();
         if (seed.HasValue)

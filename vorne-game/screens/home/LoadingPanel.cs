@@ -36,8 +36,8 @@ public sealed class LoadingPanel : NatureUIBase
     /// <summary>The device's UI culture name ("zh-CN", "en-US", ...).</summary>
     public static Func<string> systemLanguage = () => CultureInfo.CurrentUICulture.Name;
 
-    /// <summary>Where the panel's telemetry records go; the telemetry service sets it, until then they are logged.</summary>
-    public static Action<string> sendTelemetry = name => Ctrl.log(LogHead + " telemetry " + name);
+    /// <summary>Where the panel's telemetry records go, by log key; tests put a recorder here.</summary>
+    public static Action<string> sendTelemetry = GTelemetry.sendLoadingRecord;
 
     /// <summary>What the panel draws behind its bar: the title's dusk sky and hills (tests draw a plain one).</summary>
     public static Action<ICanvas, long> drawBackground = GTitleScreen.drawBackdrop;

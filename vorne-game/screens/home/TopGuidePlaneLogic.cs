@@ -1,4 +1,3 @@
-using System.Globalization;
 using VorneData;
 using VorneEngine;
 using VornePlatform;
@@ -26,8 +25,8 @@ public class TopGuidePlaneLogic : BaseLogic
     public static readonly IntIntMap serialIDDict = new IntIntMap();
     private static readonly SMap<string, string> uuidDict = TopGuidePlane.KEYS.uuidDict;
 
-    /// <summary>Where the step telemetry goes; the telemetry service sets it, until then it is logged.</summary>
-    public static Action<int> sendStepTelemetry = id => Ctrl.log(LogHead + " telemetry gGuide " + id.ToString(CultureInfo.InvariantCulture));
+    /// <summary>Where the step telemetry goes; tests put a recorder here.</summary>
+    public static Action<int> sendStepTelemetry = GTelemetry.sendGuideStep;
 
     private GGuideStepConfig? _stepConfig;
     private SDGuideItem? _guideItem;

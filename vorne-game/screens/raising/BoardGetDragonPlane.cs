@@ -181,7 +181,7 @@ public class BoardGetDragonPlaneLogic : BaseLogic
             return;
         SDGameDragonInfoData info = record.dragonInfoData;
         _dragon = makeDragon(record);
-        BIEggRoomData.send(EnumBI.gEggRoomOpenEgg);
+        BIGEggRoomOpenEggData.create().sendAndDispose();
         bool effectShown = false;
         if (_dragon?.gameObject != null)
         {

@@ -24,6 +24,8 @@ public class LayerEggRoomPlaneLogic : BaseLogic
     public const string ModelName = "LayerEggRoomPlane";
     public const string LogHead = "[LayerEggRoomPlane]";
     public const string EggObjectName = "Egg";
+    /// <summary>The experience record's source for a hatched egg.</summary>
+    public const string HatchExpText = "hatch";
     /// <summary>The eggs' scale in every screen camera: the model art is made at the cameras' own scale.</summary>
     public const float EggScale = 1f;
     public const int RentAdPoint = 1002;
@@ -552,7 +554,7 @@ public class LayerEggRoomPlaneLogic : BaseLogic
             refuse(refused, id);
             return true;
         }
-        BIEggRoomData.send(EnumBI.gEggRoomBuySucc);
+        BIGEggRoomBuySuccData.create().sendAndDispose();
         int index = indexOf(id);
         if (index >= 0 && index < eggItemOnClick.Count)
             eggItemOnClick[index] = true;
@@ -671,7 +673,7 @@ public class LayerEggRoomPlaneLogic : BaseLogic
                 GEggRoomTexts.tip(refused);
             return;
         }
-        BIEggRoomData.sendExp(BIEggRoomData.SourceHatch, exp);
+        BIGGetExpData.create(HatchExpText).sendAndDispose();
         releaseEgg(grid.id);
         hatchTime.Remove(grid.id);
         BoardGetDragonPlaneData data = BoardGetDragonPlaneLogic.newData();

@@ -34,7 +34,7 @@ public class BoardUserInfoPlane : BaseModel
     [VUIChild(13, "attrList")] public UIList attrList = null!;
     [VUIChild(17, "musicBut")] public switchBut musicBut = null!;
     [VUIChild(19, "soundBut")] public switchBut soundBut = null!;
-    [VUIChild(21, "languageBox")] public UIButton languageBox = null!;
+    [VUIChild(21, "languageBox")] public UIComboBox languageBox = null!;
     [VUIChild(23, "privacyText")] public VUIRichTextField privacyText = null!;
     [VUIChild(26, "musicDownBut")] public UIButton musicDownBut = null!;
     [VUIChild(27, "musicVolumeBar")] public UIProgressBar musicVolumeBar = null!;
@@ -151,14 +151,6 @@ public class BoardUserInfoPlaneLogic : BaseLogic
     /// <summary>The language of each combo entry, in the entries' order.</summary>
     public static readonly int[] comboLanguages = { GLanguageType.Zh_CN, GLanguageType.Zh_TW, GLanguageType.En_US };
 
-    /// <summary>Each language's own name, as the selector shows it in every language.</summary>
-    public static readonly IReadOnlyDictionary<int, string> languageNames = new Dictionary<int, string>
-    {
-        [GLanguageType.Zh_CN] = "简体中文",
-        [GLanguageType.Zh_TW] = "繁體中文",
-        [GLanguageType.En_US] = "English",
-    };
-
     public static readonly GScreenTable serialIDDict = new();
     private static readonly SMap<string, string> uuidDict = BoardUserInfoPlane.KEYS.uuidDict;
 
@@ -252,7 +244,7 @@ public class BoardUserInfoPlaneLogic : BaseLogic
         GUIControl.commonClick(v.musicUpBut, () => stepMusicVolume(1));
         GUIControl.commonClick(v.soundDownBut, () => stepSoundVolume(-1));
         GUIControl.commonClick(v.soundUpBut, () => stepSoundVolume(1));
-        GUIControl.commonClick(v.languageBox, openLanguageBox);
+        v.languageBox.onChanged += box => chooseLanguage(box.selectedIndex);
         GUIControl.commonClick(v.closeBut, () => dispose(-1));
         selectStored();
         _languageListener = GHomeBoards.onLanguage(() =>
@@ -343,15 +335,6 @@ public class BoardUserInfoPlaneLogic : BaseLogic
 
     // ---- language ----
 
-    /// <summary>The selector: the language box when its screen is in the game, else the notice that it is not.</summary>
-    private void openLanguageBox()
-    {
-        if (GScreenOpeners.has(GHomeBoards.LanguageBox))
-            GScreenOpeners.open(GHomeBoards.LanguageBox);
-        else
-            GEggRoomTexts.tip(nameof(GUILanguage.common_function_not_open));
-    }
-
     /// <summary>
     /// The selector's change: stores the entry's language under "userLanguage" and applies what the store then holds;
     /// an entry outside the three stores nothing.
@@ -384,7 +367,7 @@ public class BoardUserInfoPlaneLogic : BaseLogic
         if (v == null || index < 0 || index >= comboLanguages.Length)
             return;
         selectedIndex = index;
-        v.languageBox.title = languageNames[comboLanguages[index]];
+        v.languageBox.selectedIndex = index;
     }
 
     public override void onDispose()

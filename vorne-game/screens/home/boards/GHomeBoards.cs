@@ -24,8 +24,11 @@ public static class GHomeBoards
         GScreenOpeners.register(GScreenOpeners.BoardLevelUpPlane, openLevelUp);
         GScreenOpeners.register(GScreenOpeners.BoardUserInfoPlane, (data, over) => BoardUserInfoPlaneLogic.show(data, over));
         GScreenOpeners.register(BoardPrivacyPlane, (data, over) => BoardPrivacyPlaneLogic.show(data, over));
+        // the rules hand the personalised-ads choice to the platform side: the ad SDK
+        VorneSystem.GameSdkSystemUtils.mediationSwitch -= Vorne.DesktopAdSdk.setPersonalizedAds;
+        VorneSystem.GameSdkSystemUtils.mediationSwitch += Vorne.DesktopAdSdk.setPersonalizedAds;
         // the mission rules report each claim; its record is sent at once
-        VorneSystem.MissionSystemUtils.telemetryReporter = BIMissionData.send;
+        VorneSystem.MissionSystemUtils.telemetryReporter = GTelemetry.missionFinish;
         // the saved personalised-ads choice reaches the ad service at every entry, not only when it is changed
         VUIControl? vui = GameC.vui;
         if (vui != null && !ReferenceEquals(_entryListener, vui))
@@ -62,7 +65,7 @@ public static class GHomeBoards
     }
 
     /// <summary>The personalised-ads choice, handed to the ad service; tests put their own in.</summary>
-    public static Action<bool> applyPersonalizedAds = on => Vorne.DesktopAdSdk.setPersonalizedAds(on);
+    public static Action<bool> applyPersonalizedAds = on => VorneSystem.GameSdkSystemUtils.openMediation(on);
 
     /// <summary>
     /// A player attribute as the boards write it: a count as an integer, a value in ten-thousandths as a percentage

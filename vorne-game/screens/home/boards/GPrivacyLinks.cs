@@ -18,7 +18,7 @@ public static class GPrivacyLinks
     public const string SdkList = "sdk";
 
     /// <summary>Opens the application's page in the system settings; the desktop has none and says so.</summary>
-    public static Action showAppSettings = () => Ctrl.log(LogHead + " 本平台没有应用设置页");
+    public static Action showAppSettings = GSDKUtils.ShowAppSettingsFunction;
 
     /// <summary>The address of a policy page, its query values escaped.</summary>
     public static string pageUrl(string page) =>

@@ -18,14 +18,6 @@ public class BoardSexSelectPlaneData : IShowData
     public string? dragonUUid;
 }
 
-/// <summary>"gSexRoomSex": a breeding started.</summary>
-public sealed class BIGSexRoomSexData : BIDictDynamicData
-{
-    public BIGSexRoomSexData() : base("gSexRoomSex")
-    {
-    }
-}
-
 /// <summary>
 /// The breeding setup board: the player picks a father and a mother on the dragon list (free dragons of that sex),
 /// sees the mutation chance (one video per opening doubles it, for 20 diamonds) and the costs, and starts. The costs
@@ -491,7 +483,7 @@ public class BoardSexSelectPlaneLogic : BaseLogic
             GRaisingTips.show(refused, refused == RoomTips.itemNotEnough ? GUILanguage.common_energy_name ?? "" : "");
             return;
         }
-        new BIGSexRoomSexData().sendAndDispose();
+        BIGSexRoomSexData.create().sendAndDispose();
         EventShowSexRoomData.create(grid).dispatch();
         dispose(-1);
     }

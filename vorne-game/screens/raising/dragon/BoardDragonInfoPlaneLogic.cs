@@ -444,7 +444,7 @@ public partial class BoardDragonInfoPlaneLogic : BaseLogic
         }
         DragonSystemUtils.removePlayerDragon(item);
         EventListRemoveItemData.create(index, uuid).dispatch();
-        new BIGSellDragonData().sendAndDispose();
+        BIGSellDragonData.create().sendAndDispose();
         dispose(-1);
         GUIControl.showBoardCommonConfirmPlane(GUILanguage.common_buy_success_title, GUILanguage.common_buy_success, GUILanguage.common_buy_success_btn,
             null, "", "", new List<DialogListItemData>
@@ -477,12 +477,4 @@ public class GDragonSexRoomArgs : IShowData
 {
     public int openName;
     public string? dragonUuid;
-}
-
-/// <summary>"gSellDragon": a dragon was released; the common fields only.</summary>
-public sealed class BIGSellDragonData : BIDictDynamicData
-{
-    public BIGSellDragonData() : base("gSellDragon")
-    {
-    }
 }

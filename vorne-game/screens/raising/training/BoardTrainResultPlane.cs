@@ -316,7 +316,7 @@ public class BoardTrainResultPlaneLogic : BaseLogic
 
     public void close()
     {
-        BIEggRoomData.create(EnumBI.gTrainRoomResult).sendAndDispose();
+        BIGTrainRoomResultData.create().sendAndDispose();
         EventAddExpData.createGame().dispatch();
         dispose(-1);
     }

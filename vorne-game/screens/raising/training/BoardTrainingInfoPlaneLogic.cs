@@ -476,7 +476,7 @@ public class BoardTrainingInfoPlaneLogic : BaseLogic
                 GRaisingTips.show(refused);
             return;
         }
-        BIEggRoomData.create(EnumBI.gTrainRoomTrain).sendAndDispose();
+        BIGTrainRoomTrainData.create().sendAndDispose();
         EventShowTrainData.create().dispatch();
         GuideSystemUtils.dispatchNextGuideStep(GTrainingScreens.TrainGuide, 0, true);
         dispose(-1);

@@ -1,0 +1,274 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+
+namespace VorneGameServer;
+
+/// <summary>What the socket peer listens on and how it misbehaves.</summary>
+public sealed class SocketPeerOptions
+{
+    /// <summary>0 picks a free port; -1 turns the transport off.</summary>
+    public int tcpPort;
+    public int kcpPort;
+
+    /// <summary>Datagrams lost, sent twice and held back behind the next one, per hundred, both ways.</summary>
+    public int lossPercent;
+    public int duplicatePercent;
+    public int reorderPercent;
+    public int seed = 1;
+
+    /// <summary>Every game message comes back with the id one higher and the same body.</summary>
+    public bool echo = true;
+}
+
+public enum SocketFaultKind
+{
+    None,
+    /// <summary>The link is cut once the given number of game messages arrived on it; later bytes of it are ignored.</summary>
+    DropLink,
+    /// <summary>The next game message to the client carries an index one too far.</summary>
+    WrongIndex,
+    /// <summary>A frame whose first byte is no length code.</summary>
+    BadLength,
+    /// <summary>A frame that declares more than the frame limit.</summary>
+    OversizedLength,
+    /// <summary>The next reconnection is answered with 46.</summary>
+    RefuseReconnect,
+}
+
+/// <summary>A scripted misbehaviour of the socket peer; after counts game messages for DropLink.</summary>
+public sealed record SocketFault(SocketFaultKind kind, int after = 0);
+
+/// <summary>
+/// The game server's socket peer over TCP and KCP on loopback: 42 on every new link, 41 for each ping, 44 and a
+/// resend of what the client missed for a reconnection it can resume (46 otherwise), and the end of the session on
+/// 47. Game messages are recorded per session in arrival order and echoed back. Faults are scriptable for tests.
+/// </summary>
+public sealed class SocketPeerHost : IDisposable
+{
+    internal const uint KcpConversation = 1000;
+
+    private readonly SocketPeerOptions _options;
+    private readonly TcpListener? _tcp;
+    private readonly Socket? _udp;
+    private readonly CancellationTokenSource _stop = new CancellationTokenSource();
+    private readonly ConcurrentDictionary<int, SocketSession> _sessions = new ConcurrentDictionary<int, SocketSession>();
+    private readonly ConcurrentDictionary<EndPoint, KcpLink> _kcpLinks = new ConcurrentDictionary<EndPoint, KcpLink>();
+    private readonly Random _random;
+    private readonly object _faultLock = new object();
+    private SocketFault? _fault;
+    private int _nextId;
+    private readonly Thread? _kcpClock;
+    private readonly List<Task> _tasks = new List<Task>();
+    private (byte[] bytes, EndPoint to)? _heldBack;
+
+    public int tcpPort { get; }
+    public int kcpPort { get; }
+
+    /// <summary>Links closed for a bad frame: (transport, why).</summary>
+    public readonly ConcurrentQueue<string> refusedLinks = new ConcurrentQueue<string>();
+
+    private SocketPeerHost(SocketPeerOptions options)
+    {
+        _options = options;
+        _random = new Random(options.seed);
+        if (options.tcpPort >= 0)
+        {
+            _tcp = new TcpListener(IPAddress.Loopback, options.tcpPort);
+            _tcp.Start(512);
+            tcpPort = ((IPEndPoint)_tcp.LocalEndpoint).Port;
+            _tasks.Add(Task.Run(acceptLoop));
+        }
+        if (options.kcpPort >= 0)
+        {
+            _udp = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+            _udp.ReceiveBufferSize = 1 << 20;
+            _udp.SendBufferSize = 1 << 20;
+            _udp.Bind(new IPEndPoint(IPAddress.Loopback, options.kcpPort));
+            kcpPort = ((IPEndPoint)_udp.LocalEndPoint!).Port;
+            _tasks.Add(Task.Run(udpLoop));
+            _kcpClock = new Thread(kcpClockLoop) { IsBackground = true, Name = "kcpPeerClock" };
+            _kcpClock.Start();
+        }
+    }
+
+    public static SocketPeerHost start(SocketPeerOptions options) => new SocketPeerHost(options);
+
+    public void setFault(SocketFault? fault)
+    {
+        lock (_faultLock)
+            _fault = fault;
+    }
+
+    internal SocketFault? takeFault(SocketFaultKind kind)
+    {
+        lock (_faultLock)
+        {
+            if (_fault == null || _fault.kind != kind)
+                return null;
+            SocketFault fault = _fault;
+            _fault = null;
+            return fault;
+        }
+    }
+
+    /// <summary>The fault still waiting to act; null once it has.</summary>
+    public SocketFault? peekFault()
+    {
+        lock (_faultLock)
+            return _fault;
+    }
+
+    public IReadOnlyCollection<SocketSession> sessions => _sessions.Values.ToArray();
+
+    /// <summary>The session of a connection id; null when there is none.</summary>
+    public SocketSession? session(int id) => _sessions.TryGetValue(id, out SocketSession? s) ? s : null;
+
+    internal bool echo => _options.echo;
+
+    internal SocketSession newSession()
+    {
+        int id = Interlocked.Increment(ref _nextId);
+        int token;
+        lock (_random)
+            token = _random.Next(1, int.MaxValue);
+        var session = new SocketSession(id, token);
+        _sessions[id] = session;
+        return session;
+    }
+
+    internal void forget(SocketSession session) => _sessions.TryRemove(session.id, out _);
+
+    // ---- TCP ----
+
+    private async Task acceptLoop()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            Socket client;
+            try
+            {
+                client = await _tcp!.AcceptSocketAsync(_stop.Token).ConfigureAwait(false);
+            }
+            catch (Exception)
+            {
+                return;
+            }
+            client.NoDelay = true;
+            var link = new TcpLink(this, client);
+            _ = Task.Run(link.run);
+        }
+    }
+
+    // ---- KCP ----
+
+    private bool chance(int percent)
+    {
+        if (percent <= 0)
+            return false;
+        lock (_random)
+            return _random.Next(100) < percent;
+    }
+
+    private async Task udpLoop()
+    {
+        byte[] buf = new byte[65536];
+        EndPoint any = new IPEndPoint(IPAddress.Any, 0);
+        while (!_stop.IsCancellationRequested)
+        {
+            SocketReceiveFromResult got;
+            try
+            {
+                got = await _udp!.ReceiveFromAsync(buf, SocketFlags.None, any, _stop.Token).ConfigureAwait(false);
+            }
+            catch (SocketException)
+            {
+                continue;
+            }
+            catch (Exception)
+            {
+                return;
+            }
+            if (chance(_options.lossPercent))
+                continue;
+            EndPoint from = got.RemoteEndPoint;
+            KcpLink link = _kcpLinks.GetOrAdd(from, ep => new KcpLink(this, ep));
+            link.input(buf.AsSpan(0, got.ReceivedBytes));
+        }
+    }
+
+    /// <summary>One datagram to a client, through the scripted loss, duplication and reordering.</summary>
+    internal void sendDatagram(byte[] bytes, int length, EndPoint to)
+    {
+        if (chance(_options.lossPercent))
+            return;
+        byte[] copy = bytes.AsSpan(0, length).ToArray();
+        (byte[] bytes, EndPoint to)? release = null;
+        lock (_faultLock)
+        {
+            if (_heldBack == null && chance(_options.reorderPercent))
+            {
+                _heldBack = (copy, to);
+                return;
+            }
+            release = _heldBack;
+            _heldBack = null;
+        }
+        rawSend(copy, to);
+        if (chance(_options.duplicatePercent))
+            rawSend(copy, to);
+        if (release != null)
+            rawSend(release.Value.bytes, release.Value.to);
+    }
+
+    private void rawSend(byte[] bytes, EndPoint to)
+    {
+        try
+        {
+            _udp!.SendTo(bytes, to);
+        }
+        catch (Exception)
+        {
+            // a datagram that does not leave is one KCP sends again
+        }
+    }
+
+    internal void dropKcpLink(KcpLink link) => _kcpLinks.TryRemove(link.endPoint, out _);
+
+    private void kcpClockLoop()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            uint now = (uint)Environment.TickCount64;
+            foreach (KcpLink link in _kcpLinks.Values)
+                link.update(now);
+            // a datagram held back for reordering is let go when nothing follows it soon
+            (byte[] bytes, EndPoint to)? held;
+            lock (_faultLock)
+            {
+                held = _heldBack;
+                _heldBack = null;
+            }
+            if (held != null)
+                rawSend(held.Value.bytes, held.Value.to);
+            Thread.Sleep(2);
+        }
+    }
+
+    /// <summary>Cuts every live link at once, as a network drop would; the sessions wait for a reconnection.</summary>
+    public void dropAllLinks()
+    {
+        foreach (SocketSession session in _sessions.Values)
+            session.link?.cut();
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _tcp?.Stop();
+        foreach (SocketSession session in _sessions.Values)
+            session.link?.cut();
+        _udp?.Close();
+        _kcpClock?.Join(1000);
+    }
+}

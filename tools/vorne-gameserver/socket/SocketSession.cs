@@ -1,0 +1,379 @@
+using System.Net;
+using System.Net.Sockets;
+using VorneEngine;
+
+namespace VorneGameServer;
+
+/// <summary>One game message as the peer received it.</summary>
+public readonly record struct SocketMessage(int mid, int index, byte[] body);
+
+/// <summary>
+/// One client connection as the server knows it, across links: its id and token, the next index it expects of
+/// the client, its own send index with the last 256 messages sent, and the game messages received in order.
+/// </summary>
+public sealed class SocketSession
+{
+    private const int RingSize = 256;
+
+    public readonly int id;
+    public readonly int token;
+    private readonly object _lock = new object();
+    private readonly List<SocketMessage> _received = new List<SocketMessage>();
+    private readonly (int mid, byte[] body)?[] _ring = new (int mid, byte[] body)?[RingSize];
+    private int _receiveIndex;
+    private int _sendIndex;
+
+    internal PeerLink? link;
+
+    public int pings;
+    public int ackPings;
+    public volatile bool closedByClient;
+    public int reconnects;
+    public string lastError = "";
+
+    internal SocketSession(int id, int token)
+    {
+        this.id = id;
+        this.token = token;
+    }
+
+    public int receiveIndex
+    {
+        get { lock (_lock) return _receiveIndex; }
+    }
+
+    public IReadOnlyList<SocketMessage> received
+    {
+        get { lock (_lock) return _received.ToArray(); }
+    }
+
+    /// <summary>False for an index other than the next expected one.</summary>
+    internal bool takeGame(int mid, int index, byte[] body)
+    {
+        lock (_lock)
+        {
+            if (index != _receiveIndex)
+            {
+                lastError = "index " + index + " while " + _receiveIndex + " was due";
+                return false;
+            }
+            _receiveIndex = (_receiveIndex + 1) & 0xFFFF;
+            _received.Add(new SocketMessage(mid, index, body));
+            return true;
+        }
+    }
+
+    public int receivedCount
+    {
+        get { lock (_lock) return _received.Count; }
+    }
+
+    /// <summary>Numbers a game message and keeps it for a resend; returns its index.</summary>
+    internal int numberOutgoing(int mid, byte[] body)
+    {
+        lock (_lock)
+        {
+            int index = _sendIndex;
+            _sendIndex = (_sendIndex + 1) & 0xFFFF;
+            _ring[index % RingSize] = (mid, body);
+            return index;
+        }
+    }
+
+    /// <summary>The frames from the client's next expected index on, or null when the ring no longer holds them all.</summary>
+    internal List<byte[]>? resendFrom(int clientNext)
+    {
+        lock (_lock)
+        {
+            int gap = (_sendIndex - clientNext) & 0xFFFF;
+            if (gap >= RingSize)
+                return null;
+            var frames = new List<byte[]>(gap);
+            for (int i = clientNext; i != _sendIndex; i = (i + 1) & 0xFFFF)
+            {
+                (int mid, byte[] body)? entry = _ring[i % RingSize];
+                if (entry == null)
+                    return null;
+                frames.Add(SocketWire.frame(entry.Value.mid, i, entry.Value.body));
+            }
+            return frames;
+        }
+    }
+}
+
+/// <summary>One transport link of the peer; it starts on a session of its own and may take over an older one.</summary>
+internal abstract class PeerLink
+{
+    protected readonly SocketPeerHost _host;
+    private readonly SocketFrameCutter _cutter = new SocketFrameCutter();
+    protected volatile bool _dead;
+    private readonly object _sendLock = new object();
+    private readonly List<byte> _batch = new List<byte>();
+    private bool _batching;
+    internal SocketSession session;
+
+    protected PeerLink(SocketPeerHost host)
+    {
+        _host = host;
+        session = host.newSession();
+        session.link = this;
+    }
+
+    protected abstract string transport { get; }
+
+    /// <summary>Greets a new link with its id and token.</summary>
+    protected void greet() => send(SocketWire.control(SocketWire.ConnectSuccess, session.id, session.token));
+
+    protected void onBytes(ReadOnlySpan<byte> bytes)
+    {
+        if (_dead)
+            return;
+        // the answers to one arrival leave together, as the client's own frames do
+        lock (_sendLock)
+            _batching = true;
+        bool ok = _cutter.add(bytes, onFrame);
+        lock (_sendLock)
+        {
+            _batching = false;
+            if (_batch.Count > 0 && !_dead)
+                sendBytes(_batch.ToArray());
+            _batch.Clear();
+        }
+        if (!ok && !_dead)
+        {
+            _host.refusedLinks.Enqueue(transport + ": " + _cutter.failure);
+            cut();
+        }
+    }
+
+    private void onFrame(int mid, int index, byte[] body)
+    {
+        if (_dead)
+            return;
+        int pos = 0;
+        switch (mid)
+        {
+            case SocketWire.Ping:
+                SocketWire.readInt(body, ref pos, out int ping);
+                Interlocked.Increment(ref session.pings);
+                send(SocketWire.control(SocketWire.RePing, ping));
+                return;
+            case SocketWire.AckPing:
+                Interlocked.Increment(ref session.ackPings);
+                return;
+            case SocketWire.Reconnect:
+            {
+                SocketWire.readInt(body, ref pos, out int socketId);
+                SocketWire.readInt(body, ref pos, out int token);
+                SocketWire.readInt(body, ref pos, out int clientNext);
+                reconnect(socketId, token, clientNext & 0xFFFF);
+                return;
+            }
+            case SocketWire.Close:
+                _host.forget(session);
+                session.closedByClient = true;
+                cut();
+                return;
+        }
+        if (SocketWire.isControl(mid))
+            return;
+        SocketFault? drop = _host.peekFault();
+        if (drop is { kind: SocketFaultKind.DropLink } && session.receivedCount >= drop.after && _host.takeFault(SocketFaultKind.DropLink) != null)
+        {
+            cut();
+            return;
+        }
+        if (!session.takeGame(mid, index, body))
+        {
+            _host.refusedLinks.Enqueue(transport + ": " + session.lastError);
+            cut();
+            return;
+        }
+        if (_host.echo)
+            sendGame(mid + 1, body);
+    }
+
+    private void reconnect(int socketId, int token, int clientNext)
+    {
+        SocketSession? old = _host.session(socketId);
+        bool refuse = _host.takeFault(SocketFaultKind.RefuseReconnect) != null;
+        List<byte[]>? frames = !refuse && old != null && old.token == token && old != session ? old.resendFrom(clientNext) : null;
+        if (frames == null)
+        {
+            send(SocketWire.control(SocketWire.ReconnectFailed));
+            return;
+        }
+        // this link's own fresh session is dropped: the client goes on with the old one
+        _host.forget(session);
+        PeerLink? former = old!.link;
+        session = old;
+        old.link = this;
+        old.reconnects++;
+        if (former != null && former != this)
+            former.cut();
+        send(SocketWire.control(SocketWire.ReconnectSuccess, old.receiveIndex));
+        foreach (byte[] frame in frames)
+            send(frame);
+    }
+
+    private void sendGame(int mid, byte[] body)
+    {
+        int index = session.numberOutgoing(mid, body);
+        if (_host.takeFault(SocketFaultKind.WrongIndex) != null)
+        {
+            send(SocketWire.frame(mid, (index + 1) & 0xFFFF, body));
+            return;
+        }
+        if (_host.takeFault(SocketFaultKind.BadLength) != null)
+        {
+            send(new byte[] { 0x05, 0x00, 0x00 });
+            return;
+        }
+        if (_host.takeFault(SocketFaultKind.OversizedLength) != null)
+        {
+            // the five-byte form declaring 2 GiB, then a little of it
+            send(new byte[] { 0x10, 0x7F, 0xFF, 0xFF, 0xFF, 0x00, 0x01, 0x00, 0x00 });
+            return;
+        }
+        send(SocketWire.frame(mid, index, body));
+    }
+
+    protected void send(byte[] frame)
+    {
+        if (_dead)
+            return;
+        lock (_sendLock)
+        {
+            if (_batching)
+                _batch.AddRange(frame);
+            else
+                sendBytes(frame);
+        }
+    }
+
+    protected abstract void sendBytes(byte[] frame);
+
+    /// <summary>Ends the link at once, without a word to the client.</summary>
+    internal abstract void cut();
+}
+
+internal sealed class TcpLink : PeerLink
+{
+    private readonly Socket _socket;
+
+    public TcpLink(SocketPeerHost host, Socket socket) : base(host)
+    {
+        _socket = socket;
+        greet();
+    }
+
+    protected override string transport => "tcp";
+
+    public async Task run()
+    {
+        byte[] buf = new byte[16384];
+        try
+        {
+            while (!_dead)
+            {
+                int n = await _socket.ReceiveAsync(buf, SocketFlags.None).ConfigureAwait(false);
+                if (n <= 0)
+                    break;
+                onBytes(buf.AsSpan(0, n));
+            }
+        }
+        catch (Exception)
+        {
+            // the link is gone
+        }
+        cut();
+    }
+
+    protected override void sendBytes(byte[] frame)
+    {
+        try
+        {
+            int sent = 0;
+            while (sent < frame.Length)
+                sent += _socket.Send(frame, sent, frame.Length - sent, SocketFlags.None);
+        }
+        catch (Exception)
+        {
+            cut();
+        }
+    }
+
+    internal override void cut()
+    {
+        if (_dead)
+            return;
+        _dead = true;
+        try
+        {
+            // an abortive close: what the client sent after this is lost, as on a real drop
+            _socket.LingerState = new LingerOption(true, 0);
+            _socket.Close();
+        }
+        catch (Exception)
+        {
+            // already closed
+        }
+    }
+}
+
+internal sealed class KcpLink : PeerLink
+{
+    public readonly EndPoint endPoint;
+    private readonly Kcp _kcp;
+    private byte[] _message = new byte[8192];
+
+    public KcpLink(SocketPeerHost host, EndPoint endPoint) : base(host)
+    {
+        this.endPoint = endPoint;
+        _kcp = new Kcp(SocketPeerHost.KcpConversation, (buf, len) => host.sendDatagram(buf, len, endPoint));
+        _kcp.setNoDelay(1, 10, 2, true);
+        _kcp.setMinRto(30);
+        _kcp.setWndSize(64, 64);
+        _kcp.setMtu(1024);
+        _kcp.update((uint)Environment.TickCount64);
+        greet();
+    }
+
+    protected override string transport => "kcp";
+
+    public void input(ReadOnlySpan<byte> datagram)
+    {
+        if (_dead)
+            return;
+        if (_kcp.input(datagram) < 0)
+            return;
+        while (!_dead)
+        {
+            int size = _kcp.peekSize();
+            if (size <= 0)
+                return;
+            if (size > _message.Length)
+                _message = new byte[size];
+            int got = _kcp.recv(_message);
+            if (got < 0)
+                return;
+            onBytes(_message.AsSpan(0, got));
+        }
+    }
+
+    public void update(uint now)
+    {
+        if (!_dead)
+            _kcp.update(now);
+    }
+
+    protected override void sendBytes(byte[] frame)
+    {
+        int max = _kcp.maxMessageSize;
+        for (int off = 0; off < frame.Length; off += max)
+            _kcp.send(frame.AsSpan(off, Math.Min(max, frame.Length - off)));
+    }
+
+    /// <summary>The peer goes silent on this address: its datagrams are ignored from now on.</summary>
+    internal override void cut() => _dead = true;
+}

@@ -1,0 +1,42 @@
+using VornePlatform;
+using vorneVui;
+
+namespace VorneEngine;
+
+/// <summary>The base of generated views built on the package's slider.</summary>
+public class BaseSliderModel : UISlider, IModel
+{
+    protected ILogic? _logic;
+    public string subName = "none";
+
+    public BaseSliderModel(string subName = "none")
+    {
+        this.subName = subName;
+    }
+
+    public ILogic? logic => _logic;
+
+    protected sealed override void onConstruct()
+    {
+        base.onConstruct();
+        ConstructFromXML();
+    }
+
+    public virtual void ConstructFromXML()
+    {
+        if (subName == "none")
+            VUIBinder.bind(this);
+    }
+
+    public override void dispose()
+    {
+        if (isDisposed)
+            return;
+        base.dispose();
+        _logic = null;
+    }
+
+    public void bindLogic(ILogic logic) => BaseModel.bindOnce(ref _logic, logic);
+
+    public bool IsDisposed() => isDisposed;
+}
