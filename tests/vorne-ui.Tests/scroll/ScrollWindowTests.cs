@@ -3,17 +3,11 @@ using VorneTests.Support;
 
 namespace VorneEngine.Tests.Scroll;
 
-[CollectionDefinition("ScrollWindow", DisableParallelization = true)]
-public sealed class ScrollWindowCollection
-{
-}
-
 /// <summary>
 /// The recycling views in a real window, moved by pointer input only: a list of 10,000 dragons flung, caught and
 /// flung past its end; a page view paged by swipes; a grid of skills wrapping into rows. Each picture is compared
 /// with its reference.
 /// </summary>
-[Collection("ScrollWindow")]
 public sealed class ScrollWindowTests : IDisposable
 {
     private readonly List<string> _errors;
