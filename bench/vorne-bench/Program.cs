@@ -49,6 +49,12 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "--scroll-window")
+        {
+            ScrollWindowFrames.run(args.Length > 1 && !args[1].StartsWith("--", StringComparison.Ordinal) ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600, args.Contains("--profile-canvas"));
+            return;
+        }
+
         if (args.Length > 0 && args[0] == "--start-to-hud")
         {
             StartToHudRuns.run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5, args.Length > 2 ? args[2] : null);

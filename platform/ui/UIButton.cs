@@ -86,6 +86,9 @@ public class UIButton : UIComponent
 
     internal void setPressed(bool down) => showState(down);
 
+    /// <summary>Shows the pressed or released look without a pointer on the button (cells of a recycling grid get their touches from the grid).</summary>
+    public void showPressed(bool down) => showState(down);
+
     private void showState(bool down)
     {
         _down = down && _enabled;

@@ -285,11 +285,16 @@ public class UITextField : UIObject
     {
         lines.Clear();
         string all = plainText;
+        // a text without newlines is its own paragraph: no copy (list cells lay out new texts as they scroll)
         int start = 0;
-        foreach (string paragraph in all.Split('\n'))
+        while (true)
         {
+            int end = all.IndexOf('\n', start);
+            string paragraph = end < 0 ? (start == 0 ? all : all.Substring(start)) : all.Substring(start, end - start);
             wrap(paragraph, start, measurer, st, maxWidth);
-            start += paragraph.Length + 1;
+            if (end < 0)
+                return;
+            start = end + 1;
         }
     }
 

@@ -53,6 +53,11 @@ public sealed class PointerBehaviour
 
     public void OnTouchGridClick(int index) => onGridClick?.Invoke(index);
 
+    /// <summary>The pointer left while pressed: a list that starts scrolling takes the press back from its cells.</summary>
+    public Action? onExit;
+
+    public void OnPointerExit() => onExit?.Invoke();
+
     public void dispose()
     {
         _target.onClick -= click;

@@ -166,19 +166,21 @@ public sealed class UIPackage
     {
         if (!isPackageUrl(url))
             return null;
-        string rest = url.Substring(urlPrefix.Length);
+        // looked up by spans of the address: loaders in list cells set addresses as they scroll, so no copies
+        ReadOnlySpan<char> rest = url.AsSpan(urlPrefix.Length);
         int slash = rest.IndexOf('/');
         if (slash >= 0)
-            return getByName(rest.Substring(0, slash))?.getItemByName(rest.Substring(slash + 1));
+        {
+            if (!_byName.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(rest[..slash], out UIPackage? named))
+                return null;
+            return named._itemsByName.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(rest[(slash + 1)..], out UIPackageItem? byName) ? byName : null;
+        }
         // ids: the package id is the longest registered prefix that leaves an item id
         foreach (UIPackage pkg in _byId.Values)
         {
-            if (rest.Length > pkg.id.Length && rest.StartsWith(pkg.id, StringComparison.Ordinal))
-            {
-                UIPackageItem? item = pkg.getItem(rest.Substring(pkg.id.Length));
-                if (item != null)
-                    return item;
-            }
+            if (rest.Length > pkg.id.Length && rest.StartsWith(pkg.id, StringComparison.Ordinal)
+                && pkg._itemsById.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(rest[pkg.id.Length..], out UIPackageItem? item))
+                return item;
         }
         return null;
     }
