@@ -6,6 +6,7 @@ namespace VorneData;
 public class GModelConfigEx : IConfigEx
 {
     public const string BadPairError = "模型资源配对格式错误，已跳过：";
+    public const string BadRowError = "模型的id或部位类型为0，已跳过：";
 
     /// <summary>Per model id: slot name to asset name; a model without assets has an empty map.</summary>
     public static readonly SMap<int, SMap<string, string>> typeModelAssetDict = new SMap<int, SMap<string, string>>();
@@ -25,6 +26,12 @@ public class GModelConfigEx : IConfigEx
 
         table!.forEachValue(row =>
         {
+            // 0 marks a free slot of these maps: only a damaged table holds it, and it would throw here
+            if (row.id == 0 || row.type == 0)
+            {
+                Ctrl.errorLog("[GModelConfigEx] " + BadRowError + row.id);
+                return;
+            }
             typeModelAssetDict.put(row.id, toMap(row.id, row.assetList));
             typeModelExternalSlotDict.put(row.id, toMap(row.id, row.externalSlotList));
             modelConfigs.computeIfAbsent(row.type, _ => new SList<GModelConfig>())!.add(row);
@@ -42,7 +49,7 @@ public class GModelConfigEx : IConfigEx
 
         foreach (string[]? pair in pairs)
         {
-            if (pair == null || pair.Length < 2)
+            if (pair == null || pair.Length < 2 || string.IsNullOrEmpty(pair[0]))
             {
                 Ctrl.errorLog("[GModelConfigEx] " + BadPairError + modelId);
                 continue;

@@ -70,7 +70,7 @@ public sealed class QuickClickWindowTests
         Vector2 window = Raylib.GetWindowPosition();
         Assert.True(play.clickPoint("panel/ok", out Vector2 at));
         // both reach the window before its next read of events
-        FakeX.click((int)(window.X + at.X), (int)(window.Y + at.Y));
+        FakeX.click("quick click", (int)(window.X + at.X), (int)(window.Y + at.Y));
         // the server hands the events over when it likes; a loaded machine can take longer than a frame
         play.waitUntil(() => clicks.Count > 0, "the button's click", 300);
         play.runFrames(2);
@@ -80,7 +80,7 @@ public sealed class QuickClickWindowTests
 
         // a key tapped as quickly arrives as its press, its character and its release, in that order
         screen.seen.Clear();
-        FakeX.tap("a");
+        FakeX.tap("quick click", "a");
         play.waitUntil(() => screen.seen.Any(e => e.Equals(InputEvent.keyUp(VKey.A))), "the key's release", 300);
         Assert.Equal(new[] { InputEvent.keyDown(VKey.A), InputEvent.character('a'), InputEvent.keyUp(VKey.A) },
             screen.seen.Where(e => !e.isPointer));
@@ -124,16 +124,74 @@ public sealed class QuickClickWindowTests
         private static extern ulong XStringToKeysym(string name);
 
         [DllImport("libX11.so.6")]
+        private static extern ulong XDefaultRootWindow(nint display);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XQueryTree(nint display, ulong window, out ulong root, out ulong parent, out nint children, out uint count);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XFetchName(nint display, ulong window, out nint name);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XFree(nint data);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XRaiseWindow(nint display, ulong window);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XSetInputFocus(nint display, ulong window, int revertTo, ulong time);
+
+        /// <summary>
+        /// Puts the window of that title on top and gives it the keyboard: the test processes share one display, and
+        /// the server hands fake input to whatever window is on top at the point, or has the focus.
+        /// </summary>
+        private static void bringToFront(nint display, string title)
+        {
+            ulong window = find(display, XDefaultRootWindow(display), title);
+            Assert.True(window != 0, "no window titled '" + title + "' on the display");
+            XRaiseWindow(display, window);
+            XSetInputFocus(display, window, 2, 0);
+        }
+
+        private static ulong find(nint display, ulong window, string title)
+        {
+            if (XFetchName(display, window, out nint name) != 0 && name != 0)
+            {
+                string? got = Marshal.PtrToStringUTF8(name);
+                XFree(name);
+                if (got == title)
+                    return window;
+            }
+            if (XQueryTree(display, window, out _, out _, out nint children, out uint count) == 0 || children == 0)
+                return 0;
+            try
+            {
+                for (int i = 0; i < count; i++)
+                {
+                    ulong found = find(display, (ulong)Marshal.ReadInt64(children, i * 8), title);
+                    if (found != 0)
+                        return found;
+                }
+                return 0;
+            }
+            finally
+            {
+                XFree(children);
+            }
+        }
+
+        [DllImport("libX11.so.6")]
         private static extern byte XKeysymToKeycode(nint display, ulong keysym);
 
         public static bool available() => NativeLibrary.TryLoad("libXtst.so.6", out _) && NativeLibrary.TryLoad("libX11.so.6", out _);
 
-        public static void tap(string keyName)
+        public static void tap(string title, string keyName)
         {
             nint display = XOpenDisplay(0);
             Assert.True(display != 0, "the X display could not be opened");
             try
             {
+                bringToFront(display, title);
                 uint code = XKeysymToKeycode(display, XStringToKeysym(keyName));
                 XTestFakeKeyEvent(display, code, 1, 0);
                 XTestFakeKeyEvent(display, code, 0, 0);
@@ -145,12 +203,13 @@ public sealed class QuickClickWindowTests
             }
         }
 
-        public static void click(int x, int y)
+        public static void click(string title, int x, int y)
         {
             nint display = XOpenDisplay(0);
             Assert.True(display != 0, "the X display could not be opened");
             try
             {
+                bringToFront(display, title);
                 XTestFakeMotionEvent(display, -1, x, y, 0);
                 XTestFakeButtonEvent(display, 1, 1, 0);
                 XTestFakeButtonEvent(display, 1, 0, 0);
