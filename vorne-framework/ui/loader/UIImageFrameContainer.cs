@@ -3,9 +3,9 @@ using VornePlatform;
 namespace VorneEngine;
 
 /// <summary>
-/// The picture-list element and its frame player: steps through the pictures at a rate on the frame clock, one picture per
-/// step at most, reporting each picture's end and start and each pass's completion; at the end it wraps to the
-/// first picture or, asked to stop at the last, stops there. A frame number of the picture count means "past the
+/// The picture-list element and its frame player: steps through the pictures at a rate on the frame clock, one
+/// picture per step at most, reporting each picture's end and start and each pass's completion; at the end it wraps
+/// to the first picture or, asked to stop at the last, stops there. A frame number of the picture count means "past the
 /// last"; showing holds it to the last picture.
 /// </summary>
 public class UIImageFrameContainer : NativeUI.UIObject
