@@ -1,12 +1,14 @@
+using VornePlatform;
+
 namespace VorneEngine;
 
 /// <summary>
-/// The frame player of a picture list: steps through the pictures at a rate on the frame clock, one picture per
-/// step at most, reporting each picture's end and start and each pass's completion; at the end it wraps to the
-/// first picture or, asked to stop at the last, stops there. A frame number of the picture count means "past the
+/// The picture-list element and its frame player: steps through the pictures at a rate on the frame clock, one
+/// picture per step at most, reporting each picture's end and start and each pass's completion; at the end it wraps
+/// to the first picture or, asked to stop at the last, stops there. A frame number of the picture count means "past the
 /// last"; showing holds it to the last picture.
 /// </summary>
-public class UIImageFrameContainer
+public class UIImageFrameContainer : NativeUI.UIObject
 {
     public const int ElementType = 12;
     public const float DefaultFps = 30;
@@ -28,8 +30,6 @@ public class UIImageFrameContainer
     /// <summary>The clock the player registers on; the shared frame clock unless a test gives its own.</summary>
     public TimeDriver timeDriver = TimeDriver.instance;
 
-    public string name = "";
-
     public ImageFrameContainer? imageFrameContainer => _imageFrameContainer;
 
     public int frame => _frame;
@@ -38,8 +38,39 @@ public class UIImageFrameContainer
 
     public float fps => _fps;
 
-    /// <summary>Binds the picture list and takes its picture count.</summary>
+    public UIImageFrameContainer()
+    {
+        _type = ElementType;
+    }
+
+    /// <summary>
+    /// Binds the object and the picture list kept beside it; a sprite graphic without one gets an empty list of its
+    /// own, which ignores frame changes until it is given pictures and the element is bound again.
+    /// </summary>
+    public override void init(VornePlatform.UIObject obj)
+    {
+        base.init(obj);
+        ImageFrameContainer? container = NativeUI.UIObjectComponents.get<ImageFrameContainer>(obj);
+        if (container == null && obj is UISpriteGraphic g)
+            container = NativeUI.UIObjectComponents.add(obj, new ImageFrameContainer(g));
+        if (container == null)
+        {
+            Ctrl.warnLog("[UIImageFrameContainer] " + name + " 没有序列帧组件");
+            _imageFrameContainer = null;
+            _frameTotal = 0;
+            return;
+        }
+        bindContainer(container);
+    }
+
+    /// <summary>Binds the picture list's graphic and takes the list and its picture count.</summary>
     public virtual void init(ImageFrameContainer container)
+    {
+        base.init(container.image);
+        bindContainer(container);
+    }
+
+    private void bindContainer(ImageFrameContainer container)
     {
         _imageFrameContainer = container;
         _frameTotal = container.getFrameTotal();
@@ -149,12 +180,13 @@ public class UIImageFrameContainer
     protected virtual void refreshShow() => setFrame(_frame);
 
     /// <summary>Leaves the frame clock and forgets the callbacks.</summary>
-    public virtual void dispose()
+    public override void dispose()
     {
         stop();
         _frameEnterCallBack = null;
         _frameEndCallBack = null;
         _completeCallBack = null;
         _imageFrameContainer = null;
+        base.dispose();
     }
 }

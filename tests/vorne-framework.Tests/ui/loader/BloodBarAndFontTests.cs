@@ -40,6 +40,17 @@ public sealed class BloodBarAndFontTests
         Assert.Equal(1f, image.fillAmount);
     }
 
+    [Fact]
+    public void theBarElementDrivesTheBarKeptBesideItsGraphic()
+    {
+        var image = new UISpriteGraphic();
+        NativeUI.UIObjectComponents.add(image, new BloodBar(image) { green = sprite("green"), yellow = sprite("yellow"), red = sprite("red") });
+        var element = new NativeUI.UIBloodBar();
+        element.init(image);
+        element.progress = 0.3f;
+        Assert.Equal(("yellow", 0.3f), (image.sprite!.texture.name, element.progress));
+    }
+
     private static ImageFont font() => new ImageFont
     {
         SymbolData = new[]

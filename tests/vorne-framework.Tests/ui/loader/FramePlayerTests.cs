@@ -104,4 +104,24 @@ public sealed class FramePlayerTests
         empty.frame = 2;
         Assert.Equal(0, empty.frame);
     }
+
+    [Fact]
+    public void theStandalonePlayerIsAnElementOfItsGraphicAndDisposingItLeavesTheClock()
+    {
+        Assert.Equal(NativeUI.UIElementType.ImageFrameContainer, _player.type);
+        Assert.Same(_image, _player.gameObject);
+        var box = new NativeUI.UIContainer();
+        box.init(new UIComponent());
+        _player.name = "eggs";
+        box.registChild(_player);
+        Assert.Same(_player, box.getChild<UIImageFrameContainer>("eggs"));
+
+        _player.play(10, false);
+        box.doDispose();
+        Assert.True(_player.isStop);
+        Assert.Null(_player.gameObject);
+        _clock.tick(1000);
+        Assert.Empty(_calls);
+        Assert.Equal(-1, _player.frame);
+    }
 }

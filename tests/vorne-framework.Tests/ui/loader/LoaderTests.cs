@@ -1,4 +1,5 @@
 using System.Numerics;
+using VorneEngine.NativeUI;
 using VornePlatform;
 
 namespace VorneEngine.Tests;
@@ -171,5 +172,105 @@ public sealed class LoaderTests : IDisposable
         loader.onDestroy();
         Assert.Equal(0, _f.refs(Skeleton));
         new SkeletonSpriteLoader(new UISkeletonGraphic()).onDestroy();
+    }
+
+    /// <summary>A fresh element of a wrapper kind, the toolkit object it binds, and the component it should expose.</summary>
+    private static (NativeUI.UIObject element, VornePlatform.UIObject obj, Func<VornePlatform.UIObject, object> kept, Func<NativeUI.UIObject, object?> exposed) wrapper(string kind) => kind switch
+    {
+        "bloodBar" => (new UIBloodBar(), new UISpriteGraphic(), o => new BloodBar((UISpriteGraphic)o), e => ((UIBloodBar)e).bloodBar),
+        "imageLoader" => (new UIImageLoader(), new UISpriteGraphic(), o => new ImageLoader((UISpriteGraphic)o), e => ((UIImageLoader)e).imageLoader),
+        "rawImageLoader" => (new UIRawImageLoader(), new UITextureGraphic(), o => new RawImageLoader((UITextureGraphic)o), e => ((UIRawImageLoader)e).rawImageLoader),
+        "skeletonLoader" => (new UISkeletonSpriteLoader(), new UISkeletonGraphic(), o => new SkeletonSpriteLoader((UISkeletonGraphic)o), e => ((UISkeletonSpriteLoader)e).skeletonSpriteLoader),
+        "frames" => (new UIImageFrameContainer(), new UISpriteGraphic(), o => new ImageFrameContainer((UISpriteGraphic)o), e => ((UIImageFrameContainer)e).imageFrameContainer),
+        _ => throw new ArgumentException(kind),
+    };
+
+    [Theory]
+    [InlineData("bloodBar")]
+    [InlineData("imageLoader")]
+    [InlineData("rawImageLoader")]
+    [InlineData("skeletonLoader")]
+    [InlineData("frames")]
+    public void aWrapperTakesTheComponentKeptBesideItsObjectMakesOneForABareGraphicAndNoneForAnotherObject(string kind)
+    {
+        var (element, obj, kept, exposed) = wrapper(kind);
+        object component = UIObjectComponents.add(obj, kept(obj));
+        element.init(obj);
+        Assert.Same(obj, element.gameObject);
+        Assert.Same(component, exposed(element));
+
+        var (fresh, bare, _, exposedFresh) = wrapper(kind);
+        fresh.init(bare);
+        object made = exposedFresh(fresh)!;
+        Assert.Same(made, UIObjectComponents.get<object>(bare));
+
+        // an object of another kind has no such component: the element binds it but wraps nothing, and says so
+        var (stray, _, _, exposedStray) = wrapper(kind);
+        stray.init(new UIGraph { name = "stray" });
+        Assert.Null(exposedStray(stray));
+        Assert.Contains(_f.log.lines, l => l.Contains("[" + stray.GetType().Name.Split('`')[0] + "]"));
+        element.doDispose();
+        fresh.doDispose();
+        stray.doDispose();
+    }
+
+    [Fact]
+    public void theImageLoaderElementLoadsAtOnceAndGivesBackOnlyTheLoaderItMadeItself()
+    {
+        var graphic = new UISpriteGraphic();
+        var element = new UIImageLoader();
+        element.init(graphic);
+        element.setOverFunc(() => _overs++);
+        element.load("ui/square.png");
+        Assert.False(graphic.enabled);
+        _f.frames(3);
+        Assert.Same(graphic, element.image);
+        Assert.Same(graphic.sprite, element.sprite);
+        Assert.Equal((1, 1), (_overs, _f.refs(Square)));
+        element.doDispose();
+        Assert.Equal(0, _f.refs(Square));
+        Assert.Null(UIObjectComponents.get<ImageLoader>(graphic));
+
+        // a loader its owner keeps beside the graphic outlives the element
+        var ownedGraphic = new UISpriteGraphic();
+        var owned = UIObjectComponents.add(ownedGraphic, new ImageLoader(ownedGraphic, "ui/square.png"));
+        var borrower = new UIImageLoader();
+        borrower.init(ownedGraphic);
+        _f.frames(3);
+        borrower.doDispose();
+        Assert.Equal(1, _f.refs(Square));
+        Assert.NotNull(owned.sprite);
+        owned.onDestroy();
+    }
+
+    [Fact]
+    public void theRawImageAndSkeletonLoaderElementsPassLoadsAndCompletionsThrough()
+    {
+        var texture = new UITextureGraphic();
+        var raw = new UIRawImageLoader();
+        raw.init(texture);
+        raw.setOverFunc(() => _overs++);
+        raw.load(-1);
+        Assert.Equal(1, _overs);
+        raw.load(Square);
+        _f.frames(3);
+        Assert.Equal(2, _overs);
+        Assert.Same(texture.texture, raw.sprite);
+        raw.setEmpty();
+        Assert.Null(texture.texture);
+        Assert.False(texture.enabled);
+
+        var graphic = new UISkeletonGraphic();
+        var skeleton = new UISkeletonSpriteLoader();
+        skeleton.init(graphic);
+        skeleton.setOverFunc(() => _overs++);
+        skeleton.load("ui/arm.bytes");
+        _f.frames(3);
+        Assert.Same(graphic, skeleton.skeletonSprite);
+        Assert.True(graphic.isValid);
+        Assert.Equal(3, _overs);
+        skeleton.doDispose();
+        raw.doDispose();
+        Assert.Equal((0, 0), (_f.refs(Skeleton), _f.refs(Square)));
     }
 }

@@ -353,4 +353,99 @@ public sealed class NativeElementTests : IDisposable
     [InlineData("", VisitType.None)]
     [InlineData(null, VisitType.None)]
     public void visibilityWordsMapToTheirTypes(string? word, int type) => Assert.Equal(type, VisitType.getTypeByName(word));
+
+    [Theory]
+    [InlineData(UIElementType.None, typeof(UIObject))]
+    [InlineData(UIElementType.Container, typeof(UIContainer))]
+    [InlineData(UIElementType.Element, typeof(UIElement))]
+    [InlineData(UIElementType.Model, typeof(UIModel))]
+    [InlineData(UIElementType.Button, typeof(UIButton))]
+    [InlineData(UIElementType.TextField, typeof(VorneEngine.NativeUI.UITextField))]
+    [InlineData(UIElementType.Image, typeof(UIImage))]
+    [InlineData(UIElementType.RawImage, typeof(UIRawImage))]
+    [InlineData(UIElementType.Text, typeof(UIText))]
+    [InlineData(UIElementType.BloodBar, typeof(UIBloodBar))]
+    [InlineData(UIElementType.SScrollView, typeof(UISScrollView<UIContainer>))]
+    [InlineData(UIElementType.ImageFrameContainer, typeof(VorneEngine.UIImageFrameContainer))]
+    [InlineData(UIElementType.InputField, typeof(VorneEngine.NativeUI.UIInputField))]
+    [InlineData(UIElementType.Toggle, typeof(UIToggle))]
+    [InlineData(UIElementType.SkeletonSprite, typeof(UISkeletonSprite))]
+    [InlineData(UIElementType.GuideMask, typeof(UIGuideMask))]
+    [InlineData(UIElementType.ImageLoader, typeof(UIImageLoader))]
+    [InlineData(UIElementType.SkeletonSpriteLoader, typeof(UISkeletonSpriteLoader))]
+    [InlineData(UIElementType.SPageView, typeof(UISPageView<UIContainer>))]
+    [InlineData(UIElementType.ScrollBar, typeof(UIScrollBar))]
+    [InlineData(UIElementType.Dropdown, typeof(UIDropdown))]
+    [InlineData(UIElementType.RawImageLoader, typeof(UIRawImageLoader))]
+    [InlineData(UIElementType.SScrollViewFake3D, typeof(UISScrollViewFake3D<UIContainer>))]
+    public void eachElementTypeNumberMakesItsClassWhichReportsTheSameNumber(int type, Type expected)
+    {
+        UIObject element = UIElementFactory.create(new UIObjectData { name = "e", type = type })!;
+        Assert.IsType(expected, element);
+        Assert.Equal(type, element.type);
+        Assert.Equal("e", element.name);
+    }
+
+    [Theory]
+    [InlineData(UIElementType.Object)]
+    [InlineData(UIElementType.Slider)]
+    [InlineData(UIElementType.SCustomScrollView)]
+    [InlineData(UIElementType.I18NText)]
+    [InlineData(-1)]
+    [InlineData(27)]
+    public void numbersWithoutAnElementClassMakeNone(int type)
+    {
+        Assert.False(UIElementFactory.has(type));
+        Assert.Null(UIElementFactory.create(type));
+    }
+
+    [Fact]
+    public void aSkeletonSpriteBuildsItsGraphicOnFirstReadAndKeepsABuiltOne()
+    {
+        var graphic = new UISkeletonGraphic { skeletonData = LoaderTests.sampleSkeleton(), startingAnimation = "swing" };
+        var sprite = new UISkeletonSprite();
+        sprite.init(graphic);
+        Assert.Same(graphic, sprite.skeletonGraphic);
+        Assert.Null(graphic.skeleton);
+
+        Skeleton2D skeleton = sprite.skeleton!;
+        Assert.Same(graphic.skeleton, skeleton);
+        Assert.Equal("swing", sprite.animationState!.getCurrent(0)!.animation.name);
+        // a built graphic is not built again, so the skeleton and its pose stay
+        Assert.Same(skeleton, sprite.skeleton);
+        graphic.clear();
+
+        var empty = new UISkeletonSprite();
+        empty.init(new UISkeletonGraphic());
+        Assert.Null(empty.skeleton);
+        var wrong = new UISkeletonSprite();
+        wrong.init(new UIGraph());
+        Assert.Null(wrong.skeleton);
+    }
+
+    [Fact]
+    public void aDropdownReadsAndChoosesTheComboBoxesOptionsByIndex()
+    {
+        var box = new UIComboBox { name = "lang" };
+        var dropdown = new UIDropdown();
+        dropdown.init(box);
+        Assert.Equal(-1, dropdown.value);
+
+        dropdown.options = new[] { "中文", "English", "日本語" };
+        Assert.Equal(new[] { "中文", "English", "日本語" }, box.items);
+        Assert.Equal(0, dropdown.value);
+        dropdown.value = 2;
+        Assert.Equal("日本語", box.text);
+        dropdown.value = 9;
+        Assert.Equal(2, box.selectedIndex);
+        // a choice made on the box itself reads back through the element
+        box.selectedIndex = 1;
+        Assert.Equal(1, dropdown.value);
+
+        var bare = new UIDropdown();
+        bare.init(new UIGraph());
+        bare.options = new[] { "x" };
+        bare.value = 0;
+        Assert.Equal((-1, 0), (bare.value, bare.options.Length));
+    }
 }
