@@ -13,6 +13,12 @@ public static class Program
             return;
         }
 
+        if (args.Length > 1 && args[0] == "--world-dump")
+        {
+            WorldWindowFrames.dump(args[1]);
+            return;
+        }
+
         if (args.Length > 0 && args[0] == "--screens-window")
         {
             ScreenWindowFrames.run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600);
