@@ -24,16 +24,8 @@ public static unsafe class Program
         }
         if (args.Length > 0 && args[0] == "--start")
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            // the flags our window host opens a software-rendered window with
-            Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
-            Raylib.InitWindow(540, 960, "plain start");
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(120, 170, 120, 255));
-            Raylib.EndDrawing();
-            double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            Console.WriteLine(StartText + ms.ToString("0", CultureInfo.InvariantCulture) + " ms after the process started");
-            Raylib.CloseWindow();
+            // in a method of its own, so the hello above loads nothing of Raylib
+            startWindow();
             return 0;
         }
         if (args.Length > 1 && args[0] == "--world")
@@ -43,6 +35,20 @@ public static unsafe class Program
         }
         Console.Error.WriteLine("vorne-plain --hello | --start | --world FILE [frames]");
         return 2;
+    }
+
+    private static void startWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // the flags our window host opens a software-rendered window with
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
+        Raylib.InitWindow(540, 960, "plain start");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(120, 170, 120, 255));
+        Raylib.EndDrawing();
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Console.WriteLine(StartText + ms.ToString("0", CultureInfo.InvariantCulture) + " ms after the process started");
+        Raylib.CloseWindow();
     }
 }
 
