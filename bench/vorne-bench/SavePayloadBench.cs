@@ -139,6 +139,16 @@ public class SavePayloadBench
         return JsonSerializer.Deserialize<PlayerData>(zip, _bclOptions);
     }
 
+    /// <summary>The serializer reading from the whole inflated text rather than through the stream, as ours reads.</summary>
+    [Benchmark, BenchmarkCategory("ReadPayload")]
+    public PlayerData? readBclPayloadInflated()
+    {
+        using ZLibStream zip = new ZLibStream(new MemoryStream(_bclPayload, false), CompressionMode.Decompress);
+        using MemoryStream text = new MemoryStream(_bclPayload.Length * 8);
+        zip.CopyTo(text);
+        return JsonSerializer.Deserialize<PlayerData>(text.GetBuffer().AsSpan(0, (int)text.Length), _bclOptions);
+    }
+
     [Benchmark, BenchmarkCategory("ReadPayload")]
     public PlayerData readPayload() => GPlayer.decodePayload(_payload, 0, _payload.Length);
 }
