@@ -13,6 +13,12 @@ public static class Program
             return;
         }
 
+        if (args.Length > 1 && args[0] == "--world-dump")
+        {
+            WorldWindowFrames.dump(args[1]);
+            return;
+        }
+
         if (args.Length > 0 && args[0] == "--screens-window")
         {
             ScreenWindowFrames.run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600);
@@ -58,6 +64,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "--start-to-hud")
         {
             StartToHudRuns.run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5, args.Length > 2 ? args[2] : null);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "--start-ratios")
+        {
+            StartRatioRuns.run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5, args.Skip(2).ToArray());
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -1,4 +1,4 @@
-using System.Text;
+using System.IO.Compression;
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
@@ -9,8 +9,9 @@ namespace VorneBench;
 
 /// <summary>
 /// The save payload of a player with Dragons dragons (five parts each with bone sizes and loot draws, colours,
-/// battle attributes, energy): our JSON mapping written and read, with and without zlib, against the BCL's
-/// JSON writer over the same graph.
+/// battle attributes, energy): our JSON mapping written and read, as UTF-8 JSON and as the zlib payload, each
+/// against the BCL's serializer over the same graph, given converters for our maps and lists so it carries the
+/// same data (the maps' keys) and reads its own output back; the set-up checks that it does.
 /// </summary>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
@@ -21,8 +22,10 @@ public class SavePayloadBench
     public int Dragons;
 
     private PlayerData _data = null!;
-    private string _json = null!;
+    private byte[] _json = null!;
     private byte[] _payload = null!;
+    private byte[] _bclJson = null!;
+    private byte[] _bclPayload = null!;
     private JsonSerializerOptions _bclOptions = null!;
 
     [GlobalSetup]
@@ -31,10 +34,21 @@ public class SavePayloadBench
         // the payload reader logs each read
         VorneSetting.needLog = false;
         _data = makePlayer(Dragons);
-        _json = JsonMapper.toJson(_data);
+        _json = JsonMapper.toJsonBytes(_data);
         _payload = GPlayer.encodePayload(_data);
-        _bclOptions = new JsonSerializerOptions { IncludeFields = true };
-        Console.WriteLine("// json " + Encoding.UTF8.GetByteCount(_json) + " bytes, payload " + _payload.Length + " bytes");
+        _bclOptions = BclCollectionConverters.makeOptions();
+        _bclJson = JsonSerializer.SerializeToUtf8Bytes(_data, _bclOptions);
+        _bclPayload = writeBclPayload();
+
+        // the baseline must carry the same data: its own output reads back to a record with every map entry (a map
+        // filled in another order may walk in another, so the texts are compared by length)
+        PlayerData back = JsonSerializer.Deserialize<PlayerData>(_bclJson, _bclOptions)!;
+        byte[] again = JsonSerializer.SerializeToUtf8Bytes(back, _bclOptions);
+        if (again.Length != _bclJson.Length || back.dragon.dragonItemDatas.Count != Dragons
+            || back.dragon.dragonItemDatas[0].dicModelPartData!.Count != 5
+            || back.battleAttr.dicDragonBattleAttrData.Count != Dragons || JsonMapper.toJsonBytes(back).Length != _json.Length)
+            throw new InvalidOperationException("the BCL baseline does not read its own output back to the same record");
+        Console.WriteLine("// json " + _json.Length + " bytes (BCL " + _bclJson.Length + "), payload " + _payload.Length + " bytes (BCL " + _bclPayload.Length + ")");
     }
 
     private static PlayerData makePlayer(int count)
@@ -95,17 +109,46 @@ public class SavePayloadBench
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("Write")]
-    public string writeBcl() => JsonSerializer.Serialize(_data, _bclOptions);
+    public byte[] writeBcl() => JsonSerializer.SerializeToUtf8Bytes(_data, _bclOptions);
 
     [Benchmark, BenchmarkCategory("Write")]
-    public string writeJson() => JsonMapper.toJson(_data);
+    public byte[] writeJson() => JsonMapper.toJsonBytes(_data);
 
-    [Benchmark, BenchmarkCategory("Write")]
+    [Benchmark(Baseline = true), BenchmarkCategory("WritePayload")]
+    public byte[] writeBclPayload()
+    {
+        using MemoryStream output = new MemoryStream();
+        using (ZLibStream zip = new ZLibStream(output, CompressionLevel.Optimal, true))
+            JsonSerializer.Serialize(zip, _data, _bclOptions);
+        return output.ToArray();
+    }
+
+    [Benchmark, BenchmarkCategory("WritePayload")]
     public byte[] writePayload() => GPlayer.encodePayload(_data);
 
     [Benchmark(Baseline = true), BenchmarkCategory("Read")]
-    public PlayerData? readJson() => JsonMapper.toObject<PlayerData>(_json);
+    public PlayerData? readBcl() => JsonSerializer.Deserialize<PlayerData>(_bclJson, _bclOptions);
 
     [Benchmark, BenchmarkCategory("Read")]
+    public PlayerData? readJson() => JsonMapper.toObject<PlayerData>(_json, 0, _json.Length);
+
+    [Benchmark(Baseline = true), BenchmarkCategory("ReadPayload")]
+    public PlayerData? readBclPayload()
+    {
+        using ZLibStream zip = new ZLibStream(new MemoryStream(_bclPayload, false), CompressionMode.Decompress);
+        return JsonSerializer.Deserialize<PlayerData>(zip, _bclOptions);
+    }
+
+    /// <summary>The serializer reading from the whole inflated text rather than through the stream, as ours reads.</summary>
+    [Benchmark, BenchmarkCategory("ReadPayload")]
+    public PlayerData? readBclPayloadInflated()
+    {
+        using ZLibStream zip = new ZLibStream(new MemoryStream(_bclPayload, false), CompressionMode.Decompress);
+        using MemoryStream text = new MemoryStream(_bclPayload.Length * 8);
+        zip.CopyTo(text);
+        return JsonSerializer.Deserialize<PlayerData>(text.GetBuffer().AsSpan(0, (int)text.Length), _bclOptions);
+    }
+
+    [Benchmark, BenchmarkCategory("ReadPayload")]
     public PlayerData readPayload() => GPlayer.decodePayload(_payload, 0, _payload.Length);
 }

@@ -105,12 +105,14 @@ public static class WorldWindowFrames
         public void onDestroy() => _renderer.Dispose();
     }
 
-    public static void run(int frames)
+    private static void quiet()
     {
         VorneSetting.needLog = false;
         Ctrl.setPrintFunc(_ => { });
-        using SimWorld world = SimWorld.create(BenchContent.buildConfig(), 1, Console.Error)
-            ?? throw new InvalidOperationException("the configuration does not load");
+    }
+
+    private static Listener setUp()
+    {
         GModelAssets.scene = new Scene3D("bench");
         GModelAssets.source = GModelAssets.fromFolder(BenchContent.stageArt());
         GModelAssets.clearCache();
@@ -119,12 +121,99 @@ public static class WorldWindowFrames
         Camera3D.screenHeight = 960;
 
         int[] species = GDragonConfig.getGDic()!.getValueArr().Select(d => d!.id).OrderBy(id => id).ToArray();
-        var listener = new Listener(species);
+        return new Listener(species);
+    }
+
+    public static void run(int frames)
+    {
+        quiet();
+        using SimWorld world = SimWorld.create(BenchContent.buildConfig(), 1, Console.Error)
+            ?? throw new InvalidOperationException("the configuration does not load");
+        Listener listener = setUp();
         new RaylibHost(new HostOptions { title = "world bench", width = 540, height = 960, resizable = false, targetFps = 0, maxFrames = frames }).run(listener);
 
         double[] sorted = FrameStats.steadySorted(listener.frameTimes);
         Console.WriteLine("[WorldWindowFrames] 540x960, " + listener.modelCount + " dragons (" + stageDragons + " on the stage, " + previews
             + " in render textures), " + sorted.Length + " frames: p50 " + FrameStats.percentile(sorted, 0.5).ToString("0.000") + " ms, p95 " + FrameStats.percentile(sorted, 0.95).ToString("0.000") + " ms"
             + " (median update " + FrameStats.median(listener.updateTimes).ToString("0.000") + " ms, draw submission " + FrameStats.median(listener.renderTimes).ToString("0.000") + " ms)");
+    }
+
+    /// <summary>
+    /// Writes the world this bench draws as plain geometry for the plain Raylib program (bench/vorne-plain --world):
+    /// each camera in drawing order with its view and target, and every renderer it sees as its triangles posed in
+    /// the world after a second of play, coloured by their materials. vorne-bench --world-dump FILE.
+    /// </summary>
+    public static void dump(string path)
+    {
+        quiet();
+        using SimWorld world = SimWorld.create(BenchContent.buildConfig(), 1, Console.Error)
+            ?? throw new InvalidOperationException("the configuration does not load");
+        Listener listener = setUp();
+        for (int f = 0; f < 60; f++)
+            listener.onFrame(16);
+        var lists = new SceneRendering();
+        lists.gather(GModelAssets.scene);
+        using var output = new BinaryWriter(File.Create(path));
+        output.Write(lists.cameras.Count);
+        int meshes = 0;
+        foreach (Camera3D cam in lists.cameras)
+        {
+            lists.select(cam);
+            RenderTexture3D? target = cam.targetTexture;
+            output.Write(target?.width ?? 0);
+            output.Write(target?.height ?? 0);
+            Vector3 p = cam.gameObject.position;
+            write(output, p);
+            write(output, p + cam.gameObject.forward);
+            write(output, cam.gameObject.up);
+            output.Write(cam.orthographic ? cam.orthographicSize * 2f : cam.fieldOfView);
+            output.Write(cam.orthographic ? 1 : 0);
+            Color32 bg = cam.backgroundColor;
+            output.Write(new[] { bg.r, bg.g, bg.b, bg.a });
+            output.Write(lists.renderers.Count);
+            foreach (MeshRenderer3D r in lists.renderers)
+            {
+                Mesh3D m = r.mesh!;
+                var pos = new Vector3[m.vertexCount];
+                var nor = new Vector3[m.vertexCount];
+                r.computeWorldVertices(pos, nor);
+                var colours = new Color32[m.vertexCount];
+                var corners = new List<int>();
+                for (int s = 0; s < m.subMeshes.Count; s++)
+                {
+                    Color32 c = s < r.materials.Length ? r.materials[s].color : Color32.white;
+                    foreach (int v in m.subMeshes[s].indices)
+                    {
+                        Color32 vc = m.colors[v];
+                        colours[v] = new Color32((byte)(vc.r * c.r / 255), (byte)(vc.g * c.g / 255), (byte)(vc.b * c.b / 255), (byte)(vc.a * c.a / 255));
+                        corners.Add(v);
+                    }
+                }
+                bool indexed = m.vertexCount <= ushort.MaxValue + 1;
+                int[] order = indexed ? Enumerable.Range(0, m.vertexCount).ToArray() : corners.ToArray();
+                output.Write(order.Length);
+                output.Write(indexed ? corners.Count : 0);
+                foreach (int v in order)
+                {
+                    write(output, pos[v]);
+                    write(output, nor[v]);
+                    output.Write(new[] { colours[v].r, colours[v].g, colours[v].b, colours[v].a });
+                }
+                if (indexed)
+                {
+                    foreach (int v in corners)
+                        output.Write((ushort)v);
+                }
+                meshes++;
+            }
+        }
+        Console.WriteLine("[WorldWindowFrames] wrote " + lists.cameras.Count + " cameras and " + meshes + " meshes to " + path);
+    }
+
+    private static void write(BinaryWriter output, Vector3 v)
+    {
+        output.Write(v.X);
+        output.Write(v.Y);
+        output.Write(v.Z);
     }
 }

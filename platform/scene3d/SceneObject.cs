@@ -180,35 +180,100 @@ public sealed class SceneObject
 
     // ---- transform ----
 
-    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion localRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 localScale { get => _localScale; set => _localScale = value; }
+    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; touch(); } }
+    public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); touch(); } }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; touch(); } }
+
+    // the local and world matrices are kept until the local transform, the parent or the parent's world matrix
+    // changes: a skeleton's bones each asked for their world matrix would otherwise multiply out the whole chain
+    private Matrix4x4 _local, _world;
+    private bool _localValid, _worldValid;
+    // counts this object's world matrix changes; a child keeps the count it was built on
+    private long _worldStamp;
+    private long _parentStampUsed;
+    private SceneObject? _worldParent;
+
+    private void touch()
+    {
+        _localValid = false;
+        _worldValid = false;
+    }
 
     /// <summary>Local rotation as Euler angles in degrees, applied Z, then X, then Y.</summary>
     public Vector3 localEulerAngles
     {
         get => Transforms.toEuler(_localRotation);
-        set => _localRotation = Transforms.fromEuler(value);
+        set
+        {
+            _localRotation = Transforms.fromEuler(value);
+            touch();
+        }
     }
 
-    public Matrix4x4 localMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    public Matrix4x4 localMatrix
+    {
+        get
+        {
+            if (!_localValid)
+            {
+                _local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                _localValid = true;
+            }
+            return _local;
+        }
+    }
 
     /// <summary>Row-vector convention: a point p in this object's space is <c>Vector3.Transform(p, localToWorld)</c> in the world.</summary>
-    public Matrix4x4 localToWorld => _parent == null ? localMatrix : localMatrix * _parent.localToWorld;
+    public Matrix4x4 localToWorld
+    {
+        get
+        {
+            SceneObject? parent = _parent;
+            if (parent == null)
+            {
+                if (!_worldValid || _worldParent != null)
+                {
+                    _world = localMatrix;
+                    _worldParent = null;
+                    _worldValid = true;
+                    _worldStamp++;
+                }
+                return _world;
+            }
+            // the chain is still walked, but only to check each level's count: nothing is multiplied again
+            Matrix4x4 above = parent.localToWorld;
+            if (!_worldValid || _worldParent != parent || _parentStampUsed != parent._worldStamp)
+            {
+                _world = localMatrix * above;
+                _worldParent = parent;
+                _parentStampUsed = parent._worldStamp;
+                _worldValid = true;
+                _worldStamp++;
+            }
+            return _world;
+        }
+    }
 
     public Matrix4x4 worldToLocal => Matrix4x4.Invert(localToWorld, out Matrix4x4 inv) ? inv : Matrix4x4.Identity;
 
     public Vector3 position
     {
         get => localToWorld.Translation;
-        set => _localPosition = _parent == null ? value : Vector3.Transform(value, _parent.worldToLocal);
+        set
+        {
+            _localPosition = _parent == null ? value : Vector3.Transform(value, _parent.worldToLocal);
+            touch();
+        }
     }
 
     public Quaternion rotation
     {
         get => _parent == null ? _localRotation : Quaternion.Normalize(Quaternion.Concatenate(_localRotation, _parent.rotation));
-        set => _localRotation = _parent == null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Concatenate(value, Quaternion.Inverse(_parent.rotation)));
+        set
+        {
+            _localRotation = _parent == null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Concatenate(value, Quaternion.Inverse(_parent.rotation)));
+            touch();
+        }
     }
 
     public Vector3 lossyScale => _parent == null ? _localScale : _localScale * _parent.lossyScale;
@@ -242,6 +307,7 @@ public sealed class SceneObject
         {
             _localPosition = local.Translation;
         }
+        touch();
     }
 
     // ---- components ----

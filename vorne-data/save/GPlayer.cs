@@ -68,28 +68,37 @@ public class GPlayer : Player
     /// </summary>
     public byte[] makePayload() => data == null ? BytesUtils.EmptyByteArr : encodePayload(data);
 
-    /// <summary>The record's JSON text, UTF-8 encoded and zlib-compressed.</summary>
-    public static byte[] encodePayload(PlayerData record)
-    {
-        byte[] json = JsonMapper.toJsonBytes(record);
-        return BytesUtils.compressByteArr(json, 0, json.Length);
-    }
+    /// <summary>The record's JSON text, UTF-8 encoded and zlib-compressed: the text goes into the compressor as it is written.</summary>
+    public static byte[] encodePayload(PlayerData record) => BytesUtils.compress(zip => JsonMapper.writeJson(record, zip));
 
     /// <summary>Inflates and reads a payload.</summary>
     /// <exception cref="VorneException">The bytes do not inflate, or their text is not a record: JSON null, not an object, or an object with none of the record's members.</exception>
     public static PlayerData decodePayload(byte[] bytes, int off, int len)
     {
-        byte[]? inflated = BytesUtils.tryUncompressByteArr(bytes, off, len);
+        // inflated into a pooled buffer and read from it in place
+        byte[]? inflated = BytesUtils.tryUncompressPooled(bytes, off, len, out int size);
         // the codec hands back nothing for a damaged stream or one that inflates past its cap
-        if (inflated == null || inflated.Length == 0)
+        if (inflated == null || size == 0)
+        {
+            if (inflated != null)
+                BytesUtils.returnPooled(inflated);
             throw new VorneException("[GPlayer] the save payload of " + len + " bytes does not inflate, or inflates past " + BytesUtils.MaxUncompressSize + " bytes");
-        Ctrl.log("read player data: " + len + "->" + inflated.Length);
+        }
+        PlayerData? read;
+        try
+        {
+            Ctrl.log("read player data: " + len + "->" + size);
 
-        if (!holdsRecordMember(inflated))
-            throw new VorneException("[GPlayer] the save payload holds no record");
+            if (!holdsRecordMember(inflated.AsSpan(0, size)))
+                throw new VorneException("[GPlayer] the save payload holds no record");
 
-        // read as bytes: bytes that are not UTF-8 are refused by the reader like any other damage
-        PlayerData? read = JsonMapper.toObject<PlayerData>(inflated, 0, inflated.Length);
+            // read as bytes: bytes that are not UTF-8 are refused by the reader like any other damage
+            read = JsonMapper.toObject<PlayerData>(inflated, 0, size);
+        }
+        finally
+        {
+            BytesUtils.returnPooled(inflated);
+        }
         if (read == null)
             throw new VorneException("[GPlayer] the save payload holds no record");
         repairNullRecords(read);
@@ -102,7 +111,7 @@ public class GPlayer : Player
     /// Whether the JSON is an object with at least one member named after a field of the record: "{}" or an
     /// object of something else is no player, though the reader would make a fresh record of it.
     /// </summary>
-    private static bool holdsRecordMember(byte[] json)
+    private static bool holdsRecordMember(ReadOnlySpan<byte> json)
     {
         _memberNames ??= typeof(PlayerData).GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.Name).ToHashSet();
         try

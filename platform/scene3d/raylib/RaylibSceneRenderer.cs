@@ -117,6 +117,8 @@ void main()
         public GpuPart[] parts = Array.Empty<GpuPart>();
         // skinned: bind pose times bone, in the shader's (column-vector) layout; the last slot is the renderer's own
         public Matrix4x4[] bonePose = Array.Empty<Matrix4x4>();
+        // the render call whose pose the entry holds: a renderer seen by several cameras is posed once
+        public long posedIn = -1;
         // CPU posing only
         public Vector3[] worldPos = Array.Empty<Vector3>();
         public Vector3[] worldNor = Array.Empty<Vector3>();
@@ -138,6 +140,23 @@ void main()
     private readonly HashSet<MeshRenderer3D> _seen = new();
     private readonly List<MeshRenderer3D> _gone = new();
     private readonly List<RenderTexture3D> _released = new();
+    private long _renderCount;
+
+    /// <summary>
+    /// What one camera's pass has set on the device: the bound program and the view, projection and transform the
+    /// mesh draws multiply with, so consecutive draws of one shader keep it bound and the uniforms that do not
+    /// change between them go up once.
+    /// </summary>
+    private struct PassState
+    {
+        public uint boundShader;
+        public Matrix4x4 view, projection, transform;
+        // the skinning shader's model is the identity, so its matrices are the camera's and go up once a pass
+        public bool skinMatricesSet;
+        public Matrix4x4 skinMvp;
+    }
+
+    private PassState _pass;
 
     /// <summary>Direction the light travels (from the light toward the scene).</summary>
     public Vector3 lightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
@@ -147,6 +166,7 @@ void main()
     public void render(Scene3D scene)
     {
         ensureReady();
+        _renderCount++;
         Camera3D.screenWidth = Raylib.GetScreenWidth();
         Camera3D.screenHeight = Raylib.GetScreenHeight();
         _seen.Clear();
@@ -168,11 +188,13 @@ void main()
             Raylib.BeginMode3D(rc);
             // meshes wind counter-clockwise seen from outside: their back faces are never seen
             Rlgl.EnableBackfaceCulling();
+            beginPass();
             foreach (MeshRenderer3D r in _lists.renderers)
             {
                 _seen.Add(r);
                 draw(r);
             }
+            endPass();
             if (_lists.particles.Count > 0)
             {
                 // particle quads face the camera either way round, and soft dots must not hide the ones behind them
@@ -384,6 +406,57 @@ void main()
         };
     }
 
+    private void beginPass()
+    {
+        // the matrices the mesh draw multiplies with; nothing between two draws of the pass changes them
+        _pass = new PassState
+        {
+            view = Rlgl.GetMatrixModelview(),
+            projection = Rlgl.GetMatrixProjection(),
+            transform = Rlgl.GetMatrixTransform(),
+        };
+        _pass.skinMvp = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Raymath.MatrixMultiply(Matrix4x4.Identity, _pass.transform), _pass.view), _pass.projection);
+    }
+
+    private void endPass()
+    {
+        if (_pass.boundShader == 0)
+            return;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+        Rlgl.DisableShader();
+        _pass.boundShader = 0;
+    }
+
+    /// <summary>Binds the material's shader unless the last draw left it bound; its per-frame uniforms go up with the first bind.</summary>
+    private void bindShader(Material material)
+    {
+        Shader shader = material.Shader;
+        if (_pass.boundShader == shader.Id)
+            return;
+        Rlgl.EnableShader(shader.Id);
+        _pass.boundShader = shader.Id;
+        // the materials' diffuse colour is white for every draw
+        setUniform(shader, ShaderLocationIndex.ColorDiffuse, new Vector4(1f, 1f, 1f, 1f));
+        setMatrix(shader, ShaderLocationIndex.MatrixView, _pass.view);
+        setMatrix(shader, ShaderLocationIndex.MatrixProjection, _pass.projection);
+    }
+
+    private static void setUniform(Shader shader, ShaderLocationIndex index, Vector4 value)
+    {
+        int loc = shader.Locs[(int)index];
+        if (loc != -1)
+            Rlgl.SetUniform(loc, &value, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    private static void setMatrix(Shader shader, ShaderLocationIndex index, Matrix4x4 value)
+    {
+        int loc = shader.Locs[(int)index];
+        if (loc != -1)
+            Rlgl.SetUniformMatrix(loc, value);
+    }
+
     private void draw(MeshRenderer3D r)
     {
         Mesh3D src = r.mesh!;
@@ -395,6 +468,8 @@ void main()
             e = upload(src, posing);
             _entries[r] = e;
         }
+        bool posed = e.posedIn == _renderCount;
+        e.posedIn = _renderCount;
         Material material = _material;
         int slotLoc = _slotLoc;
         Matrix4x4 model = Matrix4x4.Identity;
@@ -403,25 +478,45 @@ void main()
             case Posing.Rigid:
                 // Raylib takes column-vector matrices
                 model = Matrix4x4.Transpose(r.gameObject.localToWorld);
+                bindShader(material);
                 break;
             case Posing.Skinned:
-                computeBonePose((SkinnedMeshRenderer3D)r, src, e.bonePose);
-                Rlgl.EnableShader(_skinShader.Id);
-                fixed (Matrix4x4* p = e.bonePose)
-                    Rlgl.SetUniformMatrices(_bonePoseLoc, p, e.bonePose.Length);
                 material = _skinMaterial;
                 slotLoc = _skinSlotLoc;
+                bindShader(material);
+                if (!posed)
+                    computeBonePose((SkinnedMeshRenderer3D)r, src, e.bonePose);
+                fixed (Matrix4x4* p = e.bonePose)
+                    Rlgl.SetUniformMatrices(_bonePoseLoc, p, e.bonePose.Length);
                 break;
             default:
-                r.computeWorldVertices(e.worldPos, e.worldNor);
+                bindShader(material);
+                if (!posed)
+                    r.computeWorldVertices(e.worldPos, e.worldNor);
                 break;
         }
-        material.Maps[0].Color = RlColor.White;
+        Shader shader = material.Shader;
+        // the model's matrices, multiplied as the library's mesh draw does so every vertex lands where it did
+        Matrix4x4 mvp;
+        if (posing == Posing.Skinned)
+        {
+            mvp = _pass.skinMvp;
+            setMatrix(shader, ShaderLocationIndex.MatrixModel, Matrix4x4.Identity);
+        }
+        else
+        {
+            Matrix4x4 matModel = Raymath.MatrixMultiply(model, _pass.transform);
+            setMatrix(shader, ShaderLocationIndex.MatrixModel, matModel);
+            mvp = Raymath.MatrixMultiply(Raymath.MatrixMultiply(matModel, _pass.view), _pass.projection);
+            if (shader.Locs[(int)ShaderLocationIndex.MatrixNormal] != -1)
+                Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixNormal], Raymath.MatrixTranspose(Raymath.MatrixInvert(matModel)));
+        }
+        bool mvpSet = false;
         foreach (GpuPart part in e.parts)
         {
             if (part.empty)
                 continue;
-            if (posing == Posing.Cpu)
+            if (posing == Posing.Cpu && !posed)
             {
                 refill(e, part, e.worldPos, 0);
                 refill(e, part, e.worldNor, 2);
@@ -432,8 +527,19 @@ void main()
                 Color32 c = sub < r.materials.Length ? r.materials[sub].color : Color32.white;
                 _slotColors[k] = new Vector4(c.r, c.g, c.b, c.a) / 255f;
             }
-            Raylib.SetShaderValueV(material.Shader, slotLoc, _slotColors.AsSpan(0, part.subCount), ShaderUniformDataType.Vec4, part.subCount);
-            Raylib.DrawMesh(part.mesh, material, model);
+            fixed (Vector4* colours = _slotColors)
+                Rlgl.SetUniform(slotLoc, colours, (int)ShaderUniformDataType.Vec4, part.subCount);
+            if (!mvpSet && (posing != Posing.Skinned || !_pass.skinMatricesSet))
+            {
+                Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+                _pass.skinMatricesSet |= posing == Posing.Skinned;
+            }
+            mvpSet = true;
+            Rlgl.EnableVertexArray(part.mesh.VaoId);
+            if (part.mesh.Indices != null)
+                Rlgl.DrawVertexArrayElements(0, part.mesh.TriangleCount * 3, null);
+            else
+                Rlgl.DrawVertexArray(0, part.mesh.VertexCount);
         }
     }
 

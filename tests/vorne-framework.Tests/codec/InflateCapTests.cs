@@ -107,4 +107,45 @@ public class InflateCapTests : IDisposable
         byte[] empty = BytesUtils.compressByteArr(Array.Empty<byte>(), 0, 0);
         Assert.True(new BytesReadStream(empty).unCompress());
     }
+
+    public static TheoryData<string, int> pooledCases => new TheoryData<string, int>
+    {
+        { "empty", 0 },
+        { "small", 100 },
+        { "past the first guess", 300_000 },
+        // past the largest pooled size: handed out as a plain array
+        { "large", 6 << 20 },
+    };
+
+    [Theory]
+    [MemberData(nameof(pooledCases))]
+    public void aPooledInflationHoldsTheBytesOfThePlainOne(string why, int size)
+    {
+        byte[] plain = Enumerable.Range(0, size).Select(i => (byte)(i * 31 >> 3)).ToArray();
+        byte[] packed = BytesUtils.compressByteArr(plain, 0, plain.Length);
+
+        byte[]? pooled = BytesUtils.tryUncompressPooled(packed, 0, packed.Length, out int got);
+
+        Assert.True(pooled != null, why);
+        Assert.Equal(plain, pooled.AsSpan(0, got).ToArray());
+        Assert.Equal(plain, BytesUtils.tryUncompressByteArr(packed, 0, packed.Length));
+        BytesUtils.returnPooled(pooled);
+    }
+
+    [Fact]
+    public void aPooledInflationRefusesDamageAndTheCapSilently()
+    {
+        byte[] damaged = BytesUtils.compressByteArr(new byte[100], 0, 100);
+        damaged[0] = 0;
+        byte[] bomb = _overDefaultCap.Value;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(BytesUtils.tryUncompressPooled(bomb, 0, bomb.Length, out int size));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, size);
+        Assert.True(allocated < 3L * BytesUtils.MaxUncompressSize, allocated + " bytes allocated");
+        Assert.Null(BytesUtils.tryUncompressPooled(damaged, 0, damaged.Length, out size));
+        Assert.Empty(_lines);
+    }
 }

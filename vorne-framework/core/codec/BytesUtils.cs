@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.IO.Compression;
+using System.Numerics;
 
 namespace VorneEngine;
 
@@ -17,6 +19,18 @@ public static class BytesUtils
         using MemoryStream output = new MemoryStream(Math.Max(len / 2, 16));
         using (ZLibStream zip = new ZLibStream(output, CompressionLevel.Optimal, true))
             zip.Write(bytes, off, len);
+        return output.ToArray();
+    }
+
+    /// <summary>
+    /// Deflates what write puts into the stream it is given as one zlib stream at zlib's default level, the same
+    /// bytes as <see cref="compressByteArr"/> of everything written, without the input held as one array first.
+    /// </summary>
+    public static byte[] compress(Action<Stream> write)
+    {
+        using MemoryStream output = new MemoryStream(64 * 1024);
+        using (ZLibStream zip = new ZLibStream(output, CompressionLevel.Optimal, true))
+            write(zip);
         return output.ToArray();
     }
 
@@ -66,15 +80,69 @@ public static class BytesUtils
     /// <summary>The one inflation: null when it worked, else what was wrong.</summary>
     private static string? inflate(byte[] bytes, int off, int len, int maxSize, out byte[] output)
     {
+        string? problem = inflate(bytes, off, len, maxSize, false, out byte[] buf, out int size);
+        output = problem != null ? EmptyByteArr : size == buf.Length ? buf : buf.AsSpan(0, size).ToArray();
+        return problem;
+    }
+
+    /// <summary>
+    /// Inflates a zlib stream of at most <see cref="MaxUncompressSize"/> bytes into an array of the shared pool,
+    /// for a reader that takes the bytes straight from it: the first size bytes are the output. Give the array
+    /// back with <see cref="returnPooled"/> once read. Null, without logging, when the bytes are not a zlib
+    /// stream or inflate past the cap.
+    /// </summary>
+    public static byte[]? tryUncompressPooled(byte[] bytes, int off, int len, out int size)
+    {
+        if (inflate(bytes, off, len, MaxUncompressSize, true, out byte[] buf, out size) == null)
+            return buf;
+        size = 0;
+        return null;
+    }
+
+    /// <summary>Gives back an array of <see cref="tryUncompressPooled"/>.</summary>
+    public static void returnPooled(byte[] buf)
+    {
+        // an output past the pooled size was a plain array: it is left to the collector
+        if (buf.Length <= PooledMax && BitOperations.IsPow2(buf.Length))
+            ArrayPool<byte>.Shared.Return(buf);
+    }
+
+    /// <summary>The largest output kept in the pool: the pool would round the cap up to twice it and keep that.</summary>
+    private const int PooledMax = 4 << 20;
+
+    private static byte[] grow(byte[] buf, int size, int to, ref bool pooled)
+    {
+        if (!pooled)
+        {
+            Array.Resize(ref buf, to);
+            return buf;
+        }
+        byte[] next = to > PooledMax ? new byte[to] : ArrayPool<byte>.Shared.Rent(to);
+        buf.AsSpan(0, size).CopyTo(next);
+        ArrayPool<byte>.Shared.Return(buf);
+        pooled = to <= PooledMax;
+        return next;
+    }
+
+    /// <summary>
+    /// Inflates into buf (its first size bytes); a pooled buffer may be longer than asked and is given back here on
+    /// a failure. Null when it worked, else what was wrong.
+    /// </summary>
+    private static string? inflate(byte[] bytes, int off, int len, int maxSize, bool pooled, out byte[] output, out int outSize)
+    {
         ArgumentOutOfRangeException.ThrowIfNegative(maxSize);
         output = EmptyByteArr;
+        outSize = 0;
+        byte[]? buf = null;
         try
         {
             using MemoryStream input = new MemoryStream(bytes, off, len, false);
             using ZLibStream zip = new ZLibStream(input, CompressionMode.Decompress);
             // one byte past the cap tells a stream that is exactly at it from one that goes on
             int limit = maxSize == int.MaxValue ? maxSize : maxSize + 1;
-            byte[] buf = new byte[(int)Math.Min(Math.Max(len * 4L, 256L), limit)];
+            int first = (int)Math.Min(Math.Max(len * 4L, 256L), limit);
+            pooled &= first <= PooledMax;
+            buf = pooled ? ArrayPool<byte>.Shared.Rent(first) : new byte[first];
             int size = 0;
             while (true)
             {
@@ -82,21 +150,31 @@ public static class BytesUtils
                 {
                     if (size >= limit)
                         break;
-                    Array.Resize(ref buf, (int)Math.Min(buf.Length * 2L, limit));
+                    buf = grow(buf, size, (int)Math.Min(buf.Length * 2L, limit), ref pooled);
                 }
-                int read = zip.Read(buf, size, buf.Length - size);
+                // a pooled array may be longer than the cap: never read past it
+                int read = zip.Read(buf, size, Math.Min(buf.Length, limit) - size);
                 if (read == 0)
                     break;
                 size += read;
+                if (size >= limit)
+                    break;
             }
 
             if (size > maxSize)
+            {
+                if (pooled)
+                    ArrayPool<byte>.Shared.Return(buf);
                 return UncompressTooLargeText + " " + maxSize + " bytes, from " + len + " compressed bytes";
-            output = size == buf.Length ? buf : buf.AsSpan(0, size).ToArray();
+            }
+            output = buf;
+            outSize = size;
             return null;
         }
         catch (InvalidDataException e)
         {
+            if (pooled && buf != null)
+                ArrayPool<byte>.Shared.Return(buf);
             // the platform's text alone does not say what failed
             return UncompressFailedText + " (" + len + " bytes): " + e.Message;
         }

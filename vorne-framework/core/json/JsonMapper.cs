@@ -23,6 +23,16 @@ public static class JsonMapper
             return _writer.writeBytes(value);
     }
 
+    /// <summary>
+    /// Writes the UTF-8 bytes of <see cref="toJsonBytes"/> into the stream (a compressor, say) in one write from the
+    /// writer's buffer, without an array of their own; the stream is not flushed.
+    /// </summary>
+    public static void writeJson(object? value, Stream output)
+    {
+        lock (_writeLock)
+            _writer.writeTo(value, output);
+    }
+
     /// <summary>Reads the text as a T; null for the text "null".</summary>
     /// <exception cref="VorneJsonException">The text is not JSON, or not the JSON of a T.</exception>
     public static T? toObject<T>(string text) => (T?)toObject(text, typeof(T));

@@ -109,6 +109,89 @@ internal sealed class JsonMember
 
     public void setValue(object target, object? value) => (_setter ??= makeSetter())(target, value);
 
+    private Action<object, int>? _setInt;
+    private Action<object, long>? _setLong;
+    private Action<object, bool>? _setBool;
+    private Action<object, string>? _setString;
+    private int _direct = -1;
+
+    private const int DirectNone = 0, DirectInt = 1, DirectLong = 2, DirectBool = 3, DirectString = 4;
+
+    /// <summary>
+    /// Reads the common member types (int, long, bool, string) straight off the reader into the member, without
+    /// boxing the value; false, having read nothing, where the token is anything else (null, an escaped text, a
+    /// number that is no plain integer in range), which the general path reads or reports.
+    /// </summary>
+    public bool tryReadInto(ref Utf8JsonReader r, object target)
+    {
+        if (_direct < 0)
+            _direct = directKind();
+        switch (_direct)
+        {
+            case DirectInt:
+                if (r.TokenType != JsonTokenType.Number || !r.TryGetInt32(out int i))
+                    return false;
+                (_setInt ??= makeTypedSetter<int>())(target, i);
+                return true;
+            case DirectLong:
+                if (r.TokenType != JsonTokenType.Number || !r.TryGetInt64(out long l))
+                    return false;
+                (_setLong ??= makeTypedSetter<long>())(target, l);
+                return true;
+            case DirectBool:
+                if (r.TokenType is not (JsonTokenType.True or JsonTokenType.False))
+                    return false;
+                (_setBool ??= makeTypedSetter<bool>())(target, r.TokenType == JsonTokenType.True);
+                return true;
+            case DirectString:
+                // an escaped text may hold half a surrogate pair, which only the general path reads
+                if (r.TokenType != JsonTokenType.String || r.ValueIsEscaped)
+                    return false;
+                (_setString ??= makeTypedSetter<string>())(target, r.GetString()!);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private int directKind()
+    {
+        Type owner = (_field?.DeclaringType ?? _property!.DeclaringType)!;
+        // only where a compiled assignment can be made: see makeSetter
+        if (owner.IsValueType || isStatic || (_field != null && _field.IsInitOnly) || (_property != null && !canWrite))
+            return DirectNone;
+        try
+        {
+            // compiled once here so a platform without code generation keeps the general path
+            if (type == typeof(int))
+                _setInt = makeTypedSetter<int>();
+            else if (type == typeof(long))
+                _setLong = makeTypedSetter<long>();
+            else if (type == typeof(bool))
+                _setBool = makeTypedSetter<bool>();
+            else if (type == typeof(string))
+                _setString = makeTypedSetter<string>();
+            else
+                return DirectNone;
+        }
+        catch (Exception e) when (e is InvalidOperationException or PlatformNotSupportedException or ArgumentException)
+        {
+            return DirectNone;
+        }
+        return type == typeof(int) ? DirectInt : type == typeof(long) ? DirectLong : type == typeof(bool) ? DirectBool : DirectString;
+    }
+
+    private Action<object, T> makeTypedSetter<T>()
+    {
+        Type owner = (_field?.DeclaringType ?? _property!.DeclaringType)!;
+        ParameterExpression t = Expression.Parameter(typeof(object), "target");
+        ParameterExpression v = Expression.Parameter(typeof(T), "value");
+        Expression member = _field != null
+            ? Expression.Field(Expression.Convert(t, owner), _field)
+            : Expression.Property(Expression.Convert(t, owner), _property!);
+        return Expression.Lambda<Action<object, T>>(Expression.Assign(member, v), t, v).Compile();
+    }
+
     /// <summary>A compiled assignment of the member: every read value passes here, and reflection's write is slow.</summary>
     private Action<object, object?> makeSetter()
     {

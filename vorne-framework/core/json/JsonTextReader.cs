@@ -219,7 +219,8 @@ internal sealed class JsonTextReader
             if (findMember(ref r, info, chars) is JsonMember member)
             {
                 r.Read();
-                member.setValue(target, readValue(ref r, member.info));
+                if (!member.tryReadInto(ref r, target))
+                    member.setValue(target, readValue(ref r, member.info));
             }
             else
             {
@@ -282,6 +283,18 @@ internal sealed class JsonTextReader
             throw mismatch(ref r, info);
         ISList list = (ISList)create(ref r, info);
         JsonTypeInfo element = info.elementInfo;
+        if (list is SList<int> ints)
+        {
+            // the common list of numbers, without boxing each; anything else goes the general way and fails there
+            while (r.Read() && r.TokenType != JsonTokenType.EndArray)
+            {
+                if (r.TokenType == JsonTokenType.Number && r.TryGetInt32(out int v))
+                    ints.add(v);
+                else
+                    list.Add(readValue(ref r, element));
+            }
+            return list;
+        }
         while (r.Read() && r.TokenType != JsonTokenType.EndArray)
             list.Add(readValue(ref r, element));
         return list;

@@ -72,11 +72,31 @@ internal sealed class JsonTextWriter
         return bytes;
     }
 
-    private void writeText(object? value)
+    /// <summary>
+    /// The text as UTF-8 bytes handed to the stream from the writer's own buffer, without a copy between. One write
+    /// of the whole text, never flushed: a compressor given the same bytes in several writes (or a flush) makes other
+    /// bytes, and stored payloads must not change.
+    /// </summary>
+    public void writeTo(object? value, Stream output)
+    {
+        writeText(value);
+        try
+        {
+            output.Write(_buffer.WrittenSpan);
+        }
+        finally
+        {
+            trim();
+        }
+    }
+
+    private void writeText(object? value) => writeText(value, _buffer);
+
+    private void writeText(object? value, IBufferWriter<byte> output)
     {
         // a write that failed part way leaves the buffer and writer dirty: every write starts clean
         _buffer.ResetWrittenCount();
-        _root.Reset(_buffer);
+        _root.Reset(output);
         _out = _root;
         _depth = 0;
         writeValue(value);
