@@ -40,6 +40,38 @@ public static class GamePlay
         }
     }
 
+    /// <summary>
+    /// Enters as <see cref="closeLoginReward"/> does, then waits for the head-up display's control to show and the
+    /// start-up tips to go, and lets the given frames run.
+    /// </summary>
+    public static void enterHud(PlayDriver play, string shown, int settleFrames)
+    {
+        closeLoginReward(play);
+        play.waitForVisible(shown, 3000);
+        play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the start-up tips to go", 1200);
+        play.runFrames(settleFrames);
+    }
+
+    /// <summary>A reward the game hands out at the start (the verification dragon) is accepted as the player would.</summary>
+    public static void acceptStartConfirms(PlayDriver play)
+    {
+        for (int i = 0; i < 3 && BoardCommonConfirmPlaneLogic.getViewCount() > 0; i++)
+        {
+            play.click("BoardCommonConfirmPlane/confirmBut");
+            play.runFrames(60);
+        }
+    }
+
+    /// <summary>The boards showing a dragon the player got at the start are confirmed as the player would.</summary>
+    public static void acceptGotDragons(PlayDriver play)
+    {
+        for (int i = 0; i < 3 && BoardGetDragonPlaneLogic.getViewCount() > 0; i++)
+        {
+            play.click("BoardGetDragonPlane/confirmBut");
+            play.runFrames(60);
+        }
+    }
+
     public static PlayDriver start(params string[] args)
     {
         var list = new List<string>(args);
