@@ -1,3 +1,4 @@
+using Vorne;
 using VorneEngine;
 using VorneGame;
 using VornePlatform;
@@ -116,6 +117,39 @@ public static class GamePlay
             {
                 // a file the game still holds open stays in the temporary folder
             }
+        });
+    }
+
+    /// <summary>
+    /// Starts the game in its window (or headless) on a data folder that outlives it, so a second start reads the
+    /// first one's save. The ad stand-in and the loading panel start afresh; the folder is the caller's to delete.
+    /// </summary>
+    public static PlayDriver startOn(string data, bool headless = false)
+    {
+        var saved = new StaticsSnapshot(_snapshotTypes);
+        DesktopAdSdk.reset();
+        LoadingPanel.Instance = null;
+        string game = gameFolder();
+        VorneSetup.resetForTest();
+        EngineApplication.dataPath = game;
+        EngineApplication.streamingAssetsPath = game;
+        PlatformStorage.persistentDataPath = data;
+        GModelAssets.useDefaultSource();
+        // the game's UI goes on a root of its own, as in its own process: an earlier test's root may hold its screens
+        GGameView.uninstall();
+        UIRoot.resetCurrentForTest();
+        VUIControl.stageRoot = null;
+        VUIControl.screenSize = null;
+        ISteppedHost host = GGameEntry.createHost(GLaunchOptions.parse(headless ? new List<string> { "--headless", "--frames", "1000000" } : new List<string>()));
+        RootObject root = GGameEntry.createRoot(host);
+        return new PlayDriver(host, root.registry, () => GameC.vui?.root ?? UIRoot.current, () =>
+        {
+            if (VorneSetup.inited() && !VorneSetup.exited)
+                VorneSetup.doExit();
+            VorneSetup.resetForTest();
+            GGameView.uninstall();
+            DesktopAdSdk.reset();
+            saved.restore();
         });
     }
 

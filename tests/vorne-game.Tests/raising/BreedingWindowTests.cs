@@ -19,41 +19,7 @@ namespace VorneGame.Tests.Raising;
 [Collection("CtrlStatics")]
 public sealed class BreedingWindowTests
 {
-    private static readonly Type[] _snapshotTypes =
-    {
-        typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC), typeof(LocalSetting),
-        typeof(AssemblyControl), typeof(EngineApplication), typeof(ResourceInfoControl), typeof(PlatformStorage),
-        typeof(GModelAssets), typeof(UIRoot), typeof(VUIControl),
-    };
-
-    /// <summary>Starts the game in its window on a data folder that outlives it, so a second start reads the first one's save.</summary>
-    internal static PlayDriver startOn(string data)
-    {
-        var saved = new StaticsSnapshot(_snapshotTypes);
-        DesktopAdSdk.reset();
-        LoadingPanel.Instance = null;
-        string game = GamePlay.gameFolder();
-        VorneSetup.resetForTest();
-        EngineApplication.dataPath = game;
-        EngineApplication.streamingAssetsPath = game;
-        PlatformStorage.persistentDataPath = data;
-        GModelAssets.useDefaultSource();
-        GGameView.uninstall();
-        UIRoot.resetCurrentForTest();
-        VUIControl.stageRoot = null;
-        VUIControl.screenSize = null;
-        ISteppedHost host = GGameEntry.createHost(GLaunchOptions.parse(new List<string>()));
-        RootObject root = GGameEntry.createRoot(host);
-        return new PlayDriver(host, root.registry, () => GameC.vui?.root ?? UIRoot.current, () =>
-        {
-            if (VorneSetup.inited() && !VorneSetup.exited)
-                VorneSetup.doExit();
-            VorneSetup.resetForTest();
-            GGameView.uninstall();
-            DesktopAdSdk.reset();
-            saved.restore();
-        });
-    }
+    internal static PlayDriver startOn(string data) => GamePlay.startOn(data);
 
     internal static void enterGame(PlayDriver play)
     {

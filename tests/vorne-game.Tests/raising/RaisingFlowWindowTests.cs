@@ -28,35 +28,7 @@ public sealed class RaisingFlowWindowTests
         typeof(GModelAssets), typeof(UIRoot), typeof(VUIControl),
     };
 
-    /// <summary>Starts the game in its window on a data folder that outlives it, so a second start reads the first one's save.</summary>
-    private static PlayDriver startOn(string data, bool headless = false)
-    {
-        var saved = new StaticsSnapshot(_snapshotTypes);
-        DesktopAdSdk.reset();
-        LoadingPanel.Instance = null;
-        string game = GamePlay.gameFolder();
-        VorneSetup.resetForTest();
-        EngineApplication.dataPath = game;
-        EngineApplication.streamingAssetsPath = game;
-        PlatformStorage.persistentDataPath = data;
-        GModelAssets.useDefaultSource();
-        // the game's UI goes on a root of its own, as in its own process: an earlier test's root may hold its screens
-        GGameView.uninstall();
-        UIRoot.resetCurrentForTest();
-        VUIControl.stageRoot = null;
-        VUIControl.screenSize = null;
-        ISteppedHost host = GGameEntry.createHost(GLaunchOptions.parse(headless ? new List<string> { "--headless", "--frames", "1000000" } : new List<string>()));
-        RootObject root = GGameEntry.createRoot(host);
-        return new PlayDriver(host, root.registry, () => GameC.vui?.root ?? UIRoot.current, () =>
-        {
-            if (VorneSetup.inited() && !VorneSetup.exited)
-                VorneSetup.doExit();
-            VorneSetup.resetForTest();
-            GGameView.uninstall();
-            DesktopAdSdk.reset();
-            saved.restore();
-        });
-    }
+    private static PlayDriver startOn(string data, bool headless = false) => GamePlay.startOn(data, headless);
 
     private static void enterGame(PlayDriver play)
     {
