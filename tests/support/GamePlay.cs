@@ -1,3 +1,4 @@
+using Vorne;
 using VorneEngine;
 using VorneGame;
 using VornePlatform;
@@ -37,6 +38,38 @@ public static class GamePlay
         {
             play.click("BoardSevenDayRewardPlane/closeBut");
             play.waitUntil(() => BoardSevenDayRewardPlaneLogic.getViewCount() == 0, "the login reward board to close");
+        }
+    }
+
+    /// <summary>
+    /// Enters as <see cref="closeLoginReward"/> does, then waits for the head-up display's control to show and the
+    /// start-up tips to go, and lets the given frames run.
+    /// </summary>
+    public static void enterHud(PlayDriver play, string shown, int settleFrames)
+    {
+        closeLoginReward(play);
+        play.waitForVisible(shown, 3000);
+        play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the start-up tips to go", 1200);
+        play.runFrames(settleFrames);
+    }
+
+    /// <summary>A reward the game hands out at the start (the verification dragon) is accepted as the player would.</summary>
+    public static void acceptStartConfirms(PlayDriver play)
+    {
+        for (int i = 0; i < 3 && BoardCommonConfirmPlaneLogic.getViewCount() > 0; i++)
+        {
+            play.click("BoardCommonConfirmPlane/confirmBut");
+            play.runFrames(60);
+        }
+    }
+
+    /// <summary>The boards showing a dragon the player got at the start are confirmed as the player would.</summary>
+    public static void acceptGotDragons(PlayDriver play)
+    {
+        for (int i = 0; i < 3 && BoardGetDragonPlaneLogic.getViewCount() > 0; i++)
+        {
+            play.click("BoardGetDragonPlane/confirmBut");
+            play.runFrames(60);
         }
     }
 
@@ -84,6 +117,39 @@ public static class GamePlay
             {
                 // a file the game still holds open stays in the temporary folder
             }
+        });
+    }
+
+    /// <summary>
+    /// Starts the game in its window (or headless) on a data folder that outlives it, so a second start reads the
+    /// first one's save. The ad stand-in and the loading panel start afresh; the folder is the caller's to delete.
+    /// </summary>
+    public static PlayDriver startOn(string data, bool headless = false)
+    {
+        var saved = new StaticsSnapshot(_snapshotTypes);
+        DesktopAdSdk.reset();
+        LoadingPanel.Instance = null;
+        string game = gameFolder();
+        VorneSetup.resetForTest();
+        EngineApplication.dataPath = game;
+        EngineApplication.streamingAssetsPath = game;
+        PlatformStorage.persistentDataPath = data;
+        GModelAssets.useDefaultSource();
+        // the game's UI goes on a root of its own, as in its own process: an earlier test's root may hold its screens
+        GGameView.uninstall();
+        UIRoot.resetCurrentForTest();
+        VUIControl.stageRoot = null;
+        VUIControl.screenSize = null;
+        ISteppedHost host = GGameEntry.createHost(GLaunchOptions.parse(headless ? new List<string> { "--headless", "--frames", "1000000" } : new List<string>()));
+        RootObject root = GGameEntry.createRoot(host);
+        return new PlayDriver(host, root.registry, () => GameC.vui?.root ?? UIRoot.current, () =>
+        {
+            if (VorneSetup.inited() && !VorneSetup.exited)
+                VorneSetup.doExit();
+            VorneSetup.resetForTest();
+            GGameView.uninstall();
+            DesktopAdSdk.reset();
+            saved.restore();
         });
     }
 

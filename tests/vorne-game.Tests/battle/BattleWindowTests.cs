@@ -209,8 +209,8 @@ public sealed class BattleWindowTests
             PngPixels got = PngPixels.read(shot), want = PngPixels.read(reference);
             if (masks != null)
             {
-                got = RaisingFlowWindowTests.masked(got, masks.ToList());
-                want = RaisingFlowWindowTests.masked(want, masks.ToList());
+                got = WindowShots.masked(got, masks.ToList());
+                want = WindowShots.masked(want, masks.ToList());
             }
             double share = got.differingShare(want, ChannelTolerance);
             Assert.True(share <= MaxDifferingShare, name + ": " + (share * 100).ToString("0.00") + "% of the pixels differ from " + reference);

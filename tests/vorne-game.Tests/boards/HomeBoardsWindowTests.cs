@@ -23,46 +23,12 @@ public sealed class HomeBoardsWindowTests
     private const int ChannelTolerance = 24;
     private const double MaxDifferingShare = 0.02;
 
-    private static readonly Type[] _snapshotTypes =
-    {
-        typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC), typeof(LocalSetting),
-        typeof(AssemblyControl), typeof(EngineApplication), typeof(ResourceInfoControl), typeof(PlatformStorage),
-        typeof(GModelAssets), typeof(UIRoot), typeof(VUIControl),
-    };
-
     private sealed record Shot(string path, List<(int x, int y, int w, int h)> masks);
 
     private readonly List<Shot> _shots = new();
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "vorne-boards-shots-" + Guid.NewGuid().ToString("N"));
 
-    /// <summary>Starts the game in its window (or headless) on a data folder that outlives it, so a second start reads the first one's save.</summary>
-    private static PlayDriver startOn(string data, bool headless = false)
-    {
-        var saved = new StaticsSnapshot(_snapshotTypes);
-        DesktopAdSdk.reset();
-        LoadingPanel.Instance = null;
-        string game = GamePlay.gameFolder();
-        VorneSetup.resetForTest();
-        EngineApplication.dataPath = game;
-        EngineApplication.streamingAssetsPath = game;
-        PlatformStorage.persistentDataPath = data;
-        GModelAssets.useDefaultSource();
-        GGameView.uninstall();
-        UIRoot.resetCurrentForTest();
-        VUIControl.stageRoot = null;
-        VUIControl.screenSize = null;
-        ISteppedHost host = GGameEntry.createHost(GLaunchOptions.parse(headless ? new List<string> { "--headless", "--frames", "1000000" } : new List<string>()));
-        RootObject root = GGameEntry.createRoot(host);
-        return new PlayDriver(host, root.registry, () => GameC.vui?.root ?? UIRoot.current, () =>
-        {
-            if (VorneSetup.inited() && !VorneSetup.exited)
-                VorneSetup.doExit();
-            VorneSetup.resetForTest();
-            GGameView.uninstall();
-            DesktopAdSdk.reset();
-            saved.restore();
-        });
-    }
+    private static PlayDriver startOn(string data, bool headless = false) => GamePlay.startOn(data, headless);
 
     /// <summary>Enters as a player past the tutorial; the game's own start-up reward (the verification dragon) is accepted.</summary>
     private static void enterGame(PlayDriver play)

@@ -20,28 +20,14 @@ namespace VorneGame.Tests.Hub;
 [Collection("CtrlStatics")]
 public sealed class HubWindowTests
 {
-    private const int ChannelTolerance = 24;
-    private const double MaxDifferingShare = 0.03;
     /// <summary>The seven-day button pulses while its day waits: left out of the comparison like the clocks.</summary>
     private const string SevenDay = "LayerPlaygroundPlane/sevenDayBut/icon";
 
     private static void enterGame(PlayDriver play)
     {
-        GamePlay.closeLoginReward(play);
-        play.waitForVisible("UIMainPlane/eggBut", 3000);
-        play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the start-up tips to go", 1200);
-        play.runFrames(120);
-        // a reward the game hands out at the start (the verification dragon) is accepted as the player would
-        for (int i = 0; i < 3 && BoardCommonConfirmPlaneLogic.getViewCount() > 0; i++)
-        {
-            play.click("BoardCommonConfirmPlane/confirmBut");
-            play.runFrames(60);
-        }
-        for (int i = 0; i < 3 && BoardGetDragonPlaneLogic.getViewCount() > 0; i++)
-        {
-            play.click("BoardGetDragonPlane/confirmBut");
-            play.runFrames(60);
-        }
+        GamePlay.enterHud(play, "UIMainPlane/eggBut", 120);
+        GamePlay.acceptStartConfirms(play);
+        GamePlay.acceptGotDragons(play);
         play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the tips to go", 1200);
     }
 
@@ -218,33 +204,10 @@ public sealed class HubWindowTests
         // the launcher's offline notice fades by its own clock, which a loaded machine may not have run out yet
         GLaunchView? launch = GamePlay.lastRoot?.getComponent<Main>()?.app?.launchView;
         play.waitUntil(() => launch?.isNoticeShown() != true, "the launcher's notice to fade", 3000);
-        var masks = new List<Vector4>();
-        UIRoot root = play.root!;
-        foreach (string path in rolled)
-        {
-            if (play.find(path) is not { } o)
-                continue;
-            Vector2 a = root.rootToScreen(o.localToGlobal(Vector2.Zero)), b = root.rootToScreen(o.localToGlobal(new Vector2(o.width, o.height)));
-            masks.Add(new Vector4(MathF.Min(a.X, b.X) - 2, MathF.Min(a.Y, b.Y) - 2, MathF.Abs(b.X - a.X) + 4, MathF.Abs(b.Y - a.Y) + 4));
-        }
-        return (play.screenshot(Path.Combine(dir, name + ".png")), masks);
+        return WindowShots.shot(play, Path.Combine(dir, name + ".png"), rolled);
     }
 
-    private static void compare(string shot, List<Vector4> masks)
-    {
-        string name = Path.GetFileName(shot);
-        string reference = Path.Combine(referenceFolder(), name);
-        if (Environment.GetEnvironmentVariable("VORNE_UPDATE_REFERENCES") == "1")
-        {
-            Directory.CreateDirectory(referenceFolder());
-            File.Copy(shot, reference, true);
-            return;
-        }
-        Assert.True(File.Exists(reference), "no reference image " + reference + " (run with VORNE_UPDATE_REFERENCES=1 under xvfb-run to make it)");
-        double share = Raising.RaisingFlowWindowTests.masked(PngPixels.read(shot), masks).differingShare(
-            Raising.RaisingFlowWindowTests.masked(PngPixels.read(reference), masks), ChannelTolerance);
-        Assert.True(share <= MaxDifferingShare, name + ": " + (share * 100).ToString("0.00") + "% of the pixels differ from " + reference);
-    }
+    private static void compare(string shot, List<Vector4> masks) => WindowShots.compare(shot, masks, referenceFolder());
 
     private static string referenceFolder([System.Runtime.CompilerServices.CallerFilePath] string source = "") =>
         Path.Combine(Path.GetDirectoryName(source)!, "reference");

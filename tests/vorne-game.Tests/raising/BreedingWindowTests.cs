@@ -19,57 +19,12 @@ namespace VorneGame.Tests.Raising;
 [Collection("CtrlStatics")]
 public sealed class BreedingWindowTests
 {
-    private const int ChannelTolerance = 24;
-    private const double MaxDifferingShare = 0.03;
-
-    private static readonly Type[] _snapshotTypes =
-    {
-        typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC), typeof(LocalSetting),
-        typeof(AssemblyControl), typeof(EngineApplication), typeof(ResourceInfoControl), typeof(PlatformStorage),
-        typeof(GModelAssets), typeof(UIRoot), typeof(VUIControl),
-    };
-
-    /// <summary>Starts the game in its window on a data folder that outlives it, so a second start reads the first one's save.</summary>
-    internal static PlayDriver startOn(string data)
-    {
-        var saved = new StaticsSnapshot(_snapshotTypes);
-        DesktopAdSdk.reset();
-        LoadingPanel.Instance = null;
-        string game = GamePlay.gameFolder();
-        VorneSetup.resetForTest();
-        EngineApplication.dataPath = game;
-        EngineApplication.streamingAssetsPath = game;
-        PlatformStorage.persistentDataPath = data;
-        GModelAssets.useDefaultSource();
-        GGameView.uninstall();
-        UIRoot.resetCurrentForTest();
-        VUIControl.stageRoot = null;
-        VUIControl.screenSize = null;
-        ISteppedHost host = GGameEntry.createHost(GLaunchOptions.parse(new List<string>()));
-        RootObject root = GGameEntry.createRoot(host);
-        return new PlayDriver(host, root.registry, () => GameC.vui?.root ?? UIRoot.current, () =>
-        {
-            if (VorneSetup.inited() && !VorneSetup.exited)
-                VorneSetup.doExit();
-            VorneSetup.resetForTest();
-            GGameView.uninstall();
-            DesktopAdSdk.reset();
-            saved.restore();
-        });
-    }
+    internal static PlayDriver startOn(string data) => GamePlay.startOn(data);
 
     internal static void enterGame(PlayDriver play)
     {
-        GamePlay.closeLoginReward(play);
-        play.waitForVisible("UIMainPlane/eggBut", 3000);
-        play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the start-up tips to go", 1200);
-        play.runFrames(300);
-        // a reward the game hands out at the start (the verification dragon) is accepted as the player would
-        for (int i = 0; i < 3 && BoardCommonConfirmPlaneLogic.getViewCount() > 0; i++)
-        {
-            play.click("BoardCommonConfirmPlane/confirmBut");
-            play.runFrames(60);
-        }
+        GamePlay.enterHud(play, "UIMainPlane/eggBut", 300);
+        GamePlay.acceptStartConfirms(play);
     }
 
     /// <summary>Two grown, free dragons of opposite sex, the same in every run; gold for the breeding.</summary>
@@ -236,12 +191,7 @@ public sealed class BreedingWindowTests
         }
     }
 
-    // a list cell has no path of its own: the tap lands on its centre as a pointer's would
-    internal static void tapAt(PlayDriver play, UIObject target)
-    {
-        Vector2 at = play.root!.rootToScreen(target.localToGlobal(new Vector2(target.width / 2, target.height / 2)));
-        play.clickAt(at.X, at.Y);
-    }
+    internal static void tapAt(PlayDriver play, UIObject target) => WindowShots.tapAt(play, target);
 
     /// <summary>A screenshot and the window rectangles of what differs from run to run (models, clocks, counters).</summary>
     internal static (string, List<Vector4>) shot(PlayDriver play, string dir, string name, params string[] rolled) =>
@@ -260,29 +210,10 @@ public sealed class BreedingWindowTests
         GLaunchView? launch = GamePlay.lastRoot?.getComponent<Main>()?.app?.launchView;
         play.waitUntil(() => launch?.isNoticeShown() != true && TipsCommonTipPlaneLogic.getViewCount() == 0, "no notice on screen", 3000);
         play.runFrames(10);
-        var masks = new List<Vector4>();
-        UIRoot root = play.root!;
-        foreach (UIObject o in rolled.Select(p => play.find(p)).OfType<UIObject>().Concat(objects))
-        {
-            Vector2 a = root.rootToScreen(o.localToGlobal(Vector2.Zero)), b = root.rootToScreen(o.localToGlobal(new Vector2(o.width, o.height)));
-            masks.Add(new Vector4(MathF.Min(a.X, b.X) - 2, MathF.Min(a.Y, b.Y) - 2, MathF.Abs(b.X - a.X) + 4, MathF.Abs(b.Y - a.Y) + 4));
-        }
-        return (play.screenshot(Path.Combine(dir, name + ".png")), masks);
+        return WindowShots.shot(play, Path.Combine(dir, name + ".png"), rolled, objects);
     }
 
-    internal static void compare(string shot, List<Vector4> masks)
-    {
-        string name = Path.GetFileName(shot);
-        string reference = Path.Combine(referenceFolder(), name);
-        if (Environment.GetEnvironmentVariable("VORNE_UPDATE_REFERENCES") == "1")
-        {
-            File.Copy(shot, reference, true);
-            return;
-        }
-        Assert.True(File.Exists(reference), "no reference image " + reference + " (run with VORNE_UPDATE_REFERENCES=1 under xvfb-run to make it)");
-        double share = RaisingFlowWindowTests.masked(PngPixels.read(shot), masks).differingShare(RaisingFlowWindowTests.masked(PngPixels.read(reference), masks), ChannelTolerance);
-        Assert.True(share <= MaxDifferingShare, name + ": " + (share * 100).ToString("0.00") + "% of the pixels differ from " + reference);
-    }
+    internal static void compare(string shot, List<Vector4> masks) => WindowShots.compare(shot, masks, referenceFolder());
 
     private static string referenceFolder([System.Runtime.CompilerServices.CallerFilePath] string source = "") =>
         Path.Combine(Path.GetDirectoryName(source)!, "reference");

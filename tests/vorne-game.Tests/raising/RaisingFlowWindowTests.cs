@@ -21,9 +21,6 @@ namespace VorneGame.Tests.Raising;
 [Collection("CtrlStatics")]
 public sealed class RaisingFlowWindowTests
 {
-    private const int ChannelTolerance = 24;
-    private const double MaxDifferingShare = 0.03;
-
     private static readonly Type[] _snapshotTypes =
     {
         typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC), typeof(LocalSetting),
@@ -31,35 +28,7 @@ public sealed class RaisingFlowWindowTests
         typeof(GModelAssets), typeof(UIRoot), typeof(VUIControl),
     };
 
-    /// <summary>Starts the game in its window on a data folder that outlives it, so a second start reads the first one's save.</summary>
-    private static PlayDriver startOn(string data, bool headless = false)
-    {
-        var saved = new StaticsSnapshot(_snapshotTypes);
-        DesktopAdSdk.reset();
-        LoadingPanel.Instance = null;
-        string game = GamePlay.gameFolder();
-        VorneSetup.resetForTest();
-        EngineApplication.dataPath = game;
-        EngineApplication.streamingAssetsPath = game;
-        PlatformStorage.persistentDataPath = data;
-        GModelAssets.useDefaultSource();
-        // the game's UI goes on a root of its own, as in its own process: an earlier test's root may hold its screens
-        GGameView.uninstall();
-        UIRoot.resetCurrentForTest();
-        VUIControl.stageRoot = null;
-        VUIControl.screenSize = null;
-        ISteppedHost host = GGameEntry.createHost(GLaunchOptions.parse(headless ? new List<string> { "--headless", "--frames", "1000000" } : new List<string>()));
-        RootObject root = GGameEntry.createRoot(host);
-        return new PlayDriver(host, root.registry, () => GameC.vui?.root ?? UIRoot.current, () =>
-        {
-            if (VorneSetup.inited() && !VorneSetup.exited)
-                VorneSetup.doExit();
-            VorneSetup.resetForTest();
-            GGameView.uninstall();
-            DesktopAdSdk.reset();
-            saved.restore();
-        });
-    }
+    private static PlayDriver startOn(string data, bool headless = false) => GamePlay.startOn(data, headless);
 
     private static void enterGame(PlayDriver play)
     {
@@ -68,12 +37,7 @@ public sealed class RaisingFlowWindowTests
         play.waitUntil(() => LoadingPanel.Instance is { isDestroy: true }, "the player to enter", 3000);
         play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the start-up tips to go", 1200);
         play.runFrames(300);
-        // a reward the game hands out at the start (the verification dragon) is accepted as the player would
-        for (int i = 0; i < 3 && BoardCommonConfirmPlaneLogic.getViewCount() > 0; i++)
-        {
-            play.click("BoardCommonConfirmPlane/confirmBut");
-            play.runFrames(60);
-        }
+        GamePlay.acceptStartConfirms(play);
         // a player past the tutorial is offered the day's login reward at entry; this flow closes it untaken
         if (BoardSevenDayRewardPlaneLogic.getViewCount() > 0)
         {
@@ -417,56 +381,13 @@ public sealed class RaisingFlowWindowTests
         throw new InvalidOperationException("no shop open");
     }
 
-    // a list cell has no path of its own: the tap lands on its centre as a pointer's would
-    internal static void tapAt(PlayDriver play, UIObject target)
-    {
-        UIRoot root = play.root!;
-        Vector2 at = root.rootToScreen(target.localToGlobal(new Vector2(target.width / 2, target.height / 2)));
-        play.clickAt(at.X, at.Y);
-    }
+    internal static void tapAt(PlayDriver play, UIObject target) => WindowShots.tapAt(play, target);
 
     /// <summary>A screenshot and the window rectangles of what differs from run to run (rolled eggs and dragons, clocks, counters).</summary>
-    private static (string, List<Vector4>) shot(PlayDriver play, string dir, string name, params string[] rolled)
-    {
-        var masks = new List<Vector4>();
-        UIRoot root = play.root!;
-        foreach (string path in rolled)
-        {
-            if (play.find(path) is not { } o)
-                continue;
-            Vector2 a = root.rootToScreen(o.localToGlobal(Vector2.Zero)), b = root.rootToScreen(o.localToGlobal(new Vector2(o.width, o.height)));
-            masks.Add(new Vector4(MathF.Min(a.X, b.X) - 2, MathF.Min(a.Y, b.Y) - 2, MathF.Abs(b.X - a.X) + 4, MathF.Abs(b.Y - a.Y) + 4));
-        }
-        return (play.screenshot(Path.Combine(dir, name + ".png")), masks);
-    }
+    private static (string, List<Vector4>) shot(PlayDriver play, string dir, string name, params string[] rolled) =>
+        WindowShots.shot(play, Path.Combine(dir, name + ".png"), rolled);
 
-    internal static PngPixels masked(PngPixels p, List<Vector4> masks)
-    {
-        byte[] rgba = (byte[])p.rgba.Clone();
-        foreach (Vector4 m in masks)
-        {
-            for (int y = Math.Max(0, (int)m.Y); y < Math.Min(p.height, (int)(m.Y + m.W)); y++)
-            {
-                for (int x = Math.Max(0, (int)m.X); x < Math.Min(p.width, (int)(m.X + m.Z)); x++)
-                    Array.Clear(rgba, (y * p.width + x) * 4, 4);
-            }
-        }
-        return p with { rgba = rgba };
-    }
-
-    private static void compare(string shot, List<Vector4> masks)
-    {
-        string name = Path.GetFileName(shot);
-        string reference = Path.Combine(referenceFolder(), name);
-        if (Environment.GetEnvironmentVariable("VORNE_UPDATE_REFERENCES") == "1")
-        {
-            File.Copy(shot, reference, true);
-            return;
-        }
-        Assert.True(File.Exists(reference), "no reference image " + reference + " (run with VORNE_UPDATE_REFERENCES=1 under xvfb-run to make it)");
-        double share = masked(PngPixels.read(shot), masks).differingShare(masked(PngPixels.read(reference), masks), ChannelTolerance);
-        Assert.True(share <= MaxDifferingShare, name + ": " + (share * 100).ToString("0.00") + "% of the pixels differ from " + reference);
-    }
+    private static void compare(string shot, List<Vector4> masks) => WindowShots.compare(shot, masks, referenceFolder());
 
     private static string referenceFolder([System.Runtime.CompilerServices.CallerFilePath] string source = "") =>
         Path.Combine(Path.GetDirectoryName(source)!, "reference");

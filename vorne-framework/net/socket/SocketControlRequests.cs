@@ -1,8 +1,8 @@
 namespace VorneEngine;
 
-// The socket's control requests 40 to 47: every field a variable-length int; writeBytesFull puts one object around them.
+// The socket's control requests 40 to 47; SocketControlRequest writes, reads and dumps their fields.
 
-public sealed class PingRequest : VorneRequest
+public sealed class PingRequest : SocketControlRequest
 {
     public const int dataID = VorneRequestType.Ping;
 
@@ -22,32 +22,12 @@ public sealed class PingRequest : VorneRequest
 
     public override string getDataClassName() => "PingRequest";
 
-    protected override void toWriteBytesSimple(BytesWriteStream stream)
-    {
-        stream.writeInt(index);
-    }
+    protected override string[] fieldNames => SocketControlFields.Index;
 
-    protected override void toReadBytesSimple(BytesReadStream stream)
-    {
-        index = stream.readInt();
-    }
-
-    protected override void toWriteBytesFull(BytesWriteStream stream) => toWriteBytesSimple(stream);
-
-    protected override void toReadBytesFull(BytesReadStream stream) => toReadBytesSimple(stream);
-
-    protected override void toWriteDataString(DataWriter writer)
-    {
-        writer.writeField("index", index);
-    }
-
-    protected override void toRelease(DataPool pool)
-    {
-        index = 0;
-    }
+    protected override ref int field(int i) => ref index;
 }
 
-public sealed class RePingRequest : VorneRequest
+public sealed class RePingRequest : SocketControlRequest
 {
     public const int dataID = VorneRequestType.RePing;
 
@@ -67,32 +47,12 @@ public sealed class RePingRequest : VorneRequest
 
     public override string getDataClassName() => "RePingRequest";
 
-    protected override void toWriteBytesSimple(BytesWriteStream stream)
-    {
-        stream.writeInt(index);
-    }
+    protected override string[] fieldNames => SocketControlFields.Index;
 
-    protected override void toReadBytesSimple(BytesReadStream stream)
-    {
-        index = stream.readInt();
-    }
-
-    protected override void toWriteBytesFull(BytesWriteStream stream) => toWriteBytesSimple(stream);
-
-    protected override void toReadBytesFull(BytesReadStream stream) => toReadBytesSimple(stream);
-
-    protected override void toWriteDataString(DataWriter writer)
-    {
-        writer.writeField("index", index);
-    }
-
-    protected override void toRelease(DataPool pool)
-    {
-        index = 0;
-    }
+    protected override ref int field(int i) => ref index;
 }
 
-public sealed class SocketConnectSuccessRequest : VorneRequest
+public sealed class SocketConnectSuccessRequest : SocketControlRequest
 {
     public const int dataID = VorneRequestType.SocketConnectSuccess;
 
@@ -114,36 +74,21 @@ public sealed class SocketConnectSuccessRequest : VorneRequest
 
     public override string getDataClassName() => "SocketConnectSuccessRequest";
 
-    protected override void toWriteBytesSimple(BytesWriteStream stream)
+    protected override string[] fieldNames => SocketControlFields.IdToken;
+
+    protected override ref int field(int i)
     {
-        stream.writeInt(id);
-        stream.writeInt(token);
-    }
-
-    protected override void toReadBytesSimple(BytesReadStream stream)
-    {
-        id = stream.readInt();
-        token = stream.readInt();
-    }
-
-    protected override void toWriteBytesFull(BytesWriteStream stream) => toWriteBytesSimple(stream);
-
-    protected override void toReadBytesFull(BytesReadStream stream) => toReadBytesSimple(stream);
-
-    protected override void toWriteDataString(DataWriter writer)
-    {
-        writer.writeField("id", id);
-        writer.writeField("token", token);
-    }
-
-    protected override void toRelease(DataPool pool)
-    {
-        id = 0;
-        token = 0;
+        switch (i)
+        {
+            case 0:
+                return ref id;
+            default:
+                return ref token;
+        }
     }
 }
 
-public sealed class SocketReconnectRequest : VorneRequest
+public sealed class SocketReconnectRequest : SocketControlRequest
 {
     public const int dataID = VorneRequestType.SocketReconnect;
 
@@ -167,40 +112,23 @@ public sealed class SocketReconnectRequest : VorneRequest
 
     public override string getDataClassName() => "SocketReconnectRequest";
 
-    protected override void toWriteBytesSimple(BytesWriteStream stream)
+    protected override string[] fieldNames => SocketControlFields.Reconnect;
+
+    protected override ref int field(int i)
     {
-        stream.writeInt(socketID);
-        stream.writeInt(token);
-        stream.writeInt(lastReceiveIndex);
-    }
-
-    protected override void toReadBytesSimple(BytesReadStream stream)
-    {
-        socketID = stream.readInt();
-        token = stream.readInt();
-        lastReceiveIndex = stream.readInt();
-    }
-
-    protected override void toWriteBytesFull(BytesWriteStream stream) => toWriteBytesSimple(stream);
-
-    protected override void toReadBytesFull(BytesReadStream stream) => toReadBytesSimple(stream);
-
-    protected override void toWriteDataString(DataWriter writer)
-    {
-        writer.writeField("socketID", socketID);
-        writer.writeField("token", token);
-        writer.writeField("lastReceiveIndex", lastReceiveIndex);
-    }
-
-    protected override void toRelease(DataPool pool)
-    {
-        socketID = 0;
-        token = 0;
-        lastReceiveIndex = 0;
+        switch (i)
+        {
+            case 0:
+                return ref socketID;
+            case 1:
+                return ref token;
+            default:
+                return ref lastReceiveIndex;
+        }
     }
 }
 
-public sealed class SocketReconnectSuccessRequest : VorneRequest
+public sealed class SocketReconnectSuccessRequest : SocketControlRequest
 {
     public const int dataID = VorneRequestType.SocketReconnectSuccess;
 
@@ -220,32 +148,12 @@ public sealed class SocketReconnectSuccessRequest : VorneRequest
 
     public override string getDataClassName() => "SocketReconnectSuccessRequest";
 
-    protected override void toWriteBytesSimple(BytesWriteStream stream)
-    {
-        stream.writeInt(lastReceiveIndex);
-    }
+    protected override string[] fieldNames => SocketControlFields.LastReceiveIndex;
 
-    protected override void toReadBytesSimple(BytesReadStream stream)
-    {
-        lastReceiveIndex = stream.readInt();
-    }
-
-    protected override void toWriteBytesFull(BytesWriteStream stream) => toWriteBytesSimple(stream);
-
-    protected override void toReadBytesFull(BytesReadStream stream) => toReadBytesSimple(stream);
-
-    protected override void toWriteDataString(DataWriter writer)
-    {
-        writer.writeField("lastReceiveIndex", lastReceiveIndex);
-    }
-
-    protected override void toRelease(DataPool pool)
-    {
-        lastReceiveIndex = 0;
-    }
+    protected override ref int field(int i) => ref lastReceiveIndex;
 }
 
-public sealed class AckPingRequest : VorneRequest
+public sealed class AckPingRequest : SocketControlRequest
 {
     public const int dataID = VorneRequestType.AckPing;
 
@@ -265,32 +173,12 @@ public sealed class AckPingRequest : VorneRequest
 
     public override string getDataClassName() => "AckPingRequest";
 
-    protected override void toWriteBytesSimple(BytesWriteStream stream)
-    {
-        stream.writeInt(index);
-    }
+    protected override string[] fieldNames => SocketControlFields.Index;
 
-    protected override void toReadBytesSimple(BytesReadStream stream)
-    {
-        index = stream.readInt();
-    }
-
-    protected override void toWriteBytesFull(BytesWriteStream stream) => toWriteBytesSimple(stream);
-
-    protected override void toReadBytesFull(BytesReadStream stream) => toReadBytesSimple(stream);
-
-    protected override void toWriteDataString(DataWriter writer)
-    {
-        writer.writeField("index", index);
-    }
-
-    protected override void toRelease(DataPool pool)
-    {
-        index = 0;
-    }
+    protected override ref int field(int i) => ref index;
 }
 
-public sealed class SocketReconnectFailedRequest : VorneRequest
+public sealed class SocketReconnectFailedRequest : SocketControlRequest
 {
     public const int dataID = VorneRequestType.SocketReconnectFailed;
 
@@ -306,29 +194,9 @@ public sealed class SocketReconnectFailedRequest : VorneRequest
     }
 
     public override string getDataClassName() => "SocketReconnectFailedRequest";
-
-    protected override void toWriteBytesSimple(BytesWriteStream stream)
-    {
-    }
-
-    protected override void toReadBytesSimple(BytesReadStream stream)
-    {
-    }
-
-    protected override void toWriteBytesFull(BytesWriteStream stream) => toWriteBytesSimple(stream);
-
-    protected override void toReadBytesFull(BytesReadStream stream) => toReadBytesSimple(stream);
-
-    protected override void toWriteDataString(DataWriter writer)
-    {
-    }
-
-    protected override void toRelease(DataPool pool)
-    {
-    }
 }
 
-public sealed class SocketCloseRequest : VorneRequest
+public sealed class SocketCloseRequest : SocketControlRequest
 {
     public const int dataID = VorneRequestType.SocketClose;
 
@@ -344,24 +212,4 @@ public sealed class SocketCloseRequest : VorneRequest
     }
 
     public override string getDataClassName() => "SocketCloseRequest";
-
-    protected override void toWriteBytesSimple(BytesWriteStream stream)
-    {
-    }
-
-    protected override void toReadBytesSimple(BytesReadStream stream)
-    {
-    }
-
-    protected override void toWriteBytesFull(BytesWriteStream stream) => toWriteBytesSimple(stream);
-
-    protected override void toReadBytesFull(BytesReadStream stream) => toReadBytesSimple(stream);
-
-    protected override void toWriteDataString(DataWriter writer)
-    {
-    }
-
-    protected override void toRelease(DataPool pool)
-    {
-    }
 }

@@ -1,8 +1,8 @@
 namespace VorneEngine;
 
-// The socket's control responses 40 to 47 and what the client does on each.
+// The socket's control responses 40 to 47 and what the client does on each; SocketControlResponse reads their fields.
 
-public sealed class PingResponse : VorneResponse
+public sealed class PingResponse : SocketControlResponse
 {
     public const int dataID = VorneRequestType.Ping;
 
@@ -15,29 +15,9 @@ public sealed class PingResponse : VorneResponse
 
     public override string getDataClassName() => "PingResponse";
 
-    protected override void toWriteBytesSimple(BytesWriteStream stream)
-    {
-        stream.writeInt(index);
-    }
+    protected override string[] fieldNames => SocketControlFields.Index;
 
-    protected override void toReadBytesSimple(BytesReadStream stream)
-    {
-        index = stream.readInt();
-    }
-
-    protected override void toWriteBytesFull(BytesWriteStream stream) => toWriteBytesSimple(stream);
-
-    protected override void toReadBytesFull(BytesReadStream stream) => toReadBytesSimple(stream);
-
-    protected override void toWriteDataString(DataWriter writer)
-    {
-        writer.writeField("index", index);
-    }
-
-    protected override void toRelease(DataPool pool)
-    {
-        index = 0;
-    }
+    protected override ref int field(int i) => ref index;
 
     protected override void execute()
     {
@@ -45,7 +25,7 @@ public sealed class PingResponse : VorneResponse
     }
 }
 
-public sealed class RePingResponse : VorneResponse
+public sealed class RePingResponse : SocketControlResponse
 {
     public const int dataID = VorneRequestType.RePing;
 
@@ -58,29 +38,9 @@ public sealed class RePingResponse : VorneResponse
 
     public override string getDataClassName() => "RePingResponse";
 
-    protected override void toWriteBytesSimple(BytesWriteStream stream)
-    {
-        stream.writeInt(index);
-    }
+    protected override string[] fieldNames => SocketControlFields.Index;
 
-    protected override void toReadBytesSimple(BytesReadStream stream)
-    {
-        index = stream.readInt();
-    }
-
-    protected override void toWriteBytesFull(BytesWriteStream stream) => toWriteBytesSimple(stream);
-
-    protected override void toReadBytesFull(BytesReadStream stream) => toReadBytesSimple(stream);
-
-    protected override void toWriteDataString(DataWriter writer)
-    {
-        writer.writeField("index", index);
-    }
-
-    protected override void toRelease(DataPool pool)
-    {
-        index = 0;
-    }
+    protected override ref int field(int i) => ref index;
 
     protected override void execute()
     {
@@ -88,7 +48,7 @@ public sealed class RePingResponse : VorneResponse
     }
 }
 
-public sealed class SocketConnectSuccessResponse : VorneResponse
+public sealed class SocketConnectSuccessResponse : SocketControlResponse
 {
     public const int dataID = VorneRequestType.SocketConnectSuccess;
 
@@ -102,32 +62,17 @@ public sealed class SocketConnectSuccessResponse : VorneResponse
 
     public override string getDataClassName() => "SocketConnectSuccessResponse";
 
-    protected override void toWriteBytesSimple(BytesWriteStream stream)
+    protected override string[] fieldNames => SocketControlFields.IdToken;
+
+    protected override ref int field(int i)
     {
-        stream.writeInt(id);
-        stream.writeInt(token);
-    }
-
-    protected override void toReadBytesSimple(BytesReadStream stream)
-    {
-        id = stream.readInt();
-        token = stream.readInt();
-    }
-
-    protected override void toWriteBytesFull(BytesWriteStream stream) => toWriteBytesSimple(stream);
-
-    protected override void toReadBytesFull(BytesReadStream stream) => toReadBytesSimple(stream);
-
-    protected override void toWriteDataString(DataWriter writer)
-    {
-        writer.writeField("id", id);
-        writer.writeField("token", token);
-    }
-
-    protected override void toRelease(DataPool pool)
-    {
-        id = 0;
-        token = 0;
+        switch (i)
+        {
+            case 0:
+                return ref id;
+            default:
+                return ref token;
+        }
     }
 
     protected override void execute()
@@ -136,7 +81,7 @@ public sealed class SocketConnectSuccessResponse : VorneResponse
     }
 }
 
-public sealed class SocketReconnectResponse : VorneResponse
+public sealed class SocketReconnectResponse : SocketControlResponse
 {
     public const int dataID = VorneRequestType.SocketReconnect;
 
@@ -151,36 +96,19 @@ public sealed class SocketReconnectResponse : VorneResponse
 
     public override string getDataClassName() => "SocketReconnectResponse";
 
-    protected override void toWriteBytesSimple(BytesWriteStream stream)
+    protected override string[] fieldNames => SocketControlFields.Reconnect;
+
+    protected override ref int field(int i)
     {
-        stream.writeInt(socketID);
-        stream.writeInt(token);
-        stream.writeInt(lastReceiveIndex);
-    }
-
-    protected override void toReadBytesSimple(BytesReadStream stream)
-    {
-        socketID = stream.readInt();
-        token = stream.readInt();
-        lastReceiveIndex = stream.readInt();
-    }
-
-    protected override void toWriteBytesFull(BytesWriteStream stream) => toWriteBytesSimple(stream);
-
-    protected override void toReadBytesFull(BytesReadStream stream) => toReadBytesSimple(stream);
-
-    protected override void toWriteDataString(DataWriter writer)
-    {
-        writer.writeField("socketID", socketID);
-        writer.writeField("token", token);
-        writer.writeField("lastReceiveIndex", lastReceiveIndex);
-    }
-
-    protected override void toRelease(DataPool pool)
-    {
-        socketID = 0;
-        token = 0;
-        lastReceiveIndex = 0;
+        switch (i)
+        {
+            case 0:
+                return ref socketID;
+            case 1:
+                return ref token;
+            default:
+                return ref lastReceiveIndex;
+        }
     }
 
     protected override void execute()
@@ -189,7 +117,7 @@ public sealed class SocketReconnectResponse : VorneResponse
     }
 }
 
-public sealed class SocketReconnectSuccessResponse : VorneResponse
+public sealed class SocketReconnectSuccessResponse : SocketControlResponse
 {
     public const int dataID = VorneRequestType.SocketReconnectSuccess;
 
@@ -202,29 +130,9 @@ public sealed class SocketReconnectSuccessResponse : VorneResponse
 
     public override string getDataClassName() => "SocketReconnectSuccessResponse";
 
-    protected override void toWriteBytesSimple(BytesWriteStream stream)
-    {
-        stream.writeInt(lastReceiveIndex);
-    }
+    protected override string[] fieldNames => SocketControlFields.LastReceiveIndex;
 
-    protected override void toReadBytesSimple(BytesReadStream stream)
-    {
-        lastReceiveIndex = stream.readInt();
-    }
-
-    protected override void toWriteBytesFull(BytesWriteStream stream) => toWriteBytesSimple(stream);
-
-    protected override void toReadBytesFull(BytesReadStream stream) => toReadBytesSimple(stream);
-
-    protected override void toWriteDataString(DataWriter writer)
-    {
-        writer.writeField("lastReceiveIndex", lastReceiveIndex);
-    }
-
-    protected override void toRelease(DataPool pool)
-    {
-        lastReceiveIndex = 0;
-    }
+    protected override ref int field(int i) => ref lastReceiveIndex;
 
     protected override void execute()
     {
@@ -232,7 +140,7 @@ public sealed class SocketReconnectSuccessResponse : VorneResponse
     }
 }
 
-public sealed class AckPingResponse : VorneResponse
+public sealed class AckPingResponse : SocketControlResponse
 {
     public const int dataID = VorneRequestType.AckPing;
 
@@ -245,36 +153,16 @@ public sealed class AckPingResponse : VorneResponse
 
     public override string getDataClassName() => "AckPingResponse";
 
-    protected override void toWriteBytesSimple(BytesWriteStream stream)
-    {
-        stream.writeInt(index);
-    }
+    protected override string[] fieldNames => SocketControlFields.Index;
 
-    protected override void toReadBytesSimple(BytesReadStream stream)
-    {
-        index = stream.readInt();
-    }
-
-    protected override void toWriteBytesFull(BytesWriteStream stream) => toWriteBytesSimple(stream);
-
-    protected override void toReadBytesFull(BytesReadStream stream) => toReadBytesSimple(stream);
-
-    protected override void toWriteDataString(DataWriter writer)
-    {
-        writer.writeField("index", index);
-    }
-
-    protected override void toRelease(DataPool pool)
-    {
-        index = 0;
-    }
+    protected override ref int field(int i) => ref index;
 
     protected override void execute()
     {
     }
 }
 
-public sealed class SocketReconnectFailedResponse : VorneResponse
+public sealed class SocketReconnectFailedResponse : SocketControlResponse
 {
     public const int dataID = VorneRequestType.SocketReconnectFailed;
 
@@ -285,33 +173,13 @@ public sealed class SocketReconnectFailedResponse : VorneResponse
 
     public override string getDataClassName() => "SocketReconnectFailedResponse";
 
-    protected override void toWriteBytesSimple(BytesWriteStream stream)
-    {
-    }
-
-    protected override void toReadBytesSimple(BytesReadStream stream)
-    {
-    }
-
-    protected override void toWriteBytesFull(BytesWriteStream stream) => toWriteBytesSimple(stream);
-
-    protected override void toReadBytesFull(BytesReadStream stream) => toReadBytesSimple(stream);
-
-    protected override void toWriteDataString(DataWriter writer)
-    {
-    }
-
-    protected override void toRelease(DataPool pool)
-    {
-    }
-
     protected override void execute()
     {
         socket?.onReconnectFailed();
     }
 }
 
-public sealed class SocketCloseResponse : VorneResponse
+public sealed class SocketCloseResponse : SocketControlResponse
 {
     public const int dataID = VorneRequestType.SocketClose;
 
@@ -321,26 +189,6 @@ public sealed class SocketCloseResponse : VorneResponse
     }
 
     public override string getDataClassName() => "SocketCloseResponse";
-
-    protected override void toWriteBytesSimple(BytesWriteStream stream)
-    {
-    }
-
-    protected override void toReadBytesSimple(BytesReadStream stream)
-    {
-    }
-
-    protected override void toWriteBytesFull(BytesWriteStream stream) => toWriteBytesSimple(stream);
-
-    protected override void toReadBytesFull(BytesReadStream stream) => toReadBytesSimple(stream);
-
-    protected override void toWriteDataString(DataWriter writer)
-    {
-    }
-
-    protected override void toRelease(DataPool pool)
-    {
-    }
 
     protected override void execute()
     {

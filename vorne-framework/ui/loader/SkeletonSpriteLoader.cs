@@ -6,85 +6,42 @@ namespace VorneEngine;
 /// Fills the 2-D skeleton graphic it sits beside with the skeleton data of a resource: the graphic is disabled
 /// while loading and, once the data is there, takes it with no starting animation and is built again.
 /// </summary>
-public class SkeletonSpriteLoader
+public class SkeletonSpriteLoader : GraphicLoader<UISkeletonGraphic>
 {
-    private readonly UISkeletonGraphic _owner;
-    private string _source = "";
-    private LoadingShowType _loadingType = LoadingShowType.Hide;
-    private LoadTool? _loadTool;
-    private UISkeletonGraphic? _skeletonSprite;
-    private bool _init;
-    private Action? _overFunc;
-
-    public SkeletonSpriteLoader(UISkeletonGraphic owner, string source = "")
+    public SkeletonSpriteLoader(UISkeletonGraphic owner, string source = "") : base(owner, source)
     {
-        _owner = owner;
-        _source = source ?? "";
     }
 
-    public string source
+    public UISkeletonGraphic? skeletonSprite => graphic;
+
+    // no source means nothing to load yet: the graphic stays hidden with no completion
+    protected override void loadSource()
     {
-        get => _source;
-        set => _source = value ?? "";
-    }
-
-    public LoadingShowType loadingType
-    {
-        get => _loadingType;
-        set => _loadingType = value;
-    }
-
-    public UISkeletonGraphic? skeletonSprite => _skeletonSprite;
-
-    public void onEnable() => bind();
-
-    private void bind()
-    {
-        if (_init)
-            return;
-        _init = true;
-        _skeletonSprite = _owner;
         showLoading(true);
-        _loadTool = new LoadTool(onLoadComplete, -1);
-        if (_source.Length > 0)
-            _loadTool.loadOne(LoadControl.getResourceIDByName(_source, true));
+        if (source.Length > 0)
+            loadTool.loadOne(LoadControl.getResourceIDByName(source, true));
     }
 
     /// <summary>Asks the load tool for the id; an unbound loader binds first, so the tool exists.</summary>
-    public void load(int id)
+    public override void load(int id)
     {
         bind();
-        _loadTool!.loadOne(id);
+        loadTool.loadOne(id);
     }
 
-    public void load(string path) => load(LoadControl.getResourceIDByName(path, true));
+    protected override void setGraphicEnabled(UISkeletonGraphic graphic, bool enabled) => graphic.enabled = enabled;
 
-    public void setOverFunc(Action? func) => _overFunc = func;
-
-    private void showLoading(bool loading)
+    protected override bool onLoaded(int id)
     {
-        if (_loadingType == LoadingShowType.Hide && _skeletonSprite != null)
-            _skeletonSprite.enabled = !loading;
-    }
-
-    private void onLoadComplete()
-    {
-        int id = _loadTool!.getResourceID();
         SkeletonData2D? data = id == -1 ? null : SkeletonDataAssets.get(id);
         if (data != null)
         {
             showLoading(false);
-            _skeletonSprite!.skeletonData = data;
-            _skeletonSprite.startingAnimation = "";
-            _skeletonSprite.initialize(true);
+            UISkeletonGraphic skeleton = graphic!;
+            skeleton.skeletonData = data;
+            skeleton.startingAnimation = "";
+            skeleton.initialize(true);
         }
-        _overFunc?.Invoke();
-    }
-
-    public void onDestroy()
-    {
-        _loadTool?.clear();
-        _loadTool = null;
-        _init = false;
+        return true;
     }
 }

@@ -24,8 +24,7 @@ public class BaseLabelModel : UILabel, IModel
 
     public virtual void ConstructFromXML()
     {
-        if (subName == "none")
-            VUIBinder.bind(this);
+        BaseModel.bindChildren(this, subName);
     }
 
     public override void dispose()

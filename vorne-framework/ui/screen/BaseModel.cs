@@ -47,8 +47,7 @@ public class BaseModel : UIComponent, IModel
             UIConfig.languageChanged += _languageFunc;
             _languageEventIndex = 1;
         }
-        if (subName == "none")
-            VUIBinder.bind(this);
+        bindChildren(this, subName);
     }
 
     /// <summary>Selects the page named after the current language number.</summary>
@@ -89,6 +88,16 @@ public class BaseModel : UIComponent, IModel
     }
 
     public void bindLogic(ILogic logic) => bindOnce(ref _logic, logic);
+
+    /// <summary>
+    /// The one rule for binding a generated view's children by index once the package has built it, shared by the
+    /// views built on other package classes: only the variant "none" binds itself.
+    /// </summary>
+    internal static void bindChildren(UIComponent view, string subName)
+    {
+        if (subName == "none")
+            VUIBinder.bind(view);
+    }
 
     /// <summary>
     /// The one binding of a view to its logic, shared by the views built on other package classes: a second,

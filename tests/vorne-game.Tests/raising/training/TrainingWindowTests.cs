@@ -221,8 +221,8 @@ public sealed class TrainingWindowTests
             return;
         }
         Assert.True(File.Exists(reference), "no reference image " + reference + " (run with VORNE_UPDATE_REFERENCES=1 under xvfb-run to make it)");
-        PngPixels got = RaisingFlowWindowTests.masked(PngPixels.read(shot), masks);
-        PngPixels want = RaisingFlowWindowTests.masked(PngPixels.read(reference), masks);
+        PngPixels got = WindowShots.masked(PngPixels.read(shot), masks);
+        PngPixels want = WindowShots.masked(PngPixels.read(reference), masks);
         double share = got.differingShare(want, ChannelTolerance);
         Assert.True(share <= MaxDifferingShare, name + ": " + (share * 100).ToString("0.00") + "% of the pixels differ from " + reference);
     }

@@ -152,20 +152,8 @@ public class SystemRealNameLogic : BaseLogic
 
     private SystemRealNameData data => showData as SystemRealNameData ?? newData();
 
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new SystemRealNameLogic(modelName), showData as SystemRealNameData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
+    public static int show(string modelName, IShowData? showData, Action<bool>? showOver) =>
+        serialIDDict.show(uuidDict, LogHead, modelName, () => new SystemRealNameLogic(modelName), showData as SystemRealNameData ?? newData(), showOver);
 
     public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
 

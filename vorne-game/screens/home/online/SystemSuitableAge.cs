@@ -58,20 +58,8 @@ public class SystemSuitableAgeLogic : BaseLogic
 
     public SystemSuitableAge? view => model as SystemSuitableAge;
 
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new SystemSuitableAgeLogic(modelName), showData as SystemSuitableAgeData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
+    public static int show(string modelName, IShowData? showData, Action<bool>? showOver) =>
+        serialIDDict.show(uuidDict, LogHead, modelName, () => new SystemSuitableAgeLogic(modelName), showData as SystemSuitableAgeData ?? newData(), showOver);
 
     public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
 
