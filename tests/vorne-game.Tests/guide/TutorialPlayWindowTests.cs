@@ -24,12 +24,40 @@ public sealed class TutorialPlayWindowTests
     public static readonly int[] GuideOrder =
     {
         GGuideEnum.T_Guide_10010, GGuideEnum.T_Guide_10020, GGuideEnum.T_Guide_10030, GGuideEnum.T_Guide_10040,
+        GGuideEnum.T_Guide_10050, GGuideEnum.T_Guide_10060, GGuideEnum.T_Guide_10070,
     };
+
+    /// <summary>The platform's clock with the minutes the player waited added.</summary>
+    private sealed class WaitingClock : IDateClock
+    {
+        public long offset;
+
+        public long getNativeTimeMillis() => SystemDateClock.instance.getNativeTimeMillis() + offset;
+
+        public DateTime getLocalNow() => SystemDateClock.instance.getLocalNow().AddMilliseconds(offset);
+    }
+
+    private static readonly WaitingClock _clock = new();
 
     [SkippableFact]
     public void aNewPlayerWhoTapsOnlyWhereTheOverlayPointsFinishesEveryGuideInOrder()
     {
         WindowRequirement.require();
+        IDateClock savedClock = DateControl.getClock();
+        _clock.offset = 0;
+        DateControl.setClock(_clock);
+        try
+        {
+            play();
+        }
+        finally
+        {
+            DateControl.setClock(savedClock);
+        }
+    }
+
+    private void play()
+    {
         using PlayDriver play = GamePlay.start();
         play.waitUntil(() => LoadingPanel.Instance is { isDestroy: true }, "the player to enter", 3000);
         play.waitForVisible("TopGuidePlane/dialog");
@@ -98,10 +126,50 @@ public sealed class TutorialPlayWindowTests
         return item.guideStepId + ":" + item.guideStepOver + ":" + item.dicGuideStepFinishNumbers.size();
     }
 
+    /// <summary>
+    /// Steps that open no hole and are finished by a screen: the player does what the bubble says with the controls
+    /// the step leaves free.
+    /// </summary>
+    private static readonly Dictionary<int, Action<PlayDriver>> _freeSteps = new()
+    {
+        // the hatchlings grow up in a minute; then a father and a mother on the breeding board, and the start
+        [100503] = play =>
+        {
+            _clock.offset += 61_000;
+            play.runFrames(90);
+            pickFirst(play, "dragonFather");
+            pickFirst(play, "dragonMother");
+            play.click("BoardSexSelectPlane/confirmBut");
+        },
+    };
+
+    private static void pickFirst(PlayDriver play, string slot)
+    {
+        play.click("BoardSexSelectPlane/" + slot + "/selectDragonBut");
+        var list = (BoardDragonListPlane)play.waitForVisible("BoardDragonListPlane/dragonListTwo").parent!;
+        play.runFrames(60);
+        UIObject? card = list.dragonListTwo.cellAt(0);
+        Assert.True(card != null, "the dragon list for " + slot + " is empty (" + list.dragonListTwo.numItems + " items, " + list.dragonListTwo.visible + "); the roster's sexes and states: " + string.Join(",",
+            DragonSystemUtils.dragonData.dragonItemDatas.toArray().Select(d => DragonBaseAttrSystemSystemUtils.getBaseAttrNum(d.dragonInfoData!, GDragonBaseAttrType.T_dragonBaseAttrType_Sex)
+                + "/" + DragonBaseAttrSystemSystemUtils.getBaseAttrNum(d.dragonInfoData!, GDragonBaseAttrType.T_dragonBaseAttrType_Status))));
+        Vector2 at = play.root!.rootToScreen(card.localToGlobal(new Vector2(card.width / 2, card.height / 3)));
+        play.clickAt(at.X, at.Y);
+        play.waitUntil(() => BoardDragonListPlaneLogic.getViewCount() == 0, "the dragon list to answer");
+        play.runFrames(30);
+    }
+
+    private static bool hasHole(GGuideStepConfig step) => step.maskSize[0] > 0 && step.maskSize[1] > 0;
+
     /// <summary>Taps as the step asks; true once the guide's progress moved.</summary>
     private static bool act(PlayDriver play, int guide, GGuideStepConfig step)
     {
         string before = progress(guide);
+        if (step.finishType != TopGuidePlaneLogic.TapFinishType && !hasHole(step))
+        {
+            Assert.True(_freeSteps.TryGetValue(step.id, out Action<PlayDriver>? free), "step " + step.id + " opens no hole and waits for a screen");
+            free!(play);
+            return play.waitUntil(() => progress(guide) != before, "step " + step.id + " to be finished by its screen", 300) >= 0;
+        }
         for (int attempt = 0; attempt < 4; attempt++)
         {
             Vector2 at = play.root!.rootToScreen(step.finishType == TopGuidePlaneLogic.TapFinishType
