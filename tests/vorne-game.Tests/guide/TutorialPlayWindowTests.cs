@@ -24,7 +24,7 @@ public sealed class TutorialPlayWindowTests
     public static readonly int[] GuideOrder =
     {
         GGuideEnum.T_Guide_10010, GGuideEnum.T_Guide_10020, GGuideEnum.T_Guide_10030, GGuideEnum.T_Guide_10040,
-        GGuideEnum.T_Guide_10050, GGuideEnum.T_Guide_10060, GGuideEnum.T_Guide_10070,
+        GGuideEnum.T_Guide_10050, GGuideEnum.T_Guide_10060, GGuideEnum.T_Guide_10070, GGuideEnum.T_Guide_10080, GGuideEnum.T_Guide_10090,
     };
 
     /// <summary>The platform's clock with the minutes the player waited added.</summary>
@@ -77,7 +77,11 @@ public sealed class TutorialPlayWindowTests
             {
                 SDGuideItem? item = GuideSystemUtils.sdGuideData.dicGuideItems.get(id);
                 if (item != null && item.guideStepOver && !finished.Contains(id))
+                {
                     finished.Add(id);
+                    if (_afterGuide.TryGetValue(id, out Action<PlayDriver>? after))
+                        after(play);
+                }
             }
         }
         Assert.Equal(GuideOrder, finished);
@@ -140,6 +144,21 @@ public sealed class TutorialPlayWindowTests
             pickFirst(play, "dragonFather");
             pickFirst(play, "dragonMother");
             play.click("BoardSexSelectPlane/confirmBut");
+        },
+    };
+
+    /// <summary>What the last bubble of a guide asks of the player before the next guide's screen shows its step.</summary>
+    private static readonly Dictionary<int, Action<PlayDriver>> _afterGuide = new()
+    {
+        // the reward dragon's dialog and its board, then the playground, where the lair's guide shows
+        [GGuideEnum.T_Guide_10070] = play =>
+        {
+            play.click("BoardCommonConfirmPlane/confirmBut");
+            play.waitUntil(() => GameC.vui!.getLogic(BoardGetDragonPlaneLogic.lastShownID) is BoardGetDragonPlaneLogic { revealed: true }, "the reward dragon's reveal", 900);
+            play.runFrames(20);
+            play.click("BoardGetDragonPlane/confirmBut");
+            play.waitUntil(() => BoardGetDragonPlaneLogic.getViewCount() == 0, "the reward dragon's board to close");
+            play.click("UIMainPlane/playgroundBut");
         },
     };
 
