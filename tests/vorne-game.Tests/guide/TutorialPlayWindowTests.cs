@@ -26,6 +26,7 @@ public sealed class TutorialPlayWindowTests
     {
         GGuideEnum.T_Guide_10010, GGuideEnum.T_Guide_10020, GGuideEnum.T_Guide_10030, GGuideEnum.T_Guide_10040,
         GGuideEnum.T_Guide_10050, GGuideEnum.T_Guide_10060, GGuideEnum.T_Guide_10070, GGuideEnum.T_Guide_10080, GGuideEnum.T_Guide_10090,
+        GGuideEnum.T_Guide_10110, GGuideEnum.T_Guide_10120,
     };
 
     /// <summary>The platform's clock with the minutes the player waited added.</summary>
@@ -282,8 +283,11 @@ public sealed class TutorialPlayWindowTests
         return found;
     }
 
-    /// <summary>The step the player is on: the one the overlay shows, else the running guide's own (the overlay hides for a report the rules refuse).</summary>
-    private static (int, GGuideStepConfig) current()
+    /// <summary>
+    /// The step the player is on: the one the overlay shows, else the running guide's own (the overlay hides for a
+    /// report the rules refuse). A guide that waits for its screen counts only once the overlay shows it.
+    /// </summary>
+    private static (int, GGuideStepConfig)? current()
     {
         TopGuidePlaneLogic? o = overlay();
         if (o?.stepConfig != null && o.guideItem != null && o.view is { visible: true })
@@ -293,17 +297,19 @@ public sealed class TutorialPlayWindowTests
             int id = GuideSystemUtils.listUnfinishedGuideIDs[i];
             GGuideConfig? config = GuideSystemUtils.getGuideConfig(id);
             SDGuideItem? item = GuideSystemUtils.sdGuideData.dicGuideItems.get(id);
-            if (config != null && item != null && GuideSystemUtils.isConditionHold(config))
+            if (config != null && item != null && config.trigerType != GGuideTriggerTypeEnum.waitingTrigger && GuideSystemUtils.isConditionHold(config))
                 return (id, GuideSystemUtils.getStepConfig(item.guideStepId)!);
         }
-        throw new InvalidOperationException("no guide is running");
+        return null;
     }
 
-    // screens enter and the hole shrinks before the player can tap through it
+    // screens enter and the hole shrinks before the player can tap through it; a waiting guide shows when its screen asks
     private static (int, GGuideStepConfig) settle(PlayDriver play)
     {
         play.runFrames(50);
-        return current();
+        (int, GGuideStepConfig)? now = null;
+        play.waitUntil(() => (now = current()) != null, "a guide's step to show", 1200);
+        return now ?? throw new InvalidOperationException("no guide is running");
     }
 
     private static string describe(int guide, GGuideStepConfig step) =>
@@ -333,7 +339,36 @@ public sealed class TutorialPlayWindowTests
             pickFirst(play, "dragonMother");
             play.click("BoardSexSelectPlane/confirmBut");
         },
+        // the training's result board, back to the playground, then the adventure tab
+        [101101] = play =>
+        {
+            play.click("BoardTrainResultPlane/confirmBut");
+            play.waitUntil(() => play.find("BoardTrainResultPlane") == null, "the training's result board to close");
+            play.click("LayerTrainingPlane/backBut");
+            play.runFrames(60);
+            play.click("UIMainPlane/adventureBut");
+        },
     };
+
+    /// <summary>Steps whose hole opens a board: the player then does what the board asks.</summary>
+    private static readonly Dictionary<int, Action<PlayDriver>> _thenSteps = new()
+    {
+        // each team slot opens the dragon list: the first dragon goes into the slot
+        [101102] = pickForTeam,
+        [101103] = pickForTeam,
+        [101104] = pickForTeam,
+    };
+
+    private static void pickForTeam(PlayDriver play)
+    {
+        var list = (BoardDragonListPlane)play.waitForVisible("BoardDragonListPlane/dragonListTwo").parent!;
+        play.runFrames(60);
+        UIObject? card = list.dragonListTwo.cellAt(0);
+        Assert.True(card != null, "the dragon list for the team is empty");
+        Vector2 at = play.root!.rootToScreen(card.localToGlobal(new Vector2(card.width / 2, card.height / 3)));
+        play.clickAt(at.X, at.Y);
+        play.waitUntil(() => BoardDragonListPlaneLogic.getViewCount() == 0, "the dragon list to answer");
+    }
 
     /// <summary>What the last bubble of a guide asks of the player before the next guide's screen shows its step.</summary>
     private static readonly Dictionary<int, Action<PlayDriver>> _afterGuide = new()
@@ -383,6 +418,8 @@ public sealed class TutorialPlayWindowTests
                 ? new Vector2(play.root.width / 2, play.root.height / 2)
                 : holeCentre(step));
             play.clickAt(at.X, at.Y);
+            if (attempt == 0 && _thenSteps.TryGetValue(step.id, out Action<PlayDriver>? then))
+                then(play);
             for (int f = 0; f < 90; f++)
             {
                 if (progress(guide) != before)
