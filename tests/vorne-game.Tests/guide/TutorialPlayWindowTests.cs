@@ -26,7 +26,7 @@ public sealed class TutorialPlayWindowTests
     {
         GGuideEnum.T_Guide_10010, GGuideEnum.T_Guide_10020, GGuideEnum.T_Guide_10030, GGuideEnum.T_Guide_10040,
         GGuideEnum.T_Guide_10050, GGuideEnum.T_Guide_10060, GGuideEnum.T_Guide_10070, GGuideEnum.T_Guide_10080, GGuideEnum.T_Guide_10090,
-        GGuideEnum.T_Guide_10110, GGuideEnum.T_Guide_10120,
+        GGuideEnum.T_Guide_10100, GGuideEnum.T_Guide_10110, GGuideEnum.T_Guide_10120,
     };
 
     /// <summary>The platform's clock with the minutes the player waited added.</summary>
@@ -344,11 +344,36 @@ public sealed class TutorialPlayWindowTests
         {
             play.click("BoardTrainResultPlane/confirmBut");
             play.waitUntil(() => play.find("BoardTrainResultPlane") == null, "the training's result board to close");
+            lookAtTheTrainingListAgain(play);
             play.click("LayerTrainingPlane/backBut");
             play.runFrames(60);
             play.click("UIMainPlane/adventureBut");
         },
     };
+
+    /// <summary>
+    /// The player looks at the training's dragon list once more while the screen is free: its back shows the mission
+    /// guide's bubble once, a tap ends it, and the back then closes the list as always.
+    /// </summary>
+    private static void lookAtTheTrainingListAgain(PlayDriver play)
+    {
+        play.runFrames(30);
+        play.click("LayerTrainingPlane/trainScroll/train1");
+        play.click("BoardTrainingInfoPlane/trainDragon/selectDragonBut");
+        play.waitForVisible("BoardDragonListPlane/dragonListTwo");
+        play.runFrames(30);
+        play.click("BoardDragonListPlane/backBut");
+        play.waitUntil(() => overlay() is { stepConfig.id: 101001, view.visible: true }, "the mission guide's bubble");
+        Vector2 centre = play.root!.rootToScreen(new Vector2(play.root.width / 2, play.root.height / 2));
+        play.clickAt(centre.X, centre.Y);
+        play.waitUntil(() => GuideSystemUtils.sdGuideData.dicGuideItems.get(GGuideEnum.T_Guide_10100) is { guideStepOver: true }, "the mission guide to end");
+        play.runFrames(30);
+        play.click("BoardDragonListPlane/backBut");
+        play.waitUntil(() => BoardDragonListPlaneLogic.getViewCount() == 0, "the training's dragon list to close by its back");
+        play.runFrames(30);
+        play.key(VKey.Escape);
+        play.waitUntil(() => play.find("BoardTrainingInfoPlane") == null, "the training board to close by the back key");
+    }
 
     /// <summary>Steps whose hole opens a board: the player then does what the board asks.</summary>
     private static readonly Dictionary<int, Action<PlayDriver>> _thenSteps = new()
