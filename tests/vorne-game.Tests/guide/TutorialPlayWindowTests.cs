@@ -47,6 +47,7 @@ public sealed class TutorialPlayWindowTests
         [100501] = "tutorial-egg-room-breeding",
         [100401] = "tutorial-shop-back",
         [100903] = "tutorial-training-grid",
+        [101102] = "tutorial-adventure-team",
     };
 
     [SkippableFact]
