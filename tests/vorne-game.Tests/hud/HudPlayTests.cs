@@ -9,8 +9,8 @@ namespace VorneGame.Tests.Hud;
 
 /// <summary>
 /// The real game in the window, played through the play driver with input events only: a new player arrives at
-/// the head-up display under the tutorial, taps its first step away, and taps through the next step's hole onto
-/// the tab it points at, which opens.
+/// the head-up display under the tutorial, taps its two talking steps away, and taps through the next step's hole
+/// onto the tab it points at, which opens.
 /// </summary>
 [Collection("CtrlStatics")]
 public sealed class HudPlayTests
@@ -32,22 +32,24 @@ public sealed class HudPlayTests
             string gold = VorneSystem.PropSystemUtils.getPropNum(GPropEnum.gold).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
             play.waitUntil(() => hud.topTitleWindow.goldNum.text == gold, "the new player's gold to count up");
 
-            // the welcome step is finished by a tap anywhere on the overlay
-            play.click("TopGuidePlane/dialog");
+            // the welcome's two steps are each finished by a tap anywhere on the overlay
             var hole = (UIGraph)play.find("TopGuidePlane/maskPic")!;
-            play.waitUntil(() => hole.width > 0 && hole.width < 200, "the next step's hole to shrink onto its target");
+            play.click("TopGuidePlane/dialog");
+            play.runFrames(30);
+            play.click("TopGuidePlane/dialog");
+            play.waitUntil(() => hole.width > 0 && hole.width <= hud.eggBut.width, "the next step's hole to shrink onto its target");
             play.runFrames(5);
             UIRoot root = play.root!;
             Vector2 centre = hole.localToGlobal(new Vector2(hole.width / 2, hole.height / 2));
             UIObject? under = root.hitTestRoot(centre);
-            Assert.True(isIn(under, hud.adventureBut), "the hole is not over the adventure tab: " + under);
-            Assert.False(play.clickPoint("UIMainPlane/eggBut", out _), "the darkness lets a tap through outside the hole");
+            Assert.True(isIn(under, hud.eggBut), "the hole is not over the egg-room tab: " + under);
+            Assert.False(play.clickPoint("UIMainPlane/adventureBut", out _), "the darkness lets a tap through outside the hole");
             PngPixels.read(play.screenshot(Path.Combine(dir, "hole.png")));
 
             Vector2 screen = root.rootToScreen(centre);
             play.clickAt(screen.X, screen.Y);
-            Assert.Equal(GUINameEnum.layerAdventurePlane, hud.ButtonGroup.selectedIndex);
-            Assert.True(hud.adventureBut.selected);
+            Assert.Equal(GUINameEnum.layerEggRoomEggPlane, hud.ButtonGroup.selectedIndex);
+            Assert.True(hud.eggBut.selected);
             Assert.False(hud.playgroundBut.selected);
         }
         finally

@@ -113,7 +113,8 @@ public class HudWindowTests : HudTestBase
             LoginSystemUtils.enterGame();
             TimeDriver.instance.tick(120);
             TopGuidePlaneLogic.show(null, null);
-            // on to the step that points at a control
+            // past the welcome's two talking steps, on to the first that points at a control: the egg-room tab
+            GuideSystemUtils.dispatchNextGuideStep(GGuideEnum.T_Guide_10010, 0, true);
             GuideSystemUtils.dispatchNextGuideStep(GGuideEnum.T_Guide_10010, 0, true);
         }));
     }

@@ -40,8 +40,13 @@ public class TutorialOverlayTests : HudTestBase
         Assert.Equal(logic.stepConfig.dialogText, v.dialog.dialogText.text);
 
         tap(v.dialog);
+        Assert.Equal(100102, logic.stepConfig!.id);
+        Assert.False(v.guideMask.bg.visible);
+        // the welcome ends; the next guide's first step points at the egg-room tab
+        tap(v.dialog);
         GGuideStepConfig step = logic.stepConfig!;
-        Assert.Equal(100102, step.id);
+        Assert.Equal(100201, step.id);
+        Assert.Equal(GGuideEnum.T_Guide_10020, logic.guideItem!.guideId);
         Assert.True(v.guideMask.bg.visible);
         // the hole starts as the whole screen and shrinks in half a second
         Assert.Equal(new Vector2(root.width, root.height), new Vector2(v.guideMask.maskPic.width, v.guideMask.maskPic.height));
@@ -63,7 +68,7 @@ public class TutorialOverlayTests : HudTestBase
         UIObject strip = v.guideMask.bg.getChildAt(0);
         Assert.True(isIn(root.hitTestRoot(root.globalToLocal(strip.localToGlobal(new Vector2(10, 10)))), v));
         tap(strip);
-        Assert.Equal(100102, logic.stepConfig!.id);
+        Assert.Equal(100201, logic.stepConfig!.id);
         Assert.NotNull(hud.view);
     }
 
@@ -82,7 +87,7 @@ public class TutorialOverlayTests : HudTestBase
     {
         TopGuidePlaneLogic logic = openOverlay();
         guideMask mask = logic.view!.guideMask;
-        GGuideStepConfig shrinking = GuideSystemUtils.getStepConfig(100102)!;
+        GGuideStepConfig shrinking = GuideSystemUtils.getStepConfig(100201)!;
         mask.itemLogic.setMask(shrinking);
         frames(200);
         GGuideStepConfig flat = new GGuideStepConfig { showBg = 0, maskFitType = new[] { 0, 0 }, maskPos = new[] { 300, 400 }, maskSize = new[] { 100, 60 } };

@@ -258,7 +258,8 @@ public class LayerShopPlaneLogic : BaseLogic
 
     public void back()
     {
-        if (GuideSystemUtils.activateGuideStep(GGuideEnum.T_Guide_10030, 0, true))
+        // a guide that is over would answer the request again and keep the shop open for good
+        if (GuideSystemUtils.isHaveGuideing(GGuideEnum.T_Guide_10030) && GuideSystemUtils.activateGuideStep(GGuideEnum.T_Guide_10030, 0, true))
             return;
         dispose(serialID);
         EventCloseShopData.create().dispatch();

@@ -136,7 +136,8 @@ public class LayerSexRoomPlaneLogic : BaseLogic
 
     public void onBackBut()
     {
-        if (GuideSystemUtils.activateGuideStep(GGuideEnum.T_Guide_10060, 0, true))
+        // a guide that is over would answer the request again and keep the room open for good
+        if (GuideSystemUtils.isHaveGuideing(GGuideEnum.T_Guide_10060) && GuideSystemUtils.activateGuideStep(GGuideEnum.T_Guide_10060, 0, true))
             return;
         EventCloseShopData.create().dispatch();
         GuideSystemUtils.dispatchNextGuideStep(GGuideEnum.T_Guide_10070, 0, true);
