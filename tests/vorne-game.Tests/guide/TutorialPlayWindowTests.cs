@@ -269,8 +269,8 @@ public sealed class TutorialPlayWindowTests
             return;
         }
         Assert.True(File.Exists(reference), "no reference image " + reference + " (run with VORNE_UPDATE_REFERENCES=1 under xvfb-run to make it)");
-        double share = Raising.RaisingFlowWindowTests.masked(PngPixels.read(shot), masks)
-            .differingShare(Raising.RaisingFlowWindowTests.masked(PngPixels.read(reference), masks), ChannelTolerance);
+        double share = WindowShots.masked(PngPixels.read(shot), masks)
+            .differingShare(WindowShots.masked(PngPixels.read(reference), masks), ChannelTolerance);
         Assert.True(share <= MaxDifferingShare, name + ": " + (share * 100).ToString("0.00") + "% of the pixels differ from " + reference);
     }
 
