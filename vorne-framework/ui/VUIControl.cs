@@ -57,7 +57,6 @@ public class VUIControl : BaseSystemEventControl
     {
         base.init();
         _gRoot = stageRoot ?? UIRoot.current ?? new UIRoot(DesignWidth, DesignHeight);
-        setUpStageCamera();
         (int w, int h) = readScreenSize();
         _lastwidth = w;
         _lastheight = h;
@@ -88,6 +87,17 @@ public class VUIControl : BaseSystemEventControl
         _keyboard = GameC.keyboard;
         if (_keyboard != null)
             _keyboardSerialID = _keyboard.addListener(KeyEventType.KeyUp, onKeyUp);
+        // last: the screens, their registration and input must not depend on the stage camera, which a game
+        // earlier in the same process may have left behind
+        try
+        {
+            setUpStageCamera();
+        }
+        catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException or NullReferenceException)
+        {
+            UIStageCamera.resetForTest();
+            setUpStageCamera();
+        }
     }
 
     public override void dispose()
