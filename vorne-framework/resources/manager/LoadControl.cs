@@ -117,6 +117,9 @@ public static partial class LoadControl
             _frameIndex = -1;
         }
         EngineMemory.lowMemory -= onLowMemory;
+        // loads in flight die with their frames: left registered, the next bring-up in this process would
+        // join them and wait for good
+        abortLoads();
     }
 
     public static void clearResourceInfo()
@@ -928,6 +931,35 @@ public static partial class LoadControl
 
     public static void clearAllResource()
     {
+        stopPacks();
+        _version++;
+        _ready = false;
+        _infoIndex = 0;
+        _loadedMarkDic.clear();
+
+        foreach (ResourceNodeData node in _resourceDic.getValueList().toArray())
+        {
+            if (node.isEnable())
+                deleteOneNode(node);
+        }
+        dropLoadingObjs();
+
+        if (!_loadingObjDic.isEmpty() || !_analysisDic.isEmpty() || !_loadCompleteCallDic.isEmpty() || !_loadingPackDic.isEmpty())
+            Ctrl.throwError(NotClearedText);
+    }
+
+    /// <summary>
+    /// Stops every load in flight and in the queues without calling anyone back; what has arrived stays.
+    /// The nodes keep their counts, so a later request for an id that never arrived loads it again.
+    /// </summary>
+    private static void abortLoads()
+    {
+        stopPacks();
+        dropLoadingObjs();
+    }
+
+    private static void stopPacks()
+    {
         for (int i = 0; i < _loaderNum; i++)
         {
             if (_loadings[i])
@@ -946,26 +978,17 @@ public static partial class LoadControl
         _waitLoadPackDic.clear();
         foreach (SQueue<LoadPackObj>? queue in _waitLoadPackLists)
             queue?.clear();
-
-        _version++;
-        _ready = false;
         _loadingFulls = 0;
-        _infoIndex = 0;
         _loadPriorityStart = 0;
         _waitLoadNum = 0;
-        _loadedMarkDic.clear();
+    }
 
-        foreach (ResourceNodeData node in _resourceDic.getValueList().toArray())
-        {
-            if (node.isEnable())
-                deleteOneNode(node);
-        }
+    private static void dropLoadingObjs()
+    {
         foreach (LoadOneObj obj in _loadingObjDic.getValueList().toArray())
             completeOneObj(obj, false, true);
+        _analysisDic.clear();
         _loadCompleteCallDic.clear();
-
-        if (!_loadingObjDic.isEmpty() || !_analysisDic.isEmpty() || !_loadCompleteCallDic.isEmpty() || !_loadingPackDic.isEmpty())
-            Ctrl.throwError(NotClearedText);
     }
 
     private static void deletePack(LoadPackObj pack)

@@ -241,6 +241,32 @@ public sealed class LoadControlTests
     }
 
     [Fact]
+    public void Loads_in_flight_when_the_manager_goes_down_are_dropped_and_the_next_bring_up_loads_them_afresh()
+    {
+        using var f = twoBundles();
+        int before = 0, after = 0;
+
+        // one pack in a loader slot, one waiting behind its dependency
+        LoadControl.loadOne(AssetC, () => before++, -1);
+        LoadControl.loadOne(AssetA, () => before++, -1);
+        f.frame();
+        Assert.True(LoadControl.getLoadingNum() > 0);
+
+        LoadControl.dispose();
+        Assert.Equal((0, 0), (LoadControl.getLoadingNum(), LoadControl.getWaitLoadNum()));
+
+        LoadControl.init();
+        f.ready();
+        LoadControl.loadOne(AssetC, () => after++, -1);
+        LoadControl.loadOne(AssetA, () => after++, -1);
+        f.frames(6);
+
+        Assert.Equal((0, 2), (before, after));
+        Assert.Equal("ui/a.bytes", Encoding.UTF8.GetString((byte[])LoadControl.getResource(AssetA)!));
+        Assert.Equal("ui/c.bytes", Encoding.UTF8.GetString((byte[])LoadControl.getResource(AssetC)!));
+    }
+
+    [Fact]
     public void A_bundle_id_asked_for_directly_is_an_error()
     {
         using var f = twoBundles();
