@@ -379,8 +379,22 @@ public sealed class TutorialPlayWindowTests
     /// <summary>Steps whose hole opens a board: the player then does what the board asks.</summary>
     private static readonly Dictionary<int, Action<PlayDriver>> _thenSteps = new()
     {
-        // each team slot opens the dragon list: the first dragon goes into the slot
-        [101102] = pickForTeam,
+        // each team slot opens the dragon list: the first dragon goes into the slot; the first slot's list is left
+        // once by its back, which fills nothing and shows that slot's step again
+        [101102] = play =>
+        {
+            string before = progress(GGuideEnum.T_Guide_10110);
+            play.waitForVisible("BoardDragonListPlane/backBut");
+            play.runFrames(30);
+            play.click("BoardDragonListPlane/backBut");
+            play.waitUntil(() => BoardDragonListPlaneLogic.getViewCount() == 0, "the team's dragon list to close by its back");
+            play.runFrames(50);
+            Assert.Equal(before, progress(GGuideEnum.T_Guide_10110));
+            Assert.Equal(101102, overlay()?.stepConfig?.id);
+            Vector2 at = play.root!.rootToScreen(holeCentre(GuideSystemUtils.getStepConfig(101102)!));
+            play.clickAt(at.X, at.Y);
+            pickForTeam(play);
+        },
         [101103] = pickForTeam,
         [101104] = pickForTeam,
     };

@@ -502,8 +502,9 @@ public class LayerAdventurePlaneLogic : BaseLogic
         setEffects(true);
         if (evt.itemData == null)
         {
+            // a back from the list filled nothing: the same slot's step shows again
             if (GuideSystemUtils.isHaveGuideing(BattleStartGuideStep))
-                GuideSystemUtils.activateGuideStep(BattleStartGuideStep, 0, true);
+                GuideSystemUtils.activateGuideStep(BattleStartGuideStep, 0, false);
             return;
         }
         if (team.pick(evt.itemData, evt.openName))
@@ -516,13 +517,34 @@ public class LayerAdventurePlaneLogic : BaseLogic
         guideInspect();
     }
 
+    /// <summary>
+    /// A pick moves the guide one slot on; the bubble before the start and the start itself wait for a full team,
+    /// which goes straight to the start. A team left short never reaches the start's hole, which would only tip.
+    /// </summary>
     public void guideInspect()
     {
         if (!GuideSystemUtils.isHaveGuideing(BattleStartGuideStep))
             return;
-        GuideSystemUtils.activateGuideStep(BattleStartGuideStep, 0, true);
-        if (team.savedFull())
-            GuideSystemUtils.dispatchNextGuideStep(BattleStartGuideStep, 0, true);
+        SDGuideItem? item = GuideSystemUtils.sdGuideData.dicGuideItems.get(BattleStartGuideStep);
+        int[] steps = GuideSystemUtils.getGuideConfig(BattleStartGuideStep)?.guideStepId ?? Array.Empty<int>();
+        if (item == null || steps.Length < 2)
+            return;
+        int start = steps[^1], teamShort = steps[^2];
+        bool full = team.savedFull();
+        if (!full)
+        {
+            bool waits = item.guideStepId == start || item.guideStepId == teamShort;
+            GuideSystemUtils.activateGuideStep(BattleStartGuideStep, 0, !waits);
+            return;
+        }
+        for (int guard = steps.Length; guard > 0 && item.guideStepId != start && !item.guideStepOver; guard--)
+        {
+            int before = item.guideStepId;
+            GuideSystemUtils.activateGuideStep(BattleStartGuideStep, 0, true);
+            if (item.guideStepId == before)
+                break;
+        }
+        GuideSystemUtils.activateGuideStep(BattleStartGuideStep, 0, false);
     }
 
     public bool effectsOff => _effectsOff;

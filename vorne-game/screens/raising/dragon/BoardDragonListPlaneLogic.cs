@@ -474,8 +474,8 @@ public class BoardDragonListPlaneLogic : BaseLogic
             GuideSystemUtils.activateGuideStep(GGuideEnum.T_Guide_10090, 0, true);
         if (open == GUINameEnum.layerTrainPlane && GuideSystemUtils.activateGuideStep(GGuideEnum.T_Guide_10100, 0, true))
             return;
-        if (open == GUINameEnum.layerAdventurePlane && GuideSystemUtils.isHaveGuideing(GGuideEnum.T_Guide_10110))
-            GuideSystemUtils.activateGuideStep(GGuideEnum.T_Guide_10110, 0, true);
+        // the adventure's own answer shows its slot's step again: a back that moved the guide on would leave
+        // the team short at the start
         EventDragonListCallBackData.create(null, open).dispatch();
         dispose(serialID);
     }
