@@ -13,6 +13,7 @@ public static class GGameEntry
 
     public static int run(string[] args)
     {
+        StartTrace.mark("main");
         GLaunchOptions options;
         try
         {

@@ -79,6 +79,7 @@ public sealed class RaylibHost : ISteppedHost
         _shownTitle = _options.title;
         _clock.Restart();
         _last = clockMs;
+        StartTrace.mark("window open");
     }
 
     public bool step(IHostListener listener)

@@ -90,7 +90,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
         byte[] bytes;
         lock (_lock)
-            bytes = JsonSerializer.SerializeToUtf8Bytes(new StoreFile { ints = new(_ints), strings = new(_strings) });
+            bytes = JsonSerializer.SerializeToUtf8Bytes(new StoreFile { ints = new(_ints), strings = new(_strings) }, PlatformJsonContext.Default.StoreFile);
 
         string tmp = _path + ".tmp";
         try
@@ -160,7 +160,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
         try
         {
-            StoreFile? file = JsonSerializer.Deserialize<StoreFile>(json);
+            StoreFile? file = JsonSerializer.Deserialize(json, PlatformJsonContext.Default.StoreFile);
             if (file == null)
                 return "no store object";
 
@@ -202,7 +202,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
     }
 
-    private sealed class StoreFile
+    internal sealed class StoreFile
     {
         public Dictionary<string, int>? ints { get; set; }
         public Dictionary<string, string>? strings { get; set; }

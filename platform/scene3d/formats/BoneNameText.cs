@@ -16,13 +16,11 @@ public sealed class BoneNameText
     [JsonPropertyName("rootBoneName")]
     public string rootBoneName { get; set; } = "";
 
-    private static readonly JsonSerializerOptions _options = new() { WriteIndented = false };
-
     public static BoneNameText parse(string json)
     {
         try
         {
-            BoneNameText? t = JsonSerializer.Deserialize<BoneNameText>(json, _options);
+            BoneNameText? t = JsonSerializer.Deserialize(json, PlatformJsonContext.Default.BoneNameText);
             if (t == null)
                 throw new ModelFormatException("[BoneNameText] the text holds no object");
             t.content ??= new List<string>();
@@ -39,5 +37,5 @@ public sealed class BoneNameText
 
     public static BoneNameText parse(byte[] utf8) => parse(Encoding.UTF8.GetString(utf8).TrimStart('\uFEFF'));
 
-    public string toJson() => JsonSerializer.Serialize(this, _options);
+    public string toJson() => JsonSerializer.Serialize(this, PlatformJsonContext.Default.BoneNameText);
 }

@@ -105,6 +105,7 @@ public class GameMainControl
     private static void runStep(int id, Action step)
     {
         Ctrl.log(LogHead + "step " + id + " " + getStepName(id));
+        VornePlatform.StartTrace.mark("step " + id);
         step();
     }
 

@@ -95,7 +95,9 @@ public sealed class GTitleScreen : IHostListener
         if (!_dragonTried)
         {
             _dragonTried = true;
+            StartTrace.mark("title dragon");
             _shownDragon = GTitleDragon.tryCreate();
+            StartTrace.mark("title dragon made");
         }
         if (_shownDragon == null)
             return;
