@@ -46,9 +46,20 @@ public static class EngineApplication
         {
             if (reachabilityOverride != null)
                 return reachabilityOverride();
-            return NetworkInterface.GetIsNetworkAvailable() ? ReachableViaLocalArea : NotReachable;
+            // the framework asks every frame and the machine's answer walks every interface: once a second will do
+            long now = Environment.TickCount64;
+            if (_reachableAt == 0 || now - _reachableAt >= ReachabilityKeepMs)
+            {
+                _reachable = NetworkInterface.GetIsNetworkAvailable() ? ReachableViaLocalArea : NotReachable;
+                _reachableAt = now == 0 ? 1 : now;
+            }
+            return _reachable;
         }
     }
+
+    private const int ReachabilityKeepMs = 1000;
+    private static int _reachable;
+    private static long _reachableAt;
 
     public static void sendLogMessage(string message, string stack, int logType) => logMessageReceived?.Invoke(message, stack, logType);
 }
