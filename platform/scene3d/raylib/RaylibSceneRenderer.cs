@@ -569,19 +569,22 @@ void main()
             Raylib.UpdateMeshBuffer(part.mesh, buffer, p, n * sizeof(Vector3), 0);
     }
 
-    private static GpuEntry upload(Mesh3D src, Posing posing)
+    /// <summary>
+    /// One draw's vertices as the renderer uploads them: each GPU vertex's mesh vertex and slot (its sub-mesh less
+    /// <see cref="firstSub"/>), and the triangles as 16-bit indices, or null when every corner is its own vertex.
+    /// </summary>
+    public sealed record PartLayout(int firstSub, int subCount, int[] vertices, int[] slots, int[]? indices)
     {
-        var e = new GpuEntry { source = src, posing = posing };
-        if (posing == Posing.Cpu)
-        {
-            e.worldPos = new Vector3[src.vertexCount];
-            e.worldNor = new Vector3[src.vertexCount];
-        }
-        int boneCount = src.bindPoses.Length;
-        if (posing == Posing.Skinned)
-            e.bonePose = new Matrix4x4[boneCount + 1];
-        int most = 0;
-        var parts = new List<GpuPart>();
+        public bool empty => vertices.Length == 0;
+    }
+
+    /// <summary>
+    /// How a mesh goes up: up to <see cref="MaxSlots"/> consecutive sub-meshes a part, each with its own vertices
+    /// (so each is shaded once and carries one slot). Benchmarks draw the same layout.
+    /// </summary>
+    public static List<PartLayout> layOut(Mesh3D src)
+    {
+        var parts = new List<PartLayout>();
         var vertices = new List<int>();
         var indices = new List<int>();
         var slots = new List<int>();
@@ -594,11 +597,7 @@ void main()
             bool close = next == null || s - first == MaxSlots || vertices.Count + next.Length > ushort.MaxValue + 1;
             if (close && s > first)
             {
-                GpuPart part = uploadGroup(src, posing, vertices, indices, slots, boneCount);
-                part.firstSub = first;
-                part.subCount = s - first;
-                most = Math.Max(most, part.vertices.Length);
-                parts.Add(part);
+                parts.Add(group(first, s - first, vertices, indices, slots));
                 vertices.Clear();
                 indices.Clear();
                 slots.Clear();
@@ -606,7 +605,6 @@ void main()
             }
             if (next == null)
                 break;
-            // the sub-mesh's own vertices, so each is shaded once and carries one slot
             slot.Clear();
             foreach (int v in next)
             {
@@ -620,41 +618,68 @@ void main()
                 indices.Add(j);
             }
         }
-        e.parts = parts.ToArray();
+        return parts;
+    }
+
+    private static PartLayout group(int first, int count, List<int> vertices, List<int> indices, List<int> slots)
+    {
+        if (indices.Count == 0)
+            return new PartLayout(first, count, Array.Empty<int>(), Array.Empty<int>(), null);
+        if (vertices.Count <= ushort.MaxValue + 1)
+            return new PartLayout(first, count, vertices.ToArray(), slots.ToArray(), indices.ToArray());
+        // past 16-bit indices every corner is its own vertex
+        var corners = new int[indices.Count];
+        var cornerSlots = new int[indices.Count];
+        for (int i = 0; i < corners.Length; i++)
+        {
+            corners[i] = vertices[indices[i]];
+            cornerSlots[i] = slots[indices[i]];
+        }
+        return new PartLayout(first, count, corners, cornerSlots, null);
+    }
+
+    private static GpuEntry upload(Mesh3D src, Posing posing)
+    {
+        var e = new GpuEntry { source = src, posing = posing };
+        if (posing == Posing.Cpu)
+        {
+            e.worldPos = new Vector3[src.vertexCount];
+            e.worldNor = new Vector3[src.vertexCount];
+        }
+        int boneCount = src.bindPoses.Length;
+        if (posing == Posing.Skinned)
+            e.bonePose = new Matrix4x4[boneCount + 1];
+        List<PartLayout> layout = layOut(src);
+        e.parts = new GpuPart[layout.Count];
+        int most = 0;
+        for (int i = 0; i < layout.Count; i++)
+        {
+            e.parts[i] = uploadPart(src, posing, layout[i], boneCount);
+            most = Math.Max(most, layout[i].vertices.Length);
+        }
         if (posing == Posing.Cpu)
             e.scratch = new Vector3[most];
         return e;
     }
 
-    private static GpuPart uploadGroup(Mesh3D src, Posing posing, List<int> vertices, List<int> indices, List<int> slots, int boneCount)
+    private static GpuPart uploadPart(Mesh3D src, Posing posing, PartLayout layout, int boneCount)
     {
-        bool indexed = vertices.Count <= ushort.MaxValue + 1;
-        if (!indexed)
-        {
-            // past 16-bit indices every corner is its own vertex
-            var corners = new List<int>(indices.Count);
-            var cornerSlots = new List<int>(indices.Count);
-            foreach (int j in indices)
-            {
-                corners.Add(vertices[j]);
-                cornerSlots.Add(slots[j]);
-            }
-            (vertices, slots) = (corners, cornerSlots);
-        }
-        var part = new GpuPart { vertices = vertices.ToArray(), empty = indices.Count == 0 };
-        int n = vertices.Count;
+        int[] vertices = layout.vertices;
+        var part = new GpuPart { vertices = vertices, empty = layout.empty, firstSub = layout.firstSub, subCount = layout.subCount };
+        int n = vertices.Length;
         if (part.empty)
             return part;
-        var mesh = new Mesh(n, indices.Count / 3);
+        int[]? indices = layout.indices;
+        var mesh = new Mesh(n, (indices?.Length ?? n) / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
         mesh.AllocTexCoords();
-        if (indexed)
+        if (indices != null)
         {
             mesh.AllocIndices();
             Span<ushort> ix = mesh.IndicesAs<ushort>();
-            for (int i = 0; i < indices.Count; i++)
+            for (int i = 0; i < indices.Length; i++)
                 ix[i] = (ushort)indices[i];
         }
         Span<Vector3> v = mesh.VerticesAs<Vector3>();
@@ -667,7 +692,7 @@ void main()
             v[i] = src.positions[k];
             nn[i] = src.normals[k];
             cc[i] = rl(src.colors[k]);
-            tc[i] = new Vector2(slots[i], 0);
+            tc[i] = new Vector2(layout.slots[i], 0);
         }
         if (posing == Posing.Skinned)
         {
