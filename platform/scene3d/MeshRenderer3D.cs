@@ -155,6 +155,13 @@ public sealed class SkinnedMeshRenderer3D : MeshRenderer3D
 
     private Matrix4x4[] _skin = Array.Empty<Matrix4x4>();
 
+    // the gather whose box made _skin: until the next one nothing moves, so it is this frame's skin
+    internal SceneRendering? skinGatherer;
+    internal long skinPass;
+
+    /// <summary>The skin <see cref="worldBounds"/> made last, one matrix a bone of the mesh.</summary>
+    internal ReadOnlySpan<Matrix4x4> lastSkin => _skin;
+
     /// <summary>The box of each bone's vertices carried by this frame's skin, so a posed limb stays inside it.</summary>
     public override bool worldBounds(out Vector3 min, out Vector3 max)
     {
@@ -207,6 +214,7 @@ public sealed class SkinnedMeshRenderer3D : MeshRenderer3D
         var c = (SkinnedMeshRenderer3D)base.cloneFor(map);
         c.bones = bones.Select(map).ToArray();
         c._skin = Array.Empty<Matrix4x4>();
+        c.skinGatherer = null;
         c.rootBone = map(rootBone);
         return c;
     }

@@ -51,6 +51,7 @@ public sealed class SceneObject
         if (_activeSelf == value)
             return;
         _activeSelf = value;
+        scene?.structureChanged();
         if (value)
             scene?.wake(this);
     }
@@ -168,8 +169,10 @@ public sealed class SceneObject
             newParent._children.Add(this);
         else
             newScene?.addRoot(this);
+        oldScene?.structureChanged();
         if (newScene != oldScene)
         {
+            newScene?.structureChanged();
             foreach (SceneObject o in walk(true))
                 o.scene = newScene;
             newScene?.wake(this);
@@ -324,6 +327,7 @@ public sealed class SceneObject
             throw new InvalidOperationException("[SceneObject] the component already sits on " + component.gameObject.name);
         component.gameObject = this;
         _components.Add(component);
+        scene?.structureChanged();
         if (scene != null && activeInHierarchy)
             scene.awake(component);
         return component;
@@ -334,6 +338,7 @@ public sealed class SceneObject
     {
         if (!_components.Remove(component))
             return false;
+        scene?.structureChanged();
         component.runDestroy();
         return true;
     }
@@ -376,6 +381,7 @@ public sealed class SceneObject
 
     internal void detachForDestroy()
     {
+        scene?.structureChanged();
         if (_parent != null)
             _parent._children.Remove(this);
         else

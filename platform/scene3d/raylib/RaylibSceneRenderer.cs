@@ -137,7 +137,6 @@ void main()
     private (int dir, int color, int ambient) _lightLocs, _skinLightLocs;
     // reused each frame so drawing allocates nothing once warm
     private readonly SceneRendering _lists = new();
-    private readonly HashSet<MeshRenderer3D> _seen = new();
     private readonly List<MeshRenderer3D> _gone = new();
     private readonly List<RenderTexture3D> _released = new();
     private long _renderCount;
@@ -169,7 +168,6 @@ void main()
         _renderCount++;
         Camera3D.screenWidth = Raylib.GetScreenWidth();
         Camera3D.screenHeight = Raylib.GetScreenHeight();
-        _seen.Clear();
         Vector3 ld = Vector3.Normalize(lightDirection);
         setLight(_shader, _lightLocs, ld);
         if (_gpuSkinning)
@@ -190,10 +188,7 @@ void main()
             Rlgl.EnableBackfaceCulling();
             beginPass();
             foreach (MeshRenderer3D r in _lists.renderers)
-            {
-                _seen.Add(r);
                 draw(r);
-            }
             endPass();
             if (_lists.particles.Count > 0)
             {
@@ -225,9 +220,10 @@ void main()
             }
         }
         _gone.Clear();
-        foreach (MeshRenderer3D k in _entries.Keys)
+        foreach ((MeshRenderer3D k, GpuEntry e) in _entries)
         {
-            if (!_seen.Contains(k) && (k.gameObject == null || k.gameObject.destroyed))
+            // an entry drawn this frame holds this frame's stamp
+            if (e.posedIn != _renderCount && (k.gameObject == null || k.gameObject.destroyed))
                 _gone.Add(k);
         }
         foreach (MeshRenderer3D gone in _gone)
@@ -485,7 +481,7 @@ void main()
                 slotLoc = _skinSlotLoc;
                 bindShader(material);
                 if (!posed)
-                    computeBonePose((SkinnedMeshRenderer3D)r, src, e.bonePose);
+                    computeBonePose((SkinnedMeshRenderer3D)r, src, e.bonePose, _lists);
                 fixed (Matrix4x4* p = e.bonePose)
                     Rlgl.SetUniformMatrices(_bonePoseLoc, p, e.bonePose.Length);
                 break;
@@ -551,12 +547,18 @@ void main()
     }
 
     // the matrices the processor poses with, transposed for the shader; the last slot is for vertices without a bone
-    private static void computeBonePose(SkinnedMeshRenderer3D r, Mesh3D m, Matrix4x4[] pose)
+    private static void computeBonePose(SkinnedMeshRenderer3D r, Mesh3D m, Matrix4x4[] pose, SceneRendering lists)
     {
         int boneCount = m.bindPoses.Length;
-        r.computeSkin(pose.AsSpan(0, boneCount));
+        // the skin this frame's culling box was made from, when the gather made one
+        ReadOnlySpan<Matrix4x4> skin = r.skinGatherer == lists && r.skinPass == lists.pass ? r.lastSkin : default;
+        if (skin.Length != boneCount)
+        {
+            r.computeSkin(pose.AsSpan(0, boneCount));
+            skin = pose;
+        }
         for (int b = 0; b < boneCount; b++)
-            pose[b] = Matrix4x4.Transpose(pose[b]);
+            pose[b] = Matrix4x4.Transpose(skin[b]);
         pose[boneCount] = Matrix4x4.Transpose(r.gameObject.localToWorld);
     }
 
