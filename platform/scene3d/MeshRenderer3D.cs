@@ -23,6 +23,9 @@ public class MeshRenderer3D : SceneComponent
         }
     }
 
+    // the window back end's buffers for this renderer, kept here so a draw finds them without a look-up
+    internal object? backendOwner, backendEntry;
+
     /// <summary>The renderer's material instances, one a sub-mesh in sub-mesh order.</summary>
     public Material3D[] materials => _materials;
 
@@ -90,6 +93,7 @@ public class MeshRenderer3D : SceneComponent
     {
         var c = (MeshRenderer3D)base.cloneFor(map);
         c._materials = _materials.Select(x => x.copy()).ToArray();
+        c.backendOwner = c.backendEntry = null;
         return c;
     }
 }

@@ -164,6 +164,7 @@ public sealed class SceneObject
         else
             oldScene?.removeRoot(this);
         _parent = newParent;
+        Interlocked.Increment(ref _transformEpoch);
         Scene3D? newScene = newParent != null ? newParent.scene : oldScene;
         if (newParent != null)
             newParent._children.Add(this);
@@ -196,10 +197,17 @@ public sealed class SceneObject
     private long _parentStampUsed;
     private SceneObject? _worldParent;
 
+    // counts local transform and parent changes of every object: while it stands still, a world matrix once
+    // checked against its chain is still good, and the chain is not walked again (counted atomically, so it
+    // only ever grows even where tests drive scenes of their own on several threads)
+    private static long _transformEpoch;
+    private long _checkedEpoch = -1;
+
     private void touch()
     {
         _localValid = false;
         _worldValid = false;
+        Interlocked.Increment(ref _transformEpoch);
     }
 
     /// <summary>Local rotation as Euler angles in degrees, applied Z, then X, then Y.</summary>
@@ -231,6 +239,9 @@ public sealed class SceneObject
     {
         get
         {
+            long epoch = Volatile.Read(ref _transformEpoch);
+            if (_worldValid && _checkedEpoch == epoch)
+                return _world;
             SceneObject? parent = _parent;
             if (parent == null)
             {
@@ -241,6 +252,7 @@ public sealed class SceneObject
                     _worldValid = true;
                     _worldStamp++;
                 }
+                _checkedEpoch = epoch;
                 return _world;
             }
             // the chain is still walked, but only to check each level's count: nothing is multiplied again
@@ -253,6 +265,7 @@ public sealed class SceneObject
                 _worldValid = true;
                 _worldStamp++;
             }
+            _checkedEpoch = epoch;
             return _world;
         }
     }
@@ -387,11 +400,16 @@ public sealed class SceneObject
         else
             scene?.removeRoot(this);
         _parent = null;
+        Interlocked.Increment(ref _transformEpoch);
     }
 
     internal List<SceneComponent> componentList => _components;
     internal List<SceneObject> childList => _children;
-    internal void setParentRaw(SceneObject? p) => _parent = p;
+    internal void setParentRaw(SceneObject? p)
+    {
+        _parent = p;
+        Interlocked.Increment(ref _transformEpoch);
+    }
 
     public override string ToString() => "SceneObject(" + name + ")";
 }

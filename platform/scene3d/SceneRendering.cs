@@ -104,6 +104,7 @@ public sealed class SceneRendering
         renderers.Clear();
         particles.Clear();
         texts.Clear();
+        var view = new Camera3D.ViewVolume(camera);
         for (int i = 0; i < _renderers.Count; i++)
         {
             MeshRenderer3D r = _renderers[i];
@@ -111,7 +112,7 @@ public sealed class SceneRendering
                 continue;
             (bool has, Vector3 min, Vector3 max) = _boxes[i];
             // a mesh without vertices draws nothing either way; it stays in the list as the recorder has always kept it
-            if (!has || camera.mayShow(min, max))
+            if (!has || view.mayShow(min, max))
                 renderers.Add(r);
         }
         foreach (ParticleSystem3D p in _particles)

@@ -135,6 +135,9 @@ void main()
     private Texture2D _dot;
     // the light uniforms' locations, looked up once rather than by name each frame
     private (int dir, int color, int ambient) _lightLocs, _skinLightLocs;
+    // the light the programs hold
+    private bool _lightSet;
+    private (Vector3 dir, Vector3 color, Vector3 ambient) _lightSent;
     // reused each frame so drawing allocates nothing once warm
     private readonly SceneRendering _lists = new();
     private readonly List<MeshRenderer3D> _gone = new();
@@ -169,9 +172,15 @@ void main()
         Camera3D.screenWidth = Raylib.GetScreenWidth();
         Camera3D.screenHeight = Raylib.GetScreenHeight();
         Vector3 ld = Vector3.Normalize(lightDirection);
-        setLight(_shader, _lightLocs, ld);
-        if (_gpuSkinning)
-            setLight(_skinShader, _skinLightLocs, ld);
+        // the light goes up when it changed: the programs keep their uniforms from frame to frame
+        if (!_lightSet || ld != _lightSent.dir || lightColor != _lightSent.color || ambientColor != _lightSent.ambient)
+        {
+            setLight(_shader, _lightLocs, ld);
+            if (_gpuSkinning)
+                setLight(_skinShader, _skinLightLocs, ld);
+            _lightSent = (ld, lightColor, ambientColor);
+            _lightSet = true;
+        }
 
         _lists.gather(scene);
         foreach (Camera3D cam in _lists.cameras)
@@ -338,6 +347,7 @@ void main()
             Raylib.UnloadShader(_skinShader);
             Raylib.UnloadTexture(_dot);
             _ready = false;
+            _lightSet = false;
         }
     }
 
@@ -370,6 +380,7 @@ void main()
             && _skinShader.Locs[(int)ShaderLocationIndex.VertexBoneIds] == BoneIdsAttribute;
         _skinMaterial = Raylib.LoadMaterialDefault();
         _skinMaterial.Shader = _skinShader;
+        _lightSet = false;
         // particles are soft round dots
         Image dot = Raylib.GenImageGradientRadial(32, 32, 0.1f, RlColor.White, new RlColor(255, 255, 255, 0));
         _dot = Raylib.LoadTextureFromImage(dot);
@@ -457,13 +468,17 @@ void main()
     {
         Mesh3D src = r.mesh!;
         Posing posing = posingOf(r, src);
-        if (!_entries.TryGetValue(r, out GpuEntry? e) || e.source != src || e.posing != posing)
+        // the renderer keeps the entry of the back end that drew it last; another back end looks its own up
+        GpuEntry? e = r.backendOwner == this ? r.backendEntry as GpuEntry : _entries.GetValueOrDefault(r);
+        if (e == null || e.source != src || e.posing != posing)
         {
             if (e != null)
                 unload(r);
             e = upload(src, posing);
             _entries[r] = e;
         }
+        r.backendOwner = this;
+        r.backendEntry = e;
         bool posed = e.posedIn == _renderCount;
         e.posedIn = _renderCount;
         Material material = _material;
@@ -713,6 +728,8 @@ void main()
 
     private void unload(MeshRenderer3D r)
     {
+        if (r.backendOwner == this)
+            r.backendOwner = r.backendEntry = null;
         if (!_entries.Remove(r, out GpuEntry? e))
             return;
         foreach (GpuPart p in e.parts)
