@@ -12,7 +12,7 @@ namespace VorneBench;
 /// Ten animated dragons on a stage seen by the screen camera, plus three render-texture previews shown by UI
 /// loaders, in a 540 by 960 window. Times whole frames (update, render, present) from one frame start to the
 /// next and prints the 50th and 95th percentiles. Run under a display, e.g.
-/// LP_NUM_THREADS=4 xvfb-run -a -s "-screen 0 1280x720x24" vorne-bench --world-window [frames].
+/// LP_NUM_THREADS=4 xvfb-run -a -s "-screen 0 1280x720x24" vorne-bench --world-window [frames [picture.png]].
 /// </summary>
 public static class WorldWindowFrames
 {
