@@ -9,7 +9,7 @@ public static class Program
         // frame times in a real window (not BenchmarkDotNet jobs): the 3-D world, then the screen framework
         if (args.Length > 0 && args[0] == "--world-window")
         {
-            WorldWindowFrames.run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600);
+            WorldWindowFrames.run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600, args.Length > 2 ? args[2] : null);
             return;
         }
 

@@ -12,7 +12,7 @@ namespace VorneBench;
 /// Ten animated dragons on a stage seen by the screen camera, plus three render-texture previews shown by UI
 /// loaders, in a 540 by 960 window. Times whole frames (update, render, present) from one frame start to the
 /// next and prints the 50th and 95th percentiles. Run under a display, e.g.
-/// LP_NUM_THREADS=4 xvfb-run -a -s "-screen 0 1280x720x24" vorne-bench --world-window [frames].
+/// LP_NUM_THREADS=4 xvfb-run -a -s "-screen 0 1280x720x24" vorne-bench --world-window [frames [picture.png]].
 /// </summary>
 public static class WorldWindowFrames
 {
@@ -124,13 +124,14 @@ public static class WorldWindowFrames
         return new Listener(species);
     }
 
-    public static void run(int frames)
+    /// <summary>Times the frames; with a picture path, saves the last one there (to set beside the plain program's).</summary>
+    public static void run(int frames, string? picture = null)
     {
         quiet();
         using SimWorld world = SimWorld.create(BenchContent.buildConfig(), 1, Console.Error)
             ?? throw new InvalidOperationException("the configuration does not load");
         Listener listener = setUp();
-        new RaylibHost(new HostOptions { title = "world bench", width = 540, height = 960, resizable = false, targetFps = 0, maxFrames = frames }).run(listener);
+        new RaylibHost(new HostOptions { title = "world bench", width = 540, height = 960, resizable = false, targetFps = 0, maxFrames = frames, screenshotPath = picture }).run(listener);
 
         double[] sorted = FrameStats.steadySorted(listener.frameTimes);
         Console.WriteLine("[WorldWindowFrames] 540x960, " + listener.modelCount + " dragons (" + stageDragons + " on the stage, " + previews
@@ -138,10 +139,16 @@ public static class WorldWindowFrames
             + " (median update " + FrameStats.median(listener.updateTimes).ToString("0.000") + " ms, draw submission " + FrameStats.median(listener.renderTimes).ToString("0.000") + " ms)");
     }
 
+    /// <summary>Frames of play the dump records for the plain program to replay in a loop: two clip changes.</summary>
+    public const int RecordedFrames = 240;
+
     /// <summary>
-    /// Writes the world this bench draws as plain geometry for the plain Raylib program (bench/vorne-plain --world):
-    /// each camera in drawing order with its view and target, and every renderer it sees as its triangles posed in
-    /// the world after a second of play, coloured by their materials. vorne-bench --world-dump FILE.
+    /// Writes the world this bench draws for the plain Raylib program (bench/vorne-plain --world), so both draw the
+    /// same work: every renderer's buffers as the window renderer uploads them (model space, its sub-mesh groups and
+    /// slots, bone ids), its material colours, each camera in drawing order with its view, target and the renderers
+    /// it sees after a second of play, then <see cref="RecordedFrames"/> frames of play: per renderer the matrix its
+    /// vertices are drawn with, or its bone matrices, or (skeletons too big for the shader) its posed vertices.
+    /// vorne-bench --world-dump FILE.
     /// </summary>
     public static void dump(string path)
     {
@@ -153,12 +160,77 @@ public static class WorldWindowFrames
             listener.onFrame(16);
         var lists = new SceneRendering();
         lists.gather(GModelAssets.scene);
-        using var output = new BinaryWriter(File.Create(path));
-        output.Write(lists.cameras.Count);
-        int meshes = 0;
+        var drawn = new List<MeshRenderer3D>();
+        var index = new Dictionary<MeshRenderer3D, int>();
+        var seen = new List<List<int>>();
         foreach (Camera3D cam in lists.cameras)
         {
             lists.select(cam);
+            var ids = new List<int>();
+            foreach (MeshRenderer3D r in lists.renderers)
+            {
+                if (!index.TryGetValue(r, out int id))
+                {
+                    index[r] = id = drawn.Count;
+                    drawn.Add(r);
+                }
+                ids.Add(id);
+            }
+            seen.Add(ids);
+        }
+
+        using var output = new BinaryWriter(File.Create(path));
+        output.Write(2);
+        output.Write(RecordedFrames);
+        output.Write(drawn.Count);
+        var layouts = new List<List<RaylibSceneRenderer.PartLayout>>();
+        int vertices = 0, skinned = 0, cpu = 0;
+        foreach (MeshRenderer3D r in drawn)
+        {
+            Mesh3D m = r.mesh!;
+            int posing = posingOf(r);
+            skinned += posing == 1 ? 1 : 0;
+            cpu += posing == 2 ? 1 : 0;
+            List<RaylibSceneRenderer.PartLayout> parts = RaylibSceneRenderer.layOut(m);
+            layouts.Add(parts);
+            output.Write(posing);
+            output.Write(m.bindPoses.Length);
+            output.Write(parts.Count);
+            foreach (RaylibSceneRenderer.PartLayout part in parts)
+            {
+                output.Write(part.vertices.Length);
+                output.Write(part.indices?.Length ?? 0);
+                output.Write(part.subCount);
+                vertices += part.vertices.Length;
+                for (int i = 0; i < part.vertices.Length; i++)
+                {
+                    int v = part.vertices[i];
+                    write(output, m.positions[v]);
+                    write(output, m.normals[v]);
+                    Color32 c = m.colors[v];
+                    output.Write(new[] { c.r, c.g, c.b, c.a });
+                    output.Write((float)part.slots[i]);
+                    if (posing == 1)
+                        output.Write((byte)(m.boneIndices[v] >= 0 ? m.boneIndices[v] : m.bindPoses.Length));
+                }
+                if (part.indices != null)
+                {
+                    foreach (int i in part.indices)
+                        output.Write((ushort)i);
+                }
+                for (int k = 0; k < part.subCount; k++)
+                {
+                    int sub = part.firstSub + k;
+                    Color32 c = sub < r.materials.Length ? r.materials[sub].color : Color32.white;
+                    output.Write(new[] { c.r, c.g, c.b, c.a });
+                }
+            }
+        }
+
+        output.Write(lists.cameras.Count);
+        for (int k = 0; k < lists.cameras.Count; k++)
+        {
+            Camera3D cam = lists.cameras[k];
             RenderTexture3D? target = cam.targetTexture;
             output.Write(target?.width ?? 0);
             output.Write(target?.height ?? 0);
@@ -170,44 +242,72 @@ public static class WorldWindowFrames
             output.Write(cam.orthographic ? 1 : 0);
             Color32 bg = cam.backgroundColor;
             output.Write(new[] { bg.r, bg.g, bg.b, bg.a });
-            output.Write(lists.renderers.Count);
-            foreach (MeshRenderer3D r in lists.renderers)
+            output.Write(seen[k].Count);
+            foreach (int id in seen[k])
+                output.Write(id);
+        }
+
+        var skin = new Matrix4x4[RaylibSceneRenderer.MaxBones];
+        Vector3[] pos = Array.Empty<Vector3>(), nor = Array.Empty<Vector3>();
+        for (int f = 0; f < RecordedFrames; f++)
+        {
+            listener.onFrame(16);
+            for (int d = 0; d < drawn.Count; d++)
             {
+                MeshRenderer3D r = drawn[d];
                 Mesh3D m = r.mesh!;
-                var pos = new Vector3[m.vertexCount];
-                var nor = new Vector3[m.vertexCount];
-                r.computeWorldVertices(pos, nor);
-                var colours = new Color32[m.vertexCount];
-                var corners = new List<int>();
-                for (int s = 0; s < m.subMeshes.Count; s++)
+                switch (posingOf(r))
                 {
-                    Color32 c = s < r.materials.Length ? r.materials[s].color : Color32.white;
-                    foreach (int v in m.subMeshes[s].indices)
-                    {
-                        Color32 vc = m.colors[v];
-                        colours[v] = new Color32((byte)(vc.r * c.r / 255), (byte)(vc.g * c.g / 255), (byte)(vc.b * c.b / 255), (byte)(vc.a * c.a / 255));
-                        corners.Add(v);
-                    }
+                    case 0:
+                        // the column-vector matrices the library takes
+                        write(output, Matrix4x4.Transpose(r.gameObject.localToWorld));
+                        break;
+                    case 1:
+                        int bones = m.bindPoses.Length;
+                        ((SkinnedMeshRenderer3D)r).computeSkin(skin.AsSpan(0, bones));
+                        for (int b = 0; b < bones; b++)
+                            write(output, Matrix4x4.Transpose(skin[b]));
+                        write(output, Matrix4x4.Transpose(r.gameObject.localToWorld));
+                        break;
+                    default:
+                        if (pos.Length < m.vertexCount)
+                        {
+                            pos = new Vector3[m.vertexCount];
+                            nor = new Vector3[m.vertexCount];
+                        }
+                        r.computeWorldVertices(pos, nor);
+                        foreach (RaylibSceneRenderer.PartLayout part in layouts[d])
+                        {
+                            foreach (int v in part.vertices)
+                            {
+                                write(output, pos[v]);
+                                write(output, nor[v]);
+                            }
+                        }
+                        break;
                 }
-                bool indexed = m.vertexCount <= ushort.MaxValue + 1;
-                int[] order = indexed ? Enumerable.Range(0, m.vertexCount).ToArray() : corners.ToArray();
-                output.Write(order.Length);
-                output.Write(indexed ? corners.Count : 0);
-                foreach (int v in order)
-                {
-                    write(output, pos[v]);
-                    write(output, nor[v]);
-                    output.Write(new[] { colours[v].r, colours[v].g, colours[v].b, colours[v].a });
-                }
-                if (indexed)
-                {
-                    foreach (int v in corners)
-                        output.Write((ushort)v);
-                }
-                meshes++;
             }
         }
-        Console.WriteLine("[WorldWindowFrames] wrote " + lists.cameras.Count + " cameras and " + meshes + " meshes to " + path);
+        Console.WriteLine("[WorldWindowFrames] wrote " + lists.cameras.Count + " cameras, " + seen.Sum(s => s.Count) + " renderer draws of " + drawn.Count
+            + " renderers (" + skinned + " skinned on the device, " + cpu + " posed on the processor, " + vertices + " vertices) and " + RecordedFrames + " frames to " + path);
+    }
+
+    // 0: the object's matrix, 1: bone matrices in the shader, 2: posed on the processor, as the window renderer chooses
+    private static int posingOf(MeshRenderer3D r)
+    {
+        int bones = r.mesh!.bindPoses.Length;
+        if (r is not SkinnedMeshRenderer3D || bones == 0)
+            return 0;
+        return bones < RaylibSceneRenderer.MaxBones ? 1 : 2;
+    }
+
+    private static void write(BinaryWriter output, in Matrix4x4 m)
+    {
+        for (int row = 0; row < 4; row++)
+        {
+            for (int col = 0; col < 4; col++)
+                output.Write(m[row, col]);
+        }
     }
 
     private static void write(BinaryWriter output, Vector3 v)

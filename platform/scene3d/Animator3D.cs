@@ -12,6 +12,10 @@ public sealed class Animator3D : SceneComponent
     private readonly Dictionary<string, AnimationClip3D> _clips = new(StringComparer.Ordinal);
     private readonly HashSet<string> _pending = new(StringComparer.Ordinal);
     private Dictionary<string, SceneObject>? _bones;
+    // the bone of each track of a clip, found by name once a clip rather than every frame
+    private readonly Dictionary<AnimationClip3D, SceneObject?[]> _boundByClip = new(ReferenceEqualityComparer.Instance);
+    private AnimationClip3D? _boundClip;
+    private SceneObject?[] _boundBones = Array.Empty<SceneObject?>();
     private string _loopState = "";
 
     public float speed = 1f;
@@ -82,7 +86,12 @@ public sealed class Animator3D : SceneComponent
     }
 
     /// <summary>Forgets the bones it found, after parts were added below its object.</summary>
-    public void rebindBones() => _bones = null;
+    public void rebindBones()
+    {
+        _bones = null;
+        _boundClip = null;
+        _boundByClip.Clear();
+    }
 
     public override void start()
     {
@@ -122,12 +131,31 @@ public sealed class Animator3D : SceneComponent
     {
         if (gameObject == null || !_clips.TryGetValue(currentState, out AnimationClip3D? clip))
             return;
-        _bones ??= findBones();
-        foreach (BoneTrack track in clip.tracks)
+        if (_bones == null)
         {
-            if (!_bones.TryGetValue(track.boneName, out SceneObject? bone) || bone.destroyed)
+            _bones = findBones();
+            _boundClip = null;
+            _boundByClip.Clear();
+        }
+        IReadOnlyList<BoneTrack> tracks = clip.tracks;
+        if (_boundClip != clip || _boundBones.Length != tracks.Count)
+        {
+            if (!_boundByClip.TryGetValue(clip, out SceneObject?[]? bound) || bound.Length != tracks.Count)
+            {
+                bound = new SceneObject?[tracks.Count];
+                for (int i = 0; i < tracks.Count; i++)
+                    bound[i] = _bones.GetValueOrDefault(tracks[i].boneName);
+                _boundByClip[clip] = bound;
+            }
+            _boundClip = clip;
+            _boundBones = bound;
+        }
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            SceneObject? bone = _boundBones[i];
+            if (bone == null || bone.destroyed)
                 continue;
-            var (p, r) = track.sample(stateTime);
+            var (p, r) = tracks[i].sample(stateTime);
             bone.localPosition = p;
             bone.localRotation = r;
         }

@@ -38,25 +38,50 @@ public sealed class Camera3D : SceneComponent
     /// Whether any of a world box can show in the view: false only when it lies wholly behind the camera or past
     /// one side of the view. Boxes are tested as their view-space box, so the answer errs towards drawing.
     /// </summary>
-    public bool mayShow(Vector3 min, Vector3 max)
+    public bool mayShow(Vector3 min, Vector3 max) => new ViewVolume(this).mayShow(min, max);
+
+    /// <summary>The camera's place, axes and view slopes, taken once to test many boxes against.</summary>
+    internal readonly struct ViewVolume
     {
-        Vector3 p = gameObject.position, f = gameObject.forward, u = gameObject.up;
-        Vector3 r = Vector3.Cross(f, u);
-        Vector3 c = (min + max) * 0.5f - p, e = (max - min) * 0.5f;
-        float x = Vector3.Dot(c, r), y = Vector3.Dot(c, u), z = Vector3.Dot(c, f);
-        float ex = spread(r, e), ey = spread(u, e), ez = spread(f, e);
-        // a box of NaNs fails every test below and is drawn
-        if (z + ez < 0)
-            return false;
-        if (orthographic)
+        private readonly Vector3 _p, _f, _u, _r;
+        private readonly bool _orthographic;
+        private readonly float _hh, _hw, _ty, _tx;
+
+        public ViewVolume(Camera3D camera)
         {
-            float hh = orthographicSize * ViewSlack + 1e-4f, hw = orthographicSize * aspect * ViewSlack + 1e-4f;
-            return !(x - ex > hw || x + ex < -hw || y - ey > hh || y + ey < -hh);
+            SceneObject o = camera.gameObject;
+            _p = o.position;
+            _f = o.forward;
+            _u = o.up;
+            _r = Vector3.Cross(_f, _u);
+            _orthographic = camera.orthographic;
+            _hh = _hw = _ty = _tx = 0;
+            if (_orthographic)
+            {
+                _hh = camera.orthographicSize * ViewSlack + 1e-4f;
+                _hw = camera.orthographicSize * camera.aspect * ViewSlack + 1e-4f;
+            }
+            else
+            {
+                _ty = MathF.Tan(camera.fieldOfView * MathF.PI / 360f) * ViewSlack;
+                _tx = _ty * camera.aspect;
+            }
         }
-        float ty = MathF.Tan(fieldOfView * MathF.PI / 360f) * ViewSlack, tx = ty * aspect;
-        float zFar = z + ez;
-        // past a side plane when even the box's nearest corner to it, at its farthest depth, lies outside
-        return !(x - ex - tx * zFar > 0 || -(x + ex) - tx * zFar > 0 || y - ey - ty * zFar > 0 || -(y + ey) - ty * zFar > 0);
+
+        public bool mayShow(Vector3 min, Vector3 max)
+        {
+            Vector3 c = (min + max) * 0.5f - _p, e = (max - min) * 0.5f;
+            float x = Vector3.Dot(c, _r), y = Vector3.Dot(c, _u), z = Vector3.Dot(c, _f);
+            float ex = spread(_r, e), ey = spread(_u, e), ez = spread(_f, e);
+            // a box of NaNs fails every test below and is drawn
+            if (z + ez < 0)
+                return false;
+            if (_orthographic)
+                return !(x - ex > _hw || x + ex < -_hw || y - ey > _hh || y + ey < -_hh);
+            float zFar = z + ez;
+            // past a side plane when even the box's nearest corner to it, at its farthest depth, lies outside
+            return !(x - ex - _tx * zFar > 0 || -(x + ex) - _tx * zFar > 0 || y - ey - _ty * zFar > 0 || -(y + ey) - _ty * zFar > 0);
+        }
     }
 
     private static float spread(Vector3 axis, Vector3 e) => MathF.Abs(axis.X) * e.X + MathF.Abs(axis.Y) * e.Y + MathF.Abs(axis.Z) * e.Z;

@@ -23,6 +23,9 @@ public class MeshRenderer3D : SceneComponent
         }
     }
 
+    // the window back end's buffers for this renderer, kept here so a draw finds them without a look-up
+    internal object? backendOwner, backendEntry;
+
     /// <summary>The renderer's material instances, one a sub-mesh in sub-mesh order.</summary>
     public Material3D[] materials => _materials;
 
@@ -90,6 +93,7 @@ public class MeshRenderer3D : SceneComponent
     {
         var c = (MeshRenderer3D)base.cloneFor(map);
         c._materials = _materials.Select(x => x.copy()).ToArray();
+        c.backendOwner = c.backendEntry = null;
         return c;
     }
 }
@@ -155,6 +159,13 @@ public sealed class SkinnedMeshRenderer3D : MeshRenderer3D
 
     private Matrix4x4[] _skin = Array.Empty<Matrix4x4>();
 
+    // the gather whose box made _skin: until the next one nothing moves, so it is this frame's skin
+    internal SceneRendering? skinGatherer;
+    internal long skinPass;
+
+    /// <summary>The skin <see cref="worldBounds"/> made last, one matrix a bone of the mesh.</summary>
+    internal ReadOnlySpan<Matrix4x4> lastSkin => _skin;
+
     /// <summary>The box of each bone's vertices carried by this frame's skin, so a posed limb stays inside it.</summary>
     public override bool worldBounds(out Vector3 min, out Vector3 max)
     {
@@ -207,6 +218,7 @@ public sealed class SkinnedMeshRenderer3D : MeshRenderer3D
         var c = (SkinnedMeshRenderer3D)base.cloneFor(map);
         c.bones = bones.Select(map).ToArray();
         c._skin = Array.Empty<Matrix4x4>();
+        c.skinGatherer = null;
         c.rootBone = map(rootBone);
         return c;
     }

@@ -45,6 +45,7 @@ public sealed class Scene3D
         }
         foreach (SceneObject o in obj.walk(true))
             o.scene = this;
+        structureChanged();
         if (parent != null)
         {
             parent.childList.Add(obj);
@@ -184,8 +185,48 @@ public sealed class Scene3D
 
     // reused by the per-frame walks so a warm frame allocates nothing
     private readonly Stack<SceneObject> _walk = new();
-    private readonly List<SceneObject> _frameObjects = new();
     private List<SceneComponent>? _live = new();
+
+    /// <summary>
+    /// Counts changes to what the active walk gives: objects entering or leaving the scene, moved, activated or
+    /// deactivated, and components added or removed. The frame's walks are kept until it moves.
+    /// </summary>
+    internal long structureVersion { get; private set; }
+
+    internal void structureChanged() => structureVersion++;
+
+    private readonly List<SceneObject> _activeList = new();
+    private readonly List<SceneComponent> _activeComponents = new();
+    private long _activeVersion = -1;
+
+    /// <summary>
+    /// The objects of active branches in hierarchy order (as <see cref="activeObjects"/> gives them), and their
+    /// components in that order, walked again only after the structure changed. Callers read them without running
+    /// component code in between, and never change them.
+    /// </summary>
+    internal List<SceneObject> activeObjectList()
+    {
+        refreshActive();
+        return _activeList;
+    }
+
+    /// <inheritdoc cref="activeObjectList"/>
+    internal List<SceneComponent> activeComponentList()
+    {
+        refreshActive();
+        return _activeComponents;
+    }
+
+    private void refreshActive()
+    {
+        if (_activeVersion == structureVersion)
+            return;
+        activeObjects(_activeList);
+        _activeComponents.Clear();
+        foreach (SceneObject o in _activeList)
+            _activeComponents.AddRange(o.componentList);
+        _activeVersion = structureVersion;
+    }
 
     /// <summary>
     /// Replaces the list's contents with the objects of active branches, in hierarchy order, as
@@ -221,13 +262,14 @@ public sealed class Scene3D
         // a component that updates the scene again from its own update gets a list of its own
         List<SceneComponent> live = _live ?? new List<SceneComponent>();
         _live = null;
-        activeObjects(_frameObjects);
-        foreach (SceneObject o in _frameObjects)
-            live.AddRange(o.componentList);
-        _frameObjects.Clear();
+        live.AddRange(activeComponentList());
+        long version = structureVersion;
         foreach (SceneComponent c in live)
         {
-            if (c.destroyedFlag || !c.enabled || c.gameObject.destroyed || !c.gameObject.activeInHierarchy)
+            if (c.destroyedFlag || !c.enabled)
+                continue;
+            // every object of the walk was active and whole when it was taken: only a change since can undo that
+            if (structureVersion != version && (c.gameObject.destroyed || !c.gameObject.activeInHierarchy))
                 continue;
             try
             {
@@ -274,8 +316,17 @@ public sealed class Scene3D
         }
     }
 
-    internal void addRoot(SceneObject obj) => _roots.Add(obj);
-    internal void removeRoot(SceneObject obj) => _roots.Remove(obj);
+    internal void addRoot(SceneObject obj)
+    {
+        _roots.Add(obj);
+        structureChanged();
+    }
+
+    internal void removeRoot(SceneObject obj)
+    {
+        _roots.Remove(obj);
+        structureChanged();
+    }
     internal int rootIndex(SceneObject obj) => _roots.IndexOf(obj);
 
     /// <summary>Every object in the scene, active or not, in hierarchy order.</summary>

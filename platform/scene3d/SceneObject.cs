@@ -51,6 +51,7 @@ public sealed class SceneObject
         if (_activeSelf == value)
             return;
         _activeSelf = value;
+        scene?.structureChanged();
         if (value)
             scene?.wake(this);
     }
@@ -163,13 +164,16 @@ public sealed class SceneObject
         else
             oldScene?.removeRoot(this);
         _parent = newParent;
+        Interlocked.Increment(ref _transformEpoch);
         Scene3D? newScene = newParent != null ? newParent.scene : oldScene;
         if (newParent != null)
             newParent._children.Add(this);
         else
             newScene?.addRoot(this);
+        oldScene?.structureChanged();
         if (newScene != oldScene)
         {
+            newScene?.structureChanged();
             foreach (SceneObject o in walk(true))
                 o.scene = newScene;
             newScene?.wake(this);
@@ -193,10 +197,17 @@ public sealed class SceneObject
     private long _parentStampUsed;
     private SceneObject? _worldParent;
 
+    // counts local transform and parent changes of every object: while it stands still, a world matrix once
+    // checked against its chain is still good, and the chain is not walked again (counted atomically, so it
+    // only ever grows even where tests drive scenes of their own on several threads)
+    private static long _transformEpoch;
+    private long _checkedEpoch = -1;
+
     private void touch()
     {
         _localValid = false;
         _worldValid = false;
+        Interlocked.Increment(ref _transformEpoch);
     }
 
     /// <summary>Local rotation as Euler angles in degrees, applied Z, then X, then Y.</summary>
@@ -228,6 +239,9 @@ public sealed class SceneObject
     {
         get
         {
+            long epoch = Volatile.Read(ref _transformEpoch);
+            if (_worldValid && _checkedEpoch == epoch)
+                return _world;
             SceneObject? parent = _parent;
             if (parent == null)
             {
@@ -238,6 +252,7 @@ public sealed class SceneObject
                     _worldValid = true;
                     _worldStamp++;
                 }
+                _checkedEpoch = epoch;
                 return _world;
             }
             // the chain is still walked, but only to check each level's count: nothing is multiplied again
@@ -250,6 +265,7 @@ public sealed class SceneObject
                 _worldValid = true;
                 _worldStamp++;
             }
+            _checkedEpoch = epoch;
             return _world;
         }
     }
@@ -324,6 +340,7 @@ public sealed class SceneObject
             throw new InvalidOperationException("[SceneObject] the component already sits on " + component.gameObject.name);
         component.gameObject = this;
         _components.Add(component);
+        scene?.structureChanged();
         if (scene != null && activeInHierarchy)
             scene.awake(component);
         return component;
@@ -334,6 +351,7 @@ public sealed class SceneObject
     {
         if (!_components.Remove(component))
             return false;
+        scene?.structureChanged();
         component.runDestroy();
         return true;
     }
@@ -376,16 +394,22 @@ public sealed class SceneObject
 
     internal void detachForDestroy()
     {
+        scene?.structureChanged();
         if (_parent != null)
             _parent._children.Remove(this);
         else
             scene?.removeRoot(this);
         _parent = null;
+        Interlocked.Increment(ref _transformEpoch);
     }
 
     internal List<SceneComponent> componentList => _components;
     internal List<SceneObject> childList => _children;
-    internal void setParentRaw(SceneObject? p) => _parent = p;
+    internal void setParentRaw(SceneObject? p)
+    {
+        _parent = p;
+        Interlocked.Increment(ref _transformEpoch);
+    }
 
     public override string ToString() => "SceneObject(" + name + ")";
 }

@@ -22,7 +22,13 @@ public sealed class SceneRendering
     private readonly List<MeshRenderer3D> _renderers = new();
     private readonly List<ParticleSystem3D> _particles = new();
     private readonly List<Text3D> _texts = new();
-    private readonly List<SceneObject> _objects = new();
+    private readonly List<Camera3D> _cameras = new();
+    // the scene and the structure the kinds above were sorted out from; they are sorted again once it changes
+    private Scene3D? _scene;
+    private long _version = -1;
+
+    /// <summary>Counts the gathers; a skinned renderer's skin made by this one's last gather is this frame's.</summary>
+    internal long pass { get; private set; }
 
     /// <summary>Active, enabled cameras, by depth (ties keep scene order); filled by <see cref="gather"/>.</summary>
     public readonly List<Camera3D> cameras = new();
@@ -38,23 +44,19 @@ public sealed class SceneRendering
     public readonly List<ParticleSystem3D> particles = new();
     public readonly List<Text3D> texts = new();
 
-    /// <summary>Walks the scene's active objects once, in hierarchy order, and orders its cameras.</summary>
+    /// <summary>Takes the scene's active objects in hierarchy order (walked again only when they changed) and orders its cameras.</summary>
     public void gather(Scene3D scene)
     {
-        cameras.Clear();
-        _renderers.Clear();
-        _particles.Clear();
-        _texts.Clear();
-        scene.activeObjects(_objects);
-        foreach (SceneObject o in _objects)
+        if (scene != _scene || scene.structureVersion != _version)
         {
-            foreach (SceneComponent c in o.componentList)
+            _cameras.Clear();
+            _renderers.Clear();
+            _particles.Clear();
+            _texts.Clear();
+            foreach (SceneComponent c in scene.activeComponentList())
             {
                 if (c is Camera3D cam)
-                {
-                    if (cam.enabled)
-                        cameras.Add(cam);
-                }
+                    _cameras.Add(cam);
                 else if (c is MeshRenderer3D r)
                     _renderers.Add(r);
                 else if (c is ParticleSystem3D p)
@@ -62,14 +64,28 @@ public sealed class SceneRendering
                 else if (c is Text3D t)
                     _texts.Add(t);
             }
+            _scene = scene;
+            _version = scene.structureVersion;
         }
-        _objects.Clear();
+        cameras.Clear();
+        foreach (Camera3D cam in _cameras)
+        {
+            if (cam.enabled)
+                cameras.Add(cam);
+        }
         _boxes.Clear();
+        pass++;
         foreach (MeshRenderer3D r in _renderers)
         {
             Vector3 lo = default, hi = default;
             bool has = r.enabled && r.mesh != null && r.worldBounds(out lo, out hi);
             _boxes.Add((has, lo, hi));
+            // a skinned box is found from this frame's skin: the back end poses with it rather than making it again
+            if (has && r is SkinnedMeshRenderer3D s && s.mesh!.bindPoses.Length > 0)
+            {
+                s.skinGatherer = this;
+                s.skinPass = pass;
+            }
         }
         // insertion sort: stable, so equal depths keep scene order, and there are only a few cameras
         for (int i = 1; i < cameras.Count; i++)
@@ -88,6 +104,7 @@ public sealed class SceneRendering
         renderers.Clear();
         particles.Clear();
         texts.Clear();
+        var view = new Camera3D.ViewVolume(camera);
         for (int i = 0; i < _renderers.Count; i++)
         {
             MeshRenderer3D r = _renderers[i];
@@ -95,7 +112,7 @@ public sealed class SceneRendering
                 continue;
             (bool has, Vector3 min, Vector3 max) = _boxes[i];
             // a mesh without vertices draws nothing either way; it stays in the list as the recorder has always kept it
-            if (!has || camera.mayShow(min, max))
+            if (!has || view.mayShow(min, max))
                 renderers.Add(r);
         }
         foreach (ParticleSystem3D p in _particles)

@@ -135,9 +135,11 @@ void main()
     private Texture2D _dot;
     // the light uniforms' locations, looked up once rather than by name each frame
     private (int dir, int color, int ambient) _lightLocs, _skinLightLocs;
+    // the light the programs hold
+    private bool _lightSet;
+    private (Vector3 dir, Vector3 color, Vector3 ambient) _lightSent;
     // reused each frame so drawing allocates nothing once warm
     private readonly SceneRendering _lists = new();
-    private readonly HashSet<MeshRenderer3D> _seen = new();
     private readonly List<MeshRenderer3D> _gone = new();
     private readonly List<RenderTexture3D> _released = new();
     private long _renderCount;
@@ -169,11 +171,16 @@ void main()
         _renderCount++;
         Camera3D.screenWidth = Raylib.GetScreenWidth();
         Camera3D.screenHeight = Raylib.GetScreenHeight();
-        _seen.Clear();
         Vector3 ld = Vector3.Normalize(lightDirection);
-        setLight(_shader, _lightLocs, ld);
-        if (_gpuSkinning)
-            setLight(_skinShader, _skinLightLocs, ld);
+        // the light goes up when it changed: the programs keep their uniforms from frame to frame
+        if (!_lightSet || ld != _lightSent.dir || lightColor != _lightSent.color || ambientColor != _lightSent.ambient)
+        {
+            setLight(_shader, _lightLocs, ld);
+            if (_gpuSkinning)
+                setLight(_skinShader, _skinLightLocs, ld);
+            _lightSent = (ld, lightColor, ambientColor);
+            _lightSet = true;
+        }
 
         _lists.gather(scene);
         foreach (Camera3D cam in _lists.cameras)
@@ -190,10 +197,7 @@ void main()
             Rlgl.EnableBackfaceCulling();
             beginPass();
             foreach (MeshRenderer3D r in _lists.renderers)
-            {
-                _seen.Add(r);
                 draw(r);
-            }
             endPass();
             if (_lists.particles.Count > 0)
             {
@@ -225,9 +229,10 @@ void main()
             }
         }
         _gone.Clear();
-        foreach (MeshRenderer3D k in _entries.Keys)
+        foreach ((MeshRenderer3D k, GpuEntry e) in _entries)
         {
-            if (!_seen.Contains(k) && (k.gameObject == null || k.gameObject.destroyed))
+            // an entry drawn this frame holds this frame's stamp
+            if (e.posedIn != _renderCount && (k.gameObject == null || k.gameObject.destroyed))
                 _gone.Add(k);
         }
         foreach (MeshRenderer3D gone in _gone)
@@ -342,6 +347,7 @@ void main()
             Raylib.UnloadShader(_skinShader);
             Raylib.UnloadTexture(_dot);
             _ready = false;
+            _lightSet = false;
         }
     }
 
@@ -374,6 +380,7 @@ void main()
             && _skinShader.Locs[(int)ShaderLocationIndex.VertexBoneIds] == BoneIdsAttribute;
         _skinMaterial = Raylib.LoadMaterialDefault();
         _skinMaterial.Shader = _skinShader;
+        _lightSet = false;
         // particles are soft round dots
         Image dot = Raylib.GenImageGradientRadial(32, 32, 0.1f, RlColor.White, new RlColor(255, 255, 255, 0));
         _dot = Raylib.LoadTextureFromImage(dot);
@@ -461,13 +468,17 @@ void main()
     {
         Mesh3D src = r.mesh!;
         Posing posing = posingOf(r, src);
-        if (!_entries.TryGetValue(r, out GpuEntry? e) || e.source != src || e.posing != posing)
+        // the renderer keeps the entry of the back end that drew it last; another back end looks its own up
+        GpuEntry? e = r.backendOwner == this ? r.backendEntry as GpuEntry : _entries.GetValueOrDefault(r);
+        if (e == null || e.source != src || e.posing != posing)
         {
             if (e != null)
                 unload(r);
             e = upload(src, posing);
             _entries[r] = e;
         }
+        r.backendOwner = this;
+        r.backendEntry = e;
         bool posed = e.posedIn == _renderCount;
         e.posedIn = _renderCount;
         Material material = _material;
@@ -485,7 +496,7 @@ void main()
                 slotLoc = _skinSlotLoc;
                 bindShader(material);
                 if (!posed)
-                    computeBonePose((SkinnedMeshRenderer3D)r, src, e.bonePose);
+                    computeBonePose((SkinnedMeshRenderer3D)r, src, e.bonePose, _lists);
                 fixed (Matrix4x4* p = e.bonePose)
                     Rlgl.SetUniformMatrices(_bonePoseLoc, p, e.bonePose.Length);
                 break;
@@ -551,12 +562,18 @@ void main()
     }
 
     // the matrices the processor poses with, transposed for the shader; the last slot is for vertices without a bone
-    private static void computeBonePose(SkinnedMeshRenderer3D r, Mesh3D m, Matrix4x4[] pose)
+    private static void computeBonePose(SkinnedMeshRenderer3D r, Mesh3D m, Matrix4x4[] pose, SceneRendering lists)
     {
         int boneCount = m.bindPoses.Length;
-        r.computeSkin(pose.AsSpan(0, boneCount));
+        // the skin this frame's culling box was made from, when the gather made one
+        ReadOnlySpan<Matrix4x4> skin = r.skinGatherer == lists && r.skinPass == lists.pass ? r.lastSkin : default;
+        if (skin.Length != boneCount)
+        {
+            r.computeSkin(pose.AsSpan(0, boneCount));
+            skin = pose;
+        }
         for (int b = 0; b < boneCount; b++)
-            pose[b] = Matrix4x4.Transpose(pose[b]);
+            pose[b] = Matrix4x4.Transpose(skin[b]);
         pose[boneCount] = Matrix4x4.Transpose(r.gameObject.localToWorld);
     }
 
@@ -569,19 +586,22 @@ void main()
             Raylib.UpdateMeshBuffer(part.mesh, buffer, p, n * sizeof(Vector3), 0);
     }
 
-    private static GpuEntry upload(Mesh3D src, Posing posing)
+    /// <summary>
+    /// One draw's vertices as the renderer uploads them: each GPU vertex's mesh vertex and slot (its sub-mesh less
+    /// <see cref="firstSub"/>), and the triangles as 16-bit indices, or null when every corner is its own vertex.
+    /// </summary>
+    public sealed record PartLayout(int firstSub, int subCount, int[] vertices, int[] slots, int[]? indices)
     {
-        var e = new GpuEntry { source = src, posing = posing };
-        if (posing == Posing.Cpu)
-        {
-            e.worldPos = new Vector3[src.vertexCount];
-            e.worldNor = new Vector3[src.vertexCount];
-        }
-        int boneCount = src.bindPoses.Length;
-        if (posing == Posing.Skinned)
-            e.bonePose = new Matrix4x4[boneCount + 1];
-        int most = 0;
-        var parts = new List<GpuPart>();
+        public bool empty => vertices.Length == 0;
+    }
+
+    /// <summary>
+    /// How a mesh goes up: up to <see cref="MaxSlots"/> consecutive sub-meshes a part, each with its own vertices
+    /// (so each is shaded once and carries one slot). Benchmarks draw the same layout.
+    /// </summary>
+    public static List<PartLayout> layOut(Mesh3D src)
+    {
+        var parts = new List<PartLayout>();
         var vertices = new List<int>();
         var indices = new List<int>();
         var slots = new List<int>();
@@ -594,11 +614,7 @@ void main()
             bool close = next == null || s - first == MaxSlots || vertices.Count + next.Length > ushort.MaxValue + 1;
             if (close && s > first)
             {
-                GpuPart part = uploadGroup(src, posing, vertices, indices, slots, boneCount);
-                part.firstSub = first;
-                part.subCount = s - first;
-                most = Math.Max(most, part.vertices.Length);
-                parts.Add(part);
+                parts.Add(group(first, s - first, vertices, indices, slots));
                 vertices.Clear();
                 indices.Clear();
                 slots.Clear();
@@ -606,7 +622,6 @@ void main()
             }
             if (next == null)
                 break;
-            // the sub-mesh's own vertices, so each is shaded once and carries one slot
             slot.Clear();
             foreach (int v in next)
             {
@@ -620,41 +635,68 @@ void main()
                 indices.Add(j);
             }
         }
-        e.parts = parts.ToArray();
+        return parts;
+    }
+
+    private static PartLayout group(int first, int count, List<int> vertices, List<int> indices, List<int> slots)
+    {
+        if (indices.Count == 0)
+            return new PartLayout(first, count, Array.Empty<int>(), Array.Empty<int>(), null);
+        if (vertices.Count <= ushort.MaxValue + 1)
+            return new PartLayout(first, count, vertices.ToArray(), slots.ToArray(), indices.ToArray());
+        // past 16-bit indices every corner is its own vertex
+        var corners = new int[indices.Count];
+        var cornerSlots = new int[indices.Count];
+        for (int i = 0; i < corners.Length; i++)
+        {
+            corners[i] = vertices[indices[i]];
+            cornerSlots[i] = slots[indices[i]];
+        }
+        return new PartLayout(first, count, corners, cornerSlots, null);
+    }
+
+    private static GpuEntry upload(Mesh3D src, Posing posing)
+    {
+        var e = new GpuEntry { source = src, posing = posing };
+        if (posing == Posing.Cpu)
+        {
+            e.worldPos = new Vector3[src.vertexCount];
+            e.worldNor = new Vector3[src.vertexCount];
+        }
+        int boneCount = src.bindPoses.Length;
+        if (posing == Posing.Skinned)
+            e.bonePose = new Matrix4x4[boneCount + 1];
+        List<PartLayout> layout = layOut(src);
+        e.parts = new GpuPart[layout.Count];
+        int most = 0;
+        for (int i = 0; i < layout.Count; i++)
+        {
+            e.parts[i] = uploadPart(src, posing, layout[i], boneCount);
+            most = Math.Max(most, layout[i].vertices.Length);
+        }
         if (posing == Posing.Cpu)
             e.scratch = new Vector3[most];
         return e;
     }
 
-    private static GpuPart uploadGroup(Mesh3D src, Posing posing, List<int> vertices, List<int> indices, List<int> slots, int boneCount)
+    private static GpuPart uploadPart(Mesh3D src, Posing posing, PartLayout layout, int boneCount)
     {
-        bool indexed = vertices.Count <= ushort.MaxValue + 1;
-        if (!indexed)
-        {
-            // past 16-bit indices every corner is its own vertex
-            var corners = new List<int>(indices.Count);
-            var cornerSlots = new List<int>(indices.Count);
-            foreach (int j in indices)
-            {
-                corners.Add(vertices[j]);
-                cornerSlots.Add(slots[j]);
-            }
-            (vertices, slots) = (corners, cornerSlots);
-        }
-        var part = new GpuPart { vertices = vertices.ToArray(), empty = indices.Count == 0 };
-        int n = vertices.Count;
+        int[] vertices = layout.vertices;
+        var part = new GpuPart { vertices = vertices, empty = layout.empty, firstSub = layout.firstSub, subCount = layout.subCount };
+        int n = vertices.Length;
         if (part.empty)
             return part;
-        var mesh = new Mesh(n, indices.Count / 3);
+        int[]? indices = layout.indices;
+        var mesh = new Mesh(n, (indices?.Length ?? n) / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
         mesh.AllocTexCoords();
-        if (indexed)
+        if (indices != null)
         {
             mesh.AllocIndices();
             Span<ushort> ix = mesh.IndicesAs<ushort>();
-            for (int i = 0; i < indices.Count; i++)
+            for (int i = 0; i < indices.Length; i++)
                 ix[i] = (ushort)indices[i];
         }
         Span<Vector3> v = mesh.VerticesAs<Vector3>();
@@ -667,7 +709,7 @@ void main()
             v[i] = src.positions[k];
             nn[i] = src.normals[k];
             cc[i] = rl(src.colors[k]);
-            tc[i] = new Vector2(slots[i], 0);
+            tc[i] = new Vector2(layout.slots[i], 0);
         }
         if (posing == Posing.Skinned)
         {
@@ -686,6 +728,8 @@ void main()
 
     private void unload(MeshRenderer3D r)
     {
+        if (r.backendOwner == this)
+            r.backendOwner = r.backendEntry = null;
         if (!_entries.Remove(r, out GpuEntry? e))
             return;
         foreach (GpuPart p in e.parts)
