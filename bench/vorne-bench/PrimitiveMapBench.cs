@@ -228,6 +228,30 @@ public class PrimitiveMapIntBench
         _map.forEach(static (k, v) => s_sink += v);
         return s_sink;
     }
+
+    /// <summary>
+    /// The consumer of <c>forEach</c> is a delegate that keeps its sum in a field: the same delegate called per entry
+    /// of the dictionary is the same work on both sides.
+    /// </summary>
+    [Benchmark(Baseline = true), BenchmarkCategory("IterateDelegate")]
+    public long iterateDictionaryDelegate()
+    {
+        s_sink = 0;
+        Action<int, int> consumer = s_consumer;
+        foreach (KeyValuePair<int, int> kv in _dic)
+            consumer(kv.Key, kv.Value);
+        return s_sink;
+    }
+
+    [Benchmark, BenchmarkCategory("IterateDelegate")]
+    public long iterateIntIntMapForEachDelegate()
+    {
+        s_sink = 0;
+        _map.forEach(s_consumer);
+        return s_sink;
+    }
+
+    private static readonly Action<int, int> s_consumer = static (k, v) => s_sink += v;
 }
 
 /// <summary>LongLongMap against Dictionary&lt;long, long&gt;: put, get hit, get miss, remove, iterate.</summary>
@@ -404,4 +428,28 @@ public class PrimitiveMapLongBench
         _map.forEach(static (k, v) => s_sink += v);
         return s_sink;
     }
+
+    /// <summary>
+    /// The consumer of <c>forEach</c> is a delegate that keeps its sum in a field: the same delegate called per entry
+    /// of the dictionary is the same work on both sides.
+    /// </summary>
+    [Benchmark(Baseline = true), BenchmarkCategory("IterateDelegate")]
+    public long iterateDictionaryDelegate()
+    {
+        s_sink = 0;
+        Action<long, long> consumer = s_consumer;
+        foreach (KeyValuePair<long, long> kv in _dic)
+            consumer(kv.Key, kv.Value);
+        return s_sink;
+    }
+
+    [Benchmark, BenchmarkCategory("IterateDelegate")]
+    public long iterateLongLongMapForEachDelegate()
+    {
+        s_sink = 0;
+        _map.forEach(s_consumer);
+        return s_sink;
+    }
+
+    private static readonly Action<long, long> s_consumer = static (k, v) => s_sink += v;
 }

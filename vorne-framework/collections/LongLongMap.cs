@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace VorneEngine;
 
@@ -90,7 +92,30 @@ public class LongLongMap : NumericValueMap<long, long, LongKey>
 
         object IEnumerator.Current => _entry;
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool MoveNext()
+        {
+            long[]? keys = _tSet;
+            if (keys != null)
+            {
+                long free = _tFv;
+                int index = _cursor.next(keys, free);
+                if (index >= 0)
+                {
+                    long key = keyAt(keys, index);
+                    if (key != free)
+                    {
+                        _entry = new Entry(key, Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_tValues!), index));
+                        return true;
+                    }
+                }
+            }
+
+            return moveNextSlow();
+        }
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private bool moveNextSlow()
         {
             long[]? keys = _tSet;
             if (keys == null)

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace VorneEngine;
 
@@ -27,11 +29,17 @@ public abstract partial class ObjectValueMap<K, V, TKey>
 
         readonly object? IEnumerator.Current => _v;
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool MoveNext()
         {
-            int index = _walk.next();
-            _v = index < 0 ? null : _tValues[index];
-            return index >= 0;
+            if (_walk.next(out nint index))
+            {
+                _v = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_tValues), index);
+                return true;
+            }
+
+            _v = null;
+            return false;
         }
 
         public readonly void Reset()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace VorneEngine;
 
@@ -273,50 +274,88 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
         }
     }
 
+    /// <summary>A slot's key, read without the bounds check: every walk index lies inside the array it came from.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private protected static K keyAt(K[] keys, nint i) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(keys), i);
+
     /// <summary>
     /// The safe walk one step at a time, for the iterators: before going on it examines again the slot of the key
     /// last yielded, in case that key was removed and another shifted in. Holds the arrays and marker of its start.
+    /// Inlined whole, with no call that takes its address and its place in a block in one word, so that the JIT
+    /// keeps an iterator's fields in registers; the common step (the key last yielded still in its slot, the next
+    /// slot of the block still occupied) comes first.
     /// </summary>
     private protected struct SafeStepper
     {
-        private int _index;
+        private readonly K[] _tSet;
 
-        private readonly K _tFv;
+        // see BaseHash.stepsOf
+        private ulong _steps;
 
-        private K[]? _tSet;
+        private nint _index;
 
         private K _k;
 
-        private SafeCursor _cursor;
+        private readonly K _tFv;
+
+        private readonly int _tSafeIndex;
+
+        private bool _wrapped;
 
         public SafeStepper(PrimitiveKeyHash<K, TKey> table)
         {
             _tFv = table._freeValue;
             _k = _tFv;
+            _wrapped = false;
+            K[] keys = table._set;
+            _tSet = keys;
             if (table._size == 0)
             {
                 _index = 0;
-                _tSet = null;
-                _cursor = default;
+                _tSafeIndex = 0;
+                _steps = stepsOver;
                 return;
             }
 
-            K[] keys = table._set;
-            _tSet = keys;
-            _index = table.getLastFreeIndex();
-            _cursor = new SafeCursor(keys, _tFv, _index);
+            int safeIndex = table.getLastFreeIndex();
+            _index = safeIndex;
+            _tSafeIndex = safeIndex;
+            _steps = firstStepsTopFirst(keys.Length, safeIndex, TKey.occupiedStepsTopFirst(keys, safeIndex & -stepBlockSize(keys.Length), _tFv));
         }
 
         /// <summary>The key last yielded (the marker before the first).</summary>
         public readonly K key => _k;
 
-        /// <summary>The slot of the next key, or -1 at the end (and on every call after it).</summary>
-        public int next()
+        /// <summary>Takes the slot of the next key; false at the end (and on every call after it).</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool next(out nint slot)
         {
-            K[]? keys = _tSet;
-            if (keys == null)
-                return -1;
+            K[] keys = _tSet;
+            K free = _tFv;
+            // before the first step the slot is the free one the walk starts from, and the key the marker
+            if (keyAt(keys, _index) == _k && takeStep(ref _steps, out slot))
+            {
+                K key = keyAt(keys, slot);
+                if (key != free)
+                {
+                    _index = slot;
+                    _k = key;
+                    return true;
+                }
+            }
 
+            return nextSlow(out slot);
+        }
+
+        /// <summary>Every other step; repeats the re-visit test, which gives the same answer after the step above.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private bool nextSlow(out nint slot)
+        {
+            slot = 0;
+            if ((int)(_steps >> 32) < 0)
+                return false;
+
+            K[] keys = _tSet;
             K free = _tFv;
             if (_k != free)
             {
@@ -324,24 +363,59 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
                 if (now != _k && now != free)
                 {
                     _k = now;
-                    return _index;
+                    slot = _index;
+                    return true;
                 }
             }
 
-            int index;
-            while ((index = _cursor.next(keys, free)) >= 0)
+            while (true)
             {
-                K key = keys[index];
-                if (key != free)
+                if (takeStep(ref _steps, out nint i))
                 {
-                    _index = index;
-                    _k = key;
-                    return index;
-                }
-            }
+                    K key = keys[i];
+                    if (key != free)
+                    {
+                        _index = i;
+                        _k = key;
+                        slot = i;
+                        return true;
+                    }
 
-            _tSet = null;
-            return -1;
+                    continue;
+                }
+
+                if (!nextBlock(keys, free))
+                    return false;
+            }
+        }
+
+        /// <summary>Moves on to the next block holding a key; false (and the walk over) once it is back at F.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private bool nextBlock(K[] keys, K free)
+        {
+            int n = stepBlockSize(keys.Length);
+            int top = (int)(_steps >> 32);
+            bool wrapped = _wrapped;
+            while (true)
+            {
+                int blockBase = nextStepBlock(keys.Length, _tSafeIndex, top, ref wrapped);
+                if (blockBase < 0)
+                {
+                    _wrapped = wrapped;
+                    _steps = stepsOver;
+                    return false;
+                }
+
+                ulong steps = blockStepsTopFirst(keys.Length, _tSafeIndex, wrapped, blockBase, TKey.occupiedStepsTopFirst(keys, blockBase, free));
+                if ((uint)steps != 0)
+                {
+                    _wrapped = wrapped;
+                    _steps = steps;
+                    return true;
+                }
+
+                top = blockBase + n - 1;
+            }
         }
     }
 
@@ -353,10 +427,11 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
     {
         private readonly int _tSafeIndex;
 
-        /// <summary>Occupied, not yet visited slots of the current block.</summary>
+        /// <summary>Occupied, not yet visited slots of the current block, turned over (see <see cref="topFirst"/>).</summary>
         private ulong _bits;
 
-        private int _blockBase;
+        /// <summary>The top slot of the current block.</summary>
+        private int _top;
 
         private bool _wrapped;
 
@@ -364,8 +439,9 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
         {
             _tSafeIndex = safeIndex;
             int n = walkBlockSize(keys.Length);
-            _blockBase = safeIndex & -n;
-            _bits = topFirst(TKey.occupiedBits(keys, _blockBase, free) & bitsBelow(safeIndex - _blockBase), n);
+            int blockBase = safeIndex & -n;
+            _top = blockBase + n - 1;
+            _bits = topFirst(TKey.occupiedBits(keys, blockBase, free) & bitsBelow(safeIndex - blockBase), n);
             _wrapped = false;
         }
 
@@ -373,20 +449,40 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public int next(K[] keys, K free)
         {
-            while (_bits == 0)
+            ulong bits = _bits;
+            if (bits == 0)
+                return nextBlock(keys, free);
+
+            _bits = bits & (bits - 1);
+            return _top - BitOperations.TrailingZeroCount(bits);
+        }
+
+        /// <summary>Moves on to the next block holding a key and takes its first slot; -1 at the end of the walk.</summary>
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private int nextBlock(K[] keys, K free)
+        {
+            int n = walkBlockSize(keys.Length);
+            int blockBase = _top - n + 1;
+            int safeBase = _tSafeIndex & -n;
+            ulong bits;
+            do
             {
-                if (!nextSafeBlock(keys.Length, _tSafeIndex, ref _blockBase, ref _wrapped))
+                if (!nextSafeBlock(keys.Length, _tSafeIndex, ref blockBase, ref _wrapped))
+                {
+                    _top = blockBase + n - 1;
                     return -1;
+                }
 
-                int n = walkBlockSize(keys.Length);
-                int safeBase = _tSafeIndex & -n;
-                ulong bits = TKey.occupiedBits(keys, _blockBase, free);
-                if (_wrapped && _blockBase == safeBase)
+                bits = TKey.occupiedBits(keys, blockBase, free);
+                if (_wrapped && blockBase == safeBase)
                     bits &= bitsAbove(_tSafeIndex - safeBase);
-                _bits = topFirst(bits, n);
+                bits = topFirst(bits, n);
             }
+            while (bits == 0);
 
-            return _blockBase + walkBlockSize(keys.Length) - 1 - takeFromTop(ref _bits);
+            _top = blockBase + n - 1;
+            _bits = bits & (bits - 1);
+            return _top - BitOperations.TrailingZeroCount(bits);
         }
     }
 }

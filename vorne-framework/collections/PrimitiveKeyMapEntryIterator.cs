@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace VorneEngine;
 
@@ -24,18 +26,18 @@ public abstract partial class PrimitiveKeyMap<K, V, TKey>
 
         readonly object IEnumerator.Current => _entry;
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool MoveNext()
         {
-            int index = _walk.next();
-            if (index < 0)
+            if (_walk.next(out nint index))
             {
-                // Drop the last value so an object-valued map's iterator keeps no reference to it.
-                _entry.value = default!;
-                return false;
+                _entry = new Entry(_walk.key, Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_tValues), index)!);
+                return true;
             }
 
-            _entry = new Entry(_walk.key, _tValues[index]!);
-            return true;
+            // Drop the last value so an object-valued map's iterator keeps no reference to it.
+            _entry.value = default!;
+            return false;
         }
 
         public readonly void Reset()

@@ -157,7 +157,8 @@ public abstract class PrimitiveKeySet<K, TKey> : PrimitiveKeyHash<K, TKey>, IEnu
 
         readonly object IEnumerator.Current => _walk.key;
 
-        public bool MoveNext() => _walk.next() >= 0;
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool MoveNext() => _walk.next(out _);
 
         public readonly void Reset()
         {

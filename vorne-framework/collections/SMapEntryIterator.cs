@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace VorneEngine;
 
@@ -22,17 +23,17 @@ public partial class SMap<K, V>
 
         readonly object IEnumerator.Current => _entry;
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool MoveNext()
         {
-            int index = _walk.next();
-            if (index < 0)
+            if (_walk.next(out nint index))
             {
-                _entry = default;
-                return false;
+                _entry = new Entry(_walk.key, slotAt(_tValues, index));
+                return true;
             }
 
-            _entry = new Entry(_walk.key, _tValues[index]);
-            return true;
+            _entry = default;
+            return false;
         }
 
         public readonly void Reset()

@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace VorneEngine;
 
@@ -12,6 +14,18 @@ public partial class SMap<K, V>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool sameKey(K slot, K key) =>
         typeof(K).IsValueType ? GenericKey<K>.equals(slot, key) : (object?)slot == (object?)key || GenericKey<K>.equals(slot, key);
+
+    /// <summary>
+    /// Whether a key read again from a slot is, cheaply, the one yielded from it: the same instance for reference
+    /// keys (a false answer only sends the caller to the full test of <see cref="sameKey"/>), equality for values.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool sameSlotKey(K slot, K key) =>
+        typeof(K).IsValueType ? GenericKey<K>.equals(slot, key) : (object?)slot == (object?)key;
+
+    /// <summary>A slot read without the bounds check: every walk index lies inside the array it came from.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static T slotAt<T>(T[] slots, nint i) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(slots), i);
 
     /// <summary>Bit j set when slot <c>blockBase + j</c> holds a key.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -27,6 +41,9 @@ public partial class SMap<K, V>
         return bits;
     }
 
+    /// <summary>The key array of a finished or empty walk: one free slot, never written.</summary>
+    private static readonly K[] s_noSlots = new K[1];
+
     /// <summary>
     /// The slot order of the safe walk, a block at a time: F - 1 down to 0, then the top slot down to F + 1 (F the
     /// free slot it starts from). Yields the slots occupied when their block was reached; callers re-read them.
@@ -34,16 +51,19 @@ public partial class SMap<K, V>
     private struct SafeSlots
     {
         private readonly int _tSafeIndex;
+        // occupied, not yet visited slots of the current block, turned over (see topFirst)
         private ulong _bits;
-        private int _blockBase;
+        // the top slot of the current block
+        private int _top;
         private bool _wrapped;
 
         public SafeSlots(K[] set, int safeIndex)
         {
             _tSafeIndex = safeIndex;
             int n = walkBlockSize(set.Length);
-            _blockBase = safeIndex & -n;
-            _bits = topFirst(occupied(set, _blockBase) & bitsBelow(safeIndex - _blockBase), n);
+            int blockBase = safeIndex & -n;
+            _top = blockBase + n - 1;
+            _bits = topFirst(occupied(set, blockBase) & bitsBelow(safeIndex - blockBase), n);
             _wrapped = false;
         }
 
@@ -54,91 +74,184 @@ public partial class SMap<K, V>
             if (_bits == 0 && !nextBlock(set))
                 return -1;
 
-            return _blockBase + walkBlockSize(set.Length) - 1 - takeFromTop(ref _bits);
+            int slot = _top - BitOperations.TrailingZeroCount(_bits);
+            _bits &= _bits - 1;
+            return slot;
         }
 
         /// <summary>Moves to the next block holding a key; false at the end of the walk.</summary>
         [MethodImpl(MethodImplOptions.NoInlining)]
         private bool nextBlock(K[] set)
         {
+            int n = walkBlockSize(set.Length);
+            int blockBase = _top - n + 1;
+            int safeBase = _tSafeIndex & -n;
             do
             {
-                if (!nextSafeBlock(set.Length, _tSafeIndex, ref _blockBase, ref _wrapped))
+                if (!nextSafeBlock(set.Length, _tSafeIndex, ref blockBase, ref _wrapped))
                     return false;
 
-                int n = walkBlockSize(set.Length);
-                ulong bits = occupied(set, _blockBase);
-                int safeBase = _tSafeIndex & -n;
-                if (_wrapped && _blockBase == safeBase)
+                ulong bits = occupied(set, blockBase);
+                if (_wrapped && blockBase == safeBase)
                     bits &= bitsAbove(_tSafeIndex - safeBase);
                 _bits = topFirst(bits, n);
+                _top = blockBase + n - 1;
             }
             while (_bits == 0);
             return true;
         }
     }
 
+    /// <summary>The occupied slots of an iterator block, turned over: bit k set when the slot k below its top holds a key.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint occupiedSteps(K[] set, int blockBase)
+    {
+        if (!typeof(K).IsValueType)
+            return occupiedStepsTopFirst(Unsafe.As<object?[]>(set), blockBase);
+
+        int n = stepBlockSize(set.Length);
+        uint bits = 0;
+        for (int j = 0; j < n; j++)
+            bits |= (GenericKey<K>.isFree(set[blockBase + j]) ? 0U : 1U) << (n - 1 - j);
+        return bits;
+    }
+
     /// <summary>
     /// The safe walk one key at a time, for the iterators: before going on it looks again at the slot of the key
     /// last yielded, in case that key was removed and another shifted in. Holds the key array of its start.
+    /// Inlined whole, with no call that takes its address and its place in a block in one word, so that the JIT
+    /// keeps an iterator's fields in registers.
     /// </summary>
     private struct SafeWalk
     {
-        private K[]? _tSet;
-        private SafeSlots _slots;
-        private int _index;
+        // the key array taken at the start; s_noSlots once the walk is over
+        private K[] _tSet;
+        // see BaseHash.stepsOf
+        private ulong _steps;
+        private nint _index;
         private K _k;
+        private readonly int _tSafeIndex;
+        private bool _wrapped;
 
         public SafeWalk(SMap<K, V> map)
         {
             _k = default!;
-            _index = 0;
+            _wrapped = false;
             if (map._size == 0)
             {
-                _tSet = null;
-                _slots = default;
+                _tSet = s_noSlots;
+                _steps = stepsOver;
+                _index = 0;
+                _tSafeIndex = 0;
                 return;
             }
 
-            _tSet = map._set;
-            _slots = new SafeSlots(_tSet, map.getLastFreeIndex());
+            K[] set = map._set;
+            int safeIndex = map.getLastFreeIndex();
+            _tSet = set;
+            _index = safeIndex;
+            _tSafeIndex = safeIndex;
+            _steps = firstStepsTopFirst(set.Length, safeIndex, occupiedSteps(set, safeIndex & -stepBlockSize(set.Length)));
         }
 
         public readonly K key => _k;
 
-        /// <summary>The slot of the next key, or -1 at the end (and on every call after it).</summary>
+        /// <summary>
+        /// Takes the slot of the next key; false at the end (and on every call after it). The common step (the key
+        /// last yielded still in its slot, the next slot of the block still occupied) comes first.
+        /// </summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public int next()
+        public bool next(out nint slot)
         {
-            K[]? set = _tSet;
-            if (set == null)
-                return -1;
+            K[] set = _tSet;
+            // before the first step the slot is the free one the walk starts from, and the key the free marker
+            if (sameSlotKey(slotAt(set, _index), _k) && takeStep(ref _steps, out slot))
+            {
+                K k = slotAt(set, slot);
+                if (!isFreeSlot(k))
+                {
+                    _index = slot;
+                    _k = k;
+                    return true;
+                }
+            }
 
+            return nextSlow(out slot);
+        }
+
+        /// <summary>Every other step; repeats the re-visit test, which gives the same answer after the step above.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private bool nextSlow(out nint slot)
+        {
+            slot = 0;
+            if ((int)(_steps >> 32) < 0)
+                return false;
+
+            K[] set = _tSet;
             if (!isFreeSlot(_k))
             {
                 K now = set[_index];
                 if (!isFreeSlot(now) && !sameKey(now, _k))
                 {
                     _k = now;
-                    return _index;
+                    slot = _index;
+                    return true;
                 }
             }
 
-            int i;
-            while ((i = _slots.next(set)) >= 0)
+            while (true)
             {
-                K k = set[i];
-                if (!isFreeSlot(k))
+                if (takeStep(ref _steps, out nint i))
                 {
-                    _index = i;
-                    _k = k;
-                    return i;
+                    K k = set[i];
+                    if (!isFreeSlot(k))
+                    {
+                        _index = i;
+                        _k = k;
+                        slot = i;
+                        return true;
+                    }
+
+                    continue;
                 }
+
+                if (!nextBlock(set))
+                    break;
             }
 
-            _tSet = null;
+            _tSet = s_noSlots;
+            _index = 0;
             _k = default!;
-            return -1;
+            return false;
+        }
+
+        /// <summary>Moves on to the next block holding a key; false (and the walk over) once it is back at F.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private bool nextBlock(K[] set)
+        {
+            int n = stepBlockSize(set.Length);
+            int top = (int)(_steps >> 32);
+            bool wrapped = _wrapped;
+            while (true)
+            {
+                int blockBase = nextStepBlock(set.Length, _tSafeIndex, top, ref wrapped);
+                if (blockBase < 0)
+                {
+                    _wrapped = wrapped;
+                    _steps = stepsOver;
+                    return false;
+                }
+
+                ulong steps = blockStepsTopFirst(set.Length, _tSafeIndex, wrapped, blockBase, occupiedSteps(set, blockBase));
+                if ((uint)steps != 0)
+                {
+                    _wrapped = wrapped;
+                    _steps = steps;
+                    return true;
+                }
+
+                top = blockBase + n - 1;
+            }
         }
     }
 }
