@@ -56,36 +56,25 @@ public class LongLongMap : NumericValueMap<long, long, LongKey>
     {
         private readonly LongLongMap _map;
 
-        private readonly int _version;
+        private readonly long[] _tValues;
 
-        private readonly long _tFv;
-
-        private long[]? _tSet;
-
-        private readonly long[]? _tValues;
+        private SlotStepper _walk;
 
         private Entry _entry;
 
-        private SafeCursor _cursor;
+        private readonly int _version;
+
+        // the end was reached (or there was nothing to walk): the change check is made once
+        private bool _ended;
 
         public EntryIterator(LongLongMap map)
         {
             _map = map;
             _version = map._version;
-            _tFv = map._freeValue;
-            _entry = new Entry(_tFv, 0);
-            if (map._size == 0)
-            {
-                _tSet = null;
-                _tValues = null;
-                _cursor = default;
-                return;
-            }
-
-            long[] keys = map._set;
-            _tSet = keys;
+            _entry = new Entry(map._freeValue, 0);
             _tValues = map._values;
-            _cursor = new SafeCursor(keys, _tFv, map.getLastFreeIndex());
+            _ended = map._size == 0;
+            _walk = new SlotStepper(map);
         }
 
         public Entry Current => _entry;
@@ -95,48 +84,27 @@ public class LongLongMap : NumericValueMap<long, long, LongKey>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool MoveNext()
         {
-            long[]? keys = _tSet;
-            if (keys != null)
+            if (_walk.next(out nint index, out long key))
             {
-                long free = _tFv;
-                int index = _cursor.next(keys, free);
-                if (index >= 0)
-                {
-                    long key = keyAt(keys, index);
-                    if (key != free)
-                    {
-                        _entry = new Entry(key, Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_tValues!), index));
-                        return true;
-                    }
-                }
+                _entry = new Entry(key, Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_tValues), index));
+                return true;
             }
 
-            return moveNextSlow();
+            if (!_ended)
+            {
+                _ended = true;
+                reportChange(_map, _version);
+            }
+
+            return false;
         }
 
+        /// <summary>Out of line: the walk's end is met once per enumeration.</summary>
         [MethodImpl(MethodImplOptions.NoInlining)]
-        private bool moveNextSlow()
+        private static void reportChange(LongLongMap map, int version)
         {
-            long[]? keys = _tSet;
-            if (keys == null)
-                return false;
-
-            long free = _tFv;
-            int index;
-            while ((index = _cursor.next(keys, free)) >= 0)
-            {
-                long key = keys[index];
-                if (key != free)
-                {
-                    _entry = new Entry(key, _tValues![index]);
-                    return true;
-                }
-            }
-
-            _tSet = null;
-            if (_map._version != _version)
+            if (map._version != version)
                 foreachModificationError();
-            return false;
         }
 
         public void Reset()

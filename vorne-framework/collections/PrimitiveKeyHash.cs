@@ -420,6 +420,120 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
     }
 
     /// <summary>
+    /// The safe walk's slot order one key at a time without re-visits, for the reporting iterator: F - 1 down to 0,
+    /// then the top slot down to F + 1, each slot taken from the occupancy of its block when the block was reached
+    /// and yielded when it still holds a key. Inlined whole, like <see cref="SafeStepper"/>, so that the iterator's
+    /// fields stay in registers.
+    /// </summary>
+    private protected struct SlotStepper
+    {
+        private readonly K[] _tSet;
+
+        // see BaseHash.stepsOf
+        private ulong _steps;
+
+        private readonly K _tFv;
+
+        private readonly int _tSafeIndex;
+
+        private bool _wrapped;
+
+        public SlotStepper(PrimitiveKeyHash<K, TKey> table)
+        {
+            _tFv = table._freeValue;
+            _wrapped = false;
+            K[] keys = table._set;
+            _tSet = keys;
+            if (table._size == 0)
+            {
+                _tSafeIndex = 0;
+                _steps = stepsOver;
+                return;
+            }
+
+            int safeIndex = table.getLastFreeIndex();
+            _tSafeIndex = safeIndex;
+            _steps = firstStepsTopFirst(keys.Length, safeIndex, TKey.occupiedStepsTopFirst(keys, safeIndex & -stepBlockSize(keys.Length), _tFv));
+        }
+
+        /// <summary>Whether the walk is over (it was empty, or it came back to F).</summary>
+        public readonly bool over => (int)(_steps >> 32) < 0;
+
+        /// <summary>
+        /// Takes the slot of the next key and the key; false at the end (and on every call after it). The common step
+        /// (the next slot of the block still occupied) comes first.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool next(out nint slot, out K key)
+        {
+            K[] keys = _tSet;
+            K free = _tFv;
+            if (takeStep(ref _steps, out slot))
+            {
+                key = keyAt(keys, slot);
+                if (key != free)
+                    return true;
+            }
+
+            return nextSlow(out slot, out key);
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private bool nextSlow(out nint slot, out K key)
+        {
+            K[] keys = _tSet;
+            K free = _tFv;
+            while (true)
+            {
+                if (takeStep(ref _steps, out slot))
+                {
+                    key = keys[slot];
+                    if (key != free)
+                        return true;
+
+                    continue;
+                }
+
+                if (over || !nextBlock(keys, free))
+                {
+                    slot = 0;
+                    key = free;
+                    return false;
+                }
+            }
+        }
+
+        /// <summary>Moves on to the next block holding a key; false (and the walk over) once it is back at F.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private bool nextBlock(K[] keys, K free)
+        {
+            int n = stepBlockSize(keys.Length);
+            int top = (int)(_steps >> 32);
+            bool wrapped = _wrapped;
+            while (true)
+            {
+                int blockBase = nextStepBlock(keys.Length, _tSafeIndex, top, ref wrapped);
+                if (blockBase < 0)
+                {
+                    _wrapped = wrapped;
+                    _steps = stepsOver;
+                    return false;
+                }
+
+                ulong steps = blockStepsTopFirst(keys.Length, _tSafeIndex, wrapped, blockBase, TKey.occupiedStepsTopFirst(keys, blockBase, free));
+                if ((uint)steps != 0)
+                {
+                    _wrapped = wrapped;
+                    _steps = steps;
+                    return true;
+                }
+
+                top = blockBase + n - 1;
+            }
+        }
+    }
+
+    /// <summary>
     /// The slot order of the safe walk, a block of slots at a time: F - 1 down to 0, then the top slot down to F + 1
     /// (F the free slot it starts from). Yields the slots occupied when their block was reached; callers re-read them.
     /// </summary>

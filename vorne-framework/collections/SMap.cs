@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace VorneEngine;
 
@@ -33,11 +35,20 @@ public partial class SMap<K, V> : BaseHash, IEnumerable<V>, ISMap, ISMap<K, V> w
         _capacity = capacity;
         _set = new K[capacity << 1];
         _values = new V[capacity << 1];
+        // a free slot's hash is never read (every reader meets the free key first), so it need not be zeroed
         if (!typeof(K).IsValueType)
-            _hashes = new int[capacity << 1];
+            _hashes = GC.AllocateUninitializedArray<int>(capacity << 1);
         // a cached index into the old arrays would be meaningless here
         _lastFreeIndex = -1;
     }
+
+    /// <summary>
+    /// A slot store without the array covariance check: the slot arrays are made here as exactly K[], V[] and int[],
+    /// so any K or V fits; <paramref name="i"/> is a masked slot index. In shared generic code a checked store of a
+    /// reference is a helper call per slot.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void storeAt<T>(T[] slots, nint i, T item) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(slots), i) = item;
 
     public K[] getKeys() => _set;
 
@@ -180,7 +191,7 @@ public partial class SMap<K, V> : BaseHash, IEnumerable<V>, ISMap, ISMap<K, V> w
         }
         int i = insert(key, value);
         if (i >= 0)
-            _values[i] = value;
+            storeAt(_values, i, value);
     }
 
     public void Add(K key, V value) => put(key, value);
@@ -199,8 +210,8 @@ public partial class SMap<K, V> : BaseHash, IEnumerable<V>, ISMap, ISMap<K, V> w
                 K k = set[i];
                 if (GenericKey<K>.isFree(k))
                 {
-                    set[i] = key;
-                    _values[i] = value;
+                    storeAt(set, i, key);
+                    storeAt(_values, i, value);
                     postInsertHook(i);
                     return -1;
                 }
@@ -215,9 +226,9 @@ public partial class SMap<K, V> : BaseHash, IEnumerable<V>, ISMap, ISMap<K, V> w
             K k = set[i];
             if (k is null)
             {
-                set[i] = key;
-                hashes[i] = h;
-                _values[i] = value;
+                storeAt(set, i, key);
+                storeAt(hashes, i, h);
+                storeAt(_values, i, value);
                 postInsertHook(i);
                 return -1;
             }
@@ -343,10 +354,10 @@ public partial class SMap<K, V> : BaseHash, IEnumerable<V>, ISMap, ISMap<K, V> w
             int eh = typeof(K).IsValueType ? GenericKey<K>.hash(e) : hashes![d];
             if (((eh - d) & mask) >= dist)
             {
-                set[hole] = e;
-                values[hole] = values[d];
+                storeAt(set, hole, e);
+                storeAt(values, hole, values[d]);
                 if (!typeof(K).IsValueType)
-                    hashes![hole] = eh;
+                    storeAt(hashes!, hole, eh);
                 hole = d;
                 d = (hole - 1) & mask;
                 dist = 1;
@@ -357,8 +368,8 @@ public partial class SMap<K, V> : BaseHash, IEnumerable<V>, ISMap, ISMap<K, V> w
                 ++dist;
             }
         }
-        set[hole] = _defaultKey;
-        values[hole] = _defaultValue;
+        storeAt(set, hole, _defaultKey);
+        storeAt(values, hole, _defaultValue);
         postRemoveHook(hole);
         return old;
     }
@@ -383,23 +394,26 @@ public partial class SMap<K, V> : BaseHash, IEnumerable<V>, ISMap, ISMap<K, V> w
         V[] values = _values;
         int[]? hashes = _hashes;
         int mask = set.Length - 1;
+        // every index below is an old slot or a masked new one; the new arrays are exactly K[], V[] and int[]
+        ref K newKeys = ref MemoryMarshal.GetArrayDataReference(set);
+        ref V newValues = ref MemoryMarshal.GetArrayDataReference(values);
         int blockSize = walkBlockSize(oldSet.Length);
         for (int blockBase = oldSet.Length - blockSize; blockBase >= 0; blockBase -= blockSize)
         {
             ulong bits = topFirst(occupied(oldSet, blockBase), blockSize);
-            int top = blockBase + blockSize - 1;
+            nint top = blockBase + blockSize - 1;
             while (bits != 0)
             {
-                int j = top - takeFromTop(ref bits);
-                K k = oldSet[j];
-                int h = typeof(K).IsValueType ? GenericKey<K>.hash(k) : oldHashes![j];
-                int i = h & mask;
-                while (!isFreeSlot(set[i]))
+                nint j = top - takeFromTop(ref bits);
+                K k = slotAt(oldSet, j);
+                int h = typeof(K).IsValueType ? GenericKey<K>.hash(k) : slotAt(oldHashes!, j);
+                nint i = h & mask;
+                while (!isFreeSlot(Unsafe.Add(ref newKeys, i)))
                     i = (i - 1) & mask;
-                set[i] = k;
-                values[i] = oldValues[j];
+                Unsafe.Add(ref newKeys, i) = k;
+                Unsafe.Add(ref newValues, i) = slotAt(oldValues, j);
                 if (!typeof(K).IsValueType)
-                    hashes![i] = h;
+                    storeAt(hashes!, i, h);
             }
         }
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace VorneEngine;
 
@@ -438,96 +439,153 @@ public class StringIntMap : BaseHash
         IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
     }
 
-    /// <summary>The entry iterator: follows the safe walk; the entry just yielded may be removed.</summary>
+    /// <summary>A slot read without the bounds check: every walk index lies inside the array it came from.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static string? slotAt(string?[] slots, nint i) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(slots), i);
+
+    /// <summary>The key array of a finished or empty walk: one free slot, never written.</summary>
+    private static readonly string?[] s_noSlots = new string?[1];
+
+    /// <summary>
+    /// The entry iterator: follows the safe walk; the entry just yielded may be removed. Inlined whole, with its
+    /// place in a block in one word (see <see cref="BaseHash.stepsOf"/>) and no call that takes its address, so
+    /// that the JIT keeps its fields in registers.
+    /// </summary>
     public struct EntryIterator : IEnumerator<Entry>
     {
-        private int _index;
+        // the key array taken at the start; s_noSlots once the walk is over
+        private string?[] _tSet;
 
-        private readonly int _tSafeIndex;
+        private readonly int[] _tValues;
 
-        private string?[]? _tSet;
+        // see BaseHash.stepsOf
+        private ulong _steps;
 
-        private readonly int[]? _tValues;
+        private nint _index;
 
         private Entry _entry;
 
-        /// <summary>Occupied, not yet visited slots of the current block.</summary>
-        private ulong _bits;
-
-        private int _blockBase;
+        private readonly int _tSafeIndex;
 
         private bool _wrapped;
 
         public EntryIterator(StringIntMap map)
         {
             _entry = default;
-            _bits = 0;
-            _blockBase = 0;
             _wrapped = false;
+            _tValues = map._values;
             if (map._size == 0)
             {
-                _index = _tSafeIndex = 0;
-                _tSet = null;
-                _tValues = null;
+                _tSet = s_noSlots;
+                _steps = stepsOver;
+                _index = 0;
+                _tSafeIndex = 0;
                 return;
             }
 
             string?[] keys = map._set;
+            int safeIndex = map.getLastFreeIndex();
             _tSet = keys;
-            _tValues = map._values;
-            _index = _tSafeIndex = map.getLastFreeIndex();
-            int blockSize = walkBlockSize(keys.Length);
-            _blockBase = _tSafeIndex & -blockSize;
-            _bits = topFirst(occupiedBits(keys, _blockBase) & bitsBelow(_tSafeIndex - _blockBase), blockSize);
+            _index = safeIndex;
+            _tSafeIndex = safeIndex;
+            _steps = firstStepsTopFirst(keys.Length, safeIndex, occupiedStepsTopFirst(keys, safeIndex & -stepBlockSize(keys.Length)));
         }
 
         public Entry Current => _entry;
 
         object IEnumerator.Current => _entry;
 
+        /// <summary>
+        /// The common step first: the key last yielded still in its slot (the same instance; before the first step
+        /// the slot is the free one the walk starts from) and the next slot of the block still occupied.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool MoveNext()
         {
-            string?[]? keys = _tSet;
-            if (keys == null)
+            string?[] keys = _tSet;
+            if ((object?)slotAt(keys, _index) == (object?)_entry.key && takeStep(ref _steps, out nint slot))
+            {
+                string? key = slotAt(keys, slot);
+                if (key != null)
+                {
+                    _index = slot;
+                    _entry = new Entry(key, Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_tValues), slot));
+                    return true;
+                }
+            }
+
+            return moveNextSlow();
+        }
+
+        /// <summary>Every other step; repeats the re-visit test, which gives the same answer after the step above.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private bool moveNextSlow()
+        {
+            if ((int)(_steps >> 32) < 0)
                 return false;
 
+            string?[] keys = _tSet;
             // A changed slot (the element just yielded was removed and another shifted in) is examined again.
             if (_entry.key != null)
             {
                 string? now = keys[_index];
                 if (!string.Equals(now, _entry.key) && now != null)
                 {
-                    _entry = new Entry(now, _tValues![_index]);
+                    _entry = new Entry(now, _tValues[_index]);
                     return true;
                 }
             }
 
             while (true)
             {
-                while (_bits != 0)
+                if (takeStep(ref _steps, out nint i))
                 {
-                    int index = _blockBase + walkBlockSize(keys.Length) - 1 - takeFromTop(ref _bits);
-                    string? key = keys[index];
+                    string? key = keys[i];
                     if (key != null)
                     {
-                        _index = index;
-                        _entry = new Entry(key!, _tValues![index]);
+                        _index = i;
+                        _entry = new Entry(key, _tValues[i]);
                         return true;
                     }
+
+                    continue;
                 }
 
-                if (!nextSafeBlock(keys.Length, _tSafeIndex, ref _blockBase, ref _wrapped))
+                if (!nextBlock(keys))
+                    break;
+            }
+
+            _tSet = s_noSlots;
+            _index = 0;
+            return false;
+        }
+
+        /// <summary>Moves on to the next block holding a key; false (and the walk over) once it is back at F.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private bool nextBlock(string?[] keys)
+        {
+            int n = stepBlockSize(keys.Length);
+            int top = (int)(_steps >> 32);
+            bool wrapped = _wrapped;
+            while (true)
+            {
+                int blockBase = nextStepBlock(keys.Length, _tSafeIndex, top, ref wrapped);
+                if (blockBase < 0)
                 {
-                    _tSet = null;
+                    _wrapped = wrapped;
+                    _steps = stepsOver;
                     return false;
                 }
 
-                int blockSize = walkBlockSize(keys.Length);
-                int safeBase = _tSafeIndex & -blockSize;
-                ulong bits = occupiedBits(keys, _blockBase);
-                if (_wrapped && _blockBase == safeBase)
-                    bits &= bitsAbove(_tSafeIndex - safeBase);
-                _bits = topFirst(bits, blockSize);
+                ulong steps = blockStepsTopFirst(keys.Length, _tSafeIndex, wrapped, blockBase, occupiedStepsTopFirst(keys, blockBase));
+                if ((uint)steps != 0)
+                {
+                    _wrapped = wrapped;
+                    _steps = steps;
+                    return true;
+                }
+
+                top = blockBase + n - 1;
             }
         }
 
