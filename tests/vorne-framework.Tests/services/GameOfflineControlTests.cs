@@ -479,3 +479,34 @@ public class GameOfflineControlTests
         Assert.Equal(9, f.player.record!.level);
     }
 }
+
+[Collection("CtrlStatics")]
+public class GameOfflineRestartTests
+{
+    [Fact]
+    public void aNewBringUpInTheSameProcessStopsTheAutosaveOfAGameThatNeverExited()
+    {
+        var statics = new VorneTests.Support.StaticsSnapshot(typeof(GameC));
+        try
+        {
+            using SaveFixture f = new SaveFixture();
+            TestOffline earlier = f.restart();
+            earlier.loadPlayer(1);
+            TimeDriver.instance.tick(2000);
+            int written = earlier.getSavedCount();
+            GameC.offline = earlier;
+
+            new GameApp().makeControls();
+            Assert.NotSame(earlier, GameC.offline);
+            for (int i = 0; i < 5; i++)
+                TimeDriver.instance.tick(2000);
+
+            Assert.Equal(written, earlier.getSavedCount());
+            Assert.False(f.logged("存档失败"));
+        }
+        finally
+        {
+            statics.restore();
+        }
+    }
+}

@@ -43,6 +43,9 @@ public class GameApp : App
         GameC.keyboard = factory.createKeyboardControl();
         GameC.main = factory.createGameMainControl();
         GameC.touch = factory.createTouchControl();
+        // an earlier game of this process that never reached its exit would still autosave on the shared clock,
+        // over a player that is no longer there: it writes nothing more
+        GameC.offline?.discard();
         GameC.offline = factory.createGameOfflineControl();
         GameC.clientGm = factory.createClientGMControl();
         GameC.trigger = factory.createTriggerControl();
