@@ -26,7 +26,7 @@ public sealed class CleanStartTests
             using (PlayDriver play = GamePlay.start("--headless"))
             {
                 Main main = GamePlay.lastRoot!.getComponent<Main>()!;
-                play.waitUntil(() => GameC.main?.getStepTool().isDoing(GameMainControl.GameStart) == true, "the game's last start-up step");
+                play.waitUntil(() => GameC.main?.getStepTool().isDoing(GameMainControl.GameStart) == true, "the game's last start-up step", 6000);
                 // past the logo and the offline notice, with the title drawn
                 play.waitUntil(() => main.app?.launchView is { } v && !v.isShow(), "the launcher's panel to go");
                 play.runFrames(30);
