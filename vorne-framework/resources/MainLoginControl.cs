@@ -133,14 +133,20 @@ public class MainLoginControl
 
     public virtual void initStep()
     {
-        _stepTool.addStep(ShowLogo, stepShowLogo);
-        _stepTool.addStep(LoadSetting, stepLoadSetting);
-        _stepTool.addStep(SelectServer, stepSelectServer, ShowLogo, LoadSetting);
-        _stepTool.addNext(ShowLoading, stepShowLoading);
-        _stepTool.addNext(GetVersion, stepGetVersion);
-        _stepTool.addNext(UpdateResource, stepLoadResource);
-        _stepTool.addNext(LoadGame, stepLoadGame);
+        _stepTool.addStep(ShowLogo, traced(ShowLogo, stepShowLogo));
+        _stepTool.addStep(LoadSetting, traced(LoadSetting, stepLoadSetting));
+        _stepTool.addStep(SelectServer, traced(SelectServer, stepSelectServer), ShowLogo, LoadSetting);
+        _stepTool.addNext(ShowLoading, traced(ShowLoading, stepShowLoading));
+        _stepTool.addNext(GetVersion, traced(GetVersion, stepGetVersion));
+        _stepTool.addNext(UpdateResource, traced(UpdateResource, stepLoadResource));
+        _stepTool.addNext(LoadGame, traced(LoadGame, stepLoadGame));
     }
+
+    private static Action traced(int id, Action step) => () =>
+    {
+        VornePlatform.StartTrace.mark("launcher step " + id);
+        step();
+    };
 
     protected virtual void onSecond(int delay)
     {

@@ -83,6 +83,20 @@ public class GGameMainControl : GameMainControl
 
     // ---- step 3: the default font, the click sound and the preloaded packages ----
 
+    /// <summary>The packaged bundles that hold step 3's font and click sound.</summary>
+    public static readonly string[] firstResourceBundles = { "fonts.bundle", "sounds.bundle" };
+
+    /// <summary>
+    /// Before the launcher runs: the bundles of step 3 are read on a worker, so the step finds them read. Should the
+    /// manifest put the font or the sound elsewhere, or the launcher's update change a file, the step reads its own
+    /// files as without.
+    /// </summary>
+    public static void prefetchFirstResources()
+    {
+        foreach (string bundle in firstResourceBundles)
+            AssetBundles.prefetch(Path.Combine(EngineApplication.streamingAssetsPath, bundle), VorneSetting.encryptHeadLen);
+    }
+
     public override void stepLoadFirstResource()
     {
         int fontId = LoadControl.isReady() ? LoadControl.getResourceIDByName(FontResName, false) : -1;
@@ -106,6 +120,8 @@ public class GGameMainControl : GameMainControl
 
     private void onFirstResourceLoaded(int fontId)
     {
+        // a read ahead the step did not take (its files came from elsewhere) lets its bytes go
+        AssetBundles.dropPrefetched();
         if (fontId > 0 && LoadControl.getResource(fontId) is FileAsset font)
             GFontRegistry.registerDefault(FontName, font.bytes);
         UIConfig.buttonSound = DefaultButtonSound;

@@ -12,6 +12,7 @@ public sealed class Main : HostComponent
 {
     private readonly GTitleScreen _title = new();
     private long _lastClock;
+    private int _splashFrames;
 
     public GMainApp? app { get; private set; }
 
@@ -20,6 +21,7 @@ public sealed class Main : HostComponent
     public override void start()
     {
         _lastClock = gameObject.registry.clockMs;
+        GGameMainControl.prefetchFirstResources();
         app = new GMainApp();
         app.start(gameObject);
     }
@@ -37,7 +39,12 @@ public sealed class Main : HostComponent
     public override void draw(ICanvas canvas)
     {
         if (app?.launchView is { } launch && launch.isShow() && launch.isLogoShown())
+        {
             GLaunchView.drawSplash(canvas);
+            // the first frame shows at once; the logo's later ones, whose time passes anyway, build the title's dragon
+            if (++_splashFrames > 1)
+                GTitleScreen.prepareShownDragon(canvas);
+        }
         else if (GGameView.coversWindow(canvas.width, canvas.height))
             return;
         else

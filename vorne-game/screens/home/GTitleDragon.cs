@@ -77,10 +77,16 @@ public sealed class GTitleDragon
     {
         if (!canRender(canvas))
             return;
-        _renderer ??= new RaylibSceneRenderer();
-        _renderer.render(_scene);
+        upload();
         CanvasTexture shown = texture.canvasTexture;
         canvas.drawTexture(shown, new RectF(0, 0, shown.width, shown.height), dst, 0f, Color32.white);
+    }
+
+    /// <summary>Renders the scene into the texture without drawing it anywhere: the meshes, textures and shaders go up to the GPU.</summary>
+    public void upload()
+    {
+        _renderer ??= new RaylibSceneRenderer();
+        _renderer.render(_scene);
     }
 
     public void dispose()

@@ -30,6 +30,7 @@ public sealed class GTitleScreen : IHostListener
     // one window a process: the assembled dragon is shared by every screen that draws the backdrop
     private static GTitleDragon? _shownDragon;
     private static bool _dragonTried;
+    private static bool _dragonWarm;
     private static long _dragonClockMs = -1;
 
     public long timeMs => _timeMs;
@@ -48,7 +49,39 @@ public sealed class GTitleScreen : IHostListener
         _shownDragon?.dispose();
         _shownDragon = null;
         _dragonTried = false;
+        _dragonWarm = false;
         _dragonClockMs = -1;
+    }
+
+    /// <summary>
+    /// For the frames the logo covers the window: a slice a frame, builds the shown dragon, then renders it once into
+    /// its texture so its meshes, textures and shaders are on the GPU. Nothing of it is drawn, and its clock stays
+    /// unstarted, so the title shows the same dragon as without, only its first frame has no building to wait for.
+    /// </summary>
+    public static void prepareShownDragon(ICanvas canvas)
+    {
+        if (!GTitleDragon.canRender(canvas))
+            return;
+        if (!_dragonTried)
+        {
+            createShownDragon();
+            return;
+        }
+        if (_shownDragon != null && !_dragonWarm)
+        {
+            _dragonWarm = true;
+            StartTrace.mark("title dragon upload");
+            _shownDragon.upload();
+            StartTrace.mark("title dragon uploaded");
+        }
+    }
+
+    private static void createShownDragon()
+    {
+        _dragonTried = true;
+        StartTrace.mark("title dragon");
+        _shownDragon = GTitleDragon.tryCreate();
+        StartTrace.mark("title dragon made");
     }
 
     public void onQuit()
@@ -93,12 +126,7 @@ public sealed class GTitleScreen : IHostListener
         if (!GTitleDragon.canRender(canvas))
             return;
         if (!_dragonTried)
-        {
-            _dragonTried = true;
-            StartTrace.mark("title dragon");
-            _shownDragon = GTitleDragon.tryCreate();
-            StartTrace.mark("title dragon made");
-        }
+            createShownDragon();
         if (_shownDragon == null)
             return;
         // screens keep their own clocks; a jump between them must not fast-forward the dragon
