@@ -86,29 +86,8 @@ public static class GamePlay
         string data = Path.Combine(Path.GetTempPath(), "vorne-play-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         string game = gameFolder();
-        VorneSetup.resetForTest();
-        GGameView.uninstall();
-        EngineApplication.dataPath = game;
-        EngineApplication.streamingAssetsPath = game;
-        PlatformStorage.persistentDataPath = data;
-        GModelAssets.useDefaultSource();
-        // the game's UI goes on a root of its own, as in its own process: an earlier test's root may hold its screens
-        UIRoot.resetCurrentForTest();
-        VUIControl.stageRoot = null;
-        VUIControl.screenSize = null;
-
-        ISteppedHost host = GGameEntry.createHost(options);
-        RootObject root = GGameEntry.createRoot(host);
-        lastRoot = root;
-        return new PlayDriver(host, root.registry, () => GameC.vui?.root ?? UIRoot.current, () =>
+        return launch(options, game, game, data, saved, () =>
         {
-            if (VorneSetup.inited() && !VorneSetup.exited)
-                VorneSetup.doExit();
-            VorneSetup.resetForTest();
-            // the view draws and feeds whatever game is current: left installed, it takes the next game's frames
-            GGameView.uninstall();
-            saved.restore();
-            lastRoot = null;
             try
             {
                 Directory.Delete(data, true);
@@ -130,26 +109,41 @@ public static class GamePlay
         DesktopAdSdk.reset();
         LoadingPanel.Instance = null;
         string game = gameFolder();
+        var options = GLaunchOptions.parse(headless ? new List<string> { "--headless", "--frames", "1000000" } : new List<string>());
+        return launch(options, game, game, data, saved, DesktopAdSdk.reset);
+    }
+
+    /// <summary>
+    /// Starts a game on its folders (the build output, its packaged files, the player's data), on a UI root of its
+    /// own as in its own process. The driver's end exits the game if it still runs, then runs after, then puts the
+    /// statics of saved back.
+    /// </summary>
+    public static PlayDriver launch(GLaunchOptions options, string game, string assets, string data, StaticsSnapshot saved, Action? after = null)
+    {
         VorneSetup.resetForTest();
+        GGameView.uninstall();
         EngineApplication.dataPath = game;
-        EngineApplication.streamingAssetsPath = game;
+        EngineApplication.streamingAssetsPath = assets;
         PlatformStorage.persistentDataPath = data;
         GModelAssets.useDefaultSource();
-        // the game's UI goes on a root of its own, as in its own process: an earlier test's root may hold its screens
-        GGameView.uninstall();
+        // an earlier test's root may hold its screens
         UIRoot.resetCurrentForTest();
         VUIControl.stageRoot = null;
         VUIControl.screenSize = null;
-        ISteppedHost host = GGameEntry.createHost(GLaunchOptions.parse(headless ? new List<string> { "--headless", "--frames", "1000000" } : new List<string>()));
+
+        ISteppedHost host = GGameEntry.createHost(options);
         RootObject root = GGameEntry.createRoot(host);
+        lastRoot = root;
         return new PlayDriver(host, root.registry, () => GameC.vui?.root ?? UIRoot.current, () =>
         {
             if (VorneSetup.inited() && !VorneSetup.exited)
                 VorneSetup.doExit();
             VorneSetup.resetForTest();
+            // the view draws and feeds whatever game is current: left installed, it takes the next game's frames
             GGameView.uninstall();
-            DesktopAdSdk.reset();
+            after?.Invoke();
             saved.restore();
+            lastRoot = null;
         });
     }
 

@@ -79,27 +79,9 @@ public sealed class OnlineWindowTests
 
         DesktopAdSdk.reset();
         LoadingPanel.Instance = null;
-        VorneSetup.resetForTest();
-        GGameView.uninstall();
-        EngineApplication.dataPath = game;
-        EngineApplication.streamingAssetsPath = assets;
-        PlatformStorage.persistentDataPath = data;
-        GModelAssets.useDefaultSource();
-        UIRoot.resetCurrentForTest();
-        VUIControl.stageRoot = null;
-        VUIControl.screenSize = null;
-        ISteppedHost gameHost = GGameEntry.createHost(GLaunchOptions.parse(new List<string>()));
-        RootObject root = GGameEntry.createRoot(gameHost);
-        _root = root;
-        return new PlayDriver(gameHost, root.registry, () => GameC.vui?.root ?? UIRoot.current, () =>
-        {
-            if (VorneSetup.inited() && !VorneSetup.exited)
-                VorneSetup.doExit();
-            VorneSetup.resetForTest();
-            GGameView.uninstall();
-            DesktopAdSdk.reset();
-            saved.restore();
-        });
+        PlayDriver play = GamePlay.launch(GLaunchOptions.parse(new List<string>()), game, assets, data, saved, DesktopAdSdk.reset);
+        _root = GamePlay.lastRoot;
+        return play;
     }
 
     /// <summary>The packaged files' links go; the screenshots stay for a look after a failure.</summary>
