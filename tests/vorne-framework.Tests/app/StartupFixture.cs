@@ -90,6 +90,8 @@ internal sealed class StartupFixture : IDisposable
         GameC.guide = _guide;
         GameC.remoteConfig = _remote;
         GameC.player = _player;
+        // a start that loaded the player armed its autosave on the shared clock
+        offline.discard();
         GameC.offline = _offline;
         GameC.nativeSdk = _nativeSdk;
         GameC.app = _app;

@@ -10,6 +10,8 @@ public sealed class CloudSaveControlTests : IAsyncLifetime
     private WebApiFixture _f = null!;
     private readonly CloudSaveControl _cloud = new CloudSaveControl();
     private readonly List<string> _roots = new List<string>();
+    // each start's save control: its autosave runs on the shared clock until it is discarded
+    private readonly List<GameOfflineControl> _offlines = new List<GameOfflineControl>();
 
     private sealed class Device(string id) : NativeSDKControl
     {
@@ -24,6 +26,8 @@ public sealed class CloudSaveControlTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
+        foreach (GameOfflineControl offline in _offlines)
+            offline.discard();
         TimeDriver.instance.dispose();
         await _f.DisposeAsync();
         foreach (string root in _roots)
@@ -42,6 +46,7 @@ public sealed class CloudSaveControlTests : IAsyncLifetime
         _f.player = new CrashPlayer();
         GameC.player = _f.player;
         var offline = new GameOfflineControl { rootPath = root };
+        _offlines.Add(offline);
         GameC.offline = offline;
         Assert.True(offline.loadPlayer(1).isOk);
         TimeDriver.instance.dispose();
