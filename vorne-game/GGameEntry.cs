@@ -14,6 +14,8 @@ public static class GGameEntry
     public static int run(string[] args)
     {
         StartTrace.mark("main");
+        // through a frame of this module, so its symbols are read as well
+        Ctrl.prepareStackTraces(static read => read());
         GLaunchOptions options;
         try
         {
@@ -34,6 +36,7 @@ public static class GGameEntry
         try
         {
             IEngineHost host = createHost(options);
+            StartTrace.mark("host made");
             int code = runOn(host, options.untilHud);
             if (code == exitOk && options.screenshotPath != null)
                 Console.WriteLine("[GGameEntry] screenshot saved to " + options.screenshotPath);

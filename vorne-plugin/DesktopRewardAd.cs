@@ -1,4 +1,3 @@
-using System.Text.Json;
 using VorneEngine;
 
 namespace Vorne;
@@ -209,7 +208,7 @@ public sealed class DesktopRewardAd : IAdHandle
     }
 
     private static string resultJson(int code, string? message) =>
-        "{\"code\":" + code + ",\"message\":" + JsonSerializer.Serialize(message) + "}";
+        "{\"code\":" + code + ",\"message\":" + JsonMapper.quote(message) + "}";
 
     private sealed class RewardVideoAdListener(DesktopRewardAd adObj) : IRewardVideoLoadListener
     {

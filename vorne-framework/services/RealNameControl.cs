@@ -274,7 +274,7 @@ public class RealNameControl
 
     private void onRecheck(ResultData result)
     {
-        Ctrl.log(RecheckText + "{\"code\":" + result.code + ",\"message\":" + System.Text.Json.JsonSerializer.Serialize(result.message) + "}");
+        Ctrl.log(RecheckText + "{\"code\":" + result.code + ",\"message\":" + JsonMapper.quote(result.message) + "}");
         // a refusal has reached the hook already; a check that cannot be made during play stops play as well
         if (result.code != ResultData.OK && result.code != EnumRealNameResultType.nonage)
             onAntiAddict(result.message);

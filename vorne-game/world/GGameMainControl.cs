@@ -204,7 +204,7 @@ public class GGameMainControl : GameMainControl
     }
 
     private static string resultJson(ResultData? r) =>
-        "{\"code\":" + (r?.code ?? -1) + ",\"message\":" + System.Text.Json.JsonSerializer.Serialize(r?.message ?? "") + "}";
+        "{\"code\":" + (r?.code ?? -1) + ",\"message\":" + JsonMapper.quote(r?.message ?? "") + "}";
 
     // ---- step 9: real name ----
 

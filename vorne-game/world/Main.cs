@@ -20,6 +20,7 @@ public sealed class Main : HostComponent
 
     public override void start()
     {
+        StartTrace.mark("main component start");
         _lastClock = gameObject.registry.clockMs;
         GGameMainControl.prefetchFirstResources();
         app = new GMainApp();

@@ -345,4 +345,18 @@ public class JsonMapperTests
         for (int i = 0; i < results.Length; i++)
             Assert.Equal("{\"value\":" + i + ",\"name\":\"" + new string('x', i % 50) + "\"}", results[i]);
     }
+
+    // the result lines quote their messages as the serializer did: the same text, escapes and all
+    [Theory]
+    [InlineData("")]
+    [InlineData("plain")]
+    [InlineData("q\"b\\s/ <a href='x'>&+`")]
+    [InlineData("\n\r\t\f\b\u0001\u001F\u007F")]
+    [InlineData("初始化广告SDK：é~ \uD83D\uDC09")]
+    [InlineData("\uD800 lone surrogate")]
+    [InlineData(null)]
+    public void quoteEscapesAsTheSerializerDoes(string? value)
+    {
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(value), JsonMapper.quote(value));
+    }
 }

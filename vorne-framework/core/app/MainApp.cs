@@ -21,6 +21,7 @@ public class MainApp : App
         initSetting();
         VorneSetup.setup(root, exit);
         start();
+        StartTrace.mark("launcher app started");
     }
 
     /// <summary>The editor's entry.</summary>
@@ -83,6 +84,7 @@ public class MainApp : App
         MainC.save = factory.createLocalSaveControl();
         MainC.audio = factory.createAudioControl();
         MainC.mainLogin?.regist();
+        StartTrace.mark("launcher controls made");
     }
 
     public override void onStart()

@@ -37,11 +37,14 @@ public static class VorneSetup
         _exitRun = exitRun;
         _rootBehavious = root.addComponent(new VorneBehavious());
 
+        StartTrace.mark("setup");
         AssemblyControl.init();
         SystemControl.init();
         ThreadControl.init();
         DateControl.init();
+        StartTrace.mark("setup date");
         NetControl.init();
+        StartTrace.mark("setup net");
         BytesControl.init();
 
         // the pollers read the input the host polls each frame
@@ -58,6 +61,7 @@ public static class VorneSetup
             ResourceInfoControl.init();
             AssetPoolControl.init();
             BIControl.init();
+            StartTrace.mark("setup done");
             return;
         }
 

@@ -16,6 +16,13 @@ public static class JsonMapper
             return _writer.write(value);
     }
 
+    /// <summary>
+    /// A string as a JSON value, escaped as System.Text.Json's serializer escapes it by default ("null" for none),
+    /// without bringing up the serializer's reflection, which costs the start-up its first log line of a result.
+    /// </summary>
+    public static string quote(string? text) =>
+        text == null ? "null" : "\"" + System.Text.Json.JsonEncodedText.Encode(text).Value + "\"";
+
     /// <summary>The UTF-8 bytes of <see cref="toJson"/>.</summary>
     public static byte[] toJsonBytes(object? value)
     {

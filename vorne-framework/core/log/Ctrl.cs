@@ -197,6 +197,26 @@ public static partial class Ctrl
     /// <summary>The current call stack, without this frame.</summary>
     public static string getStackTrace() => cutStack(new StackTrace(1, true).ToString());
 
+    /// <summary>
+    /// With the pools' checks on, every return to a pool records its call stack with files and lines, and the
+    /// first such text reads the symbol files: a worker reads them at the start instead, the frames passed
+    /// through <paramref name="through"/> (a caller's own) naming the modules whose symbols it reads too.
+    /// The texts are the same either way.
+    /// </summary>
+    public static void prepareStackTraces(Action<Action>? through = null)
+    {
+        if (!VorneSetting.openCheck || !VorneSetting.useObjectPool)
+            return;
+        ThreadPool.UnsafeQueueUserWorkItem(static f =>
+        {
+            Action read = static () => _ = new StackTrace(0, true).ToString();
+            if (f is Action<Action> via)
+                via(read);
+            else
+                read();
+        }, through, false);
+    }
+
     public static void printNowStackTrace() => toLog(getStackTrace(), SLogType.Normal);
 
     private static string cutStack(string? stack)
