@@ -15,10 +15,10 @@ namespace VorneBench;
 /// <summary>
 /// Every row of the performance table in one run, ours beside its plain alternative, printed as one table with the
 /// ratios and the goals. The collection and save rows run the benches through BenchmarkDotNet (short job, three
-/// launches; ratio of means, and of the fastest launches' means); start-up interleaves the game with the bare
-/// window and the .NET hello round by round (ratios of the medians and of the minima); the world frame dumps the
-/// world once, then interleaves rounds of the world bench and the plain program (median and minimum of the
-/// per-round ratios). A row that cannot run says why and the others still print. Run under a display, e.g.
+/// launches; ratio of the means, and of the fastest launches' means); start-up interleaves the game with the bare
+/// window and the .NET hello round by round (ratio of the medians, and of the minima); the world frame dumps the
+/// world once, then interleaves rounds of the world bench and the plain program (median of the per-round ratios,
+/// and the ratio of the minima). A row that cannot run says why and the others still print. Run under a display, e.g.
 /// LP_NUM_THREADS=4 xvfb-run -a -s "-screen 0 1280x720x24" vorne-bench --ratios [rounds [game]] [--only maps,save,start,world].
 /// </summary>
 public static class RatioRuns
@@ -131,13 +131,16 @@ public static class RatioRuns
             if (project != null && Directory.Exists(project))
                 Environment.CurrentDirectory = project;
             Console.WriteLine("[RatioRuns] BenchmarkDotNet, short job with 3 launches: " + string.Join(", ", types.Select(t => t.Name)));
-            foreach (Summary summary in BenchmarkRunner.Run(types, config))
+            Summary[] summaries = BenchmarkRunner.Run(types, config);
+            foreach (Summary summary in summaries)
             {
                 reports.AddRange(summary.Reports);
                 if (summary.HasCriticalValidationErrors)
                     failure = "BenchmarkDotNet refused the run: " + string.Join("; ", summary.ValidationErrors.Select(e => e.Message));
-                Console.WriteLine("[RatioRuns] BenchmarkDotNet log: " + summary.LogFilePath);
             }
+            // the types' summaries share one log
+            foreach (string log in summaries.Select(x => x.LogFilePath).Distinct())
+                Console.WriteLine("[RatioRuns] BenchmarkDotNet log: " + log);
         }
         catch (Exception e)
         {
@@ -320,7 +323,7 @@ public static class RatioRuns
                 List<double> perRound = o.Zip(a, (x, y) => x / y).ToList();
                 line.ours = minMedian(o, "0.000") + " ms";
                 line.alternative = minMedian(a, "0.000") + " ms";
-                line.ratioMin = perRound.Min();
+                line.ratioMin = o.Min() / a.Min();
                 line.ratio = FrameStats.median(perRound);
             }
             fill(p50, s => s.p50);
@@ -417,7 +420,7 @@ public static class RatioRuns
         if (line.ratio <= line.goalRatio && line.allocationOk)
             return "yes";
         if (line.ratioMin <= line.goalRatio && line.allocationOk)
-            return "min only";
+            return "by minima only";
         return "no" + alloc;
     }
 
@@ -426,7 +429,7 @@ public static class RatioRuns
 
     private static void print(List<Line> lines)
     {
-        string[] header = { "row", "ours", "alternative", "ratio min", "ratio", "goal", "met" };
+        string[] header = { "row", "ours", "alternative", "ratio of minima", "ratio", "goal", "met" };
         var cells = new List<string[]> { header };
         var failures = new List<string>();
         foreach (Line l in lines)
@@ -453,9 +456,9 @@ public static class RatioRuns
             Console.WriteLine(format(r));
         for (int i = 0; i < failures.Count; i++)
             Console.WriteLine("(" + (i + 1) + ") " + failures[i]);
-        Console.WriteLine("BenchmarkDotNet rows: mean per operation and bytes allocated per operation over the 3 launches; ratio is of the means, ratio min of the fastest launches' means.");
-        Console.WriteLine("Start-up rows: min / median ms over the rounds; ratio is of the medians, ratio min of the minima.");
-        Console.WriteLine("World rows: min / median over the rounds of each run's p50 or median draw submission; ratio is the median of the per-round ratios, ratio min their minimum.");
-        Console.WriteLine("Met: \"yes\" when the ratio meets the goal, \"min only\" when only the ratio min does.");
+        Console.WriteLine("BenchmarkDotNet rows: mean time and bytes allocated per operation over the 3 launches; ratio of the means, and of the fastest launches' means.");
+        Console.WriteLine("Start-up rows: min / median ms over the rounds; ratio of the medians, and of the minima.");
+        Console.WriteLine("World rows: min / median over the rounds of each run's p50 or median draw submission; ratio is the median of the interleaved rounds' ratios, and that of the minima.");
+        Console.WriteLine("Met: \"yes\" when the ratio meets the goal (and the walk allocates nothing where the goal says 0 B), \"by minima only\" when only the ratio of minima does.");
     }
 }
