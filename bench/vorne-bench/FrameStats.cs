@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace VorneBench;
 
@@ -30,6 +31,14 @@ public static class FrameStats
     /// <summary>"p50 .. ms, p95 .. ms" of steady, sorted times.</summary>
     public static string p50p95(double[] sorted) =>
         "p50 " + percentile(sorted, 0.5).ToString("0.000") + " ms, p95 " + percentile(sorted, 0.95).ToString("0.000") + " ms";
+
+    /// <summary>
+    /// "[Tag] stats p50=.. p95=.. submit=.." in milliseconds, whatever the culture: the line vorne-bench --ratios reads
+    /// from a frame run (vorne-plain prints the same).
+    /// </summary>
+    public static string statsLine(string tag, double p50, double p95, double submit) =>
+        tag + " stats p50=" + p50.ToString("0.0000", CultureInfo.InvariantCulture) + " p95=" + p95.ToString("0.0000", CultureInfo.InvariantCulture)
+        + " submit=" + submit.ToString("0.0000", CultureInfo.InvariantCulture);
 
     public static double median(List<double> times) => times.Count == 0 ? 0 : times.OrderBy(t => t).ElementAt(times.Count / 2);
 }

@@ -71,6 +71,12 @@ public static class Program
             StartRatioRuns.run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5, args.Skip(2).ToArray());
             return;
         }
+        // every row of the performance table, ours beside the plain alternative, in one run
+        if (args.Length > 0 && args[0] == "--ratios")
+        {
+            RatioRuns.run(args.Skip(1).ToArray());
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -18,19 +18,25 @@ public static class StartRatioRuns
     private const string GameMarker = "游戏开始";
     private const string PlainMarker = "[Plain] first frame ";
 
-    private sealed record Row(string name, string exe, string args, string marker, bool fresh, Dictionary<string, string> env);
+    internal sealed record Row(string name, string exe, string args, string marker, bool fresh, Dictionary<string, string> env);
+
+    /// <summary>The game beside the bench, in its configuration.</summary>
+    internal static string defaultGame() => Path.Combine(HudWindowFrames.gameFolder(), OperatingSystem.IsWindows() ? "vorne-game.exe" : "vorne-game");
+
+    /// <summary>The game in its window, the bare window, the game headless and the hello, in the order a round runs them.</summary>
+    internal static List<Row> floorRows(string game, string plain) => new()
+    {
+        new("game window", game, "--until-hud", GameMarker, true, new()),
+        new("bare Raylib window", plain, "--start", PlainMarker, false, new()),
+        new("game headless", game, "--headless --frames 3000 --until-hud", GameMarker, true, new()),
+        new(".NET hello", plain, "--hello", PlainMarker, false, new()),
+    };
 
     public static void run(int rounds, string[] extra)
     {
-        string game = Path.Combine(HudWindowFrames.gameFolder(), "vorne-game");
+        string game = defaultGame();
         string plain = plainPath();
-        var rows = new List<Row>
-        {
-            new("game window", game, "--until-hud", GameMarker, true, new()),
-            new("bare Raylib window", plain, "--start", PlainMarker, false, new()),
-            new("game headless", game, "--headless --frames 3000 --until-hud", GameMarker, true, new()),
-            new(".NET hello", plain, "--hello", PlainMarker, false, new()),
-        };
+        List<Row> rows = floorRows(game, plain);
         foreach (string spec in extra)
         {
             // name=path|VAR=value,...: the window and headless game rows again, from that build or with those settings
@@ -75,7 +81,7 @@ public static class StartRatioRuns
         }
     }
 
-    private static string plainPath()
+    internal static string plainPath()
     {
         // bench/vorne-plain's build of the same configuration, beside the bench's own in the artifacts folder
         string own = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
@@ -86,7 +92,8 @@ public static class StartRatioRuns
         return path;
     }
 
-    private static double once(Row row)
+    /// <summary>Milliseconds from the process start to the row's marker; throws with the reason (and the last lines it wrote to stderr) when it never came.</summary>
+    internal static double once(Row row)
     {
         string? data = row.fresh ? Path.Combine(Path.GetTempPath(), "vorne-start-ratio-" + Guid.NewGuid().ToString("N")) : null;
         if (data != null)
@@ -107,12 +114,23 @@ public static class StartRatioRuns
             var watch = Stopwatch.StartNew();
             using Process p = Process.Start(info) ?? throw new InvalidOperationException(row.exe + " did not start");
             double at = -1;
+            var errors = new Queue<string>();
             p.OutputDataReceived += (_, e) =>
             {
                 if (at < 0 && e.Data != null && e.Data.Contains(row.marker, StringComparison.Ordinal))
                     at = watch.Elapsed.TotalMilliseconds;
             };
-            p.ErrorDataReceived += (_, _) => { };
+            p.ErrorDataReceived += (_, e) =>
+            {
+                if (string.IsNullOrWhiteSpace(e.Data))
+                    return;
+                lock (errors)
+                {
+                    errors.Enqueue(e.Data.Trim());
+                    if (errors.Count > 3)
+                        errors.Dequeue();
+                }
+            };
             p.BeginOutputReadLine();
             p.BeginErrorReadLine();
             if (!p.WaitForExit(timeoutMs))
@@ -122,7 +140,12 @@ public static class StartRatioRuns
             }
             p.WaitForExit();
             if (at < 0)
-                throw new InvalidOperationException(row.name + " exited with code " + p.ExitCode + " before it printed " + row.marker);
+            {
+                string said;
+                lock (errors)
+                    said = errors.Count == 0 ? "" : " (stderr: " + string.Join(" | ", errors) + ")";
+                throw new InvalidOperationException(row.name + " exited with code " + p.ExitCode + " before it printed " + row.marker + said);
+            }
             return at;
         }
         finally

@@ -137,6 +137,8 @@ public static class WorldWindowFrames
         Console.WriteLine("[WorldWindowFrames] 540x960, " + listener.modelCount + " dragons (" + stageDragons + " on the stage, " + previews
             + " in render textures), " + sorted.Length + " frames: p50 " + FrameStats.percentile(sorted, 0.5).ToString("0.000") + " ms, p95 " + FrameStats.percentile(sorted, 0.95).ToString("0.000") + " ms"
             + " (median update " + FrameStats.median(listener.updateTimes).ToString("0.000") + " ms, draw submission " + FrameStats.median(listener.renderTimes).ToString("0.000") + " ms)");
+        // the same figures for vorne-bench --ratios to read
+        Console.WriteLine(FrameStats.statsLine("[WorldWindowFrames]", FrameStats.percentile(sorted, 0.5), FrameStats.percentile(sorted, 0.95), FrameStats.median(listener.renderTimes)));
     }
 
     /// <summary>Frames of play the dump records for the plain program to replay in a loop: two clip changes.</summary>

@@ -327,6 +327,9 @@ void main()
         Console.WriteLine("[PlainWorld] 540x960, " + views.Count + " cameras, " + draws + " renderer draws, " + vertices + " vertices, " + triangles + " triangles, "
             + sorted.Length + " frames: p50 " + at(sorted, 0.5).ToString("0.000", CultureInfo.InvariantCulture) + " ms, p95 " + at(sorted, 0.95).ToString("0.000", CultureInfo.InvariantCulture)
             + " ms (draw submission " + (drawTimes.Count == 0 ? 0 : drawTimes[drawTimes.Count / 2]).ToString("0.000", CultureInfo.InvariantCulture) + " ms)");
+        // the same figures for vorne-bench --ratios to read, in the form the world bench prints them
+        Console.WriteLine("[PlainWorld] stats p50=" + at(sorted, 0.5).ToString("0.0000", CultureInfo.InvariantCulture) + " p95=" + at(sorted, 0.95).ToString("0.0000", CultureInfo.InvariantCulture)
+            + " submit=" + (drawTimes.Count == 0 ? 0 : drawTimes[drawTimes.Count / 2]).ToString("0.0000", CultureInfo.InvariantCulture));
 
         void draw(Drawn r, int frame)
         {
