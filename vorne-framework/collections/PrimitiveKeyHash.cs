@@ -225,7 +225,7 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
         int blockSize = walkBlockSize(keys.Length);
         for (int blockBase = keys.Length - blockSize; blockBase >= 0; blockBase -= blockSize)
         {
-            ulong bits = topFirst(TKey.occupiedBits(keys, blockBase, free), blockSize);
+            ulong bits = topFirst(walkBlockBits(keys, blockBase, free), blockSize);
             int top = blockBase + blockSize - 1;
             while (bits != 0)
             {
@@ -247,6 +247,13 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
             }
         }
     }
+
+    /// <summary>
+    /// A block's occupancy for the plain walk, out of line: the iterators inline the block scan into their caller's
+    /// loop, but in the plain walk, around the consumer's call, the inlined scan costs the loop its registers.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static ulong walkBlockBits(K[] keys, int blockBase, K free) => TKey.occupiedBits(keys, blockBase, free);
 
     /// <summary>
     /// Safe walk from the free slot <paramref name="safeIndex"/>: the visitor may remove the current key; every other
