@@ -292,197 +292,32 @@ public class BaseHash
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected static int walkBlockSize(int slotCount) => slotCount < 64 ? slotCount : 64;
 
-    /// <summary>Slots per block of the iterators' safe walks: 32, or the whole slot array when it is shorter.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    protected static int stepBlockSize(int slotCount) => slotCount < 32 ? slotCount : 32;
-
     /// <summary>
-    /// Where an iterator's safe walk stands, in one word so that an inlined iterator keeps it in one register:
-    /// the high half is the top slot of the current block (-1 once the walk is over), the low half the block's
-    /// occupied, not yet visited slots, turned over (bit k stands for the slot k below the top).
+    /// Takes the next slot of an iterator's block from its occupied slots turned over (bit k for the slot k below
+    /// <paramref name="top"/>); the caller has seen that <paramref name="bits"/> is not 0.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    protected static ulong stepsOf(int top, uint bits) => ((ulong)(uint)top << 32) | bits;
-
-    /// <summary>The state of a walk that is over.</summary>
-    protected const ulong stepsOver = 0xFFFF_FFFF_0000_0000UL;
-
-    /// <summary>Takes the next slot of the block from <paramref name="steps"/>; false when the block has none left.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    protected static bool takeStep(ref ulong steps, out nint slot)
+    protected static nint takeSlot(ref ulong bits, nint top)
     {
-        ulong s = steps;
-        if ((uint)s == 0)
-        {
-            slot = 0;
-            return false;
-        }
-
+        ulong b = bits;
         // a native-sized slot index spares the sign extension at each array read
-        ulong below = System.Runtime.Intrinsics.X86.Bmi1.X64.IsSupported ? System.Runtime.Intrinsics.X86.Bmi1.X64.TrailingZeroCount(s) : (ulong)BitOperations.TrailingZeroCount(s);
-        slot = (nint)((s >> 32) - below);
-        steps = s & (s - 1);
-        return true;
+        nint below = System.Runtime.Intrinsics.X86.Bmi1.X64.IsSupported ? (nint)System.Runtime.Intrinsics.X86.Bmi1.X64.TrailingZeroCount(b) : BitOperations.TrailingZeroCount(b);
+        bits = b & (b - 1);
+        return top - below;
     }
 
     /// <summary>
-    /// The block of an iterator's safe walk after the one whose top slot is <paramref name="top"/>: its base, or -1
-    /// once the walk is back at the block of <paramref name="safeIndex"/>. <paramref name="wrapped"/> turns true
-    /// when the walk goes over from block 0 to the top.
+    /// The occupied slots <paramref name="bits"/> of the block at <paramref name="blockBase"/> that a safe walk from
+    /// the free slot <paramref name="safeIndex"/> visits: in the final block (the walk wrapped and back at the block of
+    /// F) only those above F.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    protected static int nextStepBlock(int slotCount, int safeIndex, int top, ref bool wrapped)
+    protected static ulong lastBlockSlots(int safeIndex, bool wrapped, int blockBase, int blockSize, ulong bits)
     {
-        int n = stepBlockSize(slotCount);
-        int blockBase = top - n + 1;
-        if (!wrapped)
-        {
-            if (blockBase == 0)
-            {
-                wrapped = true;
-                return slotCount - n;
-            }
-        }
-        else if (blockBase == (safeIndex & -n))
-        {
-            return -1;
-        }
-
-        return blockBase - n;
-    }
-
-    /// <summary>
-    /// The start of an iterator's safe walk from the free slot <paramref name="safeIndex"/>: the block holding it, with
-    /// the slots below it; <paramref name="occupiedTopFirst"/> is that block's occupancy, turned over.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    protected static ulong firstStepsTopFirst(int slotCount, int safeIndex, uint occupiedTopFirst)
-    {
-        int n = stepBlockSize(slotCount);
-        int blockBase = safeIndex & -n;
-        // slots below the free one are those more than (top - safeIndex) below the top
-        int above = blockBase + n - 1 - safeIndex;
-        return stepsOf(blockBase + n - 1, occupiedTopFirst & ~(uint)((2UL << above) - 1));
-    }
-
-    /// <summary>
-    /// The steps of the block at <paramref name="blockBase"/> given its occupancy, turned over; the final block (the
-    /// walk wrapped and back at the block of <paramref name="safeIndex"/>) keeps only the slots above it.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    protected static ulong blockStepsTopFirst(int slotCount, int safeIndex, bool wrapped, int blockBase, uint occupiedTopFirst)
-    {
-        int n = stepBlockSize(slotCount);
-        int top = blockBase + n - 1;
-        if (wrapped && blockBase == (safeIndex & -n))
-            occupiedTopFirst &= (uint)((1UL << (top - safeIndex)) - 1);
-        return stepsOf(top, occupiedTopFirst);
-    }
-
-    /// <summary>
-    /// The occupied slots of an iterator block of reference keys (not null), already turned over (bit k for the
-    /// slot k below the block's top): each group of four is compared at once and its lanes reversed, which spares
-    /// turning the whole mask over afterwards.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    protected static uint occupiedStepsTopFirst(object?[] keys, int blockBase)
-    {
-        int n = stepBlockSize(keys.Length);
-        // The slots are read as machine words only to be compared with null, which a moving collector leaves null.
-        ref long first = ref Unsafe.As<object?, long>(ref MemoryMarshal.GetArrayDataReference(keys));
-        if (Vector256.IsHardwareAccelerated && IntPtr.Size == 8)
-        {
-            uint free = 0;
-            ref long block = ref Unsafe.Add(ref first, blockBase);
-            if (n == 32)
-            {
-                for (int j = 0; j < 32; j += 4)
-                    free |= Vector256.Shuffle(Vector256.Equals(Vector256.LoadUnsafe(ref block, (nuint)j), Vector256<long>.Zero), Vector256.Create(3L, 2, 1, 0)).ExtractMostSignificantBits() << (28 - j);
-                return ~free;
-            }
-
-            for (int j = 0; j < n; j += 4)
-                free |= Vector256.Shuffle(Vector256.Equals(Vector256.LoadUnsafe(ref block, (nuint)j), Vector256<long>.Zero), Vector256.Create(3L, 2, 1, 0)).ExtractMostSignificantBits() << (n - 4 - j);
-            return ~free & (uint)((1UL << n) - 1);
-        }
-
-        uint bits = 0;
-        for (int j = 0; j < n; j++)
-            bits |= (keys[blockBase + j] != null ? 1U : 0U) << (n - 1 - j);
+        int safeBase = safeIndex & -blockSize;
+        if (wrapped && blockBase == safeBase)
+            bits &= bitsAbove(safeIndex - safeBase);
         return bits;
-    }
-
-    /// <summary>Bits 0 to <paramref name="n"/> - 1 of an iterator block mask (n ≤ 32).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint stepMask(int n) => (uint)((1UL << n) - 1);
-
-    /// <summary>The occupied slots (not <paramref name="free"/>) of an iterator block, turned over; see <see cref="occupiedStepsTopFirst(object?[], int)"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    protected internal static uint occupiedStepsTopFirst(int[] keys, int blockBase, int free)
-    {
-        int n = stepBlockSize(keys.Length);
-        ref int block = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(keys), blockBase);
-        uint freeBits = 0;
-        if (Vector256.IsHardwareAccelerated && n >= 8)
-        {
-            Vector256<int> marker = Vector256.Create(free);
-            Vector256<int> reverse = Vector256.Create(7, 6, 5, 4, 3, 2, 1, 0);
-            for (int j = 0; j < n; j += 8)
-                freeBits |= Vector256.Shuffle(Vector256.Equals(Vector256.LoadUnsafe(ref block, (nuint)j), marker), reverse).ExtractMostSignificantBits() << (n - 8 - j);
-        }
-        else
-        {
-            for (int j = 0; j < n; j++)
-                freeBits |= (Unsafe.Add(ref block, j) == free ? 1U : 0U) << (n - 1 - j);
-        }
-
-        return ~freeBits & stepMask(n);
-    }
-
-    /// <summary>The occupied slots (not <paramref name="free"/>) of an iterator block, turned over.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    protected internal static uint occupiedStepsTopFirst(long[] keys, int blockBase, long free)
-    {
-        int n = stepBlockSize(keys.Length);
-        ref long block = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(keys), blockBase);
-        uint freeBits = 0;
-        if (Vector256.IsHardwareAccelerated && n >= 4)
-        {
-            Vector256<long> marker = Vector256.Create(free);
-            Vector256<long> reverse = Vector256.Create(3L, 2, 1, 0);
-            for (int j = 0; j < n; j += 4)
-                freeBits |= Vector256.Shuffle(Vector256.Equals(Vector256.LoadUnsafe(ref block, (nuint)j), marker), reverse).ExtractMostSignificantBits() << (n - 4 - j);
-        }
-        else
-        {
-            for (int j = 0; j < n; j++)
-                freeBits |= (Unsafe.Add(ref block, j) == free ? 1U : 0U) << (n - 1 - j);
-        }
-
-        return ~freeBits & stepMask(n);
-    }
-
-    /// <summary>The occupied slots (not <paramref name="free"/>) of an iterator block, turned over.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    protected internal static uint occupiedStepsTopFirst(char[] keys, int blockBase, char free)
-    {
-        int n = stepBlockSize(keys.Length);
-        ref ushort block = ref Unsafe.As<char, ushort>(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(keys), blockBase));
-        uint freeBits = 0;
-        if (Vector128.IsHardwareAccelerated && n >= 8)
-        {
-            Vector128<ushort> marker = Vector128.Create((ushort)free);
-            Vector128<ushort> reverse = Vector128.Create((ushort)7, 6, 5, 4, 3, 2, 1, 0);
-            for (int j = 0; j < n; j += 8)
-                freeBits |= Vector128.Shuffle(Vector128.Equals(Vector128.LoadUnsafe(ref block, (nuint)j), marker), reverse).ExtractMostSignificantBits() << (n - 8 - j);
-        }
-        else
-        {
-            for (int j = 0; j < n; j++)
-                freeBits |= (Unsafe.Add(ref block, j) == free ? 1U : 0U) << (n - 1 - j);
-        }
-
-        return ~freeBits & stepMask(n);
     }
 
     /// <summary>
@@ -547,6 +382,7 @@ public class BaseHash
     protected static ulong bitsAbove(int offset) => ~((2UL << offset) - 1);
 
     /// <summary>Bit j set when slot <c>blockBase + j</c> of the block does not hold <paramref name="free"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected internal static ulong occupiedBits(int[] keys, int blockBase, int free)
     {
         int n = walkBlockSize(keys.Length);
@@ -574,6 +410,7 @@ public class BaseHash
     }
 
     /// <summary>Bit j set when slot <c>blockBase + j</c> of the block does not hold <paramref name="free"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected internal static ulong occupiedBits(long[] keys, int blockBase, long free)
     {
         int n = walkBlockSize(keys.Length);
@@ -601,6 +438,7 @@ public class BaseHash
     }
 
     /// <summary>Bit j set when slot <c>blockBase + j</c> of the block does not hold <paramref name="free"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected internal static ulong occupiedBits(char[] keys, int blockBase, char free)
     {
         int n = walkBlockSize(keys.Length);

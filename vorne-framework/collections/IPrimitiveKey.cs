@@ -16,7 +16,4 @@ public interface IPrimitiveKey<K>
 
     /// <summary>Bit j set when slot <c>blockBase + j</c> of the walk block does not hold <paramref name="free"/>.</summary>
     static abstract ulong occupiedBits(K[] keys, int blockBase, K free);
-
-    /// <summary>The occupied slots of an iterator block (32 slots at most), turned over: bit k for the slot k below its top.</summary>
-    static abstract uint occupiedStepsTopFirst(K[] keys, int blockBase, K free);
 }

@@ -225,7 +225,7 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
         int blockSize = walkBlockSize(keys.Length);
         for (int blockBase = keys.Length - blockSize; blockBase >= 0; blockBase -= blockSize)
         {
-            ulong bits = topFirst(TKey.occupiedBits(keys, blockBase, free), blockSize);
+            ulong bits = topFirst(walkBlockBits(keys, blockBase, free), blockSize);
             int top = blockBase + blockSize - 1;
             while (bits != 0)
             {
@@ -247,6 +247,13 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
             }
         }
     }
+
+    /// <summary>
+    /// A block's occupancy for the plain walk, out of line: the iterators inline the block scan into their caller's
+    /// loop, but in the plain walk, around the consumer's call, the inlined scan costs the loop its registers.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static ulong walkBlockBits(K[] keys, int blockBase, K free) => TKey.occupiedBits(keys, blockBase, free);
 
     /// <summary>
     /// Safe walk from the free slot <paramref name="safeIndex"/>: the visitor may remove the current key; every other
@@ -281,16 +288,20 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
     /// <summary>
     /// The safe walk one step at a time, for the iterators: before going on it examines again the slot of the key
     /// last yielded, in case that key was removed and another shifted in. Holds the arrays and marker of its start.
-    /// Inlined whole, with no call that takes its address and its place in a block in one word, so that the JIT
-    /// keeps an iterator's fields in registers; the common step (the key last yielded still in its slot, the next
-    /// slot of the block still occupied) comes first.
+    /// Inlined whole, with no call that takes its address, so that the JIT keeps an iterator's fields in registers;
+    /// the common step (the key last yielded still in its slot, the next slot of the block still occupied) comes
+    /// first. Blocks are the walks' 64 slots: each block's end is one mispredicted branch, so fewer blocks mean
+    /// fewer of them.
     /// </summary>
     private protected struct SafeStepper
     {
         private readonly K[] _tSet;
 
-        // see BaseHash.stepsOf
-        private ulong _steps;
+        // occupied, not yet visited slots of the current block, turned over (see topFirst)
+        private ulong _bits;
+
+        // the top slot of the current block; -1 once the walk is over
+        private nint _top;
 
         private nint _index;
 
@@ -313,14 +324,18 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
             {
                 _index = 0;
                 _tSafeIndex = 0;
-                _steps = stepsOver;
+                _top = -1;
+                _bits = 0;
                 return;
             }
 
             int safeIndex = table.getLastFreeIndex();
             _index = safeIndex;
             _tSafeIndex = safeIndex;
-            _steps = firstStepsTopFirst(keys.Length, safeIndex, TKey.occupiedStepsTopFirst(keys, safeIndex & -stepBlockSize(keys.Length), _tFv));
+            int n = walkBlockSize(keys.Length);
+            int blockBase = safeIndex & -n;
+            _top = blockBase + n - 1;
+            _bits = topFirst(TKey.occupiedBits(keys, blockBase, _tFv) & bitsBelow(safeIndex - blockBase), n);
         }
 
         /// <summary>The key last yielded (the marker before the first).</summary>
@@ -333,8 +348,9 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
             K[] keys = _tSet;
             K free = _tFv;
             // before the first step the slot is the free one the walk starts from, and the key the marker
-            if (keyAt(keys, _index) == _k && takeStep(ref _steps, out slot))
+            if (keyAt(keys, _index) == _k && _bits != 0)
             {
+                slot = takeSlot(ref _bits, _top);
                 K key = keyAt(keys, slot);
                 if (key != free)
                 {
@@ -352,7 +368,7 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
         private bool nextSlow(out nint slot)
         {
             slot = 0;
-            if ((int)(_steps >> 32) < 0)
+            if (_top < 0)
                 return false;
 
             K[] keys = _tSet;
@@ -370,8 +386,9 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
 
             while (true)
             {
-                if (takeStep(ref _steps, out nint i))
+                if (_bits != 0)
                 {
+                    nint i = takeSlot(ref _bits, _top);
                     K key = keys[i];
                     if (key != free)
                     {
@@ -393,29 +410,24 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private bool nextBlock(K[] keys, K free)
         {
-            int n = stepBlockSize(keys.Length);
-            int top = (int)(_steps >> 32);
+            int n = walkBlockSize(keys.Length);
+            int blockBase = (int)_top - n + 1;
             bool wrapped = _wrapped;
-            while (true)
+            while (nextSafeBlock(keys.Length, _tSafeIndex, ref blockBase, ref wrapped))
             {
-                int blockBase = nextStepBlock(keys.Length, _tSafeIndex, top, ref wrapped);
-                if (blockBase < 0)
+                ulong bits = lastBlockSlots(_tSafeIndex, wrapped, blockBase, n, TKey.occupiedBits(keys, blockBase, free));
+                if (bits != 0)
                 {
                     _wrapped = wrapped;
-                    _steps = stepsOver;
-                    return false;
-                }
-
-                ulong steps = blockStepsTopFirst(keys.Length, _tSafeIndex, wrapped, blockBase, TKey.occupiedStepsTopFirst(keys, blockBase, free));
-                if ((uint)steps != 0)
-                {
-                    _wrapped = wrapped;
-                    _steps = steps;
+                    _top = blockBase + n - 1;
+                    _bits = topFirst(bits, n);
                     return true;
                 }
-
-                top = blockBase + n - 1;
             }
+
+            _wrapped = wrapped;
+            _top = -1;
+            return false;
         }
     }
 
@@ -429,8 +441,11 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
     {
         private readonly K[] _tSet;
 
-        // see BaseHash.stepsOf
-        private ulong _steps;
+        // occupied, not yet visited slots of the current block, turned over (see topFirst)
+        private ulong _bits;
+
+        // the top slot of the current block; -1 once the walk is over
+        private nint _top;
 
         private readonly K _tFv;
 
@@ -447,17 +462,21 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
             if (table._size == 0)
             {
                 _tSafeIndex = 0;
-                _steps = stepsOver;
+                _top = -1;
+                _bits = 0;
                 return;
             }
 
             int safeIndex = table.getLastFreeIndex();
             _tSafeIndex = safeIndex;
-            _steps = firstStepsTopFirst(keys.Length, safeIndex, TKey.occupiedStepsTopFirst(keys, safeIndex & -stepBlockSize(keys.Length), _tFv));
+            int n = walkBlockSize(keys.Length);
+            int blockBase = safeIndex & -n;
+            _top = blockBase + n - 1;
+            _bits = topFirst(TKey.occupiedBits(keys, blockBase, _tFv) & bitsBelow(safeIndex - blockBase), n);
         }
 
         /// <summary>Whether the walk is over (it was empty, or it came back to F).</summary>
-        public readonly bool over => (int)(_steps >> 32) < 0;
+        public readonly bool over => _top < 0;
 
         /// <summary>
         /// Takes the slot of the next key and the key; false at the end (and on every call after it). The common step
@@ -468,8 +487,9 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
         {
             K[] keys = _tSet;
             K free = _tFv;
-            if (takeStep(ref _steps, out slot))
+            if (_bits != 0)
             {
+                slot = takeSlot(ref _bits, _top);
                 key = keyAt(keys, slot);
                 if (key != free)
                     return true;
@@ -485,8 +505,9 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
             K free = _tFv;
             while (true)
             {
-                if (takeStep(ref _steps, out slot))
+                if (_bits != 0)
                 {
+                    slot = takeSlot(ref _bits, _top);
                     key = keys[slot];
                     if (key != free)
                         return true;
@@ -507,29 +528,24 @@ public abstract class PrimitiveKeyHash<K, TKey> : BaseHash
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private bool nextBlock(K[] keys, K free)
         {
-            int n = stepBlockSize(keys.Length);
-            int top = (int)(_steps >> 32);
+            int n = walkBlockSize(keys.Length);
+            int blockBase = (int)_top - n + 1;
             bool wrapped = _wrapped;
-            while (true)
+            while (nextSafeBlock(keys.Length, _tSafeIndex, ref blockBase, ref wrapped))
             {
-                int blockBase = nextStepBlock(keys.Length, _tSafeIndex, top, ref wrapped);
-                if (blockBase < 0)
+                ulong bits = lastBlockSlots(_tSafeIndex, wrapped, blockBase, n, TKey.occupiedBits(keys, blockBase, free));
+                if (bits != 0)
                 {
                     _wrapped = wrapped;
-                    _steps = stepsOver;
-                    return false;
-                }
-
-                ulong steps = blockStepsTopFirst(keys.Length, _tSafeIndex, wrapped, blockBase, TKey.occupiedStepsTopFirst(keys, blockBase, free));
-                if ((uint)steps != 0)
-                {
-                    _wrapped = wrapped;
-                    _steps = steps;
+                    _top = blockBase + n - 1;
+                    _bits = topFirst(bits, n);
                     return true;
                 }
-
-                top = blockBase + n - 1;
             }
+
+            _wrapped = wrapped;
+            _top = -1;
+            return false;
         }
     }
 

@@ -12,9 +12,6 @@ public readonly struct IntKey : IPrimitiveKey<int>
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong occupiedBits(int[] keys, int blockBase, int free) => BaseHash.occupiedBits(keys, blockBase, free);
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static uint occupiedStepsTopFirst(int[] keys, int blockBase, int free) => BaseHash.occupiedStepsTopFirst(keys, blockBase, free);
 }
 
 /// <summary>64-bit integer keys.</summary>
@@ -27,9 +24,6 @@ public readonly struct LongKey : IPrimitiveKey<long>
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong occupiedBits(long[] keys, int blockBase, long free) => BaseHash.occupiedBits(keys, blockBase, free);
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static uint occupiedStepsTopFirst(long[] keys, int blockBase, long free) => BaseHash.occupiedStepsTopFirst(keys, blockBase, free);
 }
 
 /// <summary>16-bit character keys.</summary>
@@ -42,7 +36,4 @@ public readonly struct CharKey : IPrimitiveKey<char>
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong occupiedBits(char[] keys, int blockBase, char free) => BaseHash.occupiedBits(keys, blockBase, free);
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static uint occupiedStepsTopFirst(char[] keys, int blockBase, char free) => BaseHash.occupiedStepsTopFirst(keys, blockBase, free);
 }

@@ -102,32 +102,19 @@ public partial class SMap<K, V>
         }
     }
 
-    /// <summary>The occupied slots of an iterator block, turned over: bit k set when the slot k below its top holds a key.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint occupiedSteps(K[] set, int blockBase)
-    {
-        if (!typeof(K).IsValueType)
-            return occupiedStepsTopFirst(Unsafe.As<object?[]>(set), blockBase);
-
-        int n = stepBlockSize(set.Length);
-        uint bits = 0;
-        for (int j = 0; j < n; j++)
-            bits |= (GenericKey<K>.isFree(set[blockBase + j]) ? 0U : 1U) << (n - 1 - j);
-        return bits;
-    }
-
     /// <summary>
     /// The safe walk one key at a time, for the iterators: before going on it looks again at the slot of the key
     /// last yielded, in case that key was removed and another shifted in. Holds the key array of its start.
-    /// Inlined whole, with no call that takes its address and its place in a block in one word, so that the JIT
-    /// keeps an iterator's fields in registers.
+    /// Inlined whole, with no call that takes its address, so that the JIT keeps an iterator's fields in registers.
     /// </summary>
     private struct SafeWalk
     {
         // the key array taken at the start; s_noSlots once the walk is over
         private K[] _tSet;
-        // see BaseHash.stepsOf
-        private ulong _steps;
+        // occupied, not yet visited slots of the current block, turned over (see topFirst)
+        private ulong _bits;
+        // the top slot of the current block; -1 once the walk is over
+        private nint _top;
         private nint _index;
         private K _k;
         private readonly int _tSafeIndex;
@@ -140,7 +127,8 @@ public partial class SMap<K, V>
             if (map._size == 0)
             {
                 _tSet = s_noSlots;
-                _steps = stepsOver;
+                _bits = 0;
+                _top = -1;
                 _index = 0;
                 _tSafeIndex = 0;
                 return;
@@ -151,7 +139,10 @@ public partial class SMap<K, V>
             _tSet = set;
             _index = safeIndex;
             _tSafeIndex = safeIndex;
-            _steps = firstStepsTopFirst(set.Length, safeIndex, occupiedSteps(set, safeIndex & -stepBlockSize(set.Length)));
+            int n = walkBlockSize(set.Length);
+            int blockBase = safeIndex & -n;
+            _top = blockBase + n - 1;
+            _bits = topFirst(occupied(set, blockBase) & bitsBelow(safeIndex - blockBase), n);
         }
 
         public readonly K key => _k;
@@ -165,8 +156,9 @@ public partial class SMap<K, V>
         {
             K[] set = _tSet;
             // before the first step the slot is the free one the walk starts from, and the key the free marker
-            if (sameSlotKey(slotAt(set, _index), _k) && takeStep(ref _steps, out slot))
+            if (sameSlotKey(slotAt(set, _index), _k) && _bits != 0)
             {
+                slot = takeSlot(ref _bits, _top);
                 K k = slotAt(set, slot);
                 if (!isFreeSlot(k))
                 {
@@ -184,7 +176,7 @@ public partial class SMap<K, V>
         private bool nextSlow(out nint slot)
         {
             slot = 0;
-            if ((int)(_steps >> 32) < 0)
+            if (_top < 0)
                 return false;
 
             K[] set = _tSet;
@@ -201,8 +193,9 @@ public partial class SMap<K, V>
 
             while (true)
             {
-                if (takeStep(ref _steps, out nint i))
+                if (_bits != 0)
                 {
+                    nint i = takeSlot(ref _bits, _top);
                     K k = set[i];
                     if (!isFreeSlot(k))
                     {
@@ -229,29 +222,24 @@ public partial class SMap<K, V>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private bool nextBlock(K[] set)
         {
-            int n = stepBlockSize(set.Length);
-            int top = (int)(_steps >> 32);
+            int n = walkBlockSize(set.Length);
+            int blockBase = (int)_top - n + 1;
             bool wrapped = _wrapped;
-            while (true)
+            while (nextSafeBlock(set.Length, _tSafeIndex, ref blockBase, ref wrapped))
             {
-                int blockBase = nextStepBlock(set.Length, _tSafeIndex, top, ref wrapped);
-                if (blockBase < 0)
+                ulong bits = lastBlockSlots(_tSafeIndex, wrapped, blockBase, n, occupied(set, blockBase));
+                if (bits != 0)
                 {
                     _wrapped = wrapped;
-                    _steps = stepsOver;
-                    return false;
-                }
-
-                ulong steps = blockStepsTopFirst(set.Length, _tSafeIndex, wrapped, blockBase, occupiedSteps(set, blockBase));
-                if ((uint)steps != 0)
-                {
-                    _wrapped = wrapped;
-                    _steps = steps;
+                    _top = blockBase + n - 1;
+                    _bits = topFirst(bits, n);
                     return true;
                 }
-
-                top = blockBase + n - 1;
             }
+
+            _wrapped = wrapped;
+            _top = -1;
+            return false;
         }
     }
 }

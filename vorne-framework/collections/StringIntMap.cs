@@ -447,9 +447,8 @@ public class StringIntMap : BaseHash
     private static readonly string?[] s_noSlots = new string?[1];
 
     /// <summary>
-    /// The entry iterator: follows the safe walk; the entry just yielded may be removed. Inlined whole, with its
-    /// place in a block in one word (see <see cref="BaseHash.stepsOf"/>) and no call that takes its address, so
-    /// that the JIT keeps its fields in registers.
+    /// The entry iterator: follows the safe walk; the entry just yielded may be removed. Inlined whole, with no
+    /// call that takes its address, so that the JIT keeps its fields in registers.
     /// </summary>
     public struct EntryIterator : IEnumerator<Entry>
     {
@@ -458,8 +457,11 @@ public class StringIntMap : BaseHash
 
         private readonly int[] _tValues;
 
-        // see BaseHash.stepsOf
-        private ulong _steps;
+        // occupied, not yet visited slots of the current block, turned over (see topFirst)
+        private ulong _bits;
+
+        // the top slot of the current block; -1 once the walk is over
+        private nint _top;
 
         private nint _index;
 
@@ -477,7 +479,8 @@ public class StringIntMap : BaseHash
             if (map._size == 0)
             {
                 _tSet = s_noSlots;
-                _steps = stepsOver;
+                _bits = 0;
+                _top = -1;
                 _index = 0;
                 _tSafeIndex = 0;
                 return;
@@ -488,7 +491,10 @@ public class StringIntMap : BaseHash
             _tSet = keys;
             _index = safeIndex;
             _tSafeIndex = safeIndex;
-            _steps = firstStepsTopFirst(keys.Length, safeIndex, occupiedStepsTopFirst(keys, safeIndex & -stepBlockSize(keys.Length)));
+            int n = walkBlockSize(keys.Length);
+            int blockBase = safeIndex & -n;
+            _top = blockBase + n - 1;
+            _bits = topFirst(occupiedBits(keys, blockBase) & bitsBelow(safeIndex - blockBase), n);
         }
 
         public Entry Current => _entry;
@@ -503,8 +509,9 @@ public class StringIntMap : BaseHash
         public bool MoveNext()
         {
             string?[] keys = _tSet;
-            if ((object?)slotAt(keys, _index) == (object?)_entry.key && takeStep(ref _steps, out nint slot))
+            if ((object?)slotAt(keys, _index) == (object?)_entry.key && _bits != 0)
             {
+                nint slot = takeSlot(ref _bits, _top);
                 string? key = slotAt(keys, slot);
                 if (key != null)
                 {
@@ -521,7 +528,7 @@ public class StringIntMap : BaseHash
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private bool moveNextSlow()
         {
-            if ((int)(_steps >> 32) < 0)
+            if (_top < 0)
                 return false;
 
             string?[] keys = _tSet;
@@ -538,8 +545,9 @@ public class StringIntMap : BaseHash
 
             while (true)
             {
-                if (takeStep(ref _steps, out nint i))
+                if (_bits != 0)
                 {
+                    nint i = takeSlot(ref _bits, _top);
                     string? key = keys[i];
                     if (key != null)
                     {
@@ -564,29 +572,24 @@ public class StringIntMap : BaseHash
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private bool nextBlock(string?[] keys)
         {
-            int n = stepBlockSize(keys.Length);
-            int top = (int)(_steps >> 32);
+            int n = walkBlockSize(keys.Length);
+            int blockBase = (int)_top - n + 1;
             bool wrapped = _wrapped;
-            while (true)
+            while (nextSafeBlock(keys.Length, _tSafeIndex, ref blockBase, ref wrapped))
             {
-                int blockBase = nextStepBlock(keys.Length, _tSafeIndex, top, ref wrapped);
-                if (blockBase < 0)
+                ulong bits = lastBlockSlots(_tSafeIndex, wrapped, blockBase, n, occupiedBits(keys, blockBase));
+                if (bits != 0)
                 {
                     _wrapped = wrapped;
-                    _steps = stepsOver;
-                    return false;
-                }
-
-                ulong steps = blockStepsTopFirst(keys.Length, _tSafeIndex, wrapped, blockBase, occupiedStepsTopFirst(keys, blockBase));
-                if ((uint)steps != 0)
-                {
-                    _wrapped = wrapped;
-                    _steps = steps;
+                    _top = blockBase + n - 1;
+                    _bits = topFirst(bits, n);
                     return true;
                 }
-
-                top = blockBase + n - 1;
             }
+
+            _wrapped = wrapped;
+            _top = -1;
+            return false;
         }
 
         public void Reset()
