@@ -14,6 +14,12 @@ public static class GGameEntry
     public static int run(string[] args)
     {
         StartTrace.mark("main");
+        // work the start-up needs later and that waits on nothing before it is done on workers meanwhile: the
+        // first ask for the network state (it walks every interface), the settings store's serializer, and the
+        // look for the UI classes' register methods (it loads every class of this module)
+        EngineApplication.readReachabilityAhead();
+        FileKeyValueStore.prepareWriter();
+        GUIRegistration.findRegistersAhead();
         // through a frame of this module, so its symbols are read as well
         Ctrl.prepareStackTraces(static read => read());
         GLaunchOptions options;

@@ -28,6 +28,13 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     public string getPath() => _path;
 
+    /// <summary>
+    /// Writes an empty store once on a worker, into nothing: the first real write then finds the serializer's
+    /// metadata and encoder made. Nothing is written to any file.
+    /// </summary>
+    public static void prepareWriter() =>
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = JsonSerializer.SerializeToUtf8Bytes(new StoreFile { ints = new(), strings = new() }, PlatformJsonContext.Default.StoreFile), (object?)null, false);
+
     /// <summary>Whether the file could not be read at start, so this store writes nothing.</summary>
     public bool isReadFailed() => _readFailed;
 

@@ -124,7 +124,37 @@ public static class GUIRegistration
     };
 
     private static Dictionary<string, MethodInfo>? _registers;
+    private static Task<Dictionary<string, MethodInfo>>? _registersAhead;
     private static bool _reported;
+
+    /// <summary>
+    /// Looks for the register methods on a worker (it loads every class of the module), for the registration to
+    /// take; a look that failed is made again by the registration, which then fails as it would have.
+    /// </summary>
+    public static void findRegistersAhead()
+    {
+        if (_registers == null && _registersAhead == null)
+            _registersAhead = Task.Run(() => findRegisters());
+    }
+
+    private static Dictionary<string, MethodInfo> foundRegisters()
+    {
+        if (_registers != null)
+            return _registers;
+        Task<Dictionary<string, MethodInfo>>? ahead = Interlocked.Exchange(ref _registersAhead, null);
+        if (ahead != null)
+        {
+            try
+            {
+                return _registers = ahead.GetAwaiter().GetResult();
+            }
+            catch (Exception)
+            {
+                // looked for again below, where its error is seen
+            }
+        }
+        return _registers = findRegisters();
+    }
 
     /// <summary>The register methods of every KEYS holder in the game's modules, by address.</summary>
     public static Dictionary<string, MethodInfo> findRegisters(IEnumerable<Assembly>? modules = null)
@@ -150,7 +180,7 @@ public static class GUIRegistration
     /// <summary>The listed classes not in the game yet, as "package/component (address)".</summary>
     public static List<string> missing()
     {
-        Dictionary<string, MethodInfo> registers = _registers ??= findRegisters();
+        Dictionary<string, MethodInfo> registers = foundRegisters();
         return all.Where(e => !registers.ContainsKey(e.url))
             .Select(e => (e.package.Length > 0 ? e.package : e.packageId) + "/" + e.component + " (" + e.url + ")").ToList();
     }
@@ -158,7 +188,7 @@ public static class GUIRegistration
     /// <summary>Registers every listed class the game has, in list order; the missing ones are named once, as information.</summary>
     public static int registerAll()
     {
-        Dictionary<string, MethodInfo> registers = _registers ??= findRegisters();
+        Dictionary<string, MethodInfo> registers = foundRegisters();
         int count = 0;
         foreach (Entry e in all)
         {
