@@ -14,12 +14,7 @@ public static class GGameEntry
     public static int run(string[] args)
     {
         StartTrace.mark("main");
-        // work the start-up needs later and that waits on nothing before it is done on workers meanwhile: the
-        // first ask for the network state (it walks every interface), the settings store's serializer, and the
-        // look for the UI classes' register methods (it loads every class of this module)
-        EngineApplication.readReachabilityAhead();
-        FileKeyValueStore.prepareWriter();
-        GUIRegistration.findRegistersAhead();
+        readAhead();
         // through a frame of this module, so its symbols are read as well
         Ctrl.prepareStackTraces(static read => read());
         GLaunchOptions options;
@@ -53,6 +48,33 @@ public static class GGameEntry
             Console.Error.WriteLine("[GGameEntry] " + e.Message);
             return exitFailed;
         }
+    }
+
+    /// <summary>
+    /// Work the start-up needs later and that depends on nothing before it is done on workers meanwhile, each taken
+    /// where it was done before (or done there again, should the worker have failed): the first ask for the network
+    /// state (it walks every interface), the settings store's serializer, the game's modules with their classes and
+    /// the UI classes' register methods (loading every class of a module), the console's writers and the time zone.
+    /// </summary>
+    private static void readAhead()
+    {
+        EngineApplication.readReachabilityAhead();
+        FileKeyValueStore.prepareWriter();
+        AssemblyControl.loadAhead();
+        GUIRegistration.findRegistersAhead();
+        ThreadPool.UnsafeQueueUserWorkItem(static zone =>
+        {
+            _ = Console.Out;
+            _ = Console.Error;
+            try
+            {
+                _ = TimeZoneInfo.FindSystemTimeZoneById(zone);
+            }
+            catch (Exception)
+            {
+                // the time zone's set-up meets this again and falls back as it does
+            }
+        }, VorneSetting.timeZone, false);
     }
 
     /// <summary>Runs the game on the host until it quits; a run that ended on a failure prints why and fails.</summary>

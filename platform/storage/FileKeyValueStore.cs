@@ -33,7 +33,17 @@ public sealed class FileKeyValueStore : IKeyValueStore
     /// metadata and encoder made. Nothing is written to any file.
     /// </summary>
     public static void prepareWriter() =>
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = JsonSerializer.SerializeToUtf8Bytes(new StoreFile { ints = new(), strings = new() }, PlatformJsonContext.Default.StoreFile), (object?)null, false);
+        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+        {
+            try
+            {
+                _ = JsonSerializer.SerializeToUtf8Bytes(new StoreFile { ints = new(), strings = new() }, PlatformJsonContext.Default.StoreFile);
+            }
+            catch (Exception)
+            {
+                // the first real write meets it again and reports it
+            }
+        }, (object?)null, false);
 
     /// <summary>Whether the file could not be read at start, so this store writes nothing.</summary>
     public bool isReadFailed() => _readFailed;

@@ -181,8 +181,14 @@ public static class GUIRegistration
     public static List<string> missing()
     {
         Dictionary<string, MethodInfo> registers = foundRegisters();
-        return all.Where(e => !registers.ContainsKey(e.url))
-            .Select(e => (e.package.Length > 0 ? e.package : e.packageId) + "/" + e.component + " (" + e.url + ")").ToList();
+        // a plain loop: the query over this module's entry type was compiled at run time, at every start
+        var absent = new List<string>();
+        foreach (Entry e in all)
+        {
+            if (!registers.ContainsKey(e.url))
+                absent.Add((e.package.Length > 0 ? e.package : e.packageId) + "/" + e.component + " (" + e.url + ")");
+        }
+        return absent;
     }
 
     /// <summary>Registers every listed class the game has, in list order; the missing ones are named once, as information.</summary>

@@ -105,9 +105,48 @@ public static class AssemblyControl
             foreach (Assembly? module in list)
             {
                 if (module != null)
-                    _ = indexOf(module);
+                    readQuietly(module);
             }
         }, modules, false);
+    }
+
+    /// <summary>
+    /// From the process's start: loads the game's modules on a worker and reads their classes, so <see cref="init"/>
+    /// finds them loaded. A module that cannot be loaded is left to <see cref="init"/>, which warns of it as it would have.
+    /// </summary>
+    public static void loadAhead()
+    {
+        string[] names = { VorneGlobal.mainAssemblyName, VorneGlobal.pluginAssemblyName, VorneGlobal.dataAssemblyName, VorneGlobal.systemAssemblyName, VorneGlobal.battleAssemblyName };
+        ThreadPool.UnsafeQueueUserWorkItem(static list =>
+        {
+            foreach (string name in list)
+            {
+                Assembly? module = null;
+                try
+                {
+                    module = Assembly.Load(new AssemblyName(name));
+                }
+                catch (Exception)
+                {
+                    // init looks again and warns
+                }
+                if (module != null)
+                    readQuietly(module);
+            }
+        }, names, false);
+    }
+
+    // on a worker: a module whose classes cannot be read fails its first search, as without the worker
+    private static void readQuietly(Assembly module)
+    {
+        try
+        {
+            _ = indexOf(module);
+        }
+        catch (Exception)
+        {
+            _indexes.TryRemove(module, out _);
+        }
     }
 
     // a loaded module's classes never change: each module is read once, by whichever thread asks first
