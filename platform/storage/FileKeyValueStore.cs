@@ -134,6 +134,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     private void load()
     {
+        if (MissingFiles.surelyMissing(_path))
+            return;
         byte[] bytes;
         try
         {
