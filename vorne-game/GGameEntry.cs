@@ -54,7 +54,8 @@ public static class GGameEntry
     /// Work the start-up needs later and that depends on nothing before it is done on workers meanwhile, each taken
     /// where it was done before (or done there again, should the worker have failed): the first ask for the network
     /// state (it walks every interface), the settings store's serializer, the game's modules with their classes and
-    /// the UI classes' register methods (loading every class of a module), the console's writers and the time zone.
+    /// the UI classes' register methods (loading every class of a module), the console's writers, the time zone, and
+    /// the compiling of the few runtime methods the start-up's first calls would compile.
     /// </summary>
     private static void readAhead()
     {
@@ -66,6 +67,13 @@ public static class GGameEntry
         {
             _ = Console.Out;
             _ = Console.Error;
+            // the log lines' time stamp and the runtime's sort of whole numbers are compiled at their first call,
+            // not ahead of time: compiled here, the start-up's first calls find them ready
+            _ = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+            int[] order = new int[40];
+            for (int i = 0; i < order.Length; i++)
+                order[i] = i * 17 % order.Length;
+            Array.Sort(order);
             try
             {
                 _ = TimeZoneInfo.FindSystemTimeZoneById(zone);
