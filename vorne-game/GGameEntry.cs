@@ -52,28 +52,20 @@ public static class GGameEntry
 
     /// <summary>
     /// Work the start-up needs later and that depends on nothing before it is done on workers meanwhile, each taken
-    /// where it was done before (or done there again, should the worker have failed): the first ask for the network
-    /// state (it walks every interface), the settings store's serializer, the game's modules with their classes and
-    /// the UI classes' register methods (loading every class of a module), the console's writers, the time zone, and
-    /// the compiling of the few runtime methods the start-up's first calls would compile.
+    /// where it was done before (or done there again, should the worker have failed). One worker asks for the network
+    /// state (it walks every interface), which the framework's set-up needs first; one more, in the order the start-up
+    /// needs them, makes the console's writers, loads the game's modules and reads their classes, reads the time zone,
+    /// compiles the few runtime methods the start-up's first calls would compile, looks for the UI classes' register
+    /// methods and makes the settings store's serializer. Kept to two, they leave the cores to the start-up itself.
     /// </summary>
     private static void readAhead()
     {
         EngineApplication.readReachabilityAhead();
-        FileKeyValueStore.prepareWriter();
-        AssemblyControl.loadAhead();
-        GUIRegistration.findRegistersAhead();
         ThreadPool.UnsafeQueueUserWorkItem(static zone =>
         {
             _ = Console.Out;
             _ = Console.Error;
-            // the log lines' time stamp and the runtime's sort of whole numbers are compiled at their first call,
-            // not ahead of time: compiled here, the start-up's first calls find them ready
-            _ = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
-            int[] order = new int[40];
-            for (int i = 0; i < order.Length; i++)
-                order[i] = i * 17 % order.Length;
-            Array.Sort(order);
+            AssemblyControl.loadModulesAhead();
             try
             {
                 _ = TimeZoneInfo.FindSystemTimeZoneById(zone);
@@ -82,6 +74,15 @@ public static class GGameEntry
             {
                 // the time zone's set-up meets this again and falls back as it does
             }
+            // the log lines' time stamp and the runtime's sort of whole numbers are compiled at their first call,
+            // not ahead of time: compiled here, the start-up's first calls find them ready
+            _ = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+            int[] order = new int[40];
+            for (int i = 0; i < order.Length; i++)
+                order[i] = i * 17 % order.Length;
+            Array.Sort(order);
+            GUIRegistration.findRegistersAhead(false);
+            FileKeyValueStore.prepareWriter();
         }, VorneSetting.timeZone, false);
     }
 

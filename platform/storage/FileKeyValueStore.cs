@@ -29,24 +29,20 @@ public sealed class FileKeyValueStore : IKeyValueStore
     public string getPath() => _path;
 
     /// <summary>
-    /// Writes an empty store once on a worker, into nothing: the first real write then finds the serializer's
+    /// For a worker: writes an empty store once, into nothing, so the first real write finds the serializer's
     /// metadata and encoder made. Nothing is written to any file.
     /// </summary>
-    public static void prepareWriter() =>
-        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+    public static void prepareWriter()
+    {
+        try
         {
-            try
-            {
-                _ = JsonSerializer.SerializeToUtf8Bytes(new StoreFile { ints = new(), strings = new() }, PlatformJsonContext.Default.StoreFile);
-            }
-            catch (Exception)
-            {
-                // the first real write meets it again and reports it
-            }
-        }, (object?)null, false);
-
-    /// <summary>Whether the file could not be read at start, so this store writes nothing.</summary>
-    public bool isReadFailed() => _readFailed;
+            _ = JsonSerializer.SerializeToUtf8Bytes(new StoreFile { ints = new(), strings = new() }, PlatformJsonContext.Default.StoreFile);
+        }
+        catch (Exception)
+        {
+            // the first real write meets it again and reports it
+        }
+    }
 
     public bool hasKey(string key)
     {

@@ -129,12 +129,29 @@ public static class GUIRegistration
 
     /// <summary>
     /// Looks for the register methods on a worker (it loads every class of the module), for the registration to
-    /// take; a look that failed is made again by the registration, which then fails as it would have.
+    /// take; a look that failed is made again by the registration, which then fails as it would have. Called on a
+    /// worker already, with <paramref name="onWorker"/> false, it looks on that one.
     /// </summary>
-    public static void findRegistersAhead()
+    public static void findRegistersAhead(bool onWorker = true)
     {
-        if (_registers == null && _registersAhead == null)
+        if (_registers != null || _registersAhead != null)
+            return;
+        if (onWorker)
+        {
             _registersAhead = Task.Run(() => findRegisters());
+            return;
+        }
+        // already on a worker: the look is made here, and the registration waits for it should it come first
+        var look = new TaskCompletionSource<Dictionary<string, MethodInfo>>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _registersAhead = look.Task;
+        try
+        {
+            look.SetResult(findRegisters());
+        }
+        catch (Exception e)
+        {
+            look.SetException(e);
+        }
     }
 
     private static Dictionary<string, MethodInfo> foundRegisters()

@@ -111,29 +111,26 @@ public static class AssemblyControl
     }
 
     /// <summary>
-    /// From the process's start: loads the game's modules on a worker and reads their classes, so <see cref="init"/>
+    /// For a worker from the process's start: loads the game's modules and reads their classes, so <see cref="init"/>
     /// finds them loaded. A module that cannot be loaded is left to <see cref="init"/>, which warns of it as it would have.
     /// </summary>
-    public static void loadAhead()
+    public static void loadModulesAhead()
     {
         string[] names = { VorneGlobal.mainAssemblyName, VorneGlobal.pluginAssemblyName, VorneGlobal.dataAssemblyName, VorneGlobal.systemAssemblyName, VorneGlobal.battleAssemblyName };
-        ThreadPool.UnsafeQueueUserWorkItem(static list =>
+        foreach (string name in names)
         {
-            foreach (string name in list)
+            Assembly? module = null;
+            try
             {
-                Assembly? module = null;
-                try
-                {
-                    module = Assembly.Load(new AssemblyName(name));
-                }
-                catch (Exception)
-                {
-                    // init looks again and warns
-                }
-                if (module != null)
-                    readQuietly(module);
+                module = Assembly.Load(new AssemblyName(name));
             }
-        }, names, false);
+            catch (Exception)
+            {
+                // init looks again and warns
+            }
+            if (module != null)
+                readQuietly(module);
+        }
     }
 
     // on a worker: a module whose classes cannot be read fails its first search, as without the worker
