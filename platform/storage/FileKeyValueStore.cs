@@ -44,6 +44,9 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
     }
 
+    /// <summary>Whether the file could not be read at start, so this store writes nothing.</summary>
+    public bool isReadFailed() => _readFailed;
+
     public bool hasKey(string key)
     {
         lock (_lock)
