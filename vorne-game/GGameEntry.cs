@@ -14,6 +14,7 @@ public static class GGameEntry
     public static int run(string[] args)
     {
         StartTrace.mark("main");
+        readAhead();
         // through a frame of this module, so its symbols are read as well
         Ctrl.prepareStackTraces(static read => read());
         GLaunchOptions options;
@@ -47,6 +48,42 @@ public static class GGameEntry
             Console.Error.WriteLine("[GGameEntry] " + e.Message);
             return exitFailed;
         }
+    }
+
+    /// <summary>
+    /// Work the start-up needs later and that depends on nothing before it is done on workers meanwhile, each taken
+    /// where it was done before (or done there again, should the worker have failed). One worker asks for the network
+    /// state (it walks every interface), which the framework's set-up needs first; one more, in the order the start-up
+    /// needs them, makes the console's writers, loads the game's modules and reads their classes, reads the time zone,
+    /// compiles the few runtime methods the start-up's first calls would compile, looks for the UI classes' register
+    /// methods and makes the settings store's serializer. Kept to two, they leave the cores to the start-up itself.
+    /// </summary>
+    private static void readAhead()
+    {
+        EngineApplication.readReachabilityAhead();
+        ThreadPool.UnsafeQueueUserWorkItem(static zone =>
+        {
+            _ = Console.Out;
+            _ = Console.Error;
+            AssemblyControl.loadModulesAhead();
+            try
+            {
+                _ = TimeZoneInfo.FindSystemTimeZoneById(zone);
+            }
+            catch (Exception)
+            {
+                // the time zone's set-up meets this again and falls back as it does
+            }
+            // the log lines' time stamp and the runtime's sort of whole numbers are compiled at their first call,
+            // not ahead of time: compiled here, the start-up's first calls find them ready
+            _ = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+            int[] order = new int[40];
+            for (int i = 0; i < order.Length; i++)
+                order[i] = i * 17 % order.Length;
+            Array.Sort(order);
+            GUIRegistration.findRegistersAhead(false);
+            FileKeyValueStore.prepareWriter();
+        }, VorneSetting.timeZone, false);
     }
 
     /// <summary>Runs the game on the host until it quits; a run that ended on a failure prints why and fails.</summary>

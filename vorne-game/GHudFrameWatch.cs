@@ -16,7 +16,7 @@ public sealed class GHudFrameWatch : IHostListener
 
     private readonly IHostListener _game;
     private readonly IEngineHost _host;
-    private readonly DateTime _processStart;
+    private DateTime _processStart;
     private readonly Action<string> _print;
     private double _hudAt = -1;
     private double _uncoveredAt = -1;
@@ -26,8 +26,6 @@ public sealed class GHudFrameWatch : IHostListener
     {
         _game = game;
         _host = host;
-        using Process self = Process.GetCurrentProcess();
-        _processStart = self.StartTime.ToUniversalTime();
         _print = print ?? Console.WriteLine;
     }
 
@@ -47,7 +45,18 @@ public sealed class GHudFrameWatch : IHostListener
         return shown;
     }
 
-    private double sinceStart() => (DateTime.UtcNow - _processStart).TotalMilliseconds;
+    // the process's start is read at the first figure, not while the game starts: reading it loads and parses
+    // the process's facts, which the start-up being watched would otherwise pay for
+    private double sinceStart()
+    {
+        DateTime now = DateTime.UtcNow;
+        if (_processStart == default)
+        {
+            using Process self = Process.GetCurrentProcess();
+            _processStart = self.StartTime.ToUniversalTime();
+        }
+        return (now - _processStart).TotalMilliseconds;
+    }
 
     public void onFrame(int elapsedMs)
     {

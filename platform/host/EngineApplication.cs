@@ -50,12 +50,45 @@ public static class EngineApplication
             long now = Environment.TickCount64;
             if (_reachableAt == 0 || now - _reachableAt >= ReachabilityKeepMs)
             {
-                _reachable = NetworkInterface.GetIsNetworkAvailable() ? ReachableViaLocalArea : NotReachable;
+                _reachable = takeReachableAhead() ?? readReachable();
                 _reachableAt = now == 0 ? 1 : now;
             }
             return _reachable;
         }
     }
+
+    /// <summary>
+    /// Starts the first read of the network state on a worker (it walks every interface), for the first ask to take;
+    /// a read that failed is made again by that ask, which then reports it as it would have.
+    /// </summary>
+    public static void readReachabilityAhead()
+    {
+        if (reachabilityOverride != null || _reachableAt != 0 || _reachableAhead != null)
+            return;
+        _reachableAheadAt = Environment.TickCount64;
+        _reachableAhead = Task.Run(readReachable);
+    }
+
+    private static int readReachable() => NetworkInterface.GetIsNetworkAvailable() ? ReachableViaLocalArea : NotReachable;
+
+    private static int? takeReachableAhead()
+    {
+        Task<int>? ahead = Interlocked.Exchange(ref _reachableAhead, null);
+        // a read older than the state is kept for is not taken
+        if (ahead == null || Environment.TickCount64 - _reachableAheadAt >= ReachabilityKeepMs)
+            return null;
+        try
+        {
+            return ahead.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    private static Task<int>? _reachableAhead;
+    private static long _reachableAheadAt;
 
     private const int ReachabilityKeepMs = 1000;
     private static int _reachable;

@@ -28,6 +28,22 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     public string getPath() => _path;
 
+    /// <summary>
+    /// For a worker: writes an empty store once, into nothing, so the first real write finds the serializer's
+    /// metadata and encoder made. Nothing is written to any file.
+    /// </summary>
+    public static void prepareWriter()
+    {
+        try
+        {
+            _ = JsonSerializer.SerializeToUtf8Bytes(new StoreFile { ints = new(), strings = new() }, PlatformJsonContext.Default.StoreFile);
+        }
+        catch (Exception)
+        {
+            // the first real write meets it again and reports it
+        }
+    }
+
     /// <summary>Whether the file could not be read at start, so this store writes nothing.</summary>
     public bool isReadFailed() => _readFailed;
 
@@ -117,6 +133,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     private void load()
     {
+        if (MissingFiles.surelyMissing(_path))
+            return;
         byte[] bytes;
         try
         {

@@ -16,7 +16,7 @@ public class ObjectPool<T> where T : class
     private readonly int _maxSize;
     private readonly Func<T> _createFunc;
     private readonly SSet<T>? _checkSet;
-    private readonly SMap<T, string>? _callStackDic;
+    private readonly SMap<T, System.Diagnostics.StackTrace>? _callStackDic;
     private Action<T>? _releaseFunc;
 
     public ObjectPool(Func<T> createFunc) : this(createFunc, VorneSetting.defaultPoolSize)
@@ -31,7 +31,7 @@ public class ObjectPool<T> where T : class
         if (VorneSetting.openCheck)
         {
             _checkSet = new SSet<T>();
-            _callStackDic = new SMap<T, string>();
+            _callStackDic = new SMap<T, System.Diagnostics.StackTrace>();
         }
     }
 
@@ -83,12 +83,14 @@ public class ObjectPool<T> where T : class
             {
                 if (_checkSet.contains(obj))
                 {
-                    Ctrl.print(LastCallText, _callStackDic!.get(obj));
+                    System.Diagnostics.StackTrace? last = _callStackDic!.get(obj);
+                    Ctrl.print(LastCallText, last == null ? null : Ctrl.stackTraceText(last).ReplaceLineEndings(" "));
                     Ctrl.throwError(new object?[] { RepeatBackError, obj });
                     return;
                 }
                 _checkSet.add(obj);
-                _callStackDic!.put(obj, Ctrl.getStackTrace().ReplaceLineEndings(" "));
+                // the frames are kept, and made text only should the object come back twice
+                _callStackDic!.put(obj, Ctrl.captureStackTrace());
             }
             _queue.add(obj);
         }

@@ -124,7 +124,54 @@ public static class GUIRegistration
     };
 
     private static Dictionary<string, MethodInfo>? _registers;
+    private static Task<Dictionary<string, MethodInfo>>? _registersAhead;
     private static bool _reported;
+
+    /// <summary>
+    /// Looks for the register methods on a worker (it loads every class of the module), for the registration to
+    /// take; a look that failed is made again by the registration, which then fails as it would have. Called on a
+    /// worker already, with <paramref name="onWorker"/> false, it looks on that one.
+    /// </summary>
+    public static void findRegistersAhead(bool onWorker = true)
+    {
+        if (_registers != null || _registersAhead != null)
+            return;
+        if (onWorker)
+        {
+            _registersAhead = Task.Run(() => findRegisters());
+            return;
+        }
+        // already on a worker: the look is made here, and the registration waits for it should it come first
+        var look = new TaskCompletionSource<Dictionary<string, MethodInfo>>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _registersAhead = look.Task;
+        try
+        {
+            look.SetResult(findRegisters());
+        }
+        catch (Exception e)
+        {
+            look.SetException(e);
+        }
+    }
+
+    private static Dictionary<string, MethodInfo> foundRegisters()
+    {
+        if (_registers != null)
+            return _registers;
+        Task<Dictionary<string, MethodInfo>>? ahead = Interlocked.Exchange(ref _registersAhead, null);
+        if (ahead != null)
+        {
+            try
+            {
+                return _registers = ahead.GetAwaiter().GetResult();
+            }
+            catch (Exception)
+            {
+                // looked for again below, where its error is seen
+            }
+        }
+        return _registers = findRegisters();
+    }
 
     /// <summary>The register methods of every KEYS holder in the game's modules, by address.</summary>
     public static Dictionary<string, MethodInfo> findRegisters(IEnumerable<Assembly>? modules = null)
@@ -150,15 +197,21 @@ public static class GUIRegistration
     /// <summary>The listed classes not in the game yet, as "package/component (address)".</summary>
     public static List<string> missing()
     {
-        Dictionary<string, MethodInfo> registers = _registers ??= findRegisters();
-        return all.Where(e => !registers.ContainsKey(e.url))
-            .Select(e => (e.package.Length > 0 ? e.package : e.packageId) + "/" + e.component + " (" + e.url + ")").ToList();
+        Dictionary<string, MethodInfo> registers = foundRegisters();
+        // a plain loop: the query over this module's entry type was compiled at run time, at every start
+        var absent = new List<string>();
+        foreach (Entry e in all)
+        {
+            if (!registers.ContainsKey(e.url))
+                absent.Add((e.package.Length > 0 ? e.package : e.packageId) + "/" + e.component + " (" + e.url + ")");
+        }
+        return absent;
     }
 
     /// <summary>Registers every listed class the game has, in list order; the missing ones are named once, as information.</summary>
     public static int registerAll()
     {
-        Dictionary<string, MethodInfo> registers = _registers ??= findRegisters();
+        Dictionary<string, MethodInfo> registers = foundRegisters();
         int count = 0;
         foreach (Entry e in all)
         {

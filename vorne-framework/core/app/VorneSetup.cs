@@ -39,6 +39,8 @@ public static class VorneSetup
 
         StartTrace.mark("setup");
         AssemblyControl.init();
+        // the modules' classes are read on a worker while the bring-up goes on
+        AssemblyControl.readAhead(AssemblyControl.mainAssembly, AssemblyControl.pluginAssembly, AssemblyControl.dataAssembly, AssemblyControl.systemAssembly);
         SystemControl.init();
         ThreadControl.init();
         DateControl.init();

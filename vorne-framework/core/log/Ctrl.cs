@@ -198,6 +198,16 @@ public static partial class Ctrl
     public static string getStackTrace() => cutStack(new StackTrace(1, true).ToString());
 
     /// <summary>
+    /// The current call stack without this frame, as <see cref="getStackTrace"/> takes it, kept as frames: its text
+    /// (<see cref="stackTraceText"/>) is made only when it is read, which a pool's record of returns seldom is.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    public static StackTrace captureStackTrace() => new StackTrace(1, true);
+
+    /// <summary>The text of a stack taken by <see cref="captureStackTrace"/>, as <see cref="getStackTrace"/> gives it.</summary>
+    public static string stackTraceText(StackTrace trace) => cutStack(trace.ToString());
+
+    /// <summary>
     /// With the pools' checks on, every return to a pool records its call stack with files and lines, and the
     /// first such text reads the symbol files: a worker reads them at the start instead, the frames passed
     /// through <paramref name="through"/> (a caller's own) naming the modules whose symbols it reads too.

@@ -88,14 +88,104 @@ public static class AssemblyControl
     /// <summary>The module's classes in its type order; classes that fail to load are passed over with a warning.</summary>
     public static Type[] getTypes(Assembly assembly)
     {
+        TypeIndex index = indexOf(assembly);
+        index.warn();
+        return (Type[])index.types.Clone();
+    }
+
+    /// <summary>
+    /// Reads the modules' classes and their interfaces on a worker, so the start-up's searches by interface find them
+    /// read: loading every class of a module is most of such a search. A search of a module the worker has not
+    /// reached reads it itself; the classes, their order and the warnings are the same either way.
+    /// </summary>
+    public static void readAhead(params Assembly?[] modules)
+    {
+        ThreadPool.UnsafeQueueUserWorkItem(static list =>
+        {
+            foreach (Assembly? module in list)
+            {
+                if (module != null)
+                    readQuietly(module);
+            }
+        }, modules, false);
+    }
+
+    /// <summary>
+    /// For a worker from the process's start: loads the game's modules and reads their classes, so <see cref="init"/>
+    /// finds them loaded. A module that cannot be loaded is left to <see cref="init"/>, which warns of it as it would have.
+    /// </summary>
+    public static void loadModulesAhead()
+    {
+        string[] names = { VorneGlobal.mainAssemblyName, VorneGlobal.pluginAssemblyName, VorneGlobal.dataAssemblyName, VorneGlobal.systemAssemblyName, VorneGlobal.battleAssemblyName };
+        foreach (string name in names)
+        {
+            Assembly? module = null;
+            try
+            {
+                module = Assembly.Load(new AssemblyName(name));
+            }
+            catch (Exception)
+            {
+                // init looks again and warns
+            }
+            if (module != null)
+                readQuietly(module);
+        }
+    }
+
+    // on a worker: a module whose classes cannot be read fails its first search, as without the worker
+    private static void readQuietly(Assembly module)
+    {
         try
         {
-            return assembly.GetTypes();
+            _ = indexOf(module);
         }
-        catch (ReflectionTypeLoadException e)
+        catch (Exception)
         {
-            Ctrl.warnLog("[AssemblyControl] some classes of " + assembly.GetName().Name + " did not load: " + e.Message);
-            return e.Types.Where(t => t != null).ToArray()!;
+            _indexes.TryRemove(module, out _);
+        }
+    }
+
+    // a loaded module's classes never change: each module is read once, by whichever thread asks first
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Assembly, Lazy<TypeIndex>> _indexes = new();
+
+    private static TypeIndex indexOf(Assembly assembly) =>
+        _indexes.GetOrAdd(assembly, static a => new Lazy<TypeIndex>(() => TypeIndex.read(a))).Value;
+
+    /// <summary>A module's classes in type order, the interfaces of those that can have instances, and the load warning if any.</summary>
+    private sealed class TypeIndex
+    {
+        public required Type[] types;
+        /// <summary>Per class of <see cref="types"/>: its interfaces when it can have instances, else null.</summary>
+        public required Type[]?[] interfaces;
+        public string? loadWarning;
+
+        public static TypeIndex read(Assembly assembly)
+        {
+            Type[] types;
+            string? warning = null;
+            try
+            {
+                types = assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException e)
+            {
+                warning = "[AssemblyControl] some classes of " + assembly.GetName().Name + " did not load: " + e.Message;
+                types = e.Types.Where(t => t != null).ToArray()!;
+            }
+            var interfaces = new Type[]?[types.Length];
+            for (int i = 0; i < types.Length; i++)
+            {
+                if (canCreate(types[i]))
+                    interfaces[i] = types[i].GetInterfaces();
+            }
+            return new TypeIndex { types = types, interfaces = interfaces, loadWarning = warning };
+        }
+
+        public void warn()
+        {
+            if (loadWarning != null)
+                Ctrl.warnLog(loadWarning);
         }
     }
 
@@ -109,16 +199,19 @@ public static class AssemblyControl
         }
 
         string name = typeof(T).Name;
+        TypeIndex index = indexOf(assembly);
+        index.warn();
 
-        foreach (Type type in getTypes(assembly))
+        for (int i = 0; i < index.types.Length; i++)
         {
-            if (!canCreate(type))
+            Type[]? interfaces = index.interfaces[i];
+            if (interfaces == null)
                 continue;
 
-            foreach (Type inter in type.GetInterfaces())
+            foreach (Type inter in interfaces)
             {
                 if (inter.Name == name)
-                    toCallback(assembly, type, callback);
+                    toCallback(assembly, index.types[i], callback);
             }
         }
     }

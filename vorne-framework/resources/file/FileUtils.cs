@@ -159,6 +159,9 @@ public static partial class FileUtils
     /// </summary>
     public static FileReadResult readFileResult(string path)
     {
+        // a file surely not there is told without the open's exception (a new player's start asks for several)
+        if (VornePlatform.MissingFiles.surelyMissing(path))
+            return FileReadResult.missing;
         try
         {
             return FileReadResult.ok(File.ReadAllBytes(path));
