@@ -100,6 +100,22 @@ public class CodecRoundTripTests
         Assert.True(r.isEmpty());
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1000)]
+    [InlineData(300_000)]
+    public void compressIntoTheStreamGivesTheBytesOfTheWholeArrayCompressed(int length)
+    {
+        // random bytes barely deflate: the largest case outgrows the output's first pooled array
+        byte[] plain = new byte[length];
+        new Random(5).NextBytes(plain);
+
+        byte[] packed = BytesUtils.compress(zip => zip.Write(plain));
+
+        Assert.Equal(BytesUtils.compressByteArr(plain, 0, length), packed);
+        Assert.Equal(plain, BytesUtils.uncompressByteArr(packed, 0, packed.Length));
+    }
+
     [Fact]
     public void unCompressReplacesTheWholeWindowNotOnlyTheUnreadPart()
     {

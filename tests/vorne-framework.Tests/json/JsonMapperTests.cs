@@ -112,6 +112,35 @@ public class JsonMapperTests
         Assert.Equal(20, back.nested.get(1)!.get(2));
     }
 
+    private static SMap<K, V> mapOf<K, V>(K key, V value) where K : notnull
+    {
+        SMap<K, V> map = new SMap<K, V>();
+        map.put(key, value);
+        return map;
+    }
+
+    [Fact]
+    public void mapsOfEachKeyAndValueKindWriteTheirStoredForms()
+    {
+        // the typed entry writer takes int, long and string keys and plain values; the rest go the boxed way
+        (object map, string json)[] cases =
+        {
+            (mapOf(JsonColor.blue, 1), "{\"7\":1}"),
+            (mapOf(ulong.MaxValue, true), "{\"18446744073709551615\":true}"),
+            (mapOf((short)-5, 1.5f), "{\"-5\":1.5}"),
+            (mapOf(int.MinValue, long.MinValue), "{\"-2147483648\":-9223372036854775808}"),
+            (mapOf(long.MaxValue, (string?)null), "{\"9223372036854775807\":null}"),
+            (mapOf("龙", "é"), "{\"\\u9F99\":\"\\u00E9\"}"),
+            (mapOf("k", new SafeInt(-3)), "{\"k\":{\"v\":-3}}"),
+            (mapOf(3, (int?)4), "{\"3\":4}"),
+            (mapOf(3, (object)"s"), "{\"3\":\"s\"}"),
+            (mapOf(3, (JsonInner?)null), "{\"3\":null}"),
+            (mapOf(3, JsonColor.blue), "{\"3\":7}"),
+        };
+        foreach ((object map, string json) in cases)
+            Assert.Equal(json, JsonMapper.toJson(map));
+    }
+
     [Fact]
     public void everyKindOfMemberSurvivesARoundTrip()
     {

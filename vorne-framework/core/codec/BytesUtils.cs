@@ -28,10 +28,11 @@ public static class BytesUtils
     /// </summary>
     public static byte[] compress(Action<Stream> write)
     {
-        using MemoryStream output = new MemoryStream(64 * 1024);
+        // the deflated bytes gather in a pooled array: only the copy handed back is allocated
+        using PooledOutputStream output = new PooledOutputStream(64 * 1024);
         using (ZLibStream zip = new ZLibStream(output, CompressionLevel.Optimal, true))
             write(zip);
-        return output.ToArray();
+        return output.toArray();
     }
 
     /// <summary>

@@ -71,7 +71,8 @@ internal sealed class JsonMember
                 ParameterExpression p = Expression.Parameter(typeof(object), "target");
                 ParameterExpression w = Expression.Parameter(typeof(JsonTextWriter), "writer");
                 Expression read = readExpression(p);
-                MethodInfo call = typeof(JsonTextWriter).GetMethod(method, new[] { type })!;
+                // the typed writes are internal: a public-only look-up finds none and would box every number
+                MethodInfo call = typeof(JsonTextWriter).GetMethod(method, WriterMethods, new[] { type })!;
                 return Expression.Lambda<Action<object, JsonTextWriter>>(Expression.Call(w, call, read), p, w).Compile();
             }
             catch (Exception e) when (e is InvalidOperationException or PlatformNotSupportedException or ArgumentException)
@@ -79,8 +80,22 @@ internal sealed class JsonMember
                 // falls back to the boxed path below
             }
         }
-        return (t, writer) => writer.writeValue(getValue(t));
+        try
+        {
+            // one compiled call that reads the member and writes it with this member's mapping at hand
+            ParameterExpression p = Expression.Parameter(typeof(object), "target");
+            ParameterExpression w = Expression.Parameter(typeof(JsonTextWriter), "writer");
+            MethodInfo call = typeof(JsonTextWriter).GetMethod(nameof(JsonTextWriter.writeMemberValue), WriterMethods, new[] { typeof(object), typeof(JsonMember) })!;
+            Expression value = Expression.Convert(readExpression(p), typeof(object));
+            return Expression.Lambda<Action<object, JsonTextWriter>>(Expression.Call(w, call, value, Expression.Constant(this)), p, w).Compile();
+        }
+        catch (Exception e) when (e is InvalidOperationException or PlatformNotSupportedException or ArgumentException)
+        {
+            return (t, writer) => writer.writeMemberValue(getValue(t), this);
+        }
     }
+
+    private const BindingFlags WriterMethods = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     /// <summary>The member read off target (typed object), for the compiled accessors.</summary>
     private Expression readExpression(ParameterExpression target)

@@ -115,7 +115,13 @@ internal sealed class JsonTextWriter
             _escaped = new byte[256];
     }
 
-    internal void writeValue(object? value)
+    internal void writeValue(object? value) => writeValue(value, null);
+
+    /// <summary>A member's value, its declared type's mapping at hand for the common case of a value of exactly that type.</summary>
+    internal void writeMemberValue(object? value, JsonMember member) => writeValue(value, member.info);
+
+    /// <summary>Writes the value by its own type's mapping; expected, when given, is used without a look-up where the value is of exactly its type.</summary>
+    internal void writeValue(object? value, JsonTypeInfo? expected)
     {
         if (value == null)
         {
@@ -123,7 +129,8 @@ internal sealed class JsonTextWriter
             return;
         }
 
-        JsonTypeInfo info = JsonTypeInfo.get(value.GetType());
+        Type type = value.GetType();
+        JsonTypeInfo info = expected != null && expected.type == type ? expected : JsonTypeInfo.get(type);
         switch (info.kind)
         {
             case JsonKind.String:
@@ -155,7 +162,7 @@ internal sealed class JsonTextWriter
                 writeArray((Array)value);
                 return;
             case JsonKind.SList:
-                writeList((ISList)value);
+                writeList((ISList)value, info);
                 return;
             case JsonKind.SMap:
                 writeMap((ISMap)value, info);
@@ -260,7 +267,7 @@ internal sealed class JsonTextWriter
         _depth--;
     }
 
-    private void writeList(ISList list)
+    private void writeList(ISList list, JsonTypeInfo info)
     {
         enter();
         _out.WriteStartArray();
@@ -273,8 +280,9 @@ internal sealed class JsonTextWriter
         }
         else
         {
+            JsonTypeInfo element = info.elementInfo;
             for (int i = 0, n = list.Count; i < n; i++)
-                writeValue(list[i]);
+                writeValue(list[i], element);
         }
         _out.WriteEndArray();
         _depth--;
@@ -284,37 +292,66 @@ internal sealed class JsonTextWriter
     {
         enter();
         _out.WriteStartObject();
-        bool integerKey = info.isIntegerKey;
-        TypeCode code = info.typeCode;
-        map.forEachObject((key, value) =>
-        {
-            if (integerKey)
-            {
-                // decimal text, the same digits as a number
-                Span<byte> digits = stackalloc byte[24];
-                int n;
-                if (code == TypeCode.UInt64)
-                    Convert.ToUInt64(key, CultureInfo.InvariantCulture).TryFormat(digits, out n, default, CultureInfo.InvariantCulture);
-                else
-                    Convert.ToInt64(key, CultureInfo.InvariantCulture).TryFormat(digits, out n, default, CultureInfo.InvariantCulture);
-                _out.WritePropertyName(digits.Slice(0, n));
-                writeValue(value);
-                return;
-            }
-            string name = Convert.ToString(key, CultureInfo.InvariantCulture) ?? "";
-            if (Ascii.IsValid(name))
-            {
-                _out.WritePropertyName(name);
-                writeValue(value);
-            }
-            else
-            {
-                writeEscapedMember(name, value, null);
-            }
-        });
+        if (info.mapWriter is JsonMapWriter typed)
+            typed.write(map, this, info);
+        else
+            writeEntriesBoxed(map, info);
         _out.WriteEndObject();
         _depth--;
     }
+
+    // apart, so the typed path does not make the closure
+    private void writeEntriesBoxed(ISMap map, JsonTypeInfo info)
+    {
+        JsonTypeInfo element = info.elementInfo;
+        map.forEachObject((key, value) => writeEntry(key, value, info, element));
+    }
+
+    /// <summary>One map entry of a key of any type, boxed: the key as the map's key type writes it, then the value.</summary>
+    internal void writeEntry(object key, object? value, JsonTypeInfo map, JsonTypeInfo element)
+    {
+        if (map.isIntegerKey)
+        {
+            if (map.typeCode == TypeCode.UInt64)
+                writeIntegerName(Convert.ToUInt64(key, CultureInfo.InvariantCulture));
+            else
+                writeIntegerName(Convert.ToInt64(key, CultureInfo.InvariantCulture));
+            writeValue(value, element);
+            return;
+        }
+        string name = Convert.ToString(key, CultureInfo.InvariantCulture) ?? "";
+        if (tryWriteName(name))
+            writeValue(value, element);
+        else
+            writeEscapedMember(name, value, null);
+    }
+
+    /// <summary>An integer map key: decimal text, the same digits as the number.</summary>
+    internal void writeIntegerName(long key)
+    {
+        Span<byte> digits = stackalloc byte[24];
+        key.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture);
+        _out.WritePropertyName(digits.Slice(0, n));
+    }
+
+    internal void writeIntegerName(ulong key)
+    {
+        Span<byte> digits = stackalloc byte[24];
+        key.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture);
+        _out.WritePropertyName(digits.Slice(0, n));
+    }
+
+    /// <summary>Writes a text map key as it stands; false, having written nothing, for one that needs the hand escape (<see cref="writeEscapedEntry"/>).</summary>
+    internal bool tryWriteName(string name)
+    {
+        if (!Ascii.IsValid(name))
+            return false;
+        _out.WritePropertyName(name);
+        return true;
+    }
+
+    /// <summary>A map entry whose text key needs the hand escape.</summary>
+    internal void writeEscapedEntry(string name, object? value) => writeEscapedMember(name, value, null);
 
     private void writeObject(object value, JsonTypeInfo info)
     {

@@ -139,6 +139,23 @@ internal sealed class JsonTypeInfo
 
     public JsonTypeInfo elementInfo => _elementInfo ??= get(elementType!);
 
+    private JsonMapWriter? _mapWriter;
+    private bool _mapWriterMade;
+
+    /// <summary>The typed entry writer of a map type; null where none can be made, and the boxed walk writes it.</summary>
+    public JsonMapWriter? mapWriter
+    {
+        get
+        {
+            if (!_mapWriterMade)
+            {
+                _mapWriter = JsonMapWriter.make(keyType!, elementType!);
+                Volatile.Write(ref _mapWriterMade, true);
+            }
+            return _mapWriter;
+        }
+    }
+
     /// <summary>Whether a map key of this map type is written as decimal text (int, long and the like).</summary>
     public bool isIntegerKey => typeCode is >= TypeCode.SByte and <= TypeCode.UInt64;
 
