@@ -3,23 +3,10 @@ using System.Text;
 namespace VornePlatform.Tests;
 
 [Collection("CtrlStatics")]
-public sealed class BundleFormatTests : IDisposable
+public sealed class BundleFormatTests : BundleTestFolder
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vorne-bundle-" + Guid.NewGuid().ToString("N"));
-    private readonly Action<Action> _runner = AssetBundles.runner;
-
-    public BundleFormatTests()
+    public BundleFormatTests() : base("vorne-bundle-")
     {
-        Directory.CreateDirectory(_dir);
-        AssetBundles.runner = work => work();
-        AssetBundles.unloadAll();
-    }
-
-    public void Dispose()
-    {
-        AssetBundles.unloadAll();
-        AssetBundles.runner = _runner;
-        Directory.Delete(_dir, true);
     }
 
     private static byte[] sample()

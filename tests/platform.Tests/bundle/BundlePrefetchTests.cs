@@ -4,23 +4,10 @@ namespace VornePlatform.Tests;
 
 /// <summary>A bundle read ahead is what its load takes only while the file is as it was read; otherwise the load reads it as without.</summary>
 [Collection("CtrlStatics")]
-public sealed class BundlePrefetchTests : IDisposable
+public sealed class BundlePrefetchTests : BundleTestFolder
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "vorne-prefetch-" + Guid.NewGuid().ToString("N"));
-    private readonly Action<Action> _runner = AssetBundles.runner;
-
-    public BundlePrefetchTests()
+    public BundlePrefetchTests() : base("vorne-prefetch-")
     {
-        Directory.CreateDirectory(_dir);
-        AssetBundles.runner = work => work();
-        AssetBundles.unloadAll();
-    }
-
-    public void Dispose()
-    {
-        AssetBundles.unloadAll();
-        AssetBundles.runner = _runner;
-        Directory.Delete(_dir, true);
     }
 
     private static byte[] bundle(params string[] names)
