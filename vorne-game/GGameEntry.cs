@@ -81,7 +81,7 @@ public static class GGameEntry
             for (int i = 0; i < order.Length; i++)
                 order[i] = i * 17 % order.Length;
             Array.Sort(order);
-            GUIRegistration.findRegistersAhead(false);
+            GUIRegistration.findRegistersAhead();
             FileKeyValueStore.prepareWriter();
         }, VorneSetting.timeZone, false);
     }

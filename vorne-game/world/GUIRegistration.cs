@@ -128,20 +128,14 @@ public static class GUIRegistration
     private static bool _reported;
 
     /// <summary>
-    /// Looks for the register methods on a worker (it loads every class of the module), for the registration to
-    /// take; a look that failed is made again by the registration, which then fails as it would have. Called on a
-    /// worker already, with <paramref name="onWorker"/> false, it looks on that one.
+    /// For a worker: looks for the register methods there (it loads every class of the module), for the
+    /// registration to take, which waits for the look should it come first; a look that failed is made again by
+    /// the registration, which then fails as it would have.
     /// </summary>
-    public static void findRegistersAhead(bool onWorker = true)
+    public static void findRegistersAhead()
     {
         if (_registers != null || _registersAhead != null)
             return;
-        if (onWorker)
-        {
-            _registersAhead = Task.Run(() => findRegisters());
-            return;
-        }
-        // already on a worker: the look is made here, and the registration waits for it should it come first
         var look = new TaskCompletionSource<Dictionary<string, MethodInfo>>(TaskCreationOptions.RunContinuationsAsynchronously);
         _registersAhead = look.Task;
         try
