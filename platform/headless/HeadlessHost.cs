@@ -82,18 +82,26 @@ public sealed class HeadlessHost : ISteppedHost
             throw new ArgumentException("the fake clock does not go back");
         // on real time the work would have come in while the frames ran; on the fake clock the frame waits for it
         PendingWork.waitIdle(_options.pendingWaitCapMs);
-        clockMs += elapsedMs;
-        (input as IPolledInput)?.poll();
-        int steps = _fixedClock.advance(elapsedMs);
-        for (int i = 0; i < steps; i++)
+        PendingWork.beginHeadlessFrame(_options.pendingWaitCapMs);
+        try
         {
-            listener.onFixedStep(_fixedClock.stepMs);
-            fixedStepCount++;
+            clockMs += elapsedMs;
+            (input as IPolledInput)?.poll();
+            int steps = _fixedClock.advance(elapsedMs);
+            for (int i = 0; i < steps; i++)
+            {
+                listener.onFixedStep(_fixedClock.stepMs);
+                fixedStepCount++;
+            }
+            listener.onFrame(elapsedMs);
+            canvas.beginFrame();
+            listener.onDraw(canvas);
+            frameCount++;
         }
-        listener.onFrame(elapsedMs);
-        canvas.beginFrame();
-        listener.onDraw(canvas);
-        frameCount++;
+        finally
+        {
+            PendingWork.endHeadlessFrame();
+        }
     }
 
     /// <summary>What minimising (true) and restoring (false) the window would send.</summary>

@@ -2,8 +2,9 @@ namespace VornePlatform;
 
 /// <summary>
 /// Work handed off the main thread whose result a later frame takes: bundle and file reads, the workers' jobs.
-/// The window's frames run on real time and never wait for it; a headless frame does (<see cref="waitIdle"/>), so
-/// its fake clock cannot run ahead of the work the game waits on and frame N is the same game state on a quiet
+/// The window's frames run on real time and never wait for it. A headless frame waits for it before its fake clock
+/// moves on (<see cref="waitIdle"/>), and the frame's polls of such work wait for it too (<see cref="settle"/>), so a
+/// result is taken on the same frame however fast the workers ran: frame N is the same game state on a quiet
 /// machine as on a busy one.
 /// </summary>
 public static class PendingWork
@@ -22,6 +23,29 @@ public static class PendingWork
 
     private static readonly object _gate = new();
     private static readonly List<Item> _items = new();
+
+    private static int _frameThread = -1;
+    private static int _frameCapMs;
+
+    /// <summary>A headless frame runs on the calling thread until <see cref="endHeadlessFrame"/>: polls in it settle.</summary>
+    public static void beginHeadlessFrame(int capMs)
+    {
+        _frameCapMs = capMs;
+        Volatile.Write(ref _frameThread, Environment.CurrentManagedThreadId);
+    }
+
+    public static void endHeadlessFrame() => Volatile.Write(ref _frameThread, -1);
+
+    /// <summary>
+    /// Called where the main thread takes handed-off results (a request's poll, the drain of what the workers posted
+    /// back): inside a headless frame it waits for the pending work first, so what the poll finds does not depend on
+    /// how fast the workers ran. Elsewhere (the window, tests driving frames by hand) it does nothing.
+    /// </summary>
+    public static void settle()
+    {
+        if (Volatile.Read(ref _frameThread) == Environment.CurrentManagedThreadId)
+            waitIdle(_frameCapMs);
+    }
 
     /// <summary>Where a wait that ran past its cap is told; the framework routes it to its log.</summary>
     public static Action<string> warnLog = s => Console.Error.WriteLine(s);

@@ -113,6 +113,8 @@ public static class ThreadControl
     /// <summary>Main-thread frame step, only on frames in which at least 1 ms passed: the posted functions, then the watchdog about once a second.</summary>
     public static void onFrame()
     {
+        // a headless frame takes what the jobs started so far post back, however fast the workers ran
+        PendingWork.settle();
         _mainFuncQueue.runOnce();
 
         if (++_secondIndex < VorneSetting.systemFPS)
