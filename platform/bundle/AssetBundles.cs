@@ -12,8 +12,11 @@ public static class AssetBundles
     private static readonly Dictionary<string, AssetBundle> _loaded = new(StringComparer.Ordinal);
     private static readonly List<object?> _orphans = new();
 
-    /// <summary>Runs the byte work of asynchronous loads; the thread pool by default, inline in tests.</summary>
-    public static Action<Action> runner = work => Task.Run(work);
+    /// <summary>
+    /// Runs the byte work of asynchronous loads; the thread pool by default, as pending work a headless frame waits
+    /// for; inline in tests.
+    /// </summary>
+    public static Action<Action> runner = work => PendingWork.runOnPool(work, "a bundle or file read");
 
     /// <summary>Times the release of unused assets ran (the framework batches it: it is costly on a device).</summary>
     public static int unusedReleaseCount { get; private set; }

@@ -27,7 +27,15 @@ internal sealed class BundleWork<T> where T : class
         });
     }
 
-    internal bool isDone => _done;
+    internal bool isDone
+    {
+        get
+        {
+            if (!_done)
+                PendingWork.settle();
+            return _done;
+        }
+    }
 
     /// <summary>Read only once <see cref="isDone"/>.</summary>
     internal T? result => _result;

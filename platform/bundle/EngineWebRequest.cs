@@ -39,7 +39,16 @@ public sealed class EngineWebRequest : IDisposable
 
     public long maxBytes { get; }
 
-    public bool isDone => _done;
+    public bool isDone
+    {
+        get
+        {
+            // a file read is pending work a headless frame waits for; a transfer over the network is not
+            if (!_done)
+                PendingWork.settle();
+            return _done;
+        }
+    }
 
     /// <summary>Empty while running and on success; the reason of a failed transfer.</summary>
     public string error => _done ? _error : "";

@@ -2,7 +2,9 @@ namespace VornePlatform;
 
 /// <summary>
 /// The same frame loop as the window, ticked by a fake clock: every frame advances exactly
-/// 1000 / targetFps milliseconds, so runs are fast and repeatable. Needs no display.
+/// 1000 / targetFps milliseconds, so runs are fast and repeatable. Needs no display. Before the clock moves on,
+/// a frame waits for the work handed off the main thread (<see cref="PendingWork"/>), so frame N is the same
+/// game state however busy the machine is.
 /// Tests may also step it by hand with <see cref="runFrame"/>, <see cref="pause"/> and <see cref="finish"/>.
 /// </summary>
 public sealed class HeadlessHost : ISteppedHost
@@ -78,18 +80,28 @@ public sealed class HeadlessHost : ISteppedHost
     {
         if (elapsedMs < 0)
             throw new ArgumentException("the fake clock does not go back");
-        clockMs += elapsedMs;
-        (input as IPolledInput)?.poll();
-        int steps = _fixedClock.advance(elapsedMs);
-        for (int i = 0; i < steps; i++)
+        // on real time the work would have come in while the frames ran; on the fake clock the frame waits for it
+        PendingWork.waitIdle(_options.pendingWaitCapMs);
+        PendingWork.beginHeadlessFrame(_options.pendingWaitCapMs);
+        try
         {
-            listener.onFixedStep(_fixedClock.stepMs);
-            fixedStepCount++;
+            clockMs += elapsedMs;
+            (input as IPolledInput)?.poll();
+            int steps = _fixedClock.advance(elapsedMs);
+            for (int i = 0; i < steps; i++)
+            {
+                listener.onFixedStep(_fixedClock.stepMs);
+                fixedStepCount++;
+            }
+            listener.onFrame(elapsedMs);
+            canvas.beginFrame();
+            listener.onDraw(canvas);
+            frameCount++;
         }
-        listener.onFrame(elapsedMs);
-        canvas.beginFrame();
-        listener.onDraw(canvas);
-        frameCount++;
+        finally
+        {
+            PendingWork.endHeadlessFrame();
+        }
     }
 
     /// <summary>What minimising (true) and restoring (false) the window would send.</summary>

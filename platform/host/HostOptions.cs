@@ -21,6 +21,12 @@ public sealed class HostOptions
     public bool headless;
 
     /// <summary>
+    /// Real milliseconds a headless frame waits at most for the work handed off before it (loads, the workers'
+    /// jobs); past it the frame goes on with a warning. Generous: only work that hangs should ever reach it.
+    /// </summary>
+    public int pendingWaitCapMs = 30_000;
+
+    /// <summary>
     /// Smooth edges by 4x multisampling where the graphics card does it. A software rasterizer pays for every
     /// sample on the CPU, which halves its frame rate, so there the window opens without it.
     /// </summary>

@@ -469,7 +469,9 @@ public class MainLoginControl
     /// <summary>Holds a failure until the player retries or quits; views read it with <see cref="getFailureType"/>.</summary>
     protected virtual void showFailure(int type, string detail, Action retryFunc, Action quitFunc)
     {
-        Ctrl.errorLog("[MainLoginControl] the launcher stopped (" + type + "): " + detail);
+        string text = "[MainLoginControl] the launcher stopped (" + type + "): " + detail;
+        Ctrl.errorLog(text);
+        VorneSetup.holdFailure(text);
         _failureType = type;
         _failureDetail = detail;
         _failureRetry = retryFunc;
@@ -495,6 +497,7 @@ public class MainLoginControl
 
     private void clearFailure()
     {
+        VorneSetup.releaseFailure();
         _failureType = 0;
         _failureDetail = "";
         _failureRetry = null;

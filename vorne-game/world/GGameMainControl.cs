@@ -251,13 +251,13 @@ public class GGameMainControl : GameMainControl
                 if ((realNameDialog ?? openRealNameDialog)(finish))
                     break;
                 // no entry dialog could open: a check that asks for a real name lets no one in unverified
-                openBox(RealNameNeededText, NoticeTitle, QuitGameText, "", () => { VorneSetup.setFailed(LogHead + RealNameNeededText); exit(); }, null, RealName);
+                openFailureBox(RealNameNeededText, NoticeTitle, QuitGameText, "", () => { VorneSetup.setFailed(LogHead + RealNameNeededText); exit(); }, null, RealName);
                 break;
             case -11:
-                openBox(message, NoticeTitle, QuitGameText, "", () => { VorneSetup.setFailed(LogHead + message); exit(); }, null, RealName);
+                openFailureBox(message, NoticeTitle, QuitGameText, "", () => { VorneSetup.setFailed(LogHead + message); exit(); }, null, RealName);
                 break;
             default:
-                openBox(message, NoticeTitle, RetryText, QuitGameText, () => onRealName(finish), () => { VorneSetup.setFailed(LogHead + message); exit(); }, RealName);
+                openFailureBox(message, NoticeTitle, RetryText, QuitGameText, () => onRealName(finish), () => { VorneSetup.setFailed(LogHead + message); exit(); }, RealName);
                 break;
         }
     }
@@ -283,14 +283,14 @@ public class GGameMainControl : GameMainControl
     {
         string text = SaveErrorText + GameC.nativeSdk?.getDeviceID() + SaveErrorMessageText + message;
         Ctrl.errorLog(LogHead + text);
-        openBox(text, "", ExitButtonText, "", () => quitFailed(text), null, PlayerLogin);
+        openFailureBox(text, "", ExitButtonText, "", () => quitFailed(text), null, PlayerLogin);
     }
 
     public override void onLocalSaveDataVersionError(string message)
     {
         string text = VersionErrorText + GameC.nativeSdk?.getDeviceID() + SaveErrorMessageText + message;
         Ctrl.errorLog(LogHead + text);
-        openBox(text, "", ConfirmButtonText, "", () =>
+        openFailureBox(text, "", ConfirmButtonText, "", () =>
         {
             string url = LocalSetting.config.channelGameUrl;
             if (url.Length > 0)
@@ -305,6 +305,22 @@ public class GGameMainControl : GameMainControl
         VorneSetup.setFailed(LogHead + reason);
         exitGame();
     }
+
+    /// <summary>
+    /// A box of a start that cannot go on as it is: until the player answers it, a run that ends (a headless frame
+    /// limit, the window closed) ends failed, as its quit would.
+    /// </summary>
+    private void openFailureBox(string content, string title, string confirm, string cancel, Action? confirmFunc, Action? cancelFunc, int step)
+    {
+        VorneSetup.holdFailure(LogHead + (title.Length > 0 ? title + ": " + content : content));
+        openBox(content, title, confirm, cancel, answered(confirmFunc), answered(cancelFunc), step);
+    }
+
+    private static Action? answered(Action? func) => func == null ? null : () =>
+    {
+        VorneSetup.releaseFailure();
+        func();
+    };
 
     // a box that cannot come up must not leave the start waiting on it: its text stops the start instead
     private void openBox(string content, string title, string confirm, string cancel, Action? confirmFunc, Action? cancelFunc, int step)

@@ -14,11 +14,25 @@ public static class VorneSetup
 
     public static bool exited => _exited;
 
-    /// <summary>Why the application ends on a failure; null while it runs or ends normally. The host's process reports it and fails.</summary>
-    public static string? failMessage => _failMessage;
+    public const string UnansweredText = "the run ended while the player was shown a start-up failure: ";
+
+    /// <summary>
+    /// Why the application ends on a failure; null while it runs or ends normally. The host's process reports it and
+    /// fails. A start-up failure still shown (<see cref="holdFailure"/>) counts: a run that ends before the player
+    /// answered it, by a headless frame limit or by closing the window, failed as the box's Quit would have.
+    /// </summary>
+    public static string? failMessage => _failMessage ?? (_heldFailure == null ? null : UnansweredText + _heldFailure);
 
     /// <summary>Marks the run as failed; the first reason is kept.</summary>
     public static void setFailed(string message) => _failMessage ??= message;
+
+    private static string? _heldFailure;
+
+    /// <summary>A start-up that cannot go on shows the player why and waits for Retry or Quit.</summary>
+    public static void holdFailure(string message) => _heldFailure = message;
+
+    /// <summary>The player answered the failure shown; a Quit marks the run failed itself.</summary>
+    public static void releaseFailure() => _heldFailure = null;
 
     public static bool inited() => _inited;
 
@@ -136,6 +150,7 @@ public static class VorneSetup
         _inited = false;
         _exited = false;
         _failMessage = null;
+        _heldFailure = null;
         _root = null;
         _rootBehavious = null;
         _exitRun = null;

@@ -1,3 +1,5 @@
+using VornePlatform;
+
 namespace VorneEngine;
 
 /// <summary>
@@ -26,6 +28,7 @@ public static class ThreadControl
     {
         Ctrl.setMainThread();
         Ctrl.setMainFuncPoster(addMainFunc);
+        PendingWork.warnLog = static s => Ctrl.warnLog(s);
         _secondIndex = 0;
 
         _assistThread = new BaseThread(AssistThreadName);
@@ -66,9 +69,26 @@ public static class ThreadControl
             _mainFuncQueue.add(func);
     }
 
-    public static void addAssistFunc(Action func) => requireThread(_assistThread).addFunc(func);
+    public static void addAssistFunc(Action func) => addPending(requireThread(_assistThread), func);
 
-    public static void addIOFunc(Action func) => requireThread(_ioThread).addFunc(func);
+    public static void addIOFunc(Action func) => addPending(requireThread(_ioThread), func);
+
+    // a job whose result comes back to the main thread: a headless frame waits for it, as for a load
+    private static void addPending(BaseThread thread, Action func)
+    {
+        PendingWork.Item pending = PendingWork.begin("a job on " + thread.getName());
+        thread.addFunc(() =>
+        {
+            try
+            {
+                func();
+            }
+            finally
+            {
+                pending.end();
+            }
+        });
+    }
 
     public static BaseThread? getAssistThread() => _assistThread;
 
@@ -93,6 +113,8 @@ public static class ThreadControl
     /// <summary>Main-thread frame step, only on frames in which at least 1 ms passed: the posted functions, then the watchdog about once a second.</summary>
     public static void onFrame()
     {
+        // a headless frame takes what the jobs started so far post back, however fast the workers ran
+        PendingWork.settle();
         _mainFuncQueue.runOnce();
 
         if (++_secondIndex < VorneSetting.systemFPS)

@@ -139,6 +139,7 @@ public class LauncherUpdateTests : IDisposable
         _login.retryFailure();
         Assert.True(_f.pump(entered), string.Join("\n", _f.texts()));
         Assert.Equal(0, _login.exits);
+        Assert.DoesNotContain(VorneSetup.UnansweredText, VorneSetup.failMessage ?? "");
     }
 
     [Fact]
@@ -149,7 +150,8 @@ public class LauncherUpdateTests : IDisposable
         start(null);
         _f.pointAtNoServer();
         Assert.True(_f.pump(() => _login.getFailureType() != 0));
-        Assert.Null(VorneSetup.failMessage);
+        // a run that ended now, before the player answered, would have failed as well
+        Assert.StartsWith(VorneSetup.UnansweredText + "[MainLoginControl] the launcher stopped", VorneSetup.failMessage);
 
         _login.quitFailure();
         Assert.Equal(1, _login.exits);
