@@ -12,8 +12,8 @@ namespace VorneGame.Tests.Raising;
 /// <summary>
 /// Typing in the real game's window, through the play driver with input events only (keys as the window delivers
 /// them: Return and keypad Enter are keys, Backspace a key that deletes): a dragon renamed on its detail board keeps
-/// the name however the player ends the edit (Return, keypad Enter, a tap elsewhere, paging, closing) and after a
-/// restart; a name at hatching and on a rename keeps the same twelve characters of twenty typed; a gift code is
+/// the name however the player ends the edit (Return, keypad Enter, a tap elsewhere, paging, closing by button or
+/// back key) and after a restart; a name at hatching and on a rename keeps the same twelve characters of twenty typed; a gift code is
 /// redeemed by Return; and the training setup board closes by its close button before a dragon is picked.
 /// VORNE_KEEP_SCREENSHOTS=folder keeps the shots.
 /// </summary>
@@ -142,6 +142,21 @@ public sealed class TextEntryWindowTests
                         shot(play, "dragon-info-renamed");
                 }
                 play.waitUntil(() => BoardDragonInfoPlaneLogic.getViewCount() == 0, "the detail board to close");
+                play.runFrames(60);
+
+                // the back key closes the board while the player still types in it: the name is kept all the same
+                UIObject third = list.dragonListTwo.cellAt(2)!;
+                centre = play.root!.rootToScreen(third.localToGlobal(new Vector2(third.width / 2, third.height / 3)));
+                play.clickAt(centre.X, centre.Y);
+                play.waitForVisible("BoardDragonInfoPlane/dragonName");
+                play.runFrames(60);
+                SDGameDragonInfoData backed = openLogic<BoardDragonInfoPlaneLogic>()!.dragonInfoData!;
+                retype(play, "BoardDragonInfoPlane/dragonName", "Emberfall");
+                play.key(VKey.Escape);
+                play.waitUntil(() => BoardDragonInfoPlaneLogic.getViewCount() == 0, "the back key to close the detail board");
+                play.runFrames(30);
+                Assert.Equal("Emberfall", backed.name);
+                expected[backed.uuid!] = "Emberfall";
                 play.runFrames(150);
             }
 
