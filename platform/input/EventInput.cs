@@ -41,6 +41,50 @@ public abstract class EventInput : IPolledInput
         }
     }
 
+    /// <summary>
+    /// A key going down as the device reports it. Backspace is no character to the window system, so it also types
+    /// '\b' for the text fields; Return and keypad Enter stay keys, which a focused single-line field takes as its submit.
+    /// </summary>
+    public void feedKeyDown(VKey key)
+    {
+        feed(InputEvent.keyDown(key));
+        if (key == VKey.Backspace)
+            feed(InputEvent.character('\b'));
+    }
+
+    public void feedKeyUp(VKey key) => feed(InputEvent.keyUp(key));
+
+    /// <summary>A held key repeating: only Backspace repeats, deleting once more.</summary>
+    public void feedKeyRepeat(VKey key)
+    {
+        if (key == VKey.Backspace)
+            feed(InputEvent.character('\b'));
+    }
+
+    /// <summary>
+    /// Text as a player types it: '\b' is a tap of Backspace, '\r' and '\n' a tap of Return, everything else a
+    /// typed character, so typed text reaches the game the way the window delivers it.
+    /// </summary>
+    public void feedTyped(string text)
+    {
+        foreach (char c in text)
+        {
+            VKey key = c switch
+            {
+                '\b' => VKey.Backspace,
+                '\r' or '\n' => VKey.Return,
+                _ => VKey.None,
+            };
+            if (key == VKey.None)
+            {
+                feed(InputEvent.character(c));
+                continue;
+            }
+            feedKeyDown(key);
+            feedKeyUp(key);
+        }
+    }
+
     /// <summary>Events fed and not yet polled.</summary>
     public int pendingCount
     {

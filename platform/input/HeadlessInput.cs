@@ -10,9 +10,9 @@ public sealed class HeadlessInput : EventInput
     // where the pointer was last fed, for presses and releases that name no point
     private float _x, _y;
 
-    public void press(VKey key) => feed(InputEvent.keyDown(key));
+    public void press(VKey key) => feedKeyDown(key);
 
-    public void release(VKey key) => feed(InputEvent.keyUp(key));
+    public void release(VKey key) => feedKeyUp(key);
 
     /// <summary>Press and release in the same frame.</summary>
     public void tap(VKey key)
@@ -21,12 +21,8 @@ public sealed class HeadlessInput : EventInput
         release(key);
     }
 
-    /// <summary>Types the text as characters; '\b' deletes, as the window's Backspace does.</summary>
-    public void type(string text)
-    {
-        foreach (char c in text)
-            feed(InputEvent.character(c));
-    }
+    /// <summary>Types the text as the window would deliver it: '\b' taps Backspace, '\r' and '\n' tap Return.</summary>
+    public void type(string text) => feedTyped(text);
 
     public void movePointer(float x, float y)
     {

@@ -79,20 +79,18 @@ public sealed class RaylibInput : EventInput
             if (key == VKey.None)
                 continue;
             pressed.Add(key);
-            feed(InputEvent.keyDown(key));
-            if (key == VKey.Backspace)
-                feed(InputEvent.character('\b'));
+            feedKeyDown(key);
             if (!Raylib.IsKeyDown((KeyboardKey)code))
-                feed(InputEvent.keyUp(key));
+                feedKeyUp(key);
         }
         foreach (VKey key in VKeys.all)
         {
             KeyboardKey raw = toRaylib(key);
             if (Raylib.IsKeyReleased(raw) && !pressed.Contains(key))
-                feed(InputEvent.keyUp(key));
+                feedKeyUp(key);
         }
         if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
-            feed(InputEvent.character('\b'));
+            feedKeyRepeat(VKey.Backspace);
         for (int code = Raylib.GetCharPressed(); code != 0; code = Raylib.GetCharPressed())
         {
             if (code <= char.MaxValue)

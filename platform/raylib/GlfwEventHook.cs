@@ -170,12 +170,11 @@ internal static unsafe class GlfwEventHook
         try
         {
             if (action == ActionPress)
-                target.feed(InputEvent.keyDown(vkey));
+                target.feedKeyDown(vkey);
             else if (action == ActionRelease)
-                target.feed(InputEvent.keyUp(vkey));
-            // Backspace is not a character to the window; text fields read it from the typed text, held down it repeats
-            if (vkey == VKey.Backspace && action is ActionPress or ActionRepeat)
-                target.feed(InputEvent.character('\b'));
+                target.feedKeyUp(vkey);
+            else if (action == ActionRepeat)
+                target.feedKeyRepeat(vkey);
         }
         catch (Exception)
         {

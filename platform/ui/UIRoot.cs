@@ -47,8 +47,25 @@ public sealed class UIRoot : UIComponent
 
     private bool _pressCovered;
 
-    /// <summary>The input field taking typed characters, or null.</summary>
-    public UIInputField? focus;
+    private UIInputField? _focus;
+
+    /// <summary>
+    /// The input field taking typed characters, or null. A field that loses the focus (a press elsewhere, Return,
+    /// another field taking it) ends its edit.
+    /// </summary>
+    public UIInputField? focus
+    {
+        get => _focus;
+        set
+        {
+            if (_focus == value)
+                return;
+            UIInputField? old = _focus;
+            _focus = value;
+            value?.focusGained(this);
+            old?.focusLost();
+        }
+    }
 
     public Color32 background = new(0, 0, 0, 0);
 
@@ -112,7 +129,7 @@ public sealed class UIRoot : UIComponent
         UITicker.tick(elapsedMs);
     }
 
-    /// <summary>One input event: a press, move or release of the pointer, or a character for the focused field.</summary>
+    /// <summary>One input event: a press, move or release of the pointer, or a character or Return for the focused field.</summary>
     public void handle(in InputEvent e)
     {
         switch (e.kind)
@@ -142,6 +159,11 @@ public sealed class UIRoot : UIComponent
             case InputEventKind.Char:
                 if (focus != null && !focus.isDisposed)
                     focus.inputChar(e.ch);
+                break;
+            case InputEventKind.KeyDown:
+                // Return and keypad Enter are keys, not characters: they submit a focused single-line field
+                if (e.key is VKey.Return or VKey.KeypadEnter && focus is { isDisposed: false, singleLine: true } field)
+                    field.submitKey();
                 break;
         }
     }

@@ -29,6 +29,28 @@ public sealed class InputTests
     }
 
     [Fact]
+    public void typedTextArrivesAsTheWindowDeliversItBackspaceAndReturnAsKeys()
+    {
+        var input = new HeadlessInput();
+        input.type("a\b\r\n");
+        input.press(VKey.KeypadEnter);
+        input.poll();
+        Assert.Equal(new[]
+        {
+            InputEvent.character('a'),
+            InputEvent.keyDown(VKey.Backspace), InputEvent.character('\b'), InputEvent.keyUp(VKey.Backspace),
+            InputEvent.keyDown(VKey.Return), InputEvent.keyUp(VKey.Return),
+            InputEvent.keyDown(VKey.Return), InputEvent.keyUp(VKey.Return),
+            InputEvent.keyDown(VKey.KeypadEnter),
+        }, input.events);
+        // a held Backspace deletes again at each repeat; no other key types anything
+        input.feedKeyRepeat(VKey.Backspace);
+        input.feedKeyRepeat(VKey.Return);
+        input.poll();
+        Assert.Equal(new[] { InputEvent.character('\b') }, input.events);
+    }
+
+    [Fact]
     public void aTapIsPressedAndReleasedInOneFrame()
     {
         var input = new HeadlessInput();

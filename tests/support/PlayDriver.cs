@@ -138,28 +138,27 @@ public sealed class PlayDriver : IDisposable
     /// <summary>A key pressed and released in one frame; runs that frame.</summary>
     public void key(VKey key)
     {
-        input.feed(InputEvent.keyDown(key));
-        input.feed(InputEvent.keyUp(key));
+        input.feedKeyDown(key);
+        input.feedKeyUp(key);
         stepOne();
     }
 
     public void keyDown(VKey key)
     {
-        input.feed(InputEvent.keyDown(key));
+        input.feedKeyDown(key);
         stepOne();
     }
 
     public void keyUp(VKey key)
     {
-        input.feed(InputEvent.keyUp(key));
+        input.feedKeyUp(key);
         stepOne();
     }
 
-    /// <summary>Types the text as characters in one frame ('\b' deletes); runs that frame.</summary>
+    /// <summary>Types the text in one frame as the window delivers it ('\b' taps Backspace, '\r' Return); runs that frame.</summary>
     public void type(string text)
     {
-        foreach (char c in text)
-            input.feed(InputEvent.character(c));
+        input.feedTyped(text);
         stepOne();
     }
 

@@ -181,6 +181,73 @@ public sealed class TextFieldTests : IDisposable
         Assert.Equal("xyz", input.text);
     }
 
+    public static IEnumerable<object[]> editEnds() => new[]
+    {
+        // how the edit ends, whether the text was changed, what onSubmit and onEnterKey get
+        new object[] { "Return", true, new[] { "ab" }, new[] { "ab" } },
+        new object[] { "keypad Enter", false, new[] { "" }, new[] { "" } },
+        new object[] { "a tap elsewhere", true, new[] { "ab" }, Array.Empty<string>() },
+        new object[] { "a tap elsewhere", false, Array.Empty<string>(), Array.Empty<string>() },
+        new object[] { "the field disposed", true, new[] { "ab" }, Array.Empty<string>() },
+        new object[] { "another field focused", true, new[] { "ab" }, Array.Empty<string>() },
+    };
+
+    [Theory]
+    [MemberData(nameof(editEnds))]
+    public void anEditEndsOnceByReturnKeypadEnterOrLosingTheFocusAndOnlyTheKeysAreAGo(string how, bool typed, string[] submits, string[] enters)
+    {
+        var root = new UIRoot();
+        root.setScreenSize(1080, 1920);
+        var input = new UIInputField { singleLine = true };
+        input.setSize(400, 60);
+        var other = new UIInputField();
+        other.setXY(0, 200);
+        other.setSize(400, 60);
+        root.addChild(input);
+        root.addChild(other);
+        var submitted = new List<string>();
+        var entered = new List<string>();
+        input.onSubmit += submitted.Add;
+        input.onEnterKey += entered.Add;
+        var keys = new HeadlessInput();
+        void frame()
+        {
+            keys.poll();
+            root.update(16, keys);
+        }
+
+        root.tap(new Vector2(10, 10));
+        if (typed)
+            keys.type("ab");
+        frame();
+        switch (how)
+        {
+            case "Return":
+                keys.type("\r");
+                break;
+            case "keypad Enter":
+                keys.tap(VKey.KeypadEnter);
+                break;
+            case "a tap elsewhere":
+                keys.click(900, 1800);
+                break;
+            case "another field focused":
+                root.tap(new Vector2(10, 210));
+                break;
+        }
+        frame();
+        if (how == "the field disposed")
+            input.dispose();
+        Assert.Equal(submits, submitted);
+        Assert.Equal(enters, entered);
+        Assert.False(input.focused);
+        // the edit is over: a second key or tap says nothing more
+        keys.type("\r");
+        keys.click(900, 1800);
+        frame();
+        Assert.Equal(submits, submitted);
+    }
+
     /// <summary>Measures a text wider only the first time it sees it: fonts that arrive between two readings.</summary>
     private sealed class ChangingMeasurer : ITextMeasurer
     {

@@ -127,7 +127,8 @@ public sealed class OnlineWindowTests
 
                 typeInto(play, "SystemRealName/inputName", "张三");
                 typeInto(play, "SystemRealName/inputValue", "123");
-                play.click("SystemRealName/authBtn");
+                // Return in a field submits as the button does
+                play.key(VKey.Return);
                 play.runFrames(20);
                 Assert.Equal(SystemRealNameLogic.CardWrongText, tip(play));
                 _shots.Add(shot(play, "real-name-tip"));
@@ -202,6 +203,15 @@ public sealed class OnlineWindowTests
                 Assert.NotNull(host.store.getArchive("archive/1/" + saveUuid + ".dat"));
                 play.runFrames(10);
                 _shots.Add(shot(play, "cloud-uploaded", "BoardCloudSavePlane/saveId", "BoardCloudSavePlane/stateText"));
+
+                // Return in the id field asks as the restore button does; the player says no the first time
+                play.click("BoardCloudSavePlane/inputId");
+                play.key(VKey.Return);
+                play.waitForVisible("SystemMessage/cancelBtn", 1200);
+                play.runFrames(20);
+                play.click("SystemMessage/cancelBtn");
+                play.waitUntil(() => status(play) == BoardCloudSavePlaneLogic.CancelledText, "the restore to be called off", 600);
+                play.runFrames(20);
 
                 // restore this save's own upload: the player is asked first
                 play.click("BoardCloudSavePlane/restoreBtn");

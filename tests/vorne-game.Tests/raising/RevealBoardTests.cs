@@ -167,10 +167,10 @@ public class RevealBoardTests : EggRoomTestBase
         frames(400);
         Assert.Equal(0, BoardGetDragonPlaneLogic.getViewCount());
         // shown and stored as typed, no longer than the limit
-        Assert.Equal("[color=#ff0000]Ember", record.dragonInfoData.name);
+        Assert.Equal("[color=#ff00", record.dragonInfoData.name);
         Assert.Empty(_exp);
-        Assert.Equal(BoardGetDragonPlaneLogic.NameMaxLength, BoardGetDragonPlaneLogic.cutName(new string('龙', 30)).Length);
-        Assert.Equal("😀😀", BoardGetDragonPlaneLogic.cutName("😀😀"));
+        Assert.Equal(DragonNameSystemUtils.nameMaxLength, DragonNameSystemUtils.cleanName(new string('龙', 30)).Length);
+        Assert.Equal("😀😀", DragonNameSystemUtils.cleanName("😀😀"));
     }
 
     [Fact]

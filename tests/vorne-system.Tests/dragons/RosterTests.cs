@@ -29,6 +29,30 @@ public class RosterTests : IDisposable
 
     private static (int state, int plan) of(SDDragonItemData item) => (DragonSystemUtils.getState(item), DragonSystemUtils.getPlan(item));
 
+    [Theory]
+    [InlineData(12, "  Ember  ", "Ember")]
+    [InlineData(12, "ABCDEFGHIJKLMNOPQRST", "ABCDEFGHIJKL")]
+    [InlineData(12, "ABCDEFGHIJK MNOP", "ABCDEFGHIJK")]
+    [InlineData(12, "😀😀😀😀😀😀😀😀😀😀😀😀😀", "😀😀😀😀😀😀😀😀😀😀😀😀")]
+    [InlineData(5, "龙龙龙龙龙龙", "龙龙龙龙龙")]
+    [InlineData(0, "ABCDEFGHIJKLMNOPQRST", "ABCDEFGHIJKL")]
+    [InlineData(-3, "   ", "")]
+    [InlineData(12, null, "")]
+    public void aNameIsTrimmedAndCutToTheTablesLengthInCharactersAndABadLengthKeepsTwelve(int length, string? typed, string kept)
+    {
+        int saved = GGlobal.playerNameLength;
+        GGlobal.playerNameLength = length;
+        try
+        {
+            Assert.Equal(kept, DragonNameSystemUtils.cleanName(typed));
+            Assert.Equal(length > 0 ? length : DragonNameSystemUtils.fallbackNameLength, DragonNameSystemUtils.nameMaxLength);
+        }
+        finally
+        {
+            GGlobal.playerNameLength = saved;
+        }
+    }
+
     [Fact]
     public void theStatusMachineGrowsAnEggAndFreesFinishedActivities()
     {

@@ -57,7 +57,7 @@ public class BoardGetDragonPlane : BaseModel
 /// <summary>
 /// The new-dragon board: the dragon's egg opens under an effect, then the dragon shows and turns with a swipe, with
 /// its rarity, sex, battle power and the experience earned; the player may name it. The name is taken on confirm
-/// only, cut to <see cref="NameMaxLength"/> characters and shown as typed. The experience display and the tutorial
+/// only, under the one name rule of the roster (<see cref="DragonNameSystemUtils"/>). The experience display and the tutorial
 /// report are raised when the board leaves, by its button or by the back key. The dragon, its egg and the backdrop
 /// effect go back to their pools when it leaves.
 /// </summary>
@@ -68,8 +68,6 @@ public class BoardGetDragonPlaneLogic : BaseLogic
     public const string RevealEffect = "KaiDan";
     public const string DragonObjectName = "GetDragon";
     public const string EggObjectName = "Egg";
-    /// <summary>The longest name a dragon takes, in characters.</summary>
-    public const int NameMaxLength = 20;
 
     public static readonly GScreenTable serialIDDict = new();
     /// <summary>The serial id of the board opened last.</summary>
@@ -228,7 +226,7 @@ public class BoardGetDragonPlaneLogic : BaseLogic
         v.expText.setTextParams(expOf(data!));
         bool male = DragonBaseAttrSystemSystemUtils.getBaseAttrNum(info, GDragonBaseAttrType.T_dragonBaseAttrType_Sex) == GGameSexEnum.male;
         v.sexIcon.url = GGameConfig.uiCommonURL + (male ? GGameConfig.maleIconName : GGameConfig.femaleIconName);
-        v.dragonName.maxLength = NameMaxLength;
+        v.dragonName.maxLength = DragonNameSystemUtils.nameMaxLength;
         v.dragonName.text = info.name ?? "";
         // out of the egg: the dragon starts growing, its countdown from now
         if (DragonSystemUtils.changeState(record, GDataDragonStateEnum.free))
@@ -285,10 +283,10 @@ public class BoardGetDragonPlaneLogic : BaseLogic
             closePanel();
             return;
         }
-        GameSensitiveWords.checkWords(cutName(v.dragonName.text), accepted =>
+        GameSensitiveWords.checkWords(DragonNameSystemUtils.cleanName(v.dragonName.text), accepted =>
         {
-            string name = cutName(accepted);
-            if (name.Trim().Length == 0)
+            string name = DragonNameSystemUtils.cleanName(accepted);
+            if (name.Length == 0)
             {
                 v.dragonName.text = info.name ?? "";
                 isChangeName = false;
@@ -298,15 +296,6 @@ public class BoardGetDragonPlaneLogic : BaseLogic
             info.name = name;
             closePanel();
         });
-    }
-
-    /// <summary>A name as stored: at most <see cref="NameMaxLength"/> characters, never splitting a surrogate pair.</summary>
-    public static string cutName(string? text)
-    {
-        if (string.IsNullOrEmpty(text))
-            return "";
-        var info = new StringInfo(text);
-        return info.LengthInTextElements <= NameMaxLength ? text : info.SubstringByTextElements(0, NameMaxLength);
     }
 
     public void closePanel()

@@ -186,6 +186,8 @@ public class BoardWechatPlaneLogic : BaseLogic
         if (v == null)
             return;
         v.getWechatRewardBut.onClick += _ => redeem(v.inputString.text);
+        // Return in the code field redeems as the button does
+        v.inputString.onEnterKey += redeem;
         v.closeBut.onClick += _ => dispose(serialID);
     }
 

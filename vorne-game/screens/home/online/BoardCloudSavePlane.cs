@@ -121,6 +121,8 @@ public class BoardCloudSavePlaneLogic : BaseLogic
         drawState();
         GUIControl.commonClick(v.uploadBtn, upload);
         GUIControl.commonClick(v.restoreBtn, restore);
+        // Return in the id field restores as the button does (the player still confirms)
+        v.inputId.onEnterKey += _ => restore();
         GUIControl.commonClick(v.bindBtn, bind);
         GUIControl.commonClick(v.closeBut, () => dispose(serialID));
     }

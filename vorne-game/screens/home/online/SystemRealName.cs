@@ -187,11 +187,18 @@ public class SystemRealNameLogic : BaseLogic
             return;
         v.authBtn.clearClick();
         v.authBtn.onClick += _ => onAuth();
+        // Return in either field submits as the button does; its checks say what is missing
+        v.inputName.onEnterKey -= onEnterKey;
+        v.inputName.onEnterKey += onEnterKey;
+        v.inputValue.onEnterKey -= onEnterKey;
+        v.inputValue.onEnterKey += onEnterKey;
         v.exitBtn.clearClick();
         v.exitBtn.onClick += _ => GameC.main?.exitGame();
         v.agreeText.onClickLink -= onLink;
         v.agreeText.onClickLink += onLink;
     }
+
+    private void onEnterKey(string _) => onAuth();
 
     private static void onLink(string url) => GSystemBrowser.open(url);
 

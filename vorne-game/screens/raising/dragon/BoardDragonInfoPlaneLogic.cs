@@ -167,7 +167,7 @@ public partial class BoardDragonInfoPlaneLogic : BaseLogic
         getParts();
         getBattleAttrInfo();
         v.dragonName.isMultiLanguage = false;
-        v.dragonName.maxLength = GDragonScreens.nameMaxLength;
+        v.dragonName.maxLength = DragonNameSystemUtils.nameMaxLength;
         _onChangeDragon(0);
 
         bool noGuide = !GuideSystemUtils.isHaveGuideing(0);
@@ -185,7 +185,7 @@ public partial class BoardDragonInfoPlaneLogic : BaseLogic
         v.sexBut.onClick += _ => onSexBut();
         v.addEnergyBut.logic.initAD(EnergyAdPoint, _ => onEnergyReward(), null,
             new[] { GGameConfig.adGetEnergy.ToString(CultureInfo.InvariantCulture) });
-        // a rename is taken when the player confirms it, not at every keystroke
+        // a rename is taken when the edit ends (Return, keypad Enter, a tap elsewhere, the board closing), not at every keystroke
         v.dragonName.onSubmit += _onChangeDragonName;
         v.dragonModel.onClick += _ => _dragon?.playRandonmAnimation(1f);
         v.partInfoNode.visible = false;
@@ -345,17 +345,10 @@ public partial class BoardDragonInfoPlaneLogic : BaseLogic
 
     // ---- rename ----
 
-    /// <summary>The name as it is stored: trimmed and cut to the input's length.</summary>
-    public static string cleanName(string? text)
-    {
-        string t = (text ?? "").Trim();
-        return t.Length > GDragonScreens.nameMaxLength ? t.Substring(0, GDragonScreens.nameMaxLength) : t;
-    }
-
     public void _onChangeDragonName(string text)
     {
         SDGameDragonInfoData? info = dragonInfoData;
-        string name = cleanName(text);
+        string name = DragonNameSystemUtils.cleanName(text);
         if (info == null || name.Length == 0)
         {
             // an empty input keeps the stored name
@@ -365,7 +358,7 @@ public partial class BoardDragonInfoPlaneLogic : BaseLogic
         }
         GameSensitiveWords.checkWords(name, accepted =>
         {
-            string ok = cleanName(accepted as string);
+            string ok = DragonNameSystemUtils.cleanName(accepted as string);
             if (ok.Length == 0)
             {
                 GUIControl.showTipsCommonTipPlane(GUILanguage.common_illegal_name, null);

@@ -19,9 +19,6 @@ public static class GDragonScreens
     /// <summary>The detail board's one shared texture: the model stands 820 design pixels wide there.</summary>
     public const int infoTextureSize = 1024;
 
-    /// <summary>The longest name the rename input takes.</summary>
-    public const int nameMaxLength = 12;
-
     /// <summary>The GM command that opens the roster as the playground's dragon-list button does.</summary>
     public const string GMCommand = "dragons";
 

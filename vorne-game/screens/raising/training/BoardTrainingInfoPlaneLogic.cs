@@ -131,6 +131,8 @@ public class BoardTrainingInfoPlaneLogic : BaseLogic
         trainDragon slot = v.trainDragon;
         slot.selectDragonBut.onClick += _ => selectDragon();
         slot.cancelDragonBut.onClick += _ => cancelDragon();
+        // closing by mouse, with or without a dragon picked, is the back key's close
+        GUIControl.commonClick(v.closeBut, () => dispose(serialID));
         v.confirmBut.onClick += _ =>
         {
             if (isTrain())

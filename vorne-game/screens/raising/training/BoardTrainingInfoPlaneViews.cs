@@ -50,6 +50,7 @@ public class BoardTrainingInfoPlane : BaseModel
     [VUIChild(29, "energyCost")] public UIGroup energyCost = null!;
     [VUIChild(30, "cost")] public UIGroup cost = null!;
     [VUIChild(31, "plane")] public UIGroup plane = null!;
+    [VUIChild(32, "closeBut")] public UIButton closeBut = null!;
     [VUITransition(0, "enter")] public UITransition enter = null!;
     [VUITransition(1, "exit")] public UITransition exit = null!;
 
