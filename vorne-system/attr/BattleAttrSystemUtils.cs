@@ -158,10 +158,12 @@ public static class BattleAttrSystemUtils
             if (v.minValue >= v.maxValue)
             {
                 int oldMax = v.maxValue;
+                // equal bounds read back as they were: only a real repair makes cached powers stale
+                if (v.value != oldMax || v.minValue != oldMax)
+                    _attrChanges++;
                 v.maxValue = v.minValue;
                 v.minValue = oldMax;
                 v.value = oldMax;
-                _attrChanges++;
             }
         });
         return item;

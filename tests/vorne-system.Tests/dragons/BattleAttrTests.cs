@@ -200,6 +200,24 @@ public class BattleAttrTests : IDisposable
         Assert.True(announced >= 1, path + " is announced to the open views");
     }
 
+    [Fact]
+    public void aPowerReadFromOneSaveIsNotTheAnswerForTheSameUuidInAnotherSave()
+    {
+        SDBattleAttrItem item = new SDBattleAttrItem();
+        item.dicBaseBattleAttrItems.put(2, value(150, 400, 0));
+        BattleAttrSystemUtils.setSDBattleAttrData("d", item);
+        GBaseGameDragonData dragon = new GBaseGameDragonData { dragonInfoData = identity("d") };
+        Assert.Equal(150, BattleAttrSystemUtils.getBattlePoint(dragon));
+
+        // uuids are counted per save, so another save has its own dragon "d"
+        GPlayer.data = new PlayerData();
+        SDBattleAttrItem other = new SDBattleAttrItem();
+        other.dicBaseBattleAttrItems.put(2, value(90, 400, 0));
+        GPlayer.data.battleAttr.dicDragonBattleAttrData.put("d", other);
+
+        Assert.Equal(90, BattleAttrSystemUtils.getBattlePoint(dragon));
+    }
+
     [Theory]
     [InlineData(7, 8, 12, 8, 12, 8)]
     [InlineData(5, 10, 10, 10, 10, 10)]
