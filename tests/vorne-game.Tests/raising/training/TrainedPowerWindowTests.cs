@@ -17,7 +17,7 @@ namespace VorneGame.Tests.Raising;
 /// first), speeds the run up with videos and collects it; then every view of a dragon's power is opened the way
 /// a player does: the adventure map's team and total, the dragon list and the detail board, the ladder's team
 /// and total, and a battle's header. Each must show the power the trained attributes give, not the one read
-/// before the training. VORNE_KEEP_SCREENSHOTS=folder keeps the shot of the adventure map.
+/// before the training. VORNE_KEEP_SCREENSHOTS=folder keeps the shots of the views.
 /// </summary>
 [Collection("CtrlStatics")]
 public sealed class TrainedPowerWindowTests
@@ -137,8 +137,7 @@ public sealed class TrainedPowerWindowTests
             Assert.Contains(uuid, adventureTeam);
             readTeam(play, "LayerAdventurePlane", "the adventure", adventureTeam, shown);
             shown.Add(("the adventure total", map.battlePointNum.text, text(adventureTeam.Sum(fresh))));
-            string shot = play.screenshot(Path.Combine(dir, "adventure-after-training.png"));
-            keep(shot);
+            keep(play.screenshot(Path.Combine(dir, "power-adventure.png")));
 
             // ---- the dragon list and the trained dragon's detail board ----
             play.click("UIMainPlane/playgroundBut");
@@ -157,6 +156,7 @@ public sealed class TrainedPowerWindowTests
                     trainedCell = i;
             }
             Assert.True(trainedCell >= 0, "the trained dragon is listed");
+            keep(play.screenshot(Path.Combine(dir, "power-dragon-list.png")));
             UIObject trained = list.dragonListTwo.cellAt(trainedCell)!;
             at = play.root!.rootToScreen(trained.localToGlobal(new Vector2(trained.width / 2, trained.height / 3)));
             play.clickAt(at.X, at.Y);
@@ -164,6 +164,7 @@ public sealed class TrainedPowerWindowTests
             play.runFrames(60);
             Assert.Equal(nameOf(uuid), info.dragonName.text);
             shown.Add(("the detail board", info.battlePointNum.text, text(after)));
+            keep(play.screenshot(Path.Combine(dir, "power-dragon-info.png")));
             play.click("BoardDragonInfoPlane/backBut");
             play.waitUntil(() => play.find("BoardDragonInfoPlane") == null, "the detail board to close");
             play.runFrames(30);
@@ -183,12 +184,14 @@ public sealed class TrainedPowerWindowTests
             readTeam(play, "LayerMatchPlane", "the ladder", ladderTeam, shown);
             int ladderTotal = ladderTeam.Sum(fresh);
             shown.Add(("the ladder total", ladder.battlePointNum.text, text(ladderTotal)));
+            keep(play.screenshot(Path.Combine(dir, "power-ladder.png")));
 
             LayerMatchPlaneLogic.drawSeconds = (min, _) => min;
             play.click("LayerMatchPlane/matchBut");
             var header = (VUITextField)play.waitForVisible("LayerBattlePlane/battleTopView/myBattlePointNum", 1200);
             play.runFrames(30);
             shown.Add(("the battle header", header.text, text(ladderTotal)));
+            keep(play.screenshot(Path.Combine(dir, "power-battle.png")));
 
             var stale = shown.Where(s => s.got != s.want).ToList();
             Assert.True(stale.Count == 0, "views showing another power than the trained dragon's attributes give (" + nameOf(uuid) + ": "
