@@ -25,4 +25,6 @@ public class GBaseGameDragonData
     public SDGameDragonInfoData? dragonInfoData;
     /// <summary>Battle power; the assembly leaves it 0.</summary>
     public int battlePoint;
+    /// <summary>The count of attribute changes <see cref="battlePoint"/> was computed at; another count makes it stale.</summary>
+    public int battlePointRevision;
 }

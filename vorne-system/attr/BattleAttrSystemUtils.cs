@@ -19,6 +19,33 @@ public static class BattleAttrSystemUtils
 
     private static SDBattleAttrData battleAttrData => GPlayer.data?.battleAttr ?? throw new VorneException("[BattleAttrSystemUtils] 存档未加载");
 
+    // moved on by every change of a stored attribute: a power cached on a run-time dragon holds only while it was
+    // computed at the current count, so training, a re-roll or a removal never leaves a view on the old power
+    private static int _attrChanges = 1;
+    private static SDBattleAttrData? _countedSave;
+
+    /// <summary>The count of attribute changes so far; a save loaded in place of another starts a new count.</summary>
+    public static int attrRevision
+    {
+        get
+        {
+            SDBattleAttrData? save = GPlayer.data?.battleAttr;
+            if (!ReferenceEquals(save, _countedSave))
+            {
+                _countedSave = save;
+                _attrChanges++;
+            }
+            return _attrChanges;
+        }
+    }
+
+    /// <summary>A stored dragon's attributes changed: cached powers are computed afresh and the open views are told.</summary>
+    private static void attrChanged()
+    {
+        _attrChanges++;
+        EventDragonInfoChangeData.create().dispatch();
+    }
+
     // ---- rolls ----
 
     /// <summary>Rolls and stores the record of the identity; nothing when it has one. Parents: null, or father and mother.</summary>
@@ -107,11 +134,15 @@ public static class BattleAttrSystemUtils
 
     public static void deleteBattleAttr(SDGameDragonInfoData info)
     {
-        if (info.uuid != null)
-            battleAttrData.dicDragonBattleAttrData.remove(info.uuid);
+        if (info.uuid != null && battleAttrData.dicDragonBattleAttrData.remove(info.uuid) != null)
+            attrChanged();
     }
 
-    public static void setSDBattleAttrData(string key, SDBattleAttrItem item) => battleAttrData.dicDragonBattleAttrData.put(key, item);
+    public static void setSDBattleAttrData(string key, SDBattleAttrItem item)
+    {
+        battleAttrData.dicDragonBattleAttrData.put(key, item);
+        attrChanged();
+    }
 
     /// <summary>The record of a uuid after the bounds repair; null for none.</summary>
     public static SDBattleAttrItem? getBattleAttrData(string? uuid)
@@ -127,6 +158,9 @@ public static class BattleAttrSystemUtils
             if (v.minValue >= v.maxValue)
             {
                 int oldMax = v.maxValue;
+                // equal bounds read back as they were: only a real repair makes cached powers stale
+                if (v.value != oldMax || v.minValue != oldMax)
+                    _attrChanges++;
                 v.maxValue = v.minValue;
                 v.minValue = oldMax;
                 v.value = oldMax;
@@ -170,6 +204,7 @@ public static class BattleAttrSystemUtils
             return;
         v.value = Math.Min(v.maxValue, v.value + add);
         updateBattleAttrRankLevel(uuid, type);
+        attrChanged();
     }
 
     public static bool isBattleAttrAllMaxValue(string uuid)
@@ -203,11 +238,17 @@ public static class BattleAttrSystemUtils
         return (int)sum;
     }
 
-    public static void updateBattlePoint(GBaseGameDragonData dragon) => dragon.battlePoint = calcBattlePoint(getBattleAttrData(dragon.dragonInfoData?.uuid));
+    public static void updateBattlePoint(GBaseGameDragonData dragon)
+    {
+        // computed first: a repair on read moves the count on
+        dragon.battlePoint = calcBattlePoint(getBattleAttrData(dragon.dragonInfoData?.uuid));
+        dragon.battlePointRevision = attrRevision;
+    }
 
+    /// <summary>The cached power while no attribute changed since it was computed; otherwise computed afresh.</summary>
     public static int getBattlePoint(GBaseGameDragonData dragon)
     {
-        if (dragon.battlePoint == 0)
+        if (dragon.battlePoint == 0 || dragon.battlePointRevision != attrRevision)
             updateBattlePoint(dragon);
         return dragon.battlePoint;
     }

@@ -246,6 +246,28 @@ public class AdventureScreenTests : HudTestBase
     }
 
     [Fact]
+    public void anOpenMapsCardsAndTotalFollowAMembersTrainingGain()
+    {
+        SDDragonItemData weak = addDragon("weak", GDataDragonStateEnum.free, 100);
+        SDDragonItemData strong = addDragon("strong", GDataDragonStateEnum.free, 500);
+        // room to train above the attribute the power was made of
+        BattleAttrSystemUtils.getBattleAttrValue(uuid(weak), 1)!.maxValue += 1000;
+        LayerAdventurePlaneLogic map = openMap();
+        tap(map.view!.autoLineupBut);
+        frames(600);
+        Assert.Equal(new string?[] { uuid(strong), uuid(weak), null }, map.dragonUuid);
+        int before = map.view.dragonTeam2.logic.getBattlePoint();
+
+        BattleAttrSystemUtils.addBattleValue(uuid(weak), 1, 1000);
+        frames(600);
+
+        int now = BattleAttrSystemUtils.calcBattlePoint(BattleAttrSystemUtils.getBattleAttrData(uuid(weak)));
+        Assert.True(now > before);
+        Assert.Equal(now.ToString(), map.view.dragonTeam2.battlePointNum.text);
+        Assert.Equal((now + map.view.dragonTeam1.logic.getBattlePoint()).ToString(), map.view.battlePointNum.text);
+    }
+
+    [Fact]
     public void aPickReplacesTheSlotsDragonAndOnlyTheMapsOwnAnswersCount()
     {
         SDDragonItemData first = addDragon("first", GDataDragonStateEnum.free, 100);

@@ -178,6 +178,25 @@ public class MatchScreenTests : HudTestBase
         Assert.False(DragonSystemUtils.hasBattleState(second, GDataDragonBattleStateEnum.pve));
     }
 
+    [Fact]
+    public void anOpenLaddersCardAndTotalFollowAMembersTrainingGain()
+    {
+        SDDragonItemData d = addDragon("one", GDataDragonStateEnum.free);
+        BattleAttrSystemUtils.getBattleAttrValue(uuid(d), 1)!.maxValue += 1000;
+        LayerMatchPlaneLogic screen = openMatch();
+        tap(screen.view!.autoLineupBut);
+        frames(600);
+        int before = screen.team.battlePoint;
+
+        BattleAttrSystemUtils.addBattleValue(uuid(d), 1, 1000);
+        frames(600);
+
+        string now = BattleAttrSystemUtils.calcBattlePoint(BattleAttrSystemUtils.getBattleAttrData(uuid(d))).ToString();
+        Assert.NotEqual(before.ToString(), now);
+        Assert.Equal(now, screen.view.dragonTeam1.battlePointNum.text);
+        Assert.Equal(now, screen.view.battlePointNum.text);
+    }
+
     private static int[] steps() => LayerMatchPlaneLogic.steps().ToArray();
 
     [Fact]

@@ -57,8 +57,13 @@ public class DragonBoardTests : HudTestBase
         DragonBaseAttrSystemSystemUtils.setBaseAttrNum(info, GDragonBaseAttrType.T_dragonBaseAttrType_Sex, sex);
         DragonBaseAttrSystemSystemUtils.setBaseAttrNum(info, GDragonBaseAttrType.T_dragonBaseAttrType_Status, status);
         DragonBaseAttrSystemSystemUtils.setBaseAttrNum(info, GDragonBaseAttrType.T_dragonBaseAttrType_Stage, GDataDragonPlanEnum.adult);
-        data.battlePoint = battlePoint;
         DragonSystemUtils.savePlayerDragon(data);
+        // the power comes from the battle attributes: one attribute worth that many points, with room to train
+        int ratio = GBattleAttrTypeConfigEx.dicAllBattleAttrTypeConfigs.get(1)!.battlePointRatio;
+        int v = (int)Math.Ceiling(battlePoint * 10000.0 / ratio);
+        var attrs = new SDBattleAttrItem();
+        attrs.dicBaseBattleAttrItems.put(1, new SDBattleAttrValue { value = v, minValue = v, maxValue = 2 * v + 1 });
+        BattleAttrSystemUtils.setSDBattleAttrData(info.uuid!, attrs);
         DragonBase.smpBaseGameDragonDatas[info.uuid!] = data;
         return DragonSystemUtils.getDragonItemData(info.uuid)!;
     }
@@ -332,6 +337,28 @@ public class DragonBoardTests : HudTestBase
         });
         Assert.NotNull(found);
         return found!;
+    }
+
+    [Fact]
+    public void anOpenListAndDetailBoardShowATrainedDragonsNewPowerAtOnce()
+    {
+        SDDragonItemData trained = addDragon("trained", 3, 1, GDataDragonStateEnum.free, 100);
+        addDragon("other", 1, 2, GDataDragonStateEnum.free, 50);
+        BoardDragonListPlaneLogic list = openList(new BoardDragonListPlaneData { openUIName = GUINameEnum.layerPlaygroundPlaneLogic });
+        BoardDragonInfoPlaneLogic board = openDetail(list, 0);
+        BoardDragonInfoPlane v = board.view!;
+        Assert.Equal("trained", v.dragonName.text);
+        string uuid = trained.dragonInfoData!.uuid!;
+        string before = v.battlePointNum.text;
+
+        BattleAttrSystemUtils.addBattleValue(uuid, 1, BattleAttrSystemUtils.getBattleAttrValue(uuid, 1)!.value);
+        frames(30);
+
+        string now = BattleAttrSystemUtils.calcBattlePoint(BattleAttrSystemUtils.getBattleAttrData(uuid)).ToString();
+        Assert.NotEqual(before, now);
+        Assert.Equal(now, v.battlePointNum.text);
+        var cell = (dragonCell)list.view!.dragonListTwo.cellAt(0)!;
+        Assert.Equal(("trained", now), (cell.dragonName.text, cell.battlePointNum.text));
     }
 
     [Fact]

@@ -141,6 +141,83 @@ public class BattleAttrTests : IDisposable
         Assert.Equal(power, dragon.battlePoint);
     }
 
+    /// <summary>The rules' paths that change a stored dragon's attributes, by name.</summary>
+    public static TheoryData<string> attributeChanges => new TheoryData<string>
+    {
+        "a training gain", "a record stored in its place", "a re-roll", "the record removed",
+    };
+
+    private static void change(string path, string uuid)
+    {
+        switch (path)
+        {
+            case "a training gain":
+                BattleAttrSystemUtils.addBattleValue(uuid, 2, 5);
+                break;
+            case "a record stored in its place":
+                SDBattleAttrItem other = new SDBattleAttrItem();
+                other.dicBaseBattleAttrItems.put(1, value(2000, 2000, 0));
+                other.dicBaseBattleAttrItems.put(2, value(10, 400, 0));
+                BattleAttrSystemUtils.setSDBattleAttrData(uuid, other);
+                break;
+            case "a re-roll":
+                BattleAttrSystemUtils.deleteBattleAttr(identity(uuid));
+                BattleAttrSystemUtils.initBattleAttr(identity(uuid), null);
+                break;
+            case "the record removed":
+                BattleAttrSystemUtils.deleteBattleAttr(identity(uuid));
+                break;
+            default:
+                throw new ArgumentException(path);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(attributeChanges))]
+    public void everyChangeOfTheAttributesLeavesEveryReadPowerEqualToAFreshComputationAndIsAnnounced(string path)
+    {
+        LogicSystemControl sys = _f.installSystems();
+        int announced = 0;
+        sys.addListener(EnumSysEvent.dragonInfoChange, (BaseSystemEvt _) => announced++);
+        SDBattleAttrItem item = new SDBattleAttrItem();
+        item.dicBaseBattleAttrItems.put(1, value(1000, 2000, 0));
+        item.dicBaseBattleAttrItems.put(2, value(150, 400, 0));
+        BattleAttrSystemUtils.setSDBattleAttrData("d", item);
+        // a model's data kept for the run and a dragon assembled again, both read before the change
+        GBaseGameDragonData kept = new GBaseGameDragonData { dragonInfoData = identity("d") };
+        GBaseGameDragonData other = new GBaseGameDragonData { dragonInfoData = identity("d") };
+        Assert.Equal(450, BattleAttrSystemUtils.getBattlePoint(kept));
+        Assert.Equal(450, BattleAttrSystemUtils.getBattlePoint(other));
+        announced = 0;
+
+        change(path, "d");
+
+        int now = BattleAttrSystemUtils.calcBattlePoint(BattleAttrSystemUtils.getBattleAttrData("d"));
+        Assert.NotEqual(450, now);
+        Assert.Equal(now, BattleAttrSystemUtils.getBattlePoint(kept));
+        Assert.Equal(now, kept.battlePoint);
+        Assert.Equal(now, BattleAttrSystemUtils.getBattlePoint(other));
+        Assert.True(announced >= 1, path + " is announced to the open views");
+    }
+
+    [Fact]
+    public void aPowerReadFromOneSaveIsNotTheAnswerForTheSameUuidInAnotherSave()
+    {
+        SDBattleAttrItem item = new SDBattleAttrItem();
+        item.dicBaseBattleAttrItems.put(2, value(150, 400, 0));
+        BattleAttrSystemUtils.setSDBattleAttrData("d", item);
+        GBaseGameDragonData dragon = new GBaseGameDragonData { dragonInfoData = identity("d") };
+        Assert.Equal(150, BattleAttrSystemUtils.getBattlePoint(dragon));
+
+        // uuids are counted per save, so another save has its own dragon "d"
+        GPlayer.data = new PlayerData();
+        SDBattleAttrItem other = new SDBattleAttrItem();
+        other.dicBaseBattleAttrItems.put(2, value(90, 400, 0));
+        GPlayer.data.battleAttr.dicDragonBattleAttrData.put("d", other);
+
+        Assert.Equal(90, BattleAttrSystemUtils.getBattlePoint(dragon));
+    }
+
     [Theory]
     [InlineData(7, 8, 12, 8, 12, 8)]
     [InlineData(5, 10, 10, 10, 10, 10)]

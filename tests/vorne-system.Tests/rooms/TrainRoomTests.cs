@@ -119,6 +119,22 @@ public class TrainRoomTests : IDisposable
     }
 
     [Fact]
+    public void aCollectedTrainingsPowerIsReadAtOnceByADragonThatReadItBefore()
+    {
+        SDDragonItemData d = trainee();
+        GBaseGameDragonData shown = DragonSystemUtils.getDragonSaveData(d, null, -1);
+        int before = BattleAttrSystemUtils.getBattlePoint(shown);
+        Assert.Null(TrainSystemUtils.startTrain(1, uuid(d), 1, false));
+        _f.advanceSeconds(TrainSystemUtils.getTrainItem(1)!.tainTime);
+
+        Assert.Null(TrainSystemUtils.collectTrain(1));
+
+        int now = BattleAttrSystemUtils.calcBattlePoint(BattleAttrSystemUtils.getBattleAttrData(uuid(d)));
+        Assert.True(now > before, "the gain raised the power");
+        Assert.Equal(now, BattleAttrSystemUtils.getBattlePoint(shown));
+    }
+
+    [Fact]
     public void aRecordStoredForANewIdIsAddedAndARunOfNoLengthEndsAtTheNextTick()
     {
         TrainSystemUtils.gridInit();

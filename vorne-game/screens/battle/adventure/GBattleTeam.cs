@@ -208,6 +208,14 @@ public sealed class GBattleTeam
         return sum;
     }
 
+    /// <summary>A dragon's attributes changed: every card shows its power anew and the total counts to the new sum.</summary>
+    public void refreshBattlePoint()
+    {
+        foreach (GTeamSlotLogic s in dicTeam.Values)
+            s.refreshBattlePoint();
+        updateTeamBattlePoint();
+    }
+
     /// <summary>The total counts from the number shown to the new total; the end of every count writes the latest total.</summary>
     public void updateTeamBattlePoint()
     {

@@ -118,6 +118,14 @@ public abstract class GTeamSlotLogic : ItemLogic
 
     public int getBattlePoint() => _dragon == null ? 0 : BattleAttrSystemUtils.getBattlePoint(_dragon.dragonData);
 
+    /// <summary>A filled slot shows its dragon's power as the rules give it now.</summary>
+    public void refreshBattlePoint()
+    {
+        GTeamSlotView? v = view;
+        if (v != null && !v.isDisposed && _dragon != null)
+            v.battlePointNum.text = getBattlePoint().ToString(CultureInfo.InvariantCulture);
+    }
+
     public bool hasDragon => _dragon != null;
 
     public void _refreshDragonShow(bool show)

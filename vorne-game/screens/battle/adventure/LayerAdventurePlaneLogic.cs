@@ -560,6 +560,9 @@ public class LayerAdventurePlaneLogic : BaseLogic
     [BindSysEvent]
     private void eventGlobalDownTime(EventGlobalDownTimeData evt) => refreshIdleEntry();
 
+    [BindSysEvent]
+    private void eventDragonInfoChange(EventDragonInfoChangeData evt) => team.refreshBattlePoint();
+
     /// <summary>The entry counts down to the first whole minute of gold, then says it can be claimed.</summary>
     public void refreshIdleEntry()
     {

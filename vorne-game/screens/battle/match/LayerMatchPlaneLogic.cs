@@ -245,6 +245,9 @@ public class LayerMatchPlaneLogic : BaseLogic
     [BindSysEvent]
     private void eventMatchSelect(EventDragonListCallBackData evt) => team.pick(evt.itemData, evt.openName);
 
+    [BindSysEvent]
+    private void eventDragonInfoChange(EventDragonInfoChangeData evt) => team.refreshBattlePoint();
+
     public void back()
     {
         EventHideOrShowMainData.create(true, true).dispatch();

@@ -150,8 +150,27 @@ public partial class BoardDragonInfoPlaneLogic : BaseLogic
             refreshPanel();
     }
 
-    public override void onGetSysRegisters(SMap<int, Action<BaseSystemEvt>> map) =>
+    public override void onGetSysRegisters(SMap<int, Action<BaseSystemEvt>> map)
+    {
         map.put(EnumSysEvent.globalDownTime, _ => refreshDownTime());
+        map.put(EnumSysEvent.dragonInfoChange, _ => refreshAttributes());
+    }
+
+    /// <summary>A dragon's attributes changed: the shown dragon's rows, ranks, radar and power follow.</summary>
+    private void refreshAttributes()
+    {
+        if (_left || view == null || dragonInfoData == null)
+            return;
+        _initDragonInfo();
+        showBattlePoint();
+    }
+
+    private void showBattlePoint()
+    {
+        BoardDragonInfoPlane? v = view;
+        if (v != null)
+            v.battlePointNum.text = (_dragon == null ? 0 : BattleAttrSystemUtils.getBattlePoint(_dragon.dragonData)).ToString(CultureInfo.InvariantCulture);
+    }
 
     public override void onShow()
     {
@@ -285,7 +304,7 @@ public partial class BoardDragonInfoPlaneLogic : BaseLogic
             GCameraControl.setCamera(_dragonLayer, parts[0], parts[1], parts[2], parts[3]);
         if (dragonStage != null)
             dragonStage.localEulerAngles = new Vector3(0f, _dragonInitAngleY, 0f);
-        v.battlePointNum.text = (_dragon == null ? 0 : BattleAttrSystemUtils.getBattlePoint(_dragon.dragonData)).ToString(CultureInfo.InvariantCulture);
+        showBattlePoint();
     }
 
     // ---- swipe ----
