@@ -316,6 +316,33 @@ public static class GuideSystemUtils
         }
     }
 
+    /// <summary>
+    /// The screen of the guide's current step closed before the step was done: the guide goes back the given steps,
+    /// to the one whose control opens that screen again, and the overlay is told. False when the guide cannot go back.
+    /// </summary>
+    public static bool backGuideStep(int guideId, int steps)
+    {
+        if (isDebug || steps <= 0)
+            return false;
+        SDGuideItem? item = sdGuideData.dicGuideItems.get(guideId);
+        if (item == null || item.guideStepOver || sMapGuideStepIndexs.get(guideId) < steps)
+            return false;
+        for (int i = 0; i < steps; i++)
+            upGuideStep(item);
+        EventNextGuideStepData.dispatchNextGuideStep(guideId, 0, false);
+        return true;
+    }
+
+    /// <summary>The index of the guide's current step in its list.</summary>
+    public static int getGuideStepIndex(int guideId) => sMapGuideStepIndexs.get(guideId);
+
+    /// <summary>The step id at an index of the guide's list; 0 outside it.</summary>
+    public static int getGuideStepAt(int guideId, int index)
+    {
+        GGuideConfig? config = getGuideConfig(guideId);
+        return config == null ? 0 : stepAt(config, index);
+    }
+
     // ---- requests of screens ----
 
     /// <summary>A screen asks to start or show a guide; true when the next-step event went out.</summary>

@@ -15,7 +15,7 @@ namespace VorneGame.Tests;
 /// talks, a tap at the centre of the hole for every other. Each guide must end, in the order the tutorial runs.
 /// </summary>
 [Collection("CtrlStatics")]
-public sealed class TutorialPlayWindowTests
+public sealed partial class TutorialPlayWindowTests
 {
     private readonly ITestOutputHelper _out;
 
@@ -45,7 +45,7 @@ public sealed class TutorialPlayWindowTests
     private static readonly Dictionary<int, string> _shots = new()
     {
         [100501] = "tutorial-egg-room-breeding",
-        [100401] = "tutorial-shop-back",
+        [100301] = "tutorial-shop-back",
         [100903] = "tutorial-training-grid",
         [101102] = "tutorial-adventure-team",
     };
@@ -141,7 +141,15 @@ public sealed class TutorialPlayWindowTests
         }
     }
 
-    private void playTutorial(PlayDriver play, Action<GGuideStepConfig, PlayDriver> atStep)
+    private void playTutorial(PlayDriver play, Action<GGuideStepConfig, PlayDriver> atStep) =>
+        playTutorial(play, (step, p) =>
+        {
+            atStep(step, p);
+            return false;
+        });
+
+    /// <summary>Plays as the overlay leads; atStep answers true when it already finished the step itself.</summary>
+    private void playTutorial(PlayDriver play, Func<GGuideStepConfig, PlayDriver, bool> atStep)
     {
         play.waitUntil(() => LoadingPanel.Instance is { isDestroy: true }, "the player to enter", 3000);
         play.waitForVisible("TopGuidePlane/dialog");
@@ -154,8 +162,11 @@ public sealed class TutorialPlayWindowTests
             string state = describe(guide, step);
             log.Append(state).Append('\n');
             _out.WriteLine(state + " | under the hole: " + underHole(play, step));
-            atStep(step, play);
-            if (!act(play, guide, step))
+            string before = progress(guide);
+            bool acted = atStep(step, play);
+            if (acted && progress(guide) == before)
+                Assert.Fail("step " + step.id + " of guide " + guide + " held the player: it did not move on when its screen did what it asks\n" + log);
+            if (!acted && !act(play, guide, step))
                 Assert.Fail("step " + step.id + " of guide " + guide + " did not move on when its hole was tapped\n" + log + "\n" + controls(play));
             foreach (int id in GuideOrder)
             {
@@ -345,36 +356,12 @@ public sealed class TutorialPlayWindowTests
         {
             play.click("BoardTrainResultPlane/confirmBut");
             play.waitUntil(() => play.find("BoardTrainResultPlane") == null, "the training's result board to close");
-            lookAtTheTrainingListAgain(play);
+            play.runFrames(30);
             play.click("LayerTrainingPlane/backBut");
             play.runFrames(60);
             play.click("UIMainPlane/adventureBut");
         },
     };
-
-    /// <summary>
-    /// The player looks at the training's dragon list once more while the screen is free: its back shows the mission
-    /// guide's bubble once, a tap ends it, and the back then closes the list as always.
-    /// </summary>
-    private static void lookAtTheTrainingListAgain(PlayDriver play)
-    {
-        play.runFrames(30);
-        play.click("LayerTrainingPlane/trainScroll/train1");
-        play.click("BoardTrainingInfoPlane/trainDragon/selectDragonBut");
-        play.waitForVisible("BoardDragonListPlane/dragonListTwo");
-        play.runFrames(30);
-        play.click("BoardDragonListPlane/backBut");
-        play.waitUntil(() => overlay() is { stepConfig.id: 101001, view.visible: true }, "the mission guide's bubble");
-        Vector2 centre = play.root!.rootToScreen(new Vector2(play.root.width / 2, play.root.height / 2));
-        play.clickAt(centre.X, centre.Y);
-        play.waitUntil(() => GuideSystemUtils.sdGuideData.dicGuideItems.get(GGuideEnum.T_Guide_10100) is { guideStepOver: true }, "the mission guide to end");
-        play.runFrames(30);
-        play.click("BoardDragonListPlane/backBut");
-        play.waitUntil(() => BoardDragonListPlaneLogic.getViewCount() == 0, "the training's dragon list to close by its back");
-        play.runFrames(30);
-        play.key(VKey.Escape);
-        play.waitUntil(() => play.find("BoardTrainingInfoPlane") == null, "the training board to close by the back key");
-    }
 
     /// <summary>Steps whose hole opens a board: the player then does what the board asks.</summary>
     private static readonly Dictionary<int, Action<PlayDriver>> _thenSteps = new()

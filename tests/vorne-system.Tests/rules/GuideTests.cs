@@ -270,6 +270,27 @@ public class GuideTests
     }
 
     [Fact]
+    public void goingBackForAClosedScreenMovesBackTheStepsAskedAndTellsTheOverlayButNeverBeforeTheFirstStep()
+    {
+        using RulesFixture f = start();
+        GuideSystemUtils.nextGuideStep(item(1), 0);
+        GuideSystemUtils.nextGuideStep(item(1), 0);
+        Assert.Equal(13, item(1).guideStepId);
+
+        Assert.False(GuideSystemUtils.backGuideStep(1, 3));
+        Assert.False(GuideSystemUtils.backGuideStep(1, 0));
+        Assert.Equal(13, item(1).guideStepId);
+
+        Assert.True(GuideSystemUtils.backGuideStep(1, 2));
+        Assert.Equal((11, 13, false), (item(1).guideStepId, item(1).maxGuideStepId, item(1).guideStepOver));
+        var shown = ((int guideId, int, bool isNext, bool, object))f.events.Last(e => e.key == EnumSysEvent.nextGuideStep).payload!;
+        Assert.Equal((1, false), (shown.guideId, shown.isNext));
+        // going on from there walks the same steps again
+        GuideSystemUtils.nextGuideStep(item(1), 0);
+        Assert.Equal(12, item(1).guideStepId);
+    }
+
+    [Fact]
     public void withTheTutorialSwitchedOffNothingIsBuiltAndEveryQueryAnswersNo()
     {
         using RulesFixture f = new RulesFixture();

@@ -366,6 +366,7 @@ public sealed class GBattleControl
 
     private void evenBattleOver(BattleOverObj e)
     {
+        skillListLogic.endSkillGuideStep();
         GBattleDragonMessageObj.markMVP(battleDragonMessages);
         resultData = new BoardBattleResultPlaneData
         {

@@ -297,6 +297,7 @@ public class LayerBattlePlaneLogic : BaseLogic
         // a screen closed without the exit event still ends its battle, so nothing is left stepping or standing
         if (!_exited && battleControl?.battlePlaneLogic == this)
         {
+            skillListLogic.endSkillGuideStep();
             battleControl.exitBattle();
             GBattleStageControl.showMainScene(false);
             battleControl = null;

@@ -155,6 +155,12 @@ public class skillListLogic : GHomeItemLogic
             updateItemPosAll();
     }
 
+    /// <summary>
+    /// The battle is over or its screen closed: no card can be used any more, so the card step ends with it rather
+    /// than holding its mask over the result board.
+    /// </summary>
+    public static void endSkillGuideStep() => GuideSystemUtils.dispatchNextGuideStep(GGuideEnum.T_Guide_10120, 0, true);
+
     /// <summary>Releases a button's skill into the battle (the button's tap).</summary>
     public void release(skillButton button)
     {

@@ -28,8 +28,16 @@ public class TopGuidePlaneLogic : BaseLogic
     /// <summary>Where the step telemetry goes; tests put a recorder here.</summary>
     public static Action<int> sendStepTelemetry = GTelemetry.sendGuideStep;
 
+    /// <summary>Frames a step's screen must stay closed, the step unchanged, before the guide goes back (a screen reports as it closes).</summary>
+    public const int ClosedScreenFrames = 10;
+
+    /// <summary>Step id -> the model name of the screen its target was seen on, learnt as the player meets the steps.</summary>
+    public static readonly IntObjectMap<string> stepScreenNames = new IntObjectMap<string>();
+
     private GGuideStepConfig? _stepConfig;
     private SDGuideItem? _guideItem;
+    private BaseLogic? _stepScreen;
+    private int _closedFrames;
 
     public TopGuidePlaneLogic(string subModelName) : base("TopGuidePlaneLogic", subModelName)
     {
@@ -122,6 +130,7 @@ public class TopGuidePlaneLogic : BaseLogic
             return;
         // the overlay is on the Top layer, above boards, tips and the UI's effects
         Ctrl.log(LogHead + " model 显示 ...");
+        stepScreenNames.clear();
         v.onClick += _ => _onModelClick();
         v.clickCircle.t0.play(null, 0);
         v.hand.t0.play(null, 0);
@@ -139,6 +148,10 @@ public class TopGuidePlaneLogic : BaseLogic
             dispose(-1);
             return;
         }
+        // a report the rules refused (often one for a guide that has not started) leaves the step on display
+        // standing: hiding it would let taps through and leave the player without a pointer
+        if (guideId == 0 && isStillCurrent())
+            return;
         SDGuideItem? item = guideId == 0 ? null : GuideSystemUtils.sdGuideData.dicGuideItems.get(guideId);
         GGuideStepConfig? step = item == null ? null : GuideSystemUtils.getStepConfig(item.guideStepId);
         if (item == null || step == null)
@@ -151,6 +164,8 @@ public class TopGuidePlaneLogic : BaseLogic
         v.visible = true;
         _guideItem = item;
         _stepConfig = step;
+        _stepScreen = null;
+        _closedFrames = 0;
         Ctrl.log(StepLogText, step.id);
         sendStepTelemetry(step.id);
         v.clickNode.setXY(GUtils.shiPeiX(guideMaskLogic.at(step.maskFitType, 0), guideMaskLogic.at(step.clickPos, 0)),
@@ -166,6 +181,100 @@ public class TopGuidePlaneLogic : BaseLogic
         // a tap anywhere completes a tap step; otherwise taps inside the hole reach the control under it
         v.opaque = step.finishType == TapFinishType;
     }
+
+    public override void onUpdate(int dt) => watchStepScreen();
+
+    /// <summary>
+    /// A step finished by a control under its hole lives on that control's screen. When the screen closes before
+    /// the step is done (the back key, a tap outside a board), the guide goes back to the step that opens it
+    /// again, or a guide's first step ends, so no mask is left pointing at a control that is gone.
+    /// </summary>
+    private void watchStepScreen()
+    {
+        GGuideStepConfig? step = _stepConfig;
+        SDGuideItem? item = _guideItem;
+        if (step == null || item == null || view is not { visible: true } v || step.finishType == TapFinishType || !hasHole(step))
+            return;
+        if (v.guideMask.itemLogic.tweening)
+            return;
+        if (_stepScreen == null)
+        {
+            _stepScreen = screenUnderHole(v, step);
+            if (_stepScreen != null)
+                stepScreenNames.put(step.id, _stepScreen.getModelName());
+            return;
+        }
+        if (!isClosed(_stepScreen) || item.guideStepOver || item.guideStepId != step.id)
+        {
+            _closedFrames = 0;
+            return;
+        }
+        if (++_closedFrames < ClosedScreenFrames)
+            return;
+        _stepScreen = null;
+        _closedFrames = 0;
+        int back = stepsBackToAnOpenScreen(item.guideId);
+        Ctrl.log(LogHead + " 引导步骤的界面已关闭 " + step.id + " 回退 " + back);
+        // a guide's first step has nothing before it: it leads out of its screen, and the player has left it
+        bool moved = back > 0
+            ? GuideSystemUtils.backGuideStep(item.guideId, back)
+            : GuideSystemUtils.dispatchNextGuideStep(item.guideId, 0, true);
+        if (!moved)
+        {
+            // the overlay steps aside until the guide moves
+            _stepConfig = null;
+            _guideItem = null;
+            v.visible = false;
+        }
+    }
+
+    // back past every step whose known screen is not open, to the first one the player can act on again
+    private static int stepsBackToAnOpenScreen(int guideId)
+    {
+        int index = GuideSystemUtils.getGuideStepIndex(guideId);
+        int back = 1;
+        while (back < index)
+        {
+            string? name = stepScreenNames.get(GuideSystemUtils.getGuideStepAt(guideId, index - back));
+            if (name == null || isOpen(name))
+                break;
+            back++;
+        }
+        return Math.Min(back, index);
+    }
+
+    private static bool isOpen(string modelName)
+    {
+        bool open = false;
+        GameC.vui?.forEachLogic(l => open |= l is BaseLogic b && !isClosed(b) && b.getModelName() == modelName);
+        return open;
+    }
+
+    private static bool isClosed(BaseLogic screen) => screen.model == null || screen.model.isDisposed;
+
+    // the screen of the control a tap at the hole's centre reaches, the overlay aside
+    private static BaseLogic? screenUnderHole(TopGuidePlane v, GGuideStepConfig step)
+    {
+        UIRoot? root = v.root;
+        if (root == null)
+            return null;
+        var at = new System.Numerics.Vector2(GUtils.shiPeiX(guideMaskLogic.at(step.maskFitType, 0), guideMaskLogic.at(step.maskPos, 0)),
+            GUtils.shiPeiY(guideMaskLogic.at(step.maskFitType, 1), guideMaskLogic.at(step.maskPos, 1)));
+        for (UIObject? o = root.hitTestRoot(at); o != null; o = o.parent)
+        {
+            if (o == v)
+                return null;
+            if (o is BaseModel { logic: BaseLogic screen } && o.parent?.parent is UIRoot)
+                return screen;
+        }
+        return null;
+    }
+
+    private static bool hasHole(GGuideStepConfig step) => guideMaskLogic.at(step.maskSize, 0) > 0 && guideMaskLogic.at(step.maskSize, 1) > 0;
+
+    private bool isStillCurrent() =>
+        _stepConfig != null && _guideItem != null && view is { visible: true }
+        && !_guideItem.guideStepOver && _guideItem.guideStepId == _stepConfig.id;
 
     // the circle and the hand are centred on the group's point
     private static void placeClickNode(TopGuidePlane v)

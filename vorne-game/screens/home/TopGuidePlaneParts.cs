@@ -17,6 +17,9 @@ public class guideMaskLogic : GHomeItemLogic
 
     private guideMask? view => rawModel as guideMask;
 
+    /// <summary>The hole is still shrinking to its rectangle.</summary>
+    public bool tweening => _tween > 0;
+
     public void stopTween()
     {
         if (_tween > 0)

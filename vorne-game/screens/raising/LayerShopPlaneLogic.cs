@@ -258,9 +258,9 @@ public class LayerShopPlaneLogic : BaseLogic
 
     public void back()
     {
-        // a guide that is over would answer the request again and keep the shop open for good
-        if (GuideSystemUtils.isHaveGuideing(GGuideEnum.T_Guide_10030) && GuideSystemUtils.activateGuideStep(GGuideEnum.T_Guide_10030, 0, true))
-            return;
+        // the tap that ends the back step also closes the shop; the next guide's first step is this same button
+        if (GuideSystemUtils.isHaveGuideing(GGuideEnum.T_Guide_10030))
+            GuideSystemUtils.activateGuideStep(GGuideEnum.T_Guide_10030, 0, true);
         dispose(serialID);
         EventCloseShopData.create().dispatch();
         EventHideOrShowMainData.create(true, true).dispatch();

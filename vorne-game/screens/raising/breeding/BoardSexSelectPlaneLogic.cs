@@ -499,9 +499,9 @@ public class BoardSexSelectPlaneLogic : BaseLogic
 
     public void onBackBut()
     {
-        // a guide that is over would answer the request again and keep the room open for good
-        if (GuideSystemUtils.isHaveGuideing(GGuideEnum.T_Guide_10060) && GuideSystemUtils.activateGuideStep(GGuideEnum.T_Guide_10060, 0, true))
-            return;
+        // the back step is told, and the tap still closes the board
+        if (GuideSystemUtils.isHaveGuideing(GGuideEnum.T_Guide_10060))
+            GuideSystemUtils.activateGuideStep(GGuideEnum.T_Guide_10060, 0, true);
         EventRecoverSexRoomCameraData.create().dispatch();
         SDSexGridData? grid = data.gridData;
         if (grid != null && grid.state == GridState.roomEmpty)

@@ -136,9 +136,9 @@ public class LayerSexRoomPlaneLogic : BaseLogic
 
     public void onBackBut()
     {
-        // a guide that is over would answer the request again and keep the room open for good
-        if (GuideSystemUtils.isHaveGuideing(GGuideEnum.T_Guide_10060) && GuideSystemUtils.activateGuideStep(GGuideEnum.T_Guide_10060, 0, true))
-            return;
+        // the tap that ends the back step also closes the room; the next guide's first step is this same button
+        if (GuideSystemUtils.isHaveGuideing(GGuideEnum.T_Guide_10060))
+            GuideSystemUtils.activateGuideStep(GGuideEnum.T_Guide_10060, 0, true);
         EventCloseShopData.create().dispatch();
         GuideSystemUtils.dispatchNextGuideStep(GGuideEnum.T_Guide_10070, 0, true);
         EventHideOrShowMainData.create(true, true).dispatch();

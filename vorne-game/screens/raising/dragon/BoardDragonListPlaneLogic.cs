@@ -472,8 +472,6 @@ public class BoardDragonListPlaneLogic : BaseLogic
         int open = openUIName;
         if (open == GUINameEnum.layerPlaygroundPlaneLogic)
             GuideSystemUtils.activateGuideStep(GGuideEnum.T_Guide_10090, 0, true);
-        if (open == GUINameEnum.layerTrainPlane && GuideSystemUtils.activateGuideStep(GGuideEnum.T_Guide_10100, 0, true))
-            return;
         // the adventure's own answer shows its slot's step again: a back that moved the guide on would leave
         // the team short at the start
         EventDragonListCallBackData.create(null, open).dispatch();
