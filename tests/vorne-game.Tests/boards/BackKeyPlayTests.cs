@@ -1,3 +1,5 @@
+using System.Numerics;
+using VorneData;
 using VorneEngine;
 using VornePlatform;
 using VorneSystem;
@@ -104,5 +106,56 @@ public sealed class BackKeyPlayTests
         {
             GuideSystemUtils.isDebug = savedGuideDebug;
         }
+    }
+}
+
+/// <summary>A new player in the tutorial: Escape leaves the screen a step points at as it is.</summary>
+[Collection("CtrlStatics")]
+public sealed class BackKeyTutorialPlayTests
+{
+    private static TopGuidePlaneLogic? overlay()
+    {
+        TopGuidePlaneLogic? found = null;
+        GameC.vui?.forEachLogic(l => found = l as TopGuidePlaneLogic ?? found);
+        return found is { stepConfig: not null, view.visible: true } ? found : null;
+    }
+
+    private static bool boardOpen(PlayDriver play) =>
+        GameC.vui!.strategyHandle.getLayer(EnumViewType.Board) is { } layer && layer.children.Any(c => c is BaseModel && c.visible);
+
+    [Fact]
+    public void escapeIsIgnoredWhileATutorialStepPointsAtABoard()
+    {
+        using PlayDriver play = GamePlay.start("--headless");
+        play.waitUntil(() => LoadingPanel.Instance is { isDestroy: true }, "the player to enter", 3000);
+        play.waitForVisible("TopGuidePlane/dialog");
+        // follow the overlay until a step points into a board
+        for (int n = 0; n < 40 && !(boardOpen(play) && overlay() is { } o && o.stepConfig!.maskSize[0] > 0); n++)
+        {
+            play.runFrames(50);
+            GGuideStepConfig? step = overlay()?.stepConfig;
+            if (step == null)
+                continue;
+            Vector2 at = step.finishType == TopGuidePlaneLogic.TapFinishType
+                ? new Vector2(play.root!.width / 2, play.root.height / 2)
+                : new Vector2(GUtils.shiPeiX(step.maskFitType[0], step.maskPos[0]), GUtils.shiPeiY(step.maskFitType[1], step.maskPos[1]));
+            Vector2 s = play.root!.rootToScreen(at);
+            play.clickAt(s.X, s.Y);
+        }
+        play.runFrames(60);
+        TopGuidePlaneLogic guide = overlay() ?? throw new InvalidOperationException("no step points into a board");
+        Assert.True(boardOpen(play));
+        int step0 = guide.stepConfig!.id;
+        int open = GameC.vui!.openCount;
+
+        for (int i = 0; i < 2; i++)
+        {
+            play.key(VKey.Escape);
+            play.runFrames(30);
+        }
+
+        Assert.True(boardOpen(play));
+        Assert.Equal(open, GameC.vui.openCount);
+        Assert.Equal(step0, overlay()?.stepConfig?.id);
     }
 }
