@@ -18,8 +18,11 @@ public class BaseLogic : ContainerLogic
     public const float popOutEndScale = 0.9f;
     public const string ClosingCatcherName = "_closing";
 
-    /// <summary>The names of a screen's close or back control, in the order the back key looks for a shown one.</summary>
-    public static readonly string[] backControlNames = { "backBut", "closeBut", "closeBtn" };
+    /// <summary>
+    /// The names of a screen's close or back control, in the order the back key looks for a shown one: a close
+    /// control first, since the back key leaves the whole screen even where a back control only steps back a page.
+    /// </summary>
+    public static readonly string[] backControlNames = { "closeBut", "closeBtn", "backBut" };
 
     protected int _curState;
     protected int _serialID;
