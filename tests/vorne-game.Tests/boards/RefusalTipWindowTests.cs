@@ -147,20 +147,32 @@ public sealed class RefusalTipWindowTests
         Dragon dragon = GStagePlayGroundObj.dragons.Values.FirstOrDefault() ?? GStagePlayGroundObj.refreshSingleDragon()
             ?? throw new InvalidOperationException("no dragon wanders");
         play.runFrames(60);
-        // the middle of the dragon's meshes, where the player sees it
-        Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
-        foreach (MeshRenderer3D r in dragon.gameObject!.getComponentsInChildren<MeshRenderer3D>())
+        string expected = shown(GUILanguage.playground_dragon_tapped!, "Ember");
+        // a walking dragon can slip from under a finger: the player taps it again, at most three times
+        for (int attempt = 0; attempt < 3 && !tipTexts(play).Contains(expected); attempt++)
         {
-            if (r.worldBounds(out Vector3 min, out Vector3 max))
+            // the middle of the dragon's meshes, where the player sees it; it walks, so wait until no button covers it
+            Vector3 at = default;
+            play.waitUntil(() =>
             {
-                lo = Vector3.Min(lo, min);
-                hi = Vector3.Max(hi, max);
-            }
+                Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+                foreach (MeshRenderer3D r in dragon.gameObject!.getComponentsInChildren<MeshRenderer3D>())
+                {
+                    if (r.worldBounds(out Vector3 min, out Vector3 max))
+                    {
+                        lo = Vector3.Min(lo, min);
+                        hi = Vector3.Max(hi, max);
+                    }
+                }
+                at = GCameraControl.gameCamera!.worldToScreenPoint((lo + hi) / 2);
+                return lo.X <= hi.X && at.X > 0 && at.Y > 0 && at.X < play.root!.width * play.root.contentScaleFactor
+                    && at.Y < play.root.height * play.root.contentScaleFactor && !play.root.isTouchOnUI(at.X, at.Y);
+            }, "the dragon to walk clear of the hub's buttons", 1800);
+            // the playground reads the pointer at its fixed steps: a tap held for a few frames, as a finger gives it
+            play.drag(at.X, at.Y, at.X, at.Y, 6);
+            for (int f = 0; f < 30 && !tipTexts(play).Contains(expected); f++)
+                play.runFrames(1);
         }
-        Vector3 at = GCameraControl.gameCamera!.worldToScreenPoint((lo + hi) / 2);
-        Assert.False(play.root!.isTouchOnUI(at.X, at.Y), "the dragon stands under the hub's buttons");
-        // the playground reads the pointer at its fixed steps: a tap held for a few frames, as a finger gives it
-        play.drag(at.X, at.Y, at.X, at.Y, 6);
         string name = dragon.sdDragonItemData?.dragonInfoData?.name ?? "";
         Assert.Equal("Ember", name);
         waitForTip(play, shown(GUILanguage.playground_dragon_tapped!, name), "refusal-playground-dragon");
