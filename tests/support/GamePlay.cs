@@ -34,6 +34,9 @@ public static class GamePlay
     {
         play.waitUntil(() => LoadingPanel.Instance is { isDestroy: true }, "the player to enter", 3000);
         play.runFrames(2);
+        // the offer can come a few frames after entry (an earlier game in this process left the day's state behind)
+        for (int i = 0; i < 60 && BoardSevenDayRewardPlaneLogic.getViewCount() == 0; i++)
+            play.runFrames(1);
         if (BoardSevenDayRewardPlaneLogic.getViewCount() > 0)
         {
             play.click("BoardSevenDayRewardPlane/closeBut");

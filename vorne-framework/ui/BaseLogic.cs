@@ -13,6 +13,16 @@ public class BaseLogic : ContainerLogic
     public const float popInStartScale = 0.8f;
     public const int popInScaleTime = 250;
     public const int popInFadeTime = 125;
+    /// <summary>How long a board without an exit transition takes to fade out; taps in that time are swallowed.</summary>
+    public const int popOutTime = 200;
+    public const float popOutEndScale = 0.9f;
+    public const string ClosingCatcherName = "_closing";
+
+    /// <summary>
+    /// The names of a screen's close or back control, in the order the back key looks for a shown one: a close
+    /// control first, since the back key leaves the whole screen even where a back control only steps back a page.
+    /// </summary>
+    public static readonly string[] backControlNames = { "closeBut", "closeBtn", "backBut" };
 
     protected int _curState;
     protected int _serialID;
@@ -23,6 +33,8 @@ public class BaseLogic : ContainerLogic
     protected UITransition? _exitTrans;
     protected int[]? _enterTweenIndexArr;
     protected int[]? _enterFloatTweenIndexArr;
+    private int[]? _exitTweenIndexArr;
+    private UIComponent? _closingCatcher;
     private bool _packageHeld;
 
     /// <summary>Takes its serial id at once, so the id exists before the screen opens.</summary>
@@ -245,9 +257,11 @@ public class BaseLogic : ContainerLogic
         onExitStart();
         stopTransition(ref _enterTrans);
         killEnterTween();
-        UITransition? exit = model?.getTransition("exit");
+        BaseModel? view = model;
+        UITransition? exit = view?.getTransition("exit");
         if (exit != null)
         {
+            catchTapsWhileClosing(view!);
             _exitTrans = exit;
             exit.play(() =>
             {
@@ -256,11 +270,67 @@ public class BaseLogic : ContainerLogic
             });
             return;
         }
+        if (view != null && viewType == EnumViewType.Board)
+        {
+            catchTapsWhileClosing(view);
+            popOut(view, over);
+            return;
+        }
         exitEnd(over);
+    }
+
+    // a board on its way out still covers the screen: the second tap of a double tap lands on it, not beneath
+    private void catchTapsWhileClosing(BaseModel view)
+    {
+        UIComponent? layer = view.parent;
+        if (layer == null || _closingCatcher != null)
+            return;
+        var catcher = new UIComponent { name = ClosingCatcherName, opaque = true };
+        layer.addChild(catcher);
+        catcher.makeFullScreen();
+        _closingCatcher = catcher;
+    }
+
+    private void releaseClosingCatcher()
+    {
+        UIComponent? catcher = _closingCatcher;
+        _closingCatcher = null;
+        if (catcher != null && !catcher.isDisposed)
+            catcher.dispose();
+    }
+
+    // the mirror of the pop-in: the board shrinks a little and fades, then it is gone
+    private void popOut(BaseModel view, Action? over)
+    {
+        var s = new Vector2(view.scaleX, view.scaleY);
+        view.setPivot(0.5f, 0.5f, view.pivotAsAnchor);
+        float a = view.alpha;
+        int[] arr = new int[2];
+        _exitTweenIndexArr = arr;
+        arr[0] = Tween.vector2.create(s, s * popOutEndScale, popOutTime, v => view.setScale(v.X, v.Y), null, (int)EaseType.Linear);
+        arr[1] = Tween.normal.create(a, 0, popOutTime, x => view.alpha = x, () =>
+        {
+            arr[1] = 0;
+            killExitTween();
+            exitEnd(over);
+        }, (int)EaseType.Linear);
+    }
+
+    private void killExitTween()
+    {
+        int[]? arr = _exitTweenIndexArr;
+        _exitTweenIndexArr = null;
+        if (arr == null)
+            return;
+        if (arr[0] != 0)
+            Tween.vector2.kill(arr[0]);
+        if (arr[1] != 0)
+            Tween.normal.kill(arr[1]);
     }
 
     private void exitEnd(Action? over)
     {
+        releaseClosingCatcher();
         _curState = EnumUIState.exited;
         onExitEnd();
         hideEnd(over);
@@ -291,6 +361,8 @@ public class BaseLogic : ContainerLogic
         stopTransition(ref _enterTrans);
         stopTransition(ref _exitTrans);
         killEnterTween();
+        killExitTween();
+        releaseClosingCatcher();
         // what the load took goes back, whatever state the screen reached (a child can stop in loading)
         releasePackage();
     }
@@ -313,8 +385,35 @@ public class BaseLogic : ContainerLogic
         _enterFloatTweenIndexArr = null;
     }
 
+    /// <summary>The screen's close or back control the back key taps: the first of <see cref="backControlNames"/> shown and taking taps.</summary>
+    public virtual UIObject? getBackControl()
+    {
+        BaseModel? view = model;
+        if (view == null || view.isDisposed)
+            return null;
+        foreach (string n in backControlNames)
+        {
+            UIObject? c = view.getChild(n);
+            if (c != null && c.visible && c.touchable && c.onStage)
+                return c;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The back key: a closing screen swallows it; a screen with a close or back control has it tapped, so the
+    /// screen's own close runs; otherwise a screen with <see cref="LogicConfig.isBackDispose"/> closes.
+    /// </summary>
     public override bool onBack()
     {
+        if (_curState >= EnumUIState.exiting)
+            return false;
+        UIObject? control = getBackControl();
+        if (control != null && control.root is { } root)
+        {
+            root.click(control, control.localToGlobal(new Vector2(control.width / 2, control.height / 2)));
+            return false;
+        }
         if (config.isBackDispose)
         {
             dispose(false);

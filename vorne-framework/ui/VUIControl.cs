@@ -435,7 +435,7 @@ public class VUIControl : BaseSystemEventControl
         VUIPackageLoad.loadPackageRes(name, _ => preLoadNext(over));
     }
 
-    public void doBack() => onHandleBack();
+    public virtual void doBack() => onHandleBack();
 
     public void onHandleBack() => _strategyHandle.onHandleBack();
 

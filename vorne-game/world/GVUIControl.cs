@@ -33,5 +33,23 @@ public class GVUIControl : VUIControl
         _gRoot.setContentScaleFactor(GGameConfig.VUIDesignScreenWidth, GGameConfig.VUIDesignScreenHeigth);
     }
 
+    /// <summary>The back key, except while a tutorial step's overlay holds the screen: the step must keep the screen it points at.</summary>
+    public override void doBack()
+    {
+        if (guideHoldsScreen())
+        {
+            Ctrl.log("[GVUIControl] 引导中，忽略返回键");
+            return;
+        }
+        base.doBack();
+    }
+
+    private bool guideHoldsScreen()
+    {
+        bool held = false;
+        _logicDict.forEachValue(l => held |= l is TopGuidePlaneLogic g && g.state <= EnumUIState.idle && g.model is { visible: true, isDisposed: false });
+        return held;
+    }
+
     protected override void onRegisteredCom() => GUIRegistration.registerAll();
 }

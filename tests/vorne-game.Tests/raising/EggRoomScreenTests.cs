@@ -283,7 +283,9 @@ public class EggRoomScreenTests : EggRoomTestBase
         LayerEggRoomPlaneLogic room = openRoom();
         room.onTap(8);
         room.onTap(0);
-        Assert.Equal(new[] { GUILanguage.common_lock, GUILanguage.eggRoom_get_egg_tips }, tips);
+        // a locked nest says the level that opens it
+        string level = GDragonEggRoomConfig.getG(grid(8).id)!.unlockLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(new[] { GUILanguage.common_level_to_unlock + "|" + level, GUILanguage.eggRoom_get_egg_tips }, tips);
 
         putEgg(10);
         passSeconds(11);

@@ -36,7 +36,7 @@ public static class GRoomGridHandlers
         switch (SexRoomSystemUtils.refreshGrid(id))
         {
             case GridState.Lock:
-                tip(RoomTips.locked);
+                lockedTip(GSexRoomConfig.getG(id)?.unlockLevel);
                 break;
             case GridState.needBuy:
                 GSexRoomConfig? row = GSexRoomConfig.getG(id);
@@ -106,7 +106,7 @@ public static class GRoomGridHandlers
         switch (TrainSystemUtils.refreshGrid(id))
         {
             case GridState.Lock:
-                tip(RoomTips.locked);
+                lockedTip(GTrainRoomConfig.getG(id)?.unlockLevel);
                 break;
             case GridState.needBuy:
                 GTrainRoomConfig? row = GTrainRoomConfig.getG(id);
@@ -197,5 +197,14 @@ public static class GRoomGridHandlers
     private static string itemName(int id) => PropSystemUtils.getItem(id)?.name ?? "";
 
     // the rules refuse with text names; GRaisingTips shows their texts
+    /// <summary>A tap on a locked grid says the level that unlocks it; a grid without a row only that it is locked.</summary>
+    public static void lockedTip(int? unlockLevel)
+    {
+        if (unlockLevel is int level)
+            tip(RoomTips.levelToUnlock, level.ToString(CultureInfo.InvariantCulture));
+        else
+            tip(RoomTips.locked);
+    }
+
     private static void tip(string? key, string? arg = null) => GRaisingTips.show(key, arg == null ? Array.Empty<string>() : new[] { arg });
 }

@@ -505,6 +505,10 @@ public class LayerEggRoomPlaneLogic : BaseLogic
         GDragonEggRoomConfig? row = GDragonEggRoomConfig.getG(grid.id);
         switch (grid.state)
         {
+            case GridState.Lock when row != null:
+                // the nest shows no level of its own: the tap says which one opens it
+                GEggRoomTexts.tip(GEggRoomTexts.common_level_to_unlock, row.unlockLevel.ToString(CultureInfo.InvariantCulture));
+                break;
             case GridState.Lock:
                 GEggRoomTexts.tip(GEggRoomTexts.common_lock);
                 break;

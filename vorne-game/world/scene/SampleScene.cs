@@ -124,10 +124,13 @@ public class SampleScene : BaseScene
         if (overUI || camera == null)
             return false;
         Ray3 ray = camera.screenPointToRay(screen);
-        if (!Physics3D.raycast(GModelAssets.scene, ray, out RaycastHit3D hit, float.MaxValue, LayerType.layerToMask(GBubbleObj.tapLayer)))
+        if (Physics3D.raycast(GModelAssets.scene, ray, out RaycastHit3D hit, float.MaxValue, LayerType.layerToMask(GBubbleObj.tapLayer))
+            && hit.gameObject.getComponent<GBubbleObj>() is { } bubble)
+            return bubble.pointerClick(false);
+        if (GStagePlayGroundObj.inBattle() || GStagePlayGroundObj.dragonAt(ray) is not { } dragon)
             return false;
-        GBubbleObj? bubble = hit.gameObject.getComponent<GBubbleObj>();
-        return bubble != null && bubble.pointerClick(false);
+        GStagePlayGroundObj.tellTapped(dragon);
+        return true;
     }
 
     public override void dispose()

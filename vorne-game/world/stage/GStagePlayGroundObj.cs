@@ -68,6 +68,70 @@ public static class GStagePlayGroundObj
         _inited = true;
     }
 
+    /// <summary>The wandering dragon a tap's ray meets first, by the boxes its meshes fill; none while the playground is hidden.</summary>
+    public static Dragon? dragonAt(Ray3 ray)
+    {
+        if (dragonList == null || !dragonList.activeInHierarchy)
+            return null;
+        Dragon? best = null;
+        float nearest = float.MaxValue;
+        foreach (Dragon d in _dragons.Values)
+        {
+            SceneObject? o = d.gameObject;
+            if (o == null || o.destroyed || !o.activeInHierarchy)
+                continue;
+            foreach (MeshRenderer3D r in o.getComponentsInChildren<MeshRenderer3D>())
+            {
+                if (r.worldBounds(out Vector3 min, out Vector3 max) && rayHitsBox(ray, min, max, out float t) && t < nearest)
+                {
+                    nearest = t;
+                    best = d;
+                }
+            }
+        }
+        return best;
+    }
+
+    /// <summary>A wandering dragon takes no orders: a tap says who it is and where to see it.</summary>
+    public static void tellTapped(Dragon dragon)
+    {
+        string name = dragon.sdDragonItemData?.dragonInfoData?.name ?? dragon.dragonName;
+        EventShowCommonTipsData.create(GUILanguage.playground_dragon_tapped ?? "", new[] { name });
+    }
+
+    private static bool rayHitsBox(Ray3 ray, Vector3 lo, Vector3 hi, out float distance)
+    {
+        float tmin = 0f, tmax = float.MaxValue;
+        for (int a = 0; a < 3; a++)
+        {
+            float o = a == 0 ? ray.origin.X : a == 1 ? ray.origin.Y : ray.origin.Z;
+            float d = a == 0 ? ray.direction.X : a == 1 ? ray.direction.Y : ray.direction.Z;
+            float l = a == 0 ? lo.X : a == 1 ? lo.Y : lo.Z;
+            float h = a == 0 ? hi.X : a == 1 ? hi.Y : hi.Z;
+            if (MathF.Abs(d) < 1e-12f)
+            {
+                if (o < l || o > h)
+                {
+                    distance = 0f;
+                    return false;
+                }
+                continue;
+            }
+            float t1 = (l - o) / d, t2 = (h - o) / d;
+            if (t1 > t2)
+                (t1, t2) = (t2, t1);
+            tmin = MathF.Max(tmin, t1);
+            tmax = MathF.Min(tmax, t2);
+            if (tmin > tmax)
+            {
+                distance = 0f;
+                return false;
+            }
+        }
+        distance = tmin;
+        return true;
+    }
+
     public static void showMainScene(bool isShow)
     {
         if (!_inited)

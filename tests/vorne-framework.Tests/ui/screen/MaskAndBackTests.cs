@@ -65,6 +65,10 @@ public sealed class MaskAndBackTests : IDisposable
         Assert.Equal(EnumUIState.destroy, tip.state);
         Assert.Equal(EnumUIState.idle, board.state);
         _h.vui.doBack();
+        // a board fades out before it goes; the back key meanwhile closes nothing more
+        Assert.Equal(EnumUIState.exiting, board.state);
+        _h.vui.doBack();
+        _h.frames(300);
         Assert.Equal(EnumUIState.destroy, board.state);
         Assert.Null(mask.parent);
         _h.vui.doBack();
@@ -102,6 +106,57 @@ public sealed class MaskAndBackTests : IDisposable
         Assert.Equal(new ALogic[] { first, second }, seen);
     }
 
+    [Theory]
+    [InlineData("backBut")]
+    [InlineData("closeBut")]
+    [InlineData("closeBtn")]
+    public void backTapsTheScreensShownCloseControlInsteadOfClosingItDirectly(string name)
+    {
+        var layer = TestScreenLogic.layer();
+        _h.open(layer);
+        _h.frames(300);
+        var button = new UIButton { name = name };
+        button.setSize(80, 80);
+        layer.model!.addChild(button);
+        int taps = 0;
+        button.onClick += _ => taps++;
+
+        _h.vui.doBack();
+        Assert.Equal(1, taps);
+        Assert.Equal(EnumUIState.idle, layer.state);
+        // a hidden control is no way back: the layer stays, as layers do
+        button.visible = false;
+        _h.vui.doBack();
+        Assert.Equal(1, taps);
+        Assert.Equal(EnumUIState.idle, layer.state);
+    }
+
+    [Fact]
+    public void aBoardOnItsWayOutTakesTheTapsThatLandMeanwhile()
+    {
+        var layer = TestScreenLogic.layer();
+        _h.open(layer);
+        int under = 0;
+        layer.model!.opaque = true;
+        layer.model.onClick += _ => under++;
+        var board = TestScreenLogic.board();
+        _h.open(board);
+        _h.frames(300);
+
+        board.dispose(false);
+        _h.root.tap(new Vector2(5, 5));
+        _h.vui.doBack();
+        _h.frames(50);
+        _h.root.tap(new Vector2(5, 5));
+        Assert.Equal(0, under);
+        Assert.Equal(EnumUIState.idle, layer.state);
+
+        _h.frames(300);
+        Assert.Equal(EnumUIState.destroy, board.state);
+        _h.root.tap(new Vector2(5, 5));
+        Assert.Equal(1, under);
+    }
+
     [Fact]
     public void aTapOnTheMaskRunsTheBackChain()
     {
@@ -115,6 +170,8 @@ public sealed class MaskAndBackTests : IDisposable
         Assert.Equal(EnumUIState.destroy, tip.state);
         Assert.Equal(EnumUIState.idle, board.state);
         _h.root.tap(new Vector2(5, 5));
+        Assert.Equal(EnumUIState.exiting, board.state);
+        _h.frames(300);
         Assert.Equal(EnumUIState.destroy, board.state);
     }
 }
@@ -170,6 +227,8 @@ public sealed class EscapeKeyTests : IDisposable
         _input.tap(VKey.Escape);
         poll();
         poll();
+        Assert.Equal(EnumUIState.exiting, board.state);
+        _h.frames(300);
         Assert.Equal(EnumUIState.destroy, board.state);
     }
 

@@ -94,8 +94,9 @@ public sealed class ScreenLifecycleTests : IDisposable
         _h.open(board);
         _h.frames(50);
         board.dispose(false);
-        Assert.Equal(EnumUIState.destroy, board.state);
+        Assert.Equal(EnumUIState.exiting, board.state);
         _h.frames(300);
+        Assert.Equal(EnumUIState.destroy, board.state);
         Assert.DoesNotContain("enterEnd", board.hooks);
     }
 

@@ -206,7 +206,8 @@ public class TrainingScreenTests : HudTestBase
         LayerTrainingPlaneLogic room = openRoom();
         tap(room._trainItem[2]);
         frames(100);
-        Assert.Equal(new[] { GRaisingTips.text(RoomTips.locked) }, _tips);
+        // a locked grid names the level that opens it
+        Assert.Equal(new[] { GRaisingTips.text(RoomTips.levelToUnlock) }, _tips);
         tap(room._trainItem[1]);
         frames(400);
         Assert.Equal(1, logicOf<BoardTrainingInfoPlaneLogic>().data.id);

@@ -250,6 +250,8 @@ public class BoardSexSelectPlaneLogic : BaseLogic
         // a filled slot is emptied with its cancel button first
         if (recordOf(which) != null)
             return;
+        // the list offers only free dragons: a list with nobody on it says why
+        GRaisingTips.show(SexRoomSystemUtils.parentPickRefusal(which));
         GScreenOpeners.open(GDragonScreens.BoardDragonListPlane, new BoardDragonListPlaneData
         {
             openUIName = GUINameEnum.boardSexSelectPlaneLogic,
@@ -464,8 +466,13 @@ public class BoardSexSelectPlaneLogic : BaseLogic
     public void startSex()
     {
         SDSexGridData? grid = data.gridData;
-        if (_fatherRecord == null || _motherRecord == null || grid == null)
+        if (grid == null)
             return;
+        if (_fatherRecord == null || _motherRecord == null)
+        {
+            GRaisingTips.show(SexRoomSystemUtils.parentsRefusal(_fatherRecord != null, _motherRecord != null));
+            return;
+        }
         if (!PropSystemUtils.checkProp(GPropEnum.gold, _goldCost))
         {
             GRaisingTips.show(SexRoomTips.itemNotEnough, PropSystemUtils.getItem(GPropEnum.gold)?.name ?? "");
