@@ -164,7 +164,12 @@ public sealed class LevelUpPlayTests
             if (shots != null)
                 play.screenshot(Path.Combine(shots, "level-up-" + rise.Item1 + "-" + rise.Item2 + ".png"));
             _boards.Add(rise);
-            play.click("BoardLevelUpPlane/confirmBut");
+            // the first OK is tapped twice: the second tap may not close the next board before it is seen
+            bool twice = _boards.Count == 1;
+            Assert.True(play.clickPoint("BoardLevelUpPlane/confirmBut", out Vector2 at), "the level-up board's OK should take the tap");
+            play.clickAt(at.X, at.Y);
+            if (twice)
+                play.clickAt(at.X, at.Y);
             play.waitUntil(() => BoardLevelUpPlaneLogic.getViewCount() == 0, "the level-up board to close");
         }
         play.runFrames(2 * Second);
