@@ -170,7 +170,8 @@ public sealed class LevelUpPlayTests
             play.clickAt(at.X, at.Y);
             if (twice)
                 play.clickAt(at.X, at.Y);
-            play.waitUntil(() => BoardLevelUpPlaneLogic.getViewCount() == 0, "the level-up board to close");
+            // gone from the screen, not only closing: its exit still shows it
+            play.waitUntil(() => BoardLevelUpPlaneLogic.getViewCount() == 0 && play.find("BoardLevelUpPlane") == null, "the level-up board to close");
         }
         play.runFrames(2 * Second);
         Assert.Equal(0, BoardLevelUpPlaneLogic.getViewCount());
