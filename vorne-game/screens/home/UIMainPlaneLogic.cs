@@ -31,6 +31,8 @@ public class UIMainPlaneLogic : BaseLogic
     public const string ExpMaxTail = "[/color]";
     public const string ExpTweenDoneText = "经验条tween动画执行完毕！";
     public const string GuideDragonName = "DragonGuide";
+    /// <summary>The pause between one level-up board gone and the next: a double tap on OK must not reach the next.</summary>
+    public const int LevelUpPauseMs = 500;
 
     public static readonly IntIntMap serialIDDict = new IntIntMap();
     private static readonly SMap<string, string> uuidDict = UIMainPlane.KEYS.uuidDict;
@@ -55,6 +57,7 @@ public class UIMainPlaneLogic : BaseLogic
     private int _goldTween, _diamondTween;
     private Dragon? _guideDragon;
     private BaseLogic? _levelUpBoard;
+    private int _levelUpPauseMs;
 
     public UIMainPlaneLogic(string subModelName) : base("UIMainPlaneLogic", subModelName)
     {
@@ -499,7 +502,12 @@ public class UIMainPlaneLogic : BaseLogic
     }
 
     /// <summary>Every frame: a rise the rules recorded and no board showed yet gets its board once nothing holds the screen.</summary>
-    public override void onUpdate(int dt) => showUnshownLevelUp();
+    public override void onUpdate(int dt)
+    {
+        if (_levelUpPauseMs > 0)
+            _levelUpPauseMs -= dt;
+        showUnshownLevelUp();
+    }
 
     /// <summary>Opens the level-up board of the oldest rise not shown yet, when it can show now.</summary>
     public void showUnshownLevelUp()
@@ -518,14 +526,21 @@ public class UIMainPlaneLogic : BaseLogic
 
     /// <summary>
     /// A level-up board waits for the bar's animation, a battle, any open board (the last level-up board until it
-    /// has gone, so a double tap cannot close the next one unseen) and the end of the tutorial: no step points at
-    /// the board, and a step that shows over it would point at a control the board covers.
+    /// has gone and a pause after, so a double tap cannot close the next one unseen) and the end of the tutorial: no
+    /// step points at the board, and a step that shows over it would point at a control the board covers.
     /// </summary>
     public bool canShowLevelUp()
     {
         if (view == null || _expTween != 0)
             return false;
-        if (_levelUpBoard != null && _levelUpBoard.state != EnumUIState.destroy)
+        if (_levelUpBoard != null)
+        {
+            if (_levelUpBoard.state != EnumUIState.destroy)
+                return false;
+            _levelUpBoard = null;
+            _levelUpPauseMs = LevelUpPauseMs;
+        }
+        if (_levelUpPauseMs > 0)
             return false;
         if (LayerBattlePlaneLogic.getViewCount() > 0 || GuideSystemUtils.isHaveGuideing(0))
             return false;
