@@ -14,7 +14,10 @@ public static class LevelSystemUtils
     /// <summary>The expMax of every level passed by the grant being processed.</summary>
     public static readonly List<int> listUpLevelExp = new List<int>();
 
+    // a copy: the granting event goes back to its pool once delivered, and is reset and reused
     private static EventAddExpData? _lastAddExpEvt;
+
+    private static readonly List<LevelRise> _unshownRises = new List<LevelRise>();
 
     /// <summary>Called once per level gained; the telemetry layer hangs its "gLevelUp" record here.</summary>
     public static Action<int>? levelUpReporter;
@@ -46,15 +49,48 @@ public static class LevelSystemUtils
 
     public static bool isLevelMax() => levelData.level >= getMaxLevel();
 
+    /// <summary>The last grant processed, as it was when processed; null once the display has taken it.</summary>
     public static EventAddExpData? getLastAddExpEvt() => _lastAddExpEvt;
 
-    public static void setLastAddExpEvt(EventAddExpData? addExpEvt) => _lastAddExpEvt = addExpEvt;
+    /// <summary>Keeps a copy of what the grant did, detached from the event's pool.</summary>
+    public static void setLastAddExpEvt(EventAddExpData? addExpEvt) => _lastAddExpEvt = addExpEvt == null ? null : copyGrant(addExpEvt);
+
+    private static EventAddExpData copyGrant(EventAddExpData evt) => new EventAddExpData
+    {
+        lastLevel = evt.lastLevel,
+        expValue = evt.expValue,
+        isLevelUp = evt.isLevelUp,
+        upLevelExps = evt.upLevelExps?.ToArray(),
+        mesType = evt.mesType,
+    };
+
+    /// <summary>Rises not yet announced to the player, oldest first: one per grant that gained a level.</summary>
+    public static IReadOnlyList<LevelRise> unshownRises => _unshownRises;
+
+    /// <summary>The oldest rise not yet announced, taken off the list; null when every rise was shown.</summary>
+    public static LevelRise? takeUnshownRise()
+    {
+        if (_unshownRises.Count == 0)
+            return null;
+        LevelRise rise = _unshownRises[0];
+        _unshownRises.RemoveAt(0);
+        return rise;
+    }
+
+    /// <summary>A new run starts with nothing to show: what the display had not taken belongs to the run before.</summary>
+    public static void resetRun()
+    {
+        _lastAddExpEvt = null;
+        _unshownRises.Clear();
+        listUpLevelExp.Clear();
+    }
 
     /// <summary>Applies a grant; true when at least one level was gained.</summary>
     public static bool setUserExp(EventAddExpData addExpEvt)
     {
         SDLevelData d = levelData;
         listUpLevelExp.Clear();
+        int before = d.level;
         int g = addExpEvt.expValue;
         int gain = g + g * (int)d.expBuff;
         d.exp = d.exp + gain;
@@ -79,7 +115,15 @@ public static class LevelSystemUtils
         }
 
         addExpEvt.upLevelExps = listUpLevelExp.ToArray();
+        addExpEvt.lastLevel = before;
+        addExpEvt.isLevelUp = up;
         setLastAddExpEvt(addExpEvt);
+        if (up)
+        {
+            // counted and remembered here, whatever granted the exp and whether or not a board can show it now
+            _unshownRises.Add(new LevelRise(before, d.level));
+            MissionSystemUtils.changAllLevelNowCount();
+        }
         return up;
     }
 
@@ -102,3 +146,6 @@ public static class LevelSystemUtils
         levelUpReporter?.Invoke(d.level);
     }
 }
+
+/// <summary>One grant's rise: the level before it and the level it reached.</summary>
+public sealed record LevelRise(int lastLevel, int level);

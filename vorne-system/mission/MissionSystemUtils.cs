@@ -52,6 +52,25 @@ public static partial class MissionSystemUtils
 
             d.missionItems.put(row.id, list);
         });
+
+        recountLevel();
+    }
+
+    /// <summary>
+    /// A save whose level missions lag behind its level (levels gained while only a board counted them) is counted
+    /// at load. Quietly: nothing listens yet, and the head-up display reads the missions when it shows.
+    /// </summary>
+    public static void recountLevel()
+    {
+        int level = LevelSystemUtils.levelData.level;
+        bool behind = false;
+        missions.missionItems.forEachValue(list =>
+        {
+            for (int i = 0; i < list.size(); i++)
+                behind |= list[i].type == GMissionTypeEnum.playerLevel && list[i].nowCount < level;
+        });
+        if (behind)
+            refreshAll(GMissionTypeEnum.playerLevel, level, false);
     }
 
     private static int startCount(int type) => type switch
@@ -114,11 +133,11 @@ public static partial class MissionSystemUtils
         }
     }
 
-    public static void changAllLevelNowCount() => refreshAll(GMissionTypeEnum.playerLevel, LevelSystemUtils.levelData.level);
+    public static void changAllLevelNowCount() => refreshAll(GMissionTypeEnum.playerLevel, LevelSystemUtils.levelData.level, true);
 
-    public static void changAllAdventureNowCount() => refreshAll(GMissionTypeEnum.adventurelevel, AdventureSystemUtils.adventureData.lastLevelId);
+    public static void changAllAdventureNowCount() => refreshAll(GMissionTypeEnum.adventurelevel, AdventureSystemUtils.adventureData.lastLevelId, true);
 
-    private static void refreshAll(int type, int value)
+    private static void refreshAll(int type, int value, bool announce)
     {
         missions.missionItems.forEachValue(list =>
         {
@@ -135,7 +154,8 @@ public static partial class MissionSystemUtils
                 if (m.missionState == GMissionStateEnum.underway)
                 {
                     m.missionState = GMissionStateEnum.finish;
-                    EventMissionFinishData.create().dispatch();
+                    if (announce)
+                        EventMissionFinishData.create().dispatch();
                 }
             }
         });

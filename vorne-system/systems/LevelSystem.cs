@@ -12,9 +12,7 @@ public class LevelSystem : BaseSystem<SDLevelData>
     {
     }
 
-    public override void onInitSystem()
-    {
-    }
+    public override void onInitSystem() => LevelSystemUtils.resetRun();
 
     public override void onStartUpdate()
     {
@@ -36,7 +34,7 @@ public class LevelSystem : BaseSystem<SDLevelData>
             return;
 
         Ctrl.log("[LevelSystem] " + AddExpLog + evt.expValue);
-        evt.lastLevel = LevelSystemUtils.levelData.level;
-        evt.isLevelUp = LevelSystemUtils.setUserExp(evt);
+        // the rules fill lastLevel and isLevelUp of the event, and of the copy they keep for the display
+        LevelSystemUtils.setUserExp(evt);
     }
 }

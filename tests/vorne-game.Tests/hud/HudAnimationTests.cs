@@ -49,11 +49,12 @@ public class HudAnimationTests : HudTestBase
         Assert.Equal(10.0 / LevelSystemUtils.levelData.expMax * 100, top.expProgressBar.value, 3);
         Assert.Equal("10[color=#ffaf32]/" + (int)LevelSystemUtils.levelData.expMax + "[/color]", top.expValue.text);
         Assert.Equal(new[] { GScreenOpeners.BoardLevelUpPlane }, opened);
-        Assert.Equal(1, ((GOpenArgs)openedData[0]!).lastLevel);
+        var shown = (BoardLevelUpPlaneData)openedData[0]!;
+        Assert.Equal((1, 3), (shown.lastLevel, shown.level));
     }
 
     [Fact]
-    public void duringAGuideTheLevelUpBoardOpensBeforeTheBarAndASystemGrantAnimatesNothing()
+    public void duringTheTutorialTheLevelUpBoardWaitsForItsEndAndASystemGrantAnimatesNothing()
     {
         stubScreen(GScreenOpeners.BoardLevelUpPlane);
         levelOne(0);
@@ -61,15 +62,21 @@ public class HudAnimationTests : HudTestBase
         Assert.True(GuideSystemUtils.isHaveGuideing(0));
         UIProgressBar bar = logic.view!.topTitleWindow.expProgressBar;
 
+        // no step points at the board: opened under the overlay it would cover the control a step points at
         EventAddExpData.create(LevelSystemUtils.getLevelConfig(1)!.exp + 5, 0).dispatch();
-        Assert.Single(opened);
         frames(1100);
-        Assert.Single(opened);
+        Assert.Empty(opened);
+        Assert.Equal(2, (int)LevelSystemUtils.levelData.level);
 
         double before = bar.value;
         EventAddExpData.createSystem(3).dispatch();
         frames(200);
         Assert.Equal(before, bar.value);
+
+        GuideSystemUtils.isDebug = true;
+        frames(20);
+        Assert.Equal(new[] { GScreenOpeners.BoardLevelUpPlane }, opened);
+        Assert.Equal(1, ((BoardLevelUpPlaneData)openedData[0]!).lastLevel);
     }
 
     [Fact]

@@ -138,6 +138,7 @@ public abstract class HudTestBase : GameStageTestBase
         TimeManageSystemUtils.stopGlobalTick();
         LoginSystemUtils.resetRun();
         RedDotSystemUtils.resetRun();
+        LevelSystemUtils.resetRun();
         app.exit();
         PlatformStorage.persistentDataPath = _savedDataPath;
         cleanWorld();

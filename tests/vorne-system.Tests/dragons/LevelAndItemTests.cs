@@ -42,7 +42,12 @@ public class LevelAndItemTests : IDisposable
         Assert.Equal((2, 20, 200), state());
         Assert.Equal(new[] { 100 }, evt.upLevelExps);
         Assert.Equal(new[] { "up:2" }, _events);
-        Assert.Same(evt, LevelSystemUtils.getLastAddExpEvt());
+        Assert.Equal((1, true), (evt.lastLevel, evt.isLevelUp));
+        // the rules keep their own copy: the event goes back to its pool once delivered
+        EventAddExpData last = LevelSystemUtils.getLastAddExpEvt()!;
+        Assert.NotSame(evt, last);
+        Assert.Equal((1, true, 30), (last.lastLevel, last.isLevelUp, last.expValue));
+        Assert.Equal(new[] { 100 }, last.upLevelExps);
     }
 
     [Fact]
@@ -82,7 +87,8 @@ public class LevelAndItemTests : IDisposable
         Assert.False(up);
         Assert.Equal((3, 300, 300), state());
         Assert.Empty(evt.upLevelExps!);
-        Assert.Same(evt, LevelSystemUtils.getLastAddExpEvt());
+        Assert.Equal((3, false, 50), (LevelSystemUtils.getLastAddExpEvt()!.lastLevel, LevelSystemUtils.getLastAddExpEvt()!.isLevelUp, LevelSystemUtils.getLastAddExpEvt()!.expValue));
+        Assert.Empty(LevelSystemUtils.unshownRises);
         Assert.True(LevelSystemUtils.isLevelMax());
     }
 

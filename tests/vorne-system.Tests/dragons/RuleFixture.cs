@@ -233,6 +233,7 @@ internal sealed class RuleFixture : IDisposable
         Ctrl.setPrintFunc(null);
         DateControl.setClock(null);
         DateControl.makeFixDirty();
+        LevelSystemUtils.resetRun();
         GPlayer.data = null;
         GUILanguage.common_dragon_name = _oldDragonName!;
         BattleAttrSystemUtils.dragonRankLevelDic.clear();

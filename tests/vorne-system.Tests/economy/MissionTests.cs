@@ -85,6 +85,47 @@ public class MissionTests : IDisposable
     }
 
     [Fact]
+    public void aLevelGainedCountsTheLevelMissionsAndWaitsForItsBoardWhateverGrantedIt()
+    {
+        LevelSystemUtils.initLevel();
+        // a grant no display follows; its event goes back to its pool, reset, once delivered
+        EventAddExpData grant = EventAddExpData.createSystem(LevelSystemUtils.levelData.expMax + 5);
+        LevelSystemUtils.setUserExp(grant);
+        grant.dispose();
+
+        Assert.Equal((2, GMissionStateEnum.finish, GAwardStateEnum.notGetting), (m(1, 1001).nowCount, m(1, 1001).missionState, m(1, 1001).awardState));
+        Assert.Equal(1, _f.count(EnumSysEvent.missionFinish));
+        EventAddExpData last = LevelSystemUtils.getLastAddExpEvt()!;
+        Assert.NotSame(grant, last);
+        Assert.Equal((1, true, 5), (last.lastLevel, last.isLevelUp, (int)LevelSystemUtils.levelData.exp));
+        Assert.Equal(new[] { 100 }, last.upLevelExps);
+        Assert.Equal(new[] { new LevelRise(1, 2) }, LevelSystemUtils.unshownRises);
+
+        // a second rise before any board showed waits behind the first; each is taken once
+        LevelSystemUtils.setUserExp(EventAddExpData.createSystem(LevelSystemUtils.levelData.expMax));
+        Assert.Equal(new LevelRise(1, 2), LevelSystemUtils.takeUnshownRise());
+        Assert.Equal(new LevelRise(2, 3), LevelSystemUtils.takeUnshownRise());
+        Assert.Null(LevelSystemUtils.takeUnshownRise());
+        Assert.Equal(3, m(1, 1001).nowCount);
+    }
+
+    [Theory]
+    [InlineData(5, 1, 5, GMissionStateEnum.finish, GAwardStateEnum.notGetting)]
+    [InlineData(5, 3, 5, GMissionStateEnum.finish, GAwardStateEnum.notGetting)]
+    // a count that follows the level is left as it is: a new save's mission is not finished at its first start
+    [InlineData(1, 1, 1, GMissionStateEnum.underway, GAwardStateEnum.notCanGet)]
+    public void aSaveWhoseLevelMissionLagsBehindItsLevelIsCountedAtLoad(int level, int counted, int nowCount, int state, int award)
+    {
+        LevelSystemUtils.levelData.level = level;
+        m(1, 1001).nowCount = counted;
+
+        MissionSystemUtils.initMission();
+
+        Assert.Equal((nowCount, state, award), (m(1, 1001).nowCount, m(1, 1001).missionState, m(1, 1001).awardState));
+        Assert.Equal(0, _f.count(EnumSysEvent.missionFinish));
+    }
+
+    [Fact]
     public void aCountGoesToTheLastMissionOfItsTypeAndStopsAtTheTarget()
     {
         MissionSystemUtils.changeMissionCount(GMissionTypeEnum.hatchEgg);

@@ -31,6 +31,8 @@ public class UIMainPlaneLogic : BaseLogic
     public const string ExpMaxTail = "[/color]";
     public const string ExpTweenDoneText = "经验条tween动画执行完毕！";
     public const string GuideDragonName = "DragonGuide";
+    /// <summary>The pause between one level-up board gone and the next: a double tap on OK must not reach the next.</summary>
+    public const int LevelUpPauseMs = 500;
 
     public static readonly IntIntMap serialIDDict = new IntIntMap();
     private static readonly SMap<string, string> uuidDict = UIMainPlane.KEYS.uuidDict;
@@ -54,6 +56,8 @@ public class UIMainPlaneLogic : BaseLogic
     private int _expTween;
     private int _goldTween, _diamondTween;
     private Dragon? _guideDragon;
+    private BaseLogic? _levelUpBoard;
+    private int _levelUpPauseMs;
 
     public UIMainPlaneLogic(string subModelName) : base("UIMainPlaneLogic", subModelName)
     {
@@ -432,25 +436,25 @@ public class UIMainPlaneLogic : BaseLogic
     {
         if (evt.mesType != 0 && evt.mesType != EventAddExpData.mesTypeGame)
             return;
-        EventAddExpData? last = LevelSystemUtils.getLastAddExpEvt();
         UIMainPlane? v = view;
         if (v == null)
             return;
+        // each grant animates once; a later request with no grant since only redraws
+        EventAddExpData? last = LevelSystemUtils.getLastAddExpEvt();
+        LevelSystemUtils.setLastAddExpEvt(null);
         if (last == null)
         {
-            drawExp();
+            if (_expTween == 0)
+                drawExp();
             return;
         }
-        var gain = new ExpGain(last.lastLevel, last.isLevelUp, last.upLevelExps?.ToArray() ?? Array.Empty<int>());
+        var gain = new ExpGain(last.lastLevel, last.isLevelUp, last.upLevelExps ?? Array.Empty<int>());
         if (v.topTitleWindow.expProgressBar.value >= 100 && LevelSystemUtils.isLevelMax())
             return;
-        if (GuideSystemUtils.isHaveGuideing(0))
-            showLevelUpPlane(gain);
         tweenAddExp(0, gain, () =>
         {
             Ctrl.log(ExpTweenDoneText);
-            if (!GuideSystemUtils.isHaveGuideing(0))
-                showLevelUpPlane(gain);
+            showUnshownLevelUp();
         });
     }
 
@@ -497,12 +501,52 @@ public class UIMainPlaneLogic : BaseLogic
         }, (int)EaseType.Linear);
     }
 
-    public void showLevelUpPlane(ExpGain gain)
+    /// <summary>Every frame: a rise the rules recorded and no board showed yet gets its board once nothing holds the screen.</summary>
+    public override void onUpdate(int dt)
     {
-        if (!gain.isLevelUp)
+        if (_levelUpPauseMs > 0)
+            _levelUpPauseMs -= dt;
+        showUnshownLevelUp();
+    }
+
+    /// <summary>Opens the level-up board of the oldest rise not shown yet, when it can show now.</summary>
+    public void showUnshownLevelUp()
+    {
+        if (LevelSystemUtils.unshownRises.Count == 0 || !canShowLevelUp())
             return;
-        GScreenOpeners.open(GScreenOpeners.BoardLevelUpPlane, new GOpenArgs { lastLevel = gain.lastLevel });
-        MissionSystemUtils.changAllLevelNowCount();
+        LevelRise? rise = LevelSystemUtils.takeUnshownRise();
+        if (rise == null)
+            return;
+        // a grant without a display request (a purchase) leaves the bar behind the board's levels
+        if (_expTween == 0)
+            drawExp();
+        int id = GScreenOpeners.open(GScreenOpeners.BoardLevelUpPlane, new BoardLevelUpPlaneData { lastLevel = rise.lastLevel, level = rise.level });
+        _levelUpBoard = id >= 0 ? GameC.vui?.getLogic(id) : null;
+    }
+
+    /// <summary>
+    /// A level-up board waits for the bar's animation, a battle, any open board (the last level-up board until it
+    /// has gone and a pause after, so a double tap cannot close the next one unseen) and the end of the tutorial: no
+    /// step points at the board, and a step that shows over it would point at a control the board covers.
+    /// </summary>
+    public bool canShowLevelUp()
+    {
+        if (view == null || _expTween != 0)
+            return false;
+        if (_levelUpBoard != null)
+        {
+            if (_levelUpBoard.state != EnumUIState.destroy)
+                return false;
+            _levelUpBoard = null;
+            _levelUpPauseMs = LevelUpPauseMs;
+        }
+        if (_levelUpPauseMs > 0)
+            return false;
+        if (LayerBattlePlaneLogic.getViewCount() > 0 || GuideSystemUtils.isHaveGuideing(0))
+            return false;
+        bool board = false;
+        GameC.vui?.forEachLogic(l => board |= l is BaseLogic { viewType: EnumViewType.Board } b && !b.isChild());
+        return !board;
     }
 
     // ---- guide reward ----

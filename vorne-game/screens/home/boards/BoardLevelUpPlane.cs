@@ -6,10 +6,12 @@ using VorneSystem;
 
 namespace VorneGame;
 
-/// <summary>The level-up board's show-data: the level before the rise.</summary>
+/// <summary>The level-up board's show-data: the level before the rise, and the level it reached.</summary>
 public class BoardLevelUpPlaneData : IShowData
 {
     public int lastLevel;
+    /// <summary>0: the player's current level. A rise shown late names its own, as later rises may have followed.</summary>
+    public int level;
 }
 
 [VUIItem("BoardLevelUpPlane", "BoardLevelUpPlane")]
@@ -181,7 +183,7 @@ public class BoardLevelUpPlaneLogic : BaseLogic
         BoardLevelUpPlane? v = view;
         int lastLevel = data?.lastLevel ?? 0;
         Ctrl.log("上一次的等级", lastLevel);
-        int current = LevelSystemUtils.levelData.level;
+        int current = data is { level: > 0 } d ? d.level : LevelSystemUtils.levelData.level;
         compare(lastLevel, current);
         if (v == null)
             return;

@@ -1,0 +1,278 @@
+using System.Numerics;
+using System.Text;
+using VorneData;
+using VorneEngine;
+using VornePlatform;
+using VorneGame;
+using VorneSystem;
+
+namespace VorneTests.Support;
+
+/// <summary>
+/// A new player plays the whole tutorial by doing only what the overlay shows: a tap anywhere for a step that only
+/// talks, a tap at the centre of the hole for every other, and, for a step that opens no hole, what its bubble asks
+/// with the controls the step leaves free. Run it inside <see cref="withClock"/>: the breeding step waits out the
+/// hatchlings' growth on that clock.
+/// </summary>
+public static class TutorialPlay
+{
+    /// <summary>The guides in the order a player who follows the overlay finishes them.</summary>
+    public static readonly int[] GuideOrder =
+    {
+        GGuideEnum.T_Guide_10010, GGuideEnum.T_Guide_10020, GGuideEnum.T_Guide_10030, GGuideEnum.T_Guide_10040,
+        GGuideEnum.T_Guide_10050, GGuideEnum.T_Guide_10060, GGuideEnum.T_Guide_10070, GGuideEnum.T_Guide_10080, GGuideEnum.T_Guide_10090,
+        GGuideEnum.T_Guide_10100, GGuideEnum.T_Guide_10110, GGuideEnum.T_Guide_10120,
+    };
+
+    /// <summary>The platform's clock with the minutes the player waited added.</summary>
+    public sealed class WaitingClock : IDateClock
+    {
+        public long offset;
+
+        public long getNativeTimeMillis() => SystemDateClock.instance.getNativeTimeMillis() + offset;
+
+        public DateTime getLocalNow() => SystemDateClock.instance.getLocalNow().AddMilliseconds(offset);
+    }
+
+    public static readonly WaitingClock clock = new();
+
+    /// <summary>Runs with the waiting clock as the game's clock, and puts the old one back.</summary>
+    public static void withClock(Action run)
+    {
+        IDateClock savedClock = DateControl.getClock();
+        clock.offset = 0;
+        DateControl.setClock(clock);
+        try
+        {
+            run();
+        }
+        finally
+        {
+            DateControl.setClock(savedClock);
+        }
+    }
+
+    /// <summary>
+    /// Plays every guide to its end in order. atStep sees each step before the player acts on it; afterGuide runs
+    /// once a guide has ended (after what its last bubble asks); log gets a line per step.
+    /// </summary>
+    public static void play(PlayDriver play, Action<GGuideStepConfig, PlayDriver>? atStep = null, Action<int, PlayDriver>? afterGuide = null, Action<string>? log = null)
+    {
+        play.waitUntil(() => LoadingPanel.Instance is { isDestroy: true }, "the player to enter", 3000);
+        play.waitForVisible("TopGuidePlane/dialog");
+
+        var finished = new List<int>();
+        var steps = new StringBuilder();
+        for (int n = 0; n < 120 && finished.Count < GuideOrder.Length; n++)
+        {
+            (int guide, GGuideStepConfig step) = settle(play);
+            string state = describe(guide, step);
+            steps.Append(state).Append('\n');
+            log?.Invoke(state + " | under the hole: " + underHole(play, step));
+            atStep?.Invoke(step, play);
+            if (!act(play, guide, step))
+                Assert.Fail("step " + step.id + " of guide " + guide + " did not move on when its hole was tapped\n" + steps);
+            foreach (int id in GuideOrder)
+            {
+                SDGuideItem? item = GuideSystemUtils.sdGuideData.dicGuideItems.get(id);
+                if (item != null && item.guideStepOver && !finished.Contains(id))
+                {
+                    finished.Add(id);
+                    if (_afterGuide.TryGetValue(id, out Action<PlayDriver>? after))
+                        after(play);
+                    afterGuide?.Invoke(id, play);
+                }
+            }
+        }
+        Assert.Equal(GuideOrder, finished);
+    }
+
+    public static TopGuidePlaneLogic? overlay()
+    {
+        TopGuidePlaneLogic? found = null;
+        GameC.vui?.forEachLogic(l => found = l as TopGuidePlaneLogic ?? found);
+        return found;
+    }
+
+    /// <summary>
+    /// The step the player is on: the one the overlay shows, else the running guide's own (the overlay hides for a
+    /// report the rules refuse). A guide that waits for its screen counts only once the overlay shows it.
+    /// </summary>
+    private static (int, GGuideStepConfig)? current()
+    {
+        TopGuidePlaneLogic? o = overlay();
+        if (o?.stepConfig != null && o.guideItem != null && o.view is { visible: true })
+            return (o.guideItem.guideId, o.stepConfig);
+        for (int i = 0; i < GuideSystemUtils.listUnfinishedGuideIDs.size(); i++)
+        {
+            int id = GuideSystemUtils.listUnfinishedGuideIDs[i];
+            GGuideConfig? config = GuideSystemUtils.getGuideConfig(id);
+            SDGuideItem? item = GuideSystemUtils.sdGuideData.dicGuideItems.get(id);
+            if (config != null && item != null && config.trigerType != GGuideTriggerTypeEnum.waitingTrigger && GuideSystemUtils.isConditionHold(config))
+                return (id, GuideSystemUtils.getStepConfig(item.guideStepId)!);
+        }
+        return null;
+    }
+
+    // screens enter and the hole shrinks before the player can tap through it; a waiting guide shows when its screen asks
+    private static (int, GGuideStepConfig) settle(PlayDriver play)
+    {
+        play.runFrames(50);
+        (int, GGuideStepConfig)? now = null;
+        play.waitUntil(() => (now = current()) != null, "a guide's step to show", 1200);
+        return now ?? throw new InvalidOperationException("no guide is running");
+    }
+
+    private static string describe(int guide, GGuideStepConfig step) =>
+        guide + "/" + step.id + " finish " + step.finishType + " hole " + string.Join(",", step.maskPos) + " " + string.Join(",", step.maskSize) + " \"" + step.dialogText + "\"";
+
+    public static Vector2 holeCentre(GGuideStepConfig step) =>
+        new(GUtils.shiPeiX(step.maskFitType[0], step.maskPos[0]), GUtils.shiPeiY(step.maskFitType[1], step.maskPos[1]));
+
+    public static bool hasHole(GGuideStepConfig step) => step.maskSize[0] > 0 && step.maskSize[1] > 0;
+
+    private static string progress(int guide)
+    {
+        SDGuideItem item = GuideSystemUtils.sdGuideData.dicGuideItems.get(guide)!;
+        return item.guideStepId + ":" + item.guideStepOver + ":" + item.dicGuideStepFinishNumbers.size();
+    }
+
+    /// <summary>
+    /// Steps that open no hole and are finished by a screen: the player does what the bubble says with the controls
+    /// the step leaves free.
+    /// </summary>
+    private static readonly Dictionary<int, Action<PlayDriver>> _freeSteps = new()
+    {
+        // the hatchlings grow up in a minute; then a father and a mother on the breeding board, and the start
+        [100503] = play =>
+        {
+            clock.offset += 61_000;
+            play.runFrames(90);
+            pickFirst(play, "dragonFather");
+            pickFirst(play, "dragonMother");
+            play.click("BoardSexSelectPlane/confirmBut");
+        },
+        // the training's result board, back to the playground, then the adventure tab
+        [101101] = play =>
+        {
+            play.click("BoardTrainResultPlane/confirmBut");
+            play.waitUntil(() => play.find("BoardTrainResultPlane") == null, "the training's result board to close");
+            lookAtTheTrainingListAgain(play);
+            play.click("LayerTrainingPlane/backBut");
+            play.runFrames(60);
+            play.click("UIMainPlane/adventureBut");
+        },
+    };
+
+    /// <summary>
+    /// The player looks at the training's dragon list once more while the screen is free: its back shows the mission
+    /// guide's bubble once, a tap ends it, and the back then closes the list as always.
+    /// </summary>
+    private static void lookAtTheTrainingListAgain(PlayDriver play)
+    {
+        play.runFrames(30);
+        play.click("LayerTrainingPlane/trainScroll/train1");
+        play.click("BoardTrainingInfoPlane/trainDragon/selectDragonBut");
+        play.waitForVisible("BoardDragonListPlane/dragonListTwo");
+        play.runFrames(30);
+        play.click("BoardDragonListPlane/backBut");
+        play.waitUntil(() => overlay() is { stepConfig.id: 101001, view.visible: true }, "the mission guide's bubble");
+        Vector2 centre = play.root!.rootToScreen(new Vector2(play.root.width / 2, play.root.height / 2));
+        play.clickAt(centre.X, centre.Y);
+        play.waitUntil(() => GuideSystemUtils.sdGuideData.dicGuideItems.get(GGuideEnum.T_Guide_10100) is { guideStepOver: true }, "the mission guide to end");
+        play.runFrames(30);
+        play.click("BoardDragonListPlane/backBut");
+        play.waitUntil(() => BoardDragonListPlaneLogic.getViewCount() == 0, "the training's dragon list to close by its back");
+        play.runFrames(30);
+        play.key(VKey.Escape);
+        play.waitUntil(() => play.find("BoardTrainingInfoPlane") == null, "the training board to close by the back key");
+    }
+
+    /// <summary>Steps whose hole opens a board: the player then does what the board asks.</summary>
+    private static readonly Dictionary<int, Action<PlayDriver>> _thenSteps = new()
+    {
+        [101102] = pickForTeam,
+        [101103] = pickForTeam,
+        [101104] = pickForTeam,
+    };
+
+    /// <summary>The first dragon of the team's dragon list goes into the slot.</summary>
+    public static void pickForTeam(PlayDriver play)
+    {
+        var list = (BoardDragonListPlane)play.waitForVisible("BoardDragonListPlane/dragonListTwo").parent!;
+        play.runFrames(60);
+        UIObject? card = list.dragonListTwo.cellAt(0);
+        Assert.True(card != null, "the dragon list for the team is empty");
+        Vector2 at = play.root!.rootToScreen(card.localToGlobal(new Vector2(card.width / 2, card.height / 3)));
+        play.clickAt(at.X, at.Y);
+        play.waitUntil(() => BoardDragonListPlaneLogic.getViewCount() == 0, "the dragon list to answer");
+    }
+
+    /// <summary>What the last bubble of a guide asks of the player before the next guide's screen shows its step.</summary>
+    private static readonly Dictionary<int, Action<PlayDriver>> _afterGuide = new()
+    {
+        // the reward dragon's dialog and its board, then the playground, where the lair's guide shows
+        [GGuideEnum.T_Guide_10070] = play =>
+        {
+            play.click("BoardCommonConfirmPlane/confirmBut");
+            play.waitUntil(() => GameC.vui!.getLogic(BoardGetDragonPlaneLogic.lastShownID) is BoardGetDragonPlaneLogic { revealed: true }, "the reward dragon's reveal", 900);
+            play.runFrames(20);
+            play.click("BoardGetDragonPlane/confirmBut");
+            play.waitUntil(() => BoardGetDragonPlaneLogic.getViewCount() == 0, "the reward dragon's board to close");
+            play.click("UIMainPlane/playgroundBut");
+        },
+    };
+
+    private static void pickFirst(PlayDriver play, string slot)
+    {
+        play.click("BoardSexSelectPlane/" + slot + "/selectDragonBut");
+        var list = (BoardDragonListPlane)play.waitForVisible("BoardDragonListPlane/dragonListTwo").parent!;
+        play.runFrames(60);
+        UIObject? card = list.dragonListTwo.cellAt(0);
+        Assert.True(card != null, "the dragon list for " + slot + " is empty");
+        Vector2 at = play.root!.rootToScreen(card.localToGlobal(new Vector2(card.width / 2, card.height / 3)));
+        play.clickAt(at.X, at.Y);
+        play.waitUntil(() => BoardDragonListPlaneLogic.getViewCount() == 0, "the dragon list to answer");
+        play.runFrames(30);
+    }
+
+    /// <summary>Taps as the step asks; true once the guide's progress moved.</summary>
+    private static bool act(PlayDriver play, int guide, GGuideStepConfig step)
+    {
+        string before = progress(guide);
+        if (step.finishType != TopGuidePlaneLogic.TapFinishType && !hasHole(step))
+        {
+            Assert.True(_freeSteps.TryGetValue(step.id, out Action<PlayDriver>? free), "step " + step.id + " opens no hole and waits for a screen");
+            free!(play);
+            return play.waitUntil(() => progress(guide) != before, "step " + step.id + " to be finished by its screen", 300) >= 0;
+        }
+        for (int attempt = 0; attempt < 4; attempt++)
+        {
+            Vector2 at = play.root!.rootToScreen(step.finishType == TopGuidePlaneLogic.TapFinishType
+                ? new Vector2(play.root.width / 2, play.root.height / 2)
+                : holeCentre(step));
+            play.clickAt(at.X, at.Y);
+            if (attempt == 0 && _thenSteps.TryGetValue(step.id, out Action<PlayDriver>? then))
+                then(play);
+            for (int f = 0; f < 90; f++)
+            {
+                if (progress(guide) != before)
+                    return true;
+                play.runFrames(1);
+            }
+        }
+        return false;
+    }
+
+    private static string underHole(PlayDriver play, GGuideStepConfig step)
+    {
+        if (step.finishType == TopGuidePlaneLogic.TapFinishType)
+            return "(tap)";
+        UIObject? o = play.root!.hitTestRoot(holeCentre(step));
+        var parts = new List<string>();
+        for (UIObject? p = o; p != null && parts.Count < 6; p = p.parent)
+            parts.Add(p.name.Length > 0 ? p.name : p.GetType().Name);
+        parts.Reverse();
+        return string.Join("/", parts);
+    }
+}
