@@ -209,6 +209,13 @@ public sealed class PreviewFramesWindowTests
                 play.click("BoardDragonInfoPlane/sellBut");
                 play.waitForVisible("BoardCommonConfirmPlane/confirmBut");
                 play.runFrames(40);
+                var question = (BoardCommonConfirmPlane)play.find("BoardCommonConfirmPlane")!;
+                if (question.itemList.numItems > 0 && question.itemList.cellAt(0) is item shown)
+                {
+                    Drawn asked = measure(play, "release-item-" + round, ("released dragon", shown.modelImage))[0];
+                    log.Add("release " + round + " " + asked);
+                    assertInside(asked, "the release question's dragon, opening " + (round + 1));
+                }
                 string dimmed = play.screenshot(Path.Combine(_dir, "info-dimmed-" + round + ".png"));
                 PngPixels under = PngPixels.read(dimmed), open = PngPixels.read(Path.Combine(_dir, "info-" + round + ".png"));
                 Rectangle f = model.frame;
