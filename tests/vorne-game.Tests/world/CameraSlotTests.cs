@@ -31,6 +31,28 @@ public class CameraSlotTests : WorldTestBase
     }
 
     [Fact]
+    public void previewSlotsNeverTakeTheLayersTheListModelsAndPartsStandOn()
+    {
+        var layers = new List<int>();
+        for (int i = 0; i < 6; i++)
+        {
+            GCameraControl.getUIRenderTexture(GGameConfig.uiModelLayerMask, 250, GGameConfig.eggRoomCamera, out int index);
+            layers.Add(index);
+        }
+        Assert.Equal(GGameConfig.uiModelLayerMask, layers[0]);
+        Assert.DoesNotContain(GGameConfig.uiDragonLayer, layers);
+        Assert.DoesNotContain(GGameConfig.uiDragonPartLayer, layers);
+        Assert.DoesNotContain(GGameConfig.defaultLayerMask, layers);
+        Assert.Equal(layers.Count, layers.Distinct().Count());
+        // the list's first side-by-side camera stands where the slots' models stand: it must not see them
+        GCameraItemConfig list = GCameraControl.getTextureItem(GGameConfig.dragonListCamera, 140, GGameConfig.uiDragonLayer)!;
+        Assert.All(layers, l => Assert.False(list.modelCamera.sees(l)));
+        // a list card's model let go closes no preview's slot
+        GCameraControl.closeCamera(GGameConfig.uiDragonLayer);
+        Assert.All(layers, l => Assert.True(GCameraControl.getSlot(l)!.isUse));
+    }
+
+    [Fact]
     public void slotsStopAtTheLastLayerInsteadOfWrappingOntoLowLayers()
     {
         for (int layer = baseLayer; layer <= GCameraControl.maxLayer; layer++)

@@ -136,8 +136,9 @@ public class UI3DObjWrapperTests : WorldTestBase
     public void noWrapperIsMadeWhenEveryLayerIsTakenOrTheObjectIsGone()
     {
         (_, SceneObject obj, _) = boxObject();
-        for (int layer = GGameConfig.uiModelLayerMask; layer <= GCameraControl.maxLayer; layer++)
-            GCameraControl.getFreeCameraItem(GGameConfig.uiModelLayerMask)!.isUse = true;
+        // every layer a slot may take, taken
+        while (GCameraControl.getFreeCameraItem(GGameConfig.uiModelLayerMask) is { } slot)
+            slot.isUse = true;
         UIGraph g = graph();
         Assert.Null(GUtils.createUI3DObjWrapper(obj, g, Vector3.Zero));
         Assert.Null(g.nativeContent);

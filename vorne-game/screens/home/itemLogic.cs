@@ -60,8 +60,10 @@ public class itemLogic : ItemLogic
 
     private void drawModel(item v, SceneObject source)
     {
+        // the confirm camera frames an egg: a dragon, tail and wings, needs the list's view
+        string camera = source.getComponent<Dragon>() != null ? GGameConfig.dragonListCamera : GGameConfig.commonConfirmCamera;
         RenderTexture3D? texture = GCameraControl.getUIRenderTexture(GGameConfig.uiModelLayerMask, GGameConfig.commonConfirmTextureSize,
-            GGameConfig.commonConfirmCamera, out int layer);
+            camera, out int layer);
         _layer = layer;
         // copies stand at the top of the scene, apart from the caller's object
         SceneObject? root = null;

@@ -60,7 +60,10 @@ public static class GCameraControl
                 return s.layerNum;
             }
         }
-        int layer = mask + dicTextureCamera.Count;
+        // slots are made in rising order: the next one goes above the last, past the layers other models stand on
+        int layer = dicTextureCamera.Count == 0 ? mask : dicTextureCamera[^1].layerNum + 1;
+        while (isSharedLayer(layer))
+            layer++;
         if (layer > maxLayer || layer < 0)
         {
             Ctrl.errorLog("[GCameraControl] 渲染层已用完 " + layer);
@@ -69,6 +72,13 @@ public static class GCameraControl
         Ctrl.log("[GCameraControl] 新层 " + layer);
         return layer;
     }
+
+    /// <summary>
+    /// Layers that hold models of their own (the world's, the dragon list's side-by-side models, the creation board's
+    /// parts): a slot camera there would draw them into its preview, and their cameras would draw the slot's model.
+    /// </summary>
+    public static bool isSharedLayer(int layer) =>
+        layer == GGameConfig.defaultLayerMask || layer == GGameConfig.uiDragonLayer || layer == GGameConfig.uiDragonPartLayer;
 
     public static GCameraItem? getFreeCameraItem(int mask)
     {

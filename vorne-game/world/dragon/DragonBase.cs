@@ -262,6 +262,12 @@ public class DragonBase : GGameDragonPoolObj
 
     public virtual void destroyDragon(bool isDragon) => Scene3D.destroy(gameObject);
 
+    public override void recycleObj()
+    {
+        base.recycleObj();
+        dragonNavigationObj?.stop();
+    }
+
     public virtual void setOtherChild(SceneObject child, bool isAdd)
     {
         if (isAdd)

@@ -152,6 +152,20 @@ public class GDragonNavigationObj : SceneComponent
         }
     }
 
+    /// <summary>
+    /// Forgets the walk: the agent's path, the pending arrival callbacks and placements asked for while hidden. A model
+    /// given back to the pool must not walk on towards a playground target once a board shows it.
+    /// </summary>
+    public void stop()
+    {
+        isMoving = false;
+        isResumeInitPos = false;
+        isResumePos = false;
+        listMoveOverCallbacks.Clear();
+        moveIudgmentDelay = 0;
+        navAgent?.resetPath();
+    }
+
     // ---- resume and finish ----
 
     /// <summary>Restarts a pending walk from where the object stands, 1 ms later; answers whether one was pending.</summary>
