@@ -64,6 +64,8 @@ public class GameOfflineControl
     private bool _savedAtQuit;
     /// <summary>Set once the control is torn down: its last state is written, and no later save or autosave may run on a player that is gone.</summary>
     private bool _disposed;
+    /// <summary>The record this control loaded; once the current game holds another (or none), this control outlived its game.</summary>
+    private Player? _player;
 
     public virtual void init()
     {
@@ -158,6 +160,7 @@ public class GameOfflineControl
         _playerSavePath = getSavePath(playerID, false);
 
         Player player = requirePlayer();
+        _player = player;
         LoadPlayerResultData result = new LoadPlayerResultData();
 
         string[] paths = { _playerSavePath, _playerSavePath + FileUtils.TmpSuffix, _playerSavePath + BackupSuffix };
@@ -511,7 +514,7 @@ public class GameOfflineControl
     /// </summary>
     public virtual void saveOnce(Action? over)
     {
-        if (!_playerLoaded || !_recordReady || _disposed)
+        if (!_playerLoaded || !_recordReady || _disposed || outlivedItsGame())
             return;
 
         byte[]? bytes = makeSaveBytes();
@@ -544,10 +547,22 @@ public class GameOfflineControl
         });
     }
 
+    /// <summary>
+    /// A timer of a game that ended without its tear-down may still call in while the next game starts: the record
+    /// it loaded is gone, and the current game's is not its to write.
+    /// </summary>
+    private bool outlivedItsGame()
+    {
+        if (_player == null || ReferenceEquals(GameC.player, _player))
+            return false;
+        Ctrl.log(LogHead + "the game whose record this is has ended: nothing written");
+        return true;
+    }
+
     /// <summary>Makes and writes one save on the calling thread; false when nothing was loaded or the write failed.</summary>
     public virtual bool saveNow()
     {
-        if (!_playerLoaded || !_recordReady)
+        if (!_playerLoaded || !_recordReady || outlivedItsGame())
             return false;
 
         byte[]? bytes = makeSaveBytes();
