@@ -157,6 +157,34 @@ public class BattleScreenTests : HudTestBase
     }
 
     [Fact]
+    public void everyEnemyKilledCountsOneKillForTheTeamAndASkillCardsKillIsCredited()
+    {
+        open();
+        GBattleControl control = LayerBattlePlaneLogic.battleControl!;
+        BattleCore core = control.core;
+        UnitBaseObj player = core.battleData.playerUnitObj!;
+        UnitBaseObj[] enemies = core.battleData.unitObjs.Where(u => u.faction == EnumBattleFactionType.MONSTER).ToArray();
+        Assert.True(enemies.Length >= 1);
+        int kills() => control.battleDragonMessages.Sum(m => m.get(GBattleDragonMessageEnum.kill));
+
+        // a skill card's blow comes from the invisible player unit, which has no record of its own
+        core.unitCenter.processOf(enemies[0]).changeUnitHp(player, enemies[0], new DPHResultData { damageValue = 1e9f }, 3101);
+        Assert.Equal(1, kills());
+        // an enemy that falls to its own ability (the blow names itself) still counts for the team
+        if (enemies.Length > 1)
+        {
+            core.unitCenter.processOf(enemies[1]).changeUnitHp(enemies[1], enemies[1], new DPHResultData { damageValue = 1e9f }, 0);
+            Assert.Equal(2, kills());
+        }
+
+        BoardBattleResultPlaneLogic board = playToEnd();
+        int dead = core.battleData.unitObjs.Count(u => u.faction == EnumBattleFactionType.MONSTER && u.enumRoleState == EnumRoleState.DEAD);
+        Assert.Equal(dead, board.data.battleDragonMessages.Sum(m => m.get(GBattleDragonMessageEnum.kill)));
+        if (board.isWin)
+            Assert.Equal(enemies.Length, dead);
+    }
+
+    [Fact]
     public void oneSeedGivesOnScreenTheBattleTheBareCoreFightsWithTheSameTeams()
     {
         LayerBattlePlaneLogic screen = open();
@@ -192,13 +220,16 @@ public class BattleScreenTests : HudTestBase
         lines.GroupBy(l => l[..l.IndexOf(' ')]).Select(g => g.Key + ": " + string.Join(" | ", g.OrderBy(l => l, StringComparer.Ordinal))).ToList();
 
     [Theory]
-    [InlineData(120, false, "+120", "#2BF736")]
-    [InlineData(-35, false, "-35", "#FBDE44")]
-    [InlineData(0, false, "battle_miss", "#FBDE44")]
-    [InlineData(-35, true, "-0", "#FBDE44")]
-    public void aHealthChangeFloatsItsSignedNumberTheMissTextOrMinusZero(int change, bool immune, string text, string color)
+    [InlineData(120, 120, true, false, "+120", "#2BF736")]
+    [InlineData(20, 50, true, false, "+50", "#2BF736")]    // a heal near full: the heal's size, as the spell says
+    [InlineData(-35, -35, true, false, "-35", "#FBDE44")]
+    [InlineData(0, 0, false, false, "battle_miss", "#FBDE44")]
+    [InlineData(0, -35, false, false, "battle_miss", "#FBDE44")]
+    [InlineData(0, 0, true, true, null, "#FBDE44")]       // immune: nothing changed, nothing floats (no "-0")
+    [InlineData(0, 50, true, false, null, "#2BF736")]     // a heal at full health
+    public void aHealthChangeFloatsItsSignedNumberTheMissTextOrNothingWhenNothingChanged(int actual, int change, bool hit, bool immune, string? text, string color)
     {
-        (string t, string c) = GBattleControl.flyingText(change, immune);
+        (string? t, string c) = GBattleControl.flyingText(actual, change, hit, immune);
         Assert.Equal(text == "battle_miss" ? GEggRoomTexts.text("battle_miss") : text, t);
         Assert.Equal(color, c);
     }
