@@ -430,12 +430,58 @@ public class BattleScreenTests : HudTestBase
         Assert.False(b.view!.reward.visible);
         Assert.False(b.view.extraBut.visible);
         Assert.False(b.view.score.visible);
-        Assert.Equal(GEggRoomTexts.text("battle_ad_extra_btn"), b.view.confirmBut.buttonName.text);
+        // nothing to multiply: the confirm says OK, and the help group offers training and breeding
+        Assert.NotEqual(GEggRoomTexts.text("battle_ad_extra_btn"), b.view.confirmBut.buttonName.text);
+        Assert.True(b.view.help.visible);
+        Assert.False(string.IsNullOrEmpty(b.view.helpTitle.text));
+        Assert.False(string.IsNullOrEmpty(b.view.trainName.text));
+        Assert.False(string.IsNullOrEmpty(b.view.sexName.text));
         b.confirm();
         frames(300);
         Assert.Equal(levelBefore, AdventureSystemUtils.adventureData.levelId);
         Assert.Equal(score, LadderSystemUtils.ladderData.integral);
         Assert.Equal((GUINameEnum.layerAdventurePlane, GBattleResultEnum.lose), (_exits.Single().openName, _exits.Single().result));
+    }
+
+    [Theory]
+    [InlineData(GScreenOpeners.LayerTrainingPlane)]
+    [InlineData(GScreenOpeners.LayerSexRoomPlane)]
+    public void aLostAdventuresHelpLineLeavesTheBattleOnceAndOpensItsRoom(string room)
+    {
+        // the room itself is the raising screens' own: here it is only asked for by its name
+        bool had = GScreenOpeners.has(room);
+        int asked = 0;
+        if (!had)
+            GScreenOpeners.register(room, (_, _) => ++asked);
+        BoardBattleResultPlaneLogic b = board(GUINameEnum.layerAdventurePlane, GBattleResultEnum.lose);
+        try
+        {
+            b.helpGo(room);
+            b.helpGo(room);
+            frames(300);
+            if (!had)
+                Assert.Equal(1, asked);
+            else
+                Assert.Equal(1, room == GScreenOpeners.LayerTrainingPlane ? LayerTrainingPlaneLogic.getViewCount() : LayerSexRoomPlaneLogic.getViewCount());
+            Assert.Equal((GUINameEnum.layerAdventurePlane, GBattleResultEnum.lose), (_exits.Single().openName, _exits.Single().result));
+            Assert.Equal(0, BoardBattleResultPlaneLogic.getViewCount());
+        }
+        finally
+        {
+            if (!had)
+                GScreenOpeners.unregister(room);
+            LayerTrainingPlaneLogic.dispose(-1);
+            LayerSexRoomPlaneLogic.dispose(-1);
+        }
+    }
+
+    [Fact]
+    public void aWonBoardShowsNoHelpGroup()
+    {
+        BoardBattleResultPlaneLogic b = board(GUINameEnum.layerAdventurePlane, GBattleResultEnum.win);
+        Assert.False(b.view!.help.visible);
+        b.helpGo(GScreenOpeners.LayerTrainingPlane);
+        Assert.False(b.granted);
     }
 
     [Fact]
