@@ -210,5 +210,36 @@ public sealed class BattlePresentationWindowTests
             play.waitUntil(() => GSpecialEffectControl.effItemBaseObjs.GetValueOrDefault(burst.name)?.Contains(burst) == true,
                 "the burst to end and return to its pool", 60 * 10);
         });
+
+    [SkippableFact]
+    public void aLostAdventuresBoardOffersTrainingAndBreedingUnderAnOkButton()
+    {
+        // the team is made to lose: every hero falls, as to a stronger enemy
+        {
+            inBattle((play, control) =>
+            {
+                BattleCore core = control.core;
+                foreach (UnitBaseObj hero in core.battleData.unitObjs.Where(u => u.faction == EnumBattleFactionType.HERO).ToArray())
+                {
+                    UnitBaseObj enemy = core.battleData.unitObjs.First(u => u.faction == EnumBattleFactionType.MONSTER);
+                    core.unitCenter.processOf(hero).changeUnitHp(enemy, hero, new DPHResultData { damageValue = 1e9f }, 0);
+                }
+                play.waitForVisible("BoardBattleResultPlane/confirmBut", 600);
+                play.runFrames(40);
+                BoardBattleResultPlaneLogic? board = null;
+                GameC.vui!.forEachLogic(l => board = l as BoardBattleResultPlaneLogic ?? board);
+                Assert.False(board!.isWin);
+                Assert.True(board.view!.help.visible, "the help group shows");
+                Assert.NotEqual(GEggRoomTexts.text("battle_ad_extra_btn"), board.view.confirmBut.buttonName.text);
+                string path = shot(play, "defeat-board");
+                File.Delete(path);
+                // the player taps the training line: the battle is left and the training room asked for
+                play.click("BoardBattleResultPlane/trainName");
+                play.waitUntil(() => BoardBattleResultPlaneLogic.getViewCount() == 0 && !GBattleControl.inBattle, "the board to close and the battle to be left");
+                play.waitUntil(() => LayerTrainingPlaneLogic.getViewCount() > 0, "the training room to open");
+                path = shot(play, "defeat-train");
+                File.Delete(path);
+            });
+        }
     }
 }
