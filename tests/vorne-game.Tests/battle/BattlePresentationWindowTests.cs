@@ -210,6 +210,7 @@ public sealed class BattlePresentationWindowTests
             play.waitUntil(() => GSpecialEffectControl.effItemBaseObjs.GetValueOrDefault(burst.name)?.Contains(burst) == true,
                 "the burst to end and return to its pool", 60 * 10);
         });
+    }
 
     [SkippableFact]
     public void aLostAdventuresBoardOffersTrainingAndBreedingUnderAnOkButton()
@@ -236,7 +237,9 @@ public sealed class BattlePresentationWindowTests
                 // the player taps the training line: the battle is left and the training room asked for
                 play.click("BoardBattleResultPlane/trainName");
                 play.waitUntil(() => BoardBattleResultPlaneLogic.getViewCount() == 0 && !GBattleControl.inBattle, "the board to close and the battle to be left");
-                play.waitUntil(() => LayerTrainingPlaneLogic.getViewCount() > 0, "the training room to open");
+                play.waitForVisible("LayerTrainingPlane", 300);
+                play.runFrames(30);
+                Assert.True(play.find("LayerTrainingPlane") is { visible: true }, "the training room stays open");
                 path = shot(play, "defeat-train");
                 File.Delete(path);
             });
