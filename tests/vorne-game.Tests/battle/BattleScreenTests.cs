@@ -157,6 +157,34 @@ public class BattleScreenTests : HudTestBase
     }
 
     [Fact]
+    public void everyEnemyKilledCountsOneKillForTheTeamAndASkillCardsKillIsCredited()
+    {
+        open();
+        GBattleControl control = LayerBattlePlaneLogic.battleControl!;
+        BattleCore core = control.core;
+        UnitBaseObj player = core.battleData.playerUnitObj!;
+        UnitBaseObj[] enemies = core.battleData.unitObjs.Where(u => u.faction == EnumBattleFactionType.MONSTER).ToArray();
+        Assert.True(enemies.Length >= 1);
+        int kills() => control.battleDragonMessages.Sum(m => m.get(GBattleDragonMessageEnum.kill));
+
+        // a skill card's blow comes from the invisible player unit, which has no record of its own
+        core.unitCenter.processOf(enemies[0]).changeUnitHp(player, enemies[0], new DPHResultData { damageValue = 1e9f }, 3101);
+        Assert.Equal(1, kills());
+        // an enemy that falls to its own ability (the blow names itself) still counts for the team
+        if (enemies.Length > 1)
+        {
+            core.unitCenter.processOf(enemies[1]).changeUnitHp(enemies[1], enemies[1], new DPHResultData { damageValue = 1e9f }, 0);
+            Assert.Equal(2, kills());
+        }
+
+        BoardBattleResultPlaneLogic board = playToEnd();
+        int dead = core.battleData.unitObjs.Count(u => u.faction == EnumBattleFactionType.MONSTER && u.enumRoleState == EnumRoleState.DEAD);
+        Assert.Equal(dead, board.data.battleDragonMessages.Sum(m => m.get(GBattleDragonMessageEnum.kill)));
+        if (board.isWin)
+            Assert.Equal(enemies.Length, dead);
+    }
+
+    [Fact]
     public void oneSeedGivesOnScreenTheBattleTheBareCoreFightsWithTheSameTeams()
     {
         LayerBattlePlaneLogic screen = open();
@@ -192,13 +220,16 @@ public class BattleScreenTests : HudTestBase
         lines.GroupBy(l => l[..l.IndexOf(' ')]).Select(g => g.Key + ": " + string.Join(" | ", g.OrderBy(l => l, StringComparer.Ordinal))).ToList();
 
     [Theory]
-    [InlineData(120, false, "+120", "#2BF736")]
-    [InlineData(-35, false, "-35", "#FBDE44")]
-    [InlineData(0, false, "battle_miss", "#FBDE44")]
-    [InlineData(-35, true, "-0", "#FBDE44")]
-    public void aHealthChangeFloatsItsSignedNumberTheMissTextOrMinusZero(int change, bool immune, string text, string color)
+    [InlineData(120, 120, true, false, "+120", "#2BF736")]
+    [InlineData(20, 50, true, false, "+50", "#2BF736")]    // a heal near full: the heal's size, as the spell says
+    [InlineData(-35, -35, true, false, "-35", "#FBDE44")]
+    [InlineData(0, 0, false, false, "battle_miss", "#FBDE44")]
+    [InlineData(0, -35, false, false, "battle_miss", "#FBDE44")]
+    [InlineData(0, 0, true, true, null, "#FBDE44")]       // immune: nothing changed, nothing floats (no "-0")
+    [InlineData(0, 50, true, false, null, "#2BF736")]     // a heal at full health
+    public void aHealthChangeFloatsItsSignedNumberTheMissTextOrNothingWhenNothingChanged(int actual, int change, bool hit, bool immune, string? text, string color)
     {
-        (string t, string c) = GBattleControl.flyingText(change, immune);
+        (string? t, string c) = GBattleControl.flyingText(actual, change, hit, immune);
         Assert.Equal(text == "battle_miss" ? GEggRoomTexts.text("battle_miss") : text, t);
         Assert.Equal(color, c);
     }
@@ -399,12 +430,58 @@ public class BattleScreenTests : HudTestBase
         Assert.False(b.view!.reward.visible);
         Assert.False(b.view.extraBut.visible);
         Assert.False(b.view.score.visible);
-        Assert.Equal(GEggRoomTexts.text("battle_ad_extra_btn"), b.view.confirmBut.buttonName.text);
+        // nothing to multiply: the confirm says OK, and the help group offers training and breeding
+        Assert.NotEqual(GEggRoomTexts.text("battle_ad_extra_btn"), b.view.confirmBut.buttonName.text);
+        Assert.True(b.view.help.visible);
+        Assert.False(string.IsNullOrEmpty(b.view.helpTitle.text));
+        Assert.False(string.IsNullOrEmpty(b.view.trainName.text));
+        Assert.False(string.IsNullOrEmpty(b.view.sexName.text));
         b.confirm();
         frames(300);
         Assert.Equal(levelBefore, AdventureSystemUtils.adventureData.levelId);
         Assert.Equal(score, LadderSystemUtils.ladderData.integral);
         Assert.Equal((GUINameEnum.layerAdventurePlane, GBattleResultEnum.lose), (_exits.Single().openName, _exits.Single().result));
+    }
+
+    [Theory]
+    [InlineData(GScreenOpeners.LayerTrainingPlane)]
+    [InlineData(GScreenOpeners.LayerSexRoomPlane)]
+    public void aLostAdventuresHelpLineLeavesTheBattleOnceAndOpensItsRoom(string room)
+    {
+        // the room itself is the raising screens' own: here it is only asked for by its name
+        bool had = GScreenOpeners.has(room);
+        int asked = 0;
+        if (!had)
+            GScreenOpeners.register(room, (_, _) => ++asked);
+        BoardBattleResultPlaneLogic b = board(GUINameEnum.layerAdventurePlane, GBattleResultEnum.lose);
+        try
+        {
+            b.helpGo(room);
+            b.helpGo(room);
+            frames(300);
+            if (!had)
+                Assert.Equal(1, asked);
+            else
+                Assert.Equal(1, room == GScreenOpeners.LayerTrainingPlane ? LayerTrainingPlaneLogic.getViewCount() : LayerSexRoomPlaneLogic.getViewCount());
+            Assert.Equal((GUINameEnum.layerAdventurePlane, GBattleResultEnum.lose), (_exits.Single().openName, _exits.Single().result));
+            Assert.Equal(0, BoardBattleResultPlaneLogic.getViewCount());
+        }
+        finally
+        {
+            if (!had)
+                GScreenOpeners.unregister(room);
+            LayerTrainingPlaneLogic.dispose(-1);
+            LayerSexRoomPlaneLogic.dispose(-1);
+        }
+    }
+
+    [Fact]
+    public void aWonBoardShowsNoHelpGroup()
+    {
+        BoardBattleResultPlaneLogic b = board(GUINameEnum.layerAdventurePlane, GBattleResultEnum.win);
+        Assert.False(b.view!.help.visible);
+        b.helpGo(GScreenOpeners.LayerTrainingPlane);
+        Assert.False(b.granted);
     }
 
     [Fact]

@@ -150,7 +150,9 @@ public class BoardBattleResultPlaneLogic : BaseLogic
                 v.numberNode.visible = false;
                 v.reward.visible = false;
                 v.extraBut.visible = false;
-                v.confirmBut.buttonName.text = GEggRoomTexts.text("battle_ad_extra_btn");
+                // nothing to multiply: the confirm keeps its own caption, and the rewards' place offers the ways
+                // to grow stronger
+                v.help.visible = true;
                 effName = GGameConfig.effBattleFail;
             }
             else
@@ -187,6 +189,16 @@ public class BoardBattleResultPlaneLogic : BaseLogic
         nodeShow();
         showTeam();
         v.confirmBut.onClick += _ => confirm();
+        foreach (UIObject? o in new[] { v.trainName, v.getChild("helpLine1") })
+        {
+            if (o != null)
+                o.onClick += _ => helpGo(GScreenOpeners.LayerTrainingPlane);
+        }
+        foreach (UIObject? o in new[] { v.sexName, v.getChild("helpLine2") })
+        {
+            if (o != null)
+                o.onClick += _ => helpGo(GScreenOpeners.LayerSexRoomPlane);
+        }
         v.extraBut.logic.initAD(isAdventure ? adventureAdPoint : ladderAdPoint, _ => onVideoWatched(), null,
             new[] { GGameConfig.adAddAward.ToString(CultureInfo.InvariantCulture) });
         MainC.audio?.stopMusic(false);
@@ -360,6 +372,15 @@ public class BoardBattleResultPlaneLogic : BaseLogic
         }
         EventExitBattleData.create(d.openName, d.result).dispatch();
         dispose(-1);
+    }
+
+    /// <summary>A help line: the battle is left as confirm leaves it, then the room that makes the team stronger opens.</summary>
+    public void helpGo(string screen)
+    {
+        if (granted || view?.help.visible != true)
+            return;
+        confirm();
+        GScreenOpeners.open(screen);
     }
 
     private void releaseEffect()

@@ -315,14 +315,19 @@ public sealed class GBattleControl
     private void evenBeHitEnd(BattleAttackObj e) =>
         getBattleDragon(e.beAttackerSerialId)?.setDragonBeHitEnd(GSkillConfigEx.skillConfigDict.get(e.skillId)?.beHitAnimation);
 
-    /// <summary>The text and colour of a health change as it floats up.</summary>
-    public static (string text, string color) flyingText(int changeHpValue, bool isImmuneDamage)
+    /// <summary>
+    /// The text and colour of a health change as it floats up; none when nothing changed (an immune target, a heal
+    /// at full health), so no "-0" or "+50" floats over a bar that did not move. A miss says so.
+    /// </summary>
+    public static (string? text, string color) flyingText(int actualHpValue, int changeHpValue, bool isHitSucess, bool isImmuneDamage)
     {
         string color = changeHpValue > 0 ? GGameConfig.battleAddHPFlyingTextColor : GGameConfig.battleFlyingTextColor;
         if (isImmuneDamage)
-            return ("-0", color);
-        if (changeHpValue == 0)
+            return (null, color);
+        if (!isHitSucess || changeHpValue == 0)
             return (GEggRoomTexts.text("battle_miss"), color);
+        if (actualHpValue == 0)
+            return (null, color);
         string n = changeHpValue.ToString(CultureInfo.InvariantCulture);
         return (changeHpValue > 0 ? "+" + n : n, color);
     }
@@ -330,22 +335,27 @@ public sealed class GBattleControl
     private void evenUpdataHP(BattleRoleHpObj e)
     {
         GBattleDragonObj? hit = getBattleDragon(e.beAttackRoleSerialID);
+        UnitBaseObj? u = unit(e.beAttackRoleSerialID);
+        if (e.actualHpValue < 0)
+        {
+            setBattleDragonMessage(u?.uuid, GBattleDragonMessageEnum.beHit, -e.actualHpValue);
+            setBattleDragonMessage(unit(e.attackRoleSerialID)?.uuid, GBattleDragonMessageEnum.damage, -e.actualHpValue);
+            if (u != null && hasRecord(unit(e.attackRoleSerialID)?.uuid))
+                _lastHeroHit[u.serialID] = e.attackRoleSerialID;
+        }
         if (hit == null)
             return;
-        UnitBaseObj? u = unit(e.beAttackRoleSerialID);
         AttributeItem? hp = u?.getAttribute(GBattleAttrType.T_battleAttrType_HP);
         if (!hit.isDeath && hp != null)
             hit.SetHPBarProgress(hp.attribute.value > 0 ? hp.srcValue / hp.attribute.value : 0f);
         if (!hit.isDeath && hit.dragonHPObj != null)
         {
-            (string text, string color) = flyingText(e.changeHpValue, e.isImmuneDamage);
+            (string? text, string color) = flyingText(e.actualHpValue, e.changeHpValue, e.isHitSucess, e.isImmuneDamage);
+            if (text == null)
+                return;
             Vector3 at = hit.dragonHPObj.getPosition();
-            battlePlaneLogic?.showFlyingText(text, at.X, at.Y, at.Z, color);
-        }
-        if (e.actualHpValue < 0)
-        {
-            setBattleDragonMessage(u?.uuid, GBattleDragonMessageEnum.beHit, -e.actualHpValue);
-            setBattleDragonMessage(unit(e.attackRoleSerialID)?.uuid, GBattleDragonMessageEnum.damage, -e.actualHpValue);
+            float now = _battleCore.battleData.playerBattleData.battleTime;
+            battlePlaneLogic?.showFlyingText(text, at.X, at.Y, at.Z, color, hit.nextNumberSlot(now, GGameConfig.battleFlyingTextTimeInterval[1]));
         }
     }
 
@@ -356,8 +366,37 @@ public sealed class GBattleControl
         GBattleDragonObj? dead = getBattleDragon(e.roleSerialID);
         dead?.setDragonDeath(skill?.beHitEffect);
         Ctrl.log(LogHead + " 去世" + e.roleSerialID + " " + unit(e.roleSerialID)?.enumRoleState);
-        setBattleDragonMessage(unit(e.killRoleSerialID)?.uuid, GBattleDragonMessageEnum.kill, 1);
+        if (unit(e.roleSerialID)?.faction == EnumBattleFactionType.MONSTER)
+            setBattleDragonMessage(killCredit(e.roleSerialID, e.killRoleSerialID), GBattleDragonMessageEnum.kill, 1);
     }
+
+    // enemy serial id -> the player dragon (unit) that last took health from it
+    private readonly Dictionary<long, long> _lastHeroHit = new();
+
+    /// <summary>
+    /// Whose kill an enemy's death is: the player dragon that dealt the blow; for a blow with no dragon behind it (a
+    /// skill card cast by the player, an enemy's own ability) the player dragon that last hurt the enemy, else the
+    /// first living dragon of the team, so every enemy killed counts once for the team.
+    /// </summary>
+    public string? killCredit(long deadId, long killerId)
+    {
+        string? killer = unit(killerId)?.uuid;
+        if (hasRecord(killer))
+            return killer;
+        if (_lastHeroHit.TryGetValue(deadId, out long last) && hasRecord(unit(last)?.uuid))
+            return unit(last)!.uuid;
+        foreach (GBattleDragonMessageObj r in battleDragonMessages)
+        {
+            foreach (UnitBaseObj u in _battleCore.battleData.unitObjs)
+            {
+                if (u.uuid == r.uuid && u.enumRoleState != EnumRoleState.DEAD)
+                    return r.uuid;
+            }
+        }
+        return battleDragonMessages.Count > 0 ? battleDragonMessages[0].uuid : null;
+    }
+
+    private bool hasRecord(string? uuid) => !string.IsNullOrEmpty(uuid) && battleDragonMessages.Exists(r => r.uuid == uuid);
 
     private void evenUnitChangeAttrbute(UnitChangeAttributeObj e) =>
         getBattleDragon(e.roleSerialID)?.updateDragonAttrbute(e.attrType, attr(unit(e.roleSerialID), e.attrType));
@@ -380,6 +419,8 @@ public sealed class GBattleControl
         _resultTimer = TimeDriver.instance.setTimeOut(() =>
         {
             _resultTimer = -1;
+            // the death that ends the battle is counted after the end is heard: the MVP is chosen again with it
+            GBattleDragonMessageObj.markMVP(battleDragonMessages);
             openResult(data);
         }, resultDelay);
         if (data.result == GBattleResultEnum.win && openName == GUINameEnum.layerMatchPlane)

@@ -9,13 +9,17 @@ namespace VorneGame;
 
 /// <summary>
 /// A battle dragon's health bar above its head: a dark frame and a fill, green for the player's side and red for
-/// the enemy's, kept level with the world whichever way the dragon turns.
+/// the enemy's. It stands at the scene's root and follows its dragon every frame, facing the battle camera from
+/// just above the model's top: a bar under the turning model would turn with it (and be sheared by its uneven
+/// scale), and seen from its edge it is a stick through the body.
 /// </summary>
 public sealed class GBattleDragonHPObj
 {
     public const float fullWidth = 7f;
     public const float barHeight = 0.8f;
     public const float heightAbove = 9f;
+    /// <summary>World units between the model's top and the bar's lower edge, at bar scale 1.</summary>
+    public const float headroom = 1.2f;
 
     private static readonly Color32 _frame = new(30, 24, 36);
     private static readonly Color32 _hero = new(86, 220, 96);
@@ -25,25 +29,61 @@ public sealed class GBattleDragonHPObj
     public SceneObject EnergyFiller = null!;
     public float _energyFillerFullWidth = fullWidth;
     public float ratio = 1f;
+    /// <summary>The model the bar follows.</summary>
+    public SceneObject? owner;
+    /// <summary>The model's top above its origin, per unit of its vertical scale: the highest its pose has reached.</summary>
+    public float headHeight;
+    /// <summary>The middle of the model's drawn body in its own space, so the bar stays over it however it turns.</summary>
+    public Vector3 bodyCentre;
+    /// <summary>Frames left in which the pose is measured (a wing beat or two); after that the bar stands still.</summary>
+    public int measureFrames = measuredFrames;
+    public const int measuredFrames = 90;
 
     public static Func<int, int, int> random = Utils.randomRange;
 
     public static GBattleDragonHPObj creatorHPObj(int faction, SceneObject parent)
     {
-        var hp = new GBattleDragonHPObj();
-        Scene3D scene = GModelAssets.scene;
-        hp.gameObject = scene.createObject(faction == EnumBattleFactionType.HERO ? "hpBar" : "enemyHpBar", parent);
-        hp.gameObject.localPosition = new Vector3(0f, heightAbove, 0f);
+        var hp = new GBattleDragonHPObj { owner = parent };
+        Scene3D scene = parent.scene ?? GModelAssets.scene;
+        hp.gameObject = scene.createObject(faction == EnumBattleFactionType.HERO ? "hpBar" : "enemyHpBar", null);
+        hp.gameObject.layer = parent.layer;
         var frame = new GStageMeshes().box(Vector3.Zero, new Vector3(fullWidth + 0.5f, barHeight + 0.4f, 0.2f), _frame);
         hp.gameObject.addComponent(new MeshRenderer3D { mesh = frame.build("hpFrame") });
         hp.EnergyFiller = scene.createObject("EnergyFiller", hp.gameObject);
-        // the fill grows from the bar's left end: its mesh spans x 0..1 and its scale is the width
-        hp.EnergyFiller.localPosition = new Vector3(-fullWidth / 2f, 0f, 0.3f);
+        hp.EnergyFiller.layer = parent.layer;
+        // the fill grows from the bar's left end: its mesh spans x 0..1 and its scale is the width; it lies on the
+        // camera's side of the frame
+        hp.EnergyFiller.localPosition = new Vector3(-fullWidth / 2f, 0f, -0.3f);
         var fill = new GStageMeshes().box(new Vector3(0.5f, 0f, 0f), new Vector3(1f, barHeight, 0.3f), faction == EnumBattleFactionType.HERO ? _hero : _enemy);
         hp.EnergyFiller.addComponent(new MeshRenderer3D { mesh = fill.build("hpFill") });
         hp.EnergyFiller.localScale = new Vector3(fullWidth, 1f, 1f);
+        hp.gameObject.localScale = Vector3.One * parent.lossyScale.X;
         hp.gameObject.setActive(true);
         return hp;
+    }
+
+    /// <summary>Measures the model's top and middle from its drawn bounds, so the bar clears the head and wings of any dragon.</summary>
+    public void measureHead()
+    {
+        SceneObject? m = owner;
+        if (m == null || m.destroyed)
+            return;
+        Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+        foreach (MeshRenderer3D r in m.getComponentsInChildren<MeshRenderer3D>())
+        {
+            if (r.worldBounds(out Vector3 a, out Vector3 b))
+            {
+                lo = Vector3.Min(lo, a);
+                hi = Vector3.Max(hi, b);
+            }
+        }
+        float scaleY = m.lossyScale.Y;
+        if (hi.Y <= lo.Y || scaleY <= 1e-6f)
+            return;
+        bool first = headHeight <= 0f;
+        headHeight = Math.Max(headHeight, (hi.Y - m.position.Y) / scaleY);
+        if (first)
+            bodyCentre = m.inverseTransformPoint(new Vector3((lo.X + hi.X) / 2f, m.position.Y, (lo.Z + hi.Z) / 2f));
     }
 
     /// <summary>The fill at ratio r of the full width; the bar is shown only while r is above 0.</summary>
@@ -51,20 +91,36 @@ public sealed class GBattleDragonHPObj
     {
         ratio = float.IsFinite(r) ? Math.Clamp(r, 0f, 1f) : 0f;
         EnergyFiller.localScale = new Vector3(_energyFillerFullWidth * ratio, 1f, 1f);
-        gameObject.setActive(ratio > 0f);
+        update();
     }
 
     public void SetHPBarProgressSize(float factor)
     {
         gameObject.localScale *= factor;
-        gameObject.localPosition = new Vector3(gameObject.localPosition.X, gameObject.localPosition.Y * factor, gameObject.localPosition.Z);
     }
 
-    /// <summary>Every frame: the bar faces the camera's way whatever the dragon does.</summary>
+    /// <summary>Every frame: above the model's head, facing the camera, shown while the model shows and has health.</summary>
     public void update()
     {
-        if (!gameObject.destroyed)
-            gameObject.rotation = Quaternion.Identity;
+        if (gameObject.destroyed)
+            return;
+        SceneObject? m = owner;
+        bool shown = ratio > 0f && m != null && !m.destroyed && m.activeInHierarchy;
+        if (gameObject.activeSelf != shown)
+            gameObject.setActive(shown);
+        if (!shown)
+            return;
+        if (measureFrames > 0)
+        {
+            measureFrames--;
+            measureHead();
+        }
+        float half = (barHeight + 0.4f) / 2f * gameObject.localScale.Y;
+        float height = headHeight > 0f ? headHeight : heightAbove;
+        Vector3 over = m!.transformPoint(bodyCentre);
+        gameObject.position = new Vector3(over.X, m.position.Y + height * m.lossyScale.Y + headroom * gameObject.localScale.Y + half, over.Z);
+        Camera3D? camera = GCameraControl.gameCamera;
+        gameObject.rotation = camera?.gameObject != null ? camera.gameObject.rotation : Quaternion.Identity;
     }
 
     /// <summary>Where a flying number starts: the bar's place, moved by the configured random offsets.</summary>

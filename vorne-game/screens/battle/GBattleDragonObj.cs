@@ -28,6 +28,9 @@ public sealed class GBattleDragonObj
     public readonly Dictionary<long, GEffItemBaseObj> effItemBaseObjs = new();
     public float nowDragonScale = 1f;
 
+    // battle times (seconds) at which this dragon's floating numbers started
+    private readonly List<float> _numberTimes = new();
+
     private int _moveTween = -1;
     private int _scaleTween = -1;
 
@@ -43,12 +46,15 @@ public sealed class GBattleDragonObj
             return obj;
         obj.dragonHPObj = GBattleDragonHPObj.creatorHPObj(unit.faction, model);
         obj.dragon!.setOtherChild(obj.dragonHPObj.gameObject, false);
-        if (unit.faction == EnumBattleFactionType.MONSTER)
-            obj.dragonHPObj.SetHPBarProgressSize(DragonModelSystemUtils.getRequireBoneSize(dragonData) / 10000f);
         model.localPosition = GBattleControl.getMapRealityMovePos(unit);
         model.localEulerAngles = new Vector3(0f, unit.faction == EnumBattleFactionType.HERO ? heroAngle : enemyAngle, 0f);
         model.localScale *= placementScale;
         obj.nowDragonScale = model.localScale.Z;
+        // the bar keeps the size it had on the placed model; an enemy's grows with its bone size
+        obj.dragonHPObj.gameObject.localScale = Vector3.One * model.lossyScale.X;
+        if (unit.faction == EnumBattleFactionType.MONSTER)
+            obj.dragonHPObj.SetHPBarProgressSize(DragonModelSystemUtils.getRequireBoneSize(dragonData) / 10000f);
+        obj.dragonHPObj.measureHead();
         obj.dragonHPObj.update();
         return obj;
     }
@@ -62,6 +68,15 @@ public sealed class GBattleDragonObj
     }
 
     public void onUpdate() => dragonHPObj?.update();
+
+    /// <summary>The slot of a number starting now: how many of this dragon's numbers still float (each for <paramref name="life"/> s).</summary>
+    public int nextNumberSlot(float now, float life)
+    {
+        _numberTimes.RemoveAll(t => now - t >= life || t > now);
+        int slot = _numberTimes.Count;
+        _numberTimes.Add(now);
+        return slot;
+    }
 
     public void tweenMoveBattleDragon(UnitBaseObj unit, float time)
     {
@@ -206,14 +221,17 @@ public sealed class GBattleDragonObj
 
     /// <summary>
     /// Death: the killing skill's hit effect bursts on the body (none for a kill without a skill), a sound plays,
-    /// and the model goes.
+    /// and the model goes. The burst is not one of the model's children: it plays out its own time in the effect
+    /// pool, where the model's release would take it back at once.
     /// </summary>
+    public GEffItemBaseObj? deathEffect;
+
     public void setDragonDeath(string? effectName)
     {
         if (isDeath)
             return;
         if (!string.IsNullOrEmpty(effectName) && dragon?.gameObject != null)
-            showBoneEffect(effectName, false);
+            deathEffect = showBoneEffect(effectName, false, false);
         isDeath = true;
         playSound(GGameAudioRes.Attack_Swip);
         destroyObj();
@@ -238,17 +256,19 @@ public sealed class GBattleDragonObj
 
     private float boneScale() => (dragon?.dragonData != null ? DragonModelSystemUtils.getRequireBoneSize(dragon.dragonData) : 10000) / 10000f;
 
-    private void showBoneEffect(string name, bool followRotate)
+    private GEffItemBaseObj? showBoneEffect(string name, bool followRotate, bool withModel = true)
     {
         Dragon d = dragon!;
         SceneObject? bone = d.getDargonBoneObj(GGameConfig.battleEffectBeHitParent);
         Vector3 at = bone?.position ?? d.gameObject.position + Vector3.UnitY * 4f;
         GEffItemBaseObj? eff = GBattleControl.showEffect(name, at, 0, null);
         if (eff == null)
-            return;
+            return null;
         setRotation(eff, followRotate);
         eff.setEffScale(boneScale());
-        d.setEffectChilds(eff, false);
+        if (withModel)
+            d.setEffectChilds(eff, false);
+        return eff;
     }
 
     private static void setRotation(GEffItemBaseObj eff, bool local)

@@ -248,15 +248,22 @@ public class LayerBattlePlaneLogic : BaseLogic
             view.nextSkillIcon.url = GGameConfig.uiCommonURL + row.icon;
     }
 
-    /// <summary>A number floating up from a world point of the battle field.</summary>
-    public void showFlyingText(string desc, float x, float y, float z, string textColorStr)
+    /// <summary>Design pixels between the numbers that float from one dragon at once, by slot: side by side and up.</summary>
+    public static readonly Vector2[] numberSlotOffsets = { new(0f, 0f), new(-48f, -46f), new(48f, -92f), new(0f, -138f) };
+
+    /// <summary>
+    /// A number floating up from a world point of the battle field; <paramref name="slot"/> counts the numbers
+    /// already floating from the same dragon, which start beside and above one another so each can be read.
+    /// </summary>
+    public void showFlyingText(string desc, float x, float y, float z, string textColorStr, int slot = 0)
     {
         LayerBattlePlane? v = view;
         Camera3D? camera = GCameraControl.gameCamera;
         if (v == null || camera == null)
             return;
         Vector3 at = GUtils.WorldVec3ToVec2(camera, new Vector3(x, y, z));
-        Vector2 local = v.globalToLocal(new Vector2(at.X, at.Y));
+        Vector2 offset = numberSlotOffsets[Math.Abs(slot) % numberSlotOffsets.Length];
+        Vector2 local = v.globalToLocal(new Vector2(at.X, at.Y)) + offset;
         Color32 color = GUtils.StringToColor(textColorStr.StartsWith('#') ? textColorStr : "#" + textColorStr);
         GUIFlyingTextUtils.showFlyingText(v, desc, GGameConfig.battleFlyingTextFontSize, local, color, Utils.randomRange(GGameConfig.battleFlyingTextTimeInterval));
     }

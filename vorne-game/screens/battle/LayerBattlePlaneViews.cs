@@ -153,6 +153,7 @@ public class skillButton : BaseButtonModel
     [VUIChild(2, "icon2")] public UILoader icon2 = null!;
     [VUIChild(3, "icon3")] public UILoader icon3 = null!;
     [VUIChild(4, "effBox")] public UIGraph effBox = null!;
+    [VUIChild(5, "levelText")] public VUITextField levelText = null!;
     public readonly skillButtonLogic itemLogic;
 
     public skillButton(string subName) : base(subName) => itemLogic = GHomeItemLogic.attach(new skillButtonLogic(subName), this);

@@ -254,6 +254,10 @@ public class skillButtonLogic : GHomeItemLogic
         v.width = w + gap * (levelId - 1);
         v.bg.width = v.width;
         v.bg.x = 0f;
+        // a merged card says its level in its corner, so it reads as the stronger card it is
+        v.levelText.visible = levelId > 1;
+        v.levelText.text = "Lv." + levelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        v.levelText.x = v.width - v.levelText.width;
         updateBuffTip(v, row);
     }
 

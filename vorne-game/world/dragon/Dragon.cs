@@ -158,13 +158,16 @@ public class Dragon : DragonBase
     {
         gameObject.position = Vector3.Zero;
         foreach (GEffItemBaseObj e in effectChilds)
-            GSpecialEffectControl.removeEffect(e);
+        {
+            if (ownsEffect(e))
+                GSpecialEffectControl.removeEffect(e);
+        }
         foreach (SceneObject o in otherChilds)
         {
             if (!GGamePoolControl.setGameObj(o))
                 Scene3D.destroy(o);
         }
-        effectChilds.Clear();
+        clearEffectChilds();
         otherChilds.Clear();
         if (isDragon)
         {

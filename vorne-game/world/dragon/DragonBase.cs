@@ -282,6 +282,20 @@ public class DragonBase : GGameDragonPoolObj
         if (isAdd)
             child.effObj.setParent(dragonObj);
         effectChilds.Add(child);
+        _effectTakes[child] = child.taken;
+    }
+
+    // the pool hand-out each effect child was shown with: a timed effect goes back by itself and may be shown
+    // again elsewhere (the burst of this very dragon's death), and then it is no longer this model's to return
+    private readonly Dictionary<GEffItemBaseObj, int> _effectTakes = new();
+
+    /// <summary>Whether an effect child is still the one this model was given, not since returned and handed to another.</summary>
+    public bool ownsEffect(GEffItemBaseObj child) => _effectTakes.TryGetValue(child, out int t) && t == child.taken;
+
+    protected void clearEffectChilds()
+    {
+        effectChilds.Clear();
+        _effectTakes.Clear();
     }
 
     // ---- rules ----

@@ -38,12 +38,13 @@ public static class GUtils
     public static Vector3 VUIPointVec2ToVec3(Camera3D camrea, Vector2 vec2) =>
         PointVec2ToVec3(camrea, new Vector2(vec2.X, Camera3D.screenHeight - vec2.Y));
 
+    /// <summary>A world point as a UI-root point: screen pixels count y from the top as the UI does, so only the scale changes.</summary>
     public static Vector3 WorldVec3ToVec2(Camera3D camrea, Vector3 vec3)
     {
         Vector3 s = camrea.worldToScreenPoint(vec3);
         Vector2 root = rootSize();
-        float k = Camera3D.screenWidth > 0 ? root.X / Camera3D.screenWidth : 1f;
-        return new Vector3(s.X * k, (Camera3D.screenHeight - s.Y) * k, 0f);
+        float k = camrea.pixelWidth > 0 ? root.X / camrea.pixelWidth : 1f;
+        return new Vector3(s.X * k, s.Y * k, 0f);
     }
 
     /// <summary>The centre of a UI object (y counted from the top) as a world point of the camera at depth 0.</summary>

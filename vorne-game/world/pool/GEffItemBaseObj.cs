@@ -16,6 +16,9 @@ public sealed class GEffItemBaseObj
     public float baseScale = 1f;
     private int _overTime;
 
+    /// <summary>How often the pool has handed this instance out: a holder that kept it from an earlier use no longer owns it.</summary>
+    public int taken;
+
     /// <summary>The pending automatic return, -1 for none; cancelled when the effect returns early.</summary>
     internal int timeoutHandle = -1;
 

@@ -28,6 +28,7 @@ public static class GSpecialEffectControl
         {
             item = GEffItemBaseObj.createEff(objName, path, parent);
         }
+        item.taken++;
         item.init();
         item.effObj.position = position;
         // a pooled effect has played before: it starts again, here
