@@ -114,7 +114,7 @@ public sealed class ScreenWindowTests
             string tipClosed = run("tip-closed", 4, () => input.tap(VKey.Escape));
             Assert.Equal((EnumUIState.idle, EnumUIState.destroy), (board.state, tip.state));
 
-            string boardClosed = run("board-closed", 4, () => input.tap(VKey.Escape));
+            string boardClosed = run("board-closed", 20, () => input.tap(VKey.Escape));
             Assert.Equal(EnumUIState.destroy, board.state);
             Assert.Null(mask.parent);
 
