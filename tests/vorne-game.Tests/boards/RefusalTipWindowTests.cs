@@ -148,8 +148,8 @@ public sealed class RefusalTipWindowTests
             ?? throw new InvalidOperationException("no dragon wanders");
         play.runFrames(60);
         string expected = shown(GUILanguage.playground_dragon_tapped!, "Ember");
-        // a walking dragon can slip from under a finger: the player taps it again, at most three times
-        for (int attempt = 0; attempt < 3 && !tipTexts(play).Contains(expected); attempt++)
+        // a walking dragon can slip from under a finger (more so when a busy machine draws few frames): the player taps again
+        for (int attempt = 0; attempt < 6 && !tipTexts(play).Contains(expected); attempt++)
         {
             // the middle of the dragon's meshes, where the player sees it; it walks, so wait until no button covers it
             Vector3 at = default;

@@ -68,6 +68,9 @@ public static class GStagePlayGroundObj
         _inited = true;
     }
 
+    /// <summary>How much a mesh's box grows on each side for a tap: a finger on a walking dragon lands a little off it.</summary>
+    private const float TapMargin = 0.2f;
+
     /// <summary>The wandering dragon a tap's ray meets first, by the boxes its meshes fill; none while the playground is hidden.</summary>
     public static Dragon? dragonAt(Ray3 ray)
     {
@@ -82,7 +85,8 @@ public static class GStagePlayGroundObj
                 continue;
             foreach (MeshRenderer3D r in o.getComponentsInChildren<MeshRenderer3D>())
             {
-                if (r.worldBounds(out Vector3 min, out Vector3 max) && rayHitsBox(ray, min, max, out float t) && t < nearest)
+                if (r.worldBounds(out Vector3 min, out Vector3 max) && rayHitsBox(ray, min - (max - min) * TapMargin, max + (max - min) * TapMargin, out float t)
+                    && t < nearest)
                 {
                     nearest = t;
                     best = d;
