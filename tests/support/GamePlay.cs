@@ -56,6 +56,28 @@ public static class GamePlay
         play.runFrames(settleFrames);
     }
 
+    /// <summary>
+    /// Level-up boards that come (one per level gained, once no other board or the tutorial holds the screen) are
+    /// confirmed as the player would, until none comes within the given frames.
+    /// </summary>
+    public static void closeLevelUps(PlayDriver play, int quietFrames = 90)
+    {
+        for (int i = 0; i < 20; i++)
+        {
+            int waited = 0;
+            while (waited < quietFrames && BoardLevelUpPlaneLogic.getViewCount() == 0)
+            {
+                play.runFrames(1);
+                waited++;
+            }
+            if (BoardLevelUpPlaneLogic.getViewCount() == 0)
+                return;
+            play.runFrames(30);
+            play.click("BoardLevelUpPlane/confirmBut");
+            play.waitUntil(() => BoardLevelUpPlaneLogic.getViewCount() == 0, "the level-up board to close");
+        }
+    }
+
     /// <summary>A reward the game hands out at the start (the verification dragon) is accepted as the player would.</summary>
     public static void acceptStartConfirms(PlayDriver play)
     {

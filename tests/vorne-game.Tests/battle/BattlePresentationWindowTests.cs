@@ -95,6 +95,10 @@ public sealed class BattlePresentationWindowTests
             int running = state.battleState;
             state.battleState = EnumBattleState.PAUSE;
             Camera3D camera = GCameraControl.gameCamera!;
+            // the start's notices lie over the top row's bars
+            Main? main = GamePlay.lastRoot?.getComponent<Main>();
+            play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0 && (main?.app?.launchView is not { } v || !v.isShow()),
+                "the start's notices to go", 1200);
             // toward the camera, away from it, and across
             foreach (float yaw in new[] { 180f, 0f, 90f, 45f })
             {

@@ -258,6 +258,8 @@ public sealed partial class TutorialPlayWindowTests
     private static void cancelALadderSearch(PlayDriver play, string dir)
     {
         play.waitUntil(() => play.find("UIMainPlane/playgroundBut") is { onStage: true }, "the home tabs", 600);
+        // the first battle's experience raised the level: its board shows once the tutorial is over
+        GamePlay.closeLevelUps(play);
         play.click("UIMainPlane/playgroundBut");
         play.runFrames(60);
         play.click("LayerPlaygroundPlane/matchBut");

@@ -35,6 +35,9 @@ public sealed class GBattleDragonHPObj
     public float headHeight;
     /// <summary>The middle of the model's drawn body in its own space, so the bar stays over it however it turns.</summary>
     public Vector3 bodyCentre;
+
+    /// <summary>Half the model's widest reach on the ground, in its own units: the bar stands this far toward the camera.</summary>
+    public float bodyReach;
     /// <summary>Frames left in which the pose is measured (a wing beat or two); after that the bar stands still.</summary>
     public int measureFrames = measuredFrames;
     public const int measuredFrames = 90;
@@ -82,6 +85,7 @@ public sealed class GBattleDragonHPObj
             return;
         bool first = headHeight <= 0f;
         headHeight = Math.Max(headHeight, (hi.Y - m.position.Y) / scaleY);
+        bodyReach = Math.Max(bodyReach, Math.Max(hi.X - lo.X, hi.Z - lo.Z) / 2f / scaleY);
         if (first)
             bodyCentre = m.inverseTransformPoint(new Vector3((lo.X + hi.X) / 2f, m.position.Y, (lo.Z + hi.Z) / 2f));
     }
@@ -118,8 +122,16 @@ public sealed class GBattleDragonHPObj
         float half = (barHeight + 0.4f) / 2f * gameObject.localScale.Y;
         float height = headHeight > 0f ? headHeight : heightAbove;
         Vector3 over = m!.transformPoint(bodyCentre);
-        gameObject.position = new Vector3(over.X, m.position.Y + height * m.lossyScale.Y + headroom * gameObject.localScale.Y + half, over.Z);
+        Vector3 place = new Vector3(over.X, m.position.Y + height * m.lossyScale.Y + headroom * gameObject.localScale.Y + half, over.Z);
         Camera3D? camera = GCameraControl.gameCamera;
+        if (camera?.gameObject != null)
+        {
+            // moved along the line of sight, the bar keeps its place on screen and stands in front of a wing turned toward the camera
+            Vector3 toward = camera.orthographic ? -camera.gameObject.forward : camera.gameObject.position - place;
+            if (toward.LengthSquared() > 1e-8f)
+                place += Vector3.Normalize(toward) * (bodyReach * m.lossyScale.Y);
+        }
+        gameObject.position = place;
         gameObject.rotation = camera?.gameObject != null ? camera.gameObject.rotation : Quaternion.Identity;
     }
 
