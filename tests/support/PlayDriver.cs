@@ -95,15 +95,34 @@ public sealed class PlayDriver : IDisposable
         screen = default;
         UIRoot? r = root;
         UIObject? target = r == null ? null : UIPath.find(r, path);
-        if (r == null || target == null || !target.onStage)
+        return target != null && pointOn(target, 0.5f, 0.5f, out screen);
+    }
+
+    /// <summary>
+    /// Clicks an object at a fraction of its size (the centre by default) once it is visible and a tap there would
+    /// reach it: a board closing over it takes taps until it is gone, as it does a player's.
+    /// </summary>
+    public void clickOn(UIObject target, float fx = 0.5f, float fy = 0.5f, int maxFrames = defaultWaitFrames)
+    {
+        Vector2 at = default;
+        waitUntil(() => pointOn(target, fx, fy, out at), "'" + target.name + "' to be visible and uncovered", maxFrames);
+        clickAt(at.X, at.Y);
+    }
+
+    /// <summary>The point at a fraction of the object's size in window pixels, when a tap there would reach it.</summary>
+    public bool pointOn(UIObject target, float fx, float fy, out Vector2 screen)
+    {
+        screen = default;
+        UIRoot? r = root;
+        if (r == null || !target.onStage)
             return false;
-        Vector2 centre = target.localToGlobal(new Vector2(target.width / 2, target.height / 2));
-        UIObject? hit = r.hitTestRoot(centre);
+        Vector2 point = target.localToGlobal(new Vector2(target.width * fx, target.height * fy));
+        UIObject? hit = r.hitTestRoot(point);
         for (UIObject? o = hit; o != null; o = o.parent)
         {
             if (o == target)
             {
-                screen = r.rootToScreen(centre);
+                screen = r.rootToScreen(point);
                 return true;
             }
         }

@@ -59,9 +59,5 @@ internal static class WindowShots
     }
 
     // a list cell has no path of its own: the tap lands on its centre as a pointer's would
-    public static void tapAt(PlayDriver play, UIObject target)
-    {
-        Vector2 at = play.root!.rootToScreen(target.localToGlobal(new Vector2(target.width / 2, target.height / 2)));
-        play.clickAt(at.X, at.Y);
-    }
+    public static void tapAt(PlayDriver play, UIObject target) => play.clickOn(target);
 }

@@ -184,11 +184,7 @@ public sealed class TrainingWindowTests
         }
     }
 
-    private static void tapAt(PlayDriver play, UIObject target, float yDivisor = 2)
-    {
-        Vector2 at = play.root!.rootToScreen(target.localToGlobal(new Vector2(target.width / 2, target.height / yDivisor)));
-        play.clickAt(at.X, at.Y);
-    }
+    private static void tapAt(PlayDriver play, UIObject target, float yDivisor = 2) => play.clickOn(target, 0.5f, 1f / yDivisor);
 
     /// <summary>A screenshot once no tip or notice is on screen, and the window rectangles of what moves or is rolled.</summary>
     private static (string, List<Vector4>) shot(PlayDriver play, string dir, string name, params string[] moving)
