@@ -11,8 +11,8 @@ namespace VorneTests.Support;
 /// <summary>
 /// A new player plays the whole tutorial by doing only what the overlay shows: a tap anywhere for a step that only
 /// talks, a tap at the centre of the hole for every other, and, for a step that opens no hole, what its bubble asks
-/// with the controls the step leaves free. Run it inside <see cref="withClock"/>: the breeding step waits out the
-/// hatchlings' growth on that clock.
+/// with the controls the step leaves free. Each guide must end, in the order the tutorial runs. Run it inside
+/// <see cref="withClock"/>: the breeding step waits out the hatchlings' growth on that clock.
 /// </summary>
 public static class TutorialPlay
 {
@@ -52,11 +52,19 @@ public static class TutorialPlay
         }
     }
 
+    /// <summary>Plays every guide to its end in order; atStep sees each step before the player acts on it.</summary>
+    public static void play(PlayDriver play, Action<GGuideStepConfig, PlayDriver> atStep, Action<string>? log = null) =>
+        TutorialPlay.play(play, (step, p) =>
+        {
+            atStep(step, p);
+            return false;
+        }, log);
+
     /// <summary>
-    /// Plays every guide to its end in order. atStep sees each step before the player acts on it; afterGuide runs
-    /// once a guide has ended (after what its last bubble asks); log gets a line per step.
+    /// Plays every guide to its end in order. atStep sees each step before the player acts on it and answers true when
+    /// it already finished the step itself; log gets a line per step.
     /// </summary>
-    public static void play(PlayDriver play, Action<GGuideStepConfig, PlayDriver>? atStep = null, Action<int, PlayDriver>? afterGuide = null, Action<string>? log = null)
+    public static void play(PlayDriver play, Func<GGuideStepConfig, PlayDriver, bool>? atStep = null, Action<string>? log = null)
     {
         play.waitUntil(() => LoadingPanel.Instance is { isDestroy: true }, "the player to enter", 3000);
         play.waitForVisible("TopGuidePlane/dialog");
@@ -69,9 +77,12 @@ public static class TutorialPlay
             string state = describe(guide, step);
             steps.Append(state).Append('\n');
             log?.Invoke(state + " | under the hole: " + underHole(play, step));
-            atStep?.Invoke(step, play);
-            if (!act(play, guide, step))
-                Assert.Fail("step " + step.id + " of guide " + guide + " did not move on when its hole was tapped\n" + steps);
+            string before = progress(guide);
+            bool acted = atStep?.Invoke(step, play) ?? false;
+            if (acted && progress(guide) == before)
+                Assert.Fail("step " + step.id + " of guide " + guide + " held the player: it did not move on when its screen did what it asks\n" + steps);
+            if (!acted && !act(play, guide, step))
+                Assert.Fail("step " + step.id + " of guide " + guide + " did not move on when its hole was tapped\n" + steps + "\n" + controls(play));
             foreach (int id in GuideOrder)
             {
                 SDGuideItem? item = GuideSystemUtils.sdGuideData.dicGuideItems.get(id);
@@ -80,11 +91,23 @@ public static class TutorialPlay
                     finished.Add(id);
                     if (_afterGuide.TryGetValue(id, out Action<PlayDriver>? after))
                         after(play);
-                    afterGuide?.Invoke(id, play);
                 }
             }
         }
         Assert.Equal(GuideOrder, finished);
+    }
+
+    /// <summary>
+    /// Headless frames run faster than the wall clock: the confirm boards' double-tap guard is put on the frames'
+    /// time, so the player's seconds count there too.
+    /// </summary>
+    public sealed class FrameTick : IDisposable
+    {
+        private readonly Func<long> _saved = GUIControl.tick;
+
+        public FrameTick(PlayDriver play) => GUIControl.tick = () => play.frame * 1000L / 60;
+
+        public void Dispose() => GUIControl.tick = _saved;
     }
 
     public static TopGuidePlaneLogic? overlay()
@@ -131,7 +154,7 @@ public static class TutorialPlay
 
     public static bool hasHole(GGuideStepConfig step) => step.maskSize[0] > 0 && step.maskSize[1] > 0;
 
-    private static string progress(int guide)
+    public static string progress(int guide)
     {
         SDGuideItem item = GuideSystemUtils.sdGuideData.dicGuideItems.get(guide)!;
         return item.guideStepId + ":" + item.guideStepOver + ":" + item.dicGuideStepFinishNumbers.size();
@@ -157,47 +180,38 @@ public static class TutorialPlay
         {
             play.click("BoardTrainResultPlane/confirmBut");
             play.waitUntil(() => play.find("BoardTrainResultPlane") == null, "the training's result board to close");
-            lookAtTheTrainingListAgain(play);
+            play.runFrames(30);
             play.click("LayerTrainingPlane/backBut");
             play.runFrames(60);
             play.click("UIMainPlane/adventureBut");
         },
     };
 
-    /// <summary>
-    /// The player looks at the training's dragon list once more while the screen is free: its back shows the mission
-    /// guide's bubble once, a tap ends it, and the back then closes the list as always.
-    /// </summary>
-    private static void lookAtTheTrainingListAgain(PlayDriver play)
-    {
-        play.runFrames(30);
-        play.click("LayerTrainingPlane/trainScroll/train1");
-        play.click("BoardTrainingInfoPlane/trainDragon/selectDragonBut");
-        play.waitForVisible("BoardDragonListPlane/dragonListTwo");
-        play.runFrames(30);
-        play.click("BoardDragonListPlane/backBut");
-        play.waitUntil(() => overlay() is { stepConfig.id: 101001, view.visible: true }, "the mission guide's bubble");
-        Vector2 centre = play.root!.rootToScreen(new Vector2(play.root.width / 2, play.root.height / 2));
-        play.clickAt(centre.X, centre.Y);
-        play.waitUntil(() => GuideSystemUtils.sdGuideData.dicGuideItems.get(GGuideEnum.T_Guide_10100) is { guideStepOver: true }, "the mission guide to end");
-        play.runFrames(30);
-        play.click("BoardDragonListPlane/backBut");
-        play.waitUntil(() => BoardDragonListPlaneLogic.getViewCount() == 0, "the training's dragon list to close by its back");
-        play.runFrames(30);
-        play.key(VKey.Escape);
-        play.waitUntil(() => play.find("BoardTrainingInfoPlane") == null, "the training board to close by the back key");
-    }
-
     /// <summary>Steps whose hole opens a board: the player then does what the board asks.</summary>
     private static readonly Dictionary<int, Action<PlayDriver>> _thenSteps = new()
     {
-        [101102] = pickForTeam,
+        // each team slot opens the dragon list: the first dragon goes into the slot; the first slot's list is left
+        // once by its back, which fills nothing and shows that slot's step again
+        [101102] = play =>
+        {
+            string before = progress(GGuideEnum.T_Guide_10110);
+            play.waitForVisible("BoardDragonListPlane/backBut");
+            play.runFrames(30);
+            play.click("BoardDragonListPlane/backBut");
+            play.waitUntil(() => BoardDragonListPlaneLogic.getViewCount() == 0, "the team's dragon list to close by its back");
+            play.runFrames(50);
+            Assert.Equal(before, progress(GGuideEnum.T_Guide_10110));
+            Assert.Equal(101102, overlay()?.stepConfig?.id);
+            Vector2 at = play.root!.rootToScreen(holeCentre(GuideSystemUtils.getStepConfig(101102)!));
+            play.clickAt(at.X, at.Y);
+            pickForTeam(play);
+        },
         [101103] = pickForTeam,
         [101104] = pickForTeam,
     };
 
     /// <summary>The first dragon of the team's dragon list goes into the slot.</summary>
-    public static void pickForTeam(PlayDriver play)
+    private static void pickForTeam(PlayDriver play)
     {
         var list = (BoardDragonListPlane)play.waitForVisible("BoardDragonListPlane/dragonListTwo").parent!;
         play.runFrames(60);
@@ -229,7 +243,9 @@ public static class TutorialPlay
         var list = (BoardDragonListPlane)play.waitForVisible("BoardDragonListPlane/dragonListTwo").parent!;
         play.runFrames(60);
         UIObject? card = list.dragonListTwo.cellAt(0);
-        Assert.True(card != null, "the dragon list for " + slot + " is empty");
+        Assert.True(card != null, "the dragon list for " + slot + " is empty (" + list.dragonListTwo.numItems + " items, " + list.dragonListTwo.visible + "); the roster's sexes and states: " + string.Join(",",
+            DragonSystemUtils.dragonData.dragonItemDatas.toArray().Select(d => DragonBaseAttrSystemSystemUtils.getBaseAttrNum(d.dragonInfoData!, GDragonBaseAttrType.T_dragonBaseAttrType_Sex)
+                + "/" + DragonBaseAttrSystemSystemUtils.getBaseAttrNum(d.dragonInfoData!, GDragonBaseAttrType.T_dragonBaseAttrType_Status))));
         Vector2 at = play.root!.rootToScreen(card.localToGlobal(new Vector2(card.width / 2, card.height / 3)));
         play.clickAt(at.X, at.Y);
         play.waitUntil(() => BoardDragonListPlaneLogic.getViewCount() == 0, "the dragon list to answer");
@@ -264,15 +280,47 @@ public static class TutorialPlay
         return false;
     }
 
-    private static string underHole(PlayDriver play, GGuideStepConfig step)
+    public static string path(UIObject? o)
     {
-        if (step.finishType == TopGuidePlaneLogic.TapFinishType)
-            return "(tap)";
-        UIObject? o = play.root!.hitTestRoot(holeCentre(step));
         var parts = new List<string>();
         for (UIObject? p = o; p != null && parts.Count < 6; p = p.parent)
             parts.Add(p.name.Length > 0 ? p.name : p.GetType().Name);
         parts.Reverse();
         return string.Join("/", parts);
+    }
+
+    public static string underHole(PlayDriver play, GGuideStepConfig step)
+    {
+        if (step.finishType == TopGuidePlaneLogic.TapFinishType)
+            return "(tap)";
+        return path(play.root!.hitTestRoot(holeCentre(step)));
+    }
+
+    // the buttons on screen in design positions (centre mode, bottom mode), for a failure's message
+    private static string controls(PlayDriver play)
+    {
+        UIRoot root = play.root!;
+        var sb = new StringBuilder("root " + root.width + "x" + root.height + "\n");
+        void walk(UIObject o, int depth)
+        {
+            if (!o.visible || depth > 14)
+                return;
+            if (o is UIButton || o.parent is UIList || (o is UIComponent && o.name.Length > 0 && o.name.Contains("But", StringComparison.Ordinal)) || o.name.StartsWith("eggitem", StringComparison.Ordinal))
+            {
+                RectF b = o.globalBounds;
+                Vector2 c = new(b.x + b.width / 2, b.y + b.height / 2);
+                sb.Append(path(o)).Append(" centre ").Append((int)c.X).Append(',').Append((int)c.Y)
+                    .Append(" mode1 ").Append((int)(c.X - root.width / 2 + 540)).Append(',').Append((int)(c.Y - root.height / 2 + 960))
+                    .Append(" mode2 ").Append((int)(c.X - root.width + 1080)).Append(',').Append((int)(c.Y - root.height + 1920))
+                    .Append(" size ").Append((int)b.width).Append('x').Append((int)b.height).Append('\n');
+            }
+            if (o is UIComponent comp)
+            {
+                foreach (UIObject child in comp.children)
+                    walk(child, depth + 1);
+            }
+        }
+        walk(root, 0);
+        return sb.ToString();
     }
 }

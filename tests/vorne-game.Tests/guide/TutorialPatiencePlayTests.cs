@@ -4,6 +4,7 @@ using VorneEngine;
 using VornePlatform;
 using VorneSystem;
 using VorneTests.Support;
+using static VorneTests.Support.TutorialPlay;
 
 namespace VorneGame.Tests;
 
@@ -29,7 +30,7 @@ public sealed partial class TutorialPlayWindowTests
             using PlayDriver play = GamePlay.start();
             string dir = shotFolder();
             var wrong = new List<string>();
-            playTutorial(play, (step, p) =>
+            TutorialPlay.play(play, (step, p) =>
             {
                 string? fault = overlayFault(p, step);
                 if (fault != null)
@@ -64,7 +65,7 @@ public sealed partial class TutorialPlayWindowTests
         {
             using PlayDriver play = GamePlay.start("--headless");
             using var tick = new FrameTick(play);
-            playTutorial(play, (step, p) =>
+            TutorialPlay.play(play, (step, p) =>
             {
                 string before = progress(currentGuide(step));
                 p.runFrames(TenSeconds);
@@ -85,7 +86,7 @@ public sealed partial class TutorialPlayWindowTests
             using var tick = new FrameTick(play);
             var wrong = new List<string>();
             var tried = new HashSet<int>();
-            playTutorial(play, (step, p) =>
+            TutorialPlay.play(play, (step, p) =>
             {
                 // a step that opens no hole leaves its screen free: there the keys and taps are the screen's own;
                 // a step met again (its screen was closed by the key) is played as the overlay leads
@@ -119,7 +120,7 @@ public sealed partial class TutorialPlayWindowTests
         {
             using PlayDriver play = GamePlay.start();
             string dir = shotFolder();
-            playTutorial(play, (step, p) =>
+            TutorialPlay.play(play, (step, p) =>
             {
                 if (step.id != 101201)
                     return false;
@@ -186,19 +187,6 @@ public sealed partial class TutorialPlayWindowTests
                 // a file the game still holds open stays in the temporary folder
             }
         }
-    }
-
-    /// <summary>
-    /// Headless frames run faster than the wall clock: the confirm boards' double-tap guard is put on the frames'
-    /// time, so the player's ten seconds count there too.
-    /// </summary>
-    private sealed class FrameTick : IDisposable
-    {
-        private readonly Func<long> _saved = GUIControl.tick;
-
-        public FrameTick(PlayDriver play) => GUIControl.tick = () => play.frame * 1000L / 60;
-
-        public void Dispose() => GUIControl.tick = _saved;
     }
 
     private static bool fail(List<string> wrong, string what)

@@ -79,95 +79,18 @@ public sealed class TextEntryWindowTests
         return found;
     }
 
-    [SkippableFact]
-    public void aRenameIsKeptHoweverTheEditEndsAndAfterARestartAndANameHasOneLimitAtHatchingAndOnARename()
+    /// <summary>
+    /// Runs a play past the tutorial (it would hold every tap outside its hole; these tests are about the text entry)
+    /// and puts back what the play changed.
+    /// </summary>
+    private static void withoutTutorial(Action run)
     {
-        WindowRequirement.require();
         bool guideDebug = GuideSystemUtils.isDebug;
-        // the tutorial would hold every tap outside its hole; this test is about the text entry
         GuideSystemUtils.isDebug = true;
         BoardCommonConfirmPlaneLogic.reset();
-        string data = Path.Combine(Path.GetTempPath(), "vorne-textentry-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        var expected = new Dictionary<string, string>();
         try
         {
-            using (PlayDriver play = GamePlay.startOn(data))
-            {
-                enterGame(play);
-                DragonBoardWindowTests.roster();
-                SDDragonItemData[] dragons = DragonSystemUtils.dragonData.dragonItemDatas.toArray();
-
-                // at hatching: twenty typed, twelve kept
-                SDDragonItemData hatched = dragons[^1];
-                BoardGetDragonPlaneLogic.show(new BoardGetDragonPlaneData { sDDragon = hatched, enterName = GUINameEnum.BoardSevenDayRewardPlane }, null);
-                play.waitForVisible("BoardGetDragonPlane/confirmBut");
-                play.runFrames(60);
-                retype(play, "BoardGetDragonPlane/dragonName", Twenty);
-                Assert.Equal(Twenty[..12], ((UIInputField)play.find("BoardGetDragonPlane/dragonName")!).text);
-                play.click("BoardGetDragonPlane/confirmBut");
-                play.waitUntil(() => BoardGetDragonPlaneLogic.getViewCount() == 0, "the new dragon board to close");
-                Assert.Equal(Twenty[..12], hatched.dragonInfoData!.name);
-                expected[hatched.dragonInfoData.uuid!] = Twenty[..12];
-                play.runFrames(30);
-
-                gm(play, GDragonScreens.GMCommand);
-                var list = (BoardDragonListPlane)play.waitForVisible("BoardDragonListPlane/dragonListTwo").parent!;
-                play.runFrames(60);
-                UIObject first = list.dragonListTwo.cellAt(0)!;
-                Vector2 centre = play.root!.rootToScreen(first.localToGlobal(new Vector2(first.width / 2, first.height / 3)));
-                play.clickAt(centre.X, centre.Y);
-                play.waitForVisible("BoardDragonInfoPlane/dragonName");
-                play.runFrames(60);
-                BoardDragonInfoPlaneLogic board = openLogic<BoardDragonInfoPlaneLogic>()!;
-
-                // every way a player ends the edit keeps the name on the dragon the board showed while typing
-                (string typed, string kept, string how, Action<PlayDriver> end)[] cases =
-                {
-                    ("Ashwing", "Ashwing", "Return", p => p.key(VKey.Return)),
-                    ("Brightscale", "Brightscale", "keypad Enter", p => p.key(VKey.KeypadEnter)),
-                    (Twenty, Twenty[..12], "a tap on the model", p => p.click("BoardDragonInfoPlane/dragonModel")),
-                    ("Cinderwing", "Cinderwing", "paging", p => p.click("BoardDragonInfoPlane/rightChangeBut")),
-                    ("Duskfire", "Duskfire", "closing", p => p.click("BoardDragonInfoPlane/backBut")),
-                };
-                foreach ((string typed, string kept, string how, Action<PlayDriver> end) in cases)
-                {
-                    SDGameDragonInfoData info = board.dragonInfoData!;
-                    retype(play, "BoardDragonInfoPlane/dragonName", typed);
-                    end(play);
-                    play.runFrames(30);
-                    Assert.True(kept == info.name, "ended by " + how + ": the dragon is named '" + info.name + "', not '" + kept + "'");
-                    expected[info.uuid!] = kept;
-                    if (how == "a tap on the model")
-                        shot(play, "dragon-info-renamed");
-                }
-                play.waitUntil(() => BoardDragonInfoPlaneLogic.getViewCount() == 0, "the detail board to close");
-                play.runFrames(60);
-
-                // the back key closes the board while the player still types in it: the name is kept all the same
-                UIObject third = list.dragonListTwo.cellAt(2)!;
-                centre = play.root!.rootToScreen(third.localToGlobal(new Vector2(third.width / 2, third.height / 3)));
-                play.clickAt(centre.X, centre.Y);
-                play.waitForVisible("BoardDragonInfoPlane/dragonName");
-                play.runFrames(60);
-                SDGameDragonInfoData backed = openLogic<BoardDragonInfoPlaneLogic>()!.dragonInfoData!;
-                retype(play, "BoardDragonInfoPlane/dragonName", "Emberfall");
-                play.key(VKey.Escape);
-                play.waitUntil(() => BoardDragonInfoPlaneLogic.getViewCount() == 0, "the back key to close the detail board");
-                play.runFrames(30);
-                Assert.Equal("Emberfall", backed.name);
-                expected[backed.uuid!] = "Emberfall";
-                play.runFrames(150);
-            }
-
-            // the names are in the save a second start reads
-            using (PlayDriver again = GamePlay.startOn(data, headless: true))
-            {
-                again.waitUntil(() => UIMainPlaneLogic.getViewCount() > 0 && LoadingPanel.Instance is { isDestroy: true }, "the second entry", 3000);
-                again.runFrames(30);
-                foreach ((string uuid, string name) in expected)
-                    Assert.Equal(name, DragonSystemUtils.getDragonItemData(uuid)?.dragonInfoData?.name);
-            }
+            run();
         }
         finally
         {
@@ -175,6 +98,100 @@ public sealed class TextEntryWindowTests
             BoardCommonConfirmPlaneLogic.reset();
             HudTestBase.cleanWorld();
             GDragonScreens.resetCovers();
+        }
+    }
+
+    [SkippableFact]
+    public void aRenameIsKeptHoweverTheEditEndsAndAfterARestartAndANameHasOneLimitAtHatchingAndOnARename()
+    {
+        WindowRequirement.require();
+        string data = Path.Combine(Path.GetTempPath(), "vorne-textentry-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        var expected = new Dictionary<string, string>();
+        try
+        {
+            withoutTutorial(() =>
+            {
+                using (PlayDriver play = GamePlay.startOn(data))
+                {
+                    enterGame(play);
+                    DragonBoardWindowTests.roster();
+                    SDDragonItemData[] dragons = DragonSystemUtils.dragonData.dragonItemDatas.toArray();
+
+                    // at hatching: twenty typed, twelve kept
+                    SDDragonItemData hatched = dragons[^1];
+                    BoardGetDragonPlaneLogic.show(new BoardGetDragonPlaneData { sDDragon = hatched, enterName = GUINameEnum.BoardSevenDayRewardPlane }, null);
+                    play.waitForVisible("BoardGetDragonPlane/confirmBut");
+                    play.runFrames(60);
+                    retype(play, "BoardGetDragonPlane/dragonName", Twenty);
+                    Assert.Equal(Twenty[..12], ((UIInputField)play.find("BoardGetDragonPlane/dragonName")!).text);
+                    play.click("BoardGetDragonPlane/confirmBut");
+                    play.waitUntil(() => BoardGetDragonPlaneLogic.getViewCount() == 0, "the new dragon board to close");
+                    Assert.Equal(Twenty[..12], hatched.dragonInfoData!.name);
+                    expected[hatched.dragonInfoData.uuid!] = Twenty[..12];
+                    play.runFrames(30);
+
+                    gm(play, GDragonScreens.GMCommand);
+                    var list = (BoardDragonListPlane)play.waitForVisible("BoardDragonListPlane/dragonListTwo").parent!;
+                    play.runFrames(60);
+                    UIObject first = list.dragonListTwo.cellAt(0)!;
+                    Vector2 centre = play.root!.rootToScreen(first.localToGlobal(new Vector2(first.width / 2, first.height / 3)));
+                    play.clickAt(centre.X, centre.Y);
+                    play.waitForVisible("BoardDragonInfoPlane/dragonName");
+                    play.runFrames(60);
+                    BoardDragonInfoPlaneLogic board = openLogic<BoardDragonInfoPlaneLogic>()!;
+
+                    // every way a player ends the edit keeps the name on the dragon the board showed while typing
+                    (string typed, string kept, string how, Action<PlayDriver> end)[] cases =
+                    {
+                        ("Ashwing", "Ashwing", "Return", p => p.key(VKey.Return)),
+                        ("Brightscale", "Brightscale", "keypad Enter", p => p.key(VKey.KeypadEnter)),
+                        (Twenty, Twenty[..12], "a tap on the model", p => p.click("BoardDragonInfoPlane/dragonModel")),
+                        ("Cinderwing", "Cinderwing", "paging", p => p.click("BoardDragonInfoPlane/rightChangeBut")),
+                        ("Duskfire", "Duskfire", "closing", p => p.click("BoardDragonInfoPlane/backBut")),
+                    };
+                    foreach ((string typed, string kept, string how, Action<PlayDriver> end) in cases)
+                    {
+                        SDGameDragonInfoData info = board.dragonInfoData!;
+                        retype(play, "BoardDragonInfoPlane/dragonName", typed);
+                        end(play);
+                        play.runFrames(30);
+                        Assert.True(kept == info.name, "ended by " + how + ": the dragon is named '" + info.name + "', not '" + kept + "'");
+                        expected[info.uuid!] = kept;
+                        if (how == "a tap on the model")
+                            shot(play, "dragon-info-renamed");
+                    }
+                    play.waitUntil(() => BoardDragonInfoPlaneLogic.getViewCount() == 0, "the detail board to close");
+                    play.runFrames(60);
+
+                    // the back key closes the board while the player still types in it: the name is kept all the same
+                    UIObject third = list.dragonListTwo.cellAt(2)!;
+                    centre = play.root!.rootToScreen(third.localToGlobal(new Vector2(third.width / 2, third.height / 3)));
+                    play.clickAt(centre.X, centre.Y);
+                    play.waitForVisible("BoardDragonInfoPlane/dragonName");
+                    play.runFrames(60);
+                    SDGameDragonInfoData backed = openLogic<BoardDragonInfoPlaneLogic>()!.dragonInfoData!;
+                    retype(play, "BoardDragonInfoPlane/dragonName", "Emberfall");
+                    play.key(VKey.Escape);
+                    play.waitUntil(() => BoardDragonInfoPlaneLogic.getViewCount() == 0, "the back key to close the detail board");
+                    play.runFrames(30);
+                    Assert.Equal("Emberfall", backed.name);
+                    expected[backed.uuid!] = "Emberfall";
+                    play.runFrames(150);
+                }
+
+                // the names are in the save a second start reads
+                using (PlayDriver again = GamePlay.startOn(data, headless: true))
+                {
+                    again.waitUntil(() => UIMainPlaneLogic.getViewCount() > 0 && LoadingPanel.Instance is { isDestroy: true }, "the second entry", 3000);
+                    again.runFrames(30);
+                    foreach ((string uuid, string name) in expected)
+                        Assert.Equal(name, DragonSystemUtils.getDragonItemData(uuid)?.dragonInfoData?.name);
+                }
+            });
+        }
+        finally
+        {
             try
             {
                 Directory.Delete(data, true);
@@ -190,10 +207,7 @@ public sealed class TextEntryWindowTests
     public void aGiftCodeTypedAndEndedByReturnIsRedeemedAndAgainByKeypadEnterIsRefused()
     {
         WindowRequirement.require();
-        bool guideDebug = GuideSystemUtils.isDebug;
-        GuideSystemUtils.isDebug = true;
-        BoardCommonConfirmPlaneLogic.reset();
-        try
+        withoutTutorial(() =>
         {
             using PlayDriver play = GamePlay.start();
             enterGame(play);
@@ -222,23 +236,14 @@ public sealed class TextEntryWindowTests
             Assert.Equal(0, BoardCommonConfirmPlaneLogic.getViewCount());
             play.click("BoardWechatPlane/closeBut");
             play.waitUntil(() => BoardWechatPlaneLogic.getViewCount() == 0, "the gift board to close");
-        }
-        finally
-        {
-            GuideSystemUtils.isDebug = guideDebug;
-            BoardCommonConfirmPlaneLogic.reset();
-            HudTestBase.cleanWorld();
-        }
+        });
     }
 
     [SkippableFact]
     public void theTrainingSetupBoardClosesByAMouseTapOnItsCloseButtonBeforeADragonIsPicked()
     {
         WindowRequirement.require();
-        bool guideDebug = GuideSystemUtils.isDebug;
-        GuideSystemUtils.isDebug = true;
-        BoardCommonConfirmPlaneLogic.reset();
-        try
+        withoutTutorial(() =>
         {
             using PlayDriver play = GamePlay.start();
             enterGame(play);
@@ -256,13 +261,6 @@ public sealed class TextEntryWindowTests
             Assert.NotNull(play.find("LayerTrainingPlane/trainScroll/train1"));
             Assert.Null(TrainSystemUtils.getTrainItem(1)!.dragonUuid);
             Assert.NotEqual(GridState.roomBusy, TrainSystemUtils.getTrainItem(1)!.state);
-        }
-        finally
-        {
-            GuideSystemUtils.isDebug = guideDebug;
-            BoardCommonConfirmPlaneLogic.reset();
-            HudTestBase.cleanWorld();
-            GDragonScreens.resetCovers();
-        }
+        });
     }
 }
