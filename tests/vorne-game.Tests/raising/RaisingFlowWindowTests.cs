@@ -235,6 +235,8 @@ public sealed class RaisingFlowWindowTests
                     play.click("BoardGetDragonPlane/confirmBut");
                     play.runFrames(60);
                 }
+                // the hatch's experience reached level 2: its board comes first, as it does for a player
+                GamePlay.closeLevelUps(play);
                 play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the tips to go", 1200);
                 play.runFrames(30);
                 shots.Add(shot(play, dir, "flow-hatched", "LayerEggRoomPlane/eggitem2/itemIcon", "LayerEggRoomPlane/eggitem2/rareIcon", "LayerEggRoomPlane/eggitem2/leftTimeText", "UIMainPlane/topTitleWindow"));
