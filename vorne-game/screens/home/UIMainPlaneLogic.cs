@@ -506,8 +506,18 @@ public class UIMainPlaneLogic : BaseLogic
     {
         if (_levelUpPauseMs > 0)
             _levelUpPauseMs -= dt;
-        showUnshownLevelUp();
+        // the frame is walking the open screens: a board opened now would change what it walks
+        if (_levelUpQueued || LevelSystemUtils.unshownRises.Count == 0 || !canShowLevelUp())
+            return;
+        _levelUpQueued = true;
+        TimeDriver.instance.callLater(() =>
+        {
+            _levelUpQueued = false;
+            showUnshownLevelUp();
+        });
     }
+
+    private bool _levelUpQueued;
 
     /// <summary>Opens the level-up board of the oldest rise not shown yet, when it can show now.</summary>
     public void showUnshownLevelUp()
