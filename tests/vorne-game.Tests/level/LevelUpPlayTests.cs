@@ -56,8 +56,11 @@ public sealed class LevelUpPlayTests
                     if (!headless)
                         return;
 
-                    while (LevelSystemUtils.levelData.level < 4)
+                    // bounded: a play that stops gaining levels fails here rather than battling on without end
+                    for (int wins = 0; LevelSystemUtils.levelData.level < 4; wins++)
                     {
+                        Assert.True(wins < 30, "30 adventure wins did not reach level 4: level " + LevelSystemUtils.levelData.level
+                            + ", exp " + LevelSystemUtils.levelData.exp + ", adventure level " + AdventureSystemUtils.adventureData.levelId);
                         winAdventure(play);
                         closeLevelUpBoards(play, null);
                     }
