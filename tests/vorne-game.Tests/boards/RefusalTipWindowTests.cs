@@ -90,22 +90,11 @@ public sealed class RefusalTipWindowTests
         waitForTip(play, shown(GUILanguage.common_level_to_unlock!, GDragonEggRoomConfig.getG(last.id)!.unlockLevel.ToString(System.Globalization.CultureInfo.InvariantCulture)), "refusal-locked-nest");
     });
 
-    private static LayerSexRoomPlaneLogic room()
-    {
-        LayerSexRoomPlaneLogic? found = null;
-        GameC.vui!.forEachLogic(l => found = l is LayerSexRoomPlaneLogic r && r.state < EnumUIState.exiting ? r : found);
-        return found ?? throw new InvalidOperationException("no breeding room open");
-    }
+    private static LayerSexRoomPlaneLogic room() => Raising.BreedingWindowTests.room();
 
     private static void openSetup(PlayDriver play)
     {
-        play.click("UIMainPlane/eggBut");
-        play.waitForVisible("LayerEggRoomPlane/eggSexBut");
-        play.runFrames(30);
-        play.click("LayerEggRoomPlane/eggSexBut");
-        play.waitForVisible("LayerSexRoomPlane/SexRoomList");
-        play.waitUntil(() => room()._cells.ContainsKey(1), "the room's cells");
-        play.runFrames(40);
+        Raising.BreedingWindowTests.openRoom(play);
         WindowShots.tapAt(play, room()._cells[1]);
         play.waitForVisible("BoardSexSelectPlane/confirmBut");
         play.runFrames(40);

@@ -53,14 +53,15 @@ public sealed class BreedingWindowTests
         return (made[0].dragonInfoData!.uuid!, made[1].dragonInfoData!.uuid!);
     }
 
-    private static LayerSexRoomPlaneLogic room()
+    internal static LayerSexRoomPlaneLogic room()
     {
         LayerSexRoomPlaneLogic? found = null;
         GameC.vui!.forEachLogic(l => found = l is LayerSexRoomPlaneLogic r && r.state < EnumUIState.exiting ? r : found);
         return found ?? throw new InvalidOperationException("no breeding room open");
     }
 
-    private static void openRoom(PlayDriver play)
+    /// <summary>The breeding room opened from the egg room by clicks, its cells laid out.</summary>
+    internal static void openRoom(PlayDriver play)
     {
         play.click("UIMainPlane/eggBut");
         play.waitForVisible("LayerEggRoomPlane/eggSexBut");
