@@ -235,6 +235,9 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
     /// <summary>Frees what the canvas loaded; called before the window closes.</summary>
     public void release()
     {
+        // the UI measures text through the last canvas it drew on: past its window that is this one no more
+        if (UIConfig.textMeasurer == this)
+            UIConfig.textMeasurer = ApproxTextMeasurer.instance;
         _wideFont.release();
         foreach (RaylibWideFont font in _fonts.Values)
             font.release();

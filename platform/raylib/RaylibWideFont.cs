@@ -71,7 +71,8 @@ public sealed class RaylibWideFont
             if (rune.Value > 126 && _codepoints.Add(rune.Value))
                 added = true;
         }
-        if (added || !_loaded)
+        // the atlas lives on the window's graphics context: without one there is none to build
+        if ((added || !_loaded) && Raylib.IsWindowReady())
             reload(_path);
         return _loaded;
     }
@@ -92,6 +93,19 @@ public sealed class RaylibWideFont
         if (_loaded)
             Raylib.UnloadFont(_font);
         _loaded = false;
+    }
+
+    // glyphs rasterised for an atlas the device refused: the font is not kept, so its memory goes now
+    private unsafe void freeGlyphs()
+    {
+        // a texture means the built-in font (a file it could not read) or a real atlas: neither is ours to free here
+        if (_font.Texture.Id != 0)
+            return;
+        if (_font.Glyphs != null)
+            Raylib.UnloadFontData(_font.Glyphs, _font.GlyphCount);
+        if (_font.Recs != null)
+            Raylib.MemFree(_font.Recs);
+        _font = default;
     }
 
     private static float spacing(float size) => size / 10f;
@@ -136,6 +150,8 @@ public sealed class RaylibWideFont
         _loaded = _font.GlyphCount > 0 && _font.Texture.Id != 0 && _font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
         if (_loaded)
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        else
+            freeGlyphs();
     }
 
     /// <summary>The font used for wide text: VORNE_FONT when it names a file, else the first known system font found.</summary>

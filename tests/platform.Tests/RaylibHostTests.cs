@@ -100,4 +100,45 @@ public class RaylibHostTests
             File.Delete(path);
         }
     }
+
+    /// <summary>
+    /// The UI measures text through the last canvas it drew on. Once that window is closed the canvas has no
+    /// graphics context, and every wide text measured through it built a font atlas that could not be uploaded,
+    /// leaking its glyphs each time: a headless game after a window game ran out of memory.
+    /// </summary>
+    [SkippableFact]
+    public void aClosedWindowsCanvasNoLongerMeasuresTheUIsText()
+    {
+        WindowRequirement.require();
+        ITextMeasurer before = UIConfig.textMeasurer;
+        try
+        {
+            ITextMeasurer? during = null;
+            var root = new UIRoot(100, 100);
+            new RaylibHost(new HostOptions { title = "measure", width = 100, height = 100, maxFrames = 2 })
+                .run(new DrawThen(canvas => root.draw(canvas), () => during = UIConfig.textMeasurer));
+
+            Assert.NotNull(during);
+            Assert.NotSame(ApproxTextMeasurer.instance, during);
+            Assert.Same(ApproxTextMeasurer.instance, UIConfig.textMeasurer);
+            // a canvas kept past its window measures without building an atlas
+            var style = new TextStyle { size = 30 };
+            Assert.True(during!.measureWidth("龙蛋孵化", style) >= 0);
+        }
+        finally
+        {
+            UIConfig.textMeasurer = before;
+        }
+    }
+
+    private sealed class DrawThen(Action<ICanvas> draw, Action atQuit) : IHostListener
+    {
+        public void onFrame(int elapsedMs)
+        {
+        }
+
+        public void onDraw(ICanvas canvas) => draw(canvas);
+
+        public void onQuit() => atQuit();
+    }
 }

@@ -91,8 +91,10 @@ public sealed class LevelUpPlayTests
                     closeMissions(play);
                     play.click("UIMainPlane/adventureBut");
                     play.waitForVisible("LayerAdventurePlane/adventureBut");
-                    while (LevelSystemUtils.levelData.level < 5)
+                    for (int wins = 0; LevelSystemUtils.levelData.level < 5; wins++)
                     {
+                        Assert.True(wins < 30, "30 adventure wins did not reach level 5: level " + LevelSystemUtils.levelData.level
+                            + ", exp " + LevelSystemUtils.levelData.exp);
                         winAdventure(play);
                         closeLevelUpBoards(play, null);
                     }
