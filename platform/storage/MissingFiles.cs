@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace VornePlatform;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace VornePlatform;
 /// can be looked into, or no such folder in one that can): anything else, a folder in the file's place or a folder
 /// that cannot be looked into included, answers false, and the caller's open reports it as it always did.
 /// </summary>
-public static class MissingFiles
+public static partial class MissingFiles
 {
     public static bool surelyMissing(string path)
     {
@@ -18,15 +20,37 @@ public static class MissingFiles
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (string.IsNullOrEmpty(folder))
                 return false;
-            // "folder/." resolves only in a folder that can be looked into
-            if (Directory.Exists(Path.Combine(folder, ".")))
+            if (canLookInto(folder))
                 return true;
             if (Directory.Exists(folder) || File.Exists(folder))
                 return false;
             string? above = Path.GetDirectoryName(folder);
-            return !string.IsNullOrEmpty(above) && Directory.Exists(Path.Combine(above, "."));
+            return !string.IsNullOrEmpty(above) && canLookInto(above);
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException or System.Security.SecurityException)
+        {
+            return false;
+        }
+    }
+
+    private const int SearchAllowed = 1; // X_OK
+
+    [LibraryImport("libc", EntryPoint = "access", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int access(string path, int mode);
+
+    // a folder whose entries can be looked up: on Unix that is its search right, which a path test cannot tell
+    // (the runtime reads "folder/." as the folder itself)
+    private static bool canLookInto(string folder)
+    {
+        if (!Directory.Exists(folder))
+            return false;
+        if (OperatingSystem.IsWindows())
+            return true;
+        try
+        {
+            return access(folder, SearchAllowed) == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return false;
         }

@@ -30,23 +30,46 @@ public class GameSaveRestartTests : GameStageTestBase
     }
 
     /// <summary>Plays a first run to level 7 and quits; the save file's path.</summary>
-    private string playToLevel7()
+    private string playToLevel7() => playToLevel7(out _);
+
+    /// <summary>Plays a first run to level 7 with gold and quits; the save file's path and the record's JSON at quit.</summary>
+    private string playToLevel7(out string json)
     {
         GGameApp first = startToGameStart();
         GPlayer.data!.level.level = 7;
+        GPlayer.data.user.currency.gold = 2000;
+        json = JsonMapper.toJson(GPlayer.data);
         SystemControl.onApplicationQuit();
         first.exit();
         GPlayer.data = null;
         return GameC.offline!.getSavePath(1, false);
     }
 
-    [Theory]
-    [InlineData("{}")]
-    [InlineData("")]
-    public void aSaveWhoseCheckedHeadHoldsNoPlayerGivesBackTheBackupsProgressNotANewPlayer(string json)
+    /// <summary>
+    /// Payloads with a checked head that hold no player: nothing, an empty object, one naming a member or two, and
+    /// the level-7 player with one member it always has gone or emptied. Each would load as a new or emptied player
+    /// and be written over the save and its backup.
+    /// </summary>
+    public static TheoryData<string> notAPlayer => new()
     {
-        string path = playToLevel7();
+        "", "{}", "{\"saveUuid\":null}", "{\"level\":{}}", "{\"user\":null}",
+        "-user", "-dragon", "-saveUuid", "level={}",
+    };
+
+    [Theory]
+    [MemberData(nameof(notAPlayer))]
+    public void aSaveWhoseCheckedHeadHoldsNoPlayerGivesBackTheBackupsProgressNotANewPlayer(string payload)
+    {
+        string path = playToLevel7(out string played);
+        string uuid = System.Text.Json.JsonDocument.Parse(played).RootElement.GetProperty("saveUuid").GetString()!;
         File.Copy(path, path + GameOfflineControl.BackupSuffix);
+        var record = System.Text.Json.Nodes.JsonNode.Parse(played)!.AsObject();
+        string json = payload switch
+        {
+            ['-', .. string member] => remove(record, member),
+            "level={}" => set(record, "level", new System.Text.Json.Nodes.JsonObject()),
+            _ => payload,
+        };
         BytesWriteStream body = new BytesWriteStream();
         body.writeInt(1);
         if (json.Length > 0)
@@ -54,14 +77,31 @@ public class GameSaveRestartTests : GameStageTestBase
             byte[] text = System.Text.Encoding.UTF8.GetBytes(json);
             body.writeByteArr(BytesUtils.compressByteArr(text, 0, text.Length));
         }
-        File.WriteAllBytes(path, SaveFileHead.wrap(body.getBuf(), 0, body.length()));
+        byte[] damaged = SaveFileHead.wrap(body.getBuf(), 0, body.length());
+        File.WriteAllBytes(path, damaged);
 
         startToGameStart();
 
         Assert.False(GameOfflineControl.isNewPlayer);
         Assert.Equal(7, (int)GPlayer.data!.level.level);
+        Assert.Equal(2000, (int)GPlayer.data.user.currency.gold);
+        Assert.Equal(uuid, GPlayer.data.saveUuid);
         Assert.True(GameC.offline!.wasRestoredFromBackup());
+        string aside = Directory.GetFiles(Path.GetDirectoryName(path)!, "*" + GameOfflineControl.DamagedSuffix + "*").Single();
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
         GameC.app?.exit();
+
+        static string remove(System.Text.Json.Nodes.JsonObject o, string member)
+        {
+            o.Remove(member);
+            return o.ToJsonString();
+        }
+
+        static string set(System.Text.Json.Nodes.JsonObject o, string member, System.Text.Json.Nodes.JsonNode value)
+        {
+            o[member] = value;
+            return o.ToJsonString();
+        }
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text.Json;
 using VorneEngine;
 
 namespace VorneData;
@@ -72,7 +73,7 @@ public class GPlayer : Player
     public static byte[] encodePayload(PlayerData record) => BytesUtils.compress(zip => JsonMapper.writeJson(record, zip));
 
     /// <summary>Inflates and reads a payload.</summary>
-    /// <exception cref="VorneException">The bytes do not inflate, or their text is not a record: JSON null, not an object, or an object with none of the record's members.</exception>
+    /// <exception cref="VorneException">The bytes do not inflate, or their text is not a player's record (see recordProblem).</exception>
     public static PlayerData decodePayload(byte[] bytes, int off, int len)
     {
         // inflated into a pooled buffer and read from it in place
@@ -89,8 +90,9 @@ public class GPlayer : Player
         {
             Ctrl.log("read player data: " + len + "->" + size);
 
-            if (!holdsRecordMember(inflated.AsSpan(0, size)))
-                throw new VorneException("[GPlayer] the save payload holds no record");
+            string? problem = recordProblem(inflated.AsSpan(0, size));
+            if (problem != null)
+                throw new VorneException("[GPlayer] the save payload holds no player: " + problem);
 
             // read as bytes: bytes that are not UTF-8 are refused by the reader like any other damage
             read = JsonMapper.toObject<PlayerData>(inflated, 0, size);
@@ -105,35 +107,109 @@ public class GPlayer : Player
         return read;
     }
 
-    private static HashSet<string>? _memberNames;
+    // the members every player's save has held since the first data version, and inside each record the member
+    // its progress is kept in: a payload without one, or with one of another kind, is damage, not a new player
+    private static readonly (string member, string? progress, JsonTokenType[] progressKinds)[] _playerMembers =
+    {
+        ("saveUuid", null, Array.Empty<JsonTokenType>()),
+        ("user", "currency", new[] { JsonTokenType.StartObject }),
+        ("level", "level", new[] { JsonTokenType.StartObject, JsonTokenType.Number }),
+        ("dragon", "dragonItemDatas", new[] { JsonTokenType.StartArray }),
+    };
+
+    private static Dictionary<string, Type>? _memberTypes;
 
     /// <summary>
-    /// Whether the JSON is an object with at least one member named after a field of the record: "{}" or an
-    /// object of something else is no player, though the reader would make a fresh record of it.
+    /// What keeps the JSON from being a player's record, or null when it is one: an object holding every member a
+    /// saved player always has, each record with its progress, and every member of the record it names of its
+    /// field's kind. A member older saves may lack keeps its default, as does another member stored as null.
     /// </summary>
-    private static bool holdsRecordMember(ReadOnlySpan<byte> json)
+    private static string? recordProblem(ReadOnlySpan<byte> json)
     {
-        _memberNames ??= typeof(PlayerData).GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.Name).ToHashSet();
+        _memberTypes ??= typeof(PlayerData).GetFields(BindingFlags.Public | BindingFlags.Instance).ToDictionary(f => f.Name, f => f.FieldType);
+        var seen = new HashSet<string>();
         try
         {
-            System.Text.Json.Utf8JsonReader reader = new System.Text.Json.Utf8JsonReader(json, new System.Text.Json.JsonReaderOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, MaxDepth = 256 });
-            if (!reader.Read() || reader.TokenType != System.Text.Json.JsonTokenType.StartObject)
-                return false;
-
-            while (reader.Read() && reader.TokenType == System.Text.Json.JsonTokenType.PropertyName)
+            var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, MaxDepth = 256 });
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+                return "the payload is not an object";
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                if (_memberNames.Contains(reader.GetString()!))
-                    return true;
+                string name = reader.GetString()!;
                 reader.Read();
-                reader.Skip();
+                if (!_memberTypes.TryGetValue(name, out Type? type))
+                {
+                    reader.Skip();
+                    continue;
+                }
+                int required = Array.FindIndex(_playerMembers, m => m.member == name);
+                bool isNull = reader.TokenType == JsonTokenType.Null;
+                if (isNull && required < 0)
+                    continue;
+                if (!isOfKind(reader.TokenType, type))
+                    return "its " + name + " is " + kindName(reader.TokenType);
+                seen.Add(name);
+                if (required >= 0 && _playerMembers[required].progress is string progress)
+                {
+                    string? problem = progressProblem(ref reader, progress, _playerMembers[required].progressKinds);
+                    if (problem != null)
+                        return "its " + name + " " + problem;
+                }
+                else
+                    reader.Skip();
             }
-            return false;
         }
-        catch (System.Text.Json.JsonException)
+        catch (JsonException e)
         {
-            return false;
+            return "the payload is not JSON: " + e.Message;
         }
+        foreach ((string member, _, _) in _playerMembers)
+        {
+            if (!seen.Contains(member))
+                return "it holds no " + member;
+        }
+        return null;
     }
+
+    // walks one record's own members for the one its progress is kept in
+    private static string? progressProblem(ref Utf8JsonReader reader, string progress, JsonTokenType[] kinds)
+    {
+        bool found = false;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            bool isProgress = reader.ValueTextEquals(progress);
+            reader.Read();
+            if (isProgress)
+            {
+                if (Array.IndexOf(kinds, reader.TokenType) < 0)
+                    return "holds its " + progress + " as " + kindName(reader.TokenType);
+                found = true;
+            }
+            reader.Skip();
+        }
+        return found ? null : "holds no " + progress;
+    }
+
+    private static bool isOfKind(JsonTokenType token, Type type)
+    {
+        if (type == typeof(string))
+            return token == JsonTokenType.String;
+        if (type == typeof(bool))
+            return token is JsonTokenType.True or JsonTokenType.False;
+        if (type.IsPrimitive || type.IsEnum)
+            return token == JsonTokenType.Number;
+        return token == JsonTokenType.StartObject;
+    }
+
+    private static string kindName(JsonTokenType token) => token switch
+    {
+        JsonTokenType.Null => "null",
+        JsonTokenType.StartObject => "an object",
+        JsonTokenType.StartArray => "a list",
+        JsonTokenType.String => "a text",
+        JsonTokenType.Number => "a number",
+        _ => "a " + token.ToString().ToLowerInvariant(),
+    };
 
     private static FieldInfo[]? _recordFields;
 

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json.Nodes;
 using VorneEngine;
 
 namespace VorneData.Tests;
@@ -95,7 +96,27 @@ public class GPlayerTests : IDisposable
         { "cut short", zlib(JsonMapper.toJson(new SDLevelData()) + new string(' ', 200)).AsSpan(0, 12).ToArray() },
         // a few kilobytes that would inflate one byte past the cap are refused at the cap
         { "inflates beyond the cap", BytesUtils.compressByteArr(new byte[BytesUtils.MaxUncompressSize + 1], 0, BytesUtils.MaxUncompressSize + 1) },
+        // an object naming a member or two is no player either: it would load as a level-1 player with nothing
+        { "only a null save id", zlib("{\"saveUuid\":null}") },
+        { "only an empty level", zlib("{\"level\":{}}") },
+        { "only a null user", zlib("{\"user\":null}") },
+        // a rich player missing one member it always has, or holding it as another kind
+        { "no user", richWith(j => j.Remove("user")) },
+        { "no dragons", richWith(j => j.Remove("dragon")) },
+        { "no save id", richWith(j => j.Remove("saveUuid")) },
+        { "an empty level record", richWith(j => j["level"] = new JsonObject()) },
+        { "a user without currency", richWith(j => j["user"]!.AsObject().Remove("currency")) },
+        { "dragons as a text", richWith(j => j["dragon"] = "4") },
+        { "a shop as a list", richWith(j => j["shop"] = new JsonArray()) },
+        { "a numbered save id", richWith(j => j["saveUuid"] = 7) },
     };
+
+    private static byte[] richWith(Action<JsonObject> change)
+    {
+        JsonObject json = JsonNode.Parse(JsonMapper.toJson(SaveFixture.makeRichPlayer()))!.AsObject();
+        change(json);
+        return zlib(json.ToJsonString());
+    }
 
     [Theory]
     [MemberData(nameof(badPayloads))]
@@ -119,7 +140,6 @@ public class GPlayerTests : IDisposable
     public void aSubRecordStoredAsNullStartsFromItsDefaultsAndTheRestIsKept()
     {
         PlayerData stored = SaveFixture.makeRichPlayer();
-        stored.user = null!;
         stored.mission = null!;
         stored.syncData = null!;
 

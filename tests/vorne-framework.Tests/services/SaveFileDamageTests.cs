@@ -307,4 +307,59 @@ public class SaveFileDamageTests
         CrashRecord? record = f.player.record;
         return new Outcome(result.isOk, result.isNewPlayer, record?.level ?? -1, record?.gold ?? -1, errorLines(f), result.message);
     }
+
+    /// <summary>
+    /// A player folder that cannot be looked into (its mode 0) is a save that cannot be read: the load stops
+    /// naming the file, no new player is made and nothing is written. Permissions do not bind root, so the load
+    /// runs in the save-writing child under an unprivileged user.
+    /// </summary>
+    [SkippableFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void aPlayerFolderThatCannotBeLookedIntoStopsTheLoadAndNothingIsWritten()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "folder modes are a Unix matter");
+        bool root = Environment.UserName == "root";
+        Skip.If(root && !File.Exists("/usr/bin/setpriv"), "no setpriv to run the load as another user");
+
+        string data = Path.Combine(Path.GetTempPath(), "vorne-sealed-" + Guid.NewGuid().ToString("N"));
+        string folder = Path.Combine(data, GameOfflineControl.PlayerFolderHead + "1");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllBytes(Path.Combine(folder, GameOfflineControl.SaveFileName), new byte[] { 1, 2, 3 });
+            File.SetUnixFileMode(data, (UnixFileMode)0b111_111_111);
+            var info = new System.Diagnostics.ProcessStartInfo(root ? "/usr/bin/setpriv" : "dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            if (root)
+            {
+                foreach (string a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", "dotnet" })
+                    info.ArgumentList.Add(a);
+                info.Environment["HOME"] = data;
+                info.Environment["DOTNET_CLI_HOME"] = data;
+            }
+            info.ArgumentList.Add(typeof(CrashPlayer).Assembly.Location);
+            info.ArgumentList.Add(data);
+            File.SetUnixFileMode(folder, 0);
+
+            using var child = System.Diagnostics.Process.Start(info)!;
+            string output = child.StandardOutput.ReadToEnd() + child.StandardError.ReadToEnd();
+            child.WaitForExit();
+
+            Assert.NotEqual(0, child.ExitCode);
+            Assert.DoesNotContain("saved ", output);
+            Assert.Contains("could not be read", output);
+            File.SetUnixFileMode(folder, (UnixFileMode)0b111_000_000);
+            Assert.Equal(new[] { GameOfflineControl.SaveFileName }, Directory.GetFiles(folder).Select(Path.GetFileName));
+            Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(Path.Combine(folder, GameOfflineControl.SaveFileName)));
+        }
+        finally
+        {
+            File.SetUnixFileMode(folder, (UnixFileMode)0b111_000_000);
+            Directory.Delete(data, true);
+        }
+    }
 }
