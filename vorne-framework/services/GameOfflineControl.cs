@@ -289,6 +289,12 @@ public class GameOfflineControl
             return "data version " + v;
         if (v > getDataVersion())
         {
+            // a version this client cannot know is a newer client's only over a body that is whole: a damaged
+            // body whose first byte happens to read as a high version is damage, and the backup is tried
+            int at = stream.getPosition();
+            byte[] body = stream.getBuf();
+            if (BytesUtils.tryUncompressByteArr(body, at, stream.length() - at) == null)
+                return "data version " + v + " over a body that does not inflate";
             version = v;
             return "data version " + v;
         }

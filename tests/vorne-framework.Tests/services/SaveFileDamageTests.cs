@@ -41,7 +41,7 @@ public class SaveFileDamageTests
     /// <summary>Main files whose head checks but which hold no player, and files of another kind or with a damaged magic.</summary>
     public static TheoryData<string> notAPlayer => new()
     {
-        "emptyPayload", "emptyObject", "otherObject", "jsonArray", "magicBitFlip", "png", "text", "cutHead",
+        "emptyPayload", "emptyObject", "otherObject", "jsonArray", "magicBitFlip", "png", "text", "cutHead", "highVersionDamagedBody",
     };
 
     private static byte[] notAPlayerFile(string kind, byte[] good) => kind switch
@@ -54,6 +54,8 @@ public class SaveFileDamageTests
         "png" => new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 0x49, 0x48, 0x44, 0x52 },
         "text" => System.Text.Encoding.UTF8.GetBytes("level=6\ngold=60\n"),
         "cutHead" => good.Take(3).ToArray(),
+        // a right head over a damaged body whose first byte reads as data version 63: no newer client wrote it
+        "highVersionDamagedBody" => headed(new byte[] { 0x7F, 0x13, 0x37, 0x00, 0xFF, 0x42 }),
         _ => throw new ArgumentException(kind),
     };
 
