@@ -104,10 +104,14 @@ public sealed class HeadlessRunTests
         Assert.True(quiet.SequenceEqual(busy), both);
     }
 
-    private static (int code, string output, string error) runGame(string dataFolder, params string[] args)
+    private static (int code, string output, string error) runGame(string dataFolder, params string[] args) =>
+        runGameIn(GamePlay.gameFolder(), dataFolder, args);
+
+    /// <summary>The executable of a game folder (the build output or a copy of it) run to its end.</summary>
+    internal static (int code, string output, string error) runGameIn(string gameFolder, string dataFolder, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        info.ArgumentList.Add(Path.Combine(GamePlay.gameFolder(), "vorne-game.dll"));
+        info.ArgumentList.Add(Path.Combine(gameFolder, "vorne-game.dll"));
         foreach (string a in args)
             info.ArgumentList.Add(a);
         info.Environment[PlatformStorage.DataDirVariable] = dataFolder;
@@ -145,26 +149,41 @@ public sealed class HeadlessRunTests
         }
     }
 
-    [Fact]
-    public void aHeadlessRunThatEndsWhileTheSaveErrorBoxIsShownExitsFailed()
+    /// <summary>A save neither copy of which reads, and a save of a newer client: each stops the start on a box.</summary>
+    private static byte[] stoppingSave(string kind)
+    {
+        if (kind == "unreadable")
+            // no data version, no payload
+            return new byte[] { 0x00, 0x00, 0x00, 0x01, 0xFF, 0xFF };
+        var body = new BytesWriteStream();
+        body.writeInt(63);
+        byte[] text = System.Text.Encoding.UTF8.GetBytes("{\"saveUuid\":\"u\"}");
+        body.writeByteArr(BytesUtils.compressByteArr(text, 0, text.Length));
+        return SaveFileHead.wrap(body.getBuf(), 0, body.length());
+    }
+
+    [Theory]
+    [InlineData("unreadable", GGameMainControl.SaveErrorText)]
+    [InlineData("newer", GGameMainControl.VersionErrorText)]
+    public void aHeadlessRunThatEndsWhileTheSaveErrorBoxIsShownExitsFailed(string kind, string boxText)
     {
         string data = Path.Combine(Path.GetTempPath(), "vorne-headless-" + Guid.NewGuid().ToString("N"));
         string player = Path.Combine(data, "player_1");
         Directory.CreateDirectory(player);
         try
         {
-            // no data version, no payload: neither the save nor its backup reads
-            File.WriteAllBytes(Path.Combine(player, "offlinePlayer.bin"), new byte[] { 0x00, 0x00, 0x00, 0x01, 0xFF, 0xFF });
-            File.WriteAllBytes(Path.Combine(player, "offlinePlayer.bin.bak"), new byte[] { 0x00, 0x00, 0x00, 0x01, 0xFF, 0xFF });
+            byte[] save = stoppingSave(kind);
+            File.WriteAllBytes(Path.Combine(player, "offlinePlayer.bin"), save);
+            File.WriteAllBytes(Path.Combine(player, "offlinePlayer.bin.bak"), save);
 
             // the box waits for its button; nobody taps it before the frames run out
             (int code, string output, string error) = runGame(data, "--headless", "--frames", "600");
 
             Assert.True(code == GGameEntry.exitFailed, output + error);
             Assert.Contains(GGameEntry.FailedText + VorneSetup.UnansweredText, error);
-            Assert.Contains(GGameMainControl.SaveErrorText.Split('\n')[0], error);
+            Assert.Contains(boxText.Split('\n')[0], error);
             // the save the player could not load is kept as it was
-            Assert.Equal(new byte[] { 0x00, 0x00, 0x00, 0x01, 0xFF, 0xFF }, File.ReadAllBytes(Path.Combine(player, "offlinePlayer.bin")));
+            Assert.Equal(save, File.ReadAllBytes(Path.Combine(player, "offlinePlayer.bin")));
         }
         finally
         {

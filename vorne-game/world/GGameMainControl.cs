@@ -115,7 +115,19 @@ public class GGameMainControl : GameMainControl
             onFirstResourceLoaded(-1);
             return;
         }
-        LoadControl.loadList(ids.ToArray(), () => onFirstResourceLoaded(fontId), -1);
+        LoadControl.loadList(ids.ToArray(), () =>
+        {
+            // a file the step needs that came damaged from the game's own files: the start cannot go on as it is
+            foreach (int id in ids)
+            {
+                if (!LoadControl.hasResource(id))
+                {
+                    GMainApp.onPackageBroken("the start's " + LoadControl.getResourceNameByID(id) + " could not be loaded");
+                    return;
+                }
+            }
+            onFirstResourceLoaded(fontId);
+        }, -1);
     }
 
     private void onFirstResourceLoaded(int fontId)

@@ -88,6 +88,8 @@ public class TriggerScriptTextTests : IDisposable
     [Fact]
     public void loadingAFolderWithoutTheFileInstallsNoTriggers()
     {
+        // the file's records are read by the data registry, which a test run alone has not filled yet
+        DataRegistryFixture.ensure();
         TriggerScript.install(trigger(1, Array.Empty<TriggerFuncData>(), Array.Empty<TriggerFuncData>()));
         string dir = Path.Combine(Path.GetTempPath(), "vorne-trigger-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);

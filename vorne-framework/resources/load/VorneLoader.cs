@@ -71,6 +71,11 @@ public class VorneLoader
 
     public Action? ioErrorCall { get => _ioErrorCall; set => _ioErrorCall = value; }
 
+    /// <summary>A load that will not come however often it is tried (a damaged file on the device); the I/O error call when unset.</summary>
+    public Action? failedCall { get => _failedCall; set => _failedCall = value; }
+
+    private Action? _failedCall;
+
     public int index => _index;
 
     public string url => _url;
@@ -381,6 +386,15 @@ public class VorneLoader
             return;
         }
 
+        // a damaged file on the device stays damaged: trying it again every two seconds only floods the log and
+        // holds whoever waits on it, so it fails once (its damage is logged where it was found)
+        if (_tryForever && code is IOError_AssetBundleEmpty or IOError_SizeNotMatch && isDeviceCopy())
+        {
+            unload();
+            (_failedCall ?? _ioErrorCall)?.Invoke();
+            return;
+        }
+
         if (_tryForever)
         {
             _tryWaitTime = _ioErrorWaitTime;
@@ -390,6 +404,10 @@ public class VorneLoader
         unload();
         _ioErrorCall?.Invoke();
     }
+
+    // the copy came from the game's own files or the device's cache, not over the network
+    private bool isDeviceCopy() => _loadMethod == LoadMethodType.StreamingAssets
+        || _loadMethod == LoadMethodType.Resource && (_currentSaveData == null || _currentSaveData.state != ResourceSaveStateType.None);
 
     /// <summary>Stops and forgets the current load. A bundle made while loading goes with it; one handed over stays.</summary>
     public void unload()

@@ -102,6 +102,7 @@ public static partial class LoadControl
             var loader = new VorneLoader(i);
             loader.completeCall = () => toLoadOver(index, LoadOver_Complete);
             loader.ioErrorCall = () => toLoadOver(index, LoadOver_IOError);
+            loader.failedCall = () => toLoadOver(index, LoadOver_Failed);
             _loaders[i] = loader;
         }
     }

@@ -90,7 +90,7 @@ public sealed class VorneLoaderTests
     }
 
     [Fact]
-    public void A_damaged_bundle_file_is_an_io_error_with_the_reason_logged()
+    public void A_damaged_bundle_file_of_the_package_fails_once_with_the_reason_logged_and_is_not_tried_again()
     {
         using var f = new LoadFixture();
         byte[] bytes = bundleBytes("assets/source/a.bytes");
@@ -105,11 +105,16 @@ public sealed class VorneLoaderTests
         f.frame();
 
         Assert.Equal(0, outcome.completes);
-        Assert.True(loader.isLoading());
+        Assert.Equal(1, outcome.errors);
+        Assert.False(loader.isLoading());
         Assert.Contains(f.log.lines, l => l.Contains("a.bundle is damaged"));
         Assert.Contains(f.log.lines, l => l.Contains(VorneLoader.IOErrorText + VorneLoader.IOError_AssetBundleEmpty));
-        // left loading, it would retry on the shared frame driver during later tests
-        loader.unload();
+        // the packaged file does not mend by waiting: no try every two seconds after
+        int lines = f.log.lines.Count;
+        f.frame(VorneLoader._ioErrorWaitTime * 3);
+        f.frames(10);
+        Assert.Equal(1, outcome.errors);
+        Assert.Equal(lines, f.log.lines.Count);
     }
 
     [Fact]
