@@ -376,6 +376,7 @@ public class MainLoginControl
         long n = ResourceInfoControl.preDownLoad();
         if (n <= 0)
         {
+            ResourceInfoControl.settleMergedVersion();
             overFunc();
             return;
         }

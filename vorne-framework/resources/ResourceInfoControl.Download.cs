@@ -184,6 +184,7 @@ public static partial class ResourceInfoControl
         _loadCompleteSize = 0;
         _currentLoadSize = 0;
         _downloadFailCall = null;
+        settleMergedVersion();
         saveVersion();
         runOverCall();
     }

@@ -63,6 +63,7 @@ public static partial class ResourceInfoControl
         _overCall2 = null;
         _saveRetryWait = 0;
         _cdnRetryWait = 0;
+        _mergedFromVersion = -1;
         _isCommonResourceFunc = null;
         exitFunc = VorneSetup.exit;
         resetDownload();
@@ -206,6 +207,10 @@ public static partial class ResourceInfoControl
         }
 
         VersionSaveData? local = _saveLocalVersionData;
+        // until the files it names are in, the manifest is kept under the version it replaces: a start after a
+        // download that could not finish asks the server for its manifest again instead of trusting this one
+        if (_mergedFromVersion < 0)
+            _mergedFromVersion = local == null || local.resourceVersion == int.MaxValue ? 0 : local.resourceVersion;
         foreach (ResourceSaveData n in data.getEntries())
         {
             ResourceSaveData? o = local?.getEntry(n.name);
@@ -416,6 +421,19 @@ public static partial class ResourceInfoControl
         onDownloadFrame(delay);
     }
 
+    // the resource version a merged manifest replaced while its files are still to come; -1 when none is
+    private static int _mergedFromVersion = -1;
+
+    /// <summary>Every file the merged manifest needs before play is in: it is kept under its own version from now on.</summary>
+    public static void settleMergedVersion()
+    {
+        if (_mergedFromVersion < 0)
+            return;
+        _mergedFromVersion = -1;
+        versionModified();
+        saveVersion();
+    }
+
     /// <summary>Writes the local manifest when it changed; a failed write is reported and tried again shortly.</summary>
     public static void saveVersion()
     {
@@ -429,7 +447,11 @@ public static partial class ResourceInfoControl
             _persistentVersionPath = getPersistentPath(VorneGlobal.versionInfoPath, false);
 
         _versionStream.clear();
+        int version = _saveLocalVersionData.resourceVersion;
+        if (_mergedFromVersion >= 0 && _mergedFromVersion < version)
+            _saveLocalVersionData.resourceVersion = _mergedFromVersion;
         _saveLocalVersionData.writeFile(_versionStream);
+        _saveLocalVersionData.resourceVersion = version;
         bool written = FileUtils.writeFileForBytesWriteStreamSafe(_persistentVersionPath, _versionStream);
         _versionStream.clear();
 

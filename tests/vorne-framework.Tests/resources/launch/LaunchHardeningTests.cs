@@ -144,6 +144,43 @@ public class LaunchHardeningTests : IDisposable
         Assert.Equal(ResourceSaveStateType.None, ResourceInfoControl.getResourceSaveData(VorneGlobal.bundleInfoPath)!.state);
     }
 
+    /// <summary>The resource version of the manifest the launcher left on disk.</summary>
+    private int savedResourceVersion()
+    {
+        FileReadResult read = FileUtils.readFileResultOptionalSafe(_f.cachePath(VorneGlobal.versionInfoPath));
+        Assert.Equal(FileReadStatus.Ok, read.status);
+        return VersionSaveData.readFile(read.bytes!, VorneGlobal.versionInfoPath)!.resourceVersion;
+    }
+
+    /// <summary>
+    /// A merged manifest naming a file the server cannot give stops the download, and is kept under the version
+    /// it replaced: the next start of the same server version asks for its manifest again rather than retrying
+    /// that file for ever. Once every file is in, it is kept under its own version.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void aManifestIsKeptUnderItsOwnVersionOnlyOnceItsDownloadHasCompleted(bool served)
+    {
+        if (served)
+            _f.writeServer("resource_2/extra.bin", new byte[] { 1, 2, 3 });
+        _f.startServer();
+        ResourceInfoControl.mergeVersion(LaunchFixture.manifest(1, 1));
+        ResourceInfoControl.settleMergedVersion();
+        Assert.Equal(1, savedResourceVersion());
+
+        ResourceInfoControl.mergeVersion(LaunchFixture.manifest(1, 2, new ResourceSaveData
+        {
+            name = "extra.bin", size = 3, version = 2, saveType = ResourceSaveType.InPersistentAsset,
+        }));
+        ResourceInfoControl.preDownLoad();
+        download();
+        Assert.True(_f.pump(finished));
+
+        Assert.Equal(served ? 1 : 0, _overs);
+        Assert.Equal(served ? 2 : 1, savedResourceVersion());
+    }
+
     [Fact]
     public void aDamagedCachedBundleManifestIsDroppedAndFetchedAgainInsteadOfEndingEveryStart()
     {
