@@ -387,6 +387,13 @@ public static partial class ResourceInfoControl
     {
         // the refusal is the one line: it names the file and why
         VersionSaveData? data = VersionSaveData.readFile(bytes, getCDNResourcePath(VorneGlobal.versionInfoPath, _cdnVersion));
+        VersionSaveData? local = _saveLocalVersionData;
+        // another application's files would be taken for this one's: refused, and the present files are played
+        if (data != null && local != null && local.appVersion != int.MaxValue && data.appVersion != local.appVersion)
+        {
+            Ctrl.errorLog(BadCdnManifestText + _cdnVersion + ": it is of application version " + data.appVersion + ", this client is " + local.appVersion);
+            data = null;
+        }
         if (data != null)
             dropUnsafeEntries(data, "resource_" + _cdnVersion);
         takeCDNCall(data);

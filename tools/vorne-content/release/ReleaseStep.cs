@@ -252,7 +252,7 @@ public static class ReleaseStep
         foreach (ResourceSaveData entry in next.getEntries())
         {
             ResourceSaveData? old = previous.getEntry(entry.name);
-            if (old != null && old.size == entry.size && old.md5 == entry.md5)
+            if (old != null && old.size == entry.size && string.Equals(old.md5, entry.md5, StringComparison.OrdinalIgnoreCase))
             {
                 entry.version = old.version;
                 continue;

@@ -80,6 +80,8 @@ public static class ResourceFileCheck
             return ClientVersionData.parse(bytes, out why) == null ? why : null;
         if (name == VorneGlobal.settingPath)
             return LocalSetting.tryParse(bytes, out _, out why) ? null : why;
+        if (name == VorneGlobal.configPath)
+            return configHeadProblem(bytes);
 
         if (ResourceType.getFileResourceType(name) == ResourceType.Bundle)
         {
@@ -92,6 +94,18 @@ public static class ResourceFileCheck
                 return e.Message;
             }
         }
+        return null;
+    }
+
+    // the configuration's head: the whole table set is read at start, but bytes of the right size that are not
+    // a configuration at all must not be kept for it
+    private static string? configHeadProblem(byte[] bytes)
+    {
+        byte[]? body = CommonSetting.configNeedCompress ? BytesUtils.tryUncompressByteArr(bytes, 0, bytes.Length) : bytes;
+        if (body == null)
+            return "not a configuration: it does not inflate";
+        if (!new BytesReadStream(body).checkVersion(VorneGlobal.configVersion))
+            return "not a configuration of format version " + VorneGlobal.configVersion;
         return null;
     }
 }

@@ -118,6 +118,20 @@ public class LaunchHardeningTests : IDisposable
         Assert.True(_f.logged(SLogType.Error, "entry huge.bin has size 2147483647"));
     }
 
+    [Fact]
+    public void aServerManifestOfAnotherApplicationVersionIsRefusedWithOneLine()
+    {
+        _f.writeServer("resource_2/versionInfo.bin", LaunchFixture.manifest(99, 2).toFileBytes());
+        _f.startServer();
+        ResourceInfoControl.mergeVersion(LaunchFixture.manifest(1, 1));
+        VersionSaveData? got = new VersionSaveData();
+
+        ResourceInfoControl.loadCDNVersion(2, data => got = data);
+        Assert.True(_f.pump(() => got == null));
+        Assert.Equal(1, refusalLines());
+        Assert.True(_f.logged(SLogType.Error, "application version 99, this client is 1"));
+    }
+
     // ---- files without digests ----
 
     [Theory]
@@ -179,6 +193,26 @@ public class LaunchHardeningTests : IDisposable
 
         Assert.Equal(served ? 1 : 0, _overs);
         Assert.Equal(served ? 2 : 1, savedResourceVersion());
+    }
+
+    /// <summary>Junk of exactly the configuration's size, without a digest to tell it: its head is read before it is kept.</summary>
+    [Fact]
+    public void aJunkConfigurationOfTheRightSizeIsNotCached()
+    {
+        _f.writeServer("resource_2/" + VorneGlobal.configPath, junk(300));
+        _f.startServer();
+        ResourceInfoControl.mergeVersion(LaunchFixture.manifest(1, 2, new ResourceSaveData
+        {
+            name = VorneGlobal.configPath, size = 300, version = 2, saveType = ResourceSaveType.InPersistentAsset,
+        }));
+
+        ResourceInfoControl.preDownLoad();
+        download();
+
+        Assert.True(_f.pump(finished));
+        Assert.Equal(0, _overs);
+        Assert.StartsWith(VorneGlobal.configPath + ": not a configuration", _failures.Single());
+        Assert.False(File.Exists(_f.cachePath(VorneGlobal.configPath)));
     }
 
     [Fact]
