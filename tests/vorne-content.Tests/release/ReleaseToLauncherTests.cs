@@ -42,6 +42,17 @@ public sealed class ReleaseToLauncherTests : IDisposable
         Directory.Delete(_root, true);
     }
 
+    /// <summary>Bytes the launcher takes for a configuration: its head (compressed, of the format version) over a body.</summary>
+    private static byte[] configOf(byte fill, int length)
+    {
+        var stream = new BytesWriteStream();
+        stream.writeVersion(VorneGlobal.configVersion);
+        for (int i = 0; i < length; i++)
+            stream.writeByte(fill);
+        byte[] raw = stream.getByteArray();
+        return BytesUtils.compressByteArr(raw, 0, raw.Length);
+    }
+
     private BuildContext build(string outDir, byte[] config, string? serverDir)
     {
         Directory.CreateDirectory(outDir);
@@ -73,8 +84,8 @@ public sealed class ReleaseToLauncherTests : IDisposable
     [Fact]
     public void aConfigurationChangedOnTheServerIsDownloadedAtTheNextStartAndTheGameLoadsIt()
     {
-        byte[] oldConfig = { 1, 1, 1 };
-        byte[] newConfig = { 2, 2, 2, 2, 2 };
+        byte[] oldConfig = configOf(1, 3);
+        byte[] newConfig = configOf(2, 5);
         string package = Path.Combine(_root, "package");
         string work = Path.Combine(_root, "work");
         build(package, oldConfig, null);
