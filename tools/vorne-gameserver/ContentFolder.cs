@@ -6,7 +6,8 @@ namespace VorneGameServer;
 /// <summary>
 /// The content-server folder the game's launcher downloads from: GET and HEAD of the files under one folder. A
 /// request names a file only by a path that stays inside the folder once decoded, and the file's real path, every
-/// symbolic link on the way followed, must lie inside the folder's real path too; anything else is 404.
+/// symbolic link on the way followed, must lie inside the folder's real path too, and so must the file opened;
+/// anything else is 404.
 /// </summary>
 public sealed class ContentFolder
 {
@@ -125,6 +126,14 @@ public sealed class ContentFolder
             ctx.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
         }
+        // a folder on the way may have been swapped for a link out of the folder since it was resolved: what
+        // counts is the file that was opened
+        if (!openedInside(stream))
+        {
+            await stream.DisposeAsync().ConfigureAwait(false);
+            ctx.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
         await using (stream.ConfigureAwait(false))
         {
             ctx.Response.ContentType = "application/octet-stream";
@@ -132,6 +141,30 @@ public sealed class ContentFolder
             if (HttpMethods.IsHead(method))
                 return;
             await stream.CopyToAsync(ctx.Response.Body, ctx.RequestAborted).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>Whether the opened file lies inside the folder's real path, by the path the system holds for it.</summary>
+    private bool openedInside(FileStream stream)
+    {
+        string? opened = openedPath(stream);
+        // without a way to ask, the path resolved a moment before the open has to do
+        return opened == null ? isInside(realPath(stream.Name) ?? "", _realRoot) : isInside(opened, _realRoot);
+    }
+
+    /// <summary>The real path of an open file, from the system's own record of the descriptor; null where there is none.</summary>
+    public static string? openedPath(FileStream stream)
+    {
+        if (!OperatingSystem.IsLinux())
+            return null;
+        try
+        {
+            string fd = "/proc/self/fd/" + stream.SafeFileHandle.DangerousGetHandle().ToInt64();
+            return new FileInfo(fd).LinkTarget;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 }

@@ -75,6 +75,51 @@ public class GameServerContentTests : IDisposable
         Assert.DoesNotContain("outside", text);
     }
 
+    /// <summary>
+    /// A folder inside swapped for a link out of the folder and back, again and again, while the same file is
+    /// asked for: the check of the path and the open may see different folders, but what is served is only ever
+    /// the folder's own file.
+    /// </summary>
+    [Fact]
+    public void aFolderSwappedForALinkOutWhileItIsServedNeverServesTheFileOutside()
+    {
+        string swapped = Path.Combine(served, "swap");
+        string aside = Path.Combine(served, ".swap-real");
+        Directory.CreateDirectory(swapped);
+        File.WriteAllText(Path.Combine(swapped, "deep.txt"), "inside");
+        using var stop = new CancellationTokenSource();
+        var swapper = new Thread(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                Directory.Move(swapped, aside);
+                Directory.CreateSymbolicLink(swapped, Path.Combine(_root, "outside"));
+                Thread.SpinWait(200);
+                File.Delete(swapped);
+                Directory.Move(aside, swapped);
+                Thread.SpinWait(200);
+            }
+        });
+        swapper.Start();
+        int inside = 0;
+        try
+        {
+            for (int i = 0; i < 3000; i++)
+            {
+                (int status, string body) = request("GET /swap/deep.txt HTTP/1.1");
+                Assert.True(status != 200 || body == "inside", "request " + i + " served " + body);
+                if (status == 200)
+                    inside++;
+            }
+        }
+        finally
+        {
+            stop.Cancel();
+            swapper.Join();
+        }
+        Assert.True(inside > 0, "the folder's own file was never served");
+    }
+
     [Fact]
     public void theWebApiPathsStayTheServersOwnBesideTheFolder()
     {
