@@ -44,6 +44,14 @@ if (options.contentRoot.Length > 0 && !Directory.Exists(options.contentRoot))
     Console.Error.WriteLine("[vorne-gameserver] no folder " + options.contentRoot);
     return 1;
 }
+foreach ((string name, string key) in new[] { ("VORNE_SIGN_KEY", options.signKey), ("VORNE_HEADER_KEY", options.headerKey) })
+{
+    if (key.Length > 0 && RequestCheck.keyProblem(key) is string problem)
+    {
+        Console.Error.WriteLine("[vorne-gameserver] " + name + " is " + problem + ": give the key text the game uses");
+        return 2;
+    }
+}
 if (options.signKey.Length == 0 || options.headerKey.Length == 0)
 {
     if (options.contentRoot.Length == 0)
@@ -54,10 +62,11 @@ if (options.signKey.Length == 0 || options.headerKey.Length == 0)
     Console.WriteLine("[vorne-gameserver] no keys set: the web API refuses every request, the content folder is served");
 }
 await using GameServerHost host = await GameServerHost.start(options);
-Console.WriteLine("[vorne-gameserver] listening on " + host.baseUrl + (host.content != null ? ", serving " + host.content.root : "") + " (Ctrl+C stops)");
+Console.WriteLine("[vorne-gameserver] listening on " + host.baseUrl + (host.content != null ? ", serving " + host.content.root : "") + " (Ctrl+C or SIGTERM stops)");
 if (host.socket != null)
     Console.WriteLine("[vorne-gameserver] socket peer on tcp " + host.socket.tcpPort + ", kcp " + host.socket.kcpPort);
-var stop = new TaskCompletionSource();
-Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.TrySetResult(); };
-await stop.Task;
+Console.Out.Flush();
+// the host's own lifetime takes SIGTERM and SIGINT: requests in flight finish, then the server stops
+await host.waitForShutdown();
+Console.WriteLine("[vorne-gameserver] stopped");
 return 0;
