@@ -350,7 +350,7 @@ internal sealed class KcpLink : PeerLink
         while (!_dead)
         {
             int size = _kcp.peekSize();
-            if (size <= 0)
+            if (size < 0)
                 return;
             if (size > _message.Length)
                 _message = new byte[size];
