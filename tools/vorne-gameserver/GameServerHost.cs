@@ -96,8 +96,12 @@ public sealed class GameServerHost : IAsyncDisposable
             // an idle or slow peer gives its connection back instead of holding it
             k.Limits.KeepAliveTimeout = options.idleTimeout;
             k.Limits.RequestHeadersTimeout = options.headersTimeout;
-            k.Limits.MaxConcurrentConnections = options.maxConnections;
-            k.Limits.MaxConcurrentUpgradedConnections = options.maxConnections;
+            // the socket peer's links come out of the same file handles: the web API keeps its share whatever they do
+            long? connections = options.maxConnections is long most && options.socket != null
+                ? Math.Max(64, most - options.socket.maxLinks - options.socket.maxLinks / 4)
+                : options.maxConnections;
+            k.Limits.MaxConcurrentConnections = connections;
+            k.Limits.MaxConcurrentUpgradedConnections = connections;
             // a peer that trickles a body or stops reading an archive gives its connection and its buffers back
             k.Limits.MinRequestBodyDataRate = new Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate(options.minDataRate, options.dataRateGrace);
             k.Limits.MinResponseDataRate = new Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate(options.minDataRate, options.dataRateGrace);
@@ -403,14 +407,14 @@ public sealed class GameServerHost : IAsyncDisposable
     private async Task handleArchive(HttpContext ctx)
     {
         string token = (string?)ctx.Request.RouteValues["rest"] ?? "";
-        string? body = token.Length == 32 && token.All(char.IsAsciiHexDigitLower) ? store.getArchiveByToken(token) : null;
-        if (body == null)
-        {
+        bool found = token.Length == 32 && token.All(char.IsAsciiHexDigitLower) &&
+            await store.copyArchiveByToken(token, length =>
+            {
+                ctx.Response.ContentType = "text/plain";
+                ctx.Response.ContentLength = length;
+            }, ctx.Response.Body, ctx.RequestAborted).ConfigureAwait(false);
+        if (!found)
             ctx.Response.StatusCode = 404;
-            return;
-        }
-        ctx.Response.ContentType = "text/plain";
-        await ctx.Response.WriteAsync(body).ConfigureAwait(false);
     }
 
     private JsonObject verify(string uid, JsonObject body)

@@ -215,9 +215,40 @@ public sealed class GameStore : IDisposable
         return putOwnArchive(owner, path, body)!;
     }
 
+    /// <summary>Stores count small archives of saves "save0", "save1", ... in one go, for load runs.</summary>
+    public void seedArchives(int count) => write((db, tx) =>
+    {
+        using SqliteCommand insert = command_(db, tx, "INSERT OR IGNORE INTO archives (path, body, owner, uuid, token) VALUES ($p, 'QUJD', $u, $u, $t)",
+            [("$p", ""), ("$u", ""), ("$t", "")]);
+        for (int i = 0; i < count; i++)
+        {
+            string uuid = "save" + i;
+            insert.Parameters["$p"].Value = "archive/1/" + uuid + ".dat";
+            insert.Parameters["$u"].Value = uuid;
+            insert.Parameters["$t"].Value = newToken();
+            insert.ExecuteNonQuery();
+        }
+        return count;
+    });
+
     public bool hasArchive(string path) => scalar("SELECT 1 FROM archives WHERE path = $p", ("$p", path)) != null;
 
     public string? getArchive(string path) => scalar("SELECT body FROM archives WHERE path = $p", ("$p", path)) as string;
+
+    /// <summary>
+    /// Copies the archive a download token names to the stream, a piece at a time, never the whole text in memory;
+    /// false for an unknown token. begin runs once the archive is found, with its length in bytes.
+    /// </summary>
+    public async Task<bool> copyArchiveByToken(string token, Action<long> begin, Stream to, CancellationToken cancel)
+    {
+        await using SqliteConnection db = open();
+        if (value(db, null, "SELECT rowid FROM archives WHERE token = $t", ("$t", token)) is not long rowid)
+            return false;
+        await using var blob = new SqliteBlob(db, "archives", "body", rowid, readOnly: true);
+        begin(blob.Length);
+        await blob.CopyToAsync(to, 64 * 1024, cancel).ConfigureAwait(false);
+        return true;
+    }
 
     /// <summary>The archive a download token names; null for an unknown token.</summary>
     public string? getArchiveByToken(string token) => scalar("SELECT body FROM archives WHERE token = $t", ("$t", token)) as string;

@@ -8,7 +8,8 @@ var options = new GameServerOptions
     headerKey = Environment.GetEnvironmentVariable("VORNE_HEADER_KEY") ?? "",
 };
 const string usage = "usage: vorne-gameserver [--port N] [--db FILE] [--app-id ID] [--version V] [--content DIR] [--channels A,B] [--no-verify] [--socket-port N] [--kcp-port N]"
-    + "  (keys from VORNE_SIGN_KEY, VORNE_HEADER_KEY)\n       vorne-gameserver --probe-idle N  (N idle connections against a scratch server, then timed requests)";
+    + "  (keys from VORNE_SIGN_KEY, VORNE_HEADER_KEY)\n       vorne-gameserver --probe-idle N  (N idle connections against a scratch server, then timed requests)"
+    + "\n       vorne-gameserver --load-run N  (N archives stored, then each path timed under load and the memory around floods)";
 var invariant = System.Globalization.CultureInfo.InvariantCulture;
 for (int i = 0; i < args.Length; i++)
 {
@@ -33,6 +34,7 @@ for (int i = 0; i < args.Length; i++)
         case "--channels": options.channelArr = value; i++; break;
         case "--no-verify": options.doVerify = "0"; break;
         case "--probe-idle": return await IdleProbe.run(int.Parse(value, invariant));
+        case "--load-run": return await LoadRun.run(int.Parse(value, invariant), 5, 32);
         case "--hold-idle": return IdleProbe.hold(int.Parse(value, invariant), int.Parse(args[i + 2], invariant));
         default:
             Console.Error.WriteLine(usage);

@@ -157,7 +157,7 @@ public sealed class SocketLoopbackTests
     [Fact]
     public void kcp_with_ten_percent_loss_duplication_and_reordering_delivers_ten_thousand_messages_once_in_order()
     {
-        using var rig = new SocketRig(true, new SocketPeerOptions { lossPercent = 10, duplicatePercent = 5, reorderPercent = 10, seed = 11 });
+        using var rig = new SocketRig(true, new SocketPeerOptions { lossPercent = 10, duplicatePercent = 5, reorderPercent = 10, seed = 11, keptMessages = 10000 });
         rig.connected();
         sendEchoes(rig, 0, 10000);
         rig.pump(() => rig.echoes.Count == 10000, "10,000 echoes", seconds: 120);
