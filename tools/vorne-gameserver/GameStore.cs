@@ -116,6 +116,8 @@ public sealed class GameStore : IDisposable
         lock (_writeLock)
         {
             using SqliteConnection db = open();
+            // in WAL mode a commit survives the process being killed without a sync of its own; only a power cut may lose the last ones
+            run(db, null, "PRAGMA synchronous = NORMAL;");
             using SqliteTransaction tx = db.BeginTransaction();
             T result = body(db, tx);
             tx.Commit();
@@ -187,13 +189,14 @@ public sealed class GameStore : IDisposable
     }
 
     /// <summary>
-    /// Stores an upload of the owner's. A save's archives belong to whoever uploaded the save first: another uploader
-    /// gets null. The token, and so the address, stays the one the path was given first.
+    /// Stores an upload of the owner's. A save's archive belongs to whoever uploaded the save first, under the path
+    /// it was first uploaded to: another uploader, or another path of the same save, gets null. The token, and so the address, stays the one the path was given first.
     /// </summary>
     public string? putOwnArchive(string owner, string path, string body) => write((db, tx) =>
     {
         string uuid = uuidOf(path);
-        if (value(db, tx, "SELECT 1 FROM archives WHERE uuid = $i AND owner <> $o LIMIT 1", ("$i", uuid), ("$o", owner)) != null)
+        // one save, one owner and one path: neither another uploader nor another player number of the same save
+        if (value(db, tx, "SELECT 1 FROM archives WHERE uuid = $i AND (owner <> $o OR path <> $p) LIMIT 1", ("$i", uuid), ("$o", owner), ("$p", path)) != null)
             return null;
         string? token = value(db, tx, "SELECT token FROM archives WHERE path = $p", ("$p", path)) as string;
         if (token == null)

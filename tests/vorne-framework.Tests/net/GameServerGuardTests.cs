@@ -72,6 +72,10 @@ public sealed class GameServerGuardTests : IAsyncLifetime
         JsonObject overwrite = await upload("save-A", "save-B", "QUFB");
         Assert.NotEqual(0, code(overwrite));
         Assert.Equal("QkJC", _f.host.store.getArchive("archive/1/save-B.dat"));
+        Assert.NotEqual(0, code(await call("save-A", "/game/upload", new JsonObject { ["path"] = "archive/2/save-B.dat", ["body"] = "QUFB", ["force"] = 0 })));
+        // nor may B itself keep a second archive of its save under another player number
+        Assert.NotEqual(0, code(await call("save-B", "/game/upload", new JsonObject { ["path"] = "archive/2/save-B.dat", ["body"] = "QUFB", ["force"] = 0 })));
+        Assert.False(_f.host.store.hasArchive("archive/2/save-B.dat"));
         Assert.NotEqual(0, code(await call("save-A", "/game/data", new JsonObject { ["data"] = new JsonObject { ["saveUuid"] = "save-B" } })));
         Assert.NotEqual(0, code(await call("save-A", "/game/data",
             new JsonObject { ["data"] = new JsonObject { ["userInfo"] = new JsonObject { ["openID"] = "open-B" } } })));
