@@ -61,7 +61,7 @@ public sealed class GameServerHost : IAsyncDisposable
 
     private readonly ConcurrentQueue<(string path, string uid)> _received = new ConcurrentQueue<(string path, string uid)>();
 
-    /// <summary>The path and user id of every request that passed the checks, in arrival order.</summary>
+    /// <summary>The path and user id of the last 1,000 requests that passed the checks, in arrival order.</summary>
     public IReadOnlyCollection<(string path, string uid)> received => _received;
 
     private GameServerHost(WebApplication app, GameServerOptions options, GameStore store)
@@ -230,6 +230,8 @@ public sealed class GameServerHost : IAsyncDisposable
             return;
         }
         _received.Enqueue((path, request.uid));
+        while (_received.Count > MaxTelemetry)
+            _received.TryDequeue(out _);
         JsonObject answer;
         try
         {
@@ -413,6 +415,12 @@ public sealed class GameServerHost : IAsyncDisposable
                 ctx.Response.ContentType = "text/plain";
                 ctx.Response.ContentLength = length;
             }, ctx.Response.Body, ctx.RequestAborted).ConfigureAwait(false);
+        if (!found && store.getLegacyArchive("archive/" + token) is string legacy)
+        {
+            ctx.Response.ContentType = "text/plain";
+            await ctx.Response.WriteAsync(legacy).ConfigureAwait(false);
+            return;
+        }
         if (!found)
             ctx.Response.StatusCode = 404;
     }

@@ -41,6 +41,7 @@ public sealed class GameStore : IDisposable
         addColumn(db, "archives", "owner", "TEXT NOT NULL DEFAULT ''");
         addColumn(db, "archives", "uuid", "TEXT NOT NULL DEFAULT ''");
         addColumn(db, "archives", "token", "TEXT");
+        addColumn(db, "archives", "legacy", "INTEGER NOT NULL DEFAULT 0");
         addColumn(db, "archiveCodes", "submitter", "TEXT NOT NULL DEFAULT ''");
         addColumn(db, "packs", "maxClaims", "INTEGER NOT NULL DEFAULT 0");
         var legacy = new List<string>();
@@ -51,7 +52,7 @@ public sealed class GameStore : IDisposable
         foreach (string path in legacy)
             run(db, null, "UPDATE archives SET uuid = $i, owner = $i WHERE path = $p AND owner = ''", ("$i", uuidOf(path)), ("$p", path));
         run(db, null, """
-            UPDATE archives SET token = lower(hex(randomblob(16))) WHERE token IS NULL;
+            UPDATE archives SET legacy = 1, token = lower(hex(randomblob(16))) WHERE token IS NULL;
             CREATE INDEX IF NOT EXISTS archivesByUuid ON archives (uuid);
             CREATE UNIQUE INDEX IF NOT EXISTS archivesByToken ON archives (token);
             CREATE INDEX IF NOT EXISTS claimsByCode ON claims (code);
@@ -206,7 +207,7 @@ public sealed class GameStore : IDisposable
                 ("$p", path), ("$b", body), ("$o", owner), ("$i", uuid), ("$t", token));
         }
         else
-            run(db, tx, "UPDATE archives SET body = $b WHERE path = $p", ("$b", body), ("$p", path));
+            run(db, tx, "UPDATE archives SET body = $b, legacy = 0 WHERE path = $p", ("$b", body), ("$p", path));
         return token;
     });
 
@@ -252,6 +253,12 @@ public sealed class GameStore : IDisposable
         await blob.CopyToAsync(to, 64 * 1024, cancel).ConfigureAwait(false);
         return true;
     }
+
+    /// <summary>
+    /// An archive an earlier server stored, by the path address it gave out then, so an account record that holds
+    /// it still restores; the save's next upload moves it to a token address and the path stops answering.
+    /// </summary>
+    public string? getLegacyArchive(string path) => scalar("SELECT body FROM archives WHERE path = $p AND legacy = 1", ("$p", path)) as string;
 
     /// <summary>The archive a download token names; null for an unknown token.</summary>
     public string? getArchiveByToken(string token) => scalar("SELECT body FROM archives WHERE token = $t", ("$t", token)) as string;

@@ -213,4 +213,40 @@ public sealed class GameServerGuardTests : IAsyncLifetime
         Assert.NotEqual(0, code(await call("save-x0", "/game/archive/check", new JsonObject { ["archiveCode"] = "AC1" })));
         Assert.Equal(0, code(await call("save-1", "/game/archive/check", new JsonObject { ["archiveCode"] = "AC1" })));
     }
+
+    [Fact]
+    public async Task an_archive_an_earlier_server_stored_still_downloads_from_its_old_address_until_its_save_uploads_again()
+    {
+        string db = Path.Combine(Path.GetTempPath(), "vorne-legacy-" + Guid.NewGuid().ToString("N") + ".db");
+        try
+        {
+            // the tables as the earlier server left them, with one archive in them
+            using (var old = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + db + ";Pooling=False"))
+            {
+                old.Open();
+                using var create = old.CreateCommand();
+                create.CommandText = "CREATE TABLE archives (path TEXT PRIMARY KEY, body TEXT NOT NULL); INSERT INTO archives VALUES ('archive/1/save-L.dat', 'TEVH');";
+                create.ExecuteNonQuery();
+            }
+            await using GameServerHost host = await GameServerHost.start(new GameServerOptions
+            {
+                dbPath = db, appId = WebApiFixture.AppId, signKey = WebApiFixture.SignKey, headerKey = WebApiFixture.HeaderKey,
+            });
+            Assert.Equal("TEVH", await _http.GetStringAsync(host.baseUrl + "/archive/1/save-L.dat"));
+            // only its own save may upload it again, and then it moves to a token address
+            Assert.NotEqual(0, code(await send(sign("save-X", "/game/upload",
+                new JsonObject { ["path"] = "archive/1/save-L.dat", ["body"] = "QUFB", ["force"] = 0 }), null, host.baseUrl)));
+            JsonObject again = await send(sign("save-L", "/game/upload",
+                new JsonObject { ["path"] = "archive/1/save-L.dat", ["body"] = "TEVHMg==", ["force"] = 0 }), null, host.baseUrl);
+            Assert.Equal("TEVHMg==", await _http.GetStringAsync((string)again["url"]!));
+            using HttpResponseMessage gone = await _http.GetAsync(host.baseUrl + "/archive/1/save-L.dat");
+            Assert.Equal(HttpStatusCode.NotFound, gone.StatusCode);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            foreach (string f in new[] { db, db + "-wal", db + "-shm" })
+                File.Delete(f);
+        }
+    }
 }
