@@ -56,6 +56,8 @@ public enum SocketFaultKind
     OversizedLength,
     /// <summary>The next reconnection is answered with 46.</summary>
     RefuseReconnect,
+    /// <summary>Before the next game message over KCP, datagrams that are no segment of the conversation.</summary>
+    StrayDatagrams,
 }
 
 /// <summary>A scripted misbehaviour of the socket peer; after counts game messages for DropLink.</summary>
@@ -364,7 +366,7 @@ public sealed class SocketPeerHost : IDisposable
             rawSend(release.Value.bytes, release.Value.to);
     }
 
-    private void rawSend(byte[] bytes, EndPoint to)
+    internal void rawSend(byte[] bytes, EndPoint to)
     {
         try
         {

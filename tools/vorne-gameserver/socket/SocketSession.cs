@@ -262,6 +262,8 @@ internal abstract class PeerLink
 
     private void sendGame(int mid, byte[] body)
     {
+        if (_host.takeFault(SocketFaultKind.StrayDatagrams) != null)
+            sendStrays();
         int index = session.numberOutgoing(mid, body);
         if (_host.takeFault(SocketFaultKind.WrongIndex) != null)
         {
@@ -296,6 +298,11 @@ internal abstract class PeerLink
     }
 
     protected abstract void sendBytes(byte[] frame);
+
+    /// <summary>Datagrams outside the conversation, for the stray-datagram fault; a stream has none.</summary>
+    protected virtual void sendStrays()
+    {
+    }
 
     /// <summary>Ends the link at once, without a word to the client.</summary>
     internal abstract void cut();
@@ -470,6 +477,19 @@ internal sealed class KcpLink : PeerLink
         int max = _kcp.maxMessageSize;
         for (int off = 0; off < frame.Length; off += max)
             _kcp.send(frame.AsSpan(off, Math.Min(max, frame.Length - off)));
+    }
+
+    protected override void sendStrays()
+    {
+        byte[] otherConversation = new byte[Kcp.Overhead];
+        otherConversation[0] = 7;
+        otherConversation[4] = Kcp.CmdPush;
+        byte[] badLength = new byte[Kcp.Overhead];
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(badLength, SocketPeerHost.KcpConversation);
+        badLength[4] = Kcp.CmdPush;
+        badLength[20] = 200;
+        foreach (byte[] stray in new[] { new byte[] { 1, 2, 3 }, otherConversation, badLength })
+            _host.rawSend(stray, endPoint);
     }
 
     /// <summary>The peer goes silent on this address: its datagrams are ignored from now on.</summary>
