@@ -201,6 +201,18 @@ public sealed class GameServerGuardTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task a_code_limited_to_three_players_grants_three_however_many_ids_are_made_up()
+    {
+        _f.host.store.addPack("FIRST3", "[{\"resType\":1,\"configId\":\"gold\",\"count\":9}]", maxClaims: 3);
+        JsonObject[] minted = await Task.WhenAll(Enumerable.Range(0, 30).Select(i => call("minted-" + i, "/game/receivePack", new JsonObject { ["code"] = "FIRST3" })));
+        Assert.Equal(3, minted.Count(r => code(r) == 0));
+        Assert.All(minted.Where(r => code(r) != 0), r => Assert.Equal(1203, code(r)));
+        // a player that got it still gets its grant again on a retry
+        string winner = "minted-" + Array.FindIndex(minted, r => code(r) == 0);
+        Assert.Equal(0, code(await call(winner, "/game/receivePack", new JsonObject { ["code"] = "FIRST3" })));
+    }
+
+    [Fact]
     public async Task an_archive_code_is_taken_by_its_first_submitter_alone()
     {
         _f.host.store.addArchiveCode("AC1", 1, "http://h/a");
