@@ -35,6 +35,14 @@ public sealed class GameServerHost : IAsyncDisposable
     private readonly GameServerOptions _options;
     private readonly ConcurrentDictionary<string, Fault> _faults = new ConcurrentDictionary<string, Fault>();
     private readonly ConcurrentQueue<string> _telemetry = new ConcurrentQueue<string>();
+    private readonly ReplayGuard _replays;
+    private readonly ILogger _log;
+
+    /// <summary>Telemetry lines kept in memory, newest last; older ones are dropped.</summary>
+    public const int MaxTelemetry = 1000;
+
+    /// <summary>A telemetry query longer than this is cut: a crash report's message is at most 4096 escaped characters.</summary>
+    public const int MaxTelemetryChars = 8192;
 
     public GameStore store { get; }
 
@@ -53,7 +61,7 @@ public sealed class GameServerHost : IAsyncDisposable
 
     private readonly ConcurrentQueue<(string path, string uid)> _received = new ConcurrentQueue<(string path, string uid)>();
 
-    /// <summary>The path and user id of every request that passed the checks, in arrival order.</summary>
+    /// <summary>The path and user id of the last 1,000 requests that passed the checks, in arrival order.</summary>
     public IReadOnlyCollection<(string path, string uid)> received => _received;
 
     private GameServerHost(WebApplication app, GameServerOptions options, GameStore store)
@@ -61,12 +69,25 @@ public sealed class GameServerHost : IAsyncDisposable
         _app = app;
         _options = options;
         this.store = store;
+        _replays = new ReplayGuard(options.clock, options.maxSkewSeconds);
+        _log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("vorne-gameserver");
     }
+
+    /// <summary>The nonces remembered for the clock window.</summary>
+    public ReplayGuard replays => _replays;
 
     public static async Task<GameServerHost> start(GameServerOptions options)
     {
+        foreach ((string name, string key) in new[] { ("sign", options.signKey), ("header", options.headerKey) })
+        {
+            // no keys leaves the web API closed; a key that is there must be a whole one
+            if (key.Length > 0 && RequestCheck.keyProblem(key) is string problem)
+                throw new ArgumentException("the " + name + " key is " + problem);
+        }
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
+        builder.Logging.AddSimpleConsole(c => c.SingleLine = true);
+        builder.Logging.SetMinimumLevel(options.logLevel);
         builder.WebHost.UseKestrel(k =>
         {
             k.Listen(IPAddress.Loopback, options.port);
@@ -75,17 +96,42 @@ public sealed class GameServerHost : IAsyncDisposable
             // an idle or slow peer gives its connection back instead of holding it
             k.Limits.KeepAliveTimeout = options.idleTimeout;
             k.Limits.RequestHeadersTimeout = options.headersTimeout;
-            k.Limits.MaxConcurrentConnections = options.maxConnections;
-            k.Limits.MaxConcurrentUpgradedConnections = options.maxConnections;
+            // the socket peer's links come out of the same file handles: the web API keeps its share whatever they do
+            long? connections = options.maxConnections is long most && options.socket != null
+                ? Math.Max(64, most - options.socket.maxLinks - options.socket.maxLinks / 4)
+                : options.maxConnections;
+            k.Limits.MaxConcurrentConnections = connections;
+            k.Limits.MaxConcurrentUpgradedConnections = connections;
+            // a peer that trickles a body or stops reading an archive gives its connection and its buffers back
+            k.Limits.MinRequestBodyDataRate = new Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate(options.minDataRate, options.dataRateGrace);
+            k.Limits.MinResponseDataRate = new Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate(options.minDataRate, options.dataRateGrace);
+            k.Limits.MaxResponseBufferSize = 64 * 1024;
+            k.Limits.MaxRequestBufferSize = 64 * 1024;
         });
         WebApplication app = builder.Build();
         var host = new GameServerHost(app, options, new GameStore(options.dbPath));
+        app.Use(async (ctx, next) =>
+        {
+            try
+            {
+                await next(ctx).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                host._log.LogError(e, "{Method} {Path} failed", ctx.Request.Method, ctx.Request.Path.Value);
+                if (!ctx.Response.HasStarted)
+                    ctx.Response.StatusCode = 500;
+            }
+        });
         app.MapPost("/game/{**rest}", host.handleApi);
         app.MapGet("/archive/{**rest}", host.handleArchive);
         app.MapGet("/time", () => Results.Text("{\"t\":" + options.clock().ToUnixTimeMilliseconds() + "}", "application/json"));
         app.MapGet("/log", (HttpContext ctx) =>
         {
-            host._telemetry.Enqueue(ctx.Request.QueryString.Value ?? "");
+            string line = ctx.Request.QueryString.Value ?? "";
+            host._telemetry.Enqueue(line.Length > MaxTelemetryChars ? line[..MaxTelemetryChars] : line);
+            while (host._telemetry.Count > MaxTelemetry)
+                host._telemetry.TryDequeue(out _);
             return Results.Text("ok");
         });
         if (options.contentRoot.Length > 0)
@@ -109,6 +155,9 @@ public sealed class GameServerHost : IAsyncDisposable
         configure?.Invoke(options);
         return start(options).GetAwaiter().GetResult();
     }
+
+    /// <summary>Waits until the host's lifetime stops it (SIGTERM, SIGINT).</summary>
+    public Task waitForShutdown() => _app.WaitForShutdownAsync();
 
     /// <summary>Stops the server and waits for it.</summary>
     public void stop() => DisposeAsync().AsTask().GetAwaiter().GetResult();
@@ -148,6 +197,20 @@ public sealed class GameServerHost : IAsyncDisposable
                     break;
             }
         }
+        (Dictionary<string, string>? members, int code, string message) = RequestCheck.checkHead(_options, ctx.Request.ContentType,
+            ctx.Request.Headers["x-version"].FirstOrDefault(), ctx.Request.Headers["x-vank-ci"].FirstOrDefault());
+        if (members == null)
+        {
+            // the body is never read: say so, so the connection is not kept for its rest
+            ctx.Response.Headers.Connection = "close";
+            await reply(ctx, error(code, message)).ConfigureAwait(false);
+            return;
+        }
+        if (ctx.Request.ContentLength > MaxBodyBytes)
+        {
+            ctx.Response.StatusCode = 413;
+            return;
+        }
         string bodyText;
         try
         {
@@ -159,14 +222,16 @@ public sealed class GameServerHost : IAsyncDisposable
             ctx.Response.StatusCode = 413;
             return;
         }
-        (SignedRequest? request, int code, string message) = RequestCheck.check(_options, ctx.Request.ContentType,
-            ctx.Request.Headers["x-version"].FirstOrDefault(), ctx.Request.Headers["x-vank-ci"].FirstOrDefault(), bodyText);
+        SignedRequest? request;
+        (request, code, message) = RequestCheck.checkBody(_options, members, bodyText, _replays);
         if (request == null)
         {
             await reply(ctx, error(code, message)).ConfigureAwait(false);
             return;
         }
         _received.Enqueue((path, request.uid));
+        while (_received.Count > MaxTelemetry)
+            _received.TryDequeue(out _);
         JsonObject answer;
         try
         {
@@ -218,18 +283,40 @@ public sealed class GameServerHost : IAsyncDisposable
             {
                 if (body["data"] is not JsonObject data)
                     return error(1100, "no data");
+                if (!namesSigner(data, uid))
+                    return error(1104, "记录不属于此账号");
+                // the whole record in one write: concurrent puts of one account leave one of them whole, never a mix
                 store.putSync(uid, data.ToJsonString());
                 return ok();
             }
             case "/game/upload":
-                return upload(body, ctx);
+                return upload(uid, body, ctx);
             case "/game/email":
             {
                 var list = new JsonArray();
+                HashSet<int> claimed = store.claimedMail(uid);
                 foreach (string mail in store.mailAfter(RequestCheck.number(body, "eid")))
-                    list.Add(JsonNode.Parse(mail));
+                {
+                    JsonNode? item = JsonNode.Parse(mail);
+                    if (item is JsonObject o && o["id"] is JsonValue id && id.TryGetValue(out int idValue))
+                        o["is_draw"] = claimed.Contains(idValue);
+                    list.Add(item);
+                }
                 JsonObject answer = ok();
                 answer["data"] = list;
+                return answer;
+            }
+            case "/game/email/claim":
+            {
+                // once per player and mail; a retry answers the same mail and pays nothing more
+                (string json, bool first)? claimed = store.claimMail(RequestCheck.number(body, "eid"), uid);
+                if (claimed == null)
+                    return error(1401, "邮件不存在");
+                JsonObject answer = ok();
+                JsonNode? item = JsonNode.Parse(claimed.Value.json);
+                if (item is JsonObject o)
+                    o["is_draw"] = true;
+                answer["data"] = item;
                 return answer;
             }
             case "/game/user/verify":
@@ -244,14 +331,17 @@ public sealed class GameServerHost : IAsyncDisposable
                 return answer;
             }
             case "/game/user/antiAddict":
-                return antiAddict(RequestCheck.text(body, "pi"));
+                return antiAddict(uid);
             case "/game/receivePack":
                 return receivePack(uid, RequestCheck.text(body, "code"));
             case "/game/archive/check":
             {
-                (int status, string url)? found = store.getArchiveCode(RequestCheck.text(body, "archiveCode"));
+                string code = RequestCheck.text(body, "archiveCode");
+                (int status, string url)? found = store.getArchiveCode(code);
                 if (found == null)
                     return error(1301, "存档码无效");
+                if (store.archiveCodeTakenByOther(code, uid))
+                    return error(1302, "存档码已使用");
                 JsonObject answer = ok();
                 answer["status"] = found.Value.status;
                 answer["url"] = found.Value.url;
@@ -259,8 +349,12 @@ public sealed class GameServerHost : IAsyncDisposable
             }
             case "/game/archive/submit":
             {
-                if (!store.submitArchiveCode(RequestCheck.text(body, "archiveCode")))
+                string code = RequestCheck.text(body, "archiveCode");
+                if (store.getArchiveCode(code) == null)
                     return error(1301, "存档码无效");
+                // single use: the first submitter takes the code, and only its own retries succeed again
+                if (!store.submitArchiveCode(code, uid))
+                    return error(1302, "存档码已使用");
                 JsonObject answer = ok();
                 answer["url"] = 1;
                 return answer;
@@ -268,7 +362,8 @@ public sealed class GameServerHost : IAsyncDisposable
             case "/game/getArchiveState":
             {
                 JsonObject answer = ok();
-                answer["state"] = store.hasArchiveOf(RequestCheck.text(body, "uuid")) ? 1 : 0;
+                // only the archives the signer uploaded: whether another's save has one is none of its business
+                answer["state"] = store.hasArchiveOf(uid, RequestCheck.text(body, "uuid")) ? 1 : 0;
                 return answer;
             }
             default:
@@ -276,7 +371,20 @@ public sealed class GameServerHost : IAsyncDisposable
         }
     }
 
-    private JsonObject upload(JsonObject body, HttpContext ctx)
+    /// <summary>
+    /// Whether an account record may be stored under the signer: the identities it names (the bound account's
+    /// openID, the save's saveUuid) must include the signer when it names any.
+    /// </summary>
+    private static bool namesSigner(JsonObject data, string uid)
+    {
+        string openId = data["userInfo"] is JsonObject user ? RequestCheck.text(user, "openID") : "";
+        string saveUuid = RequestCheck.text(data, "saveUuid");
+        if (openId.Length == 0 && saveUuid.Length == 0)
+            return true;
+        return openId == uid || saveUuid == uid;
+    }
+
+    private JsonObject upload(string uid, JsonObject body, HttpContext ctx)
     {
         string path = RequestCheck.text(body, "path");
         string[] parts = path.Split('/');
@@ -289,23 +397,32 @@ public sealed class GameServerHost : IAsyncDisposable
         Span<byte> scratch = new byte[text.Length];
         if (text.Length == 0 || !Convert.TryFromBase64String(text, scratch, out _))
             return error(1102, "archive is not Base64");
-        store.putArchive(path, text);
+        string? token = store.putOwnArchive(uid, path, text);
+        if (token == null)
+            return error(1103, "存档不属于此账号");
         JsonObject answer = ok();
-        answer["url"] = requestBase(ctx) + "/" + path;
+        // the address names the archive by a token of its own: the download needs no signature, so nothing in it may be guessable
+        answer["url"] = requestBase(ctx) + "/archive/" + token;
         return answer;
     }
 
     private async Task handleArchive(HttpContext ctx)
     {
-        string path = "archive/" + ((string?)ctx.Request.RouteValues["rest"] ?? "");
-        string? body = store.getArchive(path);
-        if (body == null)
+        string token = (string?)ctx.Request.RouteValues["rest"] ?? "";
+        bool found = token.Length == 32 && token.All(char.IsAsciiHexDigitLower) &&
+            await store.copyArchiveByToken(token, length =>
+            {
+                ctx.Response.ContentType = "text/plain";
+                ctx.Response.ContentLength = length;
+            }, ctx.Response.Body, ctx.RequestAborted).ConfigureAwait(false);
+        if (!found && store.getLegacyArchive("archive/" + token) is string legacy)
         {
-            ctx.Response.StatusCode = 404;
+            ctx.Response.ContentType = "text/plain";
+            await ctx.Response.WriteAsync(legacy).ConfigureAwait(false);
             return;
         }
-        ctx.Response.ContentType = "text/plain";
-        await ctx.Response.WriteAsync(body).ConfigureAwait(false);
+        if (!found)
+            ctx.Response.StatusCode = 404;
     }
 
     private JsonObject verify(string uid, JsonObject body)
@@ -333,9 +450,11 @@ public sealed class GameServerHost : IAsyncDisposable
         return answer;
     }
 
-    private JsonObject antiAddict(string pi)
+    /// <summary>The play-time check of the signer, from the server's own record of its verified identity.</summary>
+    private JsonObject antiAddict(string uid)
     {
-        int adult = store.identityAdult(pi);
+        (int state, int recorded, string cid) = store.getRealName(uid);
+        int adult = state == 0 && cid.Length > 0 ? recorded : -1;
         JsonObject answer = ok();
         if (adult < 0)
         {
@@ -360,11 +479,10 @@ public sealed class GameServerHost : IAsyncDisposable
 
     private JsonObject receivePack(string uid, string code)
     {
-        string? pack = store.getPack(code);
-        if (pack == null)
-            return error(1201, "礼包码无效");
-        if (!store.claim(code, uid))
-            return error(1202, "礼包已领取");
+        // one redeem per player and code: a retry whose reply was lost gets the same grant, and nothing is granted twice
+        (GameStore.Claim outcome, string? pack) = store.claim(code, uid);
+        if (outcome == GameStore.Claim.Unknown || pack == null)
+            return outcome == GameStore.Claim.Exhausted ? error(1203, "礼包已领完") : error(1201, "礼包码无效");
         JsonObject answer = ok();
         answer["data"] = Xxtea.encryptToBase64(Encoding.UTF8.GetBytes(pack), Encoding.UTF8.GetBytes(RequestCheck.genKey(_options.headerKey)));
         return answer;

@@ -39,6 +39,13 @@ public sealed class GameServerOptions
     /// </summary>
     public long? maxConnections = FileHandleLimit.connectionsWithReserve();
 
+    /// <summary>A body sent, or a reply read, slower than this many bytes a second (after the grace) drops its connection.</summary>
+    public double minDataRate = 240;
+    public TimeSpan dataRateGrace = TimeSpan.FromSeconds(5);
+
+    /// <summary>The least level of what the server logs on the console (request failures are errors).</summary>
+    public Microsoft.Extensions.Logging.LogLevel logLevel = Microsoft.Extensions.Logging.LogLevel.Warning;
+
     /// <summary>The game configuration the config service answers.</summary>
     public string doVerify = "1";
     public string channelArr = "";

@@ -1,101 +1,177 @@
+using System.Security.Cryptography;
 using Microsoft.Data.Sqlite;
 
 namespace VorneGameServer;
 
 /// <summary>
-/// Accounts, cloud archives, mail, gift packs and archive codes in SQLite. One connection, taken in turn. Names and
-/// identity numbers are never stored: an account keeps only its verification outcome and the identity id.
+/// Accounts, cloud archives, mail, gift packs and archive codes in SQLite. The file runs in WAL mode: readers take a
+/// pooled connection of their own and never wait for a writer; writers take turns, each change in one transaction.
+/// Names and identity numbers are never stored: an account keeps only its verification outcome and the identity id.
 /// </summary>
 public sealed class GameStore : IDisposable
 {
-    private readonly SqliteConnection _db;
-    private readonly object _lock = new object();
+    private readonly string _connection;
+    private readonly string? _scratch;
+    private readonly object _writeLock = new object();
 
+    /// <param name="dbPath">The SQLite file; empty keeps a scratch file that goes with the store.</param>
     public GameStore(string dbPath)
     {
-        _db = new SqliteConnection(dbPath.Length == 0 ? "Data Source=:memory:" : "Data Source=" + dbPath);
-        _db.Open();
-        exec("""
+        if (dbPath.Length == 0)
+        {
+            _scratch = Path.Combine(Path.GetTempPath(), "vorne-gameserver-" + Guid.NewGuid().ToString("N") + ".db");
+            dbPath = _scratch;
+        }
+        _connection = new SqliteConnectionStringBuilder { DataSource = dbPath, Pooling = true, DefaultTimeout = 30 }.ToString();
+        using SqliteConnection db = open();
+        run(db, null, "PRAGMA journal_mode = WAL;");
+        run(db, null, """
             CREATE TABLE IF NOT EXISTS users (uid TEXT PRIMARY KEY, num INTEGER NOT NULL, sync TEXT, realState INTEGER NOT NULL DEFAULT 2,
                 adult INTEGER NOT NULL DEFAULT 0, cid TEXT NOT NULL DEFAULT '');
+            CREATE INDEX IF NOT EXISTS usersByNum ON users (num);
             CREATE TABLE IF NOT EXISTS archives (path TEXT PRIMARY KEY, body TEXT NOT NULL);
             CREATE TABLE IF NOT EXISTS mail (id INTEGER PRIMARY KEY, json TEXT NOT NULL);
+            CREATE TABLE IF NOT EXISTS mailClaims (id INTEGER NOT NULL, uid TEXT NOT NULL, PRIMARY KEY (id, uid));
             CREATE TABLE IF NOT EXISTS packs (code TEXT PRIMARY KEY, json TEXT NOT NULL);
             CREATE TABLE IF NOT EXISTS claims (code TEXT NOT NULL, uid TEXT NOT NULL, PRIMARY KEY (code, uid));
             CREATE TABLE IF NOT EXISTS archiveCodes (code TEXT PRIMARY KEY, status INTEGER NOT NULL, url TEXT NOT NULL, submitted INTEGER NOT NULL DEFAULT 0);
             CREATE TABLE IF NOT EXISTS identities (cid TEXT PRIMARY KEY, adult INTEGER NOT NULL);
             """);
+        // files of earlier servers: archives gain their owner and download token, codes their one submitter, packs their limit
+        addColumn(db, "archives", "owner", "TEXT NOT NULL DEFAULT ''");
+        addColumn(db, "archives", "uuid", "TEXT NOT NULL DEFAULT ''");
+        addColumn(db, "archives", "token", "TEXT");
+        addColumn(db, "archives", "legacy", "INTEGER NOT NULL DEFAULT 0");
+        addColumn(db, "archiveCodes", "submitter", "TEXT NOT NULL DEFAULT ''");
+        addColumn(db, "packs", "maxClaims", "INTEGER NOT NULL DEFAULT 0");
+        var legacy = new List<string>();
+        using (SqliteCommand unnamed = command_(db, null, "SELECT path FROM archives WHERE uuid = ''", []))
+        using (SqliteDataReader reader = unnamed.ExecuteReader())
+            while (reader.Read())
+                legacy.Add(reader.GetString(0));
+        foreach (string path in legacy)
+            run(db, null, "UPDATE archives SET uuid = $i, owner = $i WHERE path = $p AND owner = ''", ("$i", uuidOf(path)), ("$p", path));
+        run(db, null, """
+            UPDATE archives SET legacy = 1, token = lower(hex(randomblob(16))) WHERE token IS NULL;
+            CREATE INDEX IF NOT EXISTS archivesByUuid ON archives (uuid);
+            CREATE UNIQUE INDEX IF NOT EXISTS archivesByToken ON archives (token);
+            CREATE INDEX IF NOT EXISTS claimsByCode ON claims (code);
+            """);
     }
 
-    private void exec(string sql, params (string, object?)[] args)
+    private SqliteConnection open()
     {
-        lock (_lock)
-        {
-            using SqliteCommand command = command_(sql, args);
-            command.ExecuteNonQuery();
-        }
+        var db = new SqliteConnection(_connection);
+        db.Open();
+        return db;
     }
 
-    private object? scalar(string sql, params (string, object?)[] args)
+    private static void addColumn(SqliteConnection db, string table, string column, string type)
     {
-        lock (_lock)
-        {
-            using SqliteCommand command = command_(sql, args);
-            object? value = command.ExecuteScalar();
-            return value is DBNull ? null : value;
-        }
+        bool has = false;
+        using (SqliteCommand info = command_(db, null, "SELECT 1 FROM pragma_table_info($t) WHERE name = $c", [("$t", table), ("$c", column)]))
+            has = info.ExecuteScalar() != null;
+        if (!has)
+            run(db, null, "ALTER TABLE " + table + " ADD COLUMN " + column + " " + type);
     }
 
-    private SqliteCommand command_(string sql, (string, object?)[] args)
+    private static SqliteCommand command_(SqliteConnection db, SqliteTransaction? tx, string sql, (string, object?)[] args)
     {
-        SqliteCommand command = _db.CreateCommand();
+        SqliteCommand command = db.CreateCommand();
+        command.Transaction = tx;
         command.CommandText = sql;
         foreach ((string name, object? value) in args)
             command.Parameters.AddWithValue(name, value ?? DBNull.Value);
         return command;
     }
 
+    private static int run(SqliteConnection db, SqliteTransaction? tx, string sql, params (string, object?)[] args)
+    {
+        using SqliteCommand command = command_(db, tx, sql, args);
+        return command.ExecuteNonQuery();
+    }
+
+    private static object? value(SqliteConnection db, SqliteTransaction? tx, string sql, params (string, object?)[] args)
+    {
+        using SqliteCommand command = command_(db, tx, sql, args);
+        object? v = command.ExecuteScalar();
+        return v is DBNull ? null : v;
+    }
+
+    /// <summary>One read on a pooled connection of its own.</summary>
+    private object? scalar(string sql, params (string, object?)[] args)
+    {
+        using SqliteConnection db = open();
+        return value(db, null, sql, args);
+    }
+
+    private T read<T>(Func<SqliteConnection, T> body)
+    {
+        using SqliteConnection db = open();
+        return body(db);
+    }
+
+    /// <summary>One change, whole or not at all; writers take turns so none waits on SQLite's busy loop.</summary>
+    private T write<T>(Func<SqliteConnection, SqliteTransaction, T> body)
+    {
+        lock (_writeLock)
+        {
+            using SqliteConnection db = open();
+            // in WAL mode a commit survives the process being killed without a sync of its own; only a power cut may lose the last ones
+            run(db, null, "PRAGMA synchronous = NORMAL;");
+            using SqliteTransaction tx = db.BeginTransaction();
+            T result = body(db, tx);
+            tx.Commit();
+            return result;
+        }
+    }
+
+    private void exec(string sql, params (string, object?)[] args) => write((db, tx) => run(db, tx, sql, args));
+
+    private static int ensureUser(SqliteConnection db, SqliteTransaction tx, string uid)
+    {
+        object? num = value(db, tx, "SELECT num FROM users WHERE uid = $u", ("$u", uid));
+        if (num != null)
+            return Convert.ToInt32(num);
+        long next = Convert.ToInt64(value(db, tx, "SELECT COALESCE(MAX(num), 0) + 1 FROM users"));
+        run(db, tx, "INSERT INTO users (uid, num) VALUES ($u, $n)", ("$u", uid), ("$n", next));
+        return (int)next;
+    }
+
     /// <summary>The account's number, made on first sight.</summary>
     public int userNumber(string uid)
     {
-        lock (_lock)
-        {
-            object? num = scalar("SELECT num FROM users WHERE uid = $u", ("$u", uid));
-            if (num != null)
-                return Convert.ToInt32(num);
-            long next = Convert.ToInt64(scalar("SELECT COALESCE(MAX(num), 0) + 1 FROM users"));
-            exec("INSERT INTO users (uid, num) VALUES ($u, $n)", ("$u", uid), ("$n", next));
-            return (int)next;
-        }
+        object? num = scalar("SELECT num FROM users WHERE uid = $u", ("$u", uid));
+        return num != null ? Convert.ToInt32(num) : write((db, tx) => ensureUser(db, tx, uid));
     }
 
     public string? getSync(string uid) => scalar("SELECT sync FROM users WHERE uid = $u", ("$u", uid)) as string;
 
-    public void putSync(string uid, string json)
+    public void putSync(string uid, string json) => write((db, tx) =>
     {
-        userNumber(uid);
-        exec("UPDATE users SET sync = $s WHERE uid = $u", ("$s", json), ("$u", uid));
-    }
+        ensureUser(db, tx, uid);
+        return run(db, tx, "UPDATE users SET sync = $s WHERE uid = $u", ("$s", json), ("$u", uid));
+    });
 
     public (int state, int adult, string cid) getRealName(string uid)
     {
-        userNumber(uid);
-        lock (_lock)
+        (int, int, string)? found = read<(int, int, string)?>(db =>
         {
-            using SqliteCommand command = command_("SELECT realState, adult, cid FROM users WHERE uid = $u", [("$u", uid)]);
+            using SqliteCommand command = command_(db, null, "SELECT realState, adult, cid FROM users WHERE uid = $u", [("$u", uid)]);
             using SqliteDataReader reader = command.ExecuteReader();
-            reader.Read();
-            return (reader.GetInt32(0), reader.GetInt32(1), reader.GetString(2));
-        }
+            return reader.Read() ? (reader.GetInt32(0), reader.GetInt32(1), reader.GetString(2)) : null;
+        });
+        return found ?? (2, 0, "");
     }
 
-    public void setRealName(string uid, int state, int adult, string cid)
+    public void setRealName(string uid, int state, int adult, string cid) => write((db, tx) =>
     {
-        userNumber(uid);
-        exec("UPDATE users SET realState = $s, adult = $a, cid = $c WHERE uid = $u", ("$s", state), ("$a", adult), ("$c", cid), ("$u", uid));
+        ensureUser(db, tx, uid);
+        run(db, tx, "UPDATE users SET realState = $s, adult = $a, cid = $c WHERE uid = $u", ("$s", state), ("$a", adult), ("$c", cid), ("$u", uid));
         if (cid.Length > 0)
-            exec("INSERT OR REPLACE INTO identities (cid, adult) VALUES ($c, $a)", ("$c", cid), ("$a", adult));
-    }
+            run(db, tx, "INSERT OR REPLACE INTO identities (cid, adult) VALUES ($c, $a)", ("$c", cid), ("$a", adult));
+        return 0;
+    });
 
     /// <summary>1 adult, 0 minor, -1 unknown identity.</summary>
     public int identityAdult(string cid)
@@ -104,70 +180,198 @@ public sealed class GameStore : IDisposable
         return adult == null ? -1 : Convert.ToInt32(adult);
     }
 
-    public void putArchive(string path, string body) =>
-        exec("INSERT OR REPLACE INTO archives (path, body) VALUES ($p, $b)", ("$p", path), ("$b", body));
+    /// <summary>A download token nobody can guess: 128 random bits.</summary>
+    public static string newToken() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+
+    private static string uuidOf(string path)
+    {
+        string name = path.Substring(path.LastIndexOf('/') + 1);
+        return name.EndsWith(".dat", StringComparison.Ordinal) ? name[..^4] : name;
+    }
+
+    /// <summary>
+    /// Stores an upload of the owner's. A save's archive belongs to whoever uploaded the save first, under the path
+    /// it was first uploaded to: another uploader, or another path of the same save, gets null. The token, and so the address, stays the one the path was given first.
+    /// </summary>
+    public string? putOwnArchive(string owner, string path, string body) => write((db, tx) =>
+    {
+        string uuid = uuidOf(path);
+        // one save, one owner and one path: neither another uploader nor another player number of the same save
+        if (value(db, tx, "SELECT 1 FROM archives WHERE uuid = $i AND (owner <> $o OR path <> $p) LIMIT 1", ("$i", uuid), ("$o", owner), ("$p", path)) != null)
+            return null;
+        string? token = value(db, tx, "SELECT token FROM archives WHERE path = $p", ("$p", path)) as string;
+        if (token == null)
+        {
+            token = newToken();
+            run(db, tx, "INSERT INTO archives (path, body, owner, uuid, token) VALUES ($p, $b, $o, $i, $t)",
+                ("$p", path), ("$b", body), ("$o", owner), ("$i", uuid), ("$t", token));
+        }
+        else
+            run(db, tx, "UPDATE archives SET body = $b, legacy = 0 WHERE path = $p", ("$b", body), ("$p", path));
+        return token;
+    });
+
+    /// <summary>Stores an archive as its save's own upload (seeding and tests); returns its token.</summary>
+    public string putArchive(string path, string body)
+    {
+        string uuid = uuidOf(path);
+        string owner = scalar("SELECT owner FROM archives WHERE uuid = $i LIMIT 1", ("$i", uuid)) as string ?? uuid;
+        return putOwnArchive(owner, path, body)!;
+    }
+
+    /// <summary>Stores count small archives of saves "save0", "save1", ... in one go, for load runs.</summary>
+    public void seedArchives(int count) => write((db, tx) =>
+    {
+        using SqliteCommand insert = command_(db, tx, "INSERT OR IGNORE INTO archives (path, body, owner, uuid, token) VALUES ($p, 'QUJD', $u, $u, $t)",
+            [("$p", ""), ("$u", ""), ("$t", "")]);
+        for (int i = 0; i < count; i++)
+        {
+            string uuid = "save" + i;
+            insert.Parameters["$p"].Value = "archive/1/" + uuid + ".dat";
+            insert.Parameters["$u"].Value = uuid;
+            insert.Parameters["$t"].Value = newToken();
+            insert.ExecuteNonQuery();
+        }
+        return count;
+    });
 
     public bool hasArchive(string path) => scalar("SELECT 1 FROM archives WHERE path = $p", ("$p", path)) != null;
 
     public string? getArchive(string path) => scalar("SELECT body FROM archives WHERE path = $p", ("$p", path)) as string;
 
-    /// <summary>Whether any archive of the save's uuid is stored.</summary>
-    public bool hasArchiveOf(string saveUuid) =>
-        scalar("SELECT 1 FROM archives WHERE path LIKE $p ESCAPE '\\'", ("$p", "%/" + saveUuid.Replace("\\", "\\\\").Replace("%", "\\%").Replace("_", "\\_") + ".dat")) != null;
+    /// <summary>
+    /// Copies the archive a download token names to the stream, a piece at a time, never the whole text in memory;
+    /// false for an unknown token. begin runs once the archive is found, with its length in bytes.
+    /// </summary>
+    public async Task<bool> copyArchiveByToken(string token, Action<long> begin, Stream to, CancellationToken cancel)
+    {
+        await using SqliteConnection db = open();
+        if (value(db, null, "SELECT rowid FROM archives WHERE token = $t", ("$t", token)) is not long rowid)
+            return false;
+        await using var blob = new SqliteBlob(db, "archives", "body", rowid, readOnly: true);
+        begin(blob.Length);
+        await blob.CopyToAsync(to, 64 * 1024, cancel).ConfigureAwait(false);
+        return true;
+    }
+
+    /// <summary>
+    /// An archive an earlier server stored, by the path address it gave out then, so an account record that holds
+    /// it still restores; the save's next upload moves it to a token address and the path stops answering.
+    /// </summary>
+    public string? getLegacyArchive(string path) => scalar("SELECT body FROM archives WHERE path = $p AND legacy = 1", ("$p", path)) as string;
+
+    /// <summary>The archive a download token names; null for an unknown token.</summary>
+    public string? getArchiveByToken(string token) => scalar("SELECT body FROM archives WHERE token = $t", ("$t", token)) as string;
+
+    /// <summary>The token of a stored path.</summary>
+    public string? tokenOf(string path) => scalar("SELECT token FROM archives WHERE path = $p", ("$p", path)) as string;
+
+    /// <summary>Whether the owner has an archive of the save's uuid.</summary>
+    public bool hasArchiveOf(string owner, string saveUuid) =>
+        scalar("SELECT 1 FROM archives WHERE uuid = $i AND owner = $o LIMIT 1", ("$i", saveUuid), ("$o", owner)) != null;
 
     public void addMail(int id, string json) => exec("INSERT OR REPLACE INTO mail (id, json) VALUES ($i, $j)", ("$i", id), ("$j", json));
 
-    public List<string> mailAfter(int id)
+    public List<string> mailAfter(int id) => read(db =>
     {
         var list = new List<string>();
-        lock (_lock)
-        {
-            using SqliteCommand command = command_("SELECT json FROM mail WHERE id > $i ORDER BY id", [("$i", id)]);
-            using SqliteDataReader reader = command.ExecuteReader();
-            while (reader.Read())
-                list.Add(reader.GetString(0));
-        }
+        using SqliteCommand command = command_(db, null, "SELECT json FROM mail WHERE id > $i ORDER BY id", [("$i", id)]);
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+            list.Add(reader.GetString(0));
         return list;
-    }
+    });
 
-    public void addPack(string code, string json) => exec("INSERT OR REPLACE INTO packs (code, json) VALUES ($c, $j)", ("$c", code), ("$j", json));
+    /// <summary>The ids among these mails that the player has claimed.</summary>
+    public HashSet<int> claimedMail(string uid) => read(db =>
+    {
+        var set = new HashSet<int>();
+        using SqliteCommand command = command_(db, null, "SELECT id FROM mailClaims WHERE uid = $u", [("$u", uid)]);
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+            set.Add(reader.GetInt32(0));
+        return set;
+    });
+
+    /// <summary>
+    /// Claims a mail's attachments for the player: the mail's JSON, and whether this call made the claim (a retry
+    /// gets the same mail and false). Null for no such mail.
+    /// </summary>
+    public (string json, bool first)? claimMail(int id, string uid) => write<(string, bool)?>((db, tx) =>
+    {
+        if (value(db, tx, "SELECT json FROM mail WHERE id = $i", ("$i", id)) is not string json)
+            return null;
+        bool first = run(db, tx, "INSERT OR IGNORE INTO mailClaims (id, uid) VALUES ($i, $u)", ("$i", id), ("$u", uid)) == 1;
+        return (json, first);
+    });
+
+    /// <param name="maxClaims">How many players may redeem the code in all; 0 for any number.</param>
+    public void addPack(string code, string json, int maxClaims = 0) =>
+        exec("INSERT OR REPLACE INTO packs (code, json, maxClaims) VALUES ($c, $j, $m)", ("$c", code), ("$j", json), ("$m", maxClaims));
 
     public string? getPack(string code) => scalar("SELECT json FROM packs WHERE code = $c", ("$c", code)) as string;
 
-    /// <summary>False when the user has claimed the code before.</summary>
-    public bool claim(string code, string uid)
+    public enum Claim { Granted, Again, Unknown, Exhausted }
+
+    /// <summary>
+    /// Redeems a code for the player in one step: Granted the first time, Again for every retry of the same player
+    /// (the same grant, nothing more), Exhausted once the code's limit of players is reached.
+    /// </summary>
+    public (Claim outcome, string? pack) claim(string code, string uid) => write<(Claim, string?)>((db, tx) =>
     {
-        lock (_lock)
+        using SqliteCommand command = command_(db, tx, "SELECT json, maxClaims FROM packs WHERE code = $c", [("$c", code)]);
+        string json;
+        int max;
+        using (SqliteDataReader reader = command.ExecuteReader())
         {
-            if (scalar("SELECT 1 FROM claims WHERE code = $c AND uid = $u", ("$c", code), ("$u", uid)) != null)
-                return false;
-            exec("INSERT INTO claims (code, uid) VALUES ($c, $u)", ("$c", code), ("$u", uid));
-            return true;
+            if (!reader.Read())
+                return (Claim.Unknown, null);
+            json = reader.GetString(0);
+            max = reader.GetInt32(1);
         }
-    }
+        if (value(db, tx, "SELECT 1 FROM claims WHERE code = $c AND uid = $u", ("$c", code), ("$u", uid)) != null)
+            return (Claim.Again, json);
+        if (max > 0 && Convert.ToInt64(value(db, tx, "SELECT COUNT(*) FROM claims WHERE code = $c", ("$c", code))) >= max)
+            return (Claim.Exhausted, null);
+        run(db, tx, "INSERT INTO claims (code, uid) VALUES ($c, $u)", ("$c", code), ("$u", uid));
+        return (Claim.Granted, json);
+    });
 
     public void addArchiveCode(string code, int status, string url) =>
         exec("INSERT OR REPLACE INTO archiveCodes (code, status, url) VALUES ($c, $s, $u)", ("$c", code), ("$s", status), ("$u", url));
 
-    public (int status, string url)? getArchiveCode(string code)
+    public (int status, string url)? getArchiveCode(string code) => read<(int, string)?>(db =>
     {
-        lock (_lock)
-        {
-            using SqliteCommand command = command_("SELECT status, url FROM archiveCodes WHERE code = $c", [("$c", code)]);
-            using SqliteDataReader reader = command.ExecuteReader();
-            return reader.Read() ? (reader.GetInt32(0), reader.GetString(1)) : null;
-        }
-    }
+        using SqliteCommand command = command_(db, null, "SELECT status, url FROM archiveCodes WHERE code = $c", [("$c", code)]);
+        using SqliteDataReader reader = command.ExecuteReader();
+        return reader.Read() ? (reader.GetInt32(0), reader.GetString(1)) : null;
+    });
 
-    public bool submitArchiveCode(string code)
-    {
-        exec("UPDATE archiveCodes SET submitted = 1 WHERE code = $c", ("$c", code));
-        return getArchiveCode(code) != null;
-    }
+    /// <summary>Whether an archive code is unknown, or taken by a player other than this one.</summary>
+    public bool archiveCodeTakenByOther(string code, string uid) =>
+        scalar("SELECT 1 FROM archiveCodes WHERE code = $c AND (submitted = 0 OR submitter = $u)", ("$c", code), ("$u", uid)) == null;
+
+    /// <summary>Submits an archive code once: the first player takes it, and only that player's retries succeed again.</summary>
+    public bool submitArchiveCode(string code, string uid) => write((db, tx) =>
+        run(db, tx, "UPDATE archiveCodes SET submitted = 1, submitter = $u WHERE code = $c AND (submitted = 0 OR submitter = $u)",
+            ("$c", code), ("$u", uid)) == 1);
 
     public void Dispose()
     {
-        lock (_lock)
-            _db.Dispose();
+        using (var db = new SqliteConnection(_connection))
+            SqliteConnection.ClearPool(db);
+        if (_scratch != null)
+        {
+            foreach (string file in new[] { _scratch, _scratch + "-wal", _scratch + "-shm" })
+            {
+                try
+                {
+                    File.Delete(file);
+                }
+                catch (IOException)
+                {
+                }
+            }
+        }
     }
 }

@@ -33,10 +33,26 @@ public static class RequestCheck
 
     public static string md5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 
-    /// <summary>The checked request, or the code and message of the first check that failed.</summary>
-    public static (SignedRequest? request, int code, string message) check(GameServerOptions options, string? contentType, string? version,
-        string? header, string bodyText)
+    public const int NoKeys = 1008;
+    public const int Replayed = 1009;
+
+    /// <summary>The shortest key text the server takes: its key is the text twice, cut to 16 digits.</summary>
+    public const int KeyDigits = 16;
+
+    /// <summary>Why a key text cannot serve as a key; null when it can.</summary>
+    public static string? keyProblem(string key) =>
+        key.Length == 0 ? "empty" : !key.All(char.IsAsciiDigit) ? "not decimal" : genKey(key).Length < KeyDigits ? "shorter than " + KeyDigits + " digits" : null;
+
+    /// <summary>
+    /// The checks of a request's head, made before its body is read: a request that cannot be signed by a key holder
+    /// costs the server no body. The signed members, or the code and message of the first check that failed.
+    /// </summary>
+    public static (Dictionary<string, string>? members, int code, string message) checkHead(GameServerOptions options, string? contentType,
+        string? version, string? header)
     {
+        // without both keys nothing can be checked, so nothing is accepted
+        if (keyProblem(options.signKey) != null || keyProblem(options.headerKey) != null)
+            return (null, NoKeys, "the web API has no keys");
         if (contentType == null || !contentType.StartsWith("text/json", StringComparison.OrdinalIgnoreCase))
             return (null, BadContentType, "content type must be text/json");
         if (options.gameVersion.Length > 0 && version != options.gameVersion)
@@ -64,13 +80,23 @@ public static class RequestCheck
                 return (null, BadHeader, "signature header lacks " + member);
             values[member] = text;
         }
+        if (!long.TryParse(values["ts"], NumberStyles.None, CultureInfo.InvariantCulture, out long ts) ||
+            Math.Abs(ts - options.clock().ToUnixTimeSeconds()) > options.maxSkewSeconds)
+            return (null, BadTime, "request time too far from the server's");
+        return (values, 0, "");
+    }
+
+    /// <summary>
+    /// The rest of the checks once the body is read: the signature over it, a nonce seen before (on any path), then
+    /// the app id and user type.
+    /// </summary>
+    public static (SignedRequest? request, int code, string message) checkBody(GameServerOptions options, Dictionary<string, string> values,
+        string bodyText, ReplayGuard? replays)
+    {
         string expected = md5(values["uid"] + values["aid"] + values["did"] + values["oid"] + values["ts"] + values["rd"] + md5(bodyText) +
             genKey(options.signKey));
         if (!CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(expected), Encoding.ASCII.GetBytes(values["sig"])))
             return (null, BadSignature, "bad signature");
-        if (!long.TryParse(values["ts"], NumberStyles.None, CultureInfo.InvariantCulture, out long ts) ||
-            Math.Abs(ts - options.clock().ToUnixTimeSeconds()) > options.maxSkewSeconds)
-            return (null, BadTime, "request time too far from the server's");
         JsonObject? body;
         try
         {
@@ -86,7 +112,17 @@ public static class RequestCheck
             return (null, BadApp, "unknown app");
         if (body["ut"] is not JsonValue ut || !ut.TryGetValue(out int utValue) || utValue != 8)
             return (null, BadApp, "unknown user type");
+        if (replays != null && !replays.firstUse(values["uid"], long.Parse(values["ts"], CultureInfo.InvariantCulture), values["rd"]))
+            return (null, Replayed, "request already received");
         return (new SignedRequest(values["uid"], body), 0, "");
+    }
+
+    /// <summary>The checked request, or the code and message of the first check that failed.</summary>
+    public static (SignedRequest? request, int code, string message) check(GameServerOptions options, string? contentType, string? version,
+        string? header, string bodyText, ReplayGuard? replays = null)
+    {
+        (Dictionary<string, string>? values, int code, string message) = checkHead(options, contentType, version, header);
+        return values == null ? (null, code, message) : checkBody(options, values, bodyText, replays);
     }
 
     public static string text(JsonObject body, string name) =>

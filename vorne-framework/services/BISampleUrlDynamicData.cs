@@ -60,7 +60,7 @@ public abstract class BISampleUrlDynamicData : BaseBIDynamicData
         if (save != null)
         {
             urlBuilder.put("__saveDid", save.saveDid);
-            urlBuilder.put("__saveUuid", save.saveUuid);
+            urlBuilder.put("__saveUuid", reportedSaveId(save.saveUuid));
             urlBuilder.put("__cTime", save.createTime);
         }
 
@@ -68,6 +68,13 @@ public abstract class BISampleUrlDynamicData : BaseBIDynamicData
     }
 
     public override void onSetParams(Dictionary<string, string> paramDict) => Ctrl.warnLog(NoParamsWarning);
+
+    /// <summary>
+    /// What a report address says of the save: a one-way digest that groups one save's reports. The save's id itself
+    /// signs the player's web requests, so it never leaves in an address anyone may read.
+    /// </summary>
+    public static string reportedSaveId(string saveUuid) =>
+        saveUuid.Length == 0 ? "" : Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes("report|" + saveUuid)))[..16];
 
     /// <summary>
     /// The longest start of text whose query escape fits in maxEscaped characters, with "..." when cut. A

@@ -48,8 +48,10 @@ public sealed class WebApiTests : IAsyncLifetime
         CLReceivePackResponseDataData pack = WebApiFixture.ok<CLReceivePackResponseDataData>(WebApiFixture.outcome<CLReceivePackResponseDataData>(
             (ok, err) => CLHttpServerRequest.requestReceivePack("GIFT1", ok, err)));
         Assert.Equal(("diamond", 50), (pack.receivePackDatas.Single().configId, pack.receivePackDatas.Single().count));
-        Assert.Equal("code:1202 msg:礼包已领取", WebApiFixture.error(WebApiFixture.outcome<CLReceivePackResponseDataData>(
-            (ok, err) => CLHttpServerRequest.requestReceivePack("GIFT1", ok, err))));
+        // a retry (its reply lost, say) gets the same grant again
+        CLReceivePackResponseDataData again = WebApiFixture.ok<CLReceivePackResponseDataData>(WebApiFixture.outcome<CLReceivePackResponseDataData>(
+            (ok, err) => CLHttpServerRequest.requestReceivePack("GIFT1", ok, err)));
+        Assert.Equal(pack.data, again.data);
 
         ResponseDataCheckArchiveData check = WebApiFixture.ok<ResponseDataCheckArchiveData>(WebApiFixture.outcome<ResponseDataCheckArchiveData>(
             (ok, err) => CLHttpServerRequest.requestArchiveData("AC1", ok, err)));
@@ -151,7 +153,7 @@ public sealed class WebApiTests : IAsyncLifetime
     [InlineData("text/json; charset=utf-8", "bm90IG91cnM=", RequestCheck.BadHeader)]
     public void the_server_refuses_a_wrong_content_type_and_a_header_that_is_not_ours(string? contentType, string? header, int code)
     {
-        var options = new GameServerOptions { appId = "a", signKey = "1", headerKey = "2" };
+        var options = new GameServerOptions { appId = "a", signKey = WebApiFixture.SignKey, headerKey = WebApiFixture.HeaderKey };
         Assert.Equal(code, RequestCheck.check(options, contentType, null, header, "{}").code);
     }
 
@@ -217,7 +219,7 @@ public sealed class WebApiTests : IAsyncLifetime
             (ok, err) => CLHttpServerRequest.requestUploadWithDes<ArchiveInfo>(_ => new ArchiveInfo { level = 3 }, ok, err)));
         Assert.Equal(0, done.code);
         string url = _f.save.syncData.archivePlayerUrls.get(1)!;
-        Assert.StartsWith(_f.host.baseUrl + "/archive/1/save-1.dat", url);
+        Assert.Equal(_f.host.baseUrl + "/archive/" + _f.host.store.tokenOf("archive/1/save-1.dat"), url);
         UserSyncData<ArchiveInfo> stored = WebApiFixture.ok<UserSyncData<ArchiveInfo>?>(WebApiFixture.outcome<UserSyncData<ArchiveInfo>?>(
             (ok, err) => CLHttpServerRequest.requestGetUserData(ok, err)))!;
         Assert.Equal((url, 3), (stored.archivePlayerUrls.get(1), stored.archiveInfo!.level));
@@ -238,14 +240,14 @@ public sealed class WebApiTests : IAsyncLifetime
     [Fact]
     public void a_downloaded_archive_crosses_the_assist_thread_and_arrives_on_the_main_thread()
     {
-        _f.host.store.putArchive("archive/1/save-9.dat", "QUJD");
+        string token = _f.host.store.putArchive("archive/1/save-9.dat", "QUJD");
         ThreadControl.init();
         try
         {
             int main = Environment.CurrentManagedThreadId;
             int arrivedOn = -1;
             CLLoadResponceData load = WebApiFixture.ok<CLLoadResponceData>(WebApiFixture.outcome<CLLoadResponceData>((ok, err) =>
-                CLHttpServerRequest.requestLoad(_f.host.baseUrl + "/archive/1/save-9.dat", d => { arrivedOn = Environment.CurrentManagedThreadId; ok(d); }, err)));
+                CLHttpServerRequest.requestLoad(_f.host.baseUrl + "/archive/" + token, d => { arrivedOn = Environment.CurrentManagedThreadId; ok(d); }, err)));
             Assert.Equal(("QUJD", main), (load.saveStr, arrivedOn));
         }
         finally

@@ -101,7 +101,7 @@ public sealed class TelemetryTests : IDisposable
         {
             ("__topic__", "__crash__"), ("_os", "Linux"), ("_model", "Desktop X64"), ("_brand", "desktop"), ("_osVer", "Linux 6.1"),
             ("_lang", "English"), ("_appVerName", "1.4.2"), ("_pkgName", EngineDevice.identifier), ("_channel", "desk"),
-            ("__release", "false"), ("__saveDid", "d-1"), ("__saveUuid", "u-1"), ("__cTime", "1700000000000"),
+            ("__release", "false"), ("__saveDid", "d-1"), ("__saveUuid", BISampleUrlDynamicData.reportedSaveId("u-1")), ("__cTime", "1700000000000"),
             ("_gIsNewPlayer", "true"), ("game", EngineDevice.productName), ("cause", "boom"), ("message", "stack & 龙"),
         }, fields(url));
     }
@@ -323,7 +323,9 @@ public sealed class TelemetryServerTests : IAsyncLifetime
 
         string query = Assert.Single(_f.host.telemetry);
         Assert.StartsWith("?__topic__=__crash__&_os=", query);
-        Assert.Contains("&__saveUuid=save-1&", query);
+        // the save's id signs its web requests: a report carries only its digest
+        Assert.Contains("&__saveUuid=" + BISampleUrlDynamicData.reportedSaveId("save-1") + "&", query);
+        Assert.DoesNotContain("save-1", query);
         Assert.Contains("&cause=normal&message=%5BEgg%5D%20%E5%AD%B5%E5%8C%96%E5%A4%B1%E8%B4%A5%20%26%20more&_=", query);
     }
 }

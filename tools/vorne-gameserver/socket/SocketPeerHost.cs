@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
+using System.Security.Cryptography;
+using VorneEngine;
 
 namespace VorneGameServer;
 
@@ -19,6 +21,26 @@ public sealed class SocketPeerOptions
 
     /// <summary>Every game message comes back with the id one higher and the same body.</summary>
     public bool echo = true;
+
+    /// <summary>Links and sessions held at once; a link beyond them is closed as it comes.</summary>
+    public int maxLinks = 1024;
+    public int maxSessions = 4096;
+
+    /// <summary>A link that sends nothing this long is cut: the client pings every 3 s.</summary>
+    public TimeSpan linkIdleTimeout = TimeSpan.FromSeconds(45);
+
+    /// <summary>A frame begun and not finished within this is cut with its link.</summary>
+    public TimeSpan partialFrameTimeout = TimeSpan.FromSeconds(10);
+
+    /// <summary>A session whose link is gone waits this long for a reconnection, then is forgotten.</summary>
+    public TimeSpan sessionLinger = TimeSpan.FromSeconds(60);
+
+    /// <summary>Game messages a session keeps for <see cref="SocketSession.received"/>; older ones are dropped.</summary>
+    public int keptMessages = 4096;
+
+    /// <summary>Bytes waiting for a client that does not read; beyond them, or after the send time-out, its link is cut.</summary>
+    public int maxPendingSendBytes = 1 << 20;
+    public TimeSpan sendTimeout = TimeSpan.FromSeconds(5);
 }
 
 public enum SocketFaultKind
@@ -34,6 +56,8 @@ public enum SocketFaultKind
     OversizedLength,
     /// <summary>The next reconnection is answered with 46.</summary>
     RefuseReconnect,
+    /// <summary>Before the next game message over KCP, datagrams that are no segment of the conversation.</summary>
+    StrayDatagrams,
 }
 
 /// <summary>A scripted misbehaviour of the socket peer; after counts game messages for DropLink.</summary>
@@ -54,10 +78,11 @@ public sealed class SocketPeerHost : IDisposable
     private readonly CancellationTokenSource _stop = new CancellationTokenSource();
     private readonly ConcurrentDictionary<int, SocketSession> _sessions = new ConcurrentDictionary<int, SocketSession>();
     private readonly ConcurrentDictionary<EndPoint, KcpLink> _kcpLinks = new ConcurrentDictionary<EndPoint, KcpLink>();
+    private readonly ConcurrentDictionary<PeerLink, byte> _links = new ConcurrentDictionary<PeerLink, byte>();
+    private readonly Timer _sweeper;
     private readonly Random _random;
     private readonly object _faultLock = new object();
     private SocketFault? _fault;
-    private int _nextId;
     private readonly Thread? _kcpClock;
     private readonly List<Task> _tasks = new List<Task>();
     private (byte[] bytes, EndPoint to)? _heldBack;
@@ -72,6 +97,7 @@ public sealed class SocketPeerHost : IDisposable
     {
         _options = options;
         _random = new Random(options.seed);
+        _sweeper = new Timer(_ => sweep(), null, 250, 250);
         if (options.tcpPort >= 0)
         {
             _tcp = new TcpListener(IPAddress.Loopback, options.tcpPort);
@@ -126,18 +152,87 @@ public sealed class SocketPeerHost : IDisposable
 
     internal bool echo => _options.echo;
 
+    internal SocketPeerOptions options => _options;
+
+    /// <summary>Links open now, over both transports.</summary>
+    public int linkCount => _links.Count;
+
+    /// <summary>KCP conversations the peer keeps.</summary>
+    public int kcpLinkCount => _kcpLinks.Count;
+
+    /// <summary>
+    /// A new session with an id and a token nobody can predict: a reconnection names both, so a guessed pair
+    /// would take over another client's session.
+    /// </summary>
     internal SocketSession newSession()
     {
-        int id = Interlocked.Increment(ref _nextId);
-        int token;
-        lock (_random)
-            token = _random.Next(1, int.MaxValue);
-        var session = new SocketSession(id, token);
-        _sessions[id] = session;
-        return session;
+        if (_sessions.Count >= _options.maxSessions)
+        {
+            // the session that has waited longest without a link makes room
+            SocketSession? oldest = null;
+            foreach (SocketSession s in _sessions.Values)
+            {
+                if ((s.link == null || s.link.dead) && (oldest == null || s.linkEnded < oldest.linkEnded))
+                    oldest = s;
+            }
+            if (oldest != null)
+                forget(oldest);
+        }
+        while (true)
+        {
+            var session = new SocketSession(RandomNumberGenerator.GetInt32(1, int.MaxValue), RandomNumberGenerator.GetInt32(1, int.MaxValue),
+                _options.keptMessages);
+            if (_sessions.TryAdd(session.id, session))
+                return session;
+        }
     }
 
-    internal void forget(SocketSession session) => _sessions.TryRemove(session.id, out _);
+    internal void forget(SocketSession session) => _sessions.TryRemove(new KeyValuePair<int, SocketSession>(session.id, session));
+
+    private bool full() => _links.Count >= _options.maxLinks;
+
+    internal void opened(PeerLink link) => _links[link] = 0;
+
+    internal void closed(PeerLink link)
+    {
+        _links.TryRemove(link, out _);
+        if (link.session.link == link)
+            link.session.linkEnded = Environment.TickCount64;
+    }
+
+    /// <summary>Cuts idle links and links stuck in a frame, and forgets sessions that waited too long for a reconnection.</summary>
+    private void sweep()
+    {
+        try
+        {
+            long now = Environment.TickCount64;
+            foreach (PeerLink link in _links.Keys)
+            {
+                if (now - link.lastHeard > _options.linkIdleTimeout.TotalMilliseconds ||
+                    (link.partialSince > 0 && now - link.partialSince > _options.partialFrameTimeout.TotalMilliseconds))
+                    link.cut();
+            }
+            foreach (KcpLink link in _kcpLinks.Values)
+            {
+                // a link cut or silent for the idle time is removed, so its address may start afresh
+                if (now - link.lastHeard > _options.linkIdleTimeout.TotalMilliseconds)
+                {
+                    link.cut();
+                    _kcpLinks.TryRemove(new KeyValuePair<EndPoint, KcpLink>(link.endPoint, link));
+                }
+            }
+            foreach (SocketSession session in _sessions.Values)
+            {
+                PeerLink? link = session.link;
+                if ((link == null || link.dead) && session.linkEnded > 0 && now - session.linkEnded > _options.sessionLinger.TotalMilliseconds)
+                    forget(session);
+            }
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("[SocketPeerHost] sweep: " + e.Message);
+        }
+    }
 
     // ---- TCP ----
 
@@ -150,9 +245,29 @@ public sealed class SocketPeerHost : IDisposable
             {
                 client = await _tcp!.AcceptSocketAsync(_stop.Token).ConfigureAwait(false);
             }
-            catch (Exception)
+            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException)
             {
                 return;
+            }
+            catch (Exception e)
+            {
+                // out of handles or a connection reset before it was taken: the listener goes on
+                Console.Error.WriteLine("[SocketPeerHost] accept: " + e.Message);
+                try
+                {
+                    await Task.Delay(50, _stop.Token).ConfigureAwait(false);
+                }
+                catch (OperationCanceledException)
+                {
+                    return;
+                }
+                continue;
+            }
+            if (full())
+            {
+                client.LingerState = new LingerOption(true, 0);
+                client.Dispose();
+                continue;
             }
             client.NoDelay = true;
             var link = new TcpLink(this, client);
@@ -192,9 +307,39 @@ public sealed class SocketPeerHost : IDisposable
             if (chance(_options.lossPercent))
                 continue;
             EndPoint from = got.RemoteEndPoint;
-            KcpLink link = _kcpLinks.GetOrAdd(from, ep => new KcpLink(this, ep));
-            link.input(buf.AsSpan(0, got.ReceivedBytes));
+            ReadOnlySpan<byte> datagram = buf.AsSpan(0, got.ReceivedBytes);
+            if (!_kcpLinks.TryGetValue(from, out KcpLink? link))
+            {
+                // a conversation starts only with a whole data segment of ours: stray bytes make no link and get no answer
+                if (!opensConversation(datagram) || full())
+                    continue;
+                link = _kcpLinks.GetOrAdd(from, ep => new KcpLink(this, ep));
+            }
+            link.input(datagram);
         }
+    }
+
+    /// <summary>Whether a datagram from a new address is a valid data segment of the peer's conversation.</summary>
+    internal static bool opensConversation(ReadOnlySpan<byte> datagram)
+    {
+        if (datagram.Length < Kcp.Overhead)
+            return false;
+        int offset = 0;
+        while (datagram.Length - offset >= Kcp.Overhead)
+        {
+            ReadOnlySpan<byte> p = datagram.Slice(offset);
+            if (System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(p) != KcpConversation)
+                return false;
+            int cmd = p[4];
+            uint len = System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(p.Slice(20));
+            if (cmd is not (Kcp.CmdPush or Kcp.CmdAck or Kcp.CmdWindowAsk or Kcp.CmdWindowTell) || len > (uint)(datagram.Length - offset - Kcp.Overhead))
+                return false;
+            if (cmd != Kcp.CmdPush && len != 0)
+                return false;
+            offset += Kcp.Overhead + (int)len;
+        }
+        // the first segment of a conversation carries data, and nothing may trail the last segment
+        return offset == datagram.Length && datagram[4] == Kcp.CmdPush;
     }
 
     /// <summary>One datagram to a client, through the scripted loss, duplication and reordering.</summary>
@@ -221,7 +366,7 @@ public sealed class SocketPeerHost : IDisposable
             rawSend(release.Value.bytes, release.Value.to);
     }
 
-    private void rawSend(byte[] bytes, EndPoint to)
+    internal void rawSend(byte[] bytes, EndPoint to)
     {
         try
         {
@@ -264,6 +409,7 @@ public sealed class SocketPeerHost : IDisposable
 
     public void Dispose()
     {
+        _sweeper.Dispose();
         _stop.Cancel();
         _tcp?.Stop();
         foreach (SocketSession session in _sessions.Values)

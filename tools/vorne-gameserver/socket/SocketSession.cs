@@ -17,6 +17,7 @@ public sealed class SocketSession
 
     public readonly int id;
     public readonly int token;
+    private readonly int _kept;
     private readonly object _lock = new object();
     private readonly List<SocketMessage> _received = new List<SocketMessage>();
     private readonly (int mid, byte[] body)?[] _ring = new (int mid, byte[] body)?[RingSize];
@@ -31,10 +32,24 @@ public sealed class SocketSession
     public int reconnects;
     public string lastError = "";
 
-    internal SocketSession(int id, int token)
+    /// <summary>When its last link ended (tick count); 0 while it never had one end.</summary>
+    internal long linkEnded;
+
+    internal SocketSession(int id, int token, int kept = 4096)
     {
         this.id = id;
         this.token = token;
+        _kept = Math.Max(1, kept);
+    }
+
+    /// <summary>Whether a reconnection's token is this session's, compared in constant time.</summary>
+    internal bool tokenIs(int other)
+    {
+        Span<byte> a = stackalloc byte[4];
+        Span<byte> b = stackalloc byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(a, token);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(b, other);
+        return System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(a, b);
     }
 
     public int receiveIndex
@@ -58,14 +73,21 @@ public sealed class SocketSession
                 return false;
             }
             _receiveIndex = (_receiveIndex + 1) & 0xFFFF;
+            // the record of what arrived is the last few thousand: a long session keeps no more
+            if (_received.Count >= _kept)
+                _received.RemoveRange(0, Math.Max(1, _kept / 4));
             _received.Add(new SocketMessage(mid, index, body));
+            _receivedTotal++;
             return true;
         }
     }
 
+    private int _receivedTotal;
+
+    /// <summary>Game messages taken on this session, all of them.</summary>
     public int receivedCount
     {
-        get { lock (_lock) return _received.Count; }
+        get { lock (_lock) return _receivedTotal; }
     }
 
     /// <summary>Numbers a game message and keeps it for a resend; returns its index.</summary>
@@ -112,11 +134,31 @@ internal abstract class PeerLink
     private bool _batching;
     internal SocketSession session;
 
+    /// <summary>When the client was last heard (tick count), and since when a frame of it has stood unfinished (0: none).</summary>
+    internal long lastHeard = Environment.TickCount64;
+    internal long partialSince;
+
+    internal bool dead => _dead;
+
     protected PeerLink(SocketPeerHost host)
     {
         _host = host;
         session = host.newSession();
         session.link = this;
+        host.opened(this);
+    }
+
+    /// <summary>Marks the link dead once and tells the host; true the first time.</summary>
+    protected bool markDead()
+    {
+        lock (_sendLock)
+        {
+            if (_dead)
+                return false;
+            _dead = true;
+        }
+        _host.closed(this);
+        return true;
     }
 
     protected abstract string transport { get; }
@@ -131,7 +173,9 @@ internal abstract class PeerLink
         // the answers to one arrival leave together, as the client's own frames do
         lock (_sendLock)
             _batching = true;
+        lastHeard = Environment.TickCount64;
         bool ok = _cutter.add(bytes, onFrame);
+        partialSince = _cutter.pending == 0 ? 0 : partialSince == 0 ? lastHeard : partialSince;
         lock (_sendLock)
         {
             _batching = false;
@@ -197,7 +241,7 @@ internal abstract class PeerLink
     {
         SocketSession? old = _host.session(socketId);
         bool refuse = _host.takeFault(SocketFaultKind.RefuseReconnect) != null;
-        List<byte[]>? frames = !refuse && old != null && old.token == token && old != session ? old.resendFrom(clientNext) : null;
+        List<byte[]>? frames = !refuse && old != null && old.tokenIs(token) && old != session ? old.resendFrom(clientNext) : null;
         if (frames == null)
         {
             send(SocketWire.control(SocketWire.ReconnectFailed));
@@ -218,6 +262,8 @@ internal abstract class PeerLink
 
     private void sendGame(int mid, byte[] body)
     {
+        if (_host.takeFault(SocketFaultKind.StrayDatagrams) != null)
+            sendStrays();
         int index = session.numberOutgoing(mid, body);
         if (_host.takeFault(SocketFaultKind.WrongIndex) != null)
         {
@@ -253,6 +299,11 @@ internal abstract class PeerLink
 
     protected abstract void sendBytes(byte[] frame);
 
+    /// <summary>Datagrams outside the conversation, for the stray-datagram fault; a stream has none.</summary>
+    protected virtual void sendStrays()
+    {
+    }
+
     /// <summary>Ends the link at once, without a word to the client.</summary>
     internal abstract void cut();
 }
@@ -260,6 +311,10 @@ internal abstract class PeerLink
 internal sealed class TcpLink : PeerLink
 {
     private readonly Socket _socket;
+    private readonly object _outLock = new object();
+    private readonly Queue<byte[]> _out = new Queue<byte[]>();
+    private int _outBytes;
+    private bool _writing;
 
     public TcpLink(SocketPeerHost host, Socket socket) : base(host)
     {
@@ -289,25 +344,73 @@ internal sealed class TcpLink : PeerLink
         cut();
     }
 
+    /// <summary>
+    /// Queues the frame for the link's one writer: no thread waits on a client that does not read, and one that
+    /// lets too much pile up, or takes longer than the send time-out for a frame, loses its link.
+    /// </summary>
     protected override void sendBytes(byte[] frame)
     {
-        try
+        bool start = false;
+        bool overflow = false;
+        lock (_outLock)
         {
-            int sent = 0;
-            while (sent < frame.Length)
-                sent += _socket.Send(frame, sent, frame.Length - sent, SocketFlags.None);
+            if (_outBytes + frame.Length > _host.options.maxPendingSendBytes)
+                overflow = true;
+            else
+            {
+                _out.Enqueue(frame);
+                _outBytes += frame.Length;
+                if (!_writing)
+                    _writing = start = true;
+            }
         }
-        catch (Exception)
-        {
+        if (overflow)
             cut();
+        else if (start)
+            _ = Task.Run(writeLoop);
+    }
+
+    private async Task writeLoop()
+    {
+        while (true)
+        {
+            byte[] frame;
+            lock (_outLock)
+            {
+                if (_out.Count == 0 || _dead)
+                {
+                    _writing = false;
+                    return;
+                }
+                frame = _out.Dequeue();
+                _outBytes -= frame.Length;
+            }
+            try
+            {
+                using var timeout = new CancellationTokenSource(_host.options.sendTimeout);
+                int sent = 0;
+                while (sent < frame.Length)
+                    sent += await _socket.SendAsync(frame.AsMemory(sent), SocketFlags.None, timeout.Token).ConfigureAwait(false);
+            }
+            catch (Exception)
+            {
+                lock (_outLock)
+                    _writing = false;
+                cut();
+                return;
+            }
         }
     }
 
     internal override void cut()
     {
-        if (_dead)
+        if (!markDead())
             return;
-        _dead = true;
+        lock (_outLock)
+        {
+            _out.Clear();
+            _outBytes = 0;
+        }
         try
         {
             // an abortive close: what the client sent after this is lost, as on a real drop
@@ -345,12 +448,14 @@ internal sealed class KcpLink : PeerLink
     {
         if (_dead)
             return;
+        // a datagram KCP refuses is dropped; the conversation goes on
         if (_kcp.input(datagram) < 0)
             return;
+        lastHeard = Environment.TickCount64;
         while (!_dead)
         {
             int size = _kcp.peekSize();
-            if (size <= 0)
+            if (size < 0)
                 return;
             if (size > _message.Length)
                 _message = new byte[size];
@@ -374,6 +479,19 @@ internal sealed class KcpLink : PeerLink
             _kcp.send(frame.AsSpan(off, Math.Min(max, frame.Length - off)));
     }
 
+    protected override void sendStrays()
+    {
+        byte[] otherConversation = new byte[Kcp.Overhead];
+        otherConversation[0] = 7;
+        otherConversation[4] = Kcp.CmdPush;
+        byte[] badLength = new byte[Kcp.Overhead];
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(badLength, SocketPeerHost.KcpConversation);
+        badLength[4] = Kcp.CmdPush;
+        badLength[20] = 200;
+        foreach (byte[] stray in new[] { new byte[] { 1, 2, 3 }, otherConversation, badLength })
+            _host.rawSend(stray, endPoint);
+    }
+
     /// <summary>The peer goes silent on this address: its datagrams are ignored from now on.</summary>
-    internal override void cut() => _dead = true;
+    internal override void cut() => markDead();
 }

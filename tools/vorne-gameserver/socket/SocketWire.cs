@@ -165,6 +165,9 @@ public sealed class SocketFrameCutter
 
     public bool failed { get; private set; }
 
+    /// <summary>Bytes of a frame begun and not yet whole.</summary>
+    public int pending => _length;
+
     public string failure { get; private set; } = "";
 
     /// <summary>Adds bytes and hands every whole frame (id, index or -1, body) to take; false once the stream is refused.</summary>
@@ -247,6 +250,9 @@ public sealed class SocketFrameCutter
             Buffer.BlockCopy(_buf, pos, _buf, 0, _length - pos);
             _length -= pos;
         }
+        // a large frame's room is given back once it has gone
+        if (_buf.Length > 8192 && _length <= 8192)
+            Array.Resize(ref _buf, 8192);
         return true;
     }
 

@@ -35,9 +35,11 @@ sealed class Kcp
     private const int DeadLink = 20;
     private const int ThreshInit = 2;
     private const int ThreshMin = 2;
-    private const int ProbeInit = 7000;
+    private const int ProbeInit = 5000;
     private const int ProbeLimit = 120000;
     private const int FastAckLimit = 5;
+    // a message has fewer fragments than the least receive window, so any peer can hold it whole
+    public const int MaxFragments = DefaultReceiveWindow - 1;
     // one conversation never holds more than this many bytes in its queues; a peer cannot make it hoard more
     public const int MaxQueuedBytes = 4 << 20;
 
@@ -178,16 +180,18 @@ sealed class Kcp
             _rxMinRto = Math.Max(1, ms);
     }
 
-    /// <summary>Window sizes in segments; the receive window is held to 255, the most fragments a message can have.</summary>
+    /// <summary>
+    /// Window sizes in segments. The receive window never goes below 128: a smaller one fills with one large
+    /// message, advertises no room in normal traffic and leaves the sender waiting on its window probe.
+    /// </summary>
     public void setWndSize(int sndWnd, int rcvWnd)
     {
         lock (_lock)
         {
             if (sndWnd > 0)
                 _sndWnd = sndWnd;
-            // a message may have up to 255 fragments, but never more than the window can hold
             if (rcvWnd > 0)
-                _rcvWnd = Math.Min(rcvWnd, 255);
+                _rcvWnd = Math.Clamp(rcvWnd, DefaultReceiveWindow, ushort.MaxValue);
         }
     }
 
@@ -210,10 +214,10 @@ sealed class Kcp
         get { lock (_lock) return _mss; }
     }
 
-    /// <summary>The largest message <see cref="send"/> takes: as many fragments as the peer's window can hold at once.</summary>
+    /// <summary>The largest message <see cref="send"/> takes: <see cref="MaxFragments"/> segments.</summary>
     public int maxMessageSize
     {
-        get { lock (_lock) return _mss * (Math.Min(_rcvWnd, 255) - 1); }
+        get { lock (_lock) return _mss * MaxFragments; }
     }
 
     private Segment newSegment()
@@ -236,15 +240,13 @@ sealed class Kcp
 
     // ---- user side ----
 
-    /// <summary>Queues one message. -1 empty, -2 larger than <see cref="maxMessageSize"/>, -3 the queues are full.</summary>
+    /// <summary>Queues one message, an empty one too. -2 larger than <see cref="maxMessageSize"/>, -3 the queues are full.</summary>
     public int send(ReadOnlySpan<byte> data)
     {
         lock (_lock)
         {
-            if (data.Length == 0)
-                return -1;
             int count = data.Length <= _mss ? 1 : (data.Length + _mss - 1) / _mss;
-            if (count >= Math.Min(_rcvWnd, 255))
+            if (count > MaxFragments)
                 return -2;
             if (_queuedBytes + data.Length > MaxQueuedBytes)
                 return -3;
@@ -263,7 +265,7 @@ sealed class Kcp
         }
     }
 
-    /// <summary>The size of the next whole message, or -1 when none is complete.</summary>
+    /// <summary>The size of the next whole message (0 for an empty one), or -1 when none is complete.</summary>
     public int peekSize()
     {
         lock (_lock)
@@ -341,7 +343,8 @@ sealed class Kcp
 
     /// <summary>
     /// Takes one datagram of the peer. 0 on success; -1 a short head or another conversation, -2 a length beyond
-    /// the datagram or the MTU, -3 an unknown command or an impossible fragment count.
+    /// the datagram, -3 an unknown command or an impossible fragment count. A segment may be longer than this
+    /// end's own: a peer with a larger MTU sends larger ones, and the datagram bounds it.
     /// </summary>
     public int input(ReadOnlySpan<byte> data)
     {
@@ -368,8 +371,8 @@ sealed class Kcp
                 uint una = BinaryPrimitives.ReadUInt32LittleEndian(p.Slice(16));
                 uint len = BinaryPrimitives.ReadUInt32LittleEndian(p.Slice(20));
                 offset += Overhead;
-                // a declared length is never trusted beyond the bytes present or one segment's room
-                if (len > (uint)(data.Length - offset) || len > (uint)_mss)
+                // a declared length is never trusted beyond the bytes present
+                if (len > (uint)(data.Length - offset))
                     return -2;
                 if (cmd != CmdPush && cmd != CmdAck && cmd != CmdWindowAsk && cmd != CmdWindowTell)
                     return -3;

@@ -15,6 +15,8 @@ public sealed class KcpSocketContent : BaseSocketContent
     private const int Interval = 16;
     private const int FastResend = 2;
     private const int MinRto = 30;
+    /// <summary>The largest UDP datagram.</summary>
+    public const int MaxDatagram = 65536;
 
     private Kcp? _kcp;
     private byte[] _receiveCache = Array.Empty<byte>();
@@ -50,7 +52,8 @@ public sealed class KcpSocketContent : BaseSocketContent
         if (VorneSetting.kcpWndSize > 0)
             kcp.setWndSize(VorneSetting.kcpWndSize, VorneSetting.kcpWndSize);
         kcp.setMtu(VorneSetting.kcpMTU);
-        _receiveCache = new byte[VorneSetting.kcpMTU];
+        // room for any datagram: a peer whose MTU is larger than ours still gets through
+        _receiveCache = new byte[MaxDatagram];
         _receiveCach2 = new byte[VorneSetting.msgBufSize];
         _kcp = kcp;
         base.onConnectSuccess();
@@ -250,13 +253,14 @@ public sealed class KcpSocketContent : BaseSocketContent
         int result = kcp.input(_receiveCache.AsSpan(0, n));
         if (result < 0)
         {
+            // a stray or damaged datagram is dropped; the link and what KCP holds stay as they were
             Ctrl.warnLogForIO("ukcp input fail. res:", result);
-            return false;
+            return true;
         }
         while (true)
         {
             int size = kcp.peekSize();
-            if (size <= 0)
+            if (size < 0)
                 return true;
             if (size > VorneSetting.msgBufSizeMax)
             {

@@ -158,7 +158,6 @@ public sealed class KcpTests
     [InlineData("short head", -1)]
     [InlineData("other conversation", -1)]
     [InlineData("length beyond the datagram", -2)]
-    [InlineData("length beyond a segment", -2)]
     [InlineData("unknown command", -3)]
     [InlineData("more fragments than the window", -3)]
     public void input_refuses_a_datagram_that_cannot_be(string fault, int expected)
@@ -175,14 +174,8 @@ public sealed class KcpTests
             case "short head": d = d.AsSpan(0, Kcp.Overhead - 1).ToArray(); break;
             case "other conversation": BinaryPrimitives.WriteUInt32LittleEndian(d, 1001); break;
             case "length beyond the datagram": BinaryPrimitives.WriteUInt32LittleEndian(d.AsSpan(20), 9); break;
-            case "length beyond a segment":
-                d = new byte[Kcp.Overhead + 2000];
-                BinaryPrimitives.WriteUInt32LittleEndian(d, 1000);
-                d[4] = Kcp.CmdPush;
-                BinaryPrimitives.WriteUInt32LittleEndian(d.AsSpan(20), 2000);
-                break;
             case "unknown command": d[4] = 99; break;
-            case "more fragments than the window": d[5] = 64; break;
+            case "more fragments than the window": d[5] = 128; break;
         }
         Assert.Equal(expected, kcp.input(d));
         Assert.Equal(-1, kcp.peekSize());
@@ -194,7 +187,6 @@ public sealed class KcpTests
         var pair = new Pair(seed: 3);
         int max = pair.a.maxMessageSize;
         Assert.Equal(-2, pair.a.send(new byte[max + 1]));
-        Assert.Equal(-1, pair.a.send(ReadOnlySpan<byte>.Empty));
         byte[] big = message(1).Concat(new byte[max - message(1).Length]).ToArray();
         Assert.Equal(0, pair.a.send(big));
         byte[] buffer = new byte[max];
@@ -206,5 +198,131 @@ public sealed class KcpTests
             Assert.True(++guard < 10000);
         }
         Assert.Equal(big, buffer.AsSpan(0, size).ToArray());
+    }
+
+    /// <summary>One end as the client sets it up (window 64, MTU 1024) and one at the protocol's defaults (MTU 1400).</summary>
+    private static Pair mixedPair(int seed)
+    {
+        var pair = new Pair(seed);
+        pair.b.setMtu(1400);
+        pair.b.setWndSize(32, 128);
+        return pair;
+    }
+
+    [Fact]
+    public void a_peer_at_the_default_mtu_sends_messages_of_up_to_127_fragments_and_empty_ones_and_both_arrive()
+    {
+        var pair = mixedPair(seed: 5);
+        // the default end's segments are longer than ours, and its largest message has 127 of them
+        byte[] big = new byte[pair.b.mss * 127];
+        new Random(1).NextBytes(big);
+        Assert.Equal(0, pair.b.send(big));
+        Assert.Equal(0, pair.b.send(ReadOnlySpan<byte>.Empty));
+        Assert.Equal(0, pair.b.send(new byte[] { 7 }));
+        Assert.Equal(-2, pair.b.send(new byte[pair.b.mss * 127 + 1]));
+        var got = new List<byte[]>();
+        byte[] buffer = new byte[big.Length];
+        for (int guard = 0; got.Count < 3; guard++)
+        {
+            Assert.True(guard < 5000, "stalled after " + got.Count + " messages");
+            pair.step();
+            int size;
+            while ((size = pair.a.recv(buffer)) >= 0)
+                got.Add(buffer.AsSpan(0, size).ToArray());
+        }
+        Assert.Equal(big, got[0]);
+        Assert.Empty(got[1]);
+        Assert.Equal(new byte[] { 7 }, got[2]);
+    }
+
+    [Fact]
+    public void the_receive_window_never_goes_below_128_so_a_full_window_of_our_own_never_shows_as_none()
+    {
+        var pair = new Pair(seed: 9);
+        var windows = new List<int>();
+        pair.path.dropWhen = bytes =>
+        {
+            // every window b advertises to a while a sends
+            if (BinaryPrimitives.ReadUInt32LittleEndian(bytes) == 1000 && bytes[4] == Kcp.CmdAck)
+                windows.Add(BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(6)));
+            return false;
+        };
+        // a's largest messages, back to back, with b reading each as it completes
+        byte[] buffer = new byte[pair.a.maxMessageSize];
+        int got = 0;
+        for (int i = 0; i < 4; i++)
+            Assert.Equal(0, pair.a.send(new byte[pair.a.maxMessageSize]));
+        for (int guard = 0; got < 4; guard++)
+        {
+            Assert.True(guard < 5000, "stalled after " + got + " messages");
+            pair.step();
+            while (pair.b.recv(buffer) >= 0)
+                got++;
+        }
+        Assert.DoesNotContain(0, windows);
+        Assert.True(windows.Max() > 64, "largest window " + windows.Max());
+    }
+
+    [Theory]
+    [InlineData(10, 11)]
+    [InlineData(20, 12)]
+    [InlineData(20, 13)]
+    public void over_a_lossy_path_socket_sized_frames_never_wait_a_second(int loss, int seed)
+    {
+        // the socket's own frames: up to 63 fragments, the largest the client cuts its frames to
+        var pair = new Pair(seed);
+        pair.path.lossPercent = loss;
+        const int count = 1500;
+        int next = 0;
+        int got = 0;
+        uint last = pair.now;
+        uint longest = 0;
+        byte[] buffer = new byte[65536];
+        while (got < count)
+        {
+            Assert.True(pair.now - last < 20000, "stalled at message " + got);
+            while (next < count && pair.a.waitSnd < 128)
+            {
+                int size = 1 + (next * 7919) % (pair.a.mss * 63);
+                Assert.Equal(0, pair.a.send(new byte[size]));
+                next++;
+            }
+            pair.step();
+            while (pair.b.recv(buffer) >= 0)
+            {
+                got++;
+                longest = Math.Max(longest, pair.now - last);
+                last = pair.now;
+            }
+        }
+        Assert.True(longest <= 1000, "a wait of " + longest + " ms between two messages");
+    }
+
+    [Fact]
+    public void a_zero_window_is_probed_after_five_seconds()
+    {
+        var pair = new Pair(seed: 2);
+        uint? asked = null;
+        uint start = 0;
+        pair.path.dropWhen = bytes =>
+        {
+            if (bytes[4] == Kcp.CmdWindowAsk && asked == null)
+                asked = pair.now - start;
+            return false;
+        };
+        // b says it has no room; then nothing it sends tells otherwise
+        byte[] none = new byte[Kcp.Overhead];
+        BinaryPrimitives.WriteUInt32LittleEndian(none, 1000);
+        none[4] = Kcp.CmdWindowTell;
+        pair.step();
+        start = pair.now;
+        Assert.Equal(0, pair.a.input(none));
+        while (asked == null && pair.now - start < 20000)
+        {
+            pair.now += 4;
+            pair.a.update(pair.now);
+        }
+        Assert.NotNull(asked);
+        Assert.InRange(asked!.Value, 5000u, 5100u);
     }
 }

@@ -44,6 +44,26 @@ public sealed class SocketLoopbackTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void stray_datagrams_among_a_kcp_links_own_are_dropped_and_the_link_goes_on(bool async)
+    {
+        using var rig = new SocketRig(true, async: async);
+        rig.connected();
+        sendEchoes(rig, 0, 10);
+        rig.pump(() => rig.echoes.Count == 10, "the first 10 echoes");
+        // a short datagram, another conversation's segment and one whose length is beyond it, then the echoes
+        rig.peer.setFault(new SocketFault(SocketFaultKind.StrayDatagrams));
+        sendEchoes(rig, 10, 40);
+        rig.pump(() => rig.echoes.Count == 40, "40 echoes");
+        assertOnceInOrder(rig, 40);
+        Assert.Null(rig.peer.peekFault());
+        Assert.Equal(0, rig.server.closes);
+        Assert.False(rig.socket.isReconnecting());
+        Assert.Equal(0, rig.session.reconnects);
+    }
+
+    [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]
     [InlineData(false, true)]
@@ -157,7 +177,7 @@ public sealed class SocketLoopbackTests
     [Fact]
     public void kcp_with_ten_percent_loss_duplication_and_reordering_delivers_ten_thousand_messages_once_in_order()
     {
-        using var rig = new SocketRig(true, new SocketPeerOptions { lossPercent = 10, duplicatePercent = 5, reorderPercent = 10, seed = 11 });
+        using var rig = new SocketRig(true, new SocketPeerOptions { lossPercent = 10, duplicatePercent = 5, reorderPercent = 10, seed = 11, keptMessages = 10000 });
         rig.connected();
         sendEchoes(rig, 0, 10000);
         rig.pump(() => rig.echoes.Count == 10000, "10,000 echoes", seconds: 120);

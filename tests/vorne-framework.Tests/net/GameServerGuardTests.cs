@@ -1,0 +1,264 @@
+using System.Net;
+using System.Text;
+using System.Text.Json.Nodes;
+using VorneGameServer;
+
+namespace VorneEngine.Tests;
+
+/// <summary>
+/// The local game server tried as a key holder on loopback would: signing as any id it likes, replaying what it saw,
+/// retrying redeems at once. Requests are made by hand, so each can be signed as any player and sent again byte for byte.
+/// </summary>
+[Collection("CtrlStatics")]
+public sealed class GameServerGuardTests : IAsyncLifetime
+{
+    private WebApiFixture _f = null!;
+    private readonly HttpClient _http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
+
+    public async Task InitializeAsync() => _f = await WebApiFixture.start();
+
+    public async Task DisposeAsync()
+    {
+        _http.Dispose();
+        await _f.DisposeAsync();
+    }
+
+    /// <summary>A request as the client signs it, for the given id; the same object sent twice is a replay.</summary>
+    private sealed record Signed(string path, string body, string header);
+
+    private Signed sign(string uid, string path, JsonObject? fields = null, string signKey = WebApiFixture.SignKey,
+        string headerKey = WebApiFixture.HeaderKey)
+    {
+        JsonObject body = fields ?? new JsonObject();
+        body["appid"] = WebApiFixture.AppId;
+        body["ut"] = 8;
+        string text = body.ToJsonString();
+        long now = (_f.serverNow ?? DateTimeOffset.UtcNow).ToUnixTimeMilliseconds();
+        CLRequestSignature signature = CLRequestSignature.create(uid, "dev-1", "desk_x", WebApiFixture.Version, now, text, RequestCheck.genKey(signKey));
+        return new Signed(path, text, signature.toHeader(RequestCheck.genKey(headerKey)));
+    }
+
+    private async Task<JsonObject> send(Signed request, string? path = null, string? baseUrl = null)
+    {
+        using var message = new HttpRequestMessage(HttpMethod.Post, (baseUrl ?? _f.host.baseUrl) + (path ?? request.path));
+        message.Content = new StringContent(request.body, Encoding.UTF8);
+        message.Content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("text/json");
+        message.Headers.Add("x-vank-ci", request.header);
+        message.Headers.Add("x-version", WebApiFixture.Version);
+        using HttpResponseMessage response = await _http.SendAsync(message);
+        string text = await response.Content.ReadAsStringAsync();
+        return JsonNode.Parse(text) as JsonObject ?? throw new InvalidOperationException("not an object: " + text);
+    }
+
+    private Task<JsonObject> call(string uid, string path, JsonObject? fields = null) => send(sign(uid, path, fields));
+
+    private static int code(JsonObject reply) => (int)reply["code"]!;
+
+    private Task<JsonObject> upload(string uid, string saveUuid, string base64 = "QUJD") =>
+        call(uid, "/game/upload", new JsonObject { ["path"] = "archive/1/" + saveUuid + ".dat", ["body"] = base64, ["force"] = 0 });
+
+    private static string card(DateTime birth)
+    {
+        string first = "110101" + birth.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture) + "123";
+        return first + IdentityCard.checkChar(first);
+    }
+
+    [Fact]
+    public async Task a_player_signing_as_itself_reaches_neither_the_archives_nor_the_account_of_another()
+    {
+        Assert.Equal(0, code(await upload("save-B", "save-B", "QkJC")));
+
+        // A, signing as A, names B's save in an upload, an account record and the archive-state question
+        JsonObject overwrite = await upload("save-A", "save-B", "QUFB");
+        Assert.NotEqual(0, code(overwrite));
+        Assert.Equal("QkJC", _f.host.store.getArchive("archive/1/save-B.dat"));
+        Assert.NotEqual(0, code(await call("save-A", "/game/upload", new JsonObject { ["path"] = "archive/2/save-B.dat", ["body"] = "QUFB", ["force"] = 0 })));
+        // nor may B itself keep a second archive of its save under another player number
+        Assert.NotEqual(0, code(await call("save-B", "/game/upload", new JsonObject { ["path"] = "archive/2/save-B.dat", ["body"] = "QUFB", ["force"] = 0 })));
+        Assert.False(_f.host.store.hasArchive("archive/2/save-B.dat"));
+        Assert.NotEqual(0, code(await call("save-A", "/game/data", new JsonObject { ["data"] = new JsonObject { ["saveUuid"] = "save-B" } })));
+        Assert.NotEqual(0, code(await call("save-A", "/game/data",
+            new JsonObject { ["data"] = new JsonObject { ["userInfo"] = new JsonObject { ["openID"] = "open-B" } } })));
+        Assert.Equal(0, (int)(await call("save-A", "/game/getArchiveState", new JsonObject { ["uuid"] = "save-B" }))["state"]!);
+
+        // B itself still reaches all of it
+        Assert.Equal(1, (int)(await call("save-B", "/game/getArchiveState", new JsonObject { ["uuid"] = "save-B" }))["state"]!);
+        Assert.Equal(0, code(await upload("save-B", "save-B", "QkJCQg==")));
+        Assert.Equal(0, code(await call("save-B", "/game/data", new JsonObject { ["data"] = new JsonObject { ["saveUuid"] = "save-B" } })));
+        // a bound account signs with its openID and keeps the save's id in its record
+        Assert.Equal(0, code(await call("open-B", "/game/data",
+            new JsonObject { ["data"] = new JsonObject { ["saveUuid"] = "save-B", ["userInfo"] = new JsonObject { ["openID"] = "open-B" } } })));
+    }
+
+    [Fact]
+    public async Task an_archive_downloads_only_from_the_random_address_its_upload_returned()
+    {
+        string a = (string)(await upload("save-A", "save-A", "QUFB"))["url"]!;
+        string b = (string)(await upload("save-B", "save-B", "QkJC"))["url"]!;
+        foreach (string url in new[] { a, b })
+        {
+            Assert.DoesNotContain("save-", url);
+            Assert.Matches("/archive/[0-9a-f]{32}$", url);
+        }
+        Assert.NotEqual(a, b);
+        // the same save uploaded again keeps its address
+        Assert.Equal(a, (string)(await upload("save-A", "save-A", "QUFBQQ=="))["url"]!);
+
+        Assert.Equal("QUFBQQ==", await _http.GetStringAsync(a));
+        foreach (string guess in new[] { "/archive/1/save-A.dat", "/archive/1/save-B.dat", "/archive/" + new string('0', 32), "/archive/../archive/1/save-A.dat" })
+        {
+            using HttpResponseMessage response = await _http.GetAsync(_f.host.baseUrl + guess);
+            Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
+        }
+    }
+
+    [Fact]
+    public async Task without_keys_every_signed_path_refuses_and_short_keys_do_not_start()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "vorne-nokeys-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            await using GameServerHost open = await GameServerHost.start(new GameServerOptions { contentRoot = folder, appId = WebApiFixture.AppId });
+            foreach (string path in new[] { "/game/config", "/game/user/info", "/game/data", "/game/user/verify", "/game/upload" })
+            {
+                JsonObject reply = await send(sign("save-1", path, null, "", ""), null, open.baseUrl);
+                Assert.NotEqual(0, code(reply));
+            }
+            Assert.Empty(open.received);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+
+        foreach ((string signKey, string headerKey) in new[] { ("1234567", WebApiFixture.HeaderKey), (WebApiFixture.SignKey, "12ab34cd56ef78gh") })
+        {
+            await Assert.ThrowsAsync<ArgumentException>(async () =>
+                await GameServerHost.start(new GameServerOptions { signKey = signKey, headerKey = headerKey, appId = WebApiFixture.AppId }));
+        }
+    }
+
+    [Fact]
+    public async Task a_request_is_taken_once_and_its_replay_is_refused_on_the_same_path_and_on_another()
+    {
+        JsonObject level50 = new JsonObject { ["data"] = new JsonObject { ["saveUuid"] = "save-1", ["archiveInfo"] = new JsonObject { ["level"] = 50 } } };
+        Signed level1 = sign("save-1", "/game/data",
+            new JsonObject { ["data"] = new JsonObject { ["saveUuid"] = "save-1", ["archiveInfo"] = new JsonObject { ["level"] = 1 } } });
+        Assert.Equal(0, code(await send(level1)));
+        Assert.Equal(0, code(await call("save-1", "/game/data", level50)));
+        // the old write sent again must not roll the account back
+        for (int i = 0; i < 3; i++)
+            Assert.NotEqual(0, code(await send(level1)));
+        Assert.Contains("\"level\":50", _f.host.store.getSync("save-1"));
+
+        JsonObject adult = await call("save-1", "/game/user/verify", new JsonObject { ["name"] = "张三", ["card"] = card(new DateTime(1990, 5, 1)) });
+        Assert.Equal((0, 1), ((int)adult["state"]!, (int)adult["adult"]!));
+        // the configuration request every start sends, replayed to the verification path, would reset the player
+        Signed config = sign("save-1", "/game/config");
+        Assert.Equal(0, code(await send(config)));
+        Assert.NotEqual(0, code(await send(config, "/game/user/verify")));
+        JsonObject status = await call("save-1", "/game/user/idStatus");
+        Assert.Equal((0, 1), ((int)status["state"]!, (int)status["adult"]!));
+    }
+
+    [Fact]
+    public async Task the_play_time_check_follows_the_players_own_verified_record_not_the_identity_it_sends()
+    {
+        JsonObject adult = await call("adult-1", "/game/user/verify", new JsonObject { ["name"] = "张三", ["card"] = card(new DateTime(1990, 5, 1)) });
+        JsonObject minor = await call("minor-1", "/game/user/verify", new JsonObject { ["name"] = "李四", ["card"] = card(DateTime.UtcNow.AddYears(-10)) });
+        Assert.Equal(0, (int)minor["adult"]!);
+
+        // Monday 10:00 in Shanghai: no time for minors
+        _f.serverNow = DateTimeOffset.Parse("2027-01-04T02:00:00Z", System.Globalization.CultureInfo.InvariantCulture);
+        JsonObject borrowed = await call("minor-1", "/game/user/antiAddict", new JsonObject { ["pi"] = (string)adult["cid"]! });
+        Assert.Equal((1, 0), ((int)borrowed["state"]!, (int)borrowed["adult"]!));
+        JsonObject own = await call("adult-1", "/game/user/antiAddict", new JsonObject { ["pi"] = (string)adult["cid"]! });
+        Assert.Equal((0, 1), ((int)own["state"]!, (int)own["adult"]!));
+        // an account never verified has no identity, whatever it sends
+        JsonObject unknown = await call("nobody-1", "/game/user/antiAddict", new JsonObject { ["pi"] = (string)adult["cid"]! });
+        Assert.Equal(2, (int)unknown["state"]!);
+    }
+
+    [Fact]
+    public async Task a_hundred_retries_at_once_of_a_redeem_and_a_mail_claim_pay_once_and_answer_the_same()
+    {
+        _f.host.store.addPack("GIFT1", "[{\"resType\":1,\"configId\":\"diamond\",\"count\":50}]");
+        _f.host.store.addMail(7, "{\"id\":7,\"title\":\"补偿\",\"attachment\":[{\"configId\":\"gold\",\"count\":100,\"resType\":1}]}");
+
+        JsonObject[] redeems = await Task.WhenAll(Enumerable.Range(0, 100).Select(_ => call("save-1", "/game/receivePack", new JsonObject { ["code"] = "GIFT1" })));
+        Assert.All(redeems, r => Assert.Equal(0, code(r)));
+        Assert.Single(redeems.Select(r => (string)r["data"]!).Distinct());
+
+        JsonObject[] claims = await Task.WhenAll(Enumerable.Range(0, 100).Select(_ => call("save-1", "/game/email/claim", new JsonObject { ["eid"] = 7 })));
+        Assert.All(claims, r => Assert.Equal(0, code(r)));
+        Assert.All(claims, r => Assert.Equal(100, (int)r["data"]!["attachment"]![0]!["count"]!));
+
+        // the claim is the player's own: the list says drawn for it and not for another
+        bool drawn(JsonObject list) => (bool)((JsonArray)list["data"]!).Single()!["is_draw"]!;
+        Assert.True(drawn(await call("save-1", "/game/email", new JsonObject { ["eid"] = 0 })));
+        Assert.False(drawn(await call("save-2", "/game/email", new JsonObject { ["eid"] = 0 })));
+    }
+
+    [Fact]
+    public async Task a_code_limited_to_three_players_grants_three_however_many_ids_are_made_up()
+    {
+        _f.host.store.addPack("FIRST3", "[{\"resType\":1,\"configId\":\"gold\",\"count\":9}]", maxClaims: 3);
+        JsonObject[] minted = await Task.WhenAll(Enumerable.Range(0, 30).Select(i => call("minted-" + i, "/game/receivePack", new JsonObject { ["code"] = "FIRST3" })));
+        Assert.Equal(3, minted.Count(r => code(r) == 0));
+        Assert.All(minted.Where(r => code(r) != 0), r => Assert.Equal(1203, code(r)));
+        // a player that got it still gets its grant again on a retry
+        string winner = "minted-" + Array.FindIndex(minted, r => code(r) == 0);
+        Assert.Equal(0, code(await call(winner, "/game/receivePack", new JsonObject { ["code"] = "FIRST3" })));
+    }
+
+    [Fact]
+    public async Task an_archive_code_is_taken_by_its_first_submitter_alone()
+    {
+        _f.host.store.addArchiveCode("AC1", 1, "http://h/a");
+        Assert.Equal(0, code(await call("save-1", "/game/archive/submit", new JsonObject { ["archiveCode"] = "AC1" })));
+        // a lost reply retried by the same save succeeds again; any other save is refused
+        Assert.Equal(0, code(await call("save-1", "/game/archive/submit", new JsonObject { ["archiveCode"] = "AC1" })));
+        JsonObject[] others = await Task.WhenAll(Enumerable.Range(0, 20).Select(i =>
+            call("save-x" + i, "/game/archive/submit", new JsonObject { ["archiveCode"] = "AC1" })));
+        Assert.All(others, r => Assert.NotEqual(0, code(r)));
+        Assert.NotEqual(0, code(await call("save-x0", "/game/archive/check", new JsonObject { ["archiveCode"] = "AC1" })));
+        Assert.Equal(0, code(await call("save-1", "/game/archive/check", new JsonObject { ["archiveCode"] = "AC1" })));
+    }
+
+    [Fact]
+    public async Task an_archive_an_earlier_server_stored_still_downloads_from_its_old_address_until_its_save_uploads_again()
+    {
+        string db = Path.Combine(Path.GetTempPath(), "vorne-legacy-" + Guid.NewGuid().ToString("N") + ".db");
+        try
+        {
+            // the tables as the earlier server left them, with one archive in them
+            using (var old = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + db + ";Pooling=False"))
+            {
+                old.Open();
+                using var create = old.CreateCommand();
+                create.CommandText = "CREATE TABLE archives (path TEXT PRIMARY KEY, body TEXT NOT NULL); INSERT INTO archives VALUES ('archive/1/save-L.dat', 'TEVH');";
+                create.ExecuteNonQuery();
+            }
+            await using GameServerHost host = await GameServerHost.start(new GameServerOptions
+            {
+                dbPath = db, appId = WebApiFixture.AppId, signKey = WebApiFixture.SignKey, headerKey = WebApiFixture.HeaderKey,
+            });
+            Assert.Equal("TEVH", await _http.GetStringAsync(host.baseUrl + "/archive/1/save-L.dat"));
+            // only its own save may upload it again, and then it moves to a token address
+            Assert.NotEqual(0, code(await send(sign("save-X", "/game/upload",
+                new JsonObject { ["path"] = "archive/1/save-L.dat", ["body"] = "QUFB", ["force"] = 0 }), null, host.baseUrl)));
+            JsonObject again = await send(sign("save-L", "/game/upload",
+                new JsonObject { ["path"] = "archive/1/save-L.dat", ["body"] = "TEVHMg==", ["force"] = 0 }), null, host.baseUrl);
+            Assert.Equal("TEVHMg==", await _http.GetStringAsync((string)again["url"]!));
+            using HttpResponseMessage gone = await _http.GetAsync(host.baseUrl + "/archive/1/save-L.dat");
+            Assert.Equal(HttpStatusCode.NotFound, gone.StatusCode);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            foreach (string f in new[] { db, db + "-wal", db + "-shm" })
+                File.Delete(f);
+        }
+    }
+}
