@@ -176,6 +176,8 @@ public class StartStepTests : GameStageTestBase
     [Fact]
     public void theTelemetryHooksAddTheNewPlayerFieldOnlyOnceTheSaveHasLoaded()
     {
+        // no save loaded yet, whatever an earlier test in this process left
+        GPlayer.data = null;
         var url = new UrlBuilder("http://127.0.0.1/log?t=1");
         var dict = new Dictionary<string, string>();
         GGameMainControl.appendNewPlayerUrl(url);
