@@ -272,6 +272,10 @@ public sealed class BattlePresentationWindowTests
             for (int round = 0; round < 2; round++)
             {
                 skillButton? merged = null;
+                // the cards come by the clock: the battle waits for them, so a busy machine does not end it first
+                PlayerBattleData waiting = control.core.battleData.playerBattleData;
+                int runningState = waiting.battleState;
+                waiting.battleState = VorneBattle.EnumBattleState.PAUSE;
                 play.waitUntil(() =>
                 {
                     Assert.True(GBattleControl.inBattle, "the battle ended before a merged card was cast");
@@ -282,6 +286,7 @@ public sealed class BattlePresentationWindowTests
                         tapCard(play, bar.skillItems[^1]);
                     return merged != null;
                 }, "a merged card in the bar", 60 * 120);
+                waiting.battleState = runningState;
                 int level = merged!.itemLogic.levelId;
                 GActiveSkillConfig row = GActiveSkillConfig.getG(merged.itemLogic.skillId)!;
                 int skill = row.levelSkillList![level - 1];
