@@ -21,8 +21,7 @@ public sealed class BattleWindowTests
 {
     private const int ChannelTolerance = 24;
     private const double MaxDifferingShare = 0.01;
-    private const int Seed = 20;
-    private const int Step = 17;
+    private const int Seed = GMBattlePlay.Seed;
 
     // the skill bar's cards arrive by the wall clock, the slots' dragons are render textures, and the numbers
     // and the MVP follow the skills the player tapped: the shots compare the screens around them
@@ -64,93 +63,71 @@ public sealed class BattleWindowTests
     [SkippableFact]
     public void aBattlePlaysToItsEndWithSkillsAndTheResultBoardReturnsToThePlayground()
     {
-        WindowRequirement.require();
-        bool guideDebug = GuideSystemUtils.isDebug;
-        GuideSystemUtils.isDebug = true;
-        BoardCommonConfirmPlaneLogic.reset();
         int released = 0;
         LayerBattlePlaneLogic.onSkillReleased = (_, _) => released++;
-        // one seed and one step: the same battle in every run, as the references show it
-        LayerBattlePlaneLogic.fixedStep = Step;
         try
         {
-            using PlayDriver play = GamePlay.start();
-            play.waitForVisible("UIMainPlane/topTitleWindow", 3000);
-            play.waitUntil(() => play.find("UIMainPlane/bgMask") is { visible: false }, "the cover to go once the player entered");
-            GamePlay.closeLoginReward(play);
-            acceptRewards(play);
-            List<string> team = roster();
-            int goldBefore = PropSystemUtils.getPropNum(GPropEnum.gold);
-
-            play.key(VKey.BackQuote);
-            play.runFrames(5);
-            play.type(GBattleScreens.GMCommand + " " + GBattleScreens.GMEnemyRow + " " + Seed);
-            play.key(VKey.Return);
-            play.key(VKey.BackQuote);
-            play.waitForVisible("LayerBattlePlane/battleTopView", 600);
-            Assert.NotNull(LayerBattlePlaneLogic.battleControl);
-            Assert.Equal(3, LayerBattlePlaneLogic.battleControl!.battleDragons.Count(d => d.Value.faction == VorneBattle.EnumBattleFactionType.HERO));
-            play.waitUntil(() => GBattleControl.inBattle, "the notice to play and the battle to start", 600);
-            play.waitUntil(() => LayerBattlePlaneLogic.battleControl?.core.battleData.playerBattleData.battleTime > 3f, "three seconds of battle", 900);
-            GBattleControl control = LayerBattlePlaneLogic.battleControl!;
-            Assert.Contains(control.battleDragons.Values, d => d.faction == VorneBattle.EnumBattleFactionType.MONSTER);
-            Assert.All(control.battleDragons.Values.Where(d => !d.isDeath), d => Assert.NotNull(d.dragonHPObj));
-            // the models stand in the first frame of their idle clip and the floating numbers go, as the shot
-            // shows the field at one battle time whatever the wall clock did meanwhile
-            foreach (GBattleDragonObj d in control.battleDragons.Values)
+            // one seed and one step: the same battle in every run, as the references show it
+            GMBattlePlay.inGame(play =>
             {
-                if (d.dragon?.dragonAnimator != null)
+                int goldBefore = PropSystemUtils.getPropNum(GPropEnum.gold);
+                GBattleControl control = GMBattlePlay.open(play);
+                Assert.Equal(3, control.battleDragons.Count(d => d.Value.faction == VorneBattle.EnumBattleFactionType.HERO));
+                play.waitUntil(() => control.core.battleData.playerBattleData.battleTime > 3f, "three seconds of battle", 900);
+                Assert.Contains(control.battleDragons.Values, d => d.faction == VorneBattle.EnumBattleFactionType.MONSTER);
+                Assert.All(control.battleDragons.Values.Where(d => !d.isDeath), d => Assert.NotNull(d.dragonHPObj));
+                // the models stand in the first frame of their idle clip and the floating numbers go, as the shot
+                // shows the field at one battle time whatever the wall clock did meanwhile
+                foreach (GBattleDragonObj d in control.battleDragons.Values)
                 {
-                    d.dragon.dragonAnimator.play("idle");
-                    d.dragon.dragonAnimator.speed = 0f;
+                    if (d.dragon?.dragonAnimator != null)
+                    {
+                        d.dragon.dragonAnimator.play("idle");
+                        d.dragon.dragonAnimator.speed = 0f;
+                    }
                 }
-            }
-            foreach (VorneEngine.VUITextField t in GUIFlyingTextUtils.flyingTextList)
-                t.visible = false;
-            var paused = control.core.battleData.playerBattleData;
-            int state = paused.battleState;
-            paused.battleState = VorneBattle.EnumBattleState.PAUSE;
-            play.runFrames(3);
-            inEveryLanguage(play, "battle", _battleMasks);
-            paused.battleState = state;
+                foreach (VorneEngine.VUITextField t in GUIFlyingTextUtils.flyingTextList)
+                    t.visible = false;
+                var paused = control.core.battleData.playerBattleData;
+                int state = paused.battleState;
+                paused.battleState = VorneBattle.EnumBattleState.PAUSE;
+                play.runFrames(3);
+                inEveryLanguage(play, "battle", _battleMasks);
+                paused.battleState = state;
 
-            // the player taps the skill bar's first button whenever one is there, until the battle ends
-            play.waitUntil(() =>
-            {
-                skillButton? first = (play.find("LayerBattlePlane/skillList") as skillList)?.itemLogic.skillItems.FirstOrDefault();
-                if (first != null && first.visible && first.x < 30)
+                // the player taps the skill bar's first button whenever one is there, until the battle ends
+                play.waitUntil(() =>
                 {
-                    var at = play.root!.rootToScreen(first.localToGlobal(new System.Numerics.Vector2(40, first.height / 2)));
-                    play.clickAt(at.X, at.Y);
-                }
-                return BoardBattleResultPlaneLogic.getViewCount() > 0;
-            }, "the battle to end and the result board to open", 60 * 200);
-            Assert.True(released > 0, "a skill was released from the bar");
+                    skillButton? first = (play.find("LayerBattlePlane/skillList") as skillList)?.itemLogic.skillItems.FirstOrDefault();
+                    if (first != null && first.visible && first.x < 30)
+                    {
+                        var at = play.root!.rootToScreen(first.localToGlobal(new System.Numerics.Vector2(40, first.height / 2)));
+                        play.clickAt(at.X, at.Y);
+                    }
+                    return BoardBattleResultPlaneLogic.getViewCount() > 0;
+                }, "the battle to end and the result board to open", 60 * 200);
+                Assert.True(released > 0, "a skill was released from the bar");
 
-            play.waitForVisible("BoardBattleResultPlane/confirmBut");
-            play.runFrames(40);
-            BoardBattleResultPlaneLogic? board = null;
-            GameC.vui!.forEachLogic(l => board = l as BoardBattleResultPlaneLogic ?? board);
-            Assert.NotNull(board);
-            Assert.Single(board!.data.battleDragonMessages, m => m.isMVP);
-            inEveryLanguage(play, "battleResult", _boardMasks);
+                play.waitForVisible("BoardBattleResultPlane/confirmBut");
+                play.runFrames(40);
+                BoardBattleResultPlaneLogic? board = null;
+                GameC.vui!.forEachLogic(l => board = l as BoardBattleResultPlaneLogic ?? board);
+                Assert.NotNull(board);
+                Assert.Single(board!.data.battleDragonMessages, m => m.isMVP);
+                inEveryLanguage(play, "battleResult", _boardMasks);
 
-            play.click("BoardBattleResultPlane/confirmBut");
-            play.waitUntil(() => play.find("LayerBattlePlane") == null && play.find("BoardBattleResultPlane") == null, "the battle screen and board to close");
-            Assert.False(GBattleControl.inBattle);
-            Assert.Null(LayerBattlePlaneLogic.battleControl);
-            Assert.True(GStagePlayGroundObj.mainStageScene?.activeSelf ?? true, "the playground shows again");
-            if (board.isWin || !board.isAdventure)
-                Assert.True(PropSystemUtils.getPropNum(GPropEnum.gold) >= goldBefore);
+                play.click("BoardBattleResultPlane/confirmBut");
+                play.waitUntil(() => play.find("LayerBattlePlane") == null && play.find("BoardBattleResultPlane") == null, "the battle screen and board to close");
+                Assert.False(GBattleControl.inBattle);
+                Assert.Null(LayerBattlePlaneLogic.battleControl);
+                Assert.True(GStagePlayGroundObj.mainStageScene?.activeSelf ?? true, "the playground shows again");
+                if (board.isWin || !board.isAdventure)
+                    Assert.True(PropSystemUtils.getPropNum(GPropEnum.gold) >= goldBefore);
+            });
         }
         finally
         {
             LayerBattlePlaneLogic.onSkillReleased = null;
-            LayerBattlePlaneLogic.fixedStep = 0;
-            GuideSystemUtils.isDebug = guideDebug;
-            GBattleScreens.reset();
-            HudTestBase.cleanWorld();
-            GDragonScreens.resetCovers();
         }
     }
 
@@ -172,16 +149,6 @@ public sealed class BattleWindowTests
         {
             GameC.player!.setLanguage(saved);
             play.runFrames(2);
-        }
-    }
-
-    private static void acceptRewards(PlayDriver play)
-    {
-        play.runFrames(120);
-        for (int i = 0; i < 3 && BoardCommonConfirmPlaneLogic.getViewCount() > 0; i++)
-        {
-            play.click("BoardCommonConfirmPlane/confirmBut");
-            play.runFrames(60);
         }
     }
 

@@ -30,6 +30,24 @@ public class EffectAndFlyingTests : WorldTestBase
     }
 
     [Fact]
+    public void anEffectMovedToACamerasLayerComesBackFromThePoolOnItsOwnLayer()
+    {
+        WorldArt.reset();
+        GEffItemBaseObj tap = GSpecialEffectControl.createNotFollowEffect("boom", "Effects/", Vector3.Zero, -1, null);
+        int own = tap.effObj.layer;
+        SceneObject child = GModelAssets.scene.createObject("spark", tap.effObj);
+        child.layer = own;
+        // the skill bar's tap draws it with the UI effect camera, then gives it back
+        GSpecialEffectControl.ChangeEffectLayers(tap.effObj, 7);
+        GSpecialEffectControl.removeEffect(tap);
+
+        GEffItemBaseObj cast = GSpecialEffectControl.createNotFollowEffect("boom", "Effects/", Vector3.One, -1, null);
+        Assert.Same(tap, cast);
+        Assert.Equal(own, cast.effObj.layer);
+        Assert.Equal(own, child.layer);
+    }
+
+    [Fact]
     public void anEffectReturnedEarlyIsNotPulledBackByItsOldTimeout()
     {
         WorldArt.reset();

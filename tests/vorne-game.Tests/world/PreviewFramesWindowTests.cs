@@ -25,7 +25,7 @@ public sealed class PreviewFramesWindowTests
         ?? Path.Combine(Path.GetTempPath(), "vorne-previews");
 
     /// <summary>What a preview drew on screen: its frame in window pixels and the bounds of the pixels it changed.</summary>
-    internal readonly record struct Drawn(string name, Rectangle frame, int count, int minX, int minY, int maxX, int maxY)
+    internal readonly record struct Drawn(string name, Rectangle frame, int count, int minX, int minY, int maxX, int maxY, long ink = 0)
     {
         public bool empty => count == 0;
 
@@ -56,7 +56,7 @@ public sealed class PreviewFramesWindowTests
     internal static List<Drawn> measure(PlayDriver play, string name, params (string name, UILoader loader)[] previews)
     {
         Directory.CreateDirectory(_dir);
-        // the models stand in the first pose of their idle clip, so one dragon draws the same at every opening
+        // the models stand in the first pose of their clip, so one dragon draws the same at every opening
         freezeModels();
         // the launcher's offline notice and every tip gone first: they would lie over the frames
         GLaunchView? launch = GamePlay.lastRoot?.getComponent<Main>()?.app?.launchView;
@@ -75,12 +75,15 @@ public sealed class PreviewFramesWindowTests
         {
             Rectangle f = frameOf(play, l);
             int count = 0, minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
+            long ink = 0;
             for (int y = Math.Max(0, f.y); y < Math.Min(a.height, f.y + f.h); y++)
             {
                 for (int x = Math.Max(0, f.x); x < Math.Min(a.width, f.x + f.w); x++)
                 {
                     Color32 p = a.at(x, y), q = b.at(x, y);
-                    if (Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b) <= 24)
+                    int diff = Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b);
+                    ink += diff;
+                    if (diff <= 24)
                         continue;
                     count++;
                     minX = Math.Min(minX, x);
@@ -89,7 +92,7 @@ public sealed class PreviewFramesWindowTests
                     maxY = Math.Max(maxY, y);
                 }
             }
-            result.Add(new Drawn(n, f, count, minX, minY, maxX, maxY));
+            result.Add(new Drawn(n, f, count, minX, minY, maxX, maxY, ink));
         }
         return result;
     }
@@ -126,31 +129,58 @@ public sealed class PreviewFramesWindowTests
     // a preview this small drew nothing of its dragon (an empty frame, or a sliver left at an edge)
     private const int MinDrawnShare = 8;
 
-    private static void assertInside(Drawn d, string when)
+    internal static void assertInside(Drawn d, string when)
     {
         Assert.True(d.count * 100 >= d.frame.w * d.frame.h / MinDrawnShare, when + ": the preview is (nearly) empty: " + d);
         Assert.True(d.clearOfEdges(1), when + ": the model is cut by its frame: " + d);
     }
 
     /// <summary>The same model in the same pose drawn in the same place, but for a pixel or two of rounding.</summary>
-    private static bool sameDrawing(Drawn a, Drawn b) => Math.Abs(a.minX - b.minX) <= 2 && Math.Abs(a.maxX - b.maxX) <= 2
+    internal static bool sameDrawing(Drawn a, Drawn b) => Math.Abs(a.minX - b.minX) <= 2 && Math.Abs(a.maxX - b.maxX) <= 2
         && Math.Abs(a.minY - b.minY) <= 2 && Math.Abs(a.maxY - b.maxY) <= 2 && Math.Abs(a.count - b.count) * 20 <= a.count;
 
-    private static void freezeModels()
+    internal static void freezeModels()
     {
-        GameC.vui!.forEachLogic(l =>
+        foreach (Dragon d in GModelAssets.scene.findAll<Dragon>())
+            freeze(d);
+    }
+
+    /// <summary>What a preview added to the window inside its frame but outside a board's panel, from the shots <see cref="measure"/> saved under the name.</summary>
+    internal static long inkOutside(string name, Rectangle frame, Rectangle panel)
+    {
+        PngPixels a = PngPixels.read(Path.Combine(_dir, name + ".png")), b = PngPixels.read(Path.Combine(_dir, name + "-bare.png"));
+        long ink = 0;
+        for (int y = Math.Max(0, frame.y); y < Math.Min(a.height, frame.y + frame.h); y++)
         {
-            (l as BoardDragonListPlaneLogic)?.dragonCellDatas.ForEach(r => freeze(r.dragon));
-            freeze((l as BoardDragonInfoPlaneLogic)?._dragon);
-        });
+            for (int x = Math.Max(0, frame.x); x < Math.Min(a.width, frame.x + frame.w); x++)
+            {
+                if (x >= panel.x && x < panel.x + panel.w && y >= panel.y && y < panel.y + panel.h)
+                    continue;
+                Color32 p = a.at(x, y), q = b.at(x, y);
+                ink += Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b);
+            }
+        }
+        return ink;
+    }
+
+    /// <summary>
+    /// A preview of the screen under a board: the board's dim layer darkens what it adds, or the board's panel
+    /// hides it; drawn at full strength over the board, it is drawn over the dim.
+    /// </summary>
+    internal static void assertUnderBoard(Drawn open, Drawn under, string when)
+    {
+        Assert.True(under.ink * 10 <= open.ink * 8, when + ": the preview is drawn over the board's dim layer: "
+            + open.ink + " of its colour in the open, " + under.ink + " under the board (" + under + ")");
     }
 
     private static void freeze(Dragon? dragon)
     {
         if (dragon?.dragonAnimator == null)
             return;
-        dragon.dragonAnimator.play("idle");
-        dragon.dragonAnimator.speed = 0f;
+        // the first frame of the clip it plays: another clip's first frame leaves the bones it does not move where they were
+        Animator3D animator = dragon.dragonAnimator;
+        animator.play(animator.currentState.Length > 0 ? animator.currentState : "idle");
+        animator.speed = 0f;
     }
 
     [SkippableFact]

@@ -293,6 +293,12 @@ public sealed class GBattleControl
     private void evenPlaySkillBegin(BattleAttackObj e)
     {
         GBattleDragonObj? attacker = getBattleDragon(e.attackerSerialId);
+        // a skill card has no dragon behind it: the player's unit is never drawn, so the cast shows where it lands
+        if (attacker == null && unit(e.attackerSerialId)?.faction == EnumBattleFactionType.PLAYER)
+        {
+            showCardCast(e);
+            return;
+        }
         long targetId = e.targetSerialIds is { Length: > 0 } t ? t[0] : 0;
         GBattleDragonObj? target = getBattleDragon(targetId);
         if (attacker == null || target == null)
@@ -305,6 +311,29 @@ public sealed class GBattleControl
         GSkillConfig? skill = GSkillConfigEx.skillConfigDict.get(e.skillId);
         if (skill != null)
             attacker.setDragonAttack(target, skill.hitAnimation, skill.hitTotalTime, skill.hitSound, attr(unit(e.attackerSerialId), GBattleAttrType.T_battleAttrType_SKSP));
+    }
+
+    /// <summary>The card and its level that release this battle skill; none for a dragon's own skill.</summary>
+    public static (GActiveSkillConfig row, int level)? cardOf(int skillId)
+    {
+        (GActiveSkillConfig, int)? found = null;
+        GActiveSkillConfig.getGDic()?.forEachValue(row =>
+        {
+            int i = row.levelSkillList == null ? -1 : Array.IndexOf(row.levelSkillList, skillId);
+            if (i >= 0 && found == null)
+                found = (row, i + 1);
+        });
+        return found;
+    }
+
+    /// <summary>A cast card's effect plays on every dragon its skill strikes, the larger the higher the card's level.</summary>
+    private void showCardCast(BattleAttackObj e)
+    {
+        (GActiveSkillConfig row, int level)? card = cardOf(e.skillId);
+        if (card == null || string.IsNullOrEmpty(card.Value.row.clickEffect) || e.targetSerialIds == null)
+            return;
+        foreach (long id in e.targetSerialIds)
+            getBattleDragon(id)?.showCastEffect(card.Value.row.clickEffect!, card.Value.level);
     }
 
     private void evenPlaySkillEnd(BattleAttackObj e) =>

@@ -16,6 +16,9 @@ public sealed class GEffItemBaseObj
     public float baseScale = 1f;
     private int _overTime;
 
+    /// <summary>The template's render layer: a use that moved the effect to a camera of its own does not keep it there.</summary>
+    public int layer;
+
     /// <summary>How often the pool has handed this instance out: a holder that kept it from an earlier use no longer owns it.</summary>
     public int taken;
 
@@ -28,7 +31,7 @@ public sealed class GEffItemBaseObj
         string url = path + objName;
         SceneObject obj = GModelAssets.instantiate(url, parent) ?? (parent?.scene ?? GModelAssets.scene).createObject(objName, parent);
         obj.setActive(true);
-        return new GEffItemBaseObj { name = objName, effObj = obj, scale = obj.localScale };
+        return new GEffItemBaseObj { name = objName, effObj = obj, scale = obj.localScale, layer = obj.layer };
     }
 
     public void init()
@@ -37,6 +40,9 @@ public sealed class GEffItemBaseObj
         effObj.localScale = scale;
         baseScale = scale.X;
         effObj.position = Vector3.Zero;
+        // the skill bar's tap moves its effect to the UI effect camera's layer; the next user draws it in the scene
+        if (effObj.layer != layer)
+            GSpecialEffectControl.ChangeEffectLayers(effObj, layer);
     }
 
     public void removeEff()
