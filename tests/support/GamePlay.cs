@@ -156,29 +156,59 @@ public static class GamePlay
         VUIControl.stageRoot = null;
         VUIControl.screenSize = null;
 
-        ISteppedHost host = GGameEntry.createHost(options);
-        RootObject root = GGameEntry.createRoot(host);
-        lastRoot = root;
-        return new PlayDriver(host, root.registry, () => GameC.vui?.root ?? UIRoot.current, () =>
-        {
-            if (VorneSetup.inited() && !VorneSetup.exited)
-                VorneSetup.doExit();
-            VorneSetup.resetForTest();
+        // every step of the end runs even when one before it throws: a failed game leaves nothing for the next
+        Action end = () => endAll(
+            () =>
+            {
+                if (VorneSetup.inited() && !VorneSetup.exited)
+                    VorneSetup.doExit();
+            },
+            VorneSetup.resetForTest,
             // the view draws and feeds whatever game is current: left installed, it takes the next game's frames
-            GGameView.uninstall();
-            after?.Invoke();
-            saved.restore();
-            lastRoot = null;
-        });
+            GGameView.uninstall,
+            () => after?.Invoke(),
+            saved.restore,
+            () => lastRoot = null);
+        RootObject root;
+        ISteppedHost host;
+        try
+        {
+            host = GGameEntry.createHost(options);
+            root = GGameEntry.createRoot(host);
+            lastRoot = root;
+        }
+        catch
+        {
+            // a start that failed before its loop: the statics go back as after a game
+            end();
+            throw;
+        }
+        // the driver runs the end itself, also when its loop fails to begin
+        return new PlayDriver(host, root.registry, () => GameC.vui?.root ?? UIRoot.current, end);
     }
 
-    /// <summary>The game's build output beside this test's (artifacts/bin/vorne-game/&lt;configuration&gt;), holding its content.</summary>
+    private static void endAll(params Action[] steps)
+    {
+        Exception? first = null;
+        foreach (Action step in steps)
+        {
+            try
+            {
+                step();
+            }
+            catch (Exception e)
+            {
+                first ??= e;
+            }
+        }
+        if (first != null)
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(first).Throw();
+    }
+
+    /// <summary>The game's build output this test was built with, holding its content.</summary>
     public static string gameFolder()
     {
-        string here = AppContext.BaseDirectory.TrimEnd('/', '\\');
-        string configuration = Path.GetFileName(here);
-        string? bin = Path.GetDirectoryName(Path.GetDirectoryName(here));
-        string folder = Path.Combine(bin ?? here, "vorne-game", configuration);
+        string folder = BuildOutput.gameDir();
         if (!File.Exists(Path.Combine(folder, VorneGlobal.configPath)))
             Assert.Fail("the game's build output with its content is missing: " + folder + " (build vorne-game first)");
         return folder.Replace('\\', '/');

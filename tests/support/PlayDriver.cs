@@ -30,7 +30,17 @@ public sealed class PlayDriver : IDisposable
         _afterEnd = afterEnd;
         input = host.input as EventInput
             ?? throw new ArgumentException("the host's input takes no fed events: give it a HeadlessInput or a RaylibInput");
-        host.begin(listener);
+        try
+        {
+            host.begin(listener);
+        }
+        catch
+        {
+            // the loop never ran: what the start changed goes back all the same, for the next test
+            _ended = true;
+            _afterEnd?.Invoke();
+            throw;
+        }
         _running = true;
     }
 

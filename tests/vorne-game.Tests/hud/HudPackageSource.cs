@@ -67,12 +67,7 @@ public sealed class HudPackageSource : IVUIResourceProvider
     }
 
     /// <summary>Where the game's build leaves the pictures it drew: its staging folder under the intermediate output.</summary>
-    public static string generatedDir()
-    {
-        string obj = Path.Combine(repoDir(), "artifacts", "obj", "vorne-game");
-        string debug = Path.Combine(obj, "debug", "content", "generated", "made");
-        return Directory.Exists(debug) ? debug : Path.Combine(obj, "release", "content", "generated", "made");
-    }
+    public static string generatedDir() => VorneTests.Support.BuildOutput.generatedDir();
 
     public void unload(string name)
     {

@@ -32,10 +32,30 @@ public static class WorldArt
     {
         string staging = Path.Combine(AppContext.BaseDirectory, "art-staging");
         var context = new BuildContext { contentDir = contentDir(), outDir = staging, stagingDir = staging };
-        if (!ArtStep.run(context))
-            throw new InvalidOperationException("the repository's art does not build: " + string.Join("; ", context.errors));
+        // test processes run side by side from one output: one writes the art while none reads it half-written
+        using (lockStaging(staging + ".lock"))
+        {
+            if (!ArtStep.run(context))
+                throw new InvalidOperationException("the repository's art does not build: " + string.Join("; ", context.errors));
+        }
         return ArtStep.artDir(context);
     });
+
+    private static FileStream lockStaging(string path)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (attempt < 1200)
+            {
+                // another process is writing the art; it takes seconds, never minutes
+                Thread.Sleep(100);
+            }
+        }
+    }
 
     // the build output may sit outside the repository; the source file does not
     private static string contentDirOf([System.Runtime.CompilerServices.CallerFilePath] string source = "")

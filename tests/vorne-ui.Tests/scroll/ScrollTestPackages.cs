@@ -23,12 +23,7 @@ internal sealed class ScrollTestPackages : IUIPackageSource
     private readonly string[] _dirs = { Path.Combine(testDir(), "packages"), Path.Combine(repoDir(), "content", "ui") };
 
     /// <summary>Where the game's build leaves the skin it drew (its staging folder under the intermediate output).</summary>
-    public static string generatedDir()
-    {
-        string obj = Path.Combine(repoDir(), "artifacts", "obj", "vorne-game");
-        string debug = Path.Combine(obj, "debug", "content", "generated", "made");
-        return Directory.Exists(debug) ? debug : Path.Combine(obj, "release", "content", "generated", "made");
-    }
+    public static string generatedDir() => VorneTests.Support.BuildOutput.generatedDir();
 
     public byte[]? readDescription(string packageName) => read(packageName, packageName + DirectoryPackageSource.descriptionSuffix);
 
