@@ -1,0 +1,121 @@
+using VorneData;
+using VorneEngine;
+using VornePlatform;
+using VorneSystem;
+using VorneTests.Support;
+using VorneGame.Tests.World;
+using Xunit.Abstractions;
+
+namespace VorneGame.Tests;
+
+/// <summary>
+/// A new player plays the tutorial, then taps about at random from a fixed seed for about a minute of machine time:
+/// no error, always a way back to the head-up display, a bounded heap, previews inside their frames in the window,
+/// and the save written at quit gives back the same player after a restart. <c>VORNE_RANDOM_SEED</c> (and
+/// <c>VORNE_RANDOM_MINUTES</c>, game minutes) play any seed for any length.
+/// </summary>
+[Collection("CtrlStatics")]
+public sealed class RandomPlayerTests
+{
+    private const int Second = 60;
+
+    private readonly ITestOutputHelper _out;
+
+    public RandomPlayerTests(ITestOutputHelper output) => _out = output;
+
+    private static readonly string _shots = Environment.GetEnvironmentVariable("VORNE_KEEP_SCREENSHOTS")
+        ?? Path.Combine(Path.GetTempPath(), "vorne-random");
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(23)]
+    [InlineData(37)]
+    public void aRandomPlayerHeadlessMeetsNoErrorNoDeadEndNoLeakAndKeepsItsSave(int seed) =>
+        playSeed(seed, headless: true, frames: 20 * 60 * Second, wallBound: TimeSpan.FromSeconds(60));
+
+    [SkippableFact]
+    public void aRandomPlayerInTheWindowSeesEveryPreviewInsideItsFrame()
+    {
+        WindowRequirement.require();
+        playSeed(5, headless: false, frames: 5 * 60 * Second, wallBound: TimeSpan.FromSeconds(60));
+    }
+
+    /// <summary>Plays the seed of VORNE_RANDOM_SEED for VORNE_RANDOM_MINUTES game minutes (10 by default); VORNE_RANDOM_WINDOW=1 plays in the window.</summary>
+    [SkippableFact]
+    public void aRandomPlayerPlaysTheSeedTheEnvironmentNames()
+    {
+        string? seedText = Environment.GetEnvironmentVariable("VORNE_RANDOM_SEED");
+        Skip.If(string.IsNullOrEmpty(seedText), "set VORNE_RANDOM_SEED to play a seed");
+        int seed = int.Parse(seedText!, System.Globalization.CultureInfo.InvariantCulture);
+        double minutes = double.TryParse(Environment.GetEnvironmentVariable("VORNE_RANDOM_MINUTES"), System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out double m) ? m : 10;
+        bool window = Environment.GetEnvironmentVariable("VORNE_RANDOM_WINDOW") == "1";
+        if (window)
+            WindowRequirement.require();
+        playSeed(seed, !window, (int)(minutes * 60 * Second), TimeSpan.FromMinutes(Math.Max(1, minutes * 4)));
+    }
+
+    private void playSeed(int seed, bool headless, int frames, TimeSpan wallBound)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "vorne-random-" + seed + "-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        Func<long> savedTick = GUIControl.tick;
+        bool sendLog = VorneSetting.needLogSendServer;
+        try
+        {
+            TutorialPlay.withClock(() =>
+            {
+                string atQuit;
+                RandomPlayer player;
+                using (PlayDriver play = GamePlay.startOn(data, headless))
+                {
+                    GUIControl.tick = () => play.frame * 1000L / Second;
+                    TutorialPlay.play(play);
+                    player = new RandomPlayer(play, seed, _shots);
+                    if (!headless)
+                        player.atScreen = checkPreviews;
+                    player.playFor(frames, wallBound);
+                    atQuit = RandomPlayer.playerState();
+                    _out.WriteLine(string.Join("\n", player.actions.TakeLast(RandomPlayer.ShownActions)));
+                }
+                using (PlayDriver again = GamePlay.startOn(data, headless: true))
+                {
+                    GamePlay.closeLoginReward(again);
+                    string loaded = RandomPlayer.playerState();
+                    if (loaded != atQuit)
+                        throw player.failAfter("the save written at quit loads as another player:\nat quit: " + atQuit + "\nloaded:  " + loaded);
+                }
+            });
+        }
+        finally
+        {
+            GUIControl.tick = savedTick;
+            VorneSetting.needLogSendServer = sendLog;
+            try
+            {
+                Directory.Delete(data, true);
+            }
+            catch (IOException)
+            {
+                // a file still held stays in the temporary folder
+            }
+        }
+    }
+
+    /// <summary>Every 3-D preview on the screen is drawn inside its frame and is not empty.</summary>
+    private static void checkPreviews(RandomPlayer player)
+    {
+        List<(string, UILoader)> previews = player.previews();
+        if (previews.Count == 0)
+            return;
+        List<PreviewFramesWindowTests.Drawn> drawn = PreviewFramesWindowTests.measure(player.play, "random-" + player.seed + "-" + player.step, previews.ToArray());
+        foreach (PreviewFramesWindowTests.Drawn d in drawn)
+        {
+            player.note("preview " + d);
+            if (d.count * 100 < d.frame.w * d.frame.h / PreviewFramesWindowTests.MinDrawnShare)
+                throw player.fail("a preview is (nearly) empty: " + d);
+            if (!d.clearOfEdges(1))
+                throw player.fail("a preview's model is cut by its frame: " + d);
+        }
+    }
+}
