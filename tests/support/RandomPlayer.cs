@@ -37,9 +37,7 @@ public sealed class RandomPlayer
     private readonly List<string> _actions = new();
     private readonly List<long> _heap = new();
     private readonly string _shots;
-    private Action<int, string, string>? _sink;
-    private Action<int, string, string>? _sinkInner;
-    private readonly List<string> _errors = new();
+    private ErrorLines? _errorLines;
 
     public RandomPlayer(PlayDriver play, int seed, string shots)
     {
@@ -78,14 +76,15 @@ public sealed class RandomPlayer
     public IReadOnlyList<long> heapSamples => _heap;
 
     /// <summary>The error lines logged while the player played.</summary>
-    public IReadOnlyList<string> errors => _errors;
+    public IReadOnlyList<string> errors => (IReadOnlyList<string>?)_errorLines?.lines ?? Array.Empty<string>();
 
     /// <summary>Plays until the game has run the given frames or the wall-clock bound has passed, whichever is first.</summary>
     public void playFor(int frames, TimeSpan wallBound)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         int end = _play.frame + frames;
-        listenForErrors();
+        _errorLines = new ErrorLines();
+        _errorsSeen = 0;
         try
         {
             sampleHeap();
@@ -112,7 +111,7 @@ public sealed class RandomPlayer
         }
         finally
         {
-            stopListening();
+            _errorLines.Dispose();
         }
     }
 
@@ -579,44 +578,15 @@ public sealed class RandomPlayer
 
     // ---- the log ----
 
-    private void listenForErrors()
-    {
-        VorneSetting.needLogSendServer = true;
-        wrapSink();
-    }
-
-    // the game's crash reporter takes the log sink at its start: the player listens in front of whoever holds it
-    private void wrapSink()
-    {
-        Action<int, string, string>? current = Ctrl.getSendLogFunc();
-        if (_sink != null && ReferenceEquals(current, _sink))
-            return;
-        _sinkInner = current;
-        _sink = (level, tag, text) =>
-        {
-            if (SLogType.isErrorLog(level))
-                _errors.Add(tag == "normal" ? text : tag + ": " + text);
-            _sinkInner?.Invoke(level, tag, text);
-        };
-        Ctrl.setSendLogFunc(_sink);
-    }
-
-    private void stopListening()
-    {
-        if (_sink != null && ReferenceEquals(Ctrl.getSendLogFunc(), _sink))
-            Ctrl.setSendLogFunc(_sinkInner);
-        _sink = null;
-    }
-
     private int _errorsSeen;
 
     private void checkErrors()
     {
-        wrapSink();
-        if (_errors.Count > _errorsSeen)
+        _errorLines!.listen();
+        if (_errorLines.lines.Count > _errorsSeen)
         {
-            string first = _errors[_errorsSeen];
-            _errorsSeen = _errors.Count;
+            string first = _errorLines.lines[_errorsSeen];
+            _errorsSeen = _errorLines.lines.Count;
             throw fail("an error was logged: " + first);
         }
     }
