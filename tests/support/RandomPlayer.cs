@@ -66,6 +66,9 @@ public sealed class RandomPlayer
 
     public int screenCheckEvery = 12;
 
+    /// <summary>The most frames a wait on the clock runs (a window's frames are dear).</summary>
+    public int longWaitFrames = 600;
+
     /// <summary>Runs after every action; it may fail the run (a test's own check).</summary>
     public Action<RandomPlayer>? afterAction;
 
@@ -321,7 +324,7 @@ public sealed class RandomPlayer
         int seconds = _rng.Next(2) == 0 ? _rng.Next(1, 10) : _rng.Next(60, 900);
         note("wait " + seconds + " s on the clock");
         TutorialPlay.clock.offset += seconds * 1000L;
-        _play.runFrames(Math.Min(seconds, 10) * 60);
+        _play.runFrames(Math.Min(seconds * 60, longWaitFrames));
     }
 
     // ---- what a tap can reach ----

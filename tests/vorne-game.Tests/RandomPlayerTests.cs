@@ -67,16 +67,38 @@ public sealed class RandomPlayerTests
             {
                 string atQuit;
                 RandomPlayer player;
+                // the window's frames are dear: there the tutorial is played headless first, and the window opens on its save
+                if (!headless)
+                {
+                    using PlayDriver tutorial = GamePlay.startOn(data, headless: true);
+                    GUIControl.tick = () => tutorial.frame * 1000L / Second;
+                    TutorialPlay.play(tutorial);
+                }
                 using (PlayDriver play = GamePlay.startOn(data, headless))
                 {
                     GUIControl.tick = () => play.frame * 1000L / Second;
-                    TutorialPlay.play(play);
+                    if (headless)
+                        TutorialPlay.play(play);
+                    else
+                        GamePlay.closeLoginReward(play);
                     player = new RandomPlayer(play, seed, _shots);
                     if (!headless)
+                    {
                         player.atScreen = checkPreviews;
-                    player.playFor(frames, wallBound);
+                        player.longWaitFrames = 120;
+                    }
+                    try
+                    {
+                        player.playFor(frames, wallBound);
+                    }
+                    finally
+                    {
+                        Directory.CreateDirectory(_shots);
+                        string log = Path.Combine(_shots, "random-" + seed + ".log");
+                        File.WriteAllLines(log, player.actions);
+                        _out.WriteLine("actions in " + log);
+                    }
                     atQuit = RandomPlayer.playerState();
-                    _out.WriteLine(string.Join("\n", player.actions.TakeLast(RandomPlayer.ShownActions)));
                 }
                 using (PlayDriver again = GamePlay.startOn(data, headless: true))
                 {
