@@ -517,16 +517,16 @@ public sealed class RandomPlayer
             }
             if (taps == MaxBackTaps)
                 break;
-            if (inBattle())
+            if (inBattle() && BoardBattleResultPlaneLogic.getViewCount() == 0)
             {
-                // a battle refuses the back key: the player watches it to its end
+                // a battle refuses the back key: the player watches it to its result
                 note("watch the battle");
-                while (inBattle() && battleFrames < MaxBattleFrames)
+                while (inBattle() && BoardBattleResultPlaneLogic.getViewCount() == 0 && battleFrames < MaxBattleFrames)
                 {
                     _play.runFrames(60);
                     battleFrames += 60;
                 }
-                if (inBattle())
+                if (inBattle() && BoardBattleResultPlaneLogic.getViewCount() == 0)
                     throw fail("a battle did not end in " + MaxBattleFrames / 60 + " s");
                 continue;
             }
