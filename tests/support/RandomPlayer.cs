@@ -91,6 +91,8 @@ public sealed class RandomPlayer
         try
         {
             sampleHeap();
+            if (atScreen != null && settled(120))
+                atScreen(this);
             while (_play.frame < end && watch.Elapsed < wallBound)
             {
                 step++;

@@ -86,6 +86,12 @@ public sealed class RandomPlayerTests
                     {
                         player.atScreen = checkPreviews;
                         player.longWaitFrames = 120;
+                        // the window's player starts on the dragon list, where the previews are
+                        play.click("UIMainPlane/playgroundBut");
+                        play.runFrames(60);
+                        play.click("LayerPlaygroundPlane/dragonListBut");
+                        play.waitForVisible("BoardDragonListPlane/dragonListTwo");
+                        play.runFrames(60);
                     }
                     try
                     {
