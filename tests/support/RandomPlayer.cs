@@ -429,16 +429,17 @@ public sealed class RandomPlayer
     }
 
     /// <summary>
-    /// The 3-D previews on stage: loaders of a dragon's model showing a drawn texture, whose frame lies whole inside the
+    /// The 3-D previews of the top-most screen: loaders of a dragon's model showing a drawn texture, whose frame lies whole inside the
     /// window and inside the list that holds it (a cell half scrolled out is cut by the list, not by its preview).
     /// </summary>
     public List<(string name, UILoader loader)> previews()
     {
         var found = new List<(string, UILoader)>();
         UIRoot? root = _play.root;
-        if (root == null)
+        // a board over a screen covers its previews: only the top-most screen's are looked at
+        if (root == null || topScreen() is not UIComponent top)
             return found;
-        walk(root, o =>
+        walk(top, o =>
         {
             if (o is not UILoader { texture: { png: null } } l || !l.onStage || !l.name.Contains("odel", StringComparison.Ordinal))
                 return;
