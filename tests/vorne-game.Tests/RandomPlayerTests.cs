@@ -136,12 +136,22 @@ public sealed class RandomPlayerTests
         List<(string, UILoader)> previews = player.previews();
         if (previews.Count == 0)
             return;
-        List<PreviewFramesWindowTests.Drawn> drawn = PreviewFramesWindowTests.measure(player.play, "random-" + player.seed + "-" + player.step, previews.ToArray());
+        // a preview is told from the frame with the previews hidden: one whose frame overlaps another's is shot alone
+        var frames = previews.Select(p => PreviewFramesWindowTests.frameOf(player.play, p.Item2)).ToList();
+        bool overlaps(int i) => frames.Where((f, j) => j != i && f.x < frames[i].x + frames[i].w && frames[i].x < f.x + f.w
+            && f.y < frames[i].y + frames[i].h && frames[i].y < f.y + f.h).Any();
+        string shot = "random-" + player.seed + "-" + player.step;
+        var apart = previews.Where((_, i) => !overlaps(i)).ToArray();
+        var drawn = new List<PreviewFramesWindowTests.Drawn>();
+        if (apart.Length > 0)
+            drawn.AddRange(PreviewFramesWindowTests.measure(player.play, shot, apart));
+        foreach (var (one, i) in previews.Select((p, i) => (p, i)).Where(x => overlaps(x.i)))
+            drawn.AddRange(PreviewFramesWindowTests.measure(player.play, shot + "-" + i, one));
         foreach (PreviewFramesWindowTests.Drawn d in drawn)
         {
             player.note("preview " + d);
             // the detail board stands its dragon on a rock that fills the frame: there the frame is to be mostly drawn
-            if (d.name.Contains("/" + BoardDragonInfoPlaneLogic.ModelName + "/", StringComparison.Ordinal))
+            if (d.name.EndsWith("/" + BoardDragonInfoPlaneLogic.ModelName + "/dragonModel", StringComparison.Ordinal))
             {
                 if (d.count * 4 < d.frame.w * d.frame.h)
                     throw player.fail("the detail board's model and its rock are missing: " + d);
