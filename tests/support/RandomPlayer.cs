@@ -14,8 +14,10 @@ namespace VorneTests.Support;
 /// that take taps on the top-most screen (buttons, list cells, tabs, fields), the tutorial's hole, now and then a
 /// blank spot, Escape, a double tap, a drag over a list, text typed into a field, and waits of frames or of minutes
 /// on the clock. While it plays it checks what a player needs: no exception and no error line, a way back to the
-/// head-up display from wherever it is, and a heap that does not keep growing; a failure names the seed, the step
-/// and the last actions, with a screenshot in a window. The same seed plays the same taps on the same game.
+/// head-up display from wherever it is, a heap that does not keep growing, and what the test looks at on the screen
+/// (<see cref="atScreen"/>: the previews in a window); a failure names the seed, the step and the last actions, with
+/// a screenshot in a window. A seed makes the same choices; the game's timers run on the wall clock, so a replay may
+/// part from the first run where a timer decides what the screen shows.
 /// </summary>
 public sealed class RandomPlayer
 {
@@ -69,17 +71,7 @@ public sealed class RandomPlayer
     /// <summary>The most frames a wait on the clock runs (a window's frames are dear).</summary>
     public int longWaitFrames = 600;
 
-    /// <summary>Runs after every action; it may fail the run (a test's own check).</summary>
-    public Action<RandomPlayer>? afterAction;
-
     public PlayDriver play => _play;
-
-    public Random rng => _rng;
-
-    public IReadOnlyList<long> heapSamples => _heap;
-
-    /// <summary>The error lines logged while the player played.</summary>
-    public IReadOnlyList<string> errors => (IReadOnlyList<string>?)_errorLines?.lines ?? Array.Empty<string>();
 
     /// <summary>Plays until the game has run the given frames or the wall-clock bound has passed, whichever is first.</summary>
     public void playFor(int frames, TimeSpan wallBound)
@@ -98,7 +90,6 @@ public sealed class RandomPlayer
                 step++;
                 act();
                 checkErrors();
-                afterAction?.Invoke(this);
                 if (atScreen != null && step % screenCheckEvery == 0 && settled(120))
                     atScreen(this);
                 if (step % backCheckEvery == 0)
