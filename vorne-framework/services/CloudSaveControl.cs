@@ -82,7 +82,8 @@ public class CloudSaveControl
             return;
         }
         NativeSDKControl? sdk = GameC.nativeSdk;
-        if (sdk == null)
+        // without a login plug-in (the desktop) the answer is known: asking would only log error lines, each a crash report
+        if (sdk == null || !sdk.isLoginReady)
         {
             run(() => errFunc?.Invoke("code:" + NativeSDKControl.NotInitedCode + " message:" + NativeSDKControl.NotInitedText));
             return;
@@ -133,7 +134,7 @@ public class CloudSaveControl
         void login()
         {
             NativeSDKControl? sdk = GameC.nativeSdk;
-            if (sdk == null)
+            if (sdk == null || !sdk.isLoginReady)
             {
                 run(() => errorFunc?.Invoke(SwitchFailedText));
                 return;

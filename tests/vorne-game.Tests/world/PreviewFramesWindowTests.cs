@@ -127,7 +127,7 @@ public sealed class PreviewFramesWindowTests
     }
 
     // a preview this small drew nothing of its dragon (an empty frame, or a sliver left at an edge)
-    private const int MinDrawnShare = 8;
+    internal const int MinDrawnShare = 8;
 
     internal static void assertInside(Drawn d, string when)
     {
