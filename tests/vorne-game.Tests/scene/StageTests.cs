@@ -127,6 +127,10 @@ public class StageTests : WorldTestBase
         GBubbleObj bubble = GBubbleObj.createGBubbleObj(dragon.modelObj, "icon_gold", 1, () => ++taps > 1)!;
         dragon.setOtherChild(bubble.modelObj!, true);
         _scene.update(0.1f);
+        // what is drawn is the reward's token, solid: a see-through shell round it read as an empty sphere
+        MeshRenderer3D[] drawn = bubble.modelObj!.walk(true).Select(o => o.getComponent<MeshRenderer3D>()).OfType<MeshRenderer3D>().ToArray();
+        Assert.Single(drawn);
+        Assert.All(drawn[0].mesh!.colors, c => Assert.Equal(255, c.a));
         Camera3D camera = GCameraControl.gameCamera!;
         Vector3 centre = bubble.modelObj!.transformPoint(new Vector3(0f, -110f, 0f));
         Vector3 screen = camera.worldToScreenPoint(centre);
