@@ -1,0 +1,112 @@
+using VorneData;
+using VorneEngine;
+using VorneEngine.Tests.Screens;
+using VornePlatform;
+using VorneSystem;
+using VorneTests.Support;
+
+namespace VorneGame.Tests.Battle;
+
+/// <summary>
+/// The idle reward on the adventure map in the real window, through the play driver: the player opens the map,
+/// claims two hours of idle gold and diamonds, and the coins and diamonds rain down and fly into the counters,
+/// turning and glinting as they go. VORNE_KEEP_SHOTS=folder keeps the shots.
+/// </summary>
+[Collection("CtrlStatics")]
+public sealed class IdleRewardFlightWindowTests
+{
+    // the coin's gold, light to dark, and not the map's greens, blues or the panels' creams
+    private static bool coinColour(Color32 c) => c.r >= 190 && c.g >= 120 && c.g <= 232 && c.b <= 150 && c.r - c.b >= 100;
+
+    private static bool diamondColour(Color32 c) => c.b >= 200 && c.g >= 150 && c.r <= 140;
+
+    /// <summary>Into the game as a player past the tutorial, on the adventure map.</summary>
+    internal static PlayDriver openAdventureMap()
+    {
+        PlayDriver play = GamePlay.start();
+        GuideSystemUtils.isDebug = true;
+        play.waitUntil(() => UIMainPlaneLogic.getViewCount() > 0 && LoadingPanel.Instance is { isDestroy: true }, "the head-up display after entering", 3000);
+        GamePlay.closeLoginReward(play);
+        play.runFrames(120);
+        for (int i = 0; i < 3 && BoardCommonConfirmPlaneLogic.getViewCount() > 0; i++)
+        {
+            play.click("BoardCommonConfirmPlane/confirmBut");
+            play.runFrames(60);
+        }
+        play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the start-up tips to go", 1200);
+        play.runFrames(120);
+        play.click("UIMainPlane/adventureBut");
+        play.waitForVisible("LayerAdventurePlane/adventureBut");
+        play.runFrames(60);
+        return play;
+    }
+
+    private static string keep(string shot)
+    {
+        string? folder = Environment.GetEnvironmentVariable("VORNE_KEEP_SHOTS");
+        if (!string.IsNullOrEmpty(folder))
+            File.Copy(shot, Path.Combine(folder, Path.GetFileName(shot)), true);
+        return shot;
+    }
+
+    [SkippableFact]
+    public void claimedIdleGoldRainsDownAsTurningCoinsThatFlyIntoTheCounter()
+    {
+        WindowRequirement.require();
+        string dir = Path.Combine(Path.GetTempPath(), "vorne-idle-flight-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        bool guideDebug = GuideSystemUtils.isDebug;
+        BoardCommonConfirmPlaneLogic.reset();
+        try
+        {
+            using PlayDriver play = openAdventureMap();
+            long now = DateControl.getTimeMillis();
+            AdventureSystemUtils.setLastIdleTime(0, now - 2 * 3_600_000L);
+            AdventureSystemUtils.setLastIdleTime(1, now - 2 * 3_600_000L);
+            play.click("LayerAdventurePlane/idleBut");
+            play.waitForVisible("BoardAdventureIdleRewardPlane/confirmBut");
+            play.runFrames(40);
+            int gold = PropSystemUtils.getPropNum(GPropEnum.gold);
+            play.click("BoardAdventureIdleRewardPlane/confirmBut");
+            Assert.True(PropSystemUtils.getPropNum(GPropEnum.gold) > gold);
+
+            // the rain: coins falling through the middle of the screen, each stepping through its frames
+            var during = new List<PngPixels>();
+            var frames = new HashSet<string>();
+            for (int i = 0; i < 40 && (i == 0 || GUIFlyingImageUtils.flyingImageList.Any(f => f.loader.visible)); i++)
+            {
+                play.runFrames(i == 0 ? 12 : 3);
+                foreach (FlyingImageObj f in GUIFlyingImageUtils.flyingImageList.Where(f => f.loader.visible))
+                {
+                    frames.Add(f.loader.url);
+                    Assert.True(UIPackage.getItemByURL(f.loader.url) != null, "no picture for " + f.loader.url);
+                }
+                during.Add(PngPixels.read(keep(play.screenshot(Path.Combine(dir, "idle-flight-" + i + ".png")))));
+            }
+            play.waitUntil(() => BoardAdventureIdleRewardPlaneLogic.getViewCount() == 0
+                                 && GUIFlyingImageUtils.flyingImageList.All(f => !f.loader.visible), "every icon to arrive", 600);
+            play.runFrames(30);
+            PngPixels after = PngPixels.read(keep(play.screenshot(Path.Combine(dir, "idle-flight-after.png"))));
+
+            Assert.Contains(frames, u => u.EndsWith("icon_gold_ani_2", StringComparison.Ordinal));
+            Assert.True(frames.Count(u => u.Contains("icon_gold_ani_", StringComparison.Ordinal)) >= 4, "gold frames seen: " + string.Join(", ", frames));
+            Assert.Contains(frames, u => u.Contains("icon_diamond_ani_", StringComparison.Ordinal));
+            // the band the icons fall through, under the head-up display and over the chapter's title
+            const int top = 200, height = 560;
+            int coinsAfter = after.count(0, top, 540, height, coinColour);
+            int[] coins = during.Select(p => p.count(0, top, 540, height, coinColour)).ToArray();
+            Assert.True(coins.Max() > coinsAfter + 1500, "coin pixels during the flight " + string.Join(", ", coins) + ", after " + coinsAfter);
+            Assert.True(during.Max(p => p.count(0, top, 540, height, diamondColour)) > after.count(0, top, 540, height, diamondColour) + 300,
+                "no diamonds along the flight");
+            // they move and turn: no two shots of the rain alike
+            Assert.True(during.Count >= 4, "the rain lasted " + during.Count + " shots");
+            for (int i = 1; i < during.Count - 1; i++)
+                Assert.True(during[i].differingShare(during[i - 1], 24) > 0.003, "shots " + (i - 1) + " and " + i + " alike");
+        }
+        finally
+        {
+            GuideSystemUtils.isDebug = guideDebug;
+            Directory.Delete(dir, true);
+        }
+    }
+}
