@@ -37,6 +37,7 @@ public sealed class SkinPainter
             case "dot": dot(c, r, box); break;
             case "icon": icon(c, r, box); break;
             case "frame": frame(c, r, box); break;
+            case "cloud": cloud(c, r, box); break;
             case "plain":
                 c.Clear(_recipes.color(r, "color", "FFFFFF"));
                 break;
@@ -429,6 +430,52 @@ public sealed class SkinPainter
             using var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = lw * 0.6f, StrokeJoin = SKStrokeJoin.Round, Color = dc };
             c.DrawPath(detail, p);
         }
+    }
+
+    // ---- clouds: round puffs over a flat base, soft at the rim, lit from above ----
+
+    private void cloud(SKCanvas c, ImageRecipe r, SKRect box)
+    {
+        SKColor[] fill = _recipes.colors(r, "fill", "FFFFFF,cream_dark");
+        int puffs = Math.Clamp((int)r.line.num("puffs", 5), 2, 12);
+        var random = new Random((int)r.line.num("seed", 1));
+        float soft = box.Height * 0.04f;
+        SKRect inner = inset(box, soft * 2.5f);
+        using var shape = new SKPath();
+        float baseTop = inner.Top + inner.Height * 0.55f;
+        shape.AddRoundRect(new SKRect(inner.Left + inner.Width * 0.06f, baseTop, inner.Right - inner.Width * 0.06f, inner.Bottom), inner.Height * 0.22f, inner.Height * 0.22f);
+        for (int i = 0; i < puffs; i++)
+        {
+            // the middle puffs stand tallest
+            float t = (i + 0.5f) / puffs, rise = 1 - MathF.Abs(t - 0.5f) * 1.4f;
+            float rad = inner.Height * (0.2f + 0.24f * rise) * (0.85f + 0.3f * (float)random.NextDouble());
+            float cx = inner.Left + inner.Width * (0.1f + 0.8f * t);
+            float cy = MathF.Min(baseTop + inner.Height * 0.2f, inner.Bottom - rad);
+            cy = MathF.Max(cy - rad * 0.5f * rise, inner.Top + rad);
+            shape.AddCircle(cx, cy, rad);
+        }
+        using var solid = shape.Simplify() ?? new SKPath(shape);
+        SKRect b = solid.Bounds;
+        using (var p = new SKPaint { IsAntialias = true, Color = new SKColor(40, 60, 90, 40), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, soft * 1.5f) })
+        {
+            c.Save();
+            c.Translate(0, soft);
+            c.DrawPath(solid, p);
+            c.Restore();
+        }
+        using (var p = new SKPaint { IsAntialias = true, Shader = vertical(b, fill), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, soft * 0.6f) })
+            c.DrawPath(solid, p);
+        // a bright rim on the upper puffs
+        c.Save();
+        c.ClipPath(solid, SKClipOperation.Intersect, true);
+        using (var p = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, b.Top), new SKPoint(0, b.Top + b.Height * 0.5f),
+                new[] { SKColors.White.WithAlpha(150), SKColors.White.WithAlpha(0) }, SKShaderTileMode.Clamp),
+        })
+            c.DrawRect(b, p);
+        c.Restore();
     }
 
     // ---- helpers ----

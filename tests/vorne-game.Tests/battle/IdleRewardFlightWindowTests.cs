@@ -109,4 +109,83 @@ public sealed class IdleRewardFlightWindowTests
             Directory.Delete(dir, true);
         }
     }
+
+    /// <summary>Rows of the window where a line of one pixel crosses the map: a row unlike both its neighbours.</summary>
+    private static List<int> hairlines(PngPixels p, int fromY, int toY)
+    {
+        var rows = new List<int>();
+        for (int y = fromY; y < toY; y++)
+        {
+            int odd = 0;
+            for (int x = 0; x < 540; x += 2)
+            {
+                Color32 c = p.at(x, y), up = p.at(x, y - 1), down = p.at(x, y + 1);
+                if (far(c, up) && far(c, down) && !far(up, down))
+                    odd++;
+            }
+            if (odd > 270 / 3)
+                rows.Add(y);
+        }
+        return rows;
+    }
+
+    private static bool far(Color32 a, Color32 b) => Math.Abs(a.r - b.r) + Math.Abs(a.g - b.g) + Math.Abs(a.b - b.b) > 90;
+
+    private static double differing(PngPixels a, PngPixels b, int w, int h)
+    {
+        int n = 0;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                if (far(a.at(x, y), b.at(x, y)))
+                    n++;
+        return n / (double)(w * h);
+    }
+
+    private static string tag(string path) => Path.GetFileName(path);
+
+    [SkippableFact]
+    public void bothChapterMapsRunSeamlesslyUnderSolidBars()
+    {
+        WindowRequirement.require();
+        string dir = Path.Combine(Path.GetTempPath(), "vorne-adventure-map-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        bool guideDebug = GuideSystemUtils.isDebug;
+        BoardCommonConfirmPlaneLogic.reset();
+        try
+        {
+            using PlayDriver play = openAdventureMap();
+            string map1 = keep(play.screenshot(Path.Combine(dir, "adventure-map-1.png")));
+            play.click("UIMainPlane/playgroundBut");
+            play.waitForVisible("LayerPlaygroundPlane/dragonListBut");
+            play.runFrames(60);
+            string ground = keep(play.screenshot(Path.Combine(dir, "adventure-map-playground.png")));
+
+            // the second chapter, as a player who has reached it
+            SDAdventureData d = AdventureSystemUtils.adventureData;
+            d.sectionId = 2;
+            d.index = 1;
+            d.levelId = AdventureSystemUtils.getSectionConfig(2)!.levelList[0];
+            d.bgY = 0;
+            d.lastNodeY = 0;
+            play.click("UIMainPlane/adventureBut");
+            play.waitForVisible("LayerAdventurePlane/adventureBut");
+            play.runFrames(60);
+            string map2 = keep(play.screenshot(Path.Combine(dir, "adventure-map-2.png")));
+
+            foreach (string shot in new[] { map1, map2 })
+                Assert.True(hairlines(PngPixels.read(shot), 140, 780).Count == 0, tag(shot) + ": a line across the map at rows " + string.Join(", ", hairlines(PngPixels.read(shot), 140, 780)));
+            // the top bar looks the same over the playground and over both maps: nothing shows through it
+            PngPixels bar = PngPixels.read(ground);
+            foreach (string shot in new[] { map1, map2 })
+            {
+                double share = differing(PngPixels.read(shot), bar, 540, 118);
+                Assert.True(share < 0.01, tag(shot) + ": " + (share * 100).ToString("F1") + " % of the top bar differs from the playground's");
+            }
+        }
+        finally
+        {
+            GuideSystemUtils.isDebug = guideDebug;
+            Directory.Delete(dir, true);
+        }
+    }
 }
