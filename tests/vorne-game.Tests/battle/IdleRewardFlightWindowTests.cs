@@ -188,4 +188,60 @@ public sealed class IdleRewardFlightWindowTests
             Directory.Delete(dir, true);
         }
     }
+
+    [SkippableFact]
+    public void theIdleChestOnTheMapCountsDownToTheFirstGoldAndATapOnItOpensTheIdleBoard()
+    {
+        WindowRequirement.require();
+        string dir = Path.Combine(Path.GetTempPath(), "vorne-idle-chest-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        bool guideDebug = GuideSystemUtils.isDebug;
+        BoardCommonConfirmPlaneLogic.reset();
+        try
+        {
+            using PlayDriver play = openAdventureMap();
+            // gold last claimed half a minute ago: half a minute to go
+            AdventureSystemUtils.setLastIdleTime(0, DateControl.getTimeMillis() - 30_000);
+            play.waitUntil(() => GAdventureIdleObj.textForm?.getComponent<Text3D>()?.text is { } t && t.StartsWith("00:3", StringComparison.Ordinal),
+                "the chest's countdown, now " + GAdventureIdleObj.textForm?.getComponent<Text3D>()?.text, 600);
+            keep(play.screenshot(Path.Combine(dir, "idle-chest-countdown.png")));
+
+            // a tap beside the chest, on the bare map, opens nothing
+            play.drag(400, 470, 400, 470, 6);
+            play.runFrames(30);
+            Assert.Equal(0, BoardAdventureIdleRewardPlaneLogic.getViewCount());
+
+            // due: the countdown gives way to the claim text
+            AdventureSystemUtils.setLastIdleTime(0, DateControl.getTimeMillis() - 3_600_000L);
+            play.waitUntil(() => GAdventureIdleObj.textForm?.getComponent<Text3D>()?.text == VUIControl.getLanguageStr(GUILanguage.adventure_idle_can_get!), "the claim text", 600);
+            keep(play.screenshot(Path.Combine(dir, "idle-chest-due.png")));
+
+            // the chest stands in the right column, under the idle entry
+            UIRoot r = play.root!;
+            UIObject? over = r.hitTestRoot(r.screenToRoot(483, 380));
+            Assert.True(over == null, "the UI takes the tap on the chest: " + over?.name + " in " + over?.parent?.name);
+            // the scene reads the pointer at its fixed steps: a tap held for a few frames, as a finger gives it
+            play.drag(483, 380, 483, 380, 6);
+            play.waitForVisible("BoardAdventureIdleRewardPlane/confirmBut");
+            Assert.Equal(1, BoardAdventureIdleRewardPlaneLogic.getViewCount());
+            play.runFrames(30);
+            keep(play.screenshot(Path.Combine(dir, "idle-chest-board.png")));
+            // a second tap, now on the board, does not open another
+            play.drag(483, 380, 483, 380, 6);
+            play.runFrames(30);
+            Assert.Equal(1, BoardAdventureIdleRewardPlaneLogic.getViewCount());
+            int gold = PropSystemUtils.getPropNum(GPropEnum.gold);
+            play.click("BoardAdventureIdleRewardPlane/confirmBut");
+            play.waitUntil(() => BoardAdventureIdleRewardPlaneLogic.getViewCount() == 0, "the idle board to close");
+            Assert.True(PropSystemUtils.getPropNum(GPropEnum.gold) > gold);
+            // claimed: the chest counts down to the next minute again
+            play.waitUntil(() => GAdventureIdleObj.textForm?.getComponent<Text3D>()?.text is { } t && t.StartsWith("00:", StringComparison.Ordinal),
+                "the countdown after the claim", 600);
+        }
+        finally
+        {
+            GuideSystemUtils.isDebug = guideDebug;
+            Directory.Delete(dir, true);
+        }
+    }
 }
