@@ -147,6 +147,19 @@ public class StageTests : WorldTestBase
     }
 
     [Theory]
+    [InlineData(61_000L, "01:01")]
+    [InlineData(30_500L, "00:30")]
+    [InlineData(1001L, "00:01")]
+    [InlineData(1000L, null)]
+    [InlineData(0L, null)]
+    [InlineData(-3_600_000L, null)]
+    public void theIdleChestCountsDownUntilASecondBeforeTheFirstGoldThenSaysItCanBeClaimed(long remaining, string? shown)
+    {
+        string canGet = VorneEngine.VUIControl.getLanguageStr(GUILanguage.adventure_idle_can_get ?? "");
+        Assert.Equal(shown ?? canGet, GAdventureIdleObj.timeText(remaining));
+    }
+
+    [Theory]
     [InlineData(2000f, 1.1725f)]
     [InlineData(2345f, 1f)]
     [InlineData(4690f, 2f)]
