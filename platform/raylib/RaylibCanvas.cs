@@ -128,6 +128,9 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
         }
         handle.version = texture.version;
         handle.texture = load(texture);
+        // an image stretched over many pixels sampled its opposite edge at its last row: a hairline of the wrong colour
+        if (handle.texture.Id != 0)
+            Raylib.SetTextureWrap(handle.texture, TextureWrap.Clamp);
         tex = handle.texture;
         return tex.Id != 0;
     }

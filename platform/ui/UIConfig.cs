@@ -18,6 +18,20 @@ public static class UIConfig
     public static Action<string> errorLog = s => Console.Error.WriteLine(s);
     public static Action<string> warnLog = s => Console.Error.WriteLine(s);
 
+    // the addresses already warned about: a loader asked every frame for a missing picture warns once
+    private static readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+
+    /// <summary>Writes the warning the first time <paramref name="key"/> is seen; later ones are dropped.</summary>
+    public static void warnOnce(string key, string text)
+    {
+        lock (_warned)
+        {
+            if (!_warned.Add(key))
+                return;
+        }
+        warnLog(text);
+    }
+
     /// <summary>Measures text for auto-sizing; the root replaces it with the canvas it draws on.</summary>
     public static ITextMeasurer textMeasurer = ApproxTextMeasurer.instance;
 
@@ -43,6 +57,8 @@ public static class UIConfig
         buttonSound = "";
         errorLog = s => Console.Error.WriteLine(s);
         warnLog = s => Console.Error.WriteLine(s);
+        lock (_warned)
+            _warned.Clear();
         textMeasurer = ApproxTextMeasurer.instance;
         defaultFont = "";
         languageChanged = null;

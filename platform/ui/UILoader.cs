@@ -77,7 +77,7 @@ public class UILoader : UIObject
             UIPackageItem? item = UIPackage.getItemByURL(_url);
             if (item == null)
             {
-                UIConfig.warnLog("[UILoader] no package item for " + _url);
+                UIConfig.warnOnce("no package item " + _url, "[UILoader] no package item for " + _url);
                 return;
             }
             if (item.type == UIPackageItemType.Image)

@@ -37,6 +37,7 @@ public sealed class SkinPainter
             case "dot": dot(c, r, box); break;
             case "icon": icon(c, r, box); break;
             case "frame": frame(c, r, box); break;
+            case "cloud": cloud(c, r, box); break;
             case "plain":
                 c.Clear(_recipes.color(r, "color", "FFFFFF"));
                 break;
@@ -295,8 +296,27 @@ public sealed class SkinPainter
         {
             float scale = r.line.num("scale", 1);
             SKRect g = SKRect.Create(area.MidX - area.Width * scale / 2, area.MidY - area.Height * scale / 2, area.Width * scale, area.Height * scale);
-            drawGlyph(c, r, glyph, g, _recipes.colors(r, "colors", "gold_light,gold"), _recipes.color(r, "line", "ink"), r.line.num("lineWidth", 0.06f));
+            SKColor[] colors = _recipes.colors(r, "colors", "gold_light,gold");
+            SKColor line = _recipes.color(r, "line", "ink");
+            float lineWidth = r.line.num("lineWidth", 0.06f);
+            // a frame of a turning glyph (a spinning coin): narrowed about its centre, its edge showing beside it
+            float turn = Math.Clamp(r.line.num("turn", 1), 0.05f, 1);
+            if (turn < 1)
+            {
+                float w = g.Width * turn, edge = g.Width * 0.09f * MathF.Sqrt(1 - turn * turn);
+                g = SKRect.Create(g.MidX - w / 2 - edge / 2, g.Top, w, g.Height);
+                using var side = new SKPath();
+                side.AddOval(SKRect.Create(g.Left + edge, g.Top, w, g.Height));
+                side.AddRect(SKRect.Create(g.MidX, g.Top + g.Height * 0.08f, edge, g.Height * 0.84f));
+                using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = lineWidth * g.Height * 2, StrokeJoin = SKStrokeJoin.Round, Color = line })
+                    c.DrawPath(side, p);
+                using (var p = new SKPaint { IsAntialias = true, Color = shade(colors[^1], 0.7f) })
+                    c.DrawPath(side, p);
+            }
+            drawGlyph(c, r, glyph, g, colors, line, lineWidth * (turn < 1 ? 1 / turn : 1));
         }
+        if (r.line.values.TryGetValue("sparkle", out string? sparkle))
+            drawSparkle(c, r, sparkle, area);
         if (r.line.values.TryGetValue("text", out string? text))
             letters(c, r, text, area);
     }
@@ -326,6 +346,31 @@ public sealed class SkinPainter
             area = inset(face, face.Width * 0.12f);
         }
         return area;
+    }
+
+    /// <summary>A four-pointed glint: "x,y,size" as shares of the icon's area.</summary>
+    private static void drawSparkle(SKCanvas c, ImageRecipe r, string spec, SKRect area)
+    {
+        string[] parts = spec.Split(',');
+        if (parts.Length != 3 || !parts.All(v => float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out _)))
+            throw new RecipeException(r.where + ": sparkle needs x,y,size, not '" + spec + "'");
+        float[] v = parts.Select(x => float.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        float cx = area.Left + area.Width * v[0], cy = area.Top + area.Height * v[1], rad = area.Width * v[2];
+        using var path = new SKPath();
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4, d = i % 2 == 0 ? rad : rad * 0.18f;
+            var pt = new SKPoint(cx + MathF.Sin(a) * d, cy - MathF.Cos(a) * d);
+            if (i == 0)
+                path.MoveTo(pt);
+            else
+                path.LineTo(pt);
+        }
+        path.Close();
+        using (var p = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(110), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, rad * 0.25f) })
+            c.DrawCircle(cx, cy, rad * 0.45f, p);
+        using (var p = new SKPaint { IsAntialias = true, Color = SKColors.White })
+            c.DrawPath(path, p);
     }
 
     private void letters(SKCanvas c, ImageRecipe r, string text, SKRect area)
@@ -385,6 +430,52 @@ public sealed class SkinPainter
             using var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = lw * 0.6f, StrokeJoin = SKStrokeJoin.Round, Color = dc };
             c.DrawPath(detail, p);
         }
+    }
+
+    // ---- clouds: round puffs over a flat base, soft at the rim, lit from above ----
+
+    private void cloud(SKCanvas c, ImageRecipe r, SKRect box)
+    {
+        SKColor[] fill = _recipes.colors(r, "fill", "FFFFFF,cream_dark");
+        int puffs = Math.Clamp((int)r.line.num("puffs", 5), 2, 12);
+        var random = new Random((int)r.line.num("seed", 1));
+        float soft = box.Height * 0.04f;
+        SKRect inner = inset(box, soft * 2.5f);
+        using var shape = new SKPath();
+        float baseTop = inner.Top + inner.Height * 0.55f;
+        shape.AddRoundRect(new SKRect(inner.Left + inner.Width * 0.06f, baseTop, inner.Right - inner.Width * 0.06f, inner.Bottom), inner.Height * 0.22f, inner.Height * 0.22f);
+        for (int i = 0; i < puffs; i++)
+        {
+            // the middle puffs stand tallest
+            float t = (i + 0.5f) / puffs, rise = 1 - MathF.Abs(t - 0.5f) * 1.4f;
+            float rad = inner.Height * (0.2f + 0.24f * rise) * (0.85f + 0.3f * (float)random.NextDouble());
+            float cx = inner.Left + inner.Width * (0.1f + 0.8f * t);
+            float cy = MathF.Min(baseTop + inner.Height * 0.2f, inner.Bottom - rad);
+            cy = MathF.Max(cy - rad * 0.5f * rise, inner.Top + rad);
+            shape.AddCircle(cx, cy, rad);
+        }
+        using var solid = shape.Simplify() ?? new SKPath(shape);
+        SKRect b = solid.Bounds;
+        using (var p = new SKPaint { IsAntialias = true, Color = new SKColor(40, 60, 90, 40), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, soft * 1.5f) })
+        {
+            c.Save();
+            c.Translate(0, soft);
+            c.DrawPath(solid, p);
+            c.Restore();
+        }
+        using (var p = new SKPaint { IsAntialias = true, Shader = vertical(b, fill), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, soft * 0.6f) })
+            c.DrawPath(solid, p);
+        // a bright rim on the upper puffs
+        c.Save();
+        c.ClipPath(solid, SKClipOperation.Intersect, true);
+        using (var p = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, b.Top), new SKPoint(0, b.Top + b.Height * 0.5f),
+                new[] { SKColors.White.WithAlpha(150), SKColors.White.WithAlpha(0) }, SKShaderTileMode.Clamp),
+        })
+            c.DrawRect(b, p);
+        c.Restore();
     }
 
     // ---- helpers ----

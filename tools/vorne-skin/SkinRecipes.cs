@@ -25,7 +25,7 @@ public sealed class SkinRecipes
 
     public static readonly string[] imageKinds =
     {
-        "panel", "button", "roundbutton", "tab", "bar", "dot", "icon", "frame", "swatch", "egg", "dragon", "plain",
+        "panel", "button", "roundbutton", "tab", "bar", "dot", "icon", "frame", "swatch", "egg", "dragon", "plain", "cloud",
     };
 
     /// <summary>The names an image line makes: buttons add their pressed and disabled looks.</summary>

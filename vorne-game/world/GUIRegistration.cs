@@ -98,7 +98,6 @@ public static class GUIRegistration
         new("vt9nffsi", "BoardAdventureIdleRewardPlane", "BoardAdventureIdleRewardPlane", "tiiv0"),
         new("iz7ge6gc", "BoardSevenDayRewardPlane", "BoardSevenDayRewardPlane", "b07u0"),
         new("iz7ge6gc", "BoardSevenDayRewardPlane", "sevenDayRewardCell", "b07ui"),
-        new("vlaxsuu6", "", "interactive_bubble", "yd843x"),
         new("fa032v8j", "BoardMainMissionPlane", "BoardMainMissionPlane", "cp0p0"),
         new("fa032v8j", "BoardMainMissionPlane", "missionItem", "cp0pc"),
         new("49gxayub", "BoardPrivacyPlane", "BoardPrivacyPlane", "e4t10"),

@@ -218,4 +218,27 @@ public sealed class PackageTests : IDisposable
         Assert.Null(source.readDescription("../ui"));
         Assert.Null(source.readFile("UITest", "/etc/passwd"));
     }
+
+    [Fact]
+    public void aLoaderAskedAgainAndAgainForAMissingPictureWarnsOncePerAddress()
+    {
+        UIFixture.add(Small);
+        var loader = new UILoader();
+        // an animation steps through its frames every few frames: each missing one is named once
+        for (int round = 0; round < 50; round++)
+        {
+            for (int frame = 1; frame <= 3; frame++)
+                loader.url = "ui://Small/icon_ani_" + frame;
+            loader.url = "ui://Small/icon";
+        }
+        Assert.Equal(new[] { "ui://Small/icon_ani_1", "ui://Small/icon_ani_2", "ui://Small/icon_ani_3" },
+            _ui.warnings.Select(w => w[(w.IndexOf("ui://", StringComparison.Ordinal))..]));
+        var other = new UILoader { url = "ui://Small/icon_ani_1" };
+        Assert.Equal(3, _ui.warnings.Count);
+        UIConfig.reset();
+        UIConfig.warnLog = _ui.warnings.Add;
+        other.url = "";
+        other.url = "ui://Small/icon_ani_1";
+        Assert.Equal(4, _ui.warnings.Count);
+    }
 }

@@ -122,6 +122,8 @@ public sealed class AdventureWindowTests
             Assert.True(GBattleGate.lastWin, "the team should win the first level");
             play.waitUntil(() => LayerAdventurePlaneLogic.getViewCount() == 1 && adventure().data.result == 1, "the map again after the battle", 600);
             play.waitUntil(() => !adventure().walking, "the avatar's walk", 600);
+            // the battle's coins have flown into the counter before the map is compared
+            play.waitUntil(() => GUIFlyingImageUtils.flyingImageList.All(f => !f.loader.visible), "the rewards' flight", 600);
             play.runFrames(30);
             Assert.NotEqual(levelBefore, AdventureSystemUtils.adventureData.levelId);
             Assert.Equal(2, AdventureSystemUtils.adventureData.index);
@@ -245,7 +247,7 @@ public sealed class AdventureWindowTests
         foreach (string path in new[]
                  {
                      "LayerAdventurePlane/dragonTeam1/dragonModel", "LayerAdventurePlane/dragonTeam2/dragonModel", "LayerAdventurePlane/dragonTeam3/dragonModel",
-                     "LayerAdventurePlane/idleBut/title", "BoardAdventureIdleRewardPlane/idleTime",
+                     "LayerAdventurePlane/idleBut/title", "LayerAdventurePlane/idleObj", "BoardAdventureIdleRewardPlane/idleTime",
                      "LayerMatchPlane/dragonTeam1/dragonModel", "LayerMatchPlane/dragonTeam2/dragonModel", "LayerMatchPlane/dragonTeam3/dragonModel",
                      "LayerMatchPlane/searchIcon", "BoardCommonConfirmPlane/itemList",
                  })

@@ -13,7 +13,7 @@ public class RegistrationTests : IDisposable
     [Fact]
     public void everyListedClassTheGameHasIsRegisteredAndTheCheckNamesTheOnesStillMissing()
     {
-        Assert.Equal(104, GUIRegistration.all.Length);
+        Assert.Equal(103, GUIRegistration.all.Length);
         Assert.Equal(GUIRegistration.all.Length, GUIRegistration.all.Select(e => e.url).Distinct().Count());
 
         List<string> missing = GUIRegistration.missing();

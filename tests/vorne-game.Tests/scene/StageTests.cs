@@ -127,6 +127,10 @@ public class StageTests : WorldTestBase
         GBubbleObj bubble = GBubbleObj.createGBubbleObj(dragon.modelObj, "icon_gold", 1, () => ++taps > 1)!;
         dragon.setOtherChild(bubble.modelObj!, true);
         _scene.update(0.1f);
+        // what is drawn is the reward's token, solid: a see-through shell round it read as an empty sphere
+        MeshRenderer3D[] drawn = bubble.modelObj!.walk(true).Select(o => o.getComponent<MeshRenderer3D>()).OfType<MeshRenderer3D>().ToArray();
+        Assert.Single(drawn);
+        Assert.All(drawn[0].mesh!.colors, c => Assert.Equal(255, c.a));
         Camera3D camera = GCameraControl.gameCamera!;
         Vector3 centre = bubble.modelObj!.transformPoint(new Vector3(0f, -110f, 0f));
         Vector3 screen = camera.worldToScreenPoint(centre);
@@ -140,6 +144,19 @@ public class StageTests : WorldTestBase
         // with the bubble gone the tap reaches the dragon under it, which says who it is; the callback is not run again
         Assert.True(SampleScene.tapScene(new Vector2(screen.X, screen.Y)));
         Assert.Equal(2, taps);
+    }
+
+    [Theory]
+    [InlineData(61_000L, "01:01")]
+    [InlineData(30_500L, "00:30")]
+    [InlineData(1001L, "00:01")]
+    [InlineData(1000L, null)]
+    [InlineData(0L, null)]
+    [InlineData(-3_600_000L, null)]
+    public void theIdleChestCountsDownUntilASecondBeforeTheFirstGoldThenSaysItCanBeClaimed(long remaining, string? shown)
+    {
+        string canGet = VorneEngine.VUIControl.getLanguageStr(GUILanguage.adventure_idle_can_get ?? "");
+        Assert.Equal(shown ?? canGet, GAdventureIdleObj.timeText(remaining));
     }
 
     [Theory]

@@ -145,7 +145,8 @@ public static class GUIFlyingImageUtils
         }
         if (free == null)
         {
-            var loader = new VUILoader();
+            // a point the icon is centred on, at its picture's own size: a loader of no size drew nothing
+            var loader = new VUILoader { fill = UILoaderFill.None, touchable = false };
             parent.addChild(loader);
             free = new FlyingImageObj { loader = loader };
             flyingImageList.Add(free);

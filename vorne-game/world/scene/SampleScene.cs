@@ -116,12 +116,16 @@ public class SampleScene : BaseScene
         return input == null ? (false, Vector2.Zero) : (input.isPointerDown, new Vector2(input.pointerX, input.pointerY));
     }
 
-    /// <summary>A tap that is not over the UI goes to the reward bubble under it, if any.</summary>
+    /// <summary>A tap that is not over the UI goes to the adventure's idle-reward object or the reward bubble under it, if any.</summary>
     public static bool tapScene(Vector2 screen)
     {
         bool overUI = GameC.vui?.root?.isTouchOnUI(screen.X, screen.Y) ?? false;
+        if (overUI)
+            return false;
+        if (GAdventureIdleObj.at(GameC.vui?.root, screen) is { } idle)
+            return idle.pointerClick(false);
         Camera3D? camera = GCameraControl.gameCamera;
-        if (overUI || camera == null)
+        if (camera == null)
             return false;
         Ray3 ray = camera.screenPointToRay(screen);
         if (Physics3D.raycast(GModelAssets.scene, ray, out RaycastHit3D hit, float.MaxValue, LayerType.layerToMask(GBubbleObj.tapLayer))

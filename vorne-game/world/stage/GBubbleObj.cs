@@ -6,8 +6,9 @@ using VornePlatform;
 namespace VorneGame;
 
 /// <summary>
-/// The reward bubble a wandering dragon carries: a clear sphere with the reward's token inside, turned to the game
-/// camera every frame. A tap that is not over the UI runs its callback, and a true answer returns it to its pool.
+/// The reward bubble a wandering dragon carries: the reward's token over its head (a coin, a gem, a parcel), turned to
+/// the game camera every frame; no shell is drawn round it, a clear one read as an empty sphere. A tap that is not
+/// over the UI runs its callback, and a true answer returns it to its pool.
 /// </summary>
 public class GBubbleObj : GGameBubblePoolObj
 {
@@ -23,7 +24,6 @@ public class GBubbleObj : GGameBubblePoolObj
     public string iconRes = "";
     public GGameEventCallbackBool? callback;
 
-    private static Mesh3D? _shell;
     private static readonly Dictionary<string, Mesh3D> _tokens = new(StringComparer.Ordinal);
 
     public static GBubbleObj? createGBubbleObj(SceneObject? parent, string iconRes, int itemId, GGameEventCallbackBool? callback)
@@ -42,20 +42,17 @@ public class GBubbleObj : GGameBubblePoolObj
     public static GBubbleObj? createGBubbleObj(SceneObject? parent, string iconRes, GGameEventCallbackBool? callback) =>
         createGBubbleObj(parent, iconRes, 0, callback);
 
-    // the shell and its tap box, made once per pooled object
+    // the token's holder and the tap box, made once per pooled object
     private void ensureShape()
     {
         SceneObject root = modelObj!;
-        if (root.findChild("shell") != null)
+        if (root.findChild("icon") != null)
             return;
         Scene3D scene = root.scene ?? GModelAssets.scene;
-        SceneObject shell = scene.createObject("shell", root);
-        _shell ??= new GStageMeshes().ellipsoid(shellCenter, new Vector3(shellRadius), 8, 12, new Color32(220, 244, 255, 120), new Color32(150, 210, 250, 120))
-            .build("bubbleShell");
-        shell.addComponent(new MeshRenderer3D { mesh = _shell });
         root.layer = tapLayer;
         root.addComponent(new Collider3D { center = shellCenter, size = new Vector3(shellRadius * 2) });
         icon = scene.createObject("icon", root);
+        icon.localPosition = shellCenter;
     }
 
     /// <summary>The reward's token: a coin for gold, a gem for diamonds, a parcel for anything else.</summary>
@@ -68,12 +65,14 @@ public class GBubbleObj : GGameBubblePoolObj
         if (!_tokens.TryGetValue(kind, out Mesh3D? mesh))
         {
             var b = new GStageMeshes();
+            // as large as the tap box, so what can be tapped is what is seen
             if (kind == "gold")
-                b.cylinder(shellCenter + new Vector3(0, -3, 0), 6f, 13f, 13f, 16, new Color32(250, 204, 70), new Color32(255, 232, 130));
+                // a thick disc facing the camera, its rounded face catching the light
+                b.ellipsoid(Vector3.Zero, new Vector3(20f, 20f, 6f), 6, 20, new Color32(255, 244, 160), new Color32(245, 185, 45));
             else if (kind == "diamond")
-                b.ellipsoid(shellCenter, new Vector3(11f, 15f, 11f), 2, 4, new Color32(120, 210, 255), new Color32(60, 130, 230));
+                b.ellipsoid(Vector3.Zero, new Vector3(16f, 22f, 16f), 2, 4, new Color32(120, 210, 255), new Color32(60, 130, 230));
             else
-                b.box(shellCenter, new Vector3(18f), new Color32(220, 110, 90));
+                b.box(Vector3.Zero, new Vector3(26f), new Color32(220, 110, 90));
             _tokens[kind] = mesh = b.build("bubbleToken_" + kind);
         }
         MeshRenderer3D? r = icon.getComponent<MeshRenderer3D>() ?? icon.addComponent(new MeshRenderer3D());

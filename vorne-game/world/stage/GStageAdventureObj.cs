@@ -37,6 +37,31 @@ public static class GStageAdventureObj
         mainUIEffScene.setActive(state && isGameLogin());
     }
 
+    /// <summary>Shows the idle-reward object in the map's graph (built on first use in the adventure scene).</summary>
+    public static GUI3DObjWrapper? showIdleObj(UIGraph? box)
+    {
+        hideIdleObj();
+        if (box == null || box.isDisposed)
+            return null;
+        if (mainUIEffScene == null || mainUIEffScene.destroyed)
+            onAdventureUIEffState(false);
+        SceneObject obj = GAdventureIdleObj.adventureIdleObj is { gameObject.destroyed: false } live
+            ? live.gameObject
+            : GAdventureIdleObj.build(GModelAssets.scene, mainUIEffScene);
+        obj.setActive(true);
+        GAdventureIdleObj.wrapper = GUI3DObjWrapper.create(obj, box, Vector3.Zero);
+        GAdventureIdleObj.wrapper?.camera.gameObject.parent?.setActive(true);
+        GAdventureIdleObj.showTime();
+        return GAdventureIdleObj.wrapper;
+    }
+
+    /// <summary>The map has gone: its view of the idle-reward object is let go.</summary>
+    public static void hideIdleObj()
+    {
+        GAdventureIdleObj.wrapper?.release();
+        GAdventureIdleObj.wrapper = null;
+    }
+
     public static void showAdventureUIEff(string[]? always, string[]? rotating, string[]? drifting)
     {
         rebuild(listAlwaysEff, always);
@@ -149,5 +174,8 @@ public static class GStageAdventureObj
         listRandownChangeEff.Clear();
         listRandownPositionEff.Clear();
         mainUIEffScene = null;
+        GAdventureIdleObj.adventureIdleObj = null;
+        GAdventureIdleObj.textForm = GAdventureIdleObj.bubble = null;
+        GAdventureIdleObj.flage = true;
     }
 }

@@ -26,7 +26,11 @@ public static class GStageControl
         SceneControl? scene = GameC.scene;
         if (scene == null)
             return;
-        bind(scene, EnumSysEvent.globalDownTime, _ => GStagePlayGroundObj.checkDragonNum());
+        bind(scene, EnumSysEvent.globalDownTime, _ =>
+        {
+            GStagePlayGroundObj.checkDragonNum();
+            GAdventureIdleObj.globalDownTime();
+        });
         bind(scene, EnumSysEvent.enterGameScene, _ => GStageAdventureObj.onAdventureUIEffState(true));
     }
 
@@ -44,6 +48,7 @@ public static class GStageControl
         eventBindMap.forEach((key, handle) => scene?.removeListener(key, handle));
         eventBindMap.clear();
         GStagePlayGroundObj.dispose();
+        GStageAdventureObj.hideIdleObj();
         GStageAdventureObj.dispose();
         GStageTrainingObj.dispose();
         DragonPanda.instance.dispose();
@@ -65,6 +70,10 @@ public static class GStageControl
     public static void showTrainingScene(bool isShow) => GStageTrainingObj.showTrainingScene(isShow);
 
     public static void onAdventureUIEffState(bool state) => GStageAdventureObj.onAdventureUIEffState(state);
+
+    public static GUI3DObjWrapper? showIdleObj(UIGraph? box) => GStageAdventureObj.showIdleObj(box);
+
+    public static void hideIdleObj() => GStageAdventureObj.hideIdleObj();
 
     public static void showAdventureUIEff(string[]? always, string[]? rotating, string[]? drifting, bool state)
     {

@@ -134,6 +134,7 @@ public class LayerAdventurePlaneLogic : BaseLogic
         v.autoLineupBut.onClick += _ => autoLineup();
         v.idleBut.onClick += _ => openIdleReward();
         refreshIdleEntry();
+        GStageControl.showIdleObj(v.getChild("idleObj") as UIGraph);
     }
 
     public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
@@ -152,6 +153,7 @@ public class LayerAdventurePlaneLogic : BaseLogic
         _tweens.Clear();
         walkPath.Clear();
         GStageControl.onAdventureUIEffState(false);
+        GStageControl.hideIdleObj();
         serialIDDict.remove(serialID);
         Ctrl.log(LogHead + " model 销毁完成 ...");
     }
