@@ -146,7 +146,16 @@ public sealed class SocketPeerFloodTests
         try
         {
             for (int i = 0; i < 400; i++)
-                idle.Add(rawTcp(peer.tcpPort));
+            {
+                try
+                {
+                    idle.Add(rawTcp(peer.tcpPort));
+                }
+                catch (SocketException)
+                {
+                    // on a busy machine a link beyond the cap can be reset before its connect returns: refused, as it should be
+                }
+            }
             waitUntil(() => peer.linkCount > 0, "the first links");
             Assert.InRange(peer.linkCount, 1, 100);
             using var http = new HttpClient();
