@@ -66,6 +66,8 @@ public sealed class GameRewardedVideoWindowTests : IDisposable
 
         play.waitUntil(() => DesktopAdSdk.getAdManager().hasVideo, "the next video to load");
         askForGold(paid);
+        // the overlay may come late on a busy machine: wait for it, then pause as a player would
+        play.waitForVisible("DesktopAdOverlay/skipBut", 3000);
         play.runFrames(60);
         play.click("DesktopAdOverlay/skipBut");
         play.runFrames(400);

@@ -18,7 +18,6 @@ public sealed class IdleRewardFlightWindowTests
     // the coin's gold, light to dark, and not the map's greens, blues or the panels' creams
     private static bool coinColour(Color32 c) => c.r >= 190 && c.g >= 120 && c.g <= 232 && c.b <= 150 && c.r - c.b >= 100;
 
-
     /// <summary>Into the game as a player past the tutorial, on the adventure map.</summary>
     internal static PlayDriver openAdventureMap()
     {
