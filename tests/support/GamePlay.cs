@@ -56,6 +56,13 @@ public static class GamePlay
         play.runFrames(settleFrames);
     }
 
+    /// <summary>The launcher's offline notice and every tip gone: they lie over the head-up display and the boards.</summary>
+    public static void waitForNoNotice(PlayDriver play)
+    {
+        GLaunchView? launch = lastRoot?.getComponent<Main>()?.app?.launchView;
+        play.waitUntil(() => launch?.isNoticeShown() != true && TipsCommonTipPlaneLogic.getViewCount() == 0, "no notice on screen", 3000);
+    }
+
     /// <summary>
     /// Level-up boards that come (one per level gained, once no other board or the tutorial holds the screen) are
     /// confirmed as the player would, until none comes within the given frames.

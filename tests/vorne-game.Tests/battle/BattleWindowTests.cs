@@ -154,8 +154,7 @@ public sealed class BattleWindowTests
 
     internal static void check(PlayDriver play, string name, IReadOnlyList<System.Numerics.Vector4>? masks = null)
     {
-        GLaunchView? launch = GamePlay.lastRoot?.getComponent<Main>()?.app?.launchView;
-        play.waitUntil(() => launch?.isNoticeShown() != true && TipsCommonTipPlaneLogic.getViewCount() == 0, "no notice on screen", 3000);
+        GamePlay.waitForNoNotice(play);
         string shot = play.screenshot(Path.Combine(Path.GetTempPath(), "vorne-battle-" + name + "-" + Guid.NewGuid().ToString("N") + ".png"));
         try
         {

@@ -26,12 +26,9 @@ public sealed class IdleRewardFlightWindowTests
         play.waitUntil(() => UIMainPlaneLogic.getViewCount() > 0 && LoadingPanel.Instance is { isDestroy: true }, "the head-up display after entering", 3000);
         GamePlay.closeLoginReward(play);
         play.runFrames(120);
-        for (int i = 0; i < 3 && BoardCommonConfirmPlaneLogic.getViewCount() > 0; i++)
-        {
-            play.click("BoardCommonConfirmPlane/confirmBut");
-            play.runFrames(60);
-        }
-        play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the start-up tips to go", 1200);
+        GamePlay.acceptStartConfirms(play);
+        // the launcher's offline notice lies over the head-up display's top bar, which the map's shots compare
+        GamePlay.waitForNoNotice(play);
         play.runFrames(120);
         play.click("UIMainPlane/adventureBut");
         play.waitForVisible("LayerAdventurePlane/adventureBut");

@@ -208,8 +208,7 @@ public sealed class BreedingWindowTests
     internal static (string, List<Vector4>) shot(PlayDriver play, string dir, string name, UIObject[] objects, params string[] rolled)
     {
         // the launcher's offline notice and every tip gone first
-        GLaunchView? launch = GamePlay.lastRoot?.getComponent<Main>()?.app?.launchView;
-        play.waitUntil(() => launch?.isNoticeShown() != true && TipsCommonTipPlaneLogic.getViewCount() == 0, "no notice on screen", 3000);
+        GamePlay.waitForNoNotice(play);
         play.runFrames(10);
         return WindowShots.shot(play, Path.Combine(dir, name + ".png"), rolled, objects);
     }

@@ -181,8 +181,7 @@ public sealed class DragonBoardWindowTests
             (l as BoardDragonListPlaneLogic)?.dragonCellDatas.ForEach(r => freeze(r.dragon));
         });
         // the launcher's offline notice stays a while over the game; the shot waits until it and every tip are gone
-        GLaunchView? launch = GamePlay.lastRoot?.getComponent<Main>()?.app?.launchView;
-        play.waitUntil(() => launch?.isNoticeShown() != true && TipsCommonTipPlaneLogic.getViewCount() == 0, "no notice on screen", 3000);
+        GamePlay.waitForNoNotice(play);
         // every render texture drawn again since the models stood still
         play.runFrames(10);
         string shot = play.screenshot(Path.Combine(Path.GetTempPath(), "vorne-dragon-" + name + "-" + Guid.NewGuid().ToString("N") + ".png"));

@@ -2,6 +2,7 @@ using VorneData;
 using VorneEngine;
 using VornePlatform;
 using VorneSystem;
+using VorneGame.Tests.World;
 using VorneTests.Support;
 
 namespace VorneGame.Tests.Raising;
@@ -33,12 +34,7 @@ public sealed class DragonPartPopupPlayTests
             GamePlay.enterHud(play, "UIMainPlane/eggBut", 60);
             GamePlay.acceptStartConfirms(play);
             DragonBoardWindowTests.roster();
-            play.key(VKey.BackQuote);
-            play.runFrames(5);
-            play.type(GDragonScreens.GMCommand);
-            play.key(VKey.Return);
-            play.key(VKey.BackQuote);
-            var list = (BoardDragonListPlane)play.waitForVisible("BoardDragonListPlane/dragonListTwo").parent!;
+            BoardDragonListPlane list = PreviewFramesWindowTests.openList(play);
             play.runFrames(90);
             play.clickOn(list.dragonListTwo.cellAt(0)!);
             var info = (BoardDragonInfoPlane)play.waitForVisible("BoardDragonInfoPlane/dragonName").parent!;

@@ -3,6 +3,7 @@ using VorneSystem;
 using VorneGame.Tests.Hud;
 using VorneGame.Tests.Raising;
 using VornePlatform;
+using VorneGame.Tests.World;
 using VorneTests.Support;
 
 namespace VorneGame.Tests.Soak;
@@ -63,12 +64,7 @@ public sealed class WindowGameLoopTests
             DragonBoardWindowTests.roster();
 
             // the dragon list and a detail board: model previews in render targets
-            play.key(VKey.BackQuote);
-            play.runFrames(5);
-            play.type(GDragonScreens.GMCommand);
-            play.key(VKey.Return);
-            play.key(VKey.BackQuote);
-            var list = (BoardDragonListPlane)play.waitForVisible("BoardDragonListPlane/dragonListTwo").parent!;
+            BoardDragonListPlane list = PreviewFramesWindowTests.openList(play);
             play.runFrames(30);
             UIObject? first = list.dragonListTwo.cellAt(0);
             if (first != null)

@@ -57,7 +57,8 @@ public sealed class PreviewBoardsWindowTests
         return list;
     }
 
-    private static (string, UILoader)[] pickerCells(BoardDragonListPlane list) =>
+    /// <summary>The list's card previews, named by their place.</summary>
+    internal static (string, UILoader)[] pickerCells(BoardDragonListPlane list) =>
         Enumerable.Range(0, list.dragonListTwo.numItems).Select(i => list.dragonListTwo.cellAt(i)).OfType<dragonCell>()
             .Select((c, i) => ("card " + i, c.dragonModel)).ToArray();
 

@@ -59,8 +59,7 @@ public sealed class PreviewFramesWindowTests
         // the models stand in the first pose of their clip, so one dragon draws the same at every opening
         freezeModels();
         // the launcher's offline notice and every tip gone first: they would lie over the frames
-        GLaunchView? launch = GamePlay.lastRoot?.getComponent<Main>()?.app?.launchView;
-        play.waitUntil(() => launch?.isNoticeShown() != true && TipsCommonTipPlaneLogic.getViewCount() == 0, "no notice on screen", 3000);
+        GamePlay.waitForNoNotice(play);
         play.runFrames(3);
         string with = play.screenshot(Path.Combine(_dir, name + ".png"));
         var shown = previews.Select(p => p.loader.visible).ToArray();
@@ -97,14 +96,15 @@ public sealed class PreviewFramesWindowTests
         return result;
     }
 
-    private static void openList(PlayDriver play)
+    /// <summary>The dragon list, opened by its command in the GM console as a tester would.</summary>
+    internal static BoardDragonListPlane openList(PlayDriver play)
     {
         play.key(VKey.BackQuote);
         play.runFrames(5);
         play.type(GDragonScreens.GMCommand);
         play.key(VKey.Return);
         play.key(VKey.BackQuote);
-        play.waitForVisible("BoardDragonListPlane/dragonListTwo");
+        return (BoardDragonListPlane)play.waitForVisible("BoardDragonListPlane/dragonListTwo").parent!;
     }
 
     private static BoardDragonListPlane listView(PlayDriver play) => (BoardDragonListPlane)play.find("BoardDragonListPlane")!;
@@ -206,8 +206,7 @@ public sealed class PreviewFramesWindowTests
                 // a player looks a second or two before tapping
                 play.runFrames(90);
                 BoardDragonListPlane list = listView(play);
-                var cells = Enumerable.Range(0, list.dragonListTwo.numItems).Select(i => list.dragonListTwo.cellAt(i)).OfType<dragonCell>()
-                    .Select((c, i) => ("card " + i, c.dragonModel)).ToArray();
+                var cells = PreviewBoardsWindowTests.pickerCells(list);
                 Assert.Equal(5, cells.Length);
                 List<Drawn> drawn = measure(play, "list-" + round, cells);
                 for (int i = 0; i < drawn.Count; i++)

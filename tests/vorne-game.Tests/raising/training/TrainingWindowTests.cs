@@ -189,8 +189,7 @@ public sealed class TrainingWindowTests
     /// <summary>A screenshot once no tip or notice is on screen, and the window rectangles of what moves or is rolled.</summary>
     private static (string, List<Vector4>) shot(PlayDriver play, string dir, string name, params string[] moving)
     {
-        GLaunchView? launch = GamePlay.lastRoot?.getComponent<Main>()?.app?.launchView;
-        play.waitUntil(() => launch?.isNoticeShown() != true && TipsCommonTipPlaneLogic.getViewCount() == 0, "no notice on screen", 3000);
+        GamePlay.waitForNoNotice(play);
         var masks = new List<Vector4>();
         UIRoot root = play.root!;
         // the training ground's effect plays under the grids all the time
