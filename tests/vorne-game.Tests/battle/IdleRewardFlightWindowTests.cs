@@ -27,8 +27,7 @@ public sealed class IdleRewardFlightWindowTests
         GamePlay.closeLoginReward(play);
         play.runFrames(120);
         GamePlay.acceptStartConfirms(play);
-        // the launcher's offline notice lies over the head-up display's top bar, which the map's shots compare
-        GamePlay.waitForNoNotice(play);
+        play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the start-up tips to go", 1200);
         play.runFrames(120);
         play.click("UIMainPlane/adventureBut");
         play.waitForVisible("LayerAdventurePlane/adventureBut");
