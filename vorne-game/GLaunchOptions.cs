@@ -15,6 +15,9 @@ public sealed class GLaunchOptions
     /// <summary>Quit after the first frame that shows the head-up display, printing when it came (start-up timing).</summary>
     public bool untilHud;
 
+    /// <summary>The window's clock steps one frame's time per frame (the tests' plays); set in code, not from the command line.</summary>
+    public bool steadyClock;
+
     public const string usage =
         "usage: vorne-game [--headless] [--frames N] [--screenshot PATH] [--until-hud]\n" +
         "  --headless         run the frame loop on a fake clock, without a window\n" +
@@ -70,6 +73,7 @@ public sealed class GLaunchOptions
         maxFrames = frames,
         screenshotPath = screenshotPath,
         headless = headless,
+        steadyClock = steadyClock,
     };
 
     private static string valueOf(IReadOnlyList<string> args, ref int i, string name)

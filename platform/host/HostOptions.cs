@@ -21,6 +21,12 @@ public sealed class HostOptions
     public bool headless;
 
     /// <summary>
+    /// The window's clock moves one frame at the target rate each frame, however long the frame took, as the
+    /// headless clock does: a play then sees the same game time per frame on a busy machine as on a quiet one.
+    /// </summary>
+    public bool steadyClock;
+
+    /// <summary>
     /// Real milliseconds a headless frame waits at most for the work handed off before it (loads, the workers'
     /// jobs); past it the frame goes on with a warning. Generous: only work that hangs should ever reach it.
     /// </summary>

@@ -16,6 +16,7 @@ public sealed class RaylibHost : ISteppedHost
     private bool _ended;
     private bool _loopOver;
     private long _last;
+    private long _steadyMs;
     private string? _shotPath;
     private string _shownTitle = "";
 
@@ -28,7 +29,7 @@ public sealed class RaylibHost : ISteppedHost
     public bool isHeadless => false;
     public int frameCount { get; private set; }
     public IInput input { get; }
-    public long clockMs => _clock.ElapsedMilliseconds;
+    public long clockMs => _options.steadyClock ? _steadyMs : _clock.ElapsedMilliseconds;
 
     public void requestQuit() => _quit = true;
 
@@ -96,9 +97,20 @@ public sealed class RaylibHost : ISteppedHost
         checkTitle();
         (input as IPolledInput)?.poll();
 
-        long now = clockMs;
-        int elapsed = frameCount == 0 ? 0 : (int)Math.Min(int.MaxValue, now - _last);
-        _last = now;
+        int elapsed;
+        if (_options.steadyClock)
+        {
+            // one frame at the target rate, whatever the frame took: 16 and 17 ms in turn at 60 a second
+            int rate = _options.targetFps > 0 ? _options.targetFps : 60;
+            elapsed = frameCount == 0 ? 0 : (int)((frameCount + 1) * 1000L / rate - frameCount * 1000L / rate);
+            _steadyMs += elapsed;
+        }
+        else
+        {
+            long now = clockMs;
+            elapsed = frameCount == 0 ? 0 : (int)Math.Min(int.MaxValue, now - _last);
+            _last = now;
+        }
         int steps = _fixedClock.advance(elapsed);
         for (int i = 0; i < steps; i++)
             listener.onFixedStep(_fixedClock.stepMs);

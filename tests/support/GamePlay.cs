@@ -1,7 +1,9 @@
 using Vorne;
+using VorneData;
 using VorneEngine;
 using VorneGame;
 using VornePlatform;
+using VorneSystem;
 
 namespace VorneTests.Support;
 
@@ -62,6 +64,19 @@ public static class GamePlay
         GLaunchView? launch = lastRoot?.getComponent<Main>()?.app?.launchView;
         play.waitUntil(() => launch?.isNoticeShown() != true && TipsCommonTipPlaneLogic.getViewCount() == 0, "no notice on screen", 3000);
     }
+
+    /// <summary>
+    /// The coins and diamonds of a reward all landed and the head-up display's counters show the balances: the flight
+    /// starts a while after the claim and lies over every board.
+    /// </summary>
+    public static void waitForFlightsToLand(PlayDriver play) =>
+        play.waitUntil(() => GUIFlyingImageUtils.flyingImageList.All(f => !f.loader.visible)
+                             && shows(play, "UIMainPlane/topTitleWindow/goldNum", PropSystemUtils.getPropNum(GPropEnum.gold))
+                             && shows(play, "UIMainPlane/topTitleWindow/diamondNum", PropSystemUtils.getPropNum(GPropEnum.diamond)),
+            "the rewards' flight to land in the counters", 900);
+
+    private static bool shows(PlayDriver play, string path, int amount) =>
+        play.find(path) is not UITextField t || t.text.Replace(",", "") == amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Level-up boards that come (one per level gained, once no other board or the tutorial holds the screen) are
@@ -163,6 +178,16 @@ public static class GamePlay
         VUIControl.stageRoot = null;
         VUIControl.screenSize = null;
 
+        // a frame is the same game time on a busy machine as on a quiet one, for the frames' timers and for the
+        // game's dates and tap gates: waits that count frames hold on both
+        options.steadyClock = true;
+        IDateClock savedDateClock = DateControl.getClock();
+        Func<long> savedTick = GUIControl.tick;
+        var real = System.Diagnostics.Stopwatch.StartNew();
+        ISteppedHost? steadyHost = null;
+        // how far the window's clock has fallen behind the real one: nothing on a quiet machine
+        long lag() => steadyHost == null || steadyHost.isHeadless ? 0 : Math.Max(0, real.ElapsedMilliseconds - steadyHost.clockMs);
+
         // every step of the end runs even when one before it throws: a failed game leaves nothing for the next
         Action end = () => endAll(
             () =>
@@ -175,12 +200,20 @@ public static class GamePlay
             GGameView.uninstall,
             () => after?.Invoke(),
             saved.restore,
+            () =>
+            {
+                DateControl.setClock(savedDateClock);
+                GUIControl.tick = savedTick;
+            },
             () => lastRoot = null);
         RootObject root;
         ISteppedHost host;
         try
         {
             host = GGameEntry.createHost(options);
+            steadyHost = host;
+            DateControl.setClock(new LaggingDateClock(savedDateClock, lag));
+            GUIControl.tick = () => savedTick() - lag();
             root = GGameEntry.createRoot(host);
             lastRoot = root;
         }
@@ -192,6 +225,14 @@ public static class GamePlay
         }
         // the driver runs the end itself, also when its loop fails to begin
         return new PlayDriver(host, root.registry, () => GameC.vui?.root ?? UIRoot.current, end);
+    }
+
+    /// <summary>A clock held back by as much as the window's steady clock lags the real one.</summary>
+    private sealed class LaggingDateClock(IDateClock inner, Func<long> lag) : IDateClock
+    {
+        public long getNativeTimeMillis() => inner.getNativeTimeMillis() - lag();
+
+        public DateTime getLocalNow() => inner.getLocalNow().AddMilliseconds(-lag());
     }
 
     private static void endAll(params Action[] steps)

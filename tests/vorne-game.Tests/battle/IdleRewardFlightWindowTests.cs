@@ -27,7 +27,8 @@ public sealed class IdleRewardFlightWindowTests
         GamePlay.closeLoginReward(play);
         play.runFrames(120);
         GamePlay.acceptStartConfirms(play);
-        play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the start-up tips to go", 1200);
+        // the offline notice lies over the bars the map's shots compare
+        GamePlay.waitForNoNotice(play);
         play.runFrames(120);
         play.click("UIMainPlane/adventureBut");
         play.waitForVisible("LayerAdventurePlane/adventureBut");
@@ -94,8 +95,12 @@ public sealed class IdleRewardFlightWindowTests
             // their frames above show that they flew; the coins' pixels show the flight is drawn
             // they move and turn: no two shots of the rain alike
             Assert.True(during.Count >= 4, "the rain lasted " + during.Count + " shots");
+            // (while the rain is on: its last few coins, already at the counter, may be all that changes)
             for (int i = 1; i < during.Count - 1; i++)
-                Assert.True(during[i].differingShare(during[i - 1], 24) > 0.003, "shots " + (i - 1) + " and " + i + " alike");
+            {
+                if (Math.Min(coins[i], coins[i - 1]) > coinsAfter + 1500)
+                    Assert.True(during[i].differingShare(during[i - 1], 24) > 0.003, "shots " + (i - 1) + " and " + i + " alike");
+            }
         }
         finally
         {
@@ -196,7 +201,9 @@ public sealed class IdleRewardFlightWindowTests
             using PlayDriver play = openAdventureMap();
             // gold last claimed half a minute ago: half a minute to go
             AdventureSystemUtils.setLastIdleTime(0, DateControl.getTimeMillis() - 30_000);
-            play.waitUntil(() => GAdventureIdleObj.textForm?.getComponent<Text3D>()?.text is { } t && t.StartsWith("00:3", StringComparison.Ordinal),
+            // the countdown's clock form, under the half minute (its seconds are the wall clock's, the frames the game's)
+            play.waitUntil(() => GAdventureIdleObj.textForm?.getComponent<Text3D>()?.text is { } t
+                                 && System.Text.RegularExpressions.Regex.IsMatch(t, "^00:([0-2][0-9]|3[01])$") && t != "00:00",
                 "the chest's countdown, now " + GAdventureIdleObj.textForm?.getComponent<Text3D>()?.text, 600);
             keep(play.screenshot(Path.Combine(dir, "idle-chest-countdown.png")));
 

@@ -101,6 +101,7 @@ public sealed class HomeBoardsWindowTests
         play.click("BoardSevenDayRewardPlane/confirmBut");
         play.waitUntil(() => BoardSevenDayRewardPlaneLogic.getViewCount() == 0, "the seven-day board to close");
         Assert.Equal(gold + 2000, PropSystemUtils.getPropNum(GPropEnum.gold));
+        GamePlay.waitForFlightsToLand(play);
 
         // the next day's entry opens day 2: doubled with a video
         SevenDayRewardSystemUtils.rewardData.nextTime = 0;
@@ -118,6 +119,7 @@ public sealed class HomeBoardsWindowTests
         Assert.Equal(gold + 2 * 3000, PropSystemUtils.getPropNum(GPropEnum.gold));
         Assert.Equal(GAwardStateEnum.getting, SevenDayRewardSystemUtils.getReward(2)!.state);
         play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the tips to go", 1200);
+        GamePlay.waitForFlightsToLand(play);
 
         // the missions from the head-up display: the hatch mission done, claimed by its row
         SDMissionItemData hatch = MissionSystemUtils.getNowChapterMission().get(1);
@@ -150,6 +152,7 @@ public sealed class HomeBoardsWindowTests
         play.runFrames(60);
         Assert.Equal(2, MissionSystemUtils.missions.chapterId);
         Assert.Equal(gold + 1300 + 1300 + 2000, PropSystemUtils.getPropNum(GPropEnum.gold));
+        GamePlay.waitForFlightsToLand(play);
         shot(play, "missions-chapter2-en");
         play.click("BoardMainMissionPlane/closeBut");
         play.waitUntil(() => BoardMainMissionPlaneLogic.getViewCount() == 0, "the missions board to close");

@@ -103,6 +103,7 @@ public sealed class HubWindowTests
                 Assert.Equal(g + 500 + 1600, gold);
                 Assert.Equal(3, OnlineTimeSystemUtils.timeData.id);
                 play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the tips to go", 1200);
+                GamePlay.waitForFlightsToLand(play);
 
                 // a gift code: redeemed once, refused the second time
                 g = gold;
