@@ -120,9 +120,9 @@ public class BattleCore : SBaseEventRegister<EventBaseObj>
     }
 
     /// <summary>Sets the step from the measured frame interval in milliseconds.</summary>
-    public void updateRunSpeed(int dt)
+    public void updateRunSpeed(float dt)
     {
-        Ctrl.log("[BattleCore] 更新帧率 " + dt);
+        Ctrl.log("[BattleCore] 更新帧率 " + dt.ToString(System.Globalization.CultureInfo.InvariantCulture));
         battleRunSpeed = dt / 1000f;
         baseSpeed = speedStepRate / (1f / battleRunSpeed);
         battleData.unitObjs.forEachValue(u => u.moveSpeed = baseSpeed * baseDragonScale);

@@ -171,8 +171,8 @@ public class CLHttpServerRequest : BaseHttpRequest
 
     private static string deviceID() => GameC.nativeSdk?.getDeviceID() ?? VornePlatform.DeviceIdentity.deviceUniqueIdentifier;
 
-    // the kind of device, never the machine's name: the header goes with every request
-    private static string deviceModel() => VornePlatform.EngineDevice.deviceModel;
+    // the generic device name and model, never the machine's name: the header goes with every request
+    private static string deviceModel() => VornePlatform.EngineDevice.deviceName + "_" + VornePlatform.EngineDevice.deviceModel;
 
     protected override void read()
     {

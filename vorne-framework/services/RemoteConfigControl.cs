@@ -77,9 +77,10 @@ public class RemoteConfigControl
             return !string.IsNullOrEmpty(LocalSetting.config.serverHttpURL);
         if (_config.doVerify != "1" || channel.Length == 0)
             return false;
+        // the parts are compared as written: "a, b" lists " b", not "b"
         foreach (string listed in _config.channelArr.Split(','))
         {
-            if (listed.Trim() == channel)
+            if (listed == channel)
                 return true;
         }
         return false;

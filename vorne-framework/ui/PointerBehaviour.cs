@@ -18,6 +18,13 @@ public sealed class PointerBehaviour
     public Action<UIEvent>? onTouchDown;
     public Action? onUp;
     public Action<UIEvent>? onTouchUp;
+    public Action? onEnter;
+    public Action<UIEvent>? onTouchEnter;
+    /// <summary>The pointer left while pressed: a list that starts scrolling takes the press back from its cells.</summary>
+    public Action? onExit;
+    public Action<UIEvent>? onTouchExit;
+    public Action? onSelect;
+    public Action? onUpdateSelect;
     public Action<int>? onGridDown;
     public Action<int>? onGridClick;
     public bool isViewGrid;
@@ -53,10 +60,23 @@ public sealed class PointerBehaviour
 
     public void OnTouchGridClick(int index) => onGridClick?.Invoke(index);
 
-    /// <summary>The pointer left while pressed: a list that starts scrolling takes the press back from its cells.</summary>
-    public Action? onExit;
+    public void OnPointerEnter(UIEvent? e)
+    {
+        onEnter?.Invoke();
+        if (e != null)
+            onTouchEnter?.Invoke(e);
+    }
 
-    public void OnPointerExit() => onExit?.Invoke();
+    public void OnPointerExit(UIEvent? e = null)
+    {
+        onExit?.Invoke();
+        if (e != null)
+            onTouchExit?.Invoke(e);
+    }
+
+    public void OnSelect() => onSelect?.Invoke();
+
+    public void OnUpdateSelected() => onUpdateSelect?.Invoke();
 
     public void dispose()
     {

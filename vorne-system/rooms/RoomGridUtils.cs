@@ -28,8 +28,8 @@ internal static class RoomGridUtils
     public static int playerLevel => LevelSystemUtils.levelData.level;
 
     /// <summary>
-    /// Buys a slot with buyMisc2 of item buyMisc1. Slots go in order, so a slot whose predecessor still waits to be
-    /// bought is refused. Null when bought.
+    /// Buys a slot with buyMisc2 of item buyMisc1. Where slots go in order (previous given), a slot whose predecessor
+    /// still waits to be bought is refused. Null when bought.
     /// </summary>
     public static string? buy(GridState state, GridState? previous, int buyType, int buyMisc1, int buyMisc2, Action open)
     {

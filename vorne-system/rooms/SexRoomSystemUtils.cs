@@ -78,6 +78,9 @@ public static class SexRoomSystemUtils
 
     // ---- the screens' operations, by slot id ----
 
+    /// <summary>True when the slot before id still waits to be bought: this one may not be bought yet.</summary>
+    public static bool waitsForPrevious(int id) => getGrid(id - 1)?.state == GridState.needBuy;
+
     /// <summary>Buys a waiting slot; the slot before it (id − 1) must not still wait to be bought. Null when bought.</summary>
     public static string? buyGrid(int id)
     {

@@ -135,8 +135,8 @@ public static class TrainSystemUtils
         GTrainRoomConfig? row = item == null ? null : rowOf(id);
         if (item == null || row == null)
             return RoomTips.none;
-        GridState? previous = getTrainItem(id - 1)?.state;
-        return RoomGridUtils.buy(item.state, previous, row.buyType, row.buyMisc1, row.buyMisc2, () => item.state = GridState.roomEmpty);
+        // training slots may be bought in any order
+        return RoomGridUtils.buy(item.state, null, row.buyType, row.buyMisc1, row.buyMisc2, () => item.state = GridState.roomEmpty);
     }
 
     public static string? rentGrid(int id)

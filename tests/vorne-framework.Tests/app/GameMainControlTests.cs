@@ -117,7 +117,7 @@ public class GameMainControlTests : IDisposable
 
     [Theory]
     [InlineData("1", "alpha,beta", "beta", true)]
-    [InlineData("1", "alpha, beta", "beta", true)]
+    [InlineData("1", "alpha, beta", "beta", false)]
     [InlineData("1", "alpha,beta", "gamma", false)]
     [InlineData("1", "alpha,,beta", "", false)]
     [InlineData("0", "alpha,beta", "beta", false)]

@@ -1,7 +1,10 @@
 using System.Text;
+using VornePlatform;
+using VorneTests.Support;
 
 namespace VorneEngine.Tests;
 
+[Collection("CtrlStatics")]
 public class RequestSignatureTests
 {
     private const string CipherKey = "2305843009213692";
@@ -39,5 +42,29 @@ public class RequestSignatureTests
         var doc = System.Text.Json.JsonDocument.Parse(json).RootElement;
         Assert.Equal(("a", "b", "app", 8), (doc.GetProperty("name").GetString(), doc.GetProperty("card").GetString(),
             doc.GetProperty("appid").GetString(), doc.GetProperty("ut").GetInt32()));
+    }
+
+    [Theory]
+    [InlineData("desktop", "Desktop X64", "desktop_Desktop X64")]
+    [InlineData("desktop", "Desktop Arm64", "desktop_Desktop Arm64")]
+    public void the_header_names_the_device_name_and_model_joined_and_never_the_machine(string name, string model, string expected)
+    {
+        var statics = new StaticsSnapshot(typeof(LocalSetting), typeof(WebApiSetting), typeof(EngineDevice));
+        try
+        {
+            LocalSetting.config = new LocalSettingData { gameVersion = "1.4.2" };
+            WebApiSetting.signKey = "4611686018427387903";
+            WebApiSetting.headerKey = "2305843009213693951";
+            EngineDevice.deviceName = name;
+            EngineDevice.deviceModel = model;
+            string header = CLHttpServerRequest.genReqHeader("o1", "{}");
+            CLRequestSignature back = CLRequestSignature.fromHeader(header, WebApiSetting.genKey(WebApiSetting.headerKey))!;
+            Assert.Equal(expected, back.model);
+            Assert.DoesNotContain(Environment.MachineName, back.model);
+        }
+        finally
+        {
+            statics.restore();
+        }
     }
 }

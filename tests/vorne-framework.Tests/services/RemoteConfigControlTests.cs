@@ -58,6 +58,8 @@ public sealed class RemoteConfigControlTests : IAsyncLifetime
     [InlineData("0", "a,b", "b", false)]
     [InlineData("", "a,b", "b", false)]
     [InlineData("1", "a,b", "", false)]
+    [InlineData("1", "a, b", "b", false)]
+    [InlineData("1", "a, b", " b", true)]
     public void the_check_runs_for_a_listed_channel_when_the_configuration_asks(string doVerify, string channels, string channel, bool check)
     {
         Assert.Equal(check, new Given(new ResponseGameConfigData { doVerify = doVerify, channelArr = channels }).needRealNameCheck(channel));

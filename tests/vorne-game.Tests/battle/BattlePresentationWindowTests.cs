@@ -255,6 +255,35 @@ public sealed class BattlePresentationWindowTests
     }
 
     [SkippableFact]
+    public void aMergedCardAtRestShowsItsStripUnderHalfItsIconsAndItsBuffTip()
+    {
+        inBattle((play, control) =>
+        {
+            PlayerBattleData waiting = control.core.battleData.playerBattleData;
+            int runningState = waiting.battleState;
+            waiting.battleState = VorneBattle.EnumBattleState.PAUSE;
+            skillButton? merged = null;
+            play.waitUntil(() =>
+            {
+                skillListLogic bar = ((skillList)play.find("LayerBattlePlane/skillList")!).itemLogic;
+                merged = bar.skillItems.FirstOrDefault(c => c.itemLogic.levelId >= 2 && c.visible && Math.Abs(c.x - c.itemLogic.targetX) <= 1f);
+                // a full bar of single cards: one is cast to make room for more
+                if (merged == null && bar.nowSkillCount >= bar.maxSkillCount && bar.skillItems.Count > 0)
+                    tapCard(play, bar.skillItems[^1]);
+                return merged != null;
+            }, "a merged card at rest in the bar", 60 * 120);
+            play.runFrames(20);
+            File.Delete(shot(play, "skill-bar-merged"));
+            skillButtonLogic l = merged!.itemLogic;
+            float w = l.skillIcons.Where(i => i.visible).Sum(i => i.width);
+            Assert.Equal((true, w * 0.5f, w * 0.5f), (merged.bg.visible, merged.bg.width, merged.bg.x));
+            float s = GGameConfig.getBuffTipsEffScale;
+            Assert.Equal(new Vector3(s * l.levelId, s * l.maxLevel, s * l.maxLevel), l.effItemBaseObj!.effObj.localScale);
+            waiting.battleState = runningState;
+        });
+    }
+
+    [SkippableFact]
     public void aMergedCardsCastIsDrawnOnTheDragonItStrikes()
     {
         inBattle((play, control) =>

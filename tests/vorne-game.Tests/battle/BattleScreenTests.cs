@@ -72,14 +72,16 @@ public class BattleScreenTests : HudTestBase
         return board!;
     }
 
+    // a measured 16 ms frame steps a sixtieth of a second exactly, not 17 ms: a 60 fps battle keeps its pace
     [Theory]
-    [InlineData(new[] { 16, 16, 16, 300 }, 17)]   // the long frame is left out; 16 is under a sixtieth of a second
-    [InlineData(new[] { 33, 33, 34, 33 }, 33)]
-    [InlineData(new[] { 20, 69 }, 44)]            // 49 above the smallest still counts
-    [InlineData(new[] { 20, 70, 70 }, 20)]        // 50 above it does not, in the sum or the count
-    [InlineData(new int[0], 17)]                 // no sample: the battle still moves
-    [InlineData(new[] { 0, 0, 0 }, 17)]           // a clock that stood still
-    public void theStepIsTheMeanOfTheKeptSamplesAndNeverUnderASixtiethOfASecond(int[] samples, int step)
+    [InlineData(new[] { 16, 16, 16, 300 }, 1000f / 60f)]   // the long frame is left out; 16 is under a sixtieth of a second
+    [InlineData(new[] { 33, 33, 34, 33 }, 33f)]
+    [InlineData(new[] { 20, 69 }, 44f)]            // 49 above the smallest still counts
+    [InlineData(new[] { 20, 70, 70 }, 20f)]        // 50 above it does not, in the sum or the count
+    [InlineData(new[] { 17, 17 }, 17f)]
+    [InlineData(new int[0], 1000f / 60f)]         // no sample: the battle still moves
+    [InlineData(new[] { 0, 0, 0 }, 1000f / 60f)]   // a clock that stood still
+    public void theStepIsTheMeanOfTheKeptSamplesAndNeverUnderASixtiethOfASecond(int[] samples, float step)
     {
         int min = samples.Length == 0 ? 0 : samples.Min();
         Assert.Equal(step, LayerBattlePlaneLogic.calibrate(samples, min));
@@ -343,6 +345,24 @@ public class BattleScreenTests : HudTestBase
         skillListLogic bar = barWith(skills);
         Assert.Equal(expected, levels(bar));
         Assert.Equal(expected.Sum(), bar.nowSkillCount);
+    }
+
+    [Theory]
+    [InlineData(new[] { 1 }, 1)]
+    [InlineData(new[] { 1, 1 }, 2)]
+    [InlineData(new[] { 1, 1, 1 }, 3)]
+    public void aMergedCardsStripIsHalfItsIconsWideFromTheirMiddleAndItsBuffTipScalesBy85PerLevel(int[] skills, int level)
+    {
+        skillButton card = Assert.Single(barWith(skills).skillItems);
+        skillButtonLogic l = card.itemLogic;
+        Assert.Equal(level, l.levelId);
+        float w = l.skillIcons.Where(i => i.visible).Sum(i => i.width);
+        Assert.Equal((level > 1, w * 0.5f, w * 0.5f), (card.bg.visible, card.bg.width, card.bg.x));
+        if (level == 1)
+            return;
+        float s = GGameConfig.getBuffTipsEffScale;
+        Assert.NotNull(l.effItemBaseObj);
+        Assert.Equal(new System.Numerics.Vector3(s * level, s * l.maxLevel, s * l.maxLevel), l.effItemBaseObj!.effObj.localScale);
     }
 
     [Fact]

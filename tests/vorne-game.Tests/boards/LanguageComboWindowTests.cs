@@ -54,7 +54,7 @@ public sealed class LanguageComboWindowTests
                 play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the tips to go", 1200);
                 // the start-up notices fade out first
                 play.runFrames(300);
-                LanguageBoxLogic.apply(GLanguageType.Zh_CN);
+                BoardUserInfoPlaneLogic.applyLanguage(GLanguageType.Zh_CN);
 
                 play.click("UIMainPlane/headBut");
                 var combo = (UIComboBox)play.waitForVisible("BoardUserInfoPlane/languageBox");

@@ -101,6 +101,22 @@ public sealed class RefusalTipWindowTests
     }
 
     [SkippableFact]
+    public void aBreedingGridBoughtBeforeTheOneAheadOfItSaysSoAtTheTapWithoutAPriceDialog() => run(play =>
+    {
+        // grid 4 sells for diamonds while the rented grid 3 still waits
+        LevelSystemUtils.levelData.level = 10;
+        SexRoomSystemUtils.changeGridState();
+        PropSystemUtils.changePropNum(GPropEnum.diamond, 1000 - PropSystemUtils.getPropNum(GPropEnum.diamond), false);
+        Raising.BreedingWindowTests.openRoom(play);
+        Assert.Equal((GridState.needBuy, GridState.needBuy), (SexRoomSystemUtils.getGrid(3)!.state, SexRoomSystemUtils.getGrid(4)!.state));
+        play.runFrames(120);
+        WindowShots.tapAt(play, room()._cells[4]);
+        waitForTip(play, shown(GUILanguage.common_need_unlock_last_tips!), "refusal-breeding-grid-order");
+        Assert.Equal(0, BoardCommonConfirmPlaneLogic.getViewCount());
+        Assert.Equal(GridState.needBuy, SexRoomSystemUtils.getGrid(4)!.state);
+    });
+
+    [SkippableFact]
     public void breedWithNoParentsAsksForAFatherAndAMother() => run(play =>
     {
         openSetup(play);

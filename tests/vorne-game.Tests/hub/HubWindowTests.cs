@@ -74,7 +74,7 @@ public sealed class HubWindowTests
                 enterGame(play);
                 play.waitForVisible("LayerPlaygroundPlane/onlineTimeBut");
                 // the player's choice so far: simplified Chinese
-                LanguageBoxLogic.apply(GLanguageType.Zh_CN);
+                BoardUserInfoPlaneLogic.applyLanguage(GLanguageType.Zh_CN);
                 play.runFrames(30);
                 shots.Add(shot(play, dir, "hub-zh-cn", "UIMainPlane/topTitleWindow", "LayerPlaygroundPlane/onlineTimeBut/onlineName", SevenDay));
 
@@ -133,21 +133,25 @@ public sealed class HubWindowTests
                 play.waitUntil(() => BoardWechatPlaneLogic.getViewCount() == 0, "the gift board to close");
                 play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the tips to go", 1200);
 
-                // the language box, as the settings board's language row opens it
-                foreach ((string entry, int type, string name) in new[]
+                // the settings board's language list, by clicks: each choice retranslates the hub behind it
+                foreach ((int entry, int type, string name) in new[]
                 {
-                    ("LanguageBox/enBut", GLanguageType.En_US, "hub-en"), ("LanguageBox/zhTwBut", GLanguageType.Zh_TW, "hub-zh-tw"),
-                    ("LanguageBox/zhCnBut", GLanguageType.Zh_CN, ""),
+                    (2, GLanguageType.En_US, "hub-en"), (1, GLanguageType.Zh_TW, "hub-zh-tw"), (0, GLanguageType.Zh_CN, ""),
                 })
                 {
-                    GScreenOpeners.open(GHubScreens.LanguageBox);
-                    play.waitForVisible(entry);
-                    play.runFrames(20);
-                    if (type == GLanguageType.En_US)
-                        shots.Add(shot(play, dir, "language-box", "UIMainPlane/topTitleWindow", "LayerPlaygroundPlane/onlineTimeBut/onlineName", SevenDay));
-                    play.click(entry);
-                    play.waitUntil(() => LanguageBoxLogic.getViewCount() == 0, "the language box to close");
-                    play.runFrames(20);
+                    play.click("UIMainPlane/headBut");
+                    var combo = (UIComboBox)play.waitForVisible("BoardUserInfoPlane/languageBox");
+                    play.runFrames(40);
+                    play.click("BoardUserInfoPlane/languageBox");
+                    play.waitUntil(() => combo.isDropped, "the language list to drop");
+                    play.runFrames(5);
+                    UIObject row = ((LanguageBox_popup)combo.dropdownObject!).list.cellAt(entry)!;
+                    System.Numerics.Vector2 rowAt = play.root!.rootToScreen(row.localToGlobal(new System.Numerics.Vector2(row.width / 2, row.height / 2)));
+                    play.clickAt(rowAt.X, rowAt.Y);
+                    play.waitUntil(() => !combo.isDropped, "the language list to close");
+                    play.click("BoardUserInfoPlane/closeBut");
+                    play.waitUntil(() => BoardUserInfoPlaneLogic.getViewCount() == 0, "the settings board to close");
+                    play.runFrames(40);
                     Assert.Equal(type, CommonSetting.languageType);
                     if (name.Length > 0)
                         shots.Add(shot(play, dir, name, "UIMainPlane/topTitleWindow", "LayerPlaygroundPlane/onlineTimeBut/onlineName", SevenDay));

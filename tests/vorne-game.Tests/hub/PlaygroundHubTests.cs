@@ -48,7 +48,6 @@ public class PlaygroundHubTests : HudTestBase
     {
         LayerPlaygroundPlaneLogic.dispose(-1);
         BoardWechatPlaneLogic.dispose(-1);
-        LanguageBoxLogic.dispose(-1);
         BoardCommonConfirmPlaneLogic.dispose(-1);
         frames(400);
         GHubScreens.playVideo = _savedVideo;
@@ -324,24 +323,20 @@ public class PlaygroundHubTests : HudTestBase
         int changes = 0;
         GameC.player.addListener(Player.refreshLanguage, () => changes++);
 
-        int box = GScreenOpeners.open(GHubScreens.LanguageBox);
-        frames(400);
-        var logic = (LanguageBoxLogic)vui.getLogic(box)!;
-        Assert.Equal(new[] { true, false, false }, logic.view!.entries.Select(e => e.selected));
-        tap(logic.view.enBut);
+        // the settings board's choice
+        BoardUserInfoPlaneLogic.applyLanguage(GLanguageType.En_US);
         frames(400);
         Assert.Equal(GLanguageType.En_US, CommonSetting.languageType);
         Assert.Equal(GLanguageType.En_US, _store.getInt(GUserSetEnum.userLanguage, 0));
         Assert.Equal("Ladder", v.matchBut.butName.text);
         Assert.Equal("Gift Code", v.wechatBut.butName.text);
-        Assert.Equal(0, LanguageBoxLogic.getViewCount());
         Assert.Equal(1, changes);
 
         // the language in force again changes nothing
-        LanguageBoxLogic.apply(GLanguageType.En_US);
+        BoardUserInfoPlaneLogic.applyLanguage(GLanguageType.En_US);
         Assert.Equal(1, changes);
 
-        LanguageBoxLogic.apply(GLanguageType.Zh_TW);
+        BoardUserInfoPlaneLogic.applyLanguage(GLanguageType.Zh_TW);
         Assert.Equal("訓練", v.playgroundTrainBut.butName.text);
         Assert.Equal(2, changes);
     }
@@ -410,12 +405,4 @@ public class PlaygroundHubTests : HudTestBase
         Assert.Equal(1, LayerPlaygroundPlaneLogic.getViewCount());
         SevenDayRewardSystemUtils.rewardData.canReward.removeObj(1);
     }
-
-    [Theory]
-    [InlineData(GLanguageType.Zh_CN, 0)]
-    [InlineData(GLanguageType.Zh_TW, 1)]
-    [InlineData(GLanguageType.En_US, 2)]
-    [InlineData(0, -1)]
-    [InlineData(7, -1)]
-    public void theBoxListsTheLanguagesInItsOwnOrder(int language, int entry) => Assert.Equal(entry, LanguageBoxLogic.entryOf(language));
 }

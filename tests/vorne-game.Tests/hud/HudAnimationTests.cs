@@ -36,16 +36,20 @@ public class HudAnimationTests : HudTestBase
         EventAddExpData.create(exp1 + exp2 + 10, 0).dispatch();
         Assert.Equal(3, (int)LevelSystemUtils.levelData.level);
         var seen = new List<string>();
+        var maxima = new HashSet<string>();
         for (int t = 0; t < 1100; t += 20)
         {
             frame(20);
             if (seen.Count == 0 || seen[^1] != top.levelValue.text)
                 seen.Add(top.levelValue.text);
+            maxima.Add(top.expValue.text[top.expValue.text.IndexOf('/')..]);
             // the board opens once the whole bar has run, not before
             if (t < 900)
                 Assert.Empty(opened);
         }
         Assert.Equal(new[] { "1", "2", "3" }, seen);
+        // every segment counts in the current level's maximum, also while it fills the levels passed
+        Assert.Equal(new[] { "/" + (int)LevelSystemUtils.levelData.expMax + "[/color]" }, maxima);
         Assert.Equal(10.0 / LevelSystemUtils.levelData.expMax * 100, top.expProgressBar.value, 3);
         Assert.Equal("10[color=#ffaf32]/" + (int)LevelSystemUtils.levelData.expMax + "[/color]", top.expValue.text);
         Assert.Equal(new[] { GScreenOpeners.BoardLevelUpPlane }, opened);

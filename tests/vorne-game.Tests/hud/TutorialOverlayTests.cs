@@ -51,7 +51,9 @@ public class TutorialOverlayTests : HudTestBase
         // the hole starts as the whole screen and shrinks in half a second
         Assert.Equal(new Vector2(root.width, root.height), new Vector2(v.guideMask.maskPic.width, v.guideMask.maskPic.height));
         frames(250);
-        Assert.InRange(v.guideMask.maskPic.width, step.maskSize[0] + 1, root.width - 1);
+        // halfway through at an even pace (the tween's default easing): half the way from the screen to the hole
+        float half = (root.width + step.maskSize[0]) / 2f, slack = (root.width - step.maskSize[0]) * 0.06f;
+        Assert.InRange(v.guideMask.maskPic.width, half - slack, half + slack);
         frames(300);
 
         float cx = GUtils.shiPeiX(step.maskFitType[0], step.maskPos[0]), cy = GUtils.shiPeiY(step.maskFitType[1], step.maskPos[1]);

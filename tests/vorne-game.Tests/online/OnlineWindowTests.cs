@@ -179,7 +179,7 @@ public sealed class OnlineWindowTests
             using (PlayDriver play = start(host))
             {
                 enterGame(play);
-                LanguageBoxLogic.apply(GLanguageType.Zh_CN);
+                BoardUserInfoPlaneLogic.applyLanguage(GLanguageType.Zh_CN);
                 play.click("UIMainPlane/headBut");
                 play.waitForVisible("BoardUserInfoPlane/ageBut");
                 play.runFrames(40);
@@ -248,7 +248,7 @@ public sealed class OnlineWindowTests
             using (PlayDriver play = start(null))
             {
                 enterGame(play);
-                LanguageBoxLogic.apply(GLanguageType.Zh_CN);
+                BoardUserInfoPlaneLogic.applyLanguage(GLanguageType.Zh_CN);
                 play.click("UIMainPlane/headBut");
                 play.click("BoardUserInfoPlane/cloudBut");
                 play.waitForVisible("BoardCloudSavePlane/uploadBtn");

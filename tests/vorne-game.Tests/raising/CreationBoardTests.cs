@@ -132,6 +132,9 @@ public class CreationBoardTests : HudTestBase
         string uuid = b.dragonInfoData!.uuid!;
         Assert.NotNull(BattleAttrSystemUtils.getBattleAttrData(uuid));
         Assert.True(b.view.createBut.time.visible);
+        // the countdown reads as a clock, not in words
+        SDTimeItemData run = TimeManageSystemUtils.getShowLaterTime(GDownTimeEnum.BoardDragonCreat, -1)!;
+        Assert.Equal(TimeManageSystemUtils.getShowimeStr(run), b.view.createBut.leftTimeText.text);
 
         // a tap on an entry meanwhile is refused with its tip and changes nothing
         tap(b.partList.First(c => c.logic.thisindex == 1));

@@ -162,7 +162,7 @@ public class RoomGridHandlerTests : HudTestBase
         tapSex(3);
         BoardCommonConfirmPlaneLogic board = Assert.Single(boards());
         Assert.Equal(GUILanguage.common_rent_title, board.dialogData!.title);
-        Assert.Equal(TimeManageSystemUtils.getShowTimeString(3600), board.dialogData.descParamArr![0]);
+        Assert.Equal("01:00:00", board.dialogData.descParamArr![0]);
         confirm(board);
         Assert.Equal(GridState.roomEmpty, SexRoomSystemUtils.getGrid(3)!.state);
         Assert.Contains(GUINameEnum.layerSexRoomPlane, _gridLocks);
@@ -175,5 +175,74 @@ public class RoomGridHandlerTests : HudTestBase
 
         tapSex(1);
         Assert.Single(_setups);
+    }
+
+    private static void setDiamonds(int n) => PropSystemUtils.changePropNum(GPropEnum.diamond, n - PropSystemUtils.getPropNum(GPropEnum.diamond), false);
+
+    // room, grid, level: breeding grid 2 follows the open grid 1, breeding grid 4 waits for the rented grid 3, and a
+    // training grid may be bought whatever the grids before it
+    [Theory]
+    [InlineData("sex", 2, 10, true)]
+    [InlineData("sex", 4, 10, false)]
+    [InlineData("train", 2, 10, true)]
+    [InlineData("train", 4, 12, true)]
+    public void aGridForItemsOffersTheBreedingRoomsPurchaseDialogOrTipsAtTheTapWhenItsPreviousGridWaits(string room, int id, int level, bool offered)
+    {
+        LevelSystemUtils.levelData.level = level;
+        SexRoomSystemUtils.changeGridState();
+        TrainSystemUtils.changeGridState();
+        setGold(10_000);
+        setDiamonds(1000);
+        if (room == "sex")
+            tapSex(id);
+        else
+            tapTrain(id);
+        List<BoardCommonConfirmPlaneLogic> open = boards();
+        if (!offered)
+        {
+            Assert.Empty(open);
+            Assert.Equal(GUILanguage.common_need_unlock_last_tips, _tips[^1]);
+            Assert.Equal(GridState.needBuy, SexRoomSystemUtils.getGrid(id)!.state);
+            return;
+        }
+        DialogListData d = Assert.Single(open).dialogData!;
+        Assert.Equal((GUILanguage.sexRoom_buy_title, GUILanguage.sexRoom_buy_confirm, GUILanguage.common_buy_success_btn),
+            (d.title, d.desc, d.btnName));
+        confirm(open[0]);
+        GridState after = room == "sex" ? SexRoomSystemUtils.getGrid(id)!.state : TrainSystemUtils.getTrainItem(id)!.state;
+        Assert.Equal(GridState.roomEmpty, after);
+    }
+
+    [Theory]
+    [InlineData("sex", 3)]
+    [InlineData("train", 3)]
+    public void theRentDialogSaysItsAdvertShowsAndNamesTheRentAsAClock(string room, int id)
+    {
+        LevelSystemUtils.levelData.level = 10;
+        SexRoomSystemUtils.changeGridState();
+        TrainSystemUtils.changeGridState();
+        var shown = new List<string>();
+        Action<BaseBIDynamicData, Action<string>?, Action<string>?> record = (data, _, _) =>
+        {
+            var fields = new Dictionary<string, string>();
+            data.onSetParams(fields);
+            shown.Add(data.logKey + " " + fields.GetValueOrDefault("adType"));
+        };
+        BIControl.addHandleDataFunc(record);
+        try
+        {
+            if (room == "sex")
+                tapSex(id);
+            else
+                tapTrain(id);
+        }
+        finally
+        {
+            BIControl.removeHandleDataFunc(record);
+        }
+        DialogListData d = Assert.Single(boards()).dialogData!;
+        Assert.Equal((GUILanguage.common_rent_title, GUILanguage.common_rent_confirm, GUILanguage.common_rent_btn, "01:00:00"),
+            (d.title, d.desc, d.btnName, d.descParamArr![0]));
+        Assert.Contains("adButtonShow " + GRoomGridHandlers.RentAdPoint, shown);
     }
 }

@@ -137,7 +137,7 @@ public sealed class GBattleControl
     }
 
     /// <summary>Starts the steps: the measured frame interval (ms) becomes the core's fixed step.</summary>
-    public void playBattle(int speedMax)
+    public void playBattle(float speedMax)
     {
         _battleCore.updateRunSpeed(speedMax);
         inBattle = true;

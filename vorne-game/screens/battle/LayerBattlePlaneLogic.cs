@@ -35,8 +35,8 @@ public class LayerBattlePlaneLogic : BaseLogic
     public const int skillRefreshDelay = 1000;
     /// <summary>Samples further than this above the smallest one are left out of the mean.</summary>
     public const int sampleSpread = 50;
-    /// <summary>The smallest step the battle takes, in whole milliseconds: never under a sixtieth of a second.</summary>
-    public const int minStepMs = 17;
+    /// <summary>The smallest step the battle takes, in milliseconds: a sixtieth of a second exactly.</summary>
+    public const float minStepMs = 1000f / 60f;
     public const string ladderEnemyHead = "icon_head_1";
 
     public static readonly GScreenTable serialIDDict = new();
@@ -57,7 +57,7 @@ public class LayerBattlePlaneLogic : BaseLogic
     public int minRunSprite;
     public int enemyLevel;
     /// <summary>The step handed to the battle, once it runs.</summary>
-    public int battleStep;
+    public float battleStep;
     private int _noticeTimer = -1;
     private int _skillTimer = -1;
     private bool _exited;
@@ -194,7 +194,7 @@ public class LayerBattlePlaneLogic : BaseLogic
     /// smallest, over those kept samples only (a long frame is left out, not counted as a zero), and never under
     /// <see cref="minStepMs"/>, so a battle always moves.
     /// </summary>
-    public static int calibrate(IReadOnlyList<int> samples, int minSample)
+    public static float calibrate(IReadOnlyList<int> samples, int minSample)
     {
         long sum = 0;
         int kept = 0;

@@ -252,8 +252,6 @@ public class skillButtonLogic : GHomeItemLogic
         v.bg.url = GGameConfig.uiCommonURL + (row?.bgIcon ?? "");
         float gap = skillListParent?.columnGap ?? 0f;
         v.width = w + gap * (levelId - 1);
-        v.bg.width = v.width;
-        v.bg.x = 0f;
         // a merged card says its level in its corner, so it reads as the stronger card it is
         v.levelText.visible = levelId > 1;
         v.levelText.text = "Lv." + levelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -278,7 +276,7 @@ public class skillButtonLogic : GHomeItemLogic
             return;
         effItemBaseObj.effObj.setActive(true);
         float s = GGameConfig.getBuffTipsEffScale;
-        effItemBaseObj.effObj.localScale = new Vector3(s * levelId, s * maxLevel, s * maxLevel) / 100f;
+        effItemBaseObj.effObj.localScale = new Vector3(s * levelId, s * maxLevel, s * maxLevel);
     }
 
     public void updateItemPos(float target, float seconds)

@@ -20,12 +20,17 @@ public sealed class LoadingPanel : NatureUIBase
     /// <summary>The wait between the progress routine's steps, in milliseconds.</summary>
     public const int ProgressStepDelay = 50;
     public const string HealthText = "抵制不良游戏，拒绝盗版游戏。注意自我保护，谨防受骗上当。适度游戏益脑，沉迷游戏伤身。合理安排时间，享受健康生活。";
+    public const string RemindButText = "适龄提示";
+    public const string RemindText = "本游戏适合12周岁以上的玩家。游戏中有轻度的卡通战斗，请合理安排游戏时间。";
+    public const string ShowButText = "确定";
 
     /// <summary>The progress routine's values, one per step.</summary>
     public static readonly float[] progressSteps = { 0f, 0.1f, 0.2f, 1f };
 
     private static readonly Color32 _panel = new(20, 10, 30, 190);
     private static readonly Color32 _logoShadow = new(20, 10, 30, 200);
+    private static readonly Color32 _button = new(96, 60, 110);
+    private static readonly Color32 _box = new(30, 18, 44, 235);
 
     /// <summary>The live panel; kept after the panel is removed, so a late call finds it marked destroyed.</summary>
     public static LoadingPanel? Instance;
@@ -58,6 +63,9 @@ public sealed class LoadingPanel : NatureUIBase
     /// <summary>The logo's resource path; empty for an unknown language.</summary>
     public string logo = "";
     public bool removed;
+    /// <summary>Where the last frame drew the reminder button and the box's button, in window pixels; empty when not drawn.</summary>
+    public (int x, int y, int w, int h) remindButRect, showButRect;
+    private bool _tapsBound;
     private long _timeMs;
     private int _frameIndex = -1;
     private int _progressStep;
@@ -99,6 +107,11 @@ public sealed class LoadingPanel : NatureUIBase
         isDestroy = false;
         versionText = "v" + GGameConfig.versionNum;
         playGameBtnVisible = false;
+        if (!_tapsBound)
+        {
+            _tapsBound = true;
+            STouchControl.touchOneFunc += onTap;
+        }
         _progressStep = 0;
         _loadScene();
     }
@@ -149,6 +162,20 @@ public sealed class LoadingPanel : NatureUIBase
 
     public void hideRemind() => remindShowVisible = false;
 
+    // a release on the reminder button shows the box; one on the box's button hides it
+    private void onTap(bool isDown)
+    {
+        if (isDown || removed)
+            return;
+        float x = STouchControl.mousePosition.X, y = STouchControl.mousePosition.Y;
+        if (remindShowVisible && inside(showButRect, x, y))
+            hideRemind();
+        else if (!remindShowVisible && inside(remindButRect, x, y))
+            showRemind();
+    }
+
+    private static bool inside((int x, int y, int w, int h) r, float x, float y) => x >= r.x && y >= r.y && x < r.x + r.w && y < r.y + r.h;
+
     /// <summary>The head-up display has shown: the bar goes and the enter-game event follows 100 ms later.</summary>
     public void loadOver()
     {
@@ -193,6 +220,11 @@ public sealed class LoadingPanel : NatureUIBase
         if (removed)
             return;
         removed = true;
+        if (_tapsBound)
+        {
+            _tapsBound = false;
+            STouchControl.touchOneFunc -= onTap;
+        }
         if (_progressTimer > 0)
             TimeDriver.instance.clearTimeOut(_progressTimer);
         _progressTimer = 0;
@@ -228,6 +260,40 @@ public sealed class LoadingPanel : NatureUIBase
         if (healthVisible)
             drawNotice(canvas, w, h, size);
         canvas.drawText(versionText, w - canvas.measureText(versionText, size) - size / 2, h - size * 3 / 2, size, GProgressPanel.text);
+        remindButRect = button(canvas, RemindButText, w - size / 2, size / 2, size, true);
+        showButRect = default;
+        if (remindShowVisible)
+            drawRemind(canvas, w, h, size);
+    }
+
+    // a button of the text with its right or centre edge at x, top at y
+    private static (int x, int y, int w, int h) button(ICanvas canvas, string text, int x, int y, int size, bool rightAligned)
+    {
+        int small = Math.Max(8, size * 4 / 5), pad = small / 2;
+        int bw = canvas.measureText(text, small) + pad * 2, bh = small + pad * 2;
+        int left = rightAligned ? x - bw : x - bw / 2;
+        canvas.fillRect(left, y, bw, bh, _button);
+        canvas.drawText(text, left + pad, y + pad, small, GProgressPanel.text);
+        return (left, y, bw, bh);
+    }
+
+    // the reminder box over the middle of the panel, its text wrapped, its button under it
+    private void drawRemind(ICanvas canvas, int w, int h, int size)
+    {
+        int boxW = w * 8 / 10, pad = size;
+        List<string> lines = GProgressPanel.wrap(canvas, RemindText, size, boxW - pad * 2);
+        int lineH = size + size / 3;
+        int boxH = pad + size + lineH + lines.Count * lineH + pad + size * 2 + pad;
+        int x = (w - boxW) / 2, y = (h - boxH) / 2;
+        canvas.fillRect(x, y, boxW, boxH, _box);
+        GProgressPanel.drawCentred(canvas, RemindButText, y + pad, size, GProgressPanel.text);
+        int ty = y + pad + size + lineH;
+        foreach (string line in lines)
+        {
+            GProgressPanel.drawCentred(canvas, line, ty, size, GProgressPanel.text);
+            ty += lineH;
+        }
+        showButRect = button(canvas, ShowButText, w / 2, ty + pad / 2, size, false);
     }
 
     // the title over the hills, as large as fits the width

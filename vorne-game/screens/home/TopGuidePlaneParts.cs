@@ -47,7 +47,7 @@ public class guideMaskLogic : GHomeItemLogic
         var whole = new Vector4(0, 0, root.X, root.Y);
         setHole(v, whole);
         // one tween of the four values of the hole, from the whole screen to its rectangle
-        _tween = Tween.normal.create(0, 1, (int)(GGameConfig.topGuidDynamicMaskTime * 1000), t => setHole(v, Vector4.Lerp(whole, hole, t)), () => _tween = 0, (int)EaseType.OutQuad);
+        _tween = Tween.normal.create(0, 1, (int)(GGameConfig.topGuidDynamicMaskTime * 1000), t => setHole(v, Vector4.Lerp(whole, hole, t)), () => _tween = 0);
     }
 
     public static int at(int[]? arr, int i) => arr != null && i < arr.Length ? arr[i] : 0;

@@ -487,8 +487,8 @@ public class UIMainPlaneLogic : BaseLogic
             }, (int)EaseType.Linear);
             return;
         }
-        // the level being filled asked for its own maximum, kept by the rules for each level passed
-        int segmentMax = gain.upLevelExps[count];
+        // the text counts in the current level's maximum while the bar fills a level passed
+        int segmentMax = LevelSystemUtils.levelData.expMax;
         _expTween = Tween.normal.create((float)bar.value, 100f, ms, value =>
         {
             bar.value = value;

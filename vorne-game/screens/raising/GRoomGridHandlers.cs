@@ -41,7 +41,7 @@ public static class GRoomGridHandlers
             case GridState.needBuy:
                 GSexRoomConfig? row = GSexRoomConfig.getG(id);
                 if (row != null)
-                    offerGrid(row.buyType, row.buyMisc1, row.buyMisc2, GUILanguage.sexRoom_buy_title, GUILanguage.sexRoom_buy_confirm,
+                    offerGrid(row.buyType, row.buyMisc1, row.buyMisc2, SexRoomSystemUtils.waitsForPrevious(id),
                         () => SexRoomSystemUtils.buyGrid(id), () => SexRoomSystemUtils.rentGrid(id), bought =>
                         {
                             if (bought)
@@ -111,7 +111,7 @@ public static class GRoomGridHandlers
             case GridState.needBuy:
                 GTrainRoomConfig? row = GTrainRoomConfig.getG(id);
                 if (row != null)
-                    offerGrid(row.buyType, row.buyMisc1, row.buyMisc2, GUILanguage.common_buy_title, GUILanguage.common_buy_confirm,
+                    offerGrid(row.buyType, row.buyMisc1, row.buyMisc2, false,
                         () => TrainSystemUtils.buyGrid(id), () => TrainSystemUtils.rentGrid(id), bought =>
                         {
                             if (bought)
@@ -156,17 +156,26 @@ public static class GRoomGridHandlers
             }, null, null, null, null);
     }
 
-    /// <summary>A grid waiting to be bought: the purchase dialog for an item price, else the rent dialog for a video.</summary>
-    private static void offerGrid(int buyType, int buyMisc1, int buyMisc2, string? title, string? desc, Func<string?> buy, Func<string?> rent, Action<bool> opened)
+    /// <summary>
+    /// A grid waiting to be bought: the purchase dialog for an item price, else the rent dialog for a video. A grid
+    /// bought out of order (afterPrevious) is refused at the tap, before any dialog.
+    /// </summary>
+    private static void offerGrid(int buyType, int buyMisc1, int buyMisc2, bool afterPrevious, Func<string?> buy, Func<string?> rent, Action<bool> opened)
     {
         if (buyType == BuyWithItem)
         {
+            if (afterPrevious)
+            {
+                tip(RoomTips.needUnlockLast);
+                return;
+            }
             if (!PropSystemUtils.checkProp(buyMisc1, buyMisc2))
             {
                 tip(RoomTips.itemNotEnough, itemName(buyMisc1));
                 return;
             }
-            GUIControl.showBoardCommonConfirmPlane(title, desc, GUILanguage.common_buy_confirm_btn, null, PropSystemUtils.getItem(buyMisc1)?.icon ?? "",
+            GUIControl.showBoardCommonConfirmPlane(GUILanguage.sexRoom_buy_title, GUILanguage.sexRoom_buy_confirm, GUILanguage.common_buy_success_btn, null,
+                PropSystemUtils.getItem(buyMisc1)?.icon ?? "",
                 buyMisc2.ToString(CultureInfo.InvariantCulture), null, () =>
                 {
                     // the rules look again at the state, the order and the price before they pay
@@ -179,8 +188,9 @@ public static class GRoomGridHandlers
                 }, null, null, null, null);
             return;
         }
+        BIAdButtonShowData.create(RentAdPoint).sendAndDispose();
         GUIControl.showBoardCommonConfirmPlane(GUILanguage.common_rent_title, GUILanguage.common_rent_confirm, GUILanguage.common_rent_btn,
-            new[] { TimeManageSystemUtils.getShowTimeString(buyMisc1) }, GGameConfig.adIconName, "", null, () =>
+            new[] { rentTimeText(buyMisc1) }, GGameConfig.adIconName, "", null, () =>
             {
                 ItemAdBtnLogic.showRewardVideo(RentAdPoint, _ =>
                 {
@@ -193,6 +203,9 @@ public static class GRoomGridHandlers
                 return true;
             }, null, null, null, null);
     }
+
+    /// <summary>The rent dialog's duration, as a clock: "01:00:00".</summary>
+    public static string rentTimeText(int seconds) => TimeUtils.getTimeStringBySecond(seconds, false, true);
 
     private static string itemName(int id) => PropSystemUtils.getItem(id)?.name ?? "";
 

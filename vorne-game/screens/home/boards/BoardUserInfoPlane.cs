@@ -347,11 +347,17 @@ public class BoardUserInfoPlaneLogic : BaseLogic
     {
         if (index < 0 || index >= comboLanguages.Length)
             return;
+        applyLanguage(comboLanguages[index]);
+        selectIndex(index);
+    }
+
+    /// <summary>Stores a language under "userLanguage" for later starts and applies what the store then holds.</summary>
+    public static void applyLanguage(int language)
+    {
         IKeyValueStore kv = LoadingPanel.store();
-        kv.setInt(GUserSetEnum.userLanguage, comboLanguages[index]);
+        kv.setInt(GUserSetEnum.userLanguage, language);
         kv.save();
         GameC.player?.setLanguage(kv.getInt(GUserSetEnum.userLanguage, CommonSetting.languageType));
-        selectIndex(index);
     }
 
     public static int indexOf(int language) => Array.IndexOf(comboLanguages, language);

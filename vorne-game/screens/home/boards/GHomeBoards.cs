@@ -14,9 +14,6 @@ public static class GHomeBoards
     /// <summary>The privacy pages' opener; the settings board opens them through it.</summary>
     public const string BoardPrivacyPlane = "BoardPrivacyPlane";
 
-    /// <summary>The language box's opener, registered by the box's own screen when it is in the game.</summary>
-    public const string LanguageBox = "LanguageBox";
-
     public static void install()
     {
         GScreenOpeners.register(GScreenOpeners.BoardMainMissionPlane, (data, over) => BoardMainMissionPlaneLogic.show(data, over));

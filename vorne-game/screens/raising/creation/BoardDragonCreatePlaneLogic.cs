@@ -541,7 +541,7 @@ public class BoardDragonCreatePlaneLogic : BaseLogic
             return;
         SDTimeItemData? t = TimeManageSystemUtils.getShowLaterTime(GDownTimeEnum.BoardDragonCreat, -1);
         int left = t?.downTime ?? 0;
-        v.createBut.leftTimeText.text = TimeManageSystemUtils.getShowTimeString(Math.Max(0, left));
+        v.createBut.leftTimeText.text = TimeUtils.getTimeStringBySecond(Math.Max(0, left), true, true);
         v.createBut.eggTimeProgressBar.value = LayerEggRoomPlaneLogic.progress(t?.downTimeMax ?? 0, left);
         if (DragonCreateSystemUtils.refreshCreate() == GCreateDragonEnum.back)
             showCollect();

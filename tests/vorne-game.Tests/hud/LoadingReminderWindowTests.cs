@@ -1,0 +1,68 @@
+using VorneTests.Support;
+
+namespace VorneGame.Tests.Hud;
+
+/// <summary>
+/// The loading panel's reminder in the real game's window, by clicks only: its button opens the reminder box over
+/// the panel and the box's button closes it again. The head-up display is held back, so the panel stays up for the
+/// play; both pictures are kept with VORNE_KEEP_SCREENSHOTS.
+/// </summary>
+[Collection("CtrlStatics")]
+public sealed class LoadingReminderWindowTests
+{
+    private static void keep(PlayDriver play, string name)
+    {
+        string dir = Environment.GetEnvironmentVariable("VORNE_KEEP_SCREENSHOTS") is { Length: > 0 } k ? k : Path.GetTempPath();
+        Directory.CreateDirectory(dir);
+        play.screenshot(Path.Combine(dir, name + ".png"));
+    }
+
+    private static void tap(PlayDriver play, (int x, int y, int w, int h) r) => play.clickAt(r.x + r.w / 2f, r.y + r.h / 2f);
+
+    [SkippableFact]
+    public void theReminderButtonOpensTheReminderBoxAndItsButtonClosesIt()
+    {
+        WindowRequirement.require();
+        Func<bool>? savedHud = SampleScene.openMainHud;
+        // the scene opens the panel but not the head-up display, so the panel covers the game as long as the player looks
+        Func<bool> panelOnly = () =>
+        {
+            LoadingPanel.open();
+            return true;
+        };
+        try
+        {
+            using PlayDriver play = GamePlay.start();
+            play.waitUntil(() =>
+            {
+                if (SampleScene.openMainHud != null && SampleScene.openMainHud != panelOnly)
+                    SampleScene.openMainHud = panelOnly;
+                return LoadingPanel.Instance is { isActive: true, removed: false } p && p.remindButRect.w > 0;
+            }, "the loading panel's reminder button", 3000);
+            LoadingPanel panel = LoadingPanel.Instance!;
+            play.runFrames(30);
+            Assert.False(panel.remindShowVisible);
+            Assert.Equal(default, panel.showButRect);
+
+            tap(play, panel.remindButRect);
+            play.waitUntil(() => panel.showButRect.w > 0, "the reminder box");
+            Assert.True(panel.remindShowVisible);
+            play.runFrames(5);
+            keep(play, "loading-reminder");
+
+            // a second tap on the reminder button while the box is up changes nothing; the box's button closes it
+            tap(play, panel.remindButRect);
+            play.runFrames(5);
+            Assert.True(panel.remindShowVisible);
+            tap(play, panel.showButRect);
+            play.waitUntil(() => !panel.remindShowVisible, "the reminder box to close");
+            play.runFrames(5);
+            Assert.Equal(default, panel.showButRect);
+            keep(play, "loading-reminder-closed");
+        }
+        finally
+        {
+            SampleScene.openMainHud = savedHud;
+        }
+    }
+}
