@@ -1,8 +1,8 @@
 namespace VornePlatform;
 
 /// <summary>
-/// Font files by name. The shipped font (content/fonts) has Latin, simplified and traditional Chinese glyphs in
-/// one face, so it is the default for every language.
+/// Font files by name. The shipped font (content/fonts, copied beside every program the build makes) has Latin,
+/// simplified and traditional Chinese glyphs in one face, so it is the default for every language.
 /// </summary>
 public static class CanvasFonts
 {
@@ -38,24 +38,49 @@ public static class CanvasFonts
         }
     }
 
+    /// <summary>Where the build lays the shipped font beside the program: "fonts/wqy-microhei.ttf".</summary>
+    public static readonly string shippedRelativePath = Path.Combine("fonts", defaultFileName);
+
     private static string? _defaultPath;
     private static bool _searched;
 
-    /// <summary>VORNE_FONT when it names a file, else the shipped font found from the program's folder upwards, else a system font.</summary>
+    /// <summary>VORNE_FONT when it names a file, else the shipped font beside the program; null when neither exists.</summary>
     public static string? defaultPath()
     {
-        string? chosen = Environment.GetEnvironmentVariable("VORNE_FONT");
-        if (!string.IsNullOrEmpty(chosen) && File.Exists(chosen))
-            return chosen;
-        if (!_searched)
+        lock (_paths)
         {
-            _searched = true;
-            _defaultPath = findShipped(AppContext.BaseDirectory) ?? findShipped(Directory.GetCurrentDirectory());
+            if (!_searched)
+            {
+                _searched = true;
+                _defaultPath = locate(Environment.GetEnvironmentVariable("VORNE_FONT"), AppContext.BaseDirectory, Directory.GetCurrentDirectory(), Console.Error);
+            }
+            return _defaultPath;
         }
-        return _defaultPath ?? RaylibWideFont.findFontPath();
     }
 
-    private static string? findShipped(string start)
+    /// <summary>
+    /// The default font: the override when it names a file, else the font the build laid beside the program, else
+    /// the source tree's content/fonts above the program or the working folder (a program run from its sources).
+    /// Never a system font, so every machine draws the same glyphs. What is missing is told on the log.
+    /// </summary>
+    public static string? locate(string? overridePath, string programDir, string workingDir, TextWriter log)
+    {
+        if (!string.IsNullOrEmpty(overridePath))
+        {
+            if (File.Exists(overridePath))
+                return overridePath;
+            log.WriteLine("[CanvasFonts] VORNE_FONT names no file (" + overridePath + "); using the shipped font");
+        }
+        string beside = Path.Combine(programDir, shippedRelativePath);
+        if (File.Exists(beside))
+            return beside;
+        string? found = findInSources(programDir) ?? findInSources(workingDir);
+        if (found == null)
+            log.WriteLine("[CanvasFonts] the shipped font is missing: no " + beside + "; text outside ASCII is drawn with the built-in font (set VORNE_FONT to a .ttf/.ttc file)");
+        return found;
+    }
+
+    private static string? findInSources(string start)
     {
         for (DirectoryInfo? dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
         {

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace VornePlatform;
 
 /// <summary>
-/// Draws text outside ASCII (the game's Chinese messages) with a system font that has those glyphs; the
+/// Draws text outside ASCII (the game's Chinese messages) with the shipped font, which has those glyphs; the
 /// built-in font has Latin letters only. The atlas holds just the characters met so far and is rebuilt
 /// when a new one turns up, which after the first frames is rare.
 /// </summary>
@@ -14,26 +14,13 @@ public sealed class RaylibWideFont
     /// <summary>Size the glyphs are rasterised at; drawing scales from it.</summary>
     private const int _baseSize = 48;
 
-    private static readonly string[] _candidates =
-    {
-        "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc",
-        "/usr/share/fonts/truetype/wqy/wqy-zenhei.ttc",
-        "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc",
-        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
-        "/usr/share/fonts/truetype/arphic/uming.ttc",
-        "C:/Windows/Fonts/msyh.ttc",
-        "C:/Windows/Fonts/simhei.ttf",
-        "/System/Library/Fonts/PingFang.ttc",
-        "/System/Library/Fonts/STHeiti Medium.ttc",
-    };
-
     private readonly string? _path;
     private readonly SortedSet<int> _codepoints = new();
     private Font _font;
     private bool _loaded;
     private bool _warned;
 
-    /// <summary>The shipped font (or a system one) for wide text.</summary>
+    /// <summary>The shipped font (or VORNE_FONT's) for wide text.</summary>
     public RaylibWideFont()
         : this(CanvasFonts.defaultPath())
     {
@@ -55,15 +42,9 @@ public sealed class RaylibWideFont
     /// <summary>Makes sure every character of the text is in the atlas; false when there is no usable font.</summary>
     internal bool prepare(string text)
     {
+        // a missing font was told once where it was looked for
         if (_path == null)
-        {
-            if (!_warned)
-            {
-                _warned = true;
-                Console.Error.WriteLine("[RaylibWideFont] no font with Chinese glyphs found; set VORNE_FONT to a .ttf/.ttc file (Debian: fonts-wqy-microhei)");
-            }
             return false;
-        }
 
         bool added = false;
         foreach (Rune rune in text.EnumerateRunes())
@@ -152,19 +133,5 @@ public sealed class RaylibWideFont
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
         else
             freeGlyphs();
-    }
-
-    /// <summary>The font used for wide text: VORNE_FONT when it names a file, else the first known system font found.</summary>
-    public static string? findFontPath()
-    {
-        string? chosen = Environment.GetEnvironmentVariable("VORNE_FONT");
-        if (!string.IsNullOrEmpty(chosen) && File.Exists(chosen))
-            return chosen;
-        foreach (string path in _candidates)
-        {
-            if (File.Exists(path))
-                return path;
-        }
-        return null;
     }
 }

@@ -75,15 +75,11 @@ public class RaylibHostTests
     }
 
     [SkippableFact]
-    public void chineseTextIsDrawnWithRealGlyphsWhenAFontWithThemIsInstalled()
+    public void chineseTextIsDrawnWithRealGlyphsFromTheShippedFont()
     {
         WindowRequirement.require();
-        bool ci = string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
-        if (RaylibWideFont.findFontPath() == null)
-        {
-            Assert.False(ci, "CI installs a font with Chinese glyphs (fonts-wqy-microhei), but none was found");
-            Skip.If(true, "no font with Chinese glyphs on this machine");
-        }
+        // the font comes with the build: no machine needs one installed
+        Assert.NotNull(CanvasFonts.defaultPath());
 
         string path = Path.Combine(Path.GetTempPath(), "vorne-wide-" + Guid.NewGuid().ToString("N") + ".png");
         try

@@ -56,6 +56,14 @@ public class TitleScreenTests
         }
     }
 
+    [Fact]
+    public void theGamesOutputCarriesTheFontItsTextsAreDrawnWith()
+    {
+        // a fresh machine has no system font with Chinese glyphs: the title and loading texts use this one
+        string font = Path.Combine(BuildOutput.gameDir(), CanvasFonts.shippedRelativePath);
+        Assert.True(File.Exists(font), "the game's build lays no font beside it: " + font);
+    }
+
     /// <summary>Runs the built game executable, in its own output folder with its content, as a player would start it.</summary>
     private static (int code, string output) runGame(params string[] args)
     {
