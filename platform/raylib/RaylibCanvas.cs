@@ -121,10 +121,6 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
     {
         public Texture2D texture;
         public int version;
-
-        // where the picture lies on the texture: not at the origin when it shares an atlas page
-        public int x, y;
-        public bool onAtlas;
         public CanvasTexture owner = null!;
         public RaylibCanvas canvas = null!;
     }
@@ -142,18 +138,14 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
         }
     }
 
-    private void unload(TextureHandle handle)
+    private static void unload(TextureHandle handle)
     {
-        if (handle.onAtlas)
-            _atlas.remove(handle.texture);
-        else if (handle.texture.Id != 0)
+        if (handle.texture.Id != 0)
             Raylib.UnloadTexture(handle.texture);
         handle.texture = default;
-        handle.onAtlas = false;
     }
 
     private readonly List<TextureHandle> _textures = new();
-    private readonly RaylibTextureAtlas _atlas = new();
     private readonly RaylibTextOutline _outline = new();
     private readonly Dictionary<string, RaylibWideFont> _fonts = new();
     private readonly Stack<RectF> _clips = new();
@@ -173,7 +165,7 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
         if (!upload(texture, out TextureHandle? handle))
             return;
         counted(handle.texture.Id, 1);
-        Raylib.DrawTexturePro(handle.texture, new Rectangle(src.x + handle.x, src.y + handle.y, src.width, src.height),
+        Raylib.DrawTexturePro(handle.texture, new Rectangle(src.x, src.y, src.width, src.height),
             new Rectangle(dst.x, dst.y, dst.width, dst.height), Vector2.Zero, rotation, toColor(tint));
     }
 
@@ -205,7 +197,7 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
         for (int i = 0; i < src.Length; i++)
         {
             RectF s = src[i], d = dst[i];
-            float u0 = (s.x + handle.x) / tw, v0 = (s.y + handle.y) / th, u1 = (s.x + handle.x + s.width) / tw, v1 = (s.y + handle.y + s.height) / th;
+            float u0 = s.x / tw, v0 = s.y / th, u1 = (s.x + s.width) / tw, v1 = (s.y + s.height) / th;
             Vector2 tl, tr, bl, br;
             if (rotation == 0)
             {
@@ -255,42 +247,12 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
             _textures.Add(handle);
         }
         handle.version = texture.version;
-        handle.x = handle.y = 0;
-        if (texture.png != null && RaylibTextureAtlas.takes(texture.width, texture.height) && loadOnAtlas(texture.png, handle))
-        {
-            uploaded = handle;
-            return true;
-        }
         handle.texture = load(texture);
         // an image stretched over many pixels sampled its opposite edge at its last row: a hairline of the wrong colour
         if (handle.texture.Id != 0)
             Raylib.SetTextureWrap(handle.texture, TextureWrap.Clamp);
         uploaded = handle;
         return handle.texture.Id != 0;
-    }
-
-    // a small picture from a file shares an atlas page; its pixels never change
-    private unsafe bool loadOnAtlas(byte[] png, TextureHandle handle)
-    {
-        Image image = Raylib.LoadImageFromMemory(".png", png);
-        try
-        {
-            if (image.Width <= 0 || image.Data == null)
-                return false;
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-            if (!_atlas.tryAdd(pixels, image.Width, image.Height, out Texture2D page, out int x, out int y))
-                return false;
-            handle.texture = page;
-            handle.x = x;
-            handle.y = y;
-            handle.onAtlas = true;
-            return true;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
     }
 
     private static unsafe Texture2D load(CanvasTexture texture)
@@ -429,14 +391,13 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
         _fonts.Clear();
         foreach (TextureHandle handle in _textures)
         {
-            if (!handle.onAtlas && handle.texture.Id != 0)
+            if (handle.texture.Id != 0)
                 Raylib.UnloadTexture(handle.texture);
             // a texture kept past this window uploads itself again on the next one
             if (handle.owner.native == handle)
                 handle.owner.native = null;
         }
         _textures.Clear();
-        _atlas.release();
     }
 
     private static Color toColor(Color32 c) => new(c.r, c.g, c.b, c.a);
