@@ -54,6 +54,7 @@ public static class BattleWindowFrames
             string[] uuids = fillRoster();
             var times = new List<double>(frames);
             var updates = new List<double>(frames);
+            var counts = new List<CanvasCounts>(frames);
             var watch = new Stopwatch();
             int battles = 0, seed = 1;
             while (times.Count < frames)
@@ -74,6 +75,7 @@ public static class BattleWindowFrames
                 if (stepping)
                 {
                     times.Add(watch.Elapsed.TotalMilliseconds);
+                    counts.Add(CanvasStats.lastFrame);
                     updates.Add(control!.lastUpdateMs);
                 }
             }
@@ -84,7 +86,7 @@ public static class BattleWindowFrames
                 + battles + " battles, " + sorted.Length + " frames: p50 " + FrameStats.percentile(sorted, 0.5).ToString("0.000") + " ms, p95 "
                 + FrameStats.percentile(sorted, 0.95).ToString("0.000") + " ms, max " + (sorted.Length == 0 ? 0 : sorted[^1]).ToString("0.000")
                 + " ms (goal p95 <= 16.7 ms); the battle's update per frame: median " + FrameStats.percentile(update, 0.5).ToString("0.000")
-                + " ms, p95 " + FrameStats.percentile(update, 0.95).ToString("0.000") + " ms");
+                + " ms, p95 " + FrameStats.percentile(update, 0.95).ToString("0.000") + " ms; " + FrameStats.countsLine(counts));
         }
         finally
         {

@@ -105,7 +105,8 @@ public static class BreedingRoomWindowFrames
 
         if (phases != null)
             phases.recording = true;
-        List<double> times = FrameStats.record(frames, clock, _ => step(), phases);
+        var counts = new List<CanvasCounts>();
+        List<double> times = FrameStats.record(frames, clock, _ => step(), phases, counts);
         string? phaseLine = phases?.summary();
         if (phases != null)
             SceneDump.dump("the breeding room");
@@ -114,7 +115,7 @@ public static class BreedingRoomWindowFrames
         GuideSystemUtils.isDebug = false;
 
         double[] sorted = FrameStats.steadySorted(times);
-        Console.WriteLine("[BreedingRoomWindowFrames] 540x960, breeding room with " + grids + " grids breeding, " + sorted.Length + " frames: " + FrameStats.p50p95(sorted));
+        Console.WriteLine("[BreedingRoomWindowFrames] 540x960, breeding room with " + grids + " grids breeding, " + sorted.Length + " frames: " + FrameStats.p50p95(sorted) + "; " + FrameStats.countsLine(counts));
         if (phaseLine != null)
             Console.WriteLine("[BreedingRoomWindowFrames] phases: " + phaseLine);
         try

@@ -99,7 +99,8 @@ public static class DragonBoardWindowFrames
         // the same frames with the roster but no board: the playground and the HUD the boards open over
         if (phases != null)
             phases.recording = true;
-        List<double> hudTimes = FrameStats.record(Math.Min(frames, 300), clock, _ => step(), phases);
+        var hudCounts = new List<CanvasCounts>();
+        List<double> hudTimes = FrameStats.record(Math.Min(frames, 300), clock, _ => step(), phases, hudCounts);
         string? hudPhases = phases?.summary() + canvasReport(phases);
 
         if (phases != null)
@@ -117,12 +118,13 @@ public static class DragonBoardWindowFrames
         // scrolled from the top to the bottom and back, a screen's height a second or so
         UIList grid = list!.view!.dragonListTwo;
         float max = grid.maxScrollPos;
+        var listCounts = new List<CanvasCounts>();
         List<double> listTimes = FrameStats.record(frames, clock, f =>
         {
             float phase = f * 24f % (2 * max);
             grid.scrollPos = phase <= max ? phase : 2 * max - phase;
             step();
-        }, phases);
+        }, phases, listCounts);
         string? listPhases = phases?.summary() + canvasReport(phases);
         if (phases != null)
             SceneDump.dump("the list");
@@ -136,6 +138,7 @@ public static class DragonBoardWindowFrames
             GameC.vui!.forEachLogic(l => info = l as BoardDragonInfoPlaneLogic ?? info);
             return info?.view != null && info.state == EnumUIState.idle;
         }, "the detail board");
+        var infoCounts = new List<CanvasCounts>();
         List<double> infoTimes = FrameStats.record(frames, clock, f =>
         {
             // a step to the next dragon every second, and the stage turned as a swipe would
@@ -144,7 +147,7 @@ public static class DragonBoardWindowFrames
             if (info!.dragonStage != null)
                 info.dragonStage.localEulerAngles = new System.Numerics.Vector3(0, -30 + f, 0);
             step();
-        }, phases);
+        }, phases, infoCounts);
         string? infoPhases = phases?.summary() + canvasReport(phases);
         if (phases != null)
             SceneDump.dump("the detail board");
@@ -153,12 +156,12 @@ public static class DragonBoardWindowFrames
         GuideSystemUtils.isDebug = false;
 
         double[] l1 = FrameStats.steadySorted(listTimes), i1 = FrameStats.steadySorted(infoTimes), h1 = FrameStats.steadySorted(hudTimes);
-        Console.WriteLine("[DragonBoardWindowFrames] the HUD over the playground, no board, " + h1.Length + " frames: " + FrameStats.p50p95(h1));
-        Console.WriteLine("[DragonBoardWindowFrames] 540x960, " + Dragons + " dragons, list scrolled over " + max.ToString("0") + " px, " + l1.Length + " frames: " + FrameStats.p50p95(l1));
+        Console.WriteLine("[DragonBoardWindowFrames] the HUD over the playground, no board, " + h1.Length + " frames: " + FrameStats.p50p95(h1) + "; " + FrameStats.countsLine(hudCounts));
+        Console.WriteLine("[DragonBoardWindowFrames] 540x960, " + Dragons + " dragons, list scrolled over " + max.ToString("0") + " px, " + l1.Length + " frames: " + FrameStats.p50p95(l1) + "; " + FrameStats.countsLine(listCounts));
         Console.WriteLine("[DragonBoardWindowFrames] list render textures: " + built + " built (" + active + " live at the end), "
             + (textureBytes / (1024.0 * 1024.0)).ToString("0.0") + " MiB at " + GDragonScreens.listTextureSize + " px; one per dragon at 2000 px would be "
             + (Dragons * 2000.0 * 2000 * 4 / (1024.0 * 1024.0)).ToString("0") + " MiB");
-        Console.WriteLine("[DragonBoardWindowFrames] detail board, " + i1.Length + " frames: " + FrameStats.p50p95(i1));
+        Console.WriteLine("[DragonBoardWindowFrames] detail board, " + i1.Length + " frames: " + FrameStats.p50p95(i1) + "; " + FrameStats.countsLine(infoCounts));
         if (phases != null)
         {
             Console.WriteLine("[DragonBoardWindowFrames] phases, HUD: " + hudPhases);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using VornePlatform;
 
 namespace VorneBench;
 
@@ -13,13 +14,14 @@ public static class FrameStats
         sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Round(q * (sorted.Length - 1)))];
 
     /// <summary>Runs the frames (each given its index) and answers how long each took by the clock, telling the profile too.</summary>
-    public static List<double> record(int frames, Stopwatch clock, Action<int> frame, FramePhases? phases)
+    public static List<double> record(int frames, Stopwatch clock, Action<int> frame, FramePhases? phases, List<CanvasCounts>? counts = null)
     {
         var times = new List<double>(frames);
         double last = clock.Elapsed.TotalMilliseconds;
         for (int f = 0; f < frames; f++)
         {
             frame(f);
+            counts?.Add(CanvasStats.lastFrame);
             double now = clock.Elapsed.TotalMilliseconds;
             times.Add(now - last);
             phases?.frameDone(now - last);
@@ -39,6 +41,15 @@ public static class FrameStats
     public static string statsLine(string tag, double p50, double p95, double submit) =>
         tag + " stats p50=" + p50.ToString("0.0000", CultureInfo.InvariantCulture) + " p95=" + p95.ToString("0.0000", CultureInfo.InvariantCulture)
         + " submit=" + submit.ToString("0.0000", CultureInfo.InvariantCulture);
+
+    /// <summary>The median frame's quads, glyph quads and batches: counts hold under load where times do not.</summary>
+    public static string countsLine(List<CanvasCounts> counts)
+    {
+        if (counts.Count == 0)
+            return "no frames counted";
+        int mid(Func<CanvasCounts, int> of) => counts.Select(of).OrderBy(n => n).ElementAt(counts.Count / 2);
+        return "draws a frame (median): " + mid(c => c.quads) + " quads, " + mid(c => c.glyphQuads) + " glyph quads, " + mid(c => c.batches) + " batches";
+    }
 
     public static double median(List<double> times) => times.Count == 0 ? 0 : times.OrderBy(t => t).ElementAt(times.Count / 2);
 }

@@ -87,6 +87,7 @@ public static class HudWindowFrames
             int spawned = topUp();
 
             var times = new List<double>(frames);
+            var counts = new List<CanvasCounts>(frames);
             var watch = new Stopwatch();
             int fewest = wandering;
             listener.recording = true;
@@ -96,6 +97,7 @@ public static class HudWindowFrames
                 if (!host.step(listener))
                     throw new InvalidOperationException("the game's loop ended during the run");
                 times.Add(watch.Elapsed.TotalMilliseconds);
+                counts.Add(CanvasStats.lastFrame);
                 fewest = Math.Min(fewest, GStagePlayGroundObj.dragonCount);
                 spawned += topUp();
             }
@@ -105,7 +107,7 @@ public static class HudWindowFrames
                 + wandering + " wandering dragons (" + spawned + " spawned, at least " + fewest + " at every frame), " + sorted.Length + " frames: p50 "
                 + FrameStats.percentile(sorted, 0.5).ToString("0.000") + " ms, p95 " + FrameStats.percentile(sorted, 0.95).ToString("0.000")
                 + " ms, max " + (sorted.Length == 0 ? 0 : sorted[^1]).ToString("0.000") + " ms (goal p95 <= 16.7 ms; median update " + FrameStats.median(listener.updateTimes).ToString("0.000")
-                + " ms, draw submission " + FrameStats.median(listener.drawTimes).ToString("0.000") + " ms, the rest presents)");
+                + " ms, draw submission " + FrameStats.median(listener.drawTimes).ToString("0.000") + " ms, the rest presents); " + FrameStats.countsLine(counts));
         }
         finally
         {

@@ -57,6 +57,15 @@ public sealed class ProfilingCanvas : ICanvas, ITextMeasurer
         string kind = texture.gpuTexture != null ? "rt " + texture.width : texture.name;
         end("tex " + kind, (double)dst.width * dst.height);
     }
+    public void drawTextureQuads(CanvasTexture texture, ReadOnlySpan<RectF> src, ReadOnlySpan<RectF> dst, float rotation, Color32 tint)
+    {
+        begin();
+        _inner.drawTextureQuads(texture, src, dst, rotation, tint);
+        double pixels = 0;
+        foreach (RectF d in dst)
+            pixels += (double)d.width * d.height;
+        end("tex " + texture.name, pixels);
+    }
     public void pushClip(RectF rect) { begin(); _inner.pushClip(rect); end("clip", 0); }
     public void popClip() { begin(); _inner.popClip(); end("clip", 0); }
     public void drawStyledText(string text, float x, float y, in TextStyle style)

@@ -26,6 +26,16 @@ public interface ICanvas
     void drawTexture(CanvasTexture texture, RectF src, RectF dst, float rotation, Color32 tint) =>
         fillRect((int)dst.x, (int)dst.y, (int)dst.width, (int)dst.height, tint);
 
+    /// <summary>
+    /// Draws several parts of one texture (a nine-slice panel's pieces), each src into its dst, turned and tinted
+    /// alike: a back end that can sends them as one batch.
+    /// </summary>
+    void drawTextureQuads(CanvasTexture texture, ReadOnlySpan<RectF> src, ReadOnlySpan<RectF> dst, float rotation, Color32 tint)
+    {
+        for (int i = 0; i < Math.Min(src.Length, dst.Length); i++)
+            drawTexture(texture, src[i], dst[i], rotation, tint);
+    }
+
     /// <summary>Limits drawing to the rectangle (intersected with the current limit) until the matching <see cref="popClip"/>.</summary>
     void pushClip(RectF rect)
     {

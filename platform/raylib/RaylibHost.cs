@@ -119,6 +119,7 @@ public sealed class RaylibHost : ISteppedHost
         Raylib.BeginDrawing();
         _canvas.beginFrame();
         listener.onDraw(_canvas);
+        _canvas.endFrame();
         bool lastFrame = _options.maxFrames >= 0 && frameCount + 1 >= _options.maxFrames;
         if ((lastFrame || _quit) && _options.screenshotPath != null)
             saveScreenshot(_options.screenshotPath);

@@ -14,6 +14,12 @@ public sealed class RaylibWideFont
     /// <summary>Size the glyphs are rasterised at; drawing scales from it.</summary>
     private const int _baseSize = 48;
 
+    /// <summary>
+    /// Empty atlas pixels around each glyph, drawn with it: an outline sampled in one pass reaches this far beyond
+    /// the glyph (a sixth of its size), so it must lie inside the glyph's own quad.
+    /// </summary>
+    internal const int Padding = 8;
+
     private readonly string? _path;
     private readonly SortedSet<int> _codepoints = new();
     private Font _font;
@@ -64,6 +70,26 @@ public sealed class RaylibWideFont
     internal void draw(string text, float x, float y, float size, Color color) =>
         Raylib.DrawTextEx(_font, text, new Vector2(x, y), size, spacing(size), color);
 
+    /// <summary>Whether an outline of this width fits the glyphs' padding at this size (atlas pixels per window pixel).</summary>
+    internal bool outlineFits(float size, float stroke) => size > 0 && stroke * _baseSize / size <= Padding;
+
+    internal Texture2D atlas => _font.Texture;
+
+    /// <summary>The outline's reach in atlas pixels for a size.</summary>
+    internal static float atlasPixels(float size, float stroke) => stroke * _baseSize / size;
+
+    /// <summary>How many quads drawing the text takes: one a glyph, none for blanks and line breaks.</summary>
+    internal static int glyphQuads(string text)
+    {
+        int n = 0;
+        foreach (Rune rune in text.EnumerateRunes())
+        {
+            if (rune.Value != ' ' && rune.Value != '\t' && rune.Value != '\n')
+                n++;
+        }
+        return n;
+    }
+
     internal float measure(string text, float size) => Raylib.MeasureTextEx(_font, text, size, spacing(size)).X;
 
     internal int measure(string text, int size) => (int)Math.Ceiling(Raylib.MeasureTextEx(_font, text, size, spacing(size)).X);
@@ -112,7 +138,7 @@ public sealed class RaylibWideFont
         return _data;
     }
 
-    private void reload(string path)
+    private unsafe void reload(string path)
     {
         release();
         var codepoints = new int[95 + _codepoints.Count];
@@ -125,10 +151,27 @@ public sealed class RaylibWideFont
             _loaded = false;
             return;
         }
-        // from memory: the file loader takes .ttf and .otf only, and a collection needs its first face taken out
-        _font = Raylib.LoadFontFromMemory(".ttf", data, _baseSize, codepoints, codepoints.Length);
-        // a font that cannot be read comes back as the built-in one, which has no wide glyphs
-        _loaded = _font.GlyphCount > 0 && _font.Texture.Id != 0 && _font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
+        // from memory: the file loader takes .ttf and .otf only, and a collection needs its first face taken out;
+        // the atlas is made here rather than by the font loader for its wider padding
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(d, data.Length, _baseSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null)
+        {
+            _font = default;
+            _loaded = false;
+            return;
+        }
+        Rectangle* recs = null;
+        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, _baseSize, Padding, 0);
+        Texture2D texture = atlas.Width > 0 ? Raylib.LoadTextureFromImage(atlas) : default;
+        Raylib.UnloadImage(atlas);
+        _font = new Font
+        {
+            BaseSize = _baseSize, GlyphCount = codepoints.Length, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs,
+        };
+        _loaded = texture.Id != 0;
         if (_loaded)
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
         else

@@ -165,6 +165,12 @@ internal sealed class UICoverGate : ICanvas, ITextMeasurer
             _inner.drawTexture(texture, src, dst, rotation, tint);
     }
 
+    public void drawTextureQuads(CanvasTexture texture, ReadOnlySpan<RectF> src, ReadOnlySpan<RectF> dst, float rotation, Color32 tint)
+    {
+        if (_open)
+            _inner.drawTextureQuads(texture, src, dst, rotation, tint);
+    }
+
     // clips pushed while closed are popped while closed: the object opening the gate sits under no clip
     public void pushClip(RectF rect)
     {

@@ -50,6 +50,10 @@ public sealed class UIImage : UIObject
         float kx = left + right > w ? w / (left + right) : 1, ky = top + bottom > h ? h / (top + bottom) : 1;
         Span<float> dstX = stackalloc float[] { 0, left * kx, w - right * kx, w };
         Span<float> dstY = stackalloc float[] { 0, top * ky, h - bottom * ky, h };
+        // the pieces go to the canvas together, so the back end sends the panel as one batch
+        Span<RectF> srcs = stackalloc RectF[9];
+        Span<RectF> dsts = stackalloc RectF[9];
+        int n = 0;
         for (int row = 0; row < 3; row++)
         {
             for (int col = 0; col < 3; col++)
@@ -57,9 +61,15 @@ public sealed class UIImage : UIObject
                 var src = new RectF(srcX[col], srcY[row], srcX[col + 1] - srcX[col], srcY[row + 1] - srcY[row]);
                 var dst = new RectF(dstX[col], dstY[row], dstX[col + 1] - dstX[col], dstY[row + 1] - dstY[row]);
                 if (src.width > 0 && src.height > 0 && dst.width > 0 && dst.height > 0)
-                    piece(canvas, texture, src, dst, m, sx, sy, angle, tint);
+                {
+                    Vector2 origin = Vector2.Transform(new Vector2(dst.x, dst.y), m);
+                    srcs[n] = src;
+                    dsts[n] = new RectF(origin.X, origin.Y, dst.width * sx, dst.height * sy);
+                    n++;
+                }
             }
         }
+        canvas.drawTextureQuads(texture, srcs.Slice(0, n), dsts.Slice(0, n), angle, tint);
     }
 
     private static void piece(ICanvas canvas, CanvasTexture texture, RectF src, RectF local, in Matrix3x2 m, float sx, float sy, float angle, Color32 tint)
