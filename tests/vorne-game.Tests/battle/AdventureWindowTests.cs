@@ -183,6 +183,8 @@ public sealed class AdventureWindowTests
             play.waitUntil(() => GBattleGate.battles == 2, "the ladder battle", 600);
             play.waitUntil(() => LayerMatchPlaneLogic.getViewCount() == 1 && match().view != null, "the ladder again after the battle", 600);
             play.runFrames(60);
+            // the battle's gold flies over the ladder into the counter
+            GamePlay.waitForFlightsToLand(play);
             if (GBattleGate.lastWin)
             {
                 Assert.Contains(1, LadderSystemUtils.ladderData.listNotAwardDatas.toArray());
