@@ -480,14 +480,13 @@ public class advertisingSetItemLogic : GHomeItemLogic
 /// The privacy board: the clause list, and three sub-pages switched in place by event 10046 from its rows; the
 /// back button steps back a page, the back key closes the whole board, and closing it shows the main bars again.
 /// </summary>
-public class BoardPrivacyPlaneLogic : BaseLogic
+public class BoardPrivacyPlaneLogic : GScreenLogic<BoardPrivacyPlaneLogic, BoardPrivacyPlane, BoardPrivacyPlaneData>, IGScreen<BoardPrivacyPlaneLogic>
 {
     public const string ModelName = "BoardPrivacyPlane";
     public const string LogHead = "[LayerPrivacyPlane]";
     public const string DefaultTitle = "隐私设置";
 
-    public static readonly GScreenTable serialIDDict = new();
-    private static readonly SMap<string, string> uuidDict = BoardPrivacyPlane.KEYS.uuidDict;
+    public static GScreenInfo<BoardPrivacyPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Board, BoardPrivacyPlane.KEYS.uuidDict, sub => new BoardPrivacyPlaneLogic(sub));
 
     public int index;
     private bool _closing;
@@ -496,60 +495,11 @@ public class BoardPrivacyPlaneLogic : BaseLogic
     {
     }
 
-    public BoardPrivacyPlane? view => model as BoardPrivacyPlane;
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog("[BoardPrivacyPlane] 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new BoardPrivacyPlaneLogic(modelName), showData as BoardPrivacyPlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static BoardPrivacyPlaneData newData() => new BoardPrivacyPlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Board;
-
-    public override string getPackageName() => ModelName;
-
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
-
     public override void onLoadEnd()
     {
         config.isHaveMask = false;
         config.isNotFullScreen = false;
     }
-
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
-
-    public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
 
     public override void onUpdate(int dt)
     {

@@ -142,7 +142,7 @@ public class switchBut : BaseButtonModel
 /// audio control plays, stops and stores them, so they hold after a restart), the language, and the entry to the
 /// privacy pages, which stays shown so the pages can be reached.
 /// </summary>
-public class BoardUserInfoPlaneLogic : BaseLogic
+public class BoardUserInfoPlaneLogic : GScreenLogic<BoardUserInfoPlaneLogic, BoardUserInfoPlane, BoardUserInfoPlaneData>, IGScreen<BoardUserInfoPlaneLogic>
 {
     public const string ModelName = "BoardUserInfoPlane";
     public const string LogHead = "[BoardUserInfoPlane]";
@@ -153,7 +153,7 @@ public class BoardUserInfoPlaneLogic : BaseLogic
     /// <summary>The language of each combo entry, in the entries' order.</summary>
     public static readonly int[] comboLanguages = { GLanguageType.Zh_CN, GLanguageType.Zh_TW, GLanguageType.En_US };
 
-    public static readonly GScreenTable serialIDDict = new();
+    public static GScreenInfo<BoardUserInfoPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Board, BoardUserInfoPlane.KEYS.uuidDict, sub => new BoardUserInfoPlaneLogic(sub));
     private static readonly SMap<string, string> uuidDict = BoardUserInfoPlane.KEYS.uuidDict;
 
     public int _attrId;
@@ -165,60 +165,11 @@ public class BoardUserInfoPlaneLogic : BaseLogic
     {
     }
 
-    public BoardUserInfoPlane? view => model as BoardUserInfoPlane;
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new BoardUserInfoPlaneLogic(modelName), showData as BoardUserInfoPlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static BoardUserInfoPlaneData newData() => new BoardUserInfoPlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Board;
-
-    public override string getPackageName() => ModelName;
-
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
-
     public override void onLoadEnd()
     {
         config.isHaveMask = false;
         config.isNotFullScreen = false;
     }
-
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
-
-    public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
 
     public override void onUpdate(int dt)
     {
@@ -377,7 +328,6 @@ public class BoardUserInfoPlaneLogic : BaseLogic
     public override void onDispose()
     {
         GHomeBoards.offLanguage(ref _languageListener);
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
+        base.onDispose();
     }
 }

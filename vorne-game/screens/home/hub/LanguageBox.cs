@@ -44,7 +44,7 @@ public class LanguageBoxData : IShowData
 /// The language box: lights the language in force, and a choice is stored for later starts and applied at once,
 /// so every open screen changes its texts in place; then the box closes.
 /// </summary>
-public class LanguageBoxLogic : BaseLogic
+public class LanguageBoxLogic : GScreenLogic<LanguageBoxLogic, LanguageBox, LanguageBoxData>, IGScreen<LanguageBoxLogic>
 {
     public const string ModelName = "LanguageBox";
     public const string LogHead = "[LanguageBox]";
@@ -52,46 +52,13 @@ public class LanguageBoxLogic : BaseLogic
     /// <summary>The languages by entry index.</summary>
     public static readonly int[] entryLanguages = { GLanguageType.Zh_CN, GLanguageType.Zh_TW, GLanguageType.En_US };
 
-    public static readonly GScreenTable serialIDDict = new();
-    private static readonly SMap<string, string> uuidDict = LanguageBox.KEYS.uuidDict;
+    public static GScreenInfo<LanguageBoxLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Board, LanguageBox.KEYS.uuidDict, sub => new LanguageBoxLogic(sub), logSteps: false);
 
     public LanguageBoxLogic(string subModelName) : base("LanguageBoxLogic", subModelName)
     {
     }
 
-    public LanguageBox? view => model as LanguageBox;
-
-    public static int show(IShowData? showData, Action<bool>? showOver)
-    {
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new LanguageBoxLogic("none"), showData as LanguageBoxData ?? new LanguageBoxData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public override IShowData getData() => new LanguageBoxData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Board;
-
-    public override string getPackageName() => ModelName;
-
     public override void onLoadEnd() => config.isNotFullScreen = false;
-
-    public override void onDispose()
-    {
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
-    }
 
     /// <summary>The entry of a stored language; -1 for none or an unknown value (the box then lights the language in force).</summary>
     public static int entryOf(int language) => Array.IndexOf(entryLanguages, language);
