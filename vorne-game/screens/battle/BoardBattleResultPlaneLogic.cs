@@ -367,7 +367,7 @@ public class BoardBattleResultPlaneLogic : GScreenLogic<BoardBattleResultPlaneLo
 }
 
 /// <summary>One team slot's logic: the dragon drawn through a camera slot, its name, sex, rarity, rows and MVP mark.</summary>
-public class battleResultTeamLogic : GHomeItemLogic
+public class battleResultTeamLogic : GCellLogic
 {
     /// <summary>The slot's texture side: the dragon stands about 300 design pixels wide there.</summary>
     public const int textureSize = 512;
@@ -459,7 +459,7 @@ public class battleResultTeamLogic : GHomeItemLogic
 }
 
 /// <summary>One statistic row's logic: the title, the number with digit grouping and the share bar.</summary>
-public class detailCellLogic : GHomeItemLogic
+public class detailCellLogic : GCellLogic
 {
     public detailCellLogic(string subModelName) : base("detailCell", subModelName)
     {

@@ -49,7 +49,7 @@ public class BoardGetEggPlane : BaseModel
 #pragma warning disable CS8981
 /// <summary>One row of the new egg's mutations.</summary>
 [VUIItem("BoardGetEggPlane", "mutationCell")]
-public class mutationCell : BaseModel
+public class mutationCell : GCell<mutationCellLogic>
 {
     public static class KEYS
     {
@@ -60,34 +60,17 @@ public class mutationCell : BaseModel
     }
 
     [VUIChild(0, "mutationText")] public VUITextField mutationText = null!;
-    private readonly GHomeItemLogic _itemLogic;
 
-    public mutationCell(string subName) : base(subName)
+    public mutationCell(string subName) : base(subName, new mutationCellLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new mutationCellLogic(subName), this);
-        _logic = _itemLogic;
     }
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static mutationCell? create(string subModelName) => GEggRoomViews.create<mutationCell>("mutationCell", URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static mutationCell? create(string subModelName) => GViews.create<mutationCell>("mutationCell", URL(subModelName), subModelName);
 }
 
-public class mutationCellLogic : GHomeItemLogic
+public class mutationCellLogic : GCellLogic
 {
     public mutationCellLogic(string subModelName) : base(nameof(mutationCell), subModelName)
     {

@@ -52,7 +52,7 @@ public class BoardLevelUpPlane : BaseModel
 #pragma warning disable CS8981
 /// <summary>One attribute that rose: its name, previous value and increase; "n4" marks an attribute that had none.</summary>
 [VUIItem("BoardLevelUpPlane", "attrLevelUpItem")]
-public class attrLevelUpItem : BaseModel
+public class attrLevelUpItem : GCell<GCellLogic>
 {
     public static class KEYS
     {
@@ -66,30 +66,13 @@ public class attrLevelUpItem : BaseModel
     [VUIChild(2, "currentAttrNum")] public VUITextField currentAttrNum = null!;
     [VUIChild(3, "addNum")] public VUITextField addNum = null!;
     [VUIChild(4, "n4")] public UIImage n4 = null!;
-    private readonly GHomeItemLogic _itemLogic;
 
-    public attrLevelUpItem(string subName) : base(subName)
+    public attrLevelUpItem(string subName) : base(subName, new GCellLogic(nameof(attrLevelUpItem), subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new GHomeItemLogic(nameof(attrLevelUpItem), subName), this);
-        _logic = _itemLogic;
     }
 
     public static attrLevelUpItem? create(string subModelName) =>
-        GEggRoomViews.create<attrLevelUpItem>(nameof(attrLevelUpItem), KEYS.uuidDict.get(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+        GViews.create<attrLevelUpItem>(nameof(attrLevelUpItem), KEYS.uuidDict.get(subModelName), subModelName);
 }
 #pragma warning restore CS8981
 

@@ -50,7 +50,7 @@ public class BoardMainMissionPlane : BaseModel
 #pragma warning disable CS8981
 /// <summary>One mission: its title and count, progress, rewards and its claim, go-to or taken mark.</summary>
 [VUIItem("BoardMainMissionPlane", "missionItem")]
-public class missionItem : BaseModel
+public class missionItem : GCell<missionItemLogic>
 {
     public static class KEYS
     {
@@ -69,35 +69,16 @@ public class missionItem : BaseModel
     [VUIChild(7, "alreadyGetText")] public VUITextField alreadyGetText = null!;
     [VUIChild(8, "butNode")] public UIGroup butNode = null!;
     [VUIChild(9, "rewardList")] public UIList rewardList = null!;
-    private readonly missionItemLogic _itemLogic;
 
-    public missionItem(string subName) : base(subName)
+    public missionItem(string subName) : base(subName, new missionItemLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new missionItemLogic(subName), this);
-        _logic = _itemLogic;
     }
 
-    public new missionItemLogic logic => _itemLogic;
-
-    public static missionItem? create(string subModelName) => GEggRoomViews.create<missionItem>(nameof(missionItem), KEYS.uuidDict.get(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static missionItem? create(string subModelName) => GViews.create<missionItem>(nameof(missionItem), KEYS.uuidDict.get(subModelName), subModelName);
 }
 
 /// <summary>A mission row's logic: fills the row from its record and claims or leads to its screen.</summary>
-public class missionItemLogic : GHomeItemLogic
+public class missionItemLogic : GCellLogic
 {
     public new GMissionConfig? config;
     public List<SDGameLootItemData> awardList = new();

@@ -53,7 +53,7 @@ public class BoardSevenDayRewardPlane : BaseModel
 #pragma warning disable CS8981
 /// <summary>One day: the normal or the wide seventh look, each plain or "today", its reward picture, name and taken tag.</summary>
 [VUIItem("BoardSevenDayRewardPlane", "sevenDayRewardCell")]
-public class sevenDayRewardCell : BaseModel
+public class sevenDayRewardCell : GCell<sevenDayRewardCellLogic>
 {
     public static class KEYS
     {
@@ -86,32 +86,13 @@ public class sevenDayRewardCell : BaseModel
     [VUIChild(20, "normal_reward_name")] public VUITextField normal_reward_name = null!;
     [VUIChild(21, "get_tag_normal")] public UILoader get_tag_normal = null!;
     [VUIChild(22, "normal_day")] public UIGroup normal_day = null!;
-    private readonly sevenDayRewardCellLogic _itemLogic;
 
-    public sevenDayRewardCell(string subName) : base(subName)
+    public sevenDayRewardCell(string subName) : base(subName, new sevenDayRewardCellLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new sevenDayRewardCellLogic(subName), this);
-        _logic = _itemLogic;
     }
-
-    public new sevenDayRewardCellLogic logic => _itemLogic;
 
     public static sevenDayRewardCell? create(string subModelName) =>
-        GEggRoomViews.create<sevenDayRewardCell>(nameof(sevenDayRewardCell), KEYS.uuidDict.get(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+        GViews.create<sevenDayRewardCell>(nameof(sevenDayRewardCell), KEYS.uuidDict.get(subModelName), subModelName);
 
     /// <summary>The children of one look.</summary>
     public readonly record struct Look(UIGroup group, UIGroup notToday, VUITextField dayText, UIGroup today, VUITextField todayText,
@@ -123,7 +104,7 @@ public class sevenDayRewardCell : BaseModel
 }
 
 /// <summary>A day cell's logic: holds the drawn dragon of a dragon day and gives it back with the cell.</summary>
-public class sevenDayRewardCellLogic : GHomeItemLogic
+public class sevenDayRewardCellLogic : GCellLogic
 {
     public readonly GRewardModel _dragon = new();
 

@@ -56,7 +56,7 @@ public class BoardUserInfoPlane : BaseModel
 #pragma warning disable CS8981
 /// <summary>One attribute of the player's level: its name and value.</summary>
 [VUIItem("BoardUserInfoPlane", "attrItem")]
-public class attrItem : BaseModel
+public class attrItem : GCell<GCellLogic>
 {
     public static class KEYS
     {
@@ -68,34 +68,17 @@ public class attrItem : BaseModel
 
     [VUIChild(1, "attrName")] public VUITextField attrName = null!;
     [VUIChild(2, "currentAttrNum")] public VUITextField currentAttrNum = null!;
-    private readonly GHomeItemLogic _itemLogic;
 
-    public attrItem(string subName) : base(subName)
+    public attrItem(string subName) : base(subName, new GCellLogic(nameof(attrItem), subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new GHomeItemLogic(nameof(attrItem), subName), this);
-        _logic = _itemLogic;
     }
 
-    public static attrItem? create(string subModelName) => GEggRoomViews.create<attrItem>(nameof(attrItem), KEYS.uuidDict.get(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static attrItem? create(string subModelName) => GViews.create<attrItem>(nameof(attrItem), KEYS.uuidDict.get(subModelName), subModelName);
 }
 
 /// <summary>A switch: a button whose picture shows on or off.</summary>
 [VUIItem("BoardUserInfoPlane", "switchBut")]
-public class switchBut : BaseButtonModel
+public class switchBut : GButtonCell<GCellLogic>
 {
     public static class KEYS
     {
@@ -106,34 +89,17 @@ public class switchBut : BaseButtonModel
     }
 
     [VUIChild(0, "picture")] public UILoader picture = null!;
-    private readonly GHomeItemLogic _itemLogic;
 
-    public switchBut(string subName) : base(subName)
+    public switchBut(string subName) : base(subName, new GCellLogic(nameof(switchBut), subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new GHomeItemLogic(nameof(switchBut), subName), this);
-        _logic = _itemLogic;
     }
 
-    public static switchBut? create(string subModelName) => GEggRoomViews.create<switchBut>(nameof(switchBut), KEYS.uuidDict.get(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
+    public static switchBut? create(string subModelName) => GViews.create<switchBut>(nameof(switchBut), KEYS.uuidDict.get(subModelName), subModelName);
 
     /// <summary>Shows the on or the off picture.</summary>
     public void draw(bool on) => picture.url = GGameConfig.uiUserInfoURL + GGameConfig.butNameString[on ? 0 : 1];
 
     public bool shownOn => picture.url == GGameConfig.uiUserInfoURL + GGameConfig.butNameString[0];
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
 }
 #pragma warning restore CS8981
 

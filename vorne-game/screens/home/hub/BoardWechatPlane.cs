@@ -42,7 +42,7 @@ public class BoardWechatPlane : BaseModel
 // the generated name of the package item; the compiler warns of lower-case type names
 #pragma warning disable CS8981
 [VUIItem("BoardWechatPlane", "getWechatRewardBut")]
-public class getWechatRewardBut : BaseButtonModel
+public class getWechatRewardBut : GButtonCell<getWechatRewardButLogic>
 {
     public static class KEYS
     {
@@ -53,34 +53,17 @@ public class getWechatRewardBut : BaseButtonModel
     }
 
     [VUIChild(1, "buttonName")] public VUITextField buttonName = null!;
-    private readonly GHomeItemLogic _itemLogic;
 
-    public getWechatRewardBut(string subName) : base(subName)
+    public getWechatRewardBut(string subName) : base(subName, new getWechatRewardButLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new getWechatRewardButLogic(subName), this);
-        _logic = _itemLogic;
     }
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static getWechatRewardBut? create(string subModelName) => GEggRoomViews.create<getWechatRewardBut>(nameof(getWechatRewardBut), URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static getWechatRewardBut? create(string subModelName) => GViews.create<getWechatRewardBut>(nameof(getWechatRewardBut), URL(subModelName), subModelName);
 }
 
-public class getWechatRewardButLogic : GHomeItemLogic
+public class getWechatRewardButLogic : GCellLogic
 {
     public getWechatRewardButLogic(string subModelName) : base(nameof(getWechatRewardBut), subModelName)
     {

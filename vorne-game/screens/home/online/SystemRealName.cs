@@ -53,7 +53,7 @@ public class itemRealNameTIps : BaseModel
 
     public itemRealNameTIps(string subName) : base(subName)
     {
-        _itemLogic = GHomeItemLogic.attach(new itemRealNameTIpsLogic(subName), this);
+        _itemLogic = GCellLogic.attach(new itemRealNameTIpsLogic(subName), this);
         _logic = _itemLogic;
     }
 
@@ -63,7 +63,7 @@ public class itemRealNameTIps : BaseModel
     {
         if (isDisposed)
             return;
-        GHomeItemLogic.detach(_itemLogic);
+        GCellLogic.detach(_itemLogic);
         base.dispose();
     }
 }

@@ -57,7 +57,7 @@ public class BoardTrainResultPlane : BaseModel
 
 /// <summary>One attribute row of the result board: icon, name, rank, value and limit; the board fills it.</summary>
 [VUIItem("BoardTrainResultPlane", "trainAttInfoCell")]
-public class trainAttInfoCell : BaseModel
+public class trainAttInfoCell : GCell<GCellLogic>
 {
     public static class KEYS
     {
@@ -74,31 +74,13 @@ public class trainAttInfoCell : BaseModel
     [VUIChild(4, "attIcon")] public UILoader attIcon = null!;
     [VUIChild(5, "attname")] public VUITextField attname = null!;
 
-    private readonly GHomeItemLogic _itemLogic;
-
-    public trainAttInfoCell(string subName) : base(subName)
+    public trainAttInfoCell(string subName) : base(subName, new GCellLogic(nameof(trainAttInfoCell), subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new GHomeItemLogic(nameof(trainAttInfoCell), subName), this);
-        _logic = _itemLogic;
     }
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static trainAttInfoCell? create(string subModelName) => GEggRoomViews.create<trainAttInfoCell>(nameof(trainAttInfoCell), URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static trainAttInfoCell? create(string subModelName) => GViews.create<trainAttInfoCell>(nameof(trainAttInfoCell), URL(subModelName), subModelName);
 }
 
 #pragma warning restore CS8981
