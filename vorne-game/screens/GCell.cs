@@ -16,10 +16,7 @@ public abstract class GCell<TLogic> : BaseModel where TLogic : ItemLogic
 
     protected GCell(string subName, TLogic logic, bool asViewLogic = false) : base(subName)
     {
-        _itemLogic = logic;
-        if (asViewLogic)
-            logic.bindModel(this);
-        GameC.vui?.addItemLogic(logic);
+        _itemLogic = GCellLogic.enter(logic, this, asViewLogic);
         if (asViewLogic)
             _logic = logic;
     }
@@ -32,16 +29,14 @@ public abstract class GCell<TLogic> : BaseModel where TLogic : ItemLogic
     public override void ConstructFromXML()
     {
         base.ConstructFromXML();
-        _itemLogic.bindModel(this);
-        _itemLogic.show();
+        GCellLogic.built(_itemLogic, this);
     }
 
     public override void dispose()
     {
         if (isDisposed)
             return;
-        GameC.vui?.removeItemLogic(_itemLogic);
-        _itemLogic.dispose();
+        GCellLogic.detach(_itemLogic);
         base.dispose();
     }
 
@@ -57,10 +52,7 @@ public abstract class GButtonCell<TLogic> : BaseButtonModel where TLogic : ItemL
 
     protected GButtonCell(string subName, TLogic logic, bool asViewLogic = false) : base(subName)
     {
-        _itemLogic = logic;
-        if (asViewLogic)
-            logic.bindModel(this);
-        GameC.vui?.addItemLogic(logic);
+        _itemLogic = GCellLogic.enter(logic, this, asViewLogic);
         if (asViewLogic)
             _logic = logic;
     }
@@ -73,16 +65,14 @@ public abstract class GButtonCell<TLogic> : BaseButtonModel where TLogic : ItemL
     public override void ConstructFromXML()
     {
         base.ConstructFromXML();
-        _itemLogic.bindModel(this);
-        _itemLogic.show();
+        GCellLogic.built(_itemLogic, this);
     }
 
     public override void dispose()
     {
         if (isDisposed)
             return;
-        GameC.vui?.removeItemLogic(_itemLogic);
-        _itemLogic.dispose();
+        GCellLogic.detach(_itemLogic);
         base.dispose();
     }
 }
@@ -104,6 +94,22 @@ public class GCellLogic : ItemLogic
         logic.bindModel(view);
         GameC.vui?.addItemLogic(logic);
         return logic;
+    }
+
+    /// <summary>A component's logic enters the screen manager as its view is made; the view's own logic is bound at once.</summary>
+    public static T enter<T>(T logic, IModel view, bool bindNow) where T : ItemLogic
+    {
+        if (bindNow)
+            logic.bindModel(view);
+        GameC.vui?.addItemLogic(logic);
+        return logic;
+    }
+
+    /// <summary>Once the package has built the view: bound (again, for the view's own logic: a no-op) and shown.</summary>
+    public static void built(ItemLogic logic, IModel view)
+    {
+        logic.bindModel(view);
+        logic.show();
     }
 
     public static void detach(ItemLogic logic)

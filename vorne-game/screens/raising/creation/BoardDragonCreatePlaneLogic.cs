@@ -447,9 +447,8 @@ public class BoardDragonCreatePlaneLogic : GScreenLogic<BoardDragonCreatePlaneLo
             {
                 ItemAdBtnLogic.showRewardVideo(SpeedupAdPoint, _ =>
                 {
-                    if (work.compoundState != GCreateDragonEnum.middle)
+                    if (!DragonCreateSystemUtils.speedUp())
                         return;
-                    TimeManageSystemUtils.setShowTimeStr(GDownTimeEnum.BoardDragonCreat, GGameConfig.adSpeedupTime * 1000L);
                     if (!IsDisposed())
                         eventDownTime();
                 });
