@@ -211,6 +211,15 @@ public static class DragonCreateSystemUtils
         return true;
     }
 
+    /// <summary>The advert speed-up: a running creation ends adSpeedupTime seconds sooner; false, and nothing changed, without one.</summary>
+    public static bool speedUp()
+    {
+        if (data.compoundState != GCreateDragonEnum.middle)
+            return false;
+        TimeManageSystemUtils.setShowTimeStr(GDownTimeEnum.BoardDragonCreat, GGameConfig.adSpeedupTime * 1000L);
+        return true;
+    }
+
     /// <summary>
     /// The dragon of the running or finished creation, as it was fixed at its start; null while idle. A creation
     /// that outlived the session gets its dragon built from the frozen choice the first time it is asked for.

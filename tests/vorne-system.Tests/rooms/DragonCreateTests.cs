@@ -97,6 +97,21 @@ public class DragonCreateTests : IDisposable
     }
 
     [Fact]
+    public void theVideoSpeedUpCutsOnlyARunningCreation()
+    {
+        DragonCreateSystemUtils.init();
+        DragonCreateSystemUtils.defaultData();
+        Assert.False(DragonCreateSystemUtils.speedUp());
+        Assert.Null(TimeManageSystemUtils.getShowLaterTime(GDownTimeEnum.BoardDragonCreat, -1));
+
+        Assert.True(DragonCreateSystemUtils.startCreate());
+        Assert.True(DragonCreateSystemUtils.speedUp());
+        // the fixture's creation takes as long as one speed-up cuts
+        Assert.Equal(GCreateDragonEnum.back, DragonCreateSystemUtils.refreshCreate());
+        Assert.False(DragonCreateSystemUtils.speedUp());
+    }
+
+    [Fact]
     public void theDragonTakenIsTheOneFixedAtTheStartAndEachCreationAddsANewOne()
     {
         DragonCreateSystemUtils.init();

@@ -25,15 +25,14 @@ public class BoardBattleResultPlaneData : IShowData
 /// rolled rewards, which a video can multiply once. Confirm grants everything once, advances the adventure after
 /// a win and raises the exit-battle event; the board has no back: only confirm leaves a finished battle.
 /// </summary>
-public class BoardBattleResultPlaneLogic : BaseLogic
+public class BoardBattleResultPlaneLogic : GScreenLogic<BoardBattleResultPlaneLogic, BoardBattleResultPlane, BoardBattleResultPlaneData>, IGScreen<BoardBattleResultPlaneLogic>
 {
     public const string ModelName = "BoardBattleResultPlane";
     public const string LogHead = "[BoardBattleResultPlane]";
     public const int adventureAdPoint = 1012;
     public const int ladderAdPoint = 1011;
 
-    public static readonly GScreenTable serialIDDict = new();
-    private static readonly SMap<string, string> uuidDict = BoardBattleResultPlane.KEYS.uuidDict;
+    public static GScreenInfo<BoardBattleResultPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Board, BoardBattleResultPlane.KEYS.uuidDict, sub => new BoardBattleResultPlaneLogic(sub));
 
     /// <summary>Plays a sound (tests listen).</summary>
     public static Action<string> resultSound = name => MainC.audio?.playSound(name, 1f);
@@ -60,52 +59,11 @@ public class BoardBattleResultPlaneLogic : BaseLogic
     {
     }
 
-    public BoardBattleResultPlane? view => model as BoardBattleResultPlane;
-
     public BoardBattleResultPlaneData data => showData as BoardBattleResultPlaneData ?? new BoardBattleResultPlaneData();
 
     public bool isAdventure => data.openName == GUINameEnum.layerAdventurePlane;
 
     public bool isWin => data.result == GBattleResultEnum.win;
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.log(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new BoardBattleResultPlaneLogic(modelName), showData as BoardBattleResultPlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static BoardBattleResultPlaneData newData() => new();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Board;
-
-    public override string getPackageName() => ModelName;
-
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
 
     public override void onLoadEnd()
     {
@@ -117,10 +75,6 @@ public class BoardBattleResultPlaneLogic : BaseLogic
     /// <summary>The back key and a tap on the mask do nothing here, and reach no screen below.</summary>
     public override bool onBack() => false;
 
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
-
     /// <summary>However the board leaves, the result is granted once and the battle is left, so nobody stays on a finished battle.</summary>
     public override void onExitStart()
     {
@@ -128,8 +82,6 @@ public class BoardBattleResultPlaneLogic : BaseLogic
         if (!granted)
             confirm();
     }
-
-    public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
 
     public override void onShow()
     {
@@ -410,13 +362,12 @@ public class BoardBattleResultPlaneLogic : BaseLogic
     {
         clearPlane();
         releaseEffect();
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
+        base.onDispose();
     }
 }
 
 /// <summary>One team slot's logic: the dragon drawn through a camera slot, its name, sex, rarity, rows and MVP mark.</summary>
-public class battleResultTeamLogic : GHomeItemLogic
+public class battleResultTeamLogic : GCellLogic
 {
     /// <summary>The slot's texture side: the dragon stands about 300 design pixels wide there.</summary>
     public const int textureSize = 512;
@@ -508,7 +459,7 @@ public class battleResultTeamLogic : GHomeItemLogic
 }
 
 /// <summary>One statistic row's logic: the title, the number with digit grouping and the share bar.</summary>
-public class detailCellLogic : GHomeItemLogic
+public class detailCellLogic : GCellLogic
 {
     public detailCellLogic(string subModelName) : base("detailCell", subModelName)
     {

@@ -59,7 +59,7 @@ public class BoardBattleResultPlane : BaseModel
 
 /// <summary>One team slot of the result board: the dragon drawn from its model, its name, sex, rarity, MVP mark and three rows.</summary>
 [VUIItem("BoardBattleResultPlane", "battleResultTeam")]
-public class battleResultTeam : BaseModel
+public class battleResultTeam : GCell<battleResultTeamLogic>
 {
     public static class KEYS
     {
@@ -82,30 +82,17 @@ public class battleResultTeam : BaseModel
     [VUIChild(11, "damage")] public detailCell damage = null!;
     [VUIChild(12, "behit")] public detailCell behit = null!;
     [VUIChild(13, "battleDetailsNode")] public UIGroup battleDetailsNode = null!;
-    public readonly battleResultTeamLogic itemLogic;
 
-    public battleResultTeam(string subName) : base(subName) => itemLogic = GHomeItemLogic.attach(new battleResultTeamLogic(subName), this);
-
-    public static battleResultTeam? create(string sub) => GBattleScreens.create<battleResultTeam>(KEYS.uuidDict, sub, "[battleResultTeam.create] 找不到 指定 model ：");
-
-    public override void ConstructFromXML()
+    public battleResultTeam(string subName) : base(subName, new battleResultTeamLogic(subName))
     {
-        base.ConstructFromXML();
-        itemLogic.show();
     }
 
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(itemLogic);
-        base.dispose();
-    }
+    public static battleResultTeam? create(string sub) => GViews.create<battleResultTeam>("battleResultTeam", KEYS.uuidDict.get(sub), sub);
 }
 
 /// <summary>One statistic row: its title, number and share bar.</summary>
 [VUIItem("BoardBattleResultPlane", "detailCell")]
-public class detailCell : BaseModel
+public class detailCell : GCell<detailCellLogic>
 {
     public static class KEYS
     {
@@ -120,25 +107,12 @@ public class detailCell : BaseModel
     [VUIChild(1, "num")] public VUITextField num = null!;
     [VUIChild(2, "progressBar")] public battleDetailNumProgreeBar progressBar = null!;
     [VUIChild(3, "node")] public UIGroup node = null!;
-    public readonly detailCellLogic itemLogic;
 
-    public detailCell(string subName) : base(subName) => itemLogic = GHomeItemLogic.attach(new detailCellLogic(subName), this);
-
-    public static detailCell? create(string sub) => GBattleScreens.create<detailCell>(KEYS.uuidDict, sub, "[detailCell.create] 找不到 指定 model ：");
-
-    public override void ConstructFromXML()
+    public detailCell(string subName) : base(subName, new detailCellLogic(subName))
     {
-        base.ConstructFromXML();
-        itemLogic.show();
     }
 
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(itemLogic);
-        base.dispose();
-    }
+    public static detailCell? create(string sub) => GViews.create<detailCell>("detailCell", KEYS.uuidDict.get(sub), sub);
 }
 
 /// <summary>A row's share bar: its fill is the child "bar".</summary>
@@ -155,12 +129,12 @@ public class battleDetailNumProgreeBar : BaseProgressBarModel
     }
 
     [VUIChild(2, "percent")] public VUITextField percent = null!;
-    public readonly GHomeItemLogic itemLogic;
+    public readonly GCellLogic itemLogic;
 
-    public battleDetailNumProgreeBar(string subName) : base(subName) => itemLogic = GHomeItemLogic.attach(new GHomeItemLogic("battleDetailNumProgreeBar", subName), this);
+    public battleDetailNumProgreeBar(string subName) : base(subName) => itemLogic = GCellLogic.attach(new GCellLogic("battleDetailNumProgreeBar", subName), this);
 
     public static battleDetailNumProgreeBar? create(string sub) =>
-        GBattleScreens.create<battleDetailNumProgreeBar>(KEYS.uuidDict, sub, "[battleDetailNumProgreeBar.create] 找不到 指定 model ：");
+        GViews.create<battleDetailNumProgreeBar>("battleDetailNumProgreeBar", KEYS.uuidDict.get(sub), sub);
 
     public override void ConstructFromXML()
     {
@@ -172,14 +146,14 @@ public class battleDetailNumProgreeBar : BaseProgressBarModel
     {
         if (isDisposed)
             return;
-        GHomeItemLogic.detach(itemLogic);
+        GCellLogic.detach(itemLogic);
         base.dispose();
     }
 }
 
 /// <summary>The result board's confirm button with its caption.</summary>
 [VUIItem("BoardBattleResultPlane", "confirmBut")]
-public class confirmBut : BaseButtonModel
+public class confirmBut : GButtonCell<GCellLogic>
 {
     public static class KEYS
     {
@@ -191,23 +165,10 @@ public class confirmBut : BaseButtonModel
     }
 
     [VUIChild(1, "buttonName")] public VUITextField buttonName = null!;
-    public readonly GHomeItemLogic itemLogic;
 
-    public confirmBut(string subName) : base(subName) => itemLogic = GHomeItemLogic.attach(new GHomeItemLogic("confirmBut", subName), this);
-
-    public static confirmBut? create(string sub) => GBattleScreens.create<confirmBut>(KEYS.uuidDict, sub, "[confirmBut.create] 找不到 指定 model ：");
-
-    public override void ConstructFromXML()
+    public confirmBut(string subName) : base(subName, new GCellLogic("confirmBut", subName))
     {
-        base.ConstructFromXML();
-        itemLogic.show();
     }
 
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(itemLogic);
-        base.dispose();
-    }
+    public static confirmBut? create(string sub) => GViews.create<confirmBut>("confirmBut", KEYS.uuidDict.get(sub), sub);
 }

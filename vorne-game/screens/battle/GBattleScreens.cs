@@ -133,20 +133,4 @@ public static class GBattleScreens
             .Take(3).Select(d => d.dragonInfoData!.uuid).ToArray();
         return startBattle(new GBattleRequest { team = team, enemyConfigId = row, seed = seed }, null);
     }
-
-    /// <summary>A component of the battle packages from its address; none (logged) for a sub-model it does not hold.</summary>
-    public static T? create<T>(SMap<string, string> uuids, string sub, string missingText) where T : UIObject
-    {
-        string? url = uuids.get(sub);
-        if (url == null)
-        {
-            Ctrl.errorLog(missingText + sub);
-            return null;
-        }
-        UIObject? obj = UIPackage.createObjectFromURL(url);
-        if (obj is T t)
-            return t;
-        obj?.dispose();
-        return null;
-    }
 }

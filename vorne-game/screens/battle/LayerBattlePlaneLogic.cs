@@ -27,7 +27,7 @@ public class LayerBattlePlaneData : IShowData
 /// bar once a second, floats the battle's numbers and plays the battle music; on the exit-battle event it ends
 /// the battle and closes.
 /// </summary>
-public class LayerBattlePlaneLogic : BaseLogic
+public class LayerBattlePlaneLogic : GScreenLogic<LayerBattlePlaneLogic, LayerBattlePlane, LayerBattlePlaneData>, IGScreen<LayerBattlePlaneLogic>
 {
     public const string ModelName = "LayerBattlePlane";
     public const string LogHead = "[LayerBattlePlane]";
@@ -39,8 +39,7 @@ public class LayerBattlePlaneLogic : BaseLogic
     public const float minStepMs = 1000f / 60f;
     public const string ladderEnemyHead = "icon_head_1";
 
-    public static readonly GScreenTable serialIDDict = new();
-    private static readonly SMap<string, string> uuidDict = LayerBattlePlane.KEYS.uuidDict;
+    public static GScreenInfo<LayerBattlePlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Layer, LayerBattlePlane.KEYS.uuidDict, sub => new LayerBattlePlaneLogic(sub));
 
     /// <summary>The battle of the open battle screen, from its show until the exit-battle event.</summary>
     public static GBattleControl? battleControl;
@@ -66,58 +65,9 @@ public class LayerBattlePlaneLogic : BaseLogic
     {
     }
 
-    public LayerBattlePlane? view => model as LayerBattlePlane;
-
     public LayerBattlePlaneData data => showData as LayerBattlePlaneData ?? new LayerBattlePlaneData();
 
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.log(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new LayerBattlePlaneLogic(modelName), showData as LayerBattlePlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static LayerBattlePlaneData newData() => new();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Layer;
-
-    public override string getPackageName() => ModelName;
-
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
-
     public override void onLoadEnd() => Ctrl.log(LogHead + " model 加载完成 ...");
-
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
-
-    public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
 
     /// <summary>A battle is watched to its end: the back key does not leave it, nor reach the screens below.</summary>
     public override bool onBack() => false;

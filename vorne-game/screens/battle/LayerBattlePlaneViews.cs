@@ -43,7 +43,7 @@ public class LayerBattlePlane : BaseModel
 
 /// <summary>The battle screen's top bar: both sides' battle points and levels, and the enemy's portrait.</summary>
 [VUIItem("LayerBattlePlane", "battleTopView")]
-public class battleTopView : BaseModel
+public class battleTopView : GCell<GCellLogic>
 {
     public static class KEYS
     {
@@ -79,30 +79,17 @@ public class battleTopView : BaseModel
     [VUIChild(25, "EnemyInfo")] public UIGroup EnemyInfo = null!;
     [VUIChild(26, "normal")] public UIGroup normal = null!;
     [VUITransition(0, "noticeAnimation")] public UITransition noticeAnimation = null!;
-    public readonly GHomeItemLogic itemLogic;
 
-    public battleTopView(string subName) : base(subName) => itemLogic = GHomeItemLogic.attach(new GHomeItemLogic("battleTopView", subName), this);
-
-    public static battleTopView? create(string sub) => GBattleScreens.create<battleTopView>(KEYS.uuidDict, sub, "[battleTopView.create] 找不到 指定 model ：");
-
-    public override void ConstructFromXML()
+    public battleTopView(string subName) : base(subName, new GCellLogic("battleTopView", subName))
     {
-        base.ConstructFromXML();
-        itemLogic.show();
     }
 
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(itemLogic);
-        base.dispose();
-    }
+    public static battleTopView? create(string sub) => GViews.create<battleTopView>("battleTopView", KEYS.uuidDict.get(sub), sub);
 }
 
 /// <summary>The active-skill bar: its list gives the gap between buttons; the buttons are its own children.</summary>
 [VUIItem("LayerBattlePlane", "skillList")]
-public class skillList : BaseModel
+public class skillList : GCell<skillListLogic>
 {
     public static class KEYS
     {
@@ -114,30 +101,17 @@ public class skillList : BaseModel
     }
 
     [VUIChild(0, "list")] public UIList list = null!;
-    public readonly skillListLogic itemLogic;
 
-    public skillList(string subName) : base(subName) => itemLogic = GHomeItemLogic.attach(new skillListLogic(subName), this);
-
-    public static skillList? create(string sub) => GBattleScreens.create<skillList>(KEYS.uuidDict, sub, "[skillList.create] 找不到 指定 model ：");
-
-    public override void ConstructFromXML()
+    public skillList(string subName) : base(subName, new skillListLogic(subName))
     {
-        base.ConstructFromXML();
-        itemLogic.show();
     }
 
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(itemLogic);
-        base.dispose();
-    }
+    public static skillList? create(string sub) => GViews.create<skillList>("skillList", KEYS.uuidDict.get(sub), sub);
 }
 
 /// <summary>One skill button: a strip behind the icons, one icon a level, and the holder of its buff tip.</summary>
 [VUIItem("LayerBattlePlane", "skillButton")]
-public class skillButton : BaseButtonModel
+public class skillButton : GButtonCell<skillButtonLogic>
 {
     public static class KEYS
     {
@@ -154,23 +128,10 @@ public class skillButton : BaseButtonModel
     [VUIChild(3, "icon3")] public UILoader icon3 = null!;
     [VUIChild(4, "effBox")] public UIGraph effBox = null!;
     [VUIChild(5, "levelText")] public VUITextField levelText = null!;
-    public readonly skillButtonLogic itemLogic;
 
-    public skillButton(string subName) : base(subName) => itemLogic = GHomeItemLogic.attach(new skillButtonLogic(subName), this);
-
-    public static skillButton? create(string sub) => GBattleScreens.create<skillButton>(KEYS.uuidDict, sub, "[skillButton.create] 找不到 指定 model ：");
-
-    public override void ConstructFromXML()
+    public skillButton(string subName) : base(subName, new skillButtonLogic(subName))
     {
-        base.ConstructFromXML();
-        itemLogic.show();
     }
 
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(itemLogic);
-        base.dispose();
-    }
+    public static skillButton? create(string sub) => GViews.create<skillButton>("skillButton", KEYS.uuidDict.get(sub), sub);
 }

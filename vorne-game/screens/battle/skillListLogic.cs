@@ -12,7 +12,7 @@ namespace VorneGame;
 /// to the skill's top level. The bar holds at most seven levels in all. A tap releases the button's skill into the
 /// battle and the buttons behind it close the gap.
 /// </summary>
-public class skillListLogic : GHomeItemLogic
+public class skillListLogic : GCellLogic
 {
     public const int maxSkillCountDefault = 7;
     /// <summary>Rolls of the skill loot table before the bar gives up drawing for this time.</summary>
@@ -188,7 +188,7 @@ public class skillListLogic : GHomeItemLogic
 }
 
 /// <summary>One skill button's state: its skill, level, slide target and buff tip.</summary>
-public class skillButtonLogic : GHomeItemLogic
+public class skillButtonLogic : GCellLogic
 {
     public int skillId;
     public int levelId;

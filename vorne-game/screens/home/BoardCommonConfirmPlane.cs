@@ -34,7 +34,7 @@ public class BoardCommonConfirmPlane : BaseModel
 // the generated name of the package item; the compiler warns of lower-case type names
 #pragma warning disable CS8981
 [VUIItem("BoardCommonConfirmPlane", "item")]
-public class item : BaseModel
+public class item : GCell<itemLogic>
 {
     public static class KEYS
     {
@@ -49,30 +49,8 @@ public class item : BaseModel
     [VUIChild(3, "itemNum")] public VUITextField itemNum = null!;
     [VUIChild(4, "rareIcon")] public UILoader rareIcon = null!;
 
-    private readonly itemLogic _itemLogic;
-
-    public item(string subName) : base(subName)
+    public item(string subName) : base(subName, new itemLogic(subName))
     {
-        _itemLogic = new itemLogic(subName);
-        GameC.vui?.addItemLogic(_itemLogic);
-    }
-
-    public new itemLogic logic => _itemLogic;
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.bindModel(this);
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GameC.vui?.removeItemLogic(_itemLogic);
-        _itemLogic.dispose();
-        base.dispose();
     }
 }
 #pragma warning restore CS8981

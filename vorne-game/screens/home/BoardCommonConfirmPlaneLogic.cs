@@ -11,14 +11,15 @@ namespace VorneGame;
 /// the board when that answers true. A board that closes any other way (the back key, the mask, a close of every
 /// board) runs the request's close callback once.
 /// </summary>
-public class BoardCommonConfirmPlaneLogic : BaseLogic
+public class BoardCommonConfirmPlaneLogic : GScreenLogic<BoardCommonConfirmPlaneLogic, BoardCommonConfirmPlane, BoardCommonConfirmPlaneData>, IGScreen<BoardCommonConfirmPlaneLogic>
 {
     public const string ModelName = "BoardCommonConfirmPlane";
     public const string CommonIconHead = "ui://Common/";
     public const string CaptionChild = "n5", IconChild = "n3", CountChild = "n4", FrameChild = "n2";
     private const long NoClickYet = long.MinValue;
 
-    public static readonly GScreenTable serialIDDict = new();
+    public static GScreenInfo<BoardCommonConfirmPlaneLogic> screen { get; } = new(ModelName, "[" + ModelName + "]", EnumViewType.Board, BoardCommonConfirmPlane.KEYS.uuidDict,
+        sub => new BoardCommonConfirmPlaneLogic(sub));
     private static readonly SMap<string, string> uuidDict = BoardCommonConfirmPlane.KEYS.uuidDict;
 
     /// <summary>The monotonic tick of the last accepted click on any confirm board.</summary>
@@ -32,7 +33,7 @@ public class BoardCommonConfirmPlaneLogic : BaseLogic
     {
     }
 
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
+    public new static int show(string modelName, IShowData? showData, Action<bool>? showOver)
     {
         if (!uuidDict.contains(modelName))
         {
@@ -64,15 +65,9 @@ public class BoardCommonConfirmPlaneLogic : BaseLogic
             Ctrl.errorLog("[" + ModelName + "] 确认框未能打开，请求已丢弃: " + data.request.title);
     }
 
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
+    public new static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
 
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static BoardCommonConfirmPlaneData newData() => new BoardCommonConfirmPlaneData();
-
-    public static int getViewCount() => serialIDDict.count;
+    public new static int show(Action<bool>? showOver) => show("none", null, showOver);
 
     public static void reset()
     {
@@ -81,19 +76,7 @@ public class BoardCommonConfirmPlaneLogic : BaseLogic
         BoardCommonConfirmPlaneData.clear();
     }
 
-    public override string getModelName() => ModelName;
-
     public override string getModelUUID() => uuidDict.get(subModelName) ?? uuidDict.get("none")!;
-
-    public override int getViewType() => EnumViewType.Board;
-
-    public override string getPackageName() => ModelName;
-
-    public override IShowData getData() => newData();
-
-    public override void onCreate() => Ctrl.log("[BoardCommonConfirmPlane] logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log("[BoardCommonConfirmPlane] 开始加载 model ...");
 
     public override void onLoadEnd()
     {
@@ -234,8 +217,6 @@ public class BoardCommonConfirmPlaneLogic : BaseLogic
         }
     }
 
-    public override void onEnterEnd() => Ctrl.log("[BoardCommonConfirmPlane] model 完成入场动作 ...");
-
     public override void onUpdate(int dt)
     {
     }
@@ -245,8 +226,6 @@ public class BoardCommonConfirmPlaneLogic : BaseLogic
         Ctrl.log("[BoardCommonConfirmPlane] model 开始离场动作 ...");
         runCloseCallback();
     }
-
-    public override void onExitEnd() => Ctrl.log("[BoardCommonConfirmPlane] model 完成离场动作 ...");
 
     public override void onDispose()
     {

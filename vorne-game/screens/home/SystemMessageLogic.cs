@@ -8,12 +8,13 @@ namespace VorneGame;
 /// real-name results). A button first closes every open box, then runs its callback; the back key runs the cancel
 /// callback (or, without one, the confirm callback) and closes the top box; a tapped link opens in the browser.
 /// </summary>
-public class SystemMessageLogic : BaseLogic
+public class SystemMessageLogic : GScreenLogic<SystemMessageLogic, SystemMessage, SystemMessageData>, IGScreen<SystemMessageLogic>
 {
     public const string ModelName = "SystemMessage";
     public const string PackageName = "Vorne";
 
-    public static readonly GScreenTable serialIDDict = new();
+    public static GScreenInfo<SystemMessageLogic> screen { get; } = new(ModelName, "[" + ModelName + "]", EnumViewType.System, SystemMessage.KEYS.uuidDict,
+        sub => new SystemMessageLogic(sub), PackageName, logSteps: false, dataOf: data => data ?? newData());
     private static readonly SMap<string, string> uuidDict = SystemMessage.KEYS.uuidDict;
 
     public SystemMessageLogic(string subModelName) : base("SystemMessageLogic", subModelName)
@@ -36,40 +37,7 @@ public class SystemMessageLogic : BaseLogic
         return show(data, null);
     }
 
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog("[" + ModelName + "] 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new SystemMessageLogic(modelName), showData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static SystemMessageData newData() => new SystemMessageData();
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public override string getModelName() => ModelName;
-
     public override string getModelUUID() => uuidDict.get(subModelName) ?? uuidDict.get("none")!;
-
-    public override int getViewType() => EnumViewType.System;
-
-    public override string getPackageName() => PackageName;
-
-    public override IShowData getData() => newData();
 
     public override void onShow()
     {

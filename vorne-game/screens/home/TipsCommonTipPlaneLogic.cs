@@ -9,13 +9,14 @@ namespace VorneGame;
 /// the next waiting one. A view holds its slot from its opening to its time-out; a view that never shows (its
 /// package failed, or it was closed while loading) gives its slot back at once, so the queue never stalls.
 /// </summary>
-public class TipsCommonTipPlaneLogic : BaseLogic
+public class TipsCommonTipPlaneLogic : GScreenLogic<TipsCommonTipPlaneLogic, TipsCommonTipPlane, TipsCommonTipPlaneData>, IGScreen<TipsCommonTipPlaneLogic>
 {
     public const string ModelName = "TipsCommonTipPlane";
     /// <summary>Open tips stand one above another, this far apart in design pixels.</summary>
     public const float stackGap = 140f;
 
-    public static readonly GScreenTable serialIDDict = new();
+    public static GScreenInfo<TipsCommonTipPlaneLogic> screen { get; } = new(ModelName, "[" + ModelName + "]", EnumViewType.Tips, TipsCommonTipPlane.KEYS.uuidDict,
+        sub => new TipsCommonTipPlaneLogic(sub));
     private static readonly SMap<string, string> uuidDict = TipsCommonTipPlane.KEYS.uuidDict;
     private static int _showTipsCount;
     private static readonly List<TipsCommonTipPlaneLogic> _shown = new();
@@ -36,7 +37,7 @@ public class TipsCommonTipPlaneLogic : BaseLogic
 
     public static int showTipsCount => _showTipsCount;
 
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
+    public new static int show(string modelName, IShowData? showData, Action<bool>? showOver)
     {
         if (!uuidDict.contains(modelName))
         {
@@ -60,15 +61,9 @@ public class TipsCommonTipPlaneLogic : BaseLogic
         return id;
     }
 
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
+    public new static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
 
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static TipsCommonTipPlaneData newData() => new TipsCommonTipPlaneData();
-
-    public static int getViewCount() => serialIDDict.count;
+    public new static int show(Action<bool>? showOver) => show("none", null, showOver);
 
     /// <summary>Opens one more tip when a slot is free and a request waits.</summary>
     public static void showTipsCommonTipPlane()
@@ -113,19 +108,7 @@ public class TipsCommonTipPlaneLogic : BaseLogic
         _hideTipsCommonTipPlane();
     }
 
-    public override string getModelName() => ModelName;
-
     public override string getModelUUID() => uuidDict.get(subModelName) ?? uuidDict.get("none")!;
-
-    public override int getViewType() => EnumViewType.Tips;
-
-    public override string getPackageName() => ModelName;
-
-    public override IShowData getData() => newData();
-
-    public override void onCreate() => Ctrl.log("[TipsCommonTipPlane] logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log("[TipsCommonTipPlane] 开始加载 model ...");
 
     public override void onLoadEnd()
     {
@@ -188,15 +171,9 @@ public class TipsCommonTipPlaneLogic : BaseLogic
         placeInStack();
     }
 
-    public override void onEnterEnd() => Ctrl.log("[TipsCommonTipPlane] model 完成入场动作 ...");
-
     public override void onUpdate(int dt)
     {
     }
-
-    public override void onExitStart() => Ctrl.log("[TipsCommonTipPlane] model 开始离场动作 ...");
-
-    public override void onExitEnd() => Ctrl.log("[TipsCommonTipPlane] model 完成离场动作 ...");
 
     public override void onDispose()
     {

@@ -15,15 +15,15 @@ public class TopGuidePlaneData : IShowData
 /// with a hole over the control to use, a speech bubble and a pointing hand. The tutorial rules decide the
 /// steps; the overlay redraws on their next-step event and completes only the steps finished by a tap on it.
 /// </summary>
-public class TopGuidePlaneLogic : BaseLogic
+public class TopGuidePlaneLogic : GScreenLogic<TopGuidePlaneLogic, TopGuidePlane, TopGuidePlaneData>, IGScreen<TopGuidePlaneLogic>
 {
     public const string ModelName = "TopGuidePlane";
     public const string LogHead = "[TopGuidePlane]";
     public const string StepLogText = "当前新手引导步骤";
     public const int TapFinishType = 1;
 
-    public static readonly IntIntMap serialIDDict = new IntIntMap();
-    private static readonly SMap<string, string> uuidDict = TopGuidePlane.KEYS.uuidDict;
+    public static GScreenInfo<TopGuidePlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Top, TopGuidePlane.KEYS.uuidDict, sub => new TopGuidePlaneLogic(sub),
+        dataOf: data => data ?? newData());
 
     /// <summary>Where the step telemetry goes; tests put a recorder here.</summary>
     public static Action<int> sendStepTelemetry = GTelemetry.sendGuideStep;
@@ -43,63 +43,9 @@ public class TopGuidePlaneLogic : BaseLogic
     {
     }
 
-    public TopGuidePlane? view => model as TopGuidePlane;
-
     public GGuideStepConfig? stepConfig => _stepConfig;
 
     public SDGuideItem? guideItem => _guideItem;
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new TopGuidePlaneLogic(modelName), showData ?? newData(), showOver);
-        if (id != -1)
-            serialIDDict.put(id, id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID)
-    {
-        if (serialID != -1)
-        {
-            GameC.vui?.removeView(serialID, false);
-            return;
-        }
-        var ids = new List<int>();
-        serialIDDict.forEach((id, _) => ids.Add(id));
-        serialIDDict.clear();
-        foreach (int id in ids)
-            GameC.vui?.removeView(id, false);
-    }
-
-    public static int getViewCount() => serialIDDict.size();
-
-    public static TopGuidePlaneData newData() => new TopGuidePlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Top;
-
-    public override string getPackageName() => ModelName;
-
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
 
     public override void onLoadEnd()
     {
@@ -107,20 +53,6 @@ public class TopGuidePlaneLogic : BaseLogic
         config.isNotFullScreen = false;
         config.isHaveMask = false;
         Ctrl.log(LogHead + " model 加载完成 ...");
-    }
-
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
-
-    public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
-
-    public override void onDispose()
-    {
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
     }
 
     public override void onShow()

@@ -6,7 +6,7 @@ using VornePlatform;
 namespace VorneGame;
 
 /// <summary>Places the hole of the tutorial mask on a step's rectangle and darkens everything around it.</summary>
-public class guideMaskLogic : GHomeItemLogic
+public class guideMaskLogic : GCellLogic
 {
     public GGuideStepConfig? stepConfig;
     private int _tween;
@@ -74,7 +74,7 @@ public class guideMaskLogic : GHomeItemLogic
 }
 
 /// <summary>Places the guide's speech bubble and writes the step's text.</summary>
-public class dialogLogic : GHomeItemLogic
+public class dialogLogic : GCellLogic
 {
     public dialogLogic(string subModelName) : base(nameof(dialog), subModelName)
     {

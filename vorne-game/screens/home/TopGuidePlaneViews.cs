@@ -31,7 +31,7 @@ public class TopGuidePlane : BaseModel
 
 /// <summary>The darkened background with its hole: four strips around <see cref="maskPic"/>, which marks the hole.</summary>
 [VUIItem("TopGuidePlane", "guideMask")]
-public class guideMask : BaseModel
+public class guideMask : GCell<guideMaskLogic>
 {
     public static class KEYS
     {
@@ -42,18 +42,9 @@ public class guideMask : BaseModel
 
     [VUIChild(0, "bg")] public UIComponent bg = null!;
     [VUIChild(1, "maskPic")] public UIGraph maskPic = null!;
-    public readonly guideMaskLogic itemLogic;
 
-    public guideMask(string subName) : base(subName)
+    public guideMask(string subName) : base(subName, new guideMaskLogic(subName), true)
     {
-        itemLogic = GHomeItemLogic.attach(new guideMaskLogic(subName), this);
-        _logic = itemLogic;
-    }
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        itemLogic.show();
     }
 
     public override void dispose()
@@ -61,13 +52,12 @@ public class guideMask : BaseModel
         if (isDisposed)
             return;
         itemLogic.stopTween();
-        GHomeItemLogic.detach(itemLogic);
         base.dispose();
     }
 }
 
 [VUIItem("TopGuidePlane", "dialog")]
-public class dialog : BaseModel
+public class dialog : GCell<dialogLogic>
 {
     public static class KEYS
     {
@@ -79,31 +69,14 @@ public class dialog : BaseModel
     [VUIChild(1, "dialogBg")] public UIImage dialogBg = null!;
     [VUIChild(2, "dialogText")] public UITextField dialogText = null!;
     [VUITransition(0, "t0")] public UITransition t0 = null!;
-    public readonly dialogLogic itemLogic;
 
-    public dialog(string subName) : base(subName)
+    public dialog(string subName) : base(subName, new dialogLogic(subName), true)
     {
-        itemLogic = GHomeItemLogic.attach(new dialogLogic(subName), this);
-        _logic = itemLogic;
-    }
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(itemLogic);
-        base.dispose();
     }
 }
 
 [VUIItem("TopGuidePlane", "clickCircle")]
-public class clickCircle : BaseModel
+public class clickCircle : GCell<clickCircleLogic>
 {
     public static class KEYS
     {
@@ -113,31 +86,14 @@ public class clickCircle : BaseModel
     }
 
     [VUITransition(0, "t0")] public UITransition t0 = null!;
-    public readonly clickCircleLogic itemLogic;
 
-    public clickCircle(string subName) : base(subName)
+    public clickCircle(string subName) : base(subName, new clickCircleLogic(subName), true)
     {
-        itemLogic = GHomeItemLogic.attach(new clickCircleLogic(subName), this);
-        _logic = itemLogic;
-    }
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(itemLogic);
-        base.dispose();
     }
 }
 
 [VUIItem("TopGuidePlane", "hand")]
-public class hand : BaseModel
+public class hand : GCell<handLogic>
 {
     public static class KEYS
     {
@@ -147,37 +103,20 @@ public class hand : BaseModel
     }
 
     [VUITransition(0, "t0")] public UITransition t0 = null!;
-    public readonly handLogic itemLogic;
 
-    public hand(string subName) : base(subName)
+    public hand(string subName) : base(subName, new handLogic(subName), true)
     {
-        itemLogic = GHomeItemLogic.attach(new handLogic(subName), this);
-        _logic = itemLogic;
-    }
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(itemLogic);
-        base.dispose();
     }
 }
 
-public class clickCircleLogic : GHomeItemLogic
+public class clickCircleLogic : GCellLogic
 {
     public clickCircleLogic(string subModelName) : base(nameof(clickCircle), subModelName)
     {
     }
 }
 
-public class handLogic : GHomeItemLogic
+public class handLogic : GCellLogic
 {
     public handLogic(string subModelName) : base(nameof(hand), subModelName)
     {

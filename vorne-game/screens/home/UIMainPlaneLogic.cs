@@ -18,7 +18,7 @@ public class UIMainPlaneData : IShowData
 /// screens. It plays the experience and currency animations, keeps the red dots current and hands out the
 /// reward dragon of the real-name guide.
 /// </summary>
-public class UIMainPlaneLogic : BaseLogic
+public class UIMainPlaneLogic : GScreenLogic<UIMainPlaneLogic, UIMainPlane, UIMainPlaneData>, IGScreen<UIMainPlaneLogic>
 {
     public const string ModelName = "UIMainPlane";
     public const string LogHead = "[UIMainPlane]";
@@ -34,8 +34,8 @@ public class UIMainPlaneLogic : BaseLogic
     /// <summary>The pause between one level-up board gone and the next: a double tap on OK must not reach the next.</summary>
     public const int LevelUpPauseMs = 500;
 
-    public static readonly IntIntMap serialIDDict = new IntIntMap();
-    private static readonly SMap<string, string> uuidDict = UIMainPlane.KEYS.uuidDict;
+    public static GScreenInfo<UIMainPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.UI, UIMainPlane.KEYS.uuidDict, sub => new UIMainPlaneLogic(sub),
+        dataOf: data => data ?? newData());
 
     /// <summary>The screen each tab code opens.</summary>
     public static readonly IReadOnlyDictionary<int, string> tabScreens = new Dictionary<int, string>
@@ -63,86 +63,20 @@ public class UIMainPlaneLogic : BaseLogic
     {
     }
 
-    public UIMainPlane? view => model as UIMainPlane;
-
     public int openPlaneId => _openPlaneId;
 
     public int lastOpenPlaneId => _lastOpenPlaneId;
 
-    // ---- the generated screen pattern ----
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new UIMainPlaneLogic(modelName), showData ?? newData(), showOver);
-        if (id != -1)
-            serialIDDict.put(id, id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    /// <summary>Closes the screen of that serial id, whatever it is; -1 closes every head-up display.</summary>
-    public static void dispose(int serialID)
-    {
-        if (serialID != -1)
-        {
-            GameC.vui?.removeView(serialID, false);
-            return;
-        }
-        var ids = new List<int>();
-        serialIDDict.forEach((id, _) => ids.Add(id));
-        serialIDDict.clear();
-        foreach (int id in ids)
-            GameC.vui?.removeView(id, false);
-    }
-
-    public static int getViewCount() => serialIDDict.size();
-
-    public static UIMainPlaneData newData() => new UIMainPlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.UI;
-
-    public override string getPackageName() => ModelName;
-
     // ---- lifecycle ----
 
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
-
     public override void onLoadEnd() => config.isCenter = true;
-
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
-
-    public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
 
     public override void onDispose()
     {
         killTween(ref _expTween);
         killTween(ref _goldTween);
         killTween(ref _diamondTween);
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
+        base.onDispose();
     }
 
     public override void onShow()

@@ -41,7 +41,7 @@ public class UIMainPlane : BaseModel
 }
 
 [VUIItem("UIMainPlane", "topTitleWindow")]
-public class topTitleWindow : BaseModel
+public class topTitleWindow : GCell<topTitleWindowLogic>
 {
     public static class KEYS
     {
@@ -67,30 +67,13 @@ public class topTitleWindow : BaseModel
     [VUIChild(15, "diamondNum")] public UIRichTextField diamondNum = null!;
     [VUIChild(16, "addDiamond")] public UIButton addDiamond = null!;
     [VUIChild(17, "diamond")] public UIGroup diamond = null!;
-    public readonly topTitleWindowLogic itemLogic;
 
-    public topTitleWindow(string subName) : base(subName)
+    public topTitleWindow(string subName) : base(subName, new topTitleWindowLogic(subName), true)
     {
-        itemLogic = GHomeItemLogic.attach(new topTitleWindowLogic(subName), this);
-        _logic = itemLogic;
-    }
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(itemLogic);
-        base.dispose();
     }
 }
 
-public class topTitleWindowLogic : GHomeItemLogic
+public class topTitleWindowLogic : GCellLogic
 {
     public topTitleWindowLogic(string subModelName) : base(nameof(topTitleWindow), subModelName)
     {
@@ -98,7 +81,7 @@ public class topTitleWindowLogic : GHomeItemLogic
 }
 
 [VUIItem("UIMainPlane", "mainMissionBut")]
-public class mainMissionBut : BaseButtonModel
+public class mainMissionBut : GButtonCell<mainMissionButLogic>
 {
     public static class KEYS
     {
@@ -111,30 +94,13 @@ public class mainMissionBut : BaseButtonModel
     [VUIChild(2, "red_dot")] public UIImage red_dot = null!;
     [VUIChild(4, "main_mission_name")] public UITextField main_mission_name = null!;
     [VUITransition(0, "notice")] public UITransition notice = null!;
-    public readonly mainMissionButLogic itemLogic;
 
-    public mainMissionBut(string subName) : base(subName)
+    public mainMissionBut(string subName) : base(subName, new mainMissionButLogic(subName), true)
     {
-        itemLogic = GHomeItemLogic.attach(new mainMissionButLogic(subName), this);
-        _logic = itemLogic;
-    }
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(itemLogic);
-        base.dispose();
     }
 }
 
-public class mainMissionButLogic : GHomeItemLogic
+public class mainMissionButLogic : GCellLogic
 {
     public mainMissionButLogic(string subModelName) : base(nameof(mainMissionBut), subModelName)
     {
@@ -142,9 +108,9 @@ public class mainMissionButLogic : GHomeItemLogic
 }
 
 /// <summary>The shape the three tab buttons share: a radio button with a red dot and a select animation.</summary>
-public abstract class GHomeTabButton : BaseButtonModel
+public abstract class GHomeTabButton : GButtonCell<ItemLogic>
 {
-    protected GHomeTabButton(string subName) : base(subName)
+    protected GHomeTabButton(string subName, ItemLogic logic) : base(subName, logic, true)
     {
     }
 
@@ -165,34 +131,19 @@ public class eggBut : GHomeTabButton
 
     [VUIChild(7, "red_dot")] public UIImage red_dot = null!;
     [VUITransition(0, "selectAnimation")] public UITransition selectAnimation = null!;
-    public readonly eggButLogic itemLogic;
 
-    public eggBut(string subName) : base(subName)
+    public eggBut(string subName) : base(subName, new eggButLogic(subName))
     {
-        itemLogic = GHomeItemLogic.attach(new eggButLogic(subName), this);
-        _logic = itemLogic;
     }
+
+    public new eggButLogic itemLogic => (eggButLogic)base.itemLogic;
 
     public override UIImage? redDot => red_dot;
 
     public override UITransition selectAnim => selectAnimation;
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(itemLogic);
-        base.dispose();
-    }
 }
 
-public class eggButLogic : GHomeItemLogic
+public class eggButLogic : GCellLogic
 {
     public eggButLogic(string subModelName) : base(nameof(eggBut), subModelName)
     {
@@ -211,34 +162,19 @@ public class playgroundBut : GHomeTabButton
 
     [VUIChild(7, "red_dot")] public UIImage red_dot = null!;
     [VUITransition(0, "selectAnimation")] public UITransition selectAnimation = null!;
-    public readonly playgroundButLogic itemLogic;
 
-    public playgroundBut(string subName) : base(subName)
+    public playgroundBut(string subName) : base(subName, new playgroundButLogic(subName))
     {
-        itemLogic = GHomeItemLogic.attach(new playgroundButLogic(subName), this);
-        _logic = itemLogic;
     }
+
+    public new playgroundButLogic itemLogic => (playgroundButLogic)base.itemLogic;
 
     public override UIImage? redDot => red_dot;
 
     public override UITransition selectAnim => selectAnimation;
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(itemLogic);
-        base.dispose();
-    }
 }
 
-public class playgroundButLogic : GHomeItemLogic
+public class playgroundButLogic : GCellLogic
 {
     public playgroundButLogic(string subModelName) : base(nameof(playgroundBut), subModelName)
     {
@@ -256,32 +192,17 @@ public class adventureBut : GHomeTabButton
     }
 
     [VUITransition(0, "selectAnimation")] public UITransition selectAnimation = null!;
-    public readonly adventureButLogic itemLogic;
 
-    public adventureBut(string subName) : base(subName)
+    public adventureBut(string subName) : base(subName, new adventureButLogic(subName))
     {
-        itemLogic = GHomeItemLogic.attach(new adventureButLogic(subName), this);
-        _logic = itemLogic;
     }
+
+    public new adventureButLogic itemLogic => (adventureButLogic)base.itemLogic;
 
     public override UITransition selectAnim => selectAnimation;
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(itemLogic);
-        base.dispose();
-    }
 }
 
-public class adventureButLogic : GHomeItemLogic
+public class adventureButLogic : GCellLogic
 {
     public adventureButLogic(string subModelName) : base(nameof(adventureBut), subModelName)
     {

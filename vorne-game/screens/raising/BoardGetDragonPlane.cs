@@ -61,7 +61,7 @@ public class BoardGetDragonPlane : BaseModel
 /// report are raised when the board leaves, by its button or by the back key. The dragon, its egg and the backdrop
 /// effect go back to their pools when it leaves.
 /// </summary>
-public class BoardGetDragonPlaneLogic : BaseLogic
+public class BoardGetDragonPlaneLogic : GScreenLogic<BoardGetDragonPlaneLogic, BoardGetDragonPlane, BoardGetDragonPlaneData>, IGScreen<BoardGetDragonPlaneLogic>
 {
     public const string ModelName = "BoardGetDragonPlane";
     public const string LogHead = "[BoardGetDragonPlane]";
@@ -69,10 +69,7 @@ public class BoardGetDragonPlaneLogic : BaseLogic
     public const string DragonObjectName = "GetDragon";
     public const string EggObjectName = "Egg";
 
-    public static readonly GScreenTable serialIDDict = new();
-    /// <summary>The serial id of the board opened last.</summary>
-    public static int lastShownID = -1;
-    private static readonly SMap<string, string> uuidDict = BoardGetDragonPlane.KEYS.uuidDict;
+    public static GScreenInfo<BoardGetDragonPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Board, BoardGetDragonPlane.KEYS.uuidDict, sub => new BoardGetDragonPlaneLogic(sub));
 
     public Dragon? _dragon;
     public SceneObject? _dragonObj;
@@ -90,56 +87,9 @@ public class BoardGetDragonPlaneLogic : BaseLogic
     {
     }
 
-    public BoardGetDragonPlane? view => model as BoardGetDragonPlane;
-
     public BoardGetDragonPlaneData? data => showData as BoardGetDragonPlaneData;
 
     public bool revealed => _revealed;
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new BoardGetDragonPlaneLogic(modelName), showData as BoardGetDragonPlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        if (id > 0)
-            lastShownID = id;
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static BoardGetDragonPlaneData newData() => new BoardGetDragonPlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Board;
-
-    public override string getPackageName() => ModelName;
-
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
-
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
 
     public override void onExitStart()
     {
@@ -322,8 +272,7 @@ public class BoardGetDragonPlaneLogic : BaseLogic
     {
         raiseExitEvents();
         tearDown();
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
+        base.onDispose();
     }
 
     private void tearDown()

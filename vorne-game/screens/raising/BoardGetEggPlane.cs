@@ -49,7 +49,7 @@ public class BoardGetEggPlane : BaseModel
 #pragma warning disable CS8981
 /// <summary>One row of the new egg's mutations.</summary>
 [VUIItem("BoardGetEggPlane", "mutationCell")]
-public class mutationCell : BaseModel
+public class mutationCell : GCell<mutationCellLogic>
 {
     public static class KEYS
     {
@@ -60,34 +60,17 @@ public class mutationCell : BaseModel
     }
 
     [VUIChild(0, "mutationText")] public VUITextField mutationText = null!;
-    private readonly GHomeItemLogic _itemLogic;
 
-    public mutationCell(string subName) : base(subName)
+    public mutationCell(string subName) : base(subName, new mutationCellLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new mutationCellLogic(subName), this);
-        _logic = _itemLogic;
     }
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static mutationCell? create(string subModelName) => GEggRoomViews.create<mutationCell>("mutationCell", URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static mutationCell? create(string subModelName) => GViews.create<mutationCell>("mutationCell", URL(subModelName), subModelName);
 }
 
-public class mutationCellLogic : GHomeItemLogic
+public class mutationCellLogic : GCellLogic
 {
     public mutationCellLogic(string subModelName) : base(nameof(mutationCell), subModelName)
     {
@@ -101,17 +84,14 @@ public class mutationCellLogic : GHomeItemLogic
 /// leaves, however it leaves (its button or the back key), so neither the tutorial nor the bar waits for a tap.
 /// The egg and its effect go with the board.
 /// </summary>
-public class BoardGetEggPlaneLogic : BaseLogic
+public class BoardGetEggPlaneLogic : GScreenLogic<BoardGetEggPlaneLogic, BoardGetEggPlane, BoardGetEggPlaneData>, IGScreen<BoardGetEggPlaneLogic>
 {
     public const string ModelName = "BoardGetEggPlane";
     public const string LogHead = "[BoardGetEggPlane]";
     public const string RevealEffect = "Huode_Dan";
     public const string EggObjectName = "Egg";
 
-    public static readonly GScreenTable serialIDDict = new();
-    /// <summary>The serial id of the board opened last.</summary>
-    public static int lastShownID = -1;
-    private static readonly SMap<string, string> uuidDict = BoardGetEggPlane.KEYS.uuidDict;
+    public static GScreenInfo<BoardGetEggPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Board, BoardGetEggPlane.KEYS.uuidDict, sub => new BoardGetEggPlaneLogic(sub));
 
     /// <summary>Part-slot index → text key of its mutation row.</summary>
     public static readonly IReadOnlyDictionary<int, string> mutationTexts = new Dictionary<int, string>
@@ -133,52 +113,9 @@ public class BoardGetEggPlaneLogic : BaseLogic
     {
     }
 
-    public BoardGetEggPlane? view => model as BoardGetEggPlane;
-
     public BoardGetEggPlaneData? data => showData as BoardGetEggPlaneData;
 
     public bool revealed => _revealed;
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new BoardGetEggPlaneLogic(modelName), showData as BoardGetEggPlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        if (id > 0)
-            lastShownID = id;
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static BoardGetEggPlaneData newData() => new BoardGetEggPlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Board;
-
-    public override string getPackageName() => ModelName;
-
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
 
     public override void onLoadEnd()
     {
@@ -187,10 +124,6 @@ public class BoardGetEggPlaneLogic : BaseLogic
         if (view != null)
             view.putEggRoomBut.onClick += _ => dispose(-1);
     }
-
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
 
     public override void onExitStart()
     {
@@ -338,7 +271,6 @@ public class BoardGetEggPlaneLogic : BaseLogic
             data.sDDragonItem = null;
             data.data = null;
         }
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
+        base.onDispose();
     }
 }

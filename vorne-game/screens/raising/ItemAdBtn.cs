@@ -51,20 +51,7 @@ public class ItemAdBtn : BaseButtonModel
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
     /// <summary>A new button of the sub-model's item; none, with an error, for a sub-model without an address.</summary>
-    public static ItemAdBtn? create(string subModelName)
-    {
-        string? url = URL(subModelName);
-        if (url == null)
-        {
-            Ctrl.errorLog("[ItemAdBtn.create] 找不到 指定 model ：" + subModelName);
-            return null;
-        }
-        UIObject? obj = UIPackage.createObjectFromURL(url);
-        if (obj is ItemAdBtn button)
-            return button;
-        obj?.dispose();
-        return null;
-    }
+    public static ItemAdBtn? create(string subModelName) => GViews.create<ItemAdBtn>("ItemAdBtn", URL(subModelName), subModelName);
 
     public override void ConstructFromXML()
     {

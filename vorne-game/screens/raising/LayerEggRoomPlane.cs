@@ -60,7 +60,7 @@ public class LayerEggRoomPlane : BaseModel
 
 /// <summary>One nest of the egg room: what the screen writes into it depends on the nest's saved state.</summary>
 [VUIItem("LayerEggRoomPlane", "eggItem")]
-public class eggItem : BaseModel
+public class eggItem : GCell<eggItemLogic>
 {
     public static class KEYS
     {
@@ -91,33 +91,13 @@ public class eggItem : BaseModel
     [VUIChild(25, "lockText")] public VUITextField lockText = null!;
     [VUIChild(26, "lockNode")] public UIGroup lockNode = null!;
 
-    private readonly eggItemLogic _itemLogic;
-
-    public eggItem(string subName) : base(subName)
+    public eggItem(string subName) : base(subName, new eggItemLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new eggItemLogic(subName), this);
-        _logic = _itemLogic;
     }
-
-    public new eggItemLogic logic => _itemLogic;
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static eggItem? create(string subModelName) => GEggRoomViews.create<eggItem>("eggItem", URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static eggItem? create(string subModelName) => GViews.create<eggItem>("eggItem", URL(subModelName), subModelName);
 }
 
 /// <summary>The nest cell's logic: the screen draws the cell, so it has nothing of its own to say.</summary>
@@ -138,7 +118,7 @@ public class eggItemLogic : ItemLogic
 
 /// <summary>The button to the shop, with its badge.</summary>
 [VUIItem("LayerEggRoomPlane", "eggShopBut")]
-public class eggShopBut : BaseButtonModel
+public class eggShopBut : GButtonCell<eggShopButLogic>
 {
     public static class KEYS
     {
@@ -150,34 +130,17 @@ public class eggShopBut : BaseButtonModel
 
     [VUIChild(1, "shopName")] public VUITextField shopName = null!;
     [VUIChild(2, "red_dot")] public UIImage red_dot = null!;
-    private readonly GHomeItemLogic _itemLogic;
 
-    public eggShopBut(string subName) : base(subName)
+    public eggShopBut(string subName) : base(subName, new eggShopButLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new eggShopButLogic(subName), this);
-        _logic = _itemLogic;
     }
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static eggShopBut? create(string subModelName) => GEggRoomViews.create<eggShopBut>("eggShopBut", URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static eggShopBut? create(string subModelName) => GViews.create<eggShopBut>("eggShopBut", URL(subModelName), subModelName);
 }
 
-public class eggShopButLogic : GHomeItemLogic
+public class eggShopButLogic : GCellLogic
 {
     public eggShopButLogic(string subModelName) : base(nameof(eggShopBut), subModelName)
     {
@@ -186,7 +149,7 @@ public class eggShopButLogic : GHomeItemLogic
 
 /// <summary>The button to the breeding room, with its badge.</summary>
 [VUIItem("LayerEggRoomPlane", "eggSexBut")]
-public class eggSexBut : BaseButtonModel
+public class eggSexBut : GButtonCell<eggSexButLogic>
 {
     public static class KEYS
     {
@@ -198,34 +161,17 @@ public class eggSexBut : BaseButtonModel
 
     [VUIChild(1, "sexName")] public VUITextField sexName = null!;
     [VUIChild(2, "red_dot")] public UIImage red_dot = null!;
-    private readonly GHomeItemLogic _itemLogic;
 
-    public eggSexBut(string subName) : base(subName)
+    public eggSexBut(string subName) : base(subName, new eggSexButLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new eggSexButLogic(subName), this);
-        _logic = _itemLogic;
     }
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static eggSexBut? create(string subModelName) => GEggRoomViews.create<eggSexBut>("eggSexBut", URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static eggSexBut? create(string subModelName) => GViews.create<eggSexBut>("eggSexBut", URL(subModelName), subModelName);
 }
 
-public class eggSexButLogic : GHomeItemLogic
+public class eggSexButLogic : GCellLogic
 {
     public eggSexButLogic(string subModelName) : base(nameof(eggSexBut), subModelName)
     {
@@ -234,7 +180,7 @@ public class eggSexButLogic : GHomeItemLogic
 
 /// <summary>The button to the dragon creation board, with its badge.</summary>
 [VUIItem("LayerEggRoomPlane", "dragonCreateBut")]
-public class dragonCreateBut : BaseButtonModel
+public class dragonCreateBut : GButtonCell<dragonCreateButLogic>
 {
     public static class KEYS
     {
@@ -246,34 +192,17 @@ public class dragonCreateBut : BaseButtonModel
 
     [VUIChild(1, "createName")] public VUITextField createName = null!;
     [VUIChild(2, "red_dot")] public UIImage red_dot = null!;
-    private readonly GHomeItemLogic _itemLogic;
 
-    public dragonCreateBut(string subName) : base(subName)
+    public dragonCreateBut(string subName) : base(subName, new dragonCreateButLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new dragonCreateButLogic(subName), this);
-        _logic = _itemLogic;
     }
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static dragonCreateBut? create(string subModelName) => GEggRoomViews.create<dragonCreateBut>("dragonCreateBut", URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static dragonCreateBut? create(string subModelName) => GViews.create<dragonCreateBut>("dragonCreateBut", URL(subModelName), subModelName);
 }
 
-public class dragonCreateButLogic : GHomeItemLogic
+public class dragonCreateButLogic : GCellLogic
 {
     public dragonCreateButLogic(string subModelName) : base(nameof(dragonCreateBut), subModelName)
     {
@@ -281,17 +210,3 @@ public class dragonCreateButLogic : GHomeItemLogic
 }
 
 #pragma warning restore CS8981
-
-/// <summary>What the egg room's generated components share: building one from its address.</summary>
-public static class GEggRoomViews
-{
-    public static T? create<T>(string component, string? url, string subModelName) where T : UIObject
-    {
-        if (url == null)
-        {
-            Ctrl.errorLog("[" + component + ".create] 找不到 指定 model ：" + subModelName);
-            return null;
-        }
-        return UIPackage.createObjectFromURL(url) as T;
-    }
-}

@@ -19,7 +19,7 @@ public class LayerEggRoomPlaneData : IShowData
 /// rules decide: a confirmed purchase, rent or speed-up asks them again at confirm, so a dialog that waited while
 /// the balance or the nest changed refuses with a tip instead of spending.
 /// </summary>
-public class LayerEggRoomPlaneLogic : BaseLogic
+public class LayerEggRoomPlaneLogic : GScreenLogic<LayerEggRoomPlaneLogic, LayerEggRoomPlane, LayerEggRoomPlaneData>, IGScreen<LayerEggRoomPlaneLogic>
 {
     public const string ModelName = "LayerEggRoomPlane";
     public const string LogHead = "[LayerEggRoomPlane]";
@@ -33,8 +33,7 @@ public class LayerEggRoomPlaneLogic : BaseLogic
     /// <summary>The screens the egg room opens that are registered by their own features.</summary>
     public const string BoardDragonCreatePlane = "BoardDragonCreatePlane";
 
-    public static readonly GScreenTable serialIDDict = new();
-    private static readonly SMap<string, string> uuidDict = LayerEggRoomPlane.KEYS.uuidDict;
+    public static GScreenInfo<LayerEggRoomPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Layer, LayerEggRoomPlane.KEYS.uuidDict, sub => new LayerEggRoomPlaneLogic(sub));
 
     /// <summary>The saved nest list; cell i shows element i.</summary>
     public SList<SDEggGridData> grids = new();
@@ -59,58 +58,9 @@ public class LayerEggRoomPlaneLogic : BaseLogic
     {
     }
 
-    public LayerEggRoomPlane? view => model as LayerEggRoomPlane;
-
-    // ---- the generated screen pattern ----
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new LayerEggRoomPlaneLogic(modelName), showData as LayerEggRoomPlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static LayerEggRoomPlaneData newData() => new LayerEggRoomPlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Layer;
-
-    public override string getPackageName() => ModelName;
-
     // ---- lifecycle ----
 
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
-
     public override void onLoadEnd() => level = LevelSystemUtils.levelData.level;
-
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
 
     public override void onExitEnd()
     {
@@ -127,8 +77,7 @@ public class LayerEggRoomPlaneLogic : BaseLogic
         // a screen closed at once skips its exit: its models and effect go back all the same
         _deleteObject();
         removeNestEffect();
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
+        base.onDispose();
     }
 
     public override void onShow()

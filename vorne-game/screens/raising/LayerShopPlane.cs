@@ -58,7 +58,7 @@ public class LayerShopPlane : BaseModel
 // the generated name of the package item; the compiler warns of lower-case type names
 #pragma warning disable CS8981
 [VUIItem("LayerShopPlane", "shopItem")]
-public class shopItem : BaseModel
+public class shopItem : GCell<shopItemLogic>
 {
     public static class KEYS
     {
@@ -91,48 +91,13 @@ public class shopItem : BaseModel
     [VUIChild(28, "lockText")] public VUITextField lockText = null!;
     [VUIChild(29, "lockNode")] public UIGroup lockNode = null!;
 
-    private readonly shopItemLogic _itemLogic;
-
-    public shopItem(string subName) : base(subName)
+    public shopItem(string subName) : base(subName, new shopItemLogic(subName))
     {
-        _itemLogic = new shopItemLogic(subName);
-        GameC.vui?.addItemLogic(_itemLogic);
     }
-
-    public new shopItemLogic logic => _itemLogic;
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
     /// <summary>A new cell of the sub-model's item; none, with an error, for a sub-model without an address.</summary>
-    public static shopItem? create(string subModelName)
-    {
-        string? url = URL(subModelName);
-        if (url == null)
-        {
-            Ctrl.errorLog("[shopItem.create] 找不到 指定 model ：" + subModelName);
-            return null;
-        }
-        UIObject? obj = UIPackage.createObjectFromURL(url);
-        if (obj is shopItem cell)
-            return cell;
-        obj?.dispose();
-        return null;
-    }
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.bindModel(this);
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GameC.vui?.removeItemLogic(_itemLogic);
-        _itemLogic.dispose();
-        base.dispose();
-    }
+    public static shopItem? create(string subModelName) => GViews.create<shopItem>("shopItem", URL(subModelName), subModelName);
 }
 #pragma warning restore CS8981

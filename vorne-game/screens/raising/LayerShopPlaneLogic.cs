@@ -11,15 +11,14 @@ namespace VorneGame;
 /// cells. It restocks a tab when its daily countdown has run out, restocks on a rewarded video, and rolls the egg
 /// shop's discount on another. The stock, the prices and the slot states are the shop rules'.
 /// </summary>
-public class LayerShopPlaneLogic : BaseLogic
+public class LayerShopPlaneLogic : GScreenLogic<LayerShopPlaneLogic, LayerShopPlane, LayerShopPlaneData>, IGScreen<LayerShopPlaneLogic>
 {
     public const string ModelName = "LayerShopPlane";
     public const string LogHead = "[LayerShopPlane]";
     public const int RefreshAdPoint = 1001;
     public const int DiscountAdPoint = 1016;
 
-    public static readonly GScreenTable serialIDDict = new();
-    private static readonly SMap<string, string> uuidDict = LayerShopPlane.KEYS.uuidDict;
+    public static GScreenInfo<LayerShopPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Layer, LayerShopPlane.KEYS.uuidDict, sub => new LayerShopPlaneLogic(sub));
 
     /// <summary>The shop of the tab on display; shared by every shop screen and set again by every opening.</summary>
     public static GBaseShopData? NowSelect;
@@ -32,58 +31,9 @@ public class LayerShopPlaneLogic : BaseLogic
     {
     }
 
-    public LayerShopPlane? view => model as LayerShopPlane;
-
-    // ---- the generated screen pattern ----
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new LayerShopPlaneLogic(modelName), showData as LayerShopPlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static LayerShopPlaneData newData() => new LayerShopPlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Layer;
-
-    public override string getPackageName() => ModelName;
-
     // ---- lifecycle ----
 
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
-
     public override void onLoadEnd() => EventHideOrShowMainData.create(false, true).dispatch();
-
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
 
     public override void onExitEnd() => leave();
 
@@ -91,8 +41,7 @@ public class LayerShopPlaneLogic : BaseLogic
     {
         // a screen closed at once skips its exit: its cells still hold their eggs and render slots
         leave();
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
+        base.onDispose();
     }
 
     private bool _left;

@@ -51,13 +51,13 @@ public class BoardAdventureIdleRewardPlaneData : IShowData
 /// counted in whole minutes of at most eight hours at the level's hourly rate. A claim pays both, moves each
 /// paid accrual's clock so the part not yet worth a whole coin keeps counting, and closes the board.
 /// </summary>
-public class BoardAdventureIdleRewardPlaneLogic : BaseLogic
+public class BoardAdventureIdleRewardPlaneLogic : GScreenLogic<BoardAdventureIdleRewardPlaneLogic, BoardAdventureIdleRewardPlane, BoardAdventureIdleRewardPlaneData>, IGScreen<BoardAdventureIdleRewardPlaneLogic>
 {
     public const string ModelName = "BoardAdventureIdleRewardPlane";
     public const string LogHead = "[BoardAdventureIdleRewardPlane]";
     public const long MinuteMs = 60_000L;
 
-    public static readonly GScreenTable serialIDDict = new();
+    public static GScreenInfo<BoardAdventureIdleRewardPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Board, BoardAdventureIdleRewardPlane.KEYS.uuidDict, sub => new BoardAdventureIdleRewardPlaneLogic(sub));
     private static readonly SMap<string, string> uuidDict = BoardAdventureIdleRewardPlane.KEYS.uuidDict;
 
     /// <summary>The current time of the board's sums (the game's corrected clock; tests set their own).</summary>
@@ -74,62 +74,7 @@ public class BoardAdventureIdleRewardPlaneLogic : BaseLogic
     {
     }
 
-    public BoardAdventureIdleRewardPlane? view => model as BoardAdventureIdleRewardPlane;
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new BoardAdventureIdleRewardPlaneLogic(modelName), showData as BoardAdventureIdleRewardPlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static BoardAdventureIdleRewardPlaneData newData() => new BoardAdventureIdleRewardPlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Board;
-
-    public override string getPackageName() => ModelName;
-
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
-
     public override void onLoadEnd() => config.isNotFullScreen = false;
-
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
-
-    public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
-
-    public override void onDispose()
-    {
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
-    }
 
     // ---- the sums ----
 

@@ -11,7 +11,7 @@ namespace VorneGame;
 /// The children of a team slot, the same for the adventure map's and the ladder's slots: the dragon's model
 /// texture over its rarity frame, its name, sex, rarity and battle points, or the select button when empty.
 /// </summary>
-public abstract class GTeamSlotView : BaseModel
+public abstract class GTeamSlotView : GCell<GTeamSlotLogic>
 {
     [VUIChild(1, "dragonName")] public VUITextField dragonName = null!;
     [VUIChild(2, "sexIcon")] public UILoader sexIcon = null!;
@@ -28,11 +28,11 @@ public abstract class GTeamSlotView : BaseModel
     [VUIChild(14, "battlePointNum")] public VUITextField battlePointNum = null!;
     [VUIChild(15, "pointNode")] public UIGroup pointNode = null!;
 
-    protected GTeamSlotView(string subName) : base(subName)
+    protected GTeamSlotView(string subName, GTeamSlotLogic logic) : base(subName, logic)
     {
     }
 
-    public abstract GTeamSlotLogic slotLogic { get; }
+    public GTeamSlotLogic slotLogic => logic;
 }
 
 /// <summary>

@@ -18,7 +18,7 @@ public class LayerAdventurePlaneData : IShowData
 /// the start button. Reopened after a won battle, the avatar walks from the level won to the new one; after a boss
 /// level a cloud passes and the map moves on by a page. The progress is the adventure rules'.
 /// </summary>
-public class LayerAdventurePlaneLogic : BaseLogic
+public class LayerAdventurePlaneLogic : GScreenLogic<LayerAdventurePlaneLogic, LayerAdventurePlane, LayerAdventurePlaneData>, IGScreen<LayerAdventurePlaneLogic>
 {
     public const string ModelName = "LayerAdventurePlane";
     public const string LogHead = "[LayerAdventurePlane]";
@@ -30,8 +30,13 @@ public class LayerAdventurePlaneLogic : BaseLogic
     public const string AvatarLeftURL = "ui://Common/icon_adv_avatar";
     public const string AvatarRightURL = "ui://Common/icon_adv_avatar_r";
 
-    public static readonly GScreenTable serialIDDict = new();
-    private static readonly SMap<string, string> uuidDict = LayerAdventurePlane.KEYS.uuidDict;
+    public static GScreenInfo<LayerAdventurePlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Layer, LayerAdventurePlane.KEYS.uuidDict, sub => new LayerAdventurePlaneLogic(sub),
+        dataOf: data => data switch
+        {
+            LayerAdventurePlaneData own => own,
+            GOpenArgs args => new LayerAdventurePlaneData { result = args.result },
+            _ => newData(),
+        });
 
     public GAdventureConfig? gAdventure;
     public int showSectionId;
@@ -55,60 +60,13 @@ public class LayerAdventurePlaneLogic : BaseLogic
             () => AdventureSystemUtils.adventureData.dragonTeam, () => view?.battlePointNum);
     }
 
-    public LayerAdventurePlane? view => model as LayerAdventurePlane;
-
     public LayerAdventurePlaneData data => showData as LayerAdventurePlaneData ?? newData();
 
     public string?[] dragonUuid => team.dragonUuid;
 
     // ---- the generated screen pattern ----
 
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        LayerAdventurePlaneData d = showData switch
-        {
-            LayerAdventurePlaneData own => own,
-            GOpenArgs args => new LayerAdventurePlaneData { result = args.result },
-            _ => newData(),
-        };
-        int id = vui.addView(new LayerAdventurePlaneLogic(modelName), d, showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static LayerAdventurePlaneData newData() => new LayerAdventurePlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Layer;
-
-    public override string getPackageName() => ModelName;
-
     // ---- lifecycle ----
-
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
 
     public override void onLoadEnd() => gAdventure = currentSection();
 
@@ -137,12 +95,6 @@ public class LayerAdventurePlaneLogic : BaseLogic
         GStageControl.showIdleObj(v.getChild("idleObj") as UIGraph);
     }
 
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
-
-    public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
-
     public override void onDispose()
     {
         foreach (int t in _tweens)
@@ -154,8 +106,7 @@ public class LayerAdventurePlaneLogic : BaseLogic
         walkPath.Clear();
         GStageControl.onAdventureUIEffState(false);
         GStageControl.hideIdleObj();
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
+        base.onDispose();
     }
 
     /// <summary>The saved chapter's row; a chapter past the table (an old or damaged save) is held to the last one.</summary>

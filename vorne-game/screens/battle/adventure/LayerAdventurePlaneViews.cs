@@ -57,66 +57,8 @@ public class LayerAdventurePlane : BaseModel
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 }
 
-/// <summary>The map's components share this: the logic named after the component, made with it and shown once bound.</summary>
-public abstract class GAdventureItem<TLogic> : BaseModel where TLogic : ItemLogic
-{
-    private readonly TLogic _itemLogic;
-
-    protected GAdventureItem(string subName, TLogic logic) : base(subName)
-    {
-        _itemLogic = logic;
-        GameC.vui?.addItemLogic(_itemLogic);
-    }
-
-    public new TLogic logic => _itemLogic;
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.bindModel(this);
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GameC.vui?.removeItemLogic(_itemLogic);
-        _itemLogic.dispose();
-        base.dispose();
-    }
-
-    /// <summary>Builds one of the component's class from the address of the sub-model; null (logged) when there is none.</summary>
-    protected static T? create<T>(SMap<string, string> uuids, string head, string subModelName) where T : UIObject
-    {
-        string? url = uuids.get(subModelName);
-        if (url == null)
-        {
-            Ctrl.errorLog("[" + head + ".create] 找不到 指定 model ：" + subModelName);
-            return null;
-        }
-        UIObject? obj = UIPackage.createObjectFromURL(url);
-        if (obj is T made)
-            return made;
-        obj?.dispose();
-        return null;
-    }
-}
-
-/// <summary>A component logic that only logs its showing and its end.</summary>
-public class GAdventureItemLogic : ItemLogic
-{
-    public GAdventureItemLogic(string name, string subModelName) : base(name, subModelName)
-    {
-    }
-
-    public override void onShow() => Ctrl.log("[" + name + "] model 显示完成 ...");
-
-    public override void onDispose() => Ctrl.log("[" + name + "] model 销毁完成 ...");
-}
-
 #pragma warning disable CS8981
-public class bgBackNodeLogic : GAdventureItemLogic
+public class bgBackNodeLogic : GCellLogic
 {
     public bgBackNodeLogic(string subModelName) : base("bgBackNode", subModelName)
     {
@@ -124,7 +66,7 @@ public class bgBackNodeLogic : GAdventureItemLogic
 }
 
 [VUIItem("LayerAdventurePlane", "bgBackNode")]
-public class bgBackNode : GAdventureItem<bgBackNodeLogic>
+public class bgBackNode : GCell<bgBackNodeLogic>
 {
     public static class KEYS
     {
@@ -184,7 +126,7 @@ public class levelNodeLogic : ItemLogic
 }
 
 [VUIItem("LayerAdventurePlane", "levelNode")]
-public class levelNode : GAdventureItem<levelNodeLogic>
+public class levelNode : GCell<levelNodeLogic>
 {
     public static class KEYS
     {
@@ -203,7 +145,7 @@ public class levelNode : GAdventureItem<levelNodeLogic>
     public static levelNode? create(string subModelName) => create<levelNode>(KEYS.uuidDict, "levelNode", subModelName);
 }
 
-public class currentPointLogic : GAdventureItemLogic
+public class currentPointLogic : GCellLogic
 {
     public currentPointLogic(string subModelName) : base("currentPoint", subModelName)
     {
@@ -211,7 +153,7 @@ public class currentPointLogic : GAdventureItemLogic
 }
 
 [VUIItem("LayerAdventurePlane", "currentPoint")]
-public class currentPoint : GAdventureItem<currentPointLogic>
+public class currentPoint : GCell<currentPointLogic>
 {
     public static class KEYS
     {
@@ -229,7 +171,7 @@ public class currentPoint : GAdventureItem<currentPointLogic>
     public static currentPoint? create(string subModelName) => create<currentPoint>(KEYS.uuidDict, "currentPoint", subModelName);
 }
 
-public class levelNameLogic : GAdventureItemLogic
+public class levelNameLogic : GCellLogic
 {
     public levelNameLogic(string subModelName) : base("levelName", subModelName)
     {
@@ -237,7 +179,7 @@ public class levelNameLogic : GAdventureItemLogic
 }
 
 [VUIItem("LayerAdventurePlane", "levelName")]
-public class levelName : GAdventureItem<levelNameLogic>
+public class levelName : GCell<levelNameLogic>
 {
     public static class KEYS
     {
@@ -256,7 +198,7 @@ public class levelName : GAdventureItem<levelNameLogic>
     public static levelName? create(string subModelName) => create<levelName>(KEYS.uuidDict, "levelName", subModelName);
 }
 
-public class cloudLogic : GAdventureItemLogic
+public class cloudLogic : GCellLogic
 {
     public cloudLogic(string subModelName) : base("cloud", subModelName)
     {
@@ -264,7 +206,7 @@ public class cloudLogic : GAdventureItemLogic
 }
 
 [VUIItem("LayerAdventurePlane", "cloud")]
-public class cloud : GAdventureItem<cloudLogic>
+public class cloud : GCell<cloudLogic>
 {
     public static class KEYS
     {
@@ -305,49 +247,15 @@ public class adventureTeam : GTeamSlotView
         public static void registVUI() => UIObjectFactory.setPackageItemExtension(uuidDict.get("none")!, () => new adventureTeam("none"));
     }
 
-    private readonly adventureTeamLogic _itemLogic;
-
-    public adventureTeam(string subName) : base(subName)
+    public adventureTeam(string subName) : base(subName, new adventureTeamLogic(subName))
     {
-        _itemLogic = new adventureTeamLogic(subName);
-        GameC.vui?.addItemLogic(_itemLogic);
     }
 
-    public new adventureTeamLogic logic => _itemLogic;
+    public new adventureTeamLogic logic => (adventureTeamLogic)base.logic;
 
-    public override GTeamSlotLogic slotLogic => _itemLogic;
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static adventureTeam? create(string subModelName)
-    {
-        string? url = URL(subModelName);
-        if (url == null)
-        {
-            Ctrl.errorLog("[adventureTeam.create] 找不到 指定 model ：" + subModelName);
-            return null;
-        }
-        UIObject? obj = UIPackage.createObjectFromURL(url);
-        if (obj is adventureTeam made)
-            return made;
-        obj?.dispose();
-        return null;
-    }
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.bindModel(this);
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GameC.vui?.removeItemLogic(_itemLogic);
-        _itemLogic.dispose();
-        base.dispose();
-    }
+    public static adventureTeam? create(string subModelName) => GViews.create<adventureTeam>("adventureTeam", URL(subModelName), subModelName);
 }
 #pragma warning restore CS8981

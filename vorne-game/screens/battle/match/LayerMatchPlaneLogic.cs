@@ -15,7 +15,7 @@ public class LayerMatchPlaneData : IShowData
 /// chests on their progress bar, and the match button, which waits a second or two as if searching and then
 /// starts the battle against the enemy of the score's stage. The ladder's state is the ladder rules'.
 /// </summary>
-public class LayerMatchPlaneLogic : BaseLogic
+public class LayerMatchPlaneLogic : GScreenLogic<LayerMatchPlaneLogic, LayerMatchPlane, LayerMatchPlaneData>, IGScreen<LayerMatchPlaneLogic>
 {
     public const string ModelName = "LayerMatchPlane";
     public const string LogHead = "[LayerMatchPlane]";
@@ -23,8 +23,7 @@ public class LayerMatchPlaneLogic : BaseLogic
     /// <summary>The GM command that opens the ladder as the playground's match button does.</summary>
     public const string GMCommand = "ladder";
 
-    public static readonly GScreenTable serialIDDict = new();
-    private static readonly SMap<string, string> uuidDict = LayerMatchPlane.KEYS.uuidDict;
+    public static GScreenInfo<LayerMatchPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Layer, LayerMatchPlane.KEYS.uuidDict, sub => new LayerMatchPlaneLogic(sub));
 
     /// <summary>The wait draw (whole seconds in [min, max)); tests fix it.</summary>
     public static Func<int, int, int> drawSeconds = (min, max) => new Random(Environment.TickCount).Next(min, Math.Max(min + 1, max));
@@ -44,52 +43,9 @@ public class LayerMatchPlaneLogic : BaseLogic
             () => LadderSystemUtils.ladderData.dragonTeam, () => view?.battlePointNum);
     }
 
-    public LayerMatchPlane? view => model as LayerMatchPlane;
-
     public string?[] dragonUuid => team.dragonUuid;
 
-    // ---- the generated screen pattern ----
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new LayerMatchPlaneLogic(modelName), showData as LayerMatchPlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static LayerMatchPlaneData newData() => new LayerMatchPlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Layer;
-
-    public override string getPackageName() => ModelName;
-
     // ---- lifecycle ----
-
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
 
     public override void onLoadEnd()
     {
@@ -97,21 +53,12 @@ public class LayerMatchPlaneLogic : BaseLogic
         EventHideOrShowMainData.create(false, true).dispatch();
     }
 
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
-
-    public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
-
     public override void onDispose()
     {
         // a wait left running would start a battle for a screen that is gone
         clearWait();
         releaseDialogEggs();
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
+        base.onDispose();
     }
 
     public override void onShow()

@@ -75,7 +75,7 @@ public class LayerMatchPlane : BaseModel
 }
 
 #pragma warning disable CS8981
-public class arenaLogic : GAdventureItemLogic
+public class arenaLogic : GCellLogic
 {
     public arenaLogic(string subModelName) : base("arena", subModelName)
     {
@@ -83,7 +83,7 @@ public class arenaLogic : GAdventureItemLogic
 }
 
 [VUIItem("LayerMatchPlane", "arena")]
-public class arena : GAdventureItem<arenaLogic>
+public class arena : GCell<arenaLogic>
 {
     public static class KEYS
     {
@@ -102,7 +102,7 @@ public class arena : GAdventureItem<arenaLogic>
     public static arena? create(string subModelName) => create<arena>(KEYS.uuidDict, "arena", subModelName);
 }
 
-public class searchLogic : GAdventureItemLogic
+public class searchLogic : GCellLogic
 {
     public searchLogic(string subModelName) : base("search", subModelName)
     {
@@ -110,7 +110,7 @@ public class searchLogic : GAdventureItemLogic
 }
 
 [VUIItem("LayerMatchPlane", "search")]
-public class search : GAdventureItem<searchLogic>
+public class search : GCell<searchLogic>
 {
     public static class KEYS
     {
@@ -130,7 +130,7 @@ public class search : GAdventureItem<searchLogic>
 }
 
 [VUIItem("LayerMatchPlane", "rewardNode")]
-public class rewardNode : GAdventureItem<rewardNodeLogic>
+public class rewardNode : GCell<rewardNodeLogic>
 {
     public static class KEYS
     {
@@ -174,49 +174,15 @@ public class dragonTeam : GTeamSlotView
         public static void registVUI() => UIObjectFactory.setPackageItemExtension(uuidDict.get("none")!, () => new dragonTeam("none"));
     }
 
-    private readonly dragonTeamLogic _itemLogic;
-
-    public dragonTeam(string subName) : base(subName)
+    public dragonTeam(string subName) : base(subName, new dragonTeamLogic(subName))
     {
-        _itemLogic = new dragonTeamLogic(subName);
-        GameC.vui?.addItemLogic(_itemLogic);
     }
 
-    public new dragonTeamLogic logic => _itemLogic;
+    public new dragonTeamLogic logic => (dragonTeamLogic)base.logic;
 
-    public override GTeamSlotLogic slotLogic => _itemLogic;
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static dragonTeam? create(string subModelName)
-    {
-        string? url = URL(subModelName);
-        if (url == null)
-        {
-            Ctrl.errorLog("[dragonTeam.create] 找不到 指定 model ：" + subModelName);
-            return null;
-        }
-        UIObject? obj = UIPackage.createObjectFromURL(url);
-        if (obj is dragonTeam made)
-            return made;
-        obj?.dispose();
-        return null;
-    }
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.bindModel(this);
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GameC.vui?.removeItemLogic(_itemLogic);
-        _itemLogic.dispose();
-        base.dispose();
-    }
+    public static dragonTeam? create(string subModelName) => GViews.create<dragonTeam>("dragonTeam", URL(subModelName), subModelName);
 }
 #pragma warning restore CS8981

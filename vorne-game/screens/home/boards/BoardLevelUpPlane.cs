@@ -52,7 +52,7 @@ public class BoardLevelUpPlane : BaseModel
 #pragma warning disable CS8981
 /// <summary>One attribute that rose: its name, previous value and increase; "n4" marks an attribute that had none.</summary>
 [VUIItem("BoardLevelUpPlane", "attrLevelUpItem")]
-public class attrLevelUpItem : BaseModel
+public class attrLevelUpItem : GCell<GCellLogic>
 {
     public static class KEYS
     {
@@ -66,30 +66,13 @@ public class attrLevelUpItem : BaseModel
     [VUIChild(2, "currentAttrNum")] public VUITextField currentAttrNum = null!;
     [VUIChild(3, "addNum")] public VUITextField addNum = null!;
     [VUIChild(4, "n4")] public UIImage n4 = null!;
-    private readonly GHomeItemLogic _itemLogic;
 
-    public attrLevelUpItem(string subName) : base(subName)
+    public attrLevelUpItem(string subName) : base(subName, new GCellLogic(nameof(attrLevelUpItem), subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new GHomeItemLogic(nameof(attrLevelUpItem), subName), this);
-        _logic = _itemLogic;
     }
 
     public static attrLevelUpItem? create(string subModelName) =>
-        GEggRoomViews.create<attrLevelUpItem>(nameof(attrLevelUpItem), KEYS.uuidDict.get(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+        GViews.create<attrLevelUpItem>(nameof(attrLevelUpItem), KEYS.uuidDict.get(subModelName), subModelName);
 }
 #pragma warning restore CS8981
 
@@ -98,12 +81,12 @@ public class attrLevelUpItem : BaseModel
 /// previous value and the increase. A level the table lacks falls back to the rows that exist, and a row without a
 /// node at some position reads that attribute as 0, so a short or changed table never breaks the board.
 /// </summary>
-public class BoardLevelUpPlaneLogic : BaseLogic
+public class BoardLevelUpPlaneLogic : GScreenLogic<BoardLevelUpPlaneLogic, BoardLevelUpPlane, BoardLevelUpPlaneData>, IGScreen<BoardLevelUpPlaneLogic>
 {
     public const string ModelName = "BoardLevelUpPlane";
     public const string LogHead = "[BoardLevelUpPlane]";
 
-    public static readonly GScreenTable serialIDDict = new();
+    public static GScreenInfo<BoardLevelUpPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Board, BoardLevelUpPlane.KEYS.uuidDict, sub => new BoardLevelUpPlaneLogic(sub));
     private static readonly SMap<string, string> uuidDict = BoardLevelUpPlane.KEYS.uuidDict;
 
     public int _attrId;
@@ -115,60 +98,13 @@ public class BoardLevelUpPlaneLogic : BaseLogic
     {
     }
 
-    public BoardLevelUpPlane? view => model as BoardLevelUpPlane;
-
     public BoardLevelUpPlaneData? data => showData as BoardLevelUpPlaneData;
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new BoardLevelUpPlaneLogic(modelName), showData as BoardLevelUpPlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static BoardLevelUpPlaneData newData() => new BoardLevelUpPlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Board;
-
-    public override string getPackageName() => ModelName;
-
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
 
     public override void onLoadEnd()
     {
         config.isHaveMask = false;
         config.isNotFullScreen = false;
     }
-
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
 
     public override void onExitEnd()
     {
@@ -256,7 +192,6 @@ public class BoardLevelUpPlaneLogic : BaseLogic
     public override void onDispose()
     {
         GHomeBoards.offLanguage(ref _languageListener);
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
+        base.onDispose();
     }
 }

@@ -50,7 +50,7 @@ public class BoardMainMissionPlane : BaseModel
 #pragma warning disable CS8981
 /// <summary>One mission: its title and count, progress, rewards and its claim, go-to or taken mark.</summary>
 [VUIItem("BoardMainMissionPlane", "missionItem")]
-public class missionItem : BaseModel
+public class missionItem : GCell<missionItemLogic>
 {
     public static class KEYS
     {
@@ -69,35 +69,16 @@ public class missionItem : BaseModel
     [VUIChild(7, "alreadyGetText")] public VUITextField alreadyGetText = null!;
     [VUIChild(8, "butNode")] public UIGroup butNode = null!;
     [VUIChild(9, "rewardList")] public UIList rewardList = null!;
-    private readonly missionItemLogic _itemLogic;
 
-    public missionItem(string subName) : base(subName)
+    public missionItem(string subName) : base(subName, new missionItemLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new missionItemLogic(subName), this);
-        _logic = _itemLogic;
     }
 
-    public new missionItemLogic logic => _itemLogic;
-
-    public static missionItem? create(string subModelName) => GEggRoomViews.create<missionItem>(nameof(missionItem), KEYS.uuidDict.get(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static missionItem? create(string subModelName) => GViews.create<missionItem>(nameof(missionItem), KEYS.uuidDict.get(subModelName), subModelName);
 }
 
 /// <summary>A mission row's logic: fills the row from its record and claims or leads to its screen.</summary>
-public class missionItemLogic : GHomeItemLogic
+public class missionItemLogic : GCellLogic
 {
     public new GMissionConfig? config;
     public List<SDGameLootItemData> awardList = new();
@@ -186,12 +167,12 @@ public class missionItemLogic : GHomeItemLogic
 /// reward with the claim-all. The rules decide every claim; the board shows the result, announces each egg it gave
 /// and, after a claim-all, shows the next chapter. A claimed last chapter stays claimed.
 /// </summary>
-public class BoardMainMissionPlaneLogic : BaseLogic
+public class BoardMainMissionPlaneLogic : GScreenLogic<BoardMainMissionPlaneLogic, BoardMainMissionPlane, BoardMainMissionPlaneData>, IGScreen<BoardMainMissionPlaneLogic>
 {
     public const string ModelName = "BoardMainMissionPlane";
     public const string LogHead = "[BoardMainMissionPlane]";
 
-    public static readonly GScreenTable serialIDDict = new();
+    public static GScreenInfo<BoardMainMissionPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Board, BoardMainMissionPlane.KEYS.uuidDict, sub => new BoardMainMissionPlaneLogic(sub));
     private static readonly SMap<string, string> uuidDict = BoardMainMissionPlane.KEYS.uuidDict;
 
     public GMainMissionConfig? missionConfig;
@@ -205,60 +186,11 @@ public class BoardMainMissionPlaneLogic : BaseLogic
     {
     }
 
-    public BoardMainMissionPlane? view => model as BoardMainMissionPlane;
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new BoardMainMissionPlaneLogic(modelName), showData as BoardMainMissionPlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static BoardMainMissionPlaneData newData() => new BoardMainMissionPlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Board;
-
-    public override string getPackageName() => ModelName;
-
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
-
     public override void onLoadEnd()
     {
         config.isHaveMask = false;
         config.isNotFullScreen = false;
     }
-
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
-
-    public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
 
     public override void onUpdate(int dt)
     {
@@ -460,7 +392,6 @@ public class BoardMainMissionPlaneLogic : BaseLogic
             row.logic._dragonEgg.release();
         missionItems.Clear();
         _dragonEgg.release();
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
+        base.onDispose();
     }
 }

@@ -44,36 +44,8 @@ public class BoardPrivacyPlane : BaseModel
 }
 
 #pragma warning disable CS8981
-/// <summary>The pattern of the privacy board's components: a logic made, bound and registered with the view, shown once built.</summary>
-public abstract class GPrivacyComponent<TLogic> : BaseModel where TLogic : ItemLogic
-{
-    protected readonly TLogic _itemLogic;
-
-    protected GPrivacyComponent(string subName, TLogic logic) : base(subName)
-    {
-        _itemLogic = GHomeItemLogic.attach(logic, this);
-        _logic = _itemLogic;
-    }
-
-    public new TLogic logic => _itemLogic;
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
-}
-
 [VUIItem("BoardPrivacyPlane", "clauseList")]
-public class clauseList : GPrivacyComponent<clauseListLogic>
+public class clauseList : GCell<clauseListLogic>
 {
     public static class KEYS
     {
@@ -92,13 +64,13 @@ public class clauseList : GPrivacyComponent<clauseListLogic>
     [VUIChild(6, "thirdpParty")] public clauseItem thirdpParty = null!;
     [VUIChild(7, "node")] public UIGroup node = null!;
 
-    public clauseList(string subName) : base(subName, new clauseListLogic(subName))
+    public clauseList(string subName) : base(subName, new clauseListLogic(subName), true)
     {
     }
 }
 
 [VUIItem("BoardPrivacyPlane", "clauseItem")]
-public class clauseItem : GPrivacyComponent<clauseItemLogic>
+public class clauseItem : GCell<clauseItemLogic>
 {
     public static class KEYS
     {
@@ -110,13 +82,13 @@ public class clauseItem : GPrivacyComponent<clauseItemLogic>
 
     [VUIChild(1, "messText")] public VUIRichTextField messText = null!;
 
-    public clauseItem(string subName) : base(subName, new clauseItemLogic(subName))
+    public clauseItem(string subName) : base(subName, new clauseItemLogic(subName), true)
     {
     }
 }
 
 [VUIItem("BoardPrivacyPlane", "messageCollectSet")]
-public class messageCollectSet : GPrivacyComponent<messageCollectSetLogic>
+public class messageCollectSet : GCell<messageCollectSetLogic>
 {
     public static class KEYS
     {
@@ -130,13 +102,13 @@ public class messageCollectSet : GPrivacyComponent<messageCollectSetLogic>
     [VUIChild(1, "userTrack")] public messageItem userTrack = null!;
     [VUIChild(2, "node")] public UIGroup node = null!;
 
-    public messageCollectSet(string subName) : base(subName, new messageCollectSetLogic(subName))
+    public messageCollectSet(string subName) : base(subName, new messageCollectSetLogic(subName), true)
     {
     }
 }
 
 [VUIItem("BoardPrivacyPlane", "messageInquire")]
-public class messageInquire : GPrivacyComponent<messageInquireLogic>
+public class messageInquire : GCell<messageInquireLogic>
 {
     public static class KEYS
     {
@@ -148,13 +120,13 @@ public class messageInquire : GPrivacyComponent<messageInquireLogic>
 
     [VUIChild(0, "userMess")] public messageItem userMess = null!;
 
-    public messageInquire(string subName) : base(subName, new messageInquireLogic(subName))
+    public messageInquire(string subName) : base(subName, new messageInquireLogic(subName), true)
     {
     }
 }
 
 [VUIItem("BoardPrivacyPlane", "messageItem")]
-public class messageItem : GPrivacyComponent<messageItemLogic>
+public class messageItem : GCell<messageItemLogic>
 {
     public static class KEYS
     {
@@ -167,13 +139,13 @@ public class messageItem : GPrivacyComponent<messageItemLogic>
     [VUIChild(1, "messText")] public VUIRichTextField messText = null!;
     [VUIChild(2, "go")] public VUIRichTextField go = null!;
 
-    public messageItem(string subName) : base(subName, new messageItemLogic(subName))
+    public messageItem(string subName) : base(subName, new messageItemLogic(subName), true)
     {
     }
 }
 
 [VUIItem("BoardPrivacyPlane", "advertisingSet")]
-public class advertisingSet : GPrivacyComponent<advertisingSetLogic>
+public class advertisingSet : GCell<advertisingSetLogic>
 {
     public static class KEYS
     {
@@ -185,13 +157,13 @@ public class advertisingSet : GPrivacyComponent<advertisingSetLogic>
 
     [VUIChild(0, "advertisingSetItem")] public advertisingSetItem advertisingSetItem = null!;
 
-    public advertisingSet(string subName) : base(subName, new advertisingSetLogic(subName))
+    public advertisingSet(string subName) : base(subName, new advertisingSetLogic(subName), true)
     {
     }
 }
 
 [VUIItem("BoardPrivacyPlane", "advertisingSetItem")]
-public class advertisingSetItem : GPrivacyComponent<advertisingSetItemLogic>
+public class advertisingSetItem : GCell<advertisingSetItemLogic>
 {
     public static class KEYS
     {
@@ -204,13 +176,13 @@ public class advertisingSetItem : GPrivacyComponent<advertisingSetItemLogic>
     [VUIChild(1, "messText")] public VUIRichTextField messText = null!;
     [VUIChild(2, "stateIcon")] public UILoader stateIcon = null!;
 
-    public advertisingSetItem(string subName) : base(subName, new advertisingSetItemLogic(subName))
+    public advertisingSetItem(string subName) : base(subName, new advertisingSetItemLogic(subName), true)
     {
     }
 }
 
 /// <summary>The clause list: its seven rows, in the order of the clause texts.</summary>
-public class clauseListLogic : GHomeItemLogic
+public class clauseListLogic : GCellLogic
 {
     public readonly List<clauseItem> items = new();
 
@@ -239,7 +211,7 @@ public class clauseListLogic : GHomeItemLogic
 }
 
 /// <summary>One clause: its text is also the key of what a tap on the row does.</summary>
-public class clauseItemLogic : GHomeItemLogic
+public class clauseItemLogic : GCellLogic
 {
     public string? clauseItem;
 
@@ -296,7 +268,7 @@ public class clauseItemLogic : GHomeItemLogic
 }
 
 /// <summary>The collection settings page: the two permission rows.</summary>
-public class messageCollectSetLogic : GHomeItemLogic
+public class messageCollectSetLogic : GCellLogic
 {
     public readonly List<messageItem> items = new();
 
@@ -322,7 +294,7 @@ public class messageCollectSetLogic : GHomeItemLogic
 }
 
 /// <summary>The inquiry page; the same component serves the personal data page and its data examples.</summary>
-public class messageInquireLogic : GHomeItemLogic
+public class messageInquireLogic : GCellLogic
 {
     public int id;
 
@@ -346,7 +318,7 @@ public class messageInquireLogic : GHomeItemLogic
 }
 
 /// <summary>A row of a sub-page: its text and the tappable label at its end.</summary>
-public class messageItemLogic : GHomeItemLogic
+public class messageItemLogic : GCellLogic
 {
     public const string Verified = "已认证";
     public const string NotVerified = "未认证";
@@ -413,7 +385,7 @@ public class messageItemLogic : GHomeItemLogic
 }
 
 /// <summary>The advertisement page: the personalised-ads row.</summary>
-public class advertisingSetLogic : GHomeItemLogic
+public class advertisingSetLogic : GCellLogic
 {
     public advertisingSetLogic(string subModelName) : base(nameof(advertisingSet), subModelName)
     {
@@ -425,7 +397,7 @@ public class advertisingSetLogic : GHomeItemLogic
 }
 
 /// <summary>The personalised-ads switch: kept in the player's user record and passed to the ad service at once.</summary>
-public class advertisingSetItemLogic : GHomeItemLogic
+public class advertisingSetItemLogic : GCellLogic
 {
     public const string Text = "个性化广告展示";
 
@@ -480,14 +452,13 @@ public class advertisingSetItemLogic : GHomeItemLogic
 /// The privacy board: the clause list, and three sub-pages switched in place by event 10046 from its rows; the
 /// back button steps back a page, the back key closes the whole board, and closing it shows the main bars again.
 /// </summary>
-public class BoardPrivacyPlaneLogic : BaseLogic
+public class BoardPrivacyPlaneLogic : GScreenLogic<BoardPrivacyPlaneLogic, BoardPrivacyPlane, BoardPrivacyPlaneData>, IGScreen<BoardPrivacyPlaneLogic>
 {
     public const string ModelName = "BoardPrivacyPlane";
     public const string LogHead = "[LayerPrivacyPlane]";
     public const string DefaultTitle = "隐私设置";
 
-    public static readonly GScreenTable serialIDDict = new();
-    private static readonly SMap<string, string> uuidDict = BoardPrivacyPlane.KEYS.uuidDict;
+    public static GScreenInfo<BoardPrivacyPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Board, BoardPrivacyPlane.KEYS.uuidDict, sub => new BoardPrivacyPlaneLogic(sub));
 
     public int index;
     private bool _closing;
@@ -496,60 +467,11 @@ public class BoardPrivacyPlaneLogic : BaseLogic
     {
     }
 
-    public BoardPrivacyPlane? view => model as BoardPrivacyPlane;
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog("[BoardPrivacyPlane] 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new BoardPrivacyPlaneLogic(modelName), showData as BoardPrivacyPlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static BoardPrivacyPlaneData newData() => new BoardPrivacyPlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Board;
-
-    public override string getPackageName() => ModelName;
-
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
-
     public override void onLoadEnd()
     {
         config.isHaveMask = false;
         config.isNotFullScreen = false;
     }
-
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
-
-    public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
 
     public override void onUpdate(int dt)
     {

@@ -53,7 +53,7 @@ public class BoardSevenDayRewardPlane : BaseModel
 #pragma warning disable CS8981
 /// <summary>One day: the normal or the wide seventh look, each plain or "today", its reward picture, name and taken tag.</summary>
 [VUIItem("BoardSevenDayRewardPlane", "sevenDayRewardCell")]
-public class sevenDayRewardCell : BaseModel
+public class sevenDayRewardCell : GCell<sevenDayRewardCellLogic>
 {
     public static class KEYS
     {
@@ -86,32 +86,13 @@ public class sevenDayRewardCell : BaseModel
     [VUIChild(20, "normal_reward_name")] public VUITextField normal_reward_name = null!;
     [VUIChild(21, "get_tag_normal")] public UILoader get_tag_normal = null!;
     [VUIChild(22, "normal_day")] public UIGroup normal_day = null!;
-    private readonly sevenDayRewardCellLogic _itemLogic;
 
-    public sevenDayRewardCell(string subName) : base(subName)
+    public sevenDayRewardCell(string subName) : base(subName, new sevenDayRewardCellLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new sevenDayRewardCellLogic(subName), this);
-        _logic = _itemLogic;
     }
-
-    public new sevenDayRewardCellLogic logic => _itemLogic;
 
     public static sevenDayRewardCell? create(string subModelName) =>
-        GEggRoomViews.create<sevenDayRewardCell>(nameof(sevenDayRewardCell), KEYS.uuidDict.get(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+        GViews.create<sevenDayRewardCell>(nameof(sevenDayRewardCell), KEYS.uuidDict.get(subModelName), subModelName);
 
     /// <summary>The children of one look.</summary>
     public readonly record struct Look(UIGroup group, UIGroup notToday, VUITextField dayText, UIGroup today, VUITextField todayText,
@@ -123,7 +104,7 @@ public class sevenDayRewardCell : BaseModel
 }
 
 /// <summary>A day cell's logic: holds the drawn dragon of a dragon day and gives it back with the cell.</summary>
-public class sevenDayRewardCellLogic : GHomeItemLogic
+public class sevenDayRewardCellLogic : GCellLogic
 {
     public readonly GRewardModel _dragon = new();
 
@@ -144,13 +125,13 @@ public class sevenDayRewardCellLogic : GHomeItemLogic
 /// doubled by a video when it is an item day; a dragon day gives the very dragon its cell shows, when the lair has
 /// room. The last waiting day taken closes the board.
 /// </summary>
-public class BoardSevenDayRewardPlaneLogic : BaseLogic
+public class BoardSevenDayRewardPlaneLogic : GScreenLogic<BoardSevenDayRewardPlaneLogic, BoardSevenDayRewardPlane, BoardSevenDayRewardPlaneData>, IGScreen<BoardSevenDayRewardPlaneLogic>
 {
     public const string ModelName = "BoardSevenDayRewardPlane";
     public const string LogHead = "[BoardSevenDayRewardPlane]";
     public const int AdPoint = 1015;
 
-    public static readonly GScreenTable serialIDDict = new();
+    public static GScreenInfo<BoardSevenDayRewardPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Board, BoardSevenDayRewardPlane.KEYS.uuidDict, sub => new BoardSevenDayRewardPlaneLogic(sub));
     private static readonly SMap<string, string> uuidDict = BoardSevenDayRewardPlane.KEYS.uuidDict;
 
     public readonly List<sevenDayRewardCell> _sevens = new();
@@ -159,60 +140,11 @@ public class BoardSevenDayRewardPlaneLogic : BaseLogic
     {
     }
 
-    public BoardSevenDayRewardPlane? view => model as BoardSevenDayRewardPlane;
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new BoardSevenDayRewardPlaneLogic(modelName), showData as BoardSevenDayRewardPlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static BoardSevenDayRewardPlaneData newData() => new BoardSevenDayRewardPlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Board;
-
-    public override string getPackageName() => ModelName;
-
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
-
     public override void onLoadEnd()
     {
         config.isHaveMask = false;
         config.isNotFullScreen = false;
     }
-
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
-
-    public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
 
     public override void onUpdate(int dt)
     {
@@ -413,7 +345,6 @@ public class BoardSevenDayRewardPlaneLogic : BaseLogic
         GHomeBoards.offLanguage(ref _languageListener);
         foreach (sevenDayRewardCell cell in _sevens)
             cell.logic._dragon.release();
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
+        base.onDispose();
     }
 }

@@ -56,7 +56,7 @@ public class BoardUserInfoPlane : BaseModel
 #pragma warning disable CS8981
 /// <summary>One attribute of the player's level: its name and value.</summary>
 [VUIItem("BoardUserInfoPlane", "attrItem")]
-public class attrItem : BaseModel
+public class attrItem : GCell<GCellLogic>
 {
     public static class KEYS
     {
@@ -68,34 +68,17 @@ public class attrItem : BaseModel
 
     [VUIChild(1, "attrName")] public VUITextField attrName = null!;
     [VUIChild(2, "currentAttrNum")] public VUITextField currentAttrNum = null!;
-    private readonly GHomeItemLogic _itemLogic;
 
-    public attrItem(string subName) : base(subName)
+    public attrItem(string subName) : base(subName, new GCellLogic(nameof(attrItem), subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new GHomeItemLogic(nameof(attrItem), subName), this);
-        _logic = _itemLogic;
     }
 
-    public static attrItem? create(string subModelName) => GEggRoomViews.create<attrItem>(nameof(attrItem), KEYS.uuidDict.get(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static attrItem? create(string subModelName) => GViews.create<attrItem>(nameof(attrItem), KEYS.uuidDict.get(subModelName), subModelName);
 }
 
 /// <summary>A switch: a button whose picture shows on or off.</summary>
 [VUIItem("BoardUserInfoPlane", "switchBut")]
-public class switchBut : BaseButtonModel
+public class switchBut : GButtonCell<GCellLogic>
 {
     public static class KEYS
     {
@@ -106,34 +89,17 @@ public class switchBut : BaseButtonModel
     }
 
     [VUIChild(0, "picture")] public UILoader picture = null!;
-    private readonly GHomeItemLogic _itemLogic;
 
-    public switchBut(string subName) : base(subName)
+    public switchBut(string subName) : base(subName, new GCellLogic(nameof(switchBut), subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new GHomeItemLogic(nameof(switchBut), subName), this);
-        _logic = _itemLogic;
     }
 
-    public static switchBut? create(string subModelName) => GEggRoomViews.create<switchBut>(nameof(switchBut), KEYS.uuidDict.get(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
+    public static switchBut? create(string subModelName) => GViews.create<switchBut>(nameof(switchBut), KEYS.uuidDict.get(subModelName), subModelName);
 
     /// <summary>Shows the on or the off picture.</summary>
     public void draw(bool on) => picture.url = GGameConfig.uiUserInfoURL + GGameConfig.butNameString[on ? 0 : 1];
 
     public bool shownOn => picture.url == GGameConfig.uiUserInfoURL + GGameConfig.butNameString[0];
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
 }
 #pragma warning restore CS8981
 
@@ -142,7 +108,7 @@ public class switchBut : BaseButtonModel
 /// audio control plays, stops and stores them, so they hold after a restart), the language, and the entry to the
 /// privacy pages, which stays shown so the pages can be reached.
 /// </summary>
-public class BoardUserInfoPlaneLogic : BaseLogic
+public class BoardUserInfoPlaneLogic : GScreenLogic<BoardUserInfoPlaneLogic, BoardUserInfoPlane, BoardUserInfoPlaneData>, IGScreen<BoardUserInfoPlaneLogic>
 {
     public const string ModelName = "BoardUserInfoPlane";
     public const string LogHead = "[BoardUserInfoPlane]";
@@ -153,7 +119,7 @@ public class BoardUserInfoPlaneLogic : BaseLogic
     /// <summary>The language of each combo entry, in the entries' order.</summary>
     public static readonly int[] comboLanguages = { GLanguageType.Zh_CN, GLanguageType.Zh_TW, GLanguageType.En_US };
 
-    public static readonly GScreenTable serialIDDict = new();
+    public static GScreenInfo<BoardUserInfoPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Board, BoardUserInfoPlane.KEYS.uuidDict, sub => new BoardUserInfoPlaneLogic(sub));
     private static readonly SMap<string, string> uuidDict = BoardUserInfoPlane.KEYS.uuidDict;
 
     public int _attrId;
@@ -165,60 +131,11 @@ public class BoardUserInfoPlaneLogic : BaseLogic
     {
     }
 
-    public BoardUserInfoPlane? view => model as BoardUserInfoPlane;
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new BoardUserInfoPlaneLogic(modelName), showData as BoardUserInfoPlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static BoardUserInfoPlaneData newData() => new BoardUserInfoPlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Board;
-
-    public override string getPackageName() => ModelName;
-
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
-
     public override void onLoadEnd()
     {
         config.isHaveMask = false;
         config.isNotFullScreen = false;
     }
-
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
-
-    public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
 
     public override void onUpdate(int dt)
     {
@@ -383,7 +300,6 @@ public class BoardUserInfoPlaneLogic : BaseLogic
     public override void onDispose()
     {
         GHomeBoards.offLanguage(ref _languageListener);
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
+        base.onDispose();
     }
 }

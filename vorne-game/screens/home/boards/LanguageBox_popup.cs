@@ -8,7 +8,7 @@ namespace VorneGame;
 /// list of the three languages is filled by the box from the package's entries; its item logic only logs.
 /// </summary>
 [VUIItem("BoardUserInfoPlane", "LanguageBox_popup")]
-public class LanguageBox_popup : BaseModel
+public class LanguageBox_popup : GCell<GCellLogic>
 {
     public static class KEYS
     {
@@ -19,28 +19,11 @@ public class LanguageBox_popup : BaseModel
     }
 
     [VUIChild(1, "list")] public UIList list = null!;
-    private readonly GHomeItemLogic _itemLogic;
 
-    public LanguageBox_popup(string subName) : base(subName)
+    public LanguageBox_popup(string subName) : base(subName, new GCellLogic(nameof(LanguageBox_popup), subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new GHomeItemLogic(nameof(LanguageBox_popup), subName), this);
-        _logic = _itemLogic;
     }
 
     public static LanguageBox_popup? create(string subModelName) =>
-        GEggRoomViews.create<LanguageBox_popup>(nameof(LanguageBox_popup), KEYS.uuidDict.get(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+        GViews.create<LanguageBox_popup>(nameof(LanguageBox_popup), KEYS.uuidDict.get(subModelName), subModelName);
 }

@@ -42,7 +42,7 @@ public class BoardWechatPlane : BaseModel
 // the generated name of the package item; the compiler warns of lower-case type names
 #pragma warning disable CS8981
 [VUIItem("BoardWechatPlane", "getWechatRewardBut")]
-public class getWechatRewardBut : BaseButtonModel
+public class getWechatRewardBut : GButtonCell<getWechatRewardButLogic>
 {
     public static class KEYS
     {
@@ -53,34 +53,17 @@ public class getWechatRewardBut : BaseButtonModel
     }
 
     [VUIChild(1, "buttonName")] public VUITextField buttonName = null!;
-    private readonly GHomeItemLogic _itemLogic;
 
-    public getWechatRewardBut(string subName) : base(subName)
+    public getWechatRewardBut(string subName) : base(subName, new getWechatRewardButLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new getWechatRewardButLogic(subName), this);
-        _logic = _itemLogic;
     }
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static getWechatRewardBut? create(string subModelName) => GEggRoomViews.create<getWechatRewardBut>(nameof(getWechatRewardBut), URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static getWechatRewardBut? create(string subModelName) => GViews.create<getWechatRewardBut>(nameof(getWechatRewardBut), URL(subModelName), subModelName);
 }
 
-public class getWechatRewardButLogic : GHomeItemLogic
+public class getWechatRewardButLogic : GCellLogic
 {
     public getWechatRewardButLogic(string subModelName) : base(nameof(getWechatRewardBut), subModelName)
     {
@@ -98,12 +81,12 @@ public class BoardWechatPlaneData : IShowData
 /// redeemed, its rewards are listed in the confirm dialog, and the confirm grants them. The grant asks the rules
 /// again, so two dialogs opened for one code pay once.
 /// </summary>
-public class BoardWechatPlaneLogic : BaseLogic
+public class BoardWechatPlaneLogic : GScreenLogic<BoardWechatPlaneLogic, BoardWechatPlane, BoardWechatPlaneData>, IGScreen<BoardWechatPlaneLogic>
 {
     public const string ModelName = "BoardWechatPlane";
     public const string LogHead = "[BoardWechatPlane]";
 
-    public static readonly GScreenTable serialIDDict = new();
+    public static GScreenInfo<BoardWechatPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Board, BoardWechatPlane.KEYS.uuidDict, sub => new BoardWechatPlaneLogic(sub));
     private static readonly SMap<string, string> uuidDict = BoardWechatPlane.KEYS.uuidDict;
 
     /// <summary>Every code of the gift-code table, read when the package has loaded.</summary>
@@ -113,47 +96,6 @@ public class BoardWechatPlaneLogic : BaseLogic
     {
     }
 
-    public BoardWechatPlane? view => model as BoardWechatPlane;
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new BoardWechatPlaneLogic(modelName), showData as BoardWechatPlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static BoardWechatPlaneData newData() => new BoardWechatPlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Board;
-
-    public override string getPackageName() => ModelName;
-
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
-
     public override void onLoadEnd()
     {
         config.isNotFullScreen = false;
@@ -162,22 +104,8 @@ public class BoardWechatPlaneLogic : BaseLogic
         all?.forEach((code, _) => cdkeys.Add(code));
     }
 
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
-
-    public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
-
     public override void onUpdate(int dt)
     {
-    }
-
-    public override void onDispose()
-    {
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
     }
 
     public override void onShow()

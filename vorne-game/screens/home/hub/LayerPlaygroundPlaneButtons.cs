@@ -9,7 +9,7 @@ namespace VorneGame;
 // the generated names of the package items; the compiler warns of lower-case type names
 #pragma warning disable CS8981
 [VUIItem("LayerPlaygroundPlane", "dragonListBut")]
-public class dragonListBut : BaseButtonModel
+public class dragonListBut : GButtonCell<dragonListButLogic>
 {
     public static class KEYS
     {
@@ -20,35 +20,18 @@ public class dragonListBut : BaseButtonModel
     }
 
     [VUIChild(1, "butName")] public VUITextField butName = null!;
-    private readonly GHomeItemLogic _itemLogic;
 
-    public dragonListBut(string subName) : base(subName)
+    public dragonListBut(string subName) : base(subName, new dragonListButLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new dragonListButLogic(subName), this);
-        _logic = _itemLogic;
     }
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static dragonListBut? create(string subModelName) => GEggRoomViews.create<dragonListBut>(nameof(dragonListBut), URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static dragonListBut? create(string subModelName) => GViews.create<dragonListBut>(nameof(dragonListBut), URL(subModelName), subModelName);
 }
 
 [VUIItem("LayerPlaygroundPlane", "matchBut")]
-public class matchBut : BaseButtonModel
+public class matchBut : GButtonCell<matchButLogic>
 {
     public static class KEYS
     {
@@ -60,35 +43,18 @@ public class matchBut : BaseButtonModel
 
     [VUIChild(1, "butName")] public VUITextField butName = null!;
     [VUIChild(2, "red_dot")] public UIImage red_dot = null!;
-    private readonly GHomeItemLogic _itemLogic;
 
-    public matchBut(string subName) : base(subName)
+    public matchBut(string subName) : base(subName, new matchButLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new matchButLogic(subName), this);
-        _logic = _itemLogic;
     }
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static matchBut? create(string subModelName) => GEggRoomViews.create<matchBut>(nameof(matchBut), URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static matchBut? create(string subModelName) => GViews.create<matchBut>(nameof(matchBut), URL(subModelName), subModelName);
 }
 
 [VUIItem("LayerPlaygroundPlane", "playgroundTrainBut")]
-public class playgroundTrainBut : BaseButtonModel
+public class playgroundTrainBut : GButtonCell<playgroundTrainButLogic>
 {
     public static class KEYS
     {
@@ -100,35 +66,18 @@ public class playgroundTrainBut : BaseButtonModel
 
     [VUIChild(1, "butName")] public VUITextField butName = null!;
     [VUIChild(2, "red_dot")] public UIImage red_dot = null!;
-    private readonly GHomeItemLogic _itemLogic;
 
-    public playgroundTrainBut(string subName) : base(subName)
+    public playgroundTrainBut(string subName) : base(subName, new playgroundTrainButLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new playgroundTrainButLogic(subName), this);
-        _logic = _itemLogic;
     }
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static playgroundTrainBut? create(string subModelName) => GEggRoomViews.create<playgroundTrainBut>(nameof(playgroundTrainBut), URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static playgroundTrainBut? create(string subModelName) => GViews.create<playgroundTrainBut>(nameof(playgroundTrainBut), URL(subModelName), subModelName);
 }
 
 [VUIItem("LayerPlaygroundPlane", "wechatBut")]
-public class wechatBut : BaseButtonModel
+public class wechatBut : GButtonCell<wechatButLogic>
 {
     public static class KEYS
     {
@@ -140,35 +89,18 @@ public class wechatBut : BaseButtonModel
 
     [VUIChild(1, "butName")] public VUITextField butName = null!;
     [VUIChild(2, "red_dot")] public UIImage red_dot = null!;
-    private readonly GHomeItemLogic _itemLogic;
 
-    public wechatBut(string subName) : base(subName)
+    public wechatBut(string subName) : base(subName, new wechatButLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new wechatButLogic(subName), this);
-        _logic = _itemLogic;
     }
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static wechatBut? create(string subModelName) => GEggRoomViews.create<wechatBut>(nameof(wechatBut), URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static wechatBut? create(string subModelName) => GViews.create<wechatBut>(nameof(wechatBut), URL(subModelName), subModelName);
 }
 
 [VUIItem("LayerPlaygroundPlane", "sevenDayBut")]
-public class sevenDayBut : BaseButtonModel
+public class sevenDayBut : GButtonCell<sevenDayButLogic>
 {
     public static class KEYS
     {
@@ -181,35 +113,18 @@ public class sevenDayBut : BaseButtonModel
     [VUIChild(1, "butName")] public VUITextField butName = null!;
     [VUIChild(2, "red_dot")] public UIImage red_dot = null!;
     [VUITransition(0, "notice")] public UITransition notice = null!;
-    private readonly GHomeItemLogic _itemLogic;
 
-    public sevenDayBut(string subName) : base(subName)
+    public sevenDayBut(string subName) : base(subName, new sevenDayButLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new sevenDayButLogic(subName), this);
-        _logic = _itemLogic;
     }
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static sevenDayBut? create(string subModelName) => GEggRoomViews.create<sevenDayBut>(nameof(sevenDayBut), URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static sevenDayBut? create(string subModelName) => GViews.create<sevenDayBut>(nameof(sevenDayBut), URL(subModelName), subModelName);
 }
 
 [VUIItem("LayerPlaygroundPlane", "onlineTimeBut")]
-public class onlineTimeBut : BaseButtonModel
+public class onlineTimeBut : GButtonCell<onlineTimeButLogic>
 {
     public static class KEYS
     {
@@ -224,69 +139,52 @@ public class onlineTimeBut : BaseButtonModel
     [VUIChild(4, "can_get_label")] public VUITextField can_get_label = null!;
     [VUIChild(5, "red_dot")] public UIImage red_dot = null!;
     [VUITransition(0, "notice")] public UITransition notice = null!;
-    private readonly GHomeItemLogic _itemLogic;
 
-    public onlineTimeBut(string subName) : base(subName)
+    public onlineTimeBut(string subName) : base(subName, new onlineTimeButLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new onlineTimeButLogic(subName), this);
-        _logic = _itemLogic;
     }
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static onlineTimeBut? create(string subModelName) => GEggRoomViews.create<onlineTimeBut>(nameof(onlineTimeBut), URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static onlineTimeBut? create(string subModelName) => GViews.create<onlineTimeBut>(nameof(onlineTimeBut), URL(subModelName), subModelName);
 }
 
-public class dragonListButLogic : GHomeItemLogic
+public class dragonListButLogic : GCellLogic
 {
     public dragonListButLogic(string subModelName) : base(nameof(dragonListBut), subModelName)
     {
     }
 }
 
-public class matchButLogic : GHomeItemLogic
+public class matchButLogic : GCellLogic
 {
     public matchButLogic(string subModelName) : base(nameof(matchBut), subModelName)
     {
     }
 }
 
-public class playgroundTrainButLogic : GHomeItemLogic
+public class playgroundTrainButLogic : GCellLogic
 {
     public playgroundTrainButLogic(string subModelName) : base(nameof(playgroundTrainBut), subModelName)
     {
     }
 }
 
-public class wechatButLogic : GHomeItemLogic
+public class wechatButLogic : GCellLogic
 {
     public wechatButLogic(string subModelName) : base(nameof(wechatBut), subModelName)
     {
     }
 }
 
-public class sevenDayButLogic : GHomeItemLogic
+public class sevenDayButLogic : GCellLogic
 {
     public sevenDayButLogic(string subModelName) : base(nameof(sevenDayBut), subModelName)
     {
     }
 }
 
-public class onlineTimeButLogic : GHomeItemLogic
+public class onlineTimeButLogic : GCellLogic
 {
     public onlineTimeButLogic(string subModelName) : base(nameof(onlineTimeBut), subModelName)
     {

@@ -11,14 +11,13 @@ namespace VorneGame;
 /// gift code, the seven-day reward and the online-time reward), their badges, the seven-day pulse and the
 /// online-time countdown and claim. The rules are the systems'; the hub asks them and opens the screens.
 /// </summary>
-public class LayerPlaygroundPlaneLogic : BaseLogic
+public class LayerPlaygroundPlaneLogic : GScreenLogic<LayerPlaygroundPlaneLogic, LayerPlaygroundPlane, LayerPlaygroundPlaneData>, IGScreen<LayerPlaygroundPlaneLogic>
 {
     public const string ModelName = "LayerPlaygroundPlane";
     public const string LogHead = "[LayerPlaygroundPlane]";
     public const int OnlineTimeAdPoint = 1013;
 
-    public static readonly GScreenTable serialIDDict = new();
-    private static readonly SMap<string, string> uuidDict = LayerPlaygroundPlane.KEYS.uuidDict;
+    public static GScreenInfo<LayerPlaygroundPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Layer, LayerPlaygroundPlane.KEYS.uuidDict, sub => new LayerPlaygroundPlaneLogic(sub));
 
     /// <summary>The online-time row whose reward the button shows and a claim pays; none until first filled (the base class has a config of its own).</summary>
     public GOnlineTimeRewardConfig? onlineTimeConfig;
@@ -27,60 +26,9 @@ public class LayerPlaygroundPlaneLogic : BaseLogic
     {
     }
 
-    public LayerPlaygroundPlane? view => model as LayerPlaygroundPlane;
-
-    // ---- the generated screen pattern ----
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new LayerPlaygroundPlaneLogic(modelName), showData as LayerPlaygroundPlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static LayerPlaygroundPlaneData newData() => new LayerPlaygroundPlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Layer;
-
-    public override string getPackageName() => ModelName;
-
     // ---- lifecycle ----
 
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
-
     public override void onLoadEnd() => Ctrl.log(LogHead + " model 加载完成 ...");
-
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
-
-    public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
 
     public override void onUpdate(int dt)
     {
@@ -91,8 +39,7 @@ public class LayerPlaygroundPlaneLogic : BaseLogic
         // the playground stays up: the other tabs (the egg room, the shop) are drawn over it, and screens with a
         // stage of their own hide it themselves
         DragonPanda.instance.overNavMesh();
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
+        base.onDispose();
     }
 
     public override void onShow()

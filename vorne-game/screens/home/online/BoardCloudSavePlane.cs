@@ -44,7 +44,7 @@ public class BoardCloudSavePlane : BaseModel
 /// restore that went through asks the player to quit, and the restored save is loaded at the next start. Without a
 /// server each action says so and nothing changes.
 /// </summary>
-public class BoardCloudSavePlaneLogic : BaseLogic
+public class BoardCloudSavePlaneLogic : GScreenLogic<BoardCloudSavePlaneLogic, BoardCloudSavePlane, BoardCloudSavePlaneData>, IGScreen<BoardCloudSavePlaneLogic>
 {
     public const string ModelName = "BoardCloudSavePlane";
     public const string LogHead = "[BoardCloudSavePlane]";
@@ -64,8 +64,7 @@ public class BoardCloudSavePlaneLogic : BaseLogic
     public const string CancelText = "取消";
     public const string QuitText = "退出游戏";
 
-    public static readonly GScreenTable serialIDDict = new();
-    private static readonly SMap<string, string> uuidDict = BoardCloudSavePlane.KEYS.uuidDict;
+    public static GScreenInfo<BoardCloudSavePlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Board, BoardCloudSavePlane.KEYS.uuidDict, sub => new BoardCloudSavePlaneLogic(sub), logSteps: false);
 
     /// <summary>An action is under way; taps wait for its outcome.</summary>
     public bool isBusy;
@@ -74,43 +73,12 @@ public class BoardCloudSavePlaneLogic : BaseLogic
     {
     }
 
-    public BoardCloudSavePlane? view => model as BoardCloudSavePlane;
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver) =>
-        serialIDDict.show(uuidDict, LogHead, modelName, () => new BoardCloudSavePlaneLogic(modelName), showData as BoardCloudSavePlaneData ?? newData(), showOver);
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static BoardCloudSavePlaneData newData() => new BoardCloudSavePlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Board;
-
-    public override string getPackageName() => ModelName;
-
     public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
 
     public override void onLoadEnd() => config.isNotFullScreen = false;
 
     public override void onUpdate(int dt)
     {
-    }
-
-    public override void onDispose()
-    {
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
     }
 
     public override void onShow()

@@ -53,7 +53,7 @@ public class itemRealNameTIps : BaseModel
 
     public itemRealNameTIps(string subName) : base(subName)
     {
-        _itemLogic = GHomeItemLogic.attach(new itemRealNameTIpsLogic(subName), this);
+        _itemLogic = GCellLogic.attach(new itemRealNameTIpsLogic(subName), this);
         _logic = _itemLogic;
     }
 
@@ -63,7 +63,7 @@ public class itemRealNameTIps : BaseModel
     {
         if (isDisposed)
             return;
-        GHomeItemLogic.detach(_itemLogic);
+        GCellLogic.detach(_itemLogic);
         base.dispose();
     }
 }
@@ -126,7 +126,7 @@ public class itemRealNameTIpsLogic : ItemLogic
 /// leaves a message box whose only button quits. The back key does nothing while it is open, and nothing typed is
 /// kept: the fields are emptied as soon as the request has gone.
 /// </summary>
-public class SystemRealNameLogic : BaseLogic
+public class SystemRealNameLogic : GScreenLogic<SystemRealNameLogic, SystemRealName, SystemRealNameData>, IGScreen<SystemRealNameLogic>
 {
     public const string ModelName = "SystemRealName";
     public const string PackageName = "Vorne";
@@ -138,7 +138,7 @@ public class SystemRealNameLogic : BaseLogic
     public const string NoticeTitle = "提示";
     public const string QuitText = "退出游戏";
 
-    public static readonly GScreenTable serialIDDict = new();
+    public static GScreenInfo<SystemRealNameLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.System, SystemRealName.KEYS.uuidDict, sub => new SystemRealNameLogic(sub), PackageName, logSteps: false);
     private static readonly SMap<string, string> uuidDict = SystemRealName.KEYS.uuidDict;
 
     /// <summary>A verification request is in flight.</summary>
@@ -148,32 +148,9 @@ public class SystemRealNameLogic : BaseLogic
     {
     }
 
-    public SystemRealName? view => model as SystemRealName;
-
     private SystemRealNameData data => showData as SystemRealNameData ?? newData();
 
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver) =>
-        serialIDDict.show(uuidDict, LogHead, modelName, () => new SystemRealNameLogic(modelName), showData as SystemRealNameData ?? newData(), showOver);
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static SystemRealNameData newData() => new SystemRealNameData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
     public override string getModelUUID() => uuidDict.get(subModelName) ?? uuidDict.get("none")!;
-
-    public override int getViewType() => EnumViewType.System;
-
-    public override string getPackageName() => PackageName;
 
     public override void onShow()
     {

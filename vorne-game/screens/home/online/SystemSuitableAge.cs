@@ -43,44 +43,23 @@ public class SystemSuitableAge : BaseModel
 /// The age-appropriateness notice of the System layer: everything it shows is the package's; it sets no flags and
 /// binds nothing unless its opener asks for the package's button to close it (<see cref="open"/> does).
 /// </summary>
-public class SystemSuitableAgeLogic : BaseLogic
+public class SystemSuitableAgeLogic : GScreenLogic<SystemSuitableAgeLogic, SystemSuitableAge, SystemSuitableAgeData>, IGScreen<SystemSuitableAgeLogic>
 {
     public const string ModelName = "SystemSuitableAge";
     public const string PackageName = "Vorne";
     public const string LogHead = "[SystemSuitableAge]";
 
-    public static readonly GScreenTable serialIDDict = new();
+    public static GScreenInfo<SystemSuitableAgeLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.System, SystemSuitableAge.KEYS.uuidDict, sub => new SystemSuitableAgeLogic(sub));
     private static readonly SMap<string, string> uuidDict = SystemSuitableAge.KEYS.uuidDict;
 
     public SystemSuitableAgeLogic(string subModelName) : base("SystemSuitableAgeLogic", subModelName)
     {
     }
 
-    public SystemSuitableAge? view => model as SystemSuitableAge;
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver) =>
-        serialIDDict.show(uuidDict, LogHead, modelName, () => new SystemSuitableAgeLogic(modelName), showData as SystemSuitableAgeData ?? newData(), showOver);
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
     /// <summary>Opens the notice, closed by its own button; answers the serial id or -1.</summary>
     public static int open() => show(new SystemSuitableAgeData { closeOnButton = true }, null);
 
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static SystemSuitableAgeData newData() => new SystemSuitableAgeData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
     public override string getModelUUID() => uuidDict.get(subModelName) ?? uuidDict.get("none")!;
-
-    public override int getViewType() => EnumViewType.System;
 
     public override string getPackageName() => PackageName;
 
@@ -96,27 +75,9 @@ public class SystemSuitableAgeLogic : BaseLogic
         }
     }
 
-    public override void onDispose()
-    {
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
-    }
-
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
-
     public override void onLoadEnd() => Ctrl.log(LogHead + " model 加载完成 ...");
-
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
 
     public override void onUpdate(int dt)
     {
     }
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
-
-    public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
 }

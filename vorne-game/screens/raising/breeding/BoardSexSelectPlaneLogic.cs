@@ -24,7 +24,7 @@ public class BoardSexSelectPlaneData : IShowData
 /// are kept in fields when the second parent is chosen; the rules check and spend them again at start, each parent
 /// paying its own energy through the energy rules.
 /// </summary>
-public class BoardSexSelectPlaneLogic : BaseLogic
+public class BoardSexSelectPlaneLogic : GScreenLogic<BoardSexSelectPlaneLogic, BoardSexSelectPlane, BoardSexSelectPlaneData>, IGScreen<BoardSexSelectPlaneLogic>
 {
     public const string ModelName = "BoardSexSelectPlane";
     public const string LogHead = "[BoardSexSelectPlane]";
@@ -35,8 +35,7 @@ public class BoardSexSelectPlaneLogic : BaseLogic
     public const int Father = 1;
     public const int Mother = 2;
 
-    public static readonly GScreenTable serialIDDict = new();
-    private static readonly SMap<string, string> uuidDict = BoardSexSelectPlane.KEYS.uuidDict;
+    public static GScreenInfo<BoardSexSelectPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Board, BoardSexSelectPlane.KEYS.uuidDict, sub => new BoardSexSelectPlaneLogic(sub));
 
     /// <summary>The slot whose picker was opened last: 1 father, 2 mother; -1 before any.</summary>
     public int _dragonSex = -1;
@@ -53,64 +52,15 @@ public class BoardSexSelectPlaneLogic : BaseLogic
     {
     }
 
-    public BoardSexSelectPlane? view => model as BoardSexSelectPlane;
-
     public BoardSexSelectPlaneData data => showData as BoardSexSelectPlaneData ?? newData();
 
-    // ---- the generated screen pattern ----
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new BoardSexSelectPlaneLogic(modelName), showData as BoardSexSelectPlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static BoardSexSelectPlaneData newData() => new BoardSexSelectPlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Board;
-
-    public override string getPackageName() => ModelName;
-
     // ---- lifecycle ----
-
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
 
     public override void onLoadEnd()
     {
         config.isHaveMask = false;
         config.isNotFullScreen = false;
     }
-
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
 
     public override void onUpdate(int dt)
     {
@@ -122,8 +72,7 @@ public class BoardSexSelectPlaneLogic : BaseLogic
     {
         // closed at once (the system back key), the exit hook never ran: the models go back all the same
         leave();
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
+        base.onDispose();
     }
 
     private void leave()

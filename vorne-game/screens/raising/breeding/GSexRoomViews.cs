@@ -80,7 +80,7 @@ public class BoardSexSelectPlane : BaseModel
 
 /// <summary>One breeding grid of the room, the whole cell a button: the screen draws it by the grid's saved state.</summary>
 [VUIItem("LayerSexRoomPlane", "SexRoomItem")]
-public class SexRoomItem : BaseButtonModel
+public class SexRoomItem : GButtonCell<SexRoomItemLogic>
 {
     public static class KEYS
     {
@@ -109,37 +109,18 @@ public class SexRoomItem : BaseButtonModel
     [VUIChild(20, "lockNode")] public UIGroup lockNode = null!;
     [VUIChild(22, "emptyIcon")] public UIImage emptyIcon = null!;
     [VUIChild(23, "emptyText")] public VUITextField emptyText = null!;
-    private readonly SexRoomItemLogic _itemLogic;
 
-    public SexRoomItem(string subName) : base(subName)
+    public SexRoomItem(string subName) : base(subName, new SexRoomItemLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new SexRoomItemLogic(subName), this);
-        _logic = _itemLogic;
     }
-
-    public new SexRoomItemLogic logic => _itemLogic;
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static SexRoomItem? create(string subModelName) => GEggRoomViews.create<SexRoomItem>("SexRoomItem", URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static SexRoomItem? create(string subModelName) => GViews.create<SexRoomItem>("SexRoomItem", URL(subModelName), subModelName);
 }
 
 /// <summary>A parent slot of the breeding setup board; the father's and the mother's have the same children.</summary>
-public abstract class GSexParentSlot : BaseModel
+public abstract class GSexParentSlot : GCell<ItemLogic>
 {
     [VUIChild(0, "shadow")] public UIImage shadow = null!;
     [VUIChild(1, "dragonModel")] public UILoader dragonModel = null!;
@@ -157,7 +138,7 @@ public abstract class GSexParentSlot : BaseModel
     [VUIChild(16, "dragonName")] public VUITextField dragonName = null!;
     [VUIChild(17, "nameNode")] public UIGroup nameNode = null!;
 
-    protected GSexParentSlot(string subName) : base(subName)
+    protected GSexParentSlot(string subName, ItemLogic logic) : base(subName, logic, true)
     {
     }
 }
@@ -173,33 +154,16 @@ public class dragonFather : GSexParentSlot
 
         public static void registVUI() => UIObjectFactory.setPackageItemExtension(uuidDict.get("none")!, _creator ??= () => new dragonFather("none"));
     }
-    private readonly dragonFatherLogic _itemLogic;
 
-    public dragonFather(string subName) : base(subName)
+    public dragonFather(string subName) : base(subName, new dragonFatherLogic(subName))
     {
-        _itemLogic = GHomeItemLogic.attach(new dragonFatherLogic(subName), this);
-        _logic = _itemLogic;
     }
 
-    public new dragonFatherLogic logic => _itemLogic;
+    public new dragonFatherLogic logic => (dragonFatherLogic)base.logic;
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static dragonFather? create(string subModelName) => GEggRoomViews.create<dragonFather>("dragonFather", URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static dragonFather? create(string subModelName) => GViews.create<dragonFather>("dragonFather", URL(subModelName), subModelName);
 }
 
 /// <summary>The mother's slot of the breeding setup board.</summary>
@@ -213,43 +177,26 @@ public class dragonMother : GSexParentSlot
 
         public static void registVUI() => UIObjectFactory.setPackageItemExtension(uuidDict.get("none")!, _creator ??= () => new dragonMother("none"));
     }
-    private readonly dragonMotherLogic _itemLogic;
 
-    public dragonMother(string subName) : base(subName)
+    public dragonMother(string subName) : base(subName, new dragonMotherLogic(subName))
     {
-        _itemLogic = GHomeItemLogic.attach(new dragonMotherLogic(subName), this);
-        _logic = _itemLogic;
     }
 
-    public new dragonMotherLogic logic => _itemLogic;
+    public new dragonMotherLogic logic => (dragonMotherLogic)base.logic;
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static dragonMother? create(string subModelName) => GEggRoomViews.create<dragonMother>("dragonMother", URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static dragonMother? create(string subModelName) => GViews.create<dragonMother>("dragonMother", URL(subModelName), subModelName);
 }
 
-public class dragonFatherLogic : GHomeItemLogic
+public class dragonFatherLogic : GCellLogic
 {
     public dragonFatherLogic(string subModelName) : base(nameof(dragonFather), subModelName)
     {
     }
 }
 
-public class dragonMotherLogic : GHomeItemLogic
+public class dragonMotherLogic : GCellLogic
 {
     public dragonMotherLogic(string subModelName) : base(nameof(dragonMother), subModelName)
     {

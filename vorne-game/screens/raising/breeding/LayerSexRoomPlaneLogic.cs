@@ -22,15 +22,14 @@ public class LayerSexRoomPlaneData : IShowData
 /// side in one render texture. The rules decide every change (GRoomGridHandlers and the room rules); the screen
 /// draws what they leave, by grid id.
 /// </summary>
-public class LayerSexRoomPlaneLogic : BaseLogic
+public class LayerSexRoomPlaneLogic : GScreenLogic<LayerSexRoomPlaneLogic, LayerSexRoomPlane, LayerSexRoomPlaneData>, IGScreen<LayerSexRoomPlaneLogic>
 {
     public const string ModelName = "LayerSexRoomPlane";
     public const string LogHead = "[LayerSexRoomPlane]";
     public const string FatherObjectName = "SexRoomFatherDragon";
     public const string MotherObjectName = "SexRoomMotherDragon";
 
-    public static readonly GScreenTable serialIDDict = new();
-    private static readonly SMap<string, string> uuidDict = LayerSexRoomPlane.KEYS.uuidDict;
+    public static GScreenInfo<LayerSexRoomPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Layer, LayerSexRoomPlane.KEYS.uuidDict, sub => new LayerSexRoomPlaneLogic(sub));
 
     /// <summary>The save's grid map itself, taken at load end.</summary>
     public SMap<int, SDSexGridData> _grids = new();
@@ -45,52 +44,9 @@ public class LayerSexRoomPlaneLogic : BaseLogic
     {
     }
 
-    public LayerSexRoomPlane? view => model as LayerSexRoomPlane;
-
     private LayerSexRoomPlaneData data => showData as LayerSexRoomPlaneData ?? newData();
 
-    // ---- the generated screen pattern ----
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new LayerSexRoomPlaneLogic(modelName), showData as LayerSexRoomPlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static LayerSexRoomPlaneData newData() => new LayerSexRoomPlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Layer;
-
-    public override string getPackageName() => ModelName;
-
     // ---- lifecycle ----
-
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
 
     public override void onLoadEnd()
     {
@@ -98,7 +54,14 @@ public class LayerSexRoomPlaneLogic : BaseLogic
         EventHideOrShowMainData.create(false, true).dispatch();
     }
 
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
+    // its entry is the base one, without the log lines
+    public override void onEnterStart()
+    {
+    }
+
+    public override void onEnterEnd()
+    {
+    }
 
     public override void onExitEnd()
     {
@@ -110,8 +73,7 @@ public class LayerSexRoomPlaneLogic : BaseLogic
     {
         // a screen closed at once skips its exit: its models go back all the same
         releaseAll();
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
+        base.onDispose();
     }
 
     public override void onShow()

@@ -19,7 +19,7 @@ public class BoardDragonCreatePlaneData : IShowData
 /// builds a new preview and forgets the last one's attributes; from the start of a creation the dragon is the one the
 /// rules fixed, so reopening shows the same dragon, and after a collection the next preview is a new dragon.
 /// </summary>
-public class BoardDragonCreatePlaneLogic : BaseLogic
+public class BoardDragonCreatePlaneLogic : GScreenLogic<BoardDragonCreatePlaneLogic, BoardDragonCreatePlane, BoardDragonCreatePlaneData>, IGScreen<BoardDragonCreatePlaneLogic>
 {
     public const string ModelName = "BoardDragonCreatePlane";
     public const string LogHead = "[BoardDragonCreatePlane]";
@@ -28,8 +28,7 @@ public class BoardDragonCreatePlaneLogic : BaseLogic
     /// <summary>The board where the collected dragon is shown; the opener code it is given.</summary>
     public const int NewDragonEnterName = 12;
 
-    public static readonly GScreenTable serialIDDict = new();
-    private static readonly SMap<string, string> uuidDict = BoardDragonCreatePlane.KEYS.uuidDict;
+    public static GScreenInfo<BoardDragonCreatePlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Board, BoardDragonCreatePlane.KEYS.uuidDict, sub => new BoardDragonCreatePlaneLogic(sub));
 
     public SList<ModlePartData>? modlelist;
     public readonly List<createPartSelectCell> partList = new();
@@ -55,46 +54,7 @@ public class BoardDragonCreatePlaneLogic : BaseLogic
     {
     }
 
-    public BoardDragonCreatePlane? view => model as BoardDragonCreatePlane;
-
     private static SDDragonCreateData work => DragonCreateSystemUtils.data;
-
-    // ---- the generated screen pattern ----
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new BoardDragonCreatePlaneLogic(modelName), showData as BoardDragonCreatePlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static BoardDragonCreatePlaneData newData() => new BoardDragonCreatePlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Board;
-
-    public override string getPackageName() => ModelName;
 
     // ---- lifecycle ----
 
@@ -112,12 +72,6 @@ public class BoardDragonCreatePlaneLogic : BaseLogic
         config.isNotFullScreen = false;
     }
 
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
-
     public override void onUpdate(int dt)
     {
     }
@@ -128,8 +82,7 @@ public class BoardDragonCreatePlaneLogic : BaseLogic
     {
         // closed at once, the exit hook never ran: the models and cameras go back all the same
         leave();
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
+        base.onDispose();
     }
 
     private void leave()
@@ -494,9 +447,8 @@ public class BoardDragonCreatePlaneLogic : BaseLogic
             {
                 ItemAdBtnLogic.showRewardVideo(SpeedupAdPoint, _ =>
                 {
-                    if (work.compoundState != GCreateDragonEnum.middle)
+                    if (!DragonCreateSystemUtils.speedUp())
                         return;
-                    TimeManageSystemUtils.setShowTimeStr(GDownTimeEnum.BoardDragonCreat, GGameConfig.adSpeedupTime * 1000L);
                     if (!IsDisposed())
                         eventDownTime();
                 });

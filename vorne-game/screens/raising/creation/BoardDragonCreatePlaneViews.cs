@@ -78,7 +78,7 @@ public class BoardDragonCreatePlane : BaseModel
 
 /// <summary>One part close-up of the composed dragon.</summary>
 [VUIItem("BoardDragonCreatePlane", "createPart")]
-public class createPart : BaseModel
+public class createPart : GCell<createPartLogic>
 {
     public static class KEYS
     {
@@ -90,38 +90,19 @@ public class createPart : BaseModel
 
     [VUIChild(1, "modelPart")] public UILoader modelPart = null!;
     [VUIChild(2, "rareIcon")] public UILoader rareIcon = null!;
-    private readonly createPartLogic _itemLogic;
 
-    public createPart(string subName) : base(subName)
+    public createPart(string subName) : base(subName, new createPartLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new createPartLogic(subName), this);
-        _logic = _itemLogic;
     }
-
-    public new createPartLogic logic => _itemLogic;
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static createPart? create(string subModelName) => GEggRoomViews.create<createPart>("createPart", URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static createPart? create(string subModelName) => GViews.create<createPart>("createPart", URL(subModelName), subModelName);
 }
 
 /// <summary>One entry of the creation board's selection row: a part as a live close-up, or a colour group as three swatches.</summary>
 [VUIItem("BoardDragonCreatePlane", "createPartSelectCell")]
-public class createPartSelectCell : BaseModel
+public class createPartSelectCell : GCell<createPartSelectCellLogic>
 {
     public static class KEYS
     {
@@ -140,38 +121,19 @@ public class createPartSelectCell : BaseModel
     [VUIChild(7, "rareIcon")] public UILoader rareIcon = null!;
     [VUIChild(9, "lockText")] public VUITextField lockText = null!;
     [VUIChild(10, "lockNode")] public UIGroup lockNode = null!;
-    private readonly createPartSelectCellLogic _itemLogic;
 
-    public createPartSelectCell(string subName) : base(subName)
+    public createPartSelectCell(string subName) : base(subName, new createPartSelectCellLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new createPartSelectCellLogic(subName), this);
-        _logic = _itemLogic;
     }
-
-    public new createPartSelectCellLogic logic => _itemLogic;
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static createPartSelectCell? create(string subModelName) => GEggRoomViews.create<createPartSelectCell>("createPartSelectCell", URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static createPartSelectCell? create(string subModelName) => GViews.create<createPartSelectCell>("createPartSelectCell", URL(subModelName), subModelName);
 }
 
 /// <summary>The creation board's create button with its countdown.</summary>
 [VUIItem("BoardDragonCreatePlane", "createBut")]
-public class createBut : BaseButtonModel
+public class createBut : GButtonCell<createButLogic>
 {
     public static class KEYS
     {
@@ -190,33 +152,14 @@ public class createBut : BaseButtonModel
     [VUIChild(8, "timeProgressNode")] public UIGroup timeProgressNode = null!;
     [VUIChild(9, "speedupIcon")] public UIImage speedupIcon = null!;
     [VUIChild(10, "time")] public UIGroup time = null!;
-    private readonly createButLogic _itemLogic;
 
-    public createBut(string subName) : base(subName)
+    public createBut(string subName) : base(subName, new createButLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new createButLogic(subName), this);
-        _logic = _itemLogic;
     }
-
-    public new createButLogic logic => _itemLogic;
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static createBut? create(string subModelName) => GEggRoomViews.create<createBut>("createBut", URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static createBut? create(string subModelName) => GViews.create<createBut>("createBut", URL(subModelName), subModelName);
 }
 
 #pragma warning restore CS8981

@@ -12,14 +12,13 @@ namespace VorneGame;
 /// its energy and its refill video, rename, release and breeding, and the information panels. Stepping left and
 /// right pages through the list; each dragon's model is built once and kept until the board leaves.
 /// </summary>
-public partial class BoardDragonInfoPlaneLogic : BaseLogic
+public partial class BoardDragonInfoPlaneLogic : GScreenLogic<BoardDragonInfoPlaneLogic, BoardDragonInfoPlane, BoardDragonInfoPlaneData>, IGScreen<BoardDragonInfoPlaneLogic>
 {
     public const string ModelName = "BoardDragonInfoPlane";
     public const string LogHead = "[BoardDragonInfoPlane]";
     public const int EnergyAdPoint = 1007;
 
-    public static readonly GScreenTable serialIDDict = new();
-    private static readonly SMap<string, string> uuidDict = BoardDragonInfoPlane.KEYS.uuidDict;
+    public static GScreenInfo<BoardDragonInfoPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Board, BoardDragonInfoPlane.KEYS.uuidDict, sub => new BoardDragonInfoPlaneLogic(sub));
 
     public SDDragonItemData? _originalDragon;
     public Dragon? _dragon;
@@ -39,64 +38,15 @@ public partial class BoardDragonInfoPlaneLogic : BaseLogic
     {
     }
 
-    public BoardDragonInfoPlane? view => model as BoardDragonInfoPlane;
-
     public BoardDragonInfoPlaneData data => showData as BoardDragonInfoPlaneData ?? newData();
 
-    // ---- the generated screen pattern ----
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new BoardDragonInfoPlaneLogic(modelName), showData as BoardDragonInfoPlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static BoardDragonInfoPlaneData newData() => new BoardDragonInfoPlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Board;
-
-    public override string getPackageName() => ModelName;
-
     // ---- lifecycle ----
-
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
 
     public override void onLoadEnd()
     {
         config.isHaveMask = false;
         config.isNotFullScreen = false;
     }
-
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
 
     public override void onUpdate(int dt)
     {
@@ -114,8 +64,7 @@ public partial class BoardDragonInfoPlaneLogic : BaseLogic
         leave();
         _swipe?.dispose();
         _swipe = null;
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
+        base.onDispose();
     }
 
     private void leave()

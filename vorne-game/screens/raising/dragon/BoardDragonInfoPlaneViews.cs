@@ -122,7 +122,7 @@ public class BoardDragonInfoPlane : BaseModel
 #pragma warning disable CS8981
 /// <summary>A part close-up of the detail board.</summary>
 [VUIItem("BoardDragonInfoPlane", "part")]
-public class part : BaseModel
+public class part : GCell<GCellLogic>
 {
     public static class KEYS
     {
@@ -135,28 +135,15 @@ public class part : BaseModel
 
     [VUIChild(1, "modelPart")] public UILoader modelPart = null!;
     [VUIChild(2, "rareIcon")] public UILoader rareIcon = null!;
-    public readonly GHomeItemLogic itemLogic;
 
-    public part(string subName) : base(subName) => itemLogic = GHomeItemLogic.attach(new GHomeItemLogic("part", subName), this);
-
-    public override void ConstructFromXML()
+    public part(string subName) : base(subName, new GCellLogic("part", subName))
     {
-        base.ConstructFromXML();
-        itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(itemLogic);
-        base.dispose();
     }
 }
 
 /// <summary>A row of the base information list.</summary>
 [VUIItem("BoardDragonInfoPlane", "baseInfoCell")]
-public class baseInfoCell : BaseModel
+public class baseInfoCell : GCell<GCellLogic>
 {
     public static class KEYS
     {
@@ -169,28 +156,15 @@ public class baseInfoCell : BaseModel
 
     [VUIChild(0, "cellName")] public VUITextField cellName = null!;
     [VUIChild(1, "cellValue")] public VUITextField cellValue = null!;
-    public readonly GHomeItemLogic itemLogic;
 
-    public baseInfoCell(string subName) : base(subName) => itemLogic = GHomeItemLogic.attach(new GHomeItemLogic("baseInfoCell", subName), this);
-
-    public override void ConstructFromXML()
+    public baseInfoCell(string subName) : base(subName, new GCellLogic("baseInfoCell", subName))
     {
-        base.ConstructFromXML();
-        itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(itemLogic);
-        base.dispose();
     }
 }
 
 /// <summary>One battle attribute row: name, rank, current value and its limit.</summary>
 [VUIItem("BoardDragonInfoPlane", "attInfoCell")]
-public class attInfoCell : BaseModel
+public class attInfoCell : GCell<attInfoCellLogic>
 {
     public static class KEYS
     {
@@ -207,28 +181,15 @@ public class attInfoCell : BaseModel
     [VUIChild(4, "currentNum")] public VUITextField currentNum = null!;
     [VUIChild(5, "maxNum")] public VUITextField maxNum = null!;
     [VUIChild(6, "attrNumNode")] public UIGroup attrNumNode = null!;
-    public readonly attInfoCellLogic itemLogic;
 
-    public attInfoCell(string subName) : base(subName) => itemLogic = GHomeItemLogic.attach(new attInfoCellLogic(subName), this);
-
-    public override void ConstructFromXML()
+    public attInfoCell(string subName) : base(subName, new attInfoCellLogic(subName))
     {
-        base.ConstructFromXML();
-        itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(itemLogic);
-        base.dispose();
     }
 }
 
 /// <summary>The rank of one attribute beside the radar.</summary>
 [VUIItem("BoardDragonInfoPlane", "attrRank")]
-public class attrRank : BaseModel
+public class attrRank : GCell<attrRankLogic>
 {
     public static class KEYS
     {
@@ -241,28 +202,15 @@ public class attrRank : BaseModel
 
     [VUIChild(0, "numRank")] public VUITextField numRank = null!;
     [VUIChild(1, "numRankPlus")] public VUITextField numRankPlus = null!;
-    public readonly attrRankLogic itemLogic;
 
-    public attrRank(string subName) : base(subName) => itemLogic = GHomeItemLogic.attach(new attrRankLogic(subName), this);
-
-    public override void ConstructFromXML()
+    public attrRank(string subName) : base(subName, new attrRankLogic(subName))
     {
-        base.ConstructFromXML();
-        itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(itemLogic);
-        base.dispose();
     }
 }
 
 /// <summary>One skill of the detail board's skill list: the skill's icon on a card that glows while selected.</summary>
 [VUIItem("BoardDragonInfoPlane", "skillCell")]
-public class skillCell : BaseButtonModel
+public class skillCell : GButtonCell<GCellLogic>
 {
     public static class KEYS
     {
@@ -274,22 +222,9 @@ public class skillCell : BaseButtonModel
     }
 
     [VUIChild(2, "icon")] public UILoader skillIcon = null!;
-    public readonly GHomeItemLogic itemLogic;
 
-    public skillCell(string subName) : base(subName) => itemLogic = GHomeItemLogic.attach(new GHomeItemLogic("skillCell", subName), this);
-
-    public override void ConstructFromXML()
+    public skillCell(string subName) : base(subName, new GCellLogic("skillCell", subName))
     {
-        base.ConstructFromXML();
-        itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(itemLogic);
-        base.dispose();
     }
 }
 #pragma warning restore CS8981

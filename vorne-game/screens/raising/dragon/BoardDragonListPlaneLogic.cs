@@ -12,14 +12,13 @@ namespace VorneGame;
 /// detail board; opened by a team, breeding or training slot it hands the picked dragon back through
 /// <see cref="EventDragonListCallBackData"/>. Only the cards in a window around the visible rows have a live model.
 /// </summary>
-public class BoardDragonListPlaneLogic : BaseLogic
+public class BoardDragonListPlaneLogic : GScreenLogic<BoardDragonListPlaneLogic, BoardDragonListPlane, BoardDragonListPlaneData>, IGScreen<BoardDragonListPlaneLogic>
 {
     public const string ModelName = "BoardDragonListPlane";
     public const string LogHead = "[BoardDragonListPlane]";
     public const string ListModelName = "DragonList";
 
-    public static readonly GScreenTable serialIDDict = new();
-    private static readonly SMap<string, string> uuidDict = BoardDragonListPlane.KEYS.uuidDict;
+    public static GScreenInfo<BoardDragonListPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Board, BoardDragonListPlane.KEYS.uuidDict, sub => new BoardDragonListPlaneLogic(sub));
 
     public int listMax;
     public readonly List<dragonCellData> dragonCellDatas = new();
@@ -40,66 +39,17 @@ public class BoardDragonListPlaneLogic : BaseLogic
     {
     }
 
-    public BoardDragonListPlane? view => model as BoardDragonListPlane;
-
     public BoardDragonListPlaneData data => showData as BoardDragonListPlaneData ?? newData();
 
     public int openUIName => data.openUIName;
 
-    // ---- the generated screen pattern ----
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new BoardDragonListPlaneLogic(modelName), showData as BoardDragonListPlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static BoardDragonListPlaneData newData() => new BoardDragonListPlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Board;
-
-    public override string getPackageName() => ModelName;
-
     // ---- lifecycle ----
-
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
 
     public override void onLoadEnd()
     {
         config.isHaveMask = false;
         config.isNotFullScreen = false;
     }
-
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
 
     public override void onExitEnd()
     {
@@ -113,8 +63,7 @@ public class BoardDragonListPlaneLogic : BaseLogic
         releaseModels();
         gobject?.dispose();
         gobject = null;
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
+        base.onDispose();
     }
 
     private void releaseModels()

@@ -85,7 +85,7 @@ public class BoardDragonListPlane : BaseModel
 /// <summary>One card of the dragon list: the dragon's model texture, name, sex, rarity, status, team marks and battle power.</summary>
 #pragma warning disable CS8981
 [VUIItem("BoardDragonListPlane", "dragonCell")]
-public class dragonCell : BaseModel
+public class dragonCell : GCell<dragonCellLogic>
 {
     public static class KEYS
     {
@@ -114,47 +114,12 @@ public class dragonCell : BaseModel
     [VUIChild(18, "battlePointNum")] public VUITextField battlePointNum = null!;
     [VUIChild(19, "battlePointNode")] public UIGroup battlePointNode = null!;
 
-    private readonly dragonCellLogic _itemLogic;
-
-    public dragonCell(string subName) : base(subName)
+    public dragonCell(string subName) : base(subName, new dragonCellLogic(subName))
     {
-        _itemLogic = new dragonCellLogic(subName);
-        GameC.vui?.addItemLogic(_itemLogic);
     }
-
-    public new dragonCellLogic logic => _itemLogic;
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static dragonCell? create(string subModelName)
-    {
-        string? url = URL(subModelName);
-        if (url == null)
-        {
-            Ctrl.errorLog("[dragonCell.create] 找不到 指定 model ：" + subModelName);
-            return null;
-        }
-        UIObject? obj = UIPackage.createObjectFromURL(url);
-        if (obj is dragonCell cell)
-            return cell;
-        obj?.dispose();
-        return null;
-    }
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.bindModel(this);
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GameC.vui?.removeItemLogic(_itemLogic);
-        _itemLogic.dispose();
-        base.dispose();
-    }
+    public static dragonCell? create(string subModelName) => GViews.create<dragonCell>("dragonCell", URL(subModelName), subModelName);
 }
 #pragma warning restore CS8981

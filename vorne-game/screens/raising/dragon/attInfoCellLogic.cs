@@ -7,7 +7,7 @@ using VorneSystem;
 namespace VorneGame;
 
 /// <summary>Fills one attribute row of the detail board: name, current rank, value and limit, in the type's colour.</summary>
-public class attInfoCellLogic : GHomeItemLogic
+public class attInfoCellLogic : GCellLogic
 {
     public attInfoCellLogic(string subModelName) : base("attInfoCell", subModelName)
     {
@@ -29,7 +29,7 @@ public class attInfoCellLogic : GHomeItemLogic
 }
 
 /// <summary>Fills one rank label beside the radar, in the type's colour.</summary>
-public class attrRankLogic : GHomeItemLogic
+public class attrRankLogic : GCellLogic
 {
     public attrRankLogic(string subModelName) : base("attrRank", subModelName)
     {

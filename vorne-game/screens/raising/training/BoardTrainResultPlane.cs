@@ -57,7 +57,7 @@ public class BoardTrainResultPlane : BaseModel
 
 /// <summary>One attribute row of the result board: icon, name, rank, value and limit; the board fills it.</summary>
 [VUIItem("BoardTrainResultPlane", "trainAttInfoCell")]
-public class trainAttInfoCell : BaseModel
+public class trainAttInfoCell : GCell<GCellLogic>
 {
     public static class KEYS
     {
@@ -74,31 +74,13 @@ public class trainAttInfoCell : BaseModel
     [VUIChild(4, "attIcon")] public UILoader attIcon = null!;
     [VUIChild(5, "attname")] public VUITextField attname = null!;
 
-    private readonly GHomeItemLogic _itemLogic;
-
-    public trainAttInfoCell(string subName) : base(subName)
+    public trainAttInfoCell(string subName) : base(subName, new GCellLogic(nameof(trainAttInfoCell), subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new GHomeItemLogic(nameof(trainAttInfoCell), subName), this);
-        _logic = _itemLogic;
     }
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static trainAttInfoCell? create(string subModelName) => GEggRoomViews.create<trainAttInfoCell>(nameof(trainAttInfoCell), URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static trainAttInfoCell? create(string subModelName) => GViews.create<trainAttInfoCell>(nameof(trainAttInfoCell), URL(subModelName), subModelName);
 }
 
 #pragma warning restore CS8981
@@ -108,13 +90,13 @@ public class trainAttInfoCell : BaseModel
 /// gain the attribute really took (the stored gain may have been cut at the limit) and the battle power counting up
 /// from before the gain to now. It writes nothing to the save; only its button closes it.
 /// </summary>
-public class BoardTrainResultPlaneLogic : BaseLogic
+public class BoardTrainResultPlaneLogic : GScreenLogic<BoardTrainResultPlaneLogic, BoardTrainResultPlane, BoardTrainResultPlaneData>, IGScreen<BoardTrainResultPlaneLogic>
 {
     public const string ModelName = "BoardTrainResultPlane";
     public const string LogHead = "[BoardTrainResultPlane]";
     public const string DragonObjectName = "TrainDragon";
 
-    public static readonly GScreenTable serialIDDict = new();
+    public static GScreenInfo<BoardTrainResultPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Board, BoardTrainResultPlane.KEYS.uuidDict, sub => new BoardTrainResultPlaneLogic(sub));
     private static readonly SMap<string, string> uuidDict = BoardTrainResultPlane.KEYS.uuidDict;
 
     public Dragon? _dragon;
@@ -130,48 +112,7 @@ public class BoardTrainResultPlaneLogic : BaseLogic
     {
     }
 
-    public BoardTrainResultPlane? view => model as BoardTrainResultPlane;
-
     public TrainDragronResult? result => (showData as BoardTrainResultPlaneData)?.result;
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new BoardTrainResultPlaneLogic(modelName), showData as BoardTrainResultPlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static BoardTrainResultPlaneData newData() => new BoardTrainResultPlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Board;
-
-    public override string getPackageName() => ModelName;
-
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
 
     public override void onLoadEnd()
     {
@@ -179,17 +120,11 @@ public class BoardTrainResultPlaneLogic : BaseLogic
         config.isNotFullScreen = false;
     }
 
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
     public override void onEnterEnd()
     {
         Ctrl.log(LogHead + " model 完成入场动作 ...");
         countUp();
     }
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
-
-    public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
 
     public override void onUpdate(int dt)
     {
@@ -198,8 +133,7 @@ public class BoardTrainResultPlaneLogic : BaseLogic
     public override void onDispose()
     {
         clearPlane();
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
+        base.onDispose();
     }
 
     public override void onShow()

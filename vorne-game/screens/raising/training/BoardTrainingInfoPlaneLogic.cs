@@ -18,7 +18,7 @@ public class BoardTrainingInfoPlaneData : IShowData
 /// optionally after a video that triples the gain. The figures and the start are the training rules'; the costs
 /// the board shows are kept in fields and the rules spend the same ones (the energy settled by the energy rules).
 /// </summary>
-public class BoardTrainingInfoPlaneLogic : BaseLogic
+public class BoardTrainingInfoPlaneLogic : GScreenLogic<BoardTrainingInfoPlaneLogic, BoardTrainingInfoPlane, BoardTrainingInfoPlaneData>, IGScreen<BoardTrainingInfoPlaneLogic>
 {
     public const string ModelName = "BoardTrainingInfoPlane";
     public const string LogHead = "[BoardTrainingInfoPlane]";
@@ -27,8 +27,7 @@ public class BoardTrainingInfoPlaneLogic : BaseLogic
     public const int EnergyAdPoint = 1007;
     public const int ExtraTrainAdPoint = 1010;
 
-    public static readonly GScreenTable serialIDDict = new();
-    private static readonly SMap<string, string> uuidDict = BoardTrainingInfoPlane.KEYS.uuidDict;
+    public static GScreenInfo<BoardTrainingInfoPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Board, BoardTrainingInfoPlane.KEYS.uuidDict, sub => new BoardTrainingInfoPlaneLogic(sub));
 
     public Dragon? _dragon;
     /// <summary>The picked dragon's saved record; null while none is picked.</summary>
@@ -49,62 +48,11 @@ public class BoardTrainingInfoPlaneLogic : BaseLogic
     {
     }
 
-    public BoardTrainingInfoPlane? view => model as BoardTrainingInfoPlane;
-
     public BoardTrainingInfoPlaneData data => showData as BoardTrainingInfoPlaneData ?? newData();
-
-    // ---- the generated screen pattern ----
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new BoardTrainingInfoPlaneLogic(modelName), showData as BoardTrainingInfoPlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static BoardTrainingInfoPlaneData newData() => new BoardTrainingInfoPlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Board;
-
-    public override string getPackageName() => ModelName;
 
     // ---- lifecycle ----
 
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
-
     public override void onLoadEnd() => config.isNotFullScreen = false;
-
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
-
-    public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
 
     public override void onUpdate(int dt)
     {
@@ -116,8 +64,7 @@ public class BoardTrainingInfoPlaneLogic : BaseLogic
         _clearDragon();
         _swipe?.dispose();
         _swipe = null;
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
+        base.onDispose();
     }
 
     public override void onShow()

@@ -75,7 +75,7 @@ public class BoardTrainingInfoPlane : BaseModel
 
 /// <summary>The setup board's dragon slot: the picked dragon's model, its rarity and its energy.</summary>
 [VUIItem("BoardTrainingInfoPlane", "trainDragon")]
-public class trainDragon : BaseModel
+public class trainDragon : GCell<GCellLogic>
 {
     public static class KEYS
     {
@@ -98,36 +98,18 @@ public class trainDragon : BaseModel
     [VUIChild(10, "rareIcon")] public UILoader rareIcon = null!;
     [VUIChild(12, "rare")] public UIGroup rare = null!;
 
-    private readonly GHomeItemLogic _itemLogic;
-
-    public trainDragon(string subName) : base(subName)
+    public trainDragon(string subName) : base(subName, new GCellLogic(nameof(trainDragon), subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new GHomeItemLogic(nameof(trainDragon), subName), this);
-        _logic = _itemLogic;
     }
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static trainDragon? create(string subModelName) => GEggRoomViews.create<trainDragon>(nameof(trainDragon), URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static trainDragon? create(string subModelName) => GViews.create<trainDragon>(nameof(trainDragon), URL(subModelName), subModelName);
 }
 
 /// <summary>One attribute button of the setup board, with its recommendation marker.</summary>
 [VUIItem("BoardTrainingInfoPlane", "attType")]
-public class attType : BaseButtonModel
+public class attType : GButtonCell<attTypeLogic>
 {
     public static class KEYS
     {
@@ -142,37 +124,17 @@ public class attType : BaseButtonModel
     [VUIChild(6, "label")] public VUITextField label = null!;
     [VUIChild(7, "recommend_node")] public UIGroup recommend_node = null!;
 
-    private readonly attTypeLogic _itemLogic;
-
-    public attType(string subName) : base(subName)
+    public attType(string subName) : base(subName, new attTypeLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new attTypeLogic(subName), this);
-        _logic = _itemLogic;
     }
-
-    public new attTypeLogic logic => _itemLogic;
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static attType? create(string subModelName) => GEggRoomViews.create<attType>(nameof(attType), URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static attType? create(string subModelName) => GViews.create<attType>(nameof(attType), URL(subModelName), subModelName);
 }
 
 /// <summary>Draws an attribute button from its attribute-type row and shows or hides its recommendation marker.</summary>
-public class attTypeLogic : GHomeItemLogic
+public class attTypeLogic : GCellLogic
 {
     public attTypeLogic(string subModelName) : base(nameof(attType), subModelName)
     {

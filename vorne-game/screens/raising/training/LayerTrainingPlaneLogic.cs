@@ -16,15 +16,14 @@ public class LayerTrainingPlaneData : IShowData
 /// finished, which opens the result board. The rules decide every step (<see cref="GRoomGridHandlers"/> and
 /// <see cref="TrainSystemUtils"/>); the screen draws, counts down and redraws on their events.
 /// </summary>
-public class LayerTrainingPlaneLogic : BaseLogic
+public class LayerTrainingPlaneLogic : GScreenLogic<LayerTrainingPlaneLogic, LayerTrainingPlane, LayerTrainingPlaneData>, IGScreen<LayerTrainingPlaneLogic>
 {
     public const string ModelName = "LayerTrainingPlane";
     public const string LogHead = "[LayerTrainingPlane]";
     public const string TrainExpText = "train";
     public const string CellPrefix = "train";
 
-    public static readonly GScreenTable serialIDDict = new();
-    private static readonly SMap<string, string> uuidDict = LayerTrainingPlane.KEYS.uuidDict;
+    public static GScreenInfo<LayerTrainingPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Layer, LayerTrainingPlane.KEYS.uuidDict, sub => new LayerTrainingPlaneLogic(sub));
 
     /// <summary>Grid id → its saved record: the save's own map.</summary>
     public SMap<int, SDTrainItemData> _grids = new();
@@ -38,50 +37,7 @@ public class LayerTrainingPlaneLogic : BaseLogic
     {
     }
 
-    public LayerTrainingPlane? view => model as LayerTrainingPlane;
-
-    // ---- the generated screen pattern ----
-
-    public static int show(string modelName, IShowData? showData, Action<bool>? showOver)
-    {
-        if (!uuidDict.contains(modelName))
-        {
-            Ctrl.errorLog(LogHead + " 不存在 子模块 " + modelName);
-            return -1;
-        }
-        VUIControl? vui = GameC.vui;
-        if (vui == null)
-            return -1;
-        int id = vui.addView(new LayerTrainingPlaneLogic(modelName), showData as LayerTrainingPlaneData ?? newData(), showOver);
-        serialIDDict.add(id);
-        return id;
-    }
-
-    public static int show(IShowData? showData, Action<bool>? showOver) => show("none", showData, showOver);
-
-    public static int show(Action<bool>? showOver) => show("none", null, showOver);
-
-    public static void dispose(int serialID) => serialIDDict.dispose(serialID);
-
-    public static int getViewCount() => serialIDDict.count;
-
-    public static LayerTrainingPlaneData newData() => new LayerTrainingPlaneData();
-
-    public override IShowData getData() => newData();
-
-    public override string getModelName() => ModelName;
-
-    public override string getModelUUID() => uuidDict.get(subModelName) ?? "";
-
-    public override int getViewType() => EnumViewType.Layer;
-
-    public override string getPackageName() => ModelName;
-
     // ---- lifecycle ----
-
-    public override void onCreate() => Ctrl.log(LogHead + " logic 构建完成 ...");
-
-    public override void onLoadStart() => Ctrl.log(LogHead + " 开始加载 model ...");
 
     public override void onLoadEnd()
     {
@@ -89,14 +45,6 @@ public class LayerTrainingPlaneLogic : BaseLogic
         _grids = saveGrids();
         EventHideOrShowMainData.create(false, true).dispatch();
     }
-
-    public override void onEnterStart() => Ctrl.log(LogHead + " model 开始入场动作 ...");
-
-    public override void onEnterEnd() => Ctrl.log(LogHead + " model 完成入场动作 ...");
-
-    public override void onExitStart() => Ctrl.log(LogHead + " model 开始离场动作 ...");
-
-    public override void onExitEnd() => Ctrl.log(LogHead + " model 完成离场动作 ...");
 
     public override void onUpdate(int dt)
     {
@@ -109,8 +57,7 @@ public class LayerTrainingPlaneLogic : BaseLogic
         restoreBars();
         foreach (TrainingItem cell in _trainItem.Values)
             cell.logic.destroyDragon();
-        serialIDDict.remove(serialID);
-        Ctrl.log(LogHead + " model 销毁完成 ...");
+        base.onDispose();
     }
 
     public override void onShow()

@@ -38,7 +38,7 @@ public class LayerTrainingPlane : BaseModel
 
 /// <summary>The five grid cells over the training ground, whose 3-D effect stands in <see cref="effBox"/>.</summary>
 [VUIItem("LayerTrainingPlane", "trainScroll")]
-public class trainScroll : BaseModel
+public class trainScroll : GCell<trainScrollLogic>
 {
     public static class KEYS
     {
@@ -57,40 +57,20 @@ public class trainScroll : BaseModel
     [VUIChild(7, "trainList")] public UIGroup trainList = null!;
     [VUITransition(0, "enter")] public UITransition enter = null!;
 
-    private readonly trainScrollLogic _itemLogic;
-
-    public trainScroll(string subName) : base(subName)
+    public trainScroll(string subName) : base(subName, new trainScrollLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new trainScrollLogic(subName), this);
-        _logic = _itemLogic;
     }
-
-    public new trainScrollLogic logic => _itemLogic;
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static trainScroll? create(string subModelName) => GEggRoomViews.create<trainScroll>(nameof(trainScroll), URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static trainScroll? create(string subModelName) => GViews.create<trainScroll>(nameof(trainScroll), URL(subModelName), subModelName);
 }
 
 #pragma warning restore CS8981
 
 /// <summary>One training grid; the whole cell is a button. What it shows follows the grid's saved state.</summary>
 [VUIItem("LayerTrainingPlane", "TrainingItem")]
-public class TrainingItem : BaseButtonModel
+public class TrainingItem : GButtonCell<TrainingItemLogic>
 {
     public static class KEYS
     {
@@ -118,31 +98,11 @@ public class TrainingItem : BaseButtonModel
     [VUIChild(21, "lockText")] public VUITextField lockText = null!;
     [VUIChild(22, "lockNode")] public UIGroup lockNode = null!;
 
-    private readonly TrainingItemLogic _itemLogic;
-
-    public TrainingItem(string subName) : base(subName)
+    public TrainingItem(string subName) : base(subName, new TrainingItemLogic(subName), true)
     {
-        _itemLogic = GHomeItemLogic.attach(new TrainingItemLogic(subName), this);
-        _logic = _itemLogic;
     }
-
-    public new TrainingItemLogic logic => _itemLogic;
 
     public static string? URL(string subModelName) => KEYS.uuidDict.get(subModelName);
 
-    public static TrainingItem? create(string subModelName) => GEggRoomViews.create<TrainingItem>(nameof(TrainingItem), URL(subModelName), subModelName);
-
-    public override void ConstructFromXML()
-    {
-        base.ConstructFromXML();
-        _itemLogic.show();
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        GHomeItemLogic.detach(_itemLogic);
-        base.dispose();
-    }
+    public static TrainingItem? create(string subModelName) => GViews.create<TrainingItem>(nameof(TrainingItem), URL(subModelName), subModelName);
 }

@@ -11,7 +11,7 @@ namespace VorneGame;
 /// One training grid: draws the saved record by its state, shows the trainee as a live model in a render texture
 /// while it trains or waits to be collected, and hands its camera slot back while the dragon list covers it.
 /// </summary>
-public class TrainingItemLogic : GHomeItemLogic
+public class TrainingItemLogic : GCellLogic
 {
     public const string DragonObjectName = "TrainingDragon";
     public const string TrainAnimation = "attack";
@@ -189,7 +189,7 @@ public class TrainingItemLogic : GHomeItemLogic
 }
 
 /// <summary>The training ground's 3-D effect inside the grid container; it goes back to its pool with the container.</summary>
-public class trainScrollLogic : GHomeItemLogic
+public class trainScrollLogic : GCellLogic
 {
     public GEffItemBaseObj? effItemBaseObj;
     public GUI3DObjWrapper? wrapper;
