@@ -13,11 +13,12 @@ namespace Vorne;
 public sealed class DesktopAdOverlay : BaseModel
 {
     public const string ViewName = "DesktopAdOverlay";
-    public const string TitleText = "Sponsored video";
-    public const string WatchText = "Watch to the end for your reward";
-    public const string DoneText = "Reward earned!";
-    public const string SkipText = "Skip";
-    public const string CloseText = "Close";
+    // language keys: the card's fields show them in the player's language
+    public const string TitleText = "赞助视频";
+    public const string WatchText = "看完视频即可获得奖励";
+    public const string DoneText = "已获得奖励！";
+    public const string SkipText = "跳过";
+    public const string CloseText = "关闭";
 
     private const float CardWidth = 860, CardHeight = 1180;
     private const float VideoWidth = 760, VideoHeight = 470;

@@ -38,8 +38,8 @@ public sealed class CleanStartTests
             string all = string.Join("\n", seen.Select(l => l.level + " " + l.text));
             // the advertisement stand-in, built beside this, installs the handler whose absence [AdControl] reports
             Assert.True(!seen.Any(l => l.level is SLogType.Warning or SLogType.Error && !l.text.StartsWith("[AdControl]")), all);
-            // the missing optional files say so once each, as information
-            Assert.Single(seen, l => l.text.EndsWith(MainLoginControl.PatchMissingTail));
+            // the optional patches a build never ships are not reported as missing files
+            Assert.DoesNotContain(seen, l => l.text.EndsWith(MainLoginControl.PatchMissingTail));
             Assert.Single(seen, l => l.text.StartsWith(MainLoginControl.OfflineText));
             Assert.DoesNotContain(seen, l => l.text.Contains("io出错"));
             Assert.DoesNotContain(seen, l => l.text.Contains("[Dragon]"));

@@ -269,6 +269,7 @@ public class GGameMainControl : GameMainControl
                 openFailureBox(message, NoticeTitle, QuitGameText, "", () => { VorneSetup.setFailed(LogHead + message); exit(); }, null, RealName);
                 break;
             default:
+                message = GServerText.forPlayer(result.message, LogHead);
                 openFailureBox(message, NoticeTitle, RetryText, QuitGameText, () => onRealName(finish), () => { VorneSetup.setFailed(LogHead + message); exit(); }, RealName);
                 break;
         }

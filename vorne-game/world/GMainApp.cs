@@ -10,6 +10,8 @@ public sealed class GMainApp : MainApp
         VorneSetting.useHotFix = true;
         VorneSetting.openVorneSDK = true;
         CommonSetting.languageType = 1;
+        // the player's language from the launcher's first frame: the saved choice, else the device's
+        LoadingPanel.applyStoredLanguage();
         CommonSetting.useReporter = false;
         VorneSetting.localLoadWithOutBundle = false;
     }

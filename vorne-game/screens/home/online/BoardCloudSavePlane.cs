@@ -153,7 +153,7 @@ public class BoardCloudSavePlaneLogic : BaseLogic
             return;
         v.statusLb.text = text;
         if (param != null)
-            v.statusLb.setTextParams(GServerText.plain(param));
+            v.statusLb.setTextParams(GServerText.forPlayer(param, LogHead));
     }
 
     private bool begin()

@@ -275,7 +275,7 @@ public class SystemRealNameLogic : BaseLogic
         };
         GGameMainControl.messageBox(new SystemMessageData
         {
-            content = GServerText.plain(result.message),
+            content = GServerText.forPlayer(result.message, LogHead),
             title = NoticeTitle,
             confirmStr = QuitText,
             cancelStr = "",

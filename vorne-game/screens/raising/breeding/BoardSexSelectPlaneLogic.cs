@@ -169,7 +169,8 @@ public class BoardSexSelectPlaneLogic : BaseLogic
         GUIControl.commonClick(v.confirmBut, () => startSex());
         GUIControl.commonClick(v.backBut, onBackBut);
         ItemAdBtnLogic.bindButton(v.addMutationRateBut, MutationAdPoint, onMutationReward, mutationPreCheck,
-            new[] { GGameConfig.adAddMutationRate.ToString(CultureInfo.InvariantCulture) });
+            // the offer names its diamond cost before the player commits
+            new[] { GGameConfig.adAddMutationRate.ToString(CultureInfo.InvariantCulture), GGameConfig.mutationRateAddCost.ToString(CultureInfo.InvariantCulture) });
         bindEnergyAd(v.dragonFather, Father);
         bindEnergyAd(v.dragonMother, Mother);
     }
