@@ -296,7 +296,8 @@ public class GGameMainControl : GameMainControl
     {
         string text = SaveErrorText + GameC.nativeSdk?.getDeviceID() + SaveErrorMessageText + message;
         Ctrl.errorLog(LogHead + text);
-        openFailureBox(text, "", ExitButtonText, "", () => quitFailed(text), null, PlayerLogin);
+        string shown = VUIControl.getLanguageStr(SaveErrorText) + GameC.nativeSdk?.getDeviceID() + SaveErrorMessageText + message;
+        openFailureBox(shown, "", ExitButtonText, "", () => quitFailed(text), null, PlayerLogin);
     }
 
     public override void onLocalSaveDataVersionError(string message)

@@ -175,7 +175,8 @@ public class ItemAdBtnLogic : ItemLogic
         else
         {
             Ctrl.log(AdFailText + text);
-            EventShowCommonTipsData.create(text, null);
+            // the video service's own words, in the player's language where the texts table has them
+            EventShowCommonTipsData.create("code:" + result.code + " info:" + VUIControl.getLanguageStr(result.message ?? ""), null);
         }
         BIAdFailData.create(adPoint, result.message).sendAndDispose();
     }
