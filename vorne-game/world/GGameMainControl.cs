@@ -297,7 +297,7 @@ public class GGameMainControl : GameMainControl
         string text = SaveErrorText + GameC.nativeSdk?.getDeviceID() + SaveErrorMessageText + message;
         Ctrl.errorLog(LogHead + text);
         string shown = VUIControl.getLanguageStr(SaveErrorText) + GameC.nativeSdk?.getDeviceID() + SaveErrorMessageText + message;
-        openFailureBox(shown, "", ExitButtonText, "", () => quitFailed(text), null, PlayerLogin);
+        openFailureBox(shown, "", ExitButtonText, "", () => quitFailed(shown), null, PlayerLogin);
     }
 
     public override void onLocalSaveDataVersionError(string message)
