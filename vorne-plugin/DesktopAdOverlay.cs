@@ -251,7 +251,8 @@ public sealed class DesktopAdOverlay : BaseModel
     private static UITextField addText(UIComponent parent, string childName, string text, float x, float y, float w, float h,
         float size, Color32 colour, Color32 strokeColour, float stroke)
     {
-        var t = new UITextField { name = childName, touchable = false, isMultiLanguage = false };
+        // texts are language keys, shown in the player's language
+        var t = new UITextField { name = childName, touchable = false };
         t.autoSize = UIAutoSize.Shrink;
         t.setXY(x, y);
         t.setSize(w, h);
