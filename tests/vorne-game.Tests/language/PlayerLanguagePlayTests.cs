@@ -211,4 +211,42 @@ public sealed class PlayerLanguagePlayTests
             Directory.Delete(dir, true);
         }
     }
+
+    [Fact]
+    public void dragonsCalledByTheirDefaultNameTakeTheNewLanguagesOneAndAGivenNameStays()
+    {
+        bool guideDebug = GuideSystemUtils.isDebug;
+        GuideSystemUtils.isDebug = true;
+        try
+        {
+            using PlayDriver play = startOn("en-US");
+            enter(play);
+            // two dragons got while the player read English: one keeps its default name, one is named
+            DragonSystemUtils.savePlayerDragon(DragonSystemUtils.getDragonData(GGameConfig.realNameRewardDragonId, false));
+            DragonSystemUtils.savePlayerDragon(DragonSystemUtils.getDragonData(GGameConfig.realNameRewardDragonId, false));
+            SList<SDDragonItemData> roster = DragonSystemUtils.dragonData.dragonItemDatas;
+            SDDragonItemData byDefault = roster.get(roster.size() - 2), named = roster.get(roster.size() - 1);
+            Assert.EndsWith(" Gen 1", byDefault.dragonInfoData!.name);
+            named.dragonInfoData!.name = "Puff";
+
+            LanguageBoxLogic.apply(GLanguageType.Zh_CN);
+            play.runFrames(5);
+            Assert.EndsWith("·1代", byDefault.dragonInfoData.name);
+            Assert.True(hasChinese(byDefault.dragonInfoData.name ?? ""), byDefault.dragonInfoData.name);
+            Assert.Equal("Puff", named.dragonInfoData.name);
+
+            LanguageBoxLogic.apply(GLanguageType.Zh_TW);
+            play.runFrames(5);
+            Assert.EndsWith("·1代", byDefault.dragonInfoData.name);
+            LanguageBoxLogic.apply(GLanguageType.En_US);
+            play.runFrames(5);
+            Assert.EndsWith(" Gen 1", byDefault.dragonInfoData.name);
+            Assert.Equal("Puff", named.dragonInfoData.name);
+        }
+        finally
+        {
+            GuideSystemUtils.isDebug = guideDebug;
+            restore();
+        }
+    }
 }
