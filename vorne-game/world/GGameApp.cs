@@ -12,12 +12,7 @@ public sealed class GGameApp : GameApp
 
     public override GameFactoryControl createGameFactoryControl() => new GGameFactoryControl();
 
-    /// <summary>The player's saved choice (else the device's language) wins over the local store's, before any screen.</summary>
-    public override void initSetting()
-    {
-        base.initSetting();
-        LoadingPanel.applyStoredLanguage();
-    }
+    public override void initSetting() => base.initSetting();
 
     /// <summary>The game scene's world and services go first, while the scene control they listen on still exists.</summary>
     public override void onExit()

@@ -28,6 +28,7 @@ public sealed class PlayerTextSourceTests
     {
         // the launcher runs before the texts table is read and keeps its notice in three languages
         ["OfflineNoticeTextCn"] = "launcher", ["OfflineNoticeTextTw"] = "launcher",
+        ["_subtitles"] = "title", ["_quitHints"] = "title",
         // the loading caption table is per language already
         ["loadLanguage"] = "per-language table",
         // the path-finding demo's own status, not the game's
@@ -88,7 +89,7 @@ public sealed class PlayerTextSourceTests
             if (code.StartsWith("//", StringComparison.Ordinal) || code.StartsWith("[", StringComparison.Ordinal) || _developerLine.IsMatch(text) || afterDeveloperLine)
                 continue;
             string name = _const.Match(text) is { Success: true } c ? c.Groups[1].Value
-                : Regex.Match(text, "^\\s*(\\w+)\\s*=") is { Success: true } field ? field.Groups[1].Value : "";
+                : Regex.Match(text, "\\b(\\w+)\\s*=(?!=)") is { Success: true } field ? field.Groups[1].Value : "";
             foreach (Match m in _literal.Matches(text))
             {
                 string literal = Regex.Unescape(m.Groups[1].Value);

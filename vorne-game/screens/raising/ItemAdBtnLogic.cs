@@ -169,7 +169,8 @@ public class ItemAdBtnLogic : ItemLogic
         string text = failText(result);
         if (result.code == ClosedEarlyCode)
         {
-            Ctrl.log(AdSkippedText + text);
+            // the service's "验证失败" is no failure here: the player left the video
+            Ctrl.log(AdSkippedText + "code:" + result.code);
             EventShowCommonTipsData.create(SkippedTipText, null);
         }
         else

@@ -379,7 +379,7 @@ public class BoardSexSelectPlaneLogic : BaseLogic
         v.mutation.visible = true;
         v.cost.visible = true;
         v.moneyCostIcon.url = GGameConfig.uiCommonURL + (PropSystemUtils.getItem(GPropEnum.gold)?.icon ?? "");
-        v.moneyCostNum.text = _goldCost.ToString(CultureInfo.InvariantCulture);
+        v.moneyCostNum.text = GUtils.moneyFormat(_goldCost, 0, false);
         v.energyCostNum.text = _energyCost.ToString(CultureInfo.InvariantCulture);
     }
 
