@@ -15,16 +15,17 @@ namespace VorneGame.Tests.Language;
 [Collection("CtrlStatics")]
 public sealed class PlayerLanguagePlayTests
 {
-    private static readonly Func<string> _deviceLanguage = LoadingPanel.systemLanguage;
+    // taken when the test is made, before any test fakes it
+    private readonly Func<string> _deviceLanguage = LoadingPanel.systemLanguage;
 
     /// <summary>A new player's start on a device of the given culture; <see cref="restore"/> puts the device's back.</summary>
-    private static PlayDriver startOn(string culture)
+    private PlayDriver startOn(string culture)
     {
         LoadingPanel.systemLanguage = () => culture;
         return GamePlay.start("--headless");
     }
 
-    private static void restore() => LoadingPanel.systemLanguage = _deviceLanguage;
+    private void restore() => LoadingPanel.systemLanguage = _deviceLanguage;
 
     private static string shownText(PlayDriver play, string path) => play.find(path) switch
     {

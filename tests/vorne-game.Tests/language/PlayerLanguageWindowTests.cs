@@ -14,7 +14,8 @@ namespace VorneGame.Tests.Language;
 [Collection("CtrlStatics")]
 public sealed class PlayerLanguageWindowTests
 {
-    private static readonly Func<string> _deviceLanguage = LoadingPanel.systemLanguage;
+    // taken when the test is made, before any test fakes it
+    private readonly Func<string> _deviceLanguage = LoadingPanel.systemLanguage;
 
     private static void keep(PlayDriver play, string name)
     {

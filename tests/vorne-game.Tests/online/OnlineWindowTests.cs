@@ -29,7 +29,8 @@ public sealed class OnlineWindowTests
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "vorne-online-shots-" + Guid.NewGuid().ToString("N"));
     private readonly List<(string path, List<Vector4> masks)> _shots = new();
     private RootObject? _root;
-    private static readonly Func<string> _deviceLanguage = LoadingPanel.systemLanguage;
+    // taken when the test is made, before any test fakes it
+    private readonly Func<string> _deviceLanguage = LoadingPanel.systemLanguage;
 
     private static async Task<GameServerHost> server(bool verify) => await GameServerHost.start(new GameServerOptions
     {

@@ -62,6 +62,8 @@ public sealed class LoadingPanel : NatureUIBase
     private int _frameIndex = -1;
     private int _progressStep;
     private int _progressTimer;
+    // the panel's language, as its caption and logo have it
+    private int _language = GLanguageType.Zh_CN;
 
     /// <summary>Makes the game scene's panel: wakes it, starts it, and shows it over the game.</summary>
     public static LoadingPanel open()
@@ -81,7 +83,8 @@ public sealed class LoadingPanel : NatureUIBase
     public void awake()
     {
         Instance = this;
-        int index = tableIndex(storedLanguage());
+        _language = storedLanguage();
+        int index = tableIndex(_language);
         string caption = index >= 0 ? GGameConfig.loadLanguage[index] : "";
         logo = GGameConfig.logoRes + (index >= 0 ? GGameConfig.logoName[index] : "");
         SetText(caption);
@@ -246,7 +249,7 @@ public sealed class LoadingPanel : NatureUIBase
             GProgressPanel.draw(canvas, _panel, null, fillerFullWidth > 0 ? fillerWidth / fillerFullWidth : 0, status, GProgressPanel.text);
         }
         if (healthVisible)
-            drawNotice(canvas, w, h, size);
+            drawNotice(canvas, w, h, size, GLanguageConfig.getG(HealthText)?.getStr(_language) ?? HealthText);
         canvas.drawText(versionText, w - canvas.measureText(versionText, size) - size / 2, h - size * 3 / 2, size, GProgressPanel.text);
     }
 
@@ -263,11 +266,11 @@ public sealed class LoadingPanel : NatureUIBase
 
     // the health notice in the player's language, wrapped into the lines that fit the width: a sentence a line where
     // it fits, and a word is never cut
-    private static void drawNotice(ICanvas canvas, int w, int h, int size)
+    private static void drawNotice(ICanvas canvas, int w, int h, int size, string notice)
     {
         int small = Math.Max(8, size * 2 / 3);
         int y = h * 90 / 100;
-        foreach (string line in noticeLines(VUIControl.getLanguageStr(HealthText), t => canvas.measureText(t, small) > w * 0.9f))
+        foreach (string line in noticeLines(notice, t => canvas.measureText(t, small) > w * 0.9f))
         {
             GProgressPanel.drawCentred(canvas, line, y, small, GProgressPanel.text);
             y += small + small / 3;
