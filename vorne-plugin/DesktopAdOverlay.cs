@@ -13,11 +13,12 @@ namespace Vorne;
 public sealed class DesktopAdOverlay : BaseModel
 {
     public const string ViewName = "DesktopAdOverlay";
-    public const string TitleText = "Sponsored video";
-    public const string WatchText = "Watch to the end for your reward";
-    public const string DoneText = "Reward earned!";
-    public const string SkipText = "Skip";
-    public const string CloseText = "Close";
+    // language keys: the card's fields show them in the player's language
+    public const string TitleText = "赞助视频";
+    public const string WatchText = "看完视频即可获得奖励";
+    public const string DoneText = "已获得奖励！";
+    public const string SkipText = "跳过";
+    public const string CloseText = "关闭";
 
     private const float CardWidth = 860, CardHeight = 1180;
     private const float VideoWidth = 760, VideoHeight = 470;
@@ -250,7 +251,8 @@ public sealed class DesktopAdOverlay : BaseModel
     private static UITextField addText(UIComponent parent, string childName, string text, float x, float y, float w, float h,
         float size, Color32 colour, Color32 strokeColour, float stroke)
     {
-        var t = new UITextField { name = childName, touchable = false, isMultiLanguage = false };
+        // texts are language keys, shown in the player's language
+        var t = new UITextField { name = childName, touchable = false };
         t.autoSize = UIAutoSize.Shrink;
         t.setXY(x, y);
         t.setSize(w, h);

@@ -55,6 +55,29 @@ public static class RichTextMarkup
         return (plain.ToString(), runs);
     }
 
+    /// <summary>The text with each stretch between tags replaced by <paramref name="map"/>'s result; the tags stay as written.</summary>
+    public static string mapTexts(string text, Func<string, string> map)
+    {
+        var sb = new StringBuilder(text.Length);
+        int from = 0, i = 0;
+        while (i < text.Length)
+        {
+            int close = text[i] == '[' ? text.IndexOf(']', i + 1) : -1;
+            if (close > i)
+            {
+                if (i > from)
+                    sb.Append(map(text.Substring(from, i - from)));
+                sb.Append(text, i, close + 1 - i);
+                i = from = close + 1;
+                continue;
+            }
+            i++;
+        }
+        if (from < text.Length)
+            sb.Append(map(text.Substring(from)));
+        return sb.ToString();
+    }
+
     private static bool tryTag(string tag, Stack<Color32> colors, Stack<float> sizes, Stack<string> links, Action flush)
     {
         switch (tag)

@@ -6,8 +6,8 @@ namespace VornePlatform;
 /// A text field the player types into once it has the focus (a click gives it): '\b' deletes. An edit ends with
 /// Return or keypad Enter (a single-line field), or when the field loses the focus (a tap elsewhere, its board
 /// closing): <see cref="onSubmit"/> then gets the text, once per edit. Return also raises <see cref="onEnterKey"/>,
-/// the player's "go" for boards whose button acts on the text. Its text is never translated. A password field
-/// shows one '*' a character.
+/// the player's "go" for boards whose button acts on the text. Its typed text is never translated; its prompt is,
+/// in the current language. A password field shows one '*' a character.
 /// </summary>
 public sealed class UIInputField : UITextField
 {
@@ -20,6 +20,7 @@ public sealed class UIInputField : UITextField
         singleLine = true;
     }
 
+    /// <summary>The text shown while the field is empty: a language key, shown translated.</summary>
     public string promptText = "";
     public Color32 promptColor = new(160, 160, 160);
     public int maxLength;
@@ -28,6 +29,9 @@ public sealed class UIInputField : UITextField
 
     private UIRoot? _focusRoot;
     private bool _edited;
+    // the prompt as last translated, with the source and language it was translated from
+    private string _promptSource = "", _promptShown = "";
+    private int _promptLanguage = -1;
 
     public event Action<string>? onChanged;
 
@@ -130,9 +134,24 @@ public sealed class UIInputField : UITextField
             TextStyle ps = st;
             ps.color = promptColor.withAlpha(st.color.a);
             Vector2 p = Vector2.Transform(Vector2.Zero, m);
-            canvas.drawStyledText(promptText, p.X, p.Y, ps);
+            canvas.drawStyledText(shownPrompt, p.X, p.Y, ps);
             return;
         }
         base.drawLines(canvas, m, st);
+    }
+
+    /// <summary>The prompt in the current language.</summary>
+    public string shownPrompt
+    {
+        get
+        {
+            if (_promptLanguage != UIConfig.language || !ReferenceEquals(_promptSource, promptText))
+            {
+                _promptSource = promptText;
+                _promptLanguage = UIConfig.language;
+                _promptShown = promptText.Length > 0 ? UIConfig.translate(promptText) ?? promptText : "";
+            }
+            return _promptShown;
+        }
     }
 }

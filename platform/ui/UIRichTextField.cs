@@ -27,6 +27,15 @@ public class UIRichTextField : UITextField
 
     protected override void onTextChanged() => (_plain, _runs) = RichTextMarkup.parse(text);
 
+    /// <summary>The whole source when it is a text of its own; otherwise each text between its tags, the tags kept.</summary>
+    protected override string translateSource(string source)
+    {
+        string whole = UIConfig.translate(source) ?? "";
+        if (whole != source || source.IndexOf('[') < 0)
+            return whole;
+        return RichTextMarkup.mapTexts(source, t => UIConfig.translate(t) ?? t);
+    }
+
     /// <summary>The link under a point in the field's coordinates, or "".</summary>
     public string linkAt(Vector2 local)
     {

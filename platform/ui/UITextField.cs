@@ -136,7 +136,7 @@ public class UITextField : UIObject
     /// <summary>Translates the source, fills its parameters and shows the result when it changed.</summary>
     public void updateText()
     {
-        string next = isMultiLanguage && _srcText.Length > 0 ? UIConfig.translate(_srcText) ?? "" : _srcText;
+        string next = isMultiLanguage && _srcText.Length > 0 ? translateSource(_srcText) : _srcText;
         if (next.Length > 0)
         {
             _mergeCount = next.AsSpan().Count('$');
@@ -157,6 +157,9 @@ public class UITextField : UIObject
     }
 
     private void onLanguageChanged(int language) => updateText();
+
+    /// <summary>The source in the current language.</summary>
+    protected virtual string translateSource(string source) => UIConfig.translate(source) ?? "";
 
     /// <summary>Replaces "$1".."$n" by the parameters; "$12" is the twelfth, not the first followed by "2".</summary>
     public static string fillParams(string text, IReadOnlyList<string> args)

@@ -141,19 +141,33 @@ public class GameStartupFailureTests : IDisposable
         File.WriteAllBytes(name, stream.getByteArray());
     }
 
-    public static TheoryData<string, string, string> failures() => new()
+    public static TheoryData<string, string, string, string> failures() => new()
     {
-        { "no config.bin", GameMainControl.ConfigStopMessage, GameMainControl.ConfigErrorText },
-        { "bundle manifest of another version", GMainApp.BrokenPackageText, ResourceInfoControl.BundleInfoVersionText },
+        { "no config.bin", GameMainControl.ConfigStopMessage, GameMainControl.ConfigErrorText, GameMainControl.ConfigStopMessage },
+        { "bundle manifest of another version", GMainApp.BrokenPackageText, ResourceInfoControl.BundleInfoVersionText, GMainApp.BrokenPackageText },
         // read by the launcher, before the game's start-up has a view
-        { "resource manifest of another version", GMainApp.BrokenPackageText, ResourceInfoControl.NoVersionInfoText },
-        // the save error asks the player in its message box, whose one button quits
-        { "unreadable save and backup", GGameMainControl.SaveErrorText.Split('\n')[0], GGameMainControl.SaveErrorText.Split('\n')[0] },
+        { "resource manifest of another version", GMainApp.BrokenPackageText, ResourceInfoControl.NoVersionInfoText, GMainApp.BrokenPackageText },
+        // the save error asks the player in its message box, in the player's language (English here), whose one button quits
+        { "unreadable save and backup", "The saved game cannot be read.", GGameMainControl.SaveErrorText.Split('\n')[0], "The saved game cannot be read." },
     };
 
     [Theory]
     [MemberData(nameof(failures))]
-    public void aStartUpThatCannotGoOnTellsThePlayerAndTheRunFails(string broken, string shown, string logLine)
+    public void aStartUpThatCannotGoOnTellsThePlayerAndTheRunFails(string broken, string shown, string logLine, string onScreen)
+    {
+        Func<string> device = LoadingPanel.systemLanguage;
+        LoadingPanel.systemLanguage = () => "en-US";
+        try
+        {
+            failAndCheck(broken, shown, logLine, onScreen);
+        }
+        finally
+        {
+            LoadingPanel.systemLanguage = device;
+        }
+    }
+
+    private void failAndCheck(string broken, string shown, string logLine, string onScreen)
     {
         switch (broken)
         {
@@ -183,7 +197,7 @@ public class GameStartupFailureTests : IDisposable
         Assert.Contains(shown, _errorText.ToString());
         Assert.True(logged(logLine), broken + ": no log line " + logLine + "\n" + string.Join("\n", _lines));
         // a wrapped message may go out a glyph per text run, which the frame's join spaces apart
-        Assert.Contains(drawn, frame => frame.Replace(" ", "").Contains(shown.Replace(" ", ""), StringComparison.Ordinal));
+        Assert.Contains(drawn, frame => frame.Replace(" ", "").Contains(onScreen.Replace(" ", ""), StringComparison.Ordinal));
     }
 
     [Fact]

@@ -77,6 +77,8 @@ public class VUIControl : BaseSystemEventControl
         UIObjectFactory.textFieldCreator = () => new VUITextField();
         UIObjectFactory.richTextFieldCreator = () => new VUIRichTextField();
         UIConfig.translate = s => getLanguageStr(s);
+        // the language chosen before the screens came is the one their fields and prompts translate into
+        UIConfig.setLanguage(CommonSetting.languageType);
         UIConfig.playSound = playSoundByUrl;
         UIConfig.errorLog = s => Ctrl.errorLog(s);
         UIConfig.warnLog = s => Ctrl.warnLog(s);

@@ -269,6 +269,7 @@ public class GGameMainControl : GameMainControl
                 openFailureBox(message, NoticeTitle, QuitGameText, "", () => { VorneSetup.setFailed(LogHead + message); exit(); }, null, RealName);
                 break;
             default:
+                message = GServerText.forPlayer(result.message, LogHead);
                 openFailureBox(message, NoticeTitle, RetryText, QuitGameText, () => onRealName(finish), () => { VorneSetup.setFailed(LogHead + message); exit(); }, RealName);
                 break;
         }
@@ -295,7 +296,8 @@ public class GGameMainControl : GameMainControl
     {
         string text = SaveErrorText + GameC.nativeSdk?.getDeviceID() + SaveErrorMessageText + message;
         Ctrl.errorLog(LogHead + text);
-        openFailureBox(text, "", ExitButtonText, "", () => quitFailed(text), null, PlayerLogin);
+        string shown = VUIControl.getLanguageStr(SaveErrorText) + GameC.nativeSdk?.getDeviceID() + SaveErrorMessageText + message;
+        openFailureBox(shown, "", ExitButtonText, "", () => quitFailed(shown), null, PlayerLogin);
     }
 
     public override void onLocalSaveDataVersionError(string message)

@@ -15,6 +15,19 @@ public sealed class GLaunchView : NatureUIBase
     public const string LogoText = "VORNE STUDIO";
     public const string OfflineText = "The content server could not be reached.";
     public const string OfflineNoticeText = "Playing offline with the installed content.";
+    public const string OfflineNoticeTextCn = "，使用已安装的内容进行游戏。";
+    public const string OfflineNoticeTextTw = "離線遊戲 或 伺服器無此版本，使用已安裝的內容進行遊戲。";
+
+    /// <summary>
+    /// The offline notice in the player's language: the launcher runs before the texts table is read, so it keeps
+    /// its own three.
+    /// </summary>
+    public static string offlineNotice() => CommonSetting.languageType switch
+    {
+        1 => OfflineText + OfflineNoticeTextCn,
+        3 => OfflineNoticeTextTw,
+        _ => OfflineNoticeText,
+    };
     /// <summary>How long the offline notice stays over the game's loading view.</summary>
     public const int NoticeShowTime = 4000;
     public const string DownloadFailedText = "The game files could not be downloaded. Check the connection and retry.";
@@ -235,7 +248,7 @@ public sealed class GLaunchView : NatureUIBase
         int size = GProgressPanel.textSize(canvas);
         int pad = size / 2;
         bool offline = _login.isVersionFetchFailed();
-        GProgressPanel.draw(canvas, _panel, offline ? OfflineText + " " + OfflineNoticeText : null, getProgress(), getStatusText(),
+        GProgressPanel.draw(canvas, _panel, offline ? offlineNotice() : null, getProgress(), getStatusText(),
             GProgressPanel.text, offline ? GProgressPanel.text : null);
         drawQuestion(canvas, size, pad);
     }
@@ -246,7 +259,7 @@ public sealed class GLaunchView : NatureUIBase
         int size = GProgressPanel.textSize(canvas);
         int pad = size / 2;
         int maxLine = GProgressPanel.lineWidth(canvas) - size * 2;
-        List<string> lines = GProgressPanel.wrap(canvas, OfflineText + " " + OfflineNoticeText, size, maxLine);
+        List<string> lines = GProgressPanel.wrap(canvas, offlineNotice(), size, maxLine);
         int top = canvas.height * 6 / 100;
         int boxW = Math.Min(canvas.width - size, maxLine + size * 2);
         canvas.fillRect((canvas.width - boxW) / 2, top, boxW, pad * 2 + lines.Count * (size + pad) - pad, _noticeBack);

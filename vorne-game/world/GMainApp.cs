@@ -22,6 +22,8 @@ public sealed class GMainApp : MainApp
     /// <summary>The launcher's steps, prompts and download are shown over the title.</summary>
     public override void makeControls()
     {
+        // the player's language from the launcher's first frame on: the saved choice, else the device's
+        LoadingPanel.applyStoredLanguage();
         base.makeControls();
         ResourceInfoControl.exitFunc = onPackageBroken;
         if (MainC.mainLogin == null || MainC.nativeUI == null)

@@ -320,6 +320,48 @@ public static class DragonModelSystemUtils
         return modelName + suffix;
     }
 
+    /// <summary>
+    /// The default name the dragon gets in a language (1, 2 or 3): its second part's model name and that language's
+    /// generation template, as <see cref="getDefaultDragonName"/> gives it in the current language.
+    /// </summary>
+    public static string getDefaultDragonNameIn(GBaseGameDragonData dragon, int language)
+    {
+        string key = GUILanguage.common_dragon_name ?? "";
+        string template = GLanguageConfig.getG(key)?.getStr(language) ?? key;
+        int gen = dragon.dragonInfoData == null ? 1 : DragonBaseAttrSystemSystemUtils.getBaseAttrNum(dragon.dragonInfoData, GDragonBaseAttrType.T_dragonBaseAttrType_Gen);
+        string suffix = StringUtils.replaceWithSign(template, new[] { gen.ToString(CultureInfo.InvariantCulture) });
+        SList<int>? partList = dragon.dragonInfoData?.partList;
+        int position = partList == null || partList.size() < 2 ? 0 : 1;
+        GBaseGameDragonModelData? model = partList != null && partList.size() > position ? dragon.dicModelPartData?.get(partList.get(position))?.modelData : null;
+        string? nameKey = model == null ? null : GModelConfig.getG(model.modelId)?._name;
+        string modelName = (nameKey == null ? null : GLanguageConfig.getG(nameKey)?.getStr(language)) ?? model?.name ?? "";
+        return modelName + suffix;
+    }
+
+    /// <summary>
+    /// A dragon still called by its default name in some language is called by its default name in the current one;
+    /// a name the player gave stays as given.
+    /// </summary>
+    public static bool localiseDefaultName(SDDragonItemData save)
+    {
+        SDGameDragonInfoData? info = save.dragonInfoData;
+        if (info == null || string.IsNullOrEmpty(info.name))
+            return false;
+        GBaseGameDragonData dragon = getDragonSaveData(save);
+        string current = getDefaultDragonNameIn(dragon, CommonSetting.languageType);
+        if (info.name == current)
+            return false;
+        foreach (int language in new[] { GLanguageType.Zh_CN, GLanguageType.En_US, GLanguageType.Zh_TW })
+        {
+            if (language != CommonSetting.languageType && info.name == getDefaultDragonNameIn(dragon, language))
+            {
+                info.name = current;
+                return true;
+            }
+        }
+        return false;
+    }
+
     // ---- stored dragons ----
 
     /// <summary>Rebuilds a stored dragon; a part with no saved data or no row any more is dropped and logged.</summary>

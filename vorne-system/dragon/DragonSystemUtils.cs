@@ -100,6 +100,16 @@ public static class DragonSystemUtils
     }
 
     /// <summary>The roster record of a uuid (the last match), or null.</summary>
+    /// <summary>The roster's dragons still called by a default name take the current language's; true when one changed.</summary>
+    public static bool localiseDefaultNames()
+    {
+        bool changed = false;
+        SList<SDDragonItemData> list = dragonData.dragonItemDatas;
+        for (int i = 0; i < list.size(); i++)
+            changed |= DragonModelSystemUtils.localiseDefaultName(list.get(i));
+        return changed;
+    }
+
     public static SDDragonItemData? getDragonItemData(string? uuid)
     {
         if (string.IsNullOrEmpty(uuid))

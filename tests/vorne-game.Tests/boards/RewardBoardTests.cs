@@ -215,7 +215,7 @@ public class RewardBoardTests : HomeBoardTestBase
         BoardMainMissionPlaneLogic board = openMissions();
         BoardMainMissionPlane v = board.view!;
         Assert.Equal(GMainMissionConfig.getG(1)!.name, v.missionTitle.text);
-        Assert.Equal("1 (3)", v.missionCompleteTitle.text);
+        Assert.Equal("本章任务完成 1/3", v.missionCompleteTitle.text);
         Assert.False(v.chapterRewardBut.enabled);
         Assert.Equal(3, v.missionList.numItems);
         missionItem level = row(v, 0), hatch = row(v, 1), stage = row(v, 2);
@@ -227,7 +227,7 @@ public class RewardBoardTests : HomeBoardTestBase
         Assert.Equal("(1/1)", hatch.missionNum.text);
         Assert.Equal(100, hatch.missionProgressBar.value);
         var reward = (item)hatch.rewardList.cellAt(0)!;
-        Assert.Equal(("ui://Common/" + GItemConfigEx.typeItemDict.get(GPropEnum.gold)!.icon, "1300"), (reward.itemIcon.url, reward.itemNum.text));
+        Assert.Equal(("ui://Common/" + GItemConfigEx.typeItemDict.get(GPropEnum.gold)!.icon, "1,300"), (reward.itemIcon.url, reward.itemNum.text));
 
         int gold0 = gold(), diamonds0 = diamonds();
         tap(hatch.rewardBut);

@@ -36,8 +36,9 @@ public sealed class AccountLinkPlayTests
                 play.runFrames(90);
                 errors.listen();
                 // the board's failure text, in the language shown, naming the missing login
-                Assert.EndsWith("code:" + NativeSDKControl.NotInitedCode + " message:" + NativeSDKControl.NotInitedText, board.statusLb.text);
-                Assert.NotEqual(board.statusLb.text, "code:" + NativeSDKControl.NotInitedCode + " message:" + NativeSDKControl.NotInitedText);
+                string failure = "code:" + NativeSDKControl.NotInitedCode + " message:" + NativeSDKControl.NotInitedText;
+                Assert.EndsWith(VUIControl.getLanguageStr(failure), board.statusLb.text);
+                Assert.NotEqual(board.statusLb.text, failure);
                 Assert.Empty(errors.lines);
             }
         }

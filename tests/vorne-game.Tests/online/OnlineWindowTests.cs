@@ -29,6 +29,8 @@ public sealed class OnlineWindowTests
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "vorne-online-shots-" + Guid.NewGuid().ToString("N"));
     private readonly List<(string path, List<Vector4> masks)> _shots = new();
     private RootObject? _root;
+    // taken when the test is made, before any test fakes it
+    private readonly Func<string> _deviceLanguage = LoadingPanel.systemLanguage;
 
     private static async Task<GameServerHost> server(bool verify) => await GameServerHost.start(new GameServerOptions
     {
@@ -79,6 +81,8 @@ public sealed class OnlineWindowTests
 
         DesktopAdSdk.reset();
         LoadingPanel.Instance = null;
+        // the references show a player on a simplified-Chinese device, whatever this machine's language
+        LoadingPanel.systemLanguage = () => "zh-CN";
         PlayDriver play = GamePlay.launch(GLaunchOptions.parse(new List<string>()), game, assets, data, saved, DesktopAdSdk.reset);
         _root = GamePlay.lastRoot;
         return play;
@@ -87,6 +91,7 @@ public sealed class OnlineWindowTests
     /// <summary>The packaged files' links go; the screenshots stay for a look after a failure.</summary>
     private void removeAssets()
     {
+        LoadingPanel.systemLanguage = _deviceLanguage;
         string assets = Path.Combine(_dir, "assets");
         if (Directory.Exists(assets))
             Directory.Delete(assets, true);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using VorneData;
 using VorneEngine;
 using VornePlatform;
@@ -150,7 +151,7 @@ public class BreedingScreenTests : HudTestBase
         tap(v.dragonMother.selectDragonBut);
         answerPick(mother);
         Assert.True(v.cost.visible && v.mutation.visible);
-        Assert.Equal((fr.sexMoneyCost + mr.sexMoneyCost).ToString(), v.moneyCostNum.text);
+        Assert.Equal((fr.sexMoneyCost + mr.sexMoneyCost).ToString("N0", CultureInfo.InvariantCulture), v.moneyCostNum.text);
         Assert.Equal((fr.sexEnergyCost + mr.sexEnergyCost).ToString(), v.energyCostNum.text);
 
         // cancelling a parent hides the costs and keeps the mutation line; picking again shows them anew

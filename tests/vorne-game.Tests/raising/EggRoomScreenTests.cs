@@ -133,7 +133,7 @@ public class EggRoomScreenTests : EggRoomTestBase
         Assert.True(room.confirmRent(grid(2).id));
         Assert.Equal("needBuy", groups(cells[3]));
         Assert.Equal(GUILanguage.common_buy, cells[3].buyTypeText.text);
-        Assert.Equal("3000", cells[3].moneyNum.text);
+        Assert.Equal("3,000", cells[3].moneyNum.text);
         Assert.Equal("ui://Common/" + PropSystemUtils.getItem(GPropEnum.gold)!.icon, cells[3].costIcon.url);
         Assert.Equal("lockNode", groups(cells[4]));
         setGold(5000);

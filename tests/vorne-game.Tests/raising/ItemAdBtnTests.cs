@@ -181,7 +181,8 @@ public sealed class ItemAdBtnTests : IDisposable
         tap(b);
         _handle.shows[0](new ResultData(-4, "验证失败"));
 
-        Assert.Equal(new[] { "code:-1 info:ad is playing", "code:-4 info:验证失败" }, _tips);
+        // a video closed before its reward is the player leaving it, told as such
+        Assert.Equal(new[] { "code:-1 info:ad is playing", ItemAdBtnLogic.SkippedTipText }, _tips);
         Assert.Empty(_rewards);
         Assert.Equal(new[]
         {

@@ -25,13 +25,13 @@ public sealed class TitleUnderGameTests
 
             // the playground's camera clears the window before anything of the game is drawn
             Assert.True(GGameView.coversWindow(w, h));
-            Assert.DoesNotContain(GTitleScreen.quitHintText, host.canvas.texts);
+            Assert.DoesNotContain(GTitleScreen.quitHint(), host.canvas.texts);
 
             // with that camera off and no backdrop over the window, the HUD lies over the title again
             GCameraControl.gameCamera!.enabled = false;
             play.runFrames(1);
             Assert.False(GGameView.coversWindow(w, h));
-            Assert.Contains(GTitleScreen.quitHintText, host.canvas.texts);
+            Assert.Contains(GTitleScreen.quitHint(), host.canvas.texts);
         }
         finally
         {

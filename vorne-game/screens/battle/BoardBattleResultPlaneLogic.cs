@@ -182,7 +182,7 @@ public class BoardBattleResultPlaneLogic : GScreenLogic<BoardBattleResultPlaneLo
             cell.itemIcon.visible = true;
             cell.itemNum.visible = true;
             cell.itemIcon.url = GGameConfig.uiCommonURL + (GItemConfig.getG(award.paramId)?.icon ?? "");
-            cell.itemNum.text = award.countNum.ToString(CultureInfo.InvariantCulture);
+            cell.itemNum.text = GUtils.moneyFormat(award.countNum, 0, false);
             return;
         }
         cell.itemNum.visible = false;

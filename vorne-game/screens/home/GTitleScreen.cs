@@ -1,3 +1,4 @@
+using VorneEngine;
 using VornePlatform;
 
 namespace VorneGame;
@@ -11,6 +12,23 @@ public sealed class GTitleScreen : IHostListener
     public const string titleText = "VORNE DRAGONS";
     public const string subtitleText = "Hatch, breed and train dragons, then send them into battle";
     public const string quitHintText = "Close the window to quit";
+
+    // the title shows before the texts table is read, so it keeps its two lines in the other two languages
+    private static readonly string[] _subtitles = { "孵化、繁育和训练你的龙，再派它们出战", "孵化、繁育和訓練你的龍，再派牠們出戰" };
+    private static readonly string[] _quitHints = { "关闭窗口即可退出", "關閉視窗即可退出" };
+
+    /// <summary>The subtitle in the player's language.</summary>
+    public static string subtitle() => inLanguage(subtitleText, _subtitles);
+
+    /// <summary>The quit hint in the player's language.</summary>
+    public static string quitHint() => inLanguage(quitHintText, _quitHints);
+
+    private static string inLanguage(string english, string[] chinese) => CommonSetting.languageType switch
+    {
+        1 => chinese[0],
+        3 => chinese[1],
+        _ => english,
+    };
 
     private static readonly Color32 _skyTop = new(24, 18, 58);
     private static readonly Color32 _skyBottom = new(238, 128, 84);
@@ -213,7 +231,7 @@ public sealed class GTitleScreen : IHostListener
 
         int subSize = Math.Max(10, Math.Min(h / 32, w / 20));
         y += subSize / 2;
-        foreach (string line in GProgressPanel.wrap(canvas, subtitleText, subSize, maxLine))
+        foreach (string line in GProgressPanel.wrap(canvas, subtitle(), subSize, maxLine))
         {
             canvas.drawText(line, (w - canvas.measureText(line, subSize)) / 2, y, subSize, _titleColor.withAlpha(220));
             y += subSize + subSize / 3;
@@ -221,7 +239,8 @@ public sealed class GTitleScreen : IHostListener
 
         int hintSize = Math.Max(10, Math.Min(h / 45, w / 30));
         byte pulse = (byte)(150 + 100 * (0.5f + 0.5f * MathF.Sin(t * 3f)));
-        canvas.drawText(quitHintText, (w - canvas.measureText(quitHintText, hintSize)) / 2, h - hintSize * 3, hintSize, _titleColor.withAlpha(pulse));
+        string hint = quitHint();
+        canvas.drawText(hint, (w - canvas.measureText(hint, hintSize)) / 2, h - hintSize * 3, hintSize, _titleColor.withAlpha(pulse));
     }
 
     private static (float, float, float)[] makeStars(int count, uint seed)

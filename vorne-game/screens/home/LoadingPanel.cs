@@ -70,6 +70,8 @@ public sealed class LoadingPanel : NatureUIBase
     private int _frameIndex = -1;
     private int _progressStep;
     private int _progressTimer;
+    // the panel's language, as its caption and logo have it
+    private int _language = GLanguageType.Zh_CN;
 
     /// <summary>Makes the game scene's panel: wakes it, starts it, and shows it over the game.</summary>
     public static LoadingPanel open()
@@ -89,13 +91,8 @@ public sealed class LoadingPanel : NatureUIBase
     public void awake()
     {
         Instance = this;
-        IKeyValueStore kv = store();
-        if (!kv.hasKey(GUserSetEnum.userLanguage))
-        {
-            kv.setInt(GUserSetEnum.userLanguage, languageOfCulture(systemLanguage()));
-            kv.save();
-        }
-        int index = tableIndex(kv.getInt(GUserSetEnum.userLanguage, 0));
+        _language = storedLanguage();
+        int index = tableIndex(_language);
         string caption = index >= 0 ? GGameConfig.loadLanguage[index] : "";
         logo = GGameConfig.logoRes + (index >= 0 ? GGameConfig.logoName[index] : "");
         SetText(caption);
@@ -114,6 +111,32 @@ public sealed class LoadingPanel : NatureUIBase
         }
         _progressStep = 0;
         _loadScene();
+    }
+
+    /// <summary>
+    /// The player's language as stored: the device's language is stored first when there is none, so a new player
+    /// reads the device's language from the first thing shown.
+    /// </summary>
+    public static int storedLanguage()
+    {
+        IKeyValueStore kv = store();
+        if (!kv.hasKey(GUserSetEnum.userLanguage))
+        {
+            kv.setInt(GUserSetEnum.userLanguage, languageOfCulture(systemLanguage()));
+            kv.save();
+        }
+        return kv.getInt(GUserSetEnum.userLanguage, 0);
+    }
+
+    /// <summary>
+    /// Makes the stored language the current one before anything is shown; a value that is no language leaves the
+    /// current one.
+    /// </summary>
+    public static void applyStoredLanguage()
+    {
+        int language = storedLanguage();
+        if (tableIndex(language) >= 0)
+            CommonSetting.languageType = language;
     }
 
     /// <summary>The language a device culture chooses: simplified Chinese 1, traditional Chinese 3, any other 2.</summary>
@@ -258,7 +281,7 @@ public sealed class LoadingPanel : NatureUIBase
             GProgressPanel.draw(canvas, _panel, null, fillerFullWidth > 0 ? fillerWidth / fillerFullWidth : 0, status, GProgressPanel.text);
         }
         if (healthVisible)
-            drawNotice(canvas, w, h, size);
+            drawNotice(canvas, w, h, size, GLanguageConfig.getG(HealthText)?.getStr(_language) ?? HealthText);
         canvas.drawText(versionText, w - canvas.measureText(versionText, size) - size / 2, h - size * 3 / 2, size, GProgressPanel.text);
         remindButRect = button(canvas, RemindButText, w - size / 2, size / 2, size, true);
         showButRect = default;
@@ -307,23 +330,52 @@ public sealed class LoadingPanel : NatureUIBase
         canvas.drawText(GTitleScreen.titleText, x, y, size, GProgressPanel.text);
     }
 
-    // the health notice, wrapped into the lines that fit the width
-    private static void drawNotice(ICanvas canvas, int w, int h, int size)
+    // the health notice in the player's language, wrapped into the lines that fit the width: a sentence a line where
+    // it fits, and a word is never cut
+    private static void drawNotice(ICanvas canvas, int w, int h, int size, string notice)
     {
         int small = Math.Max(8, size * 2 / 3);
         int y = h * 90 / 100;
-        var line = new System.Text.StringBuilder();
-        foreach (char c in HealthText)
+        foreach (string line in noticeLines(notice, t => canvas.measureText(t, small) > w * 0.9f))
         {
+            GProgressPanel.drawCentred(canvas, line, y, small, GProgressPanel.text);
+            y += small + small / 3;
+        }
+    }
+
+    /// <summary>The notice in lines: each ends at a full stop or before it would be too wide, at a space when it has one.</summary>
+    public static List<string> noticeLines(string text, Func<string, bool> tooWide)
+    {
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        foreach (char c in text)
+        {
+            if (line.Length == 0 && c == ' ')
+                continue;
             line.Append(c);
-            if (canvas.measureText(line.ToString(), small) > w * 0.9f || c == '。')
+            if (tooWide(line.ToString()))
             {
-                GProgressPanel.drawCentred(canvas, line.ToString(), y, small, GProgressPanel.text);
-                y += small + small / 3;
+                string s = line.ToString();
+                int cut = s.LastIndexOf(' ');
+                if (cut > 0)
+                {
+                    lines.Add(s.Substring(0, cut));
+                    line.Clear().Append(s.Substring(cut + 1));
+                }
+                else
+                {
+                    lines.Add(s);
+                    line.Clear();
+                }
+            }
+            else if (c == '。')
+            {
+                lines.Add(line.ToString());
                 line.Clear();
             }
         }
         if (line.Length > 0)
-            GProgressPanel.drawCentred(canvas, line.ToString(), y, small, GProgressPanel.text);
+            lines.Add(line.ToString().TrimEnd());
+        return lines;
     }
 }

@@ -172,8 +172,11 @@ public class BoardGetDragonPlaneLogic : GScreenLogic<BoardGetDragonPlaneLogic, B
             _maskEffect = null;
         }
         v.RarityImage.url = GGameConfig.uiCommonURL + DragonTextSystemUtils.getRareIconUrl(info.rareId);
+        v.titleText.text = titleOf(data!);
         v.expText.text = GEggRoomTexts.text(GEggRoomTexts.common_get_exp);
         v.expText.setTextParams(expOf(data!));
+        // only a hatch gives experience: no line reads "+0"
+        v.expText.visible = expOf(data!) != "0";
         bool male = DragonBaseAttrSystemSystemUtils.getBaseAttrNum(info, GDragonBaseAttrType.T_dragonBaseAttrType_Sex) == GGameSexEnum.male;
         v.sexIcon.url = GGameConfig.uiCommonURL + (male ? GGameConfig.maleIconName : GGameConfig.femaleIconName);
         v.dragonName.maxLength = DragonNameSystemUtils.nameMaxLength;
@@ -187,6 +190,13 @@ public class BoardGetDragonPlaneLogic : GScreenLogic<BoardGetDragonPlaneLogic, B
         if (!effectShown)
             reveal();
     }
+
+    public const string HatchedTitle = "幼龙诞生";
+    public const string GotTitle = "获得新龙";
+
+    /// <summary>The title says how the dragon came: hatched from an egg, or got otherwise (created, given as a reward).</summary>
+    public static string titleOf(BoardGetDragonPlaneData d) =>
+        d.enterName == GUINameEnum.layerEggRoomEggPlane ? HatchedTitle : GotTitle;
 
     /// <summary>The experience line: a hatched egg's rarity gives its hatch experience; any other opener shows 0.</summary>
     public static string expOf(BoardGetDragonPlaneData d)

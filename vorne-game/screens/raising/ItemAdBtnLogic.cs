@@ -13,6 +13,12 @@ public class ItemAdBtnLogic : ItemLogic
 {
     public const string AdFinishText = "adbtn广告完成";
     public const string AdFailText = "adbtn广告失败===";
+    /// <summary>The video was closed before its reward (a skip): the player's choice, not a fault.</summary>
+    public const string AdSkippedText = "adbtn广告未看完===";
+    /// <summary>What the player reads after leaving a video early.</summary>
+    public const string SkippedTipText = "视频未看完，没有获得奖励";
+    /// <summary>The code of a video closed before its reward was verified.</summary>
+    public const int ClosedEarlyCode = -4;
     public const string MissingRowText = "广告点配置错误 gAd.xlsx 不存在 id:";
 
     /// <summary>Whether rewarded videos play; off, every reward is granted at once. Tests switch it.</summary>
@@ -161,8 +167,18 @@ public class ItemAdBtnLogic : ItemLogic
     private static void onVideoFail(int adPoint, ResultData result)
     {
         string text = failText(result);
-        Ctrl.log(AdFailText + text);
-        EventShowCommonTipsData.create(text, null);
+        if (result.code == ClosedEarlyCode)
+        {
+            // the service's "验证失败" is no failure here: the player left the video
+            Ctrl.log(AdSkippedText + "code:" + result.code);
+            EventShowCommonTipsData.create(SkippedTipText, null);
+        }
+        else
+        {
+            Ctrl.log(AdFailText + text);
+            // the video service's own words, in the player's language where the texts table has them
+            EventShowCommonTipsData.create("code:" + result.code + " info:" + VUIControl.getLanguageStr(result.message ?? ""), null);
+        }
         BIAdFailData.create(adPoint, result.message).sendAndDispose();
     }
 }

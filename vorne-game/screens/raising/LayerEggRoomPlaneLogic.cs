@@ -235,7 +235,7 @@ public class LayerEggRoomPlaneLogic : GScreenLogic<LayerEggRoomPlaneLogic, Layer
                     cell.needBuy.visible = true;
                     cell.buyTypeText.text = GEggRoomTexts.text(GEggRoomTexts.common_buy);
                     cell.costIcon.url = GGameConfig.uiCommonURL + (PropSystemUtils.getItem(row.buyMisc1)?.icon ?? "");
-                    cell.moneyNum.text = row.buyMisc2.ToString(CultureInfo.InvariantCulture);
+                    cell.moneyNum.text = GUtils.moneyFormat(row.buyMisc2, 0, false);
                 }
                 break;
             case GridState.needBuy:

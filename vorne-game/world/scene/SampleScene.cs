@@ -48,6 +48,11 @@ public class SampleScene : BaseScene
 
     public override string? getSceneName() => SceneName;
 
+    /// <summary>The game scene binds no system events in code: its screens and systems listen for themselves.</summary>
+    public override void onGetSysRegisters(SMap<int, Action<BaseSystemEvt>> eventBindMap)
+    {
+    }
+
     public void initBattle(object gBattleControl) => battleControl = gBattleControl;
 
     public void removeBattle() => battleControl = null;

@@ -243,7 +243,7 @@ public class LauncherUpdateTests : IDisposable
         Assert.True(_f.pump(entered));
         Assert.Contains(_f.texts(), t => t == MainLoginControl.NoLocalVersionText);
         Assert.True(_f.logged(SLogType.Warning, MainLoginControl.NoLocalManifestPatchText));
-        Assert.Single(_f.texts(), t => t.EndsWith(MainLoginControl.PatchMissingTail));
+        Assert.DoesNotContain(_f.texts(), t => t.EndsWith(MainLoginControl.PatchMissingTail));
     }
     [Theory]
     [InlineData(1, 1, 0)]

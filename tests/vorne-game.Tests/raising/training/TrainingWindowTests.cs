@@ -89,7 +89,7 @@ public sealed class TrainingWindowTests
             // the recommended attribute is chosen: the second in the list unless it is at its limit
             Assert.NotEqual(0, board.ButtonGroup.selectedIndex);
             int type = board.ButtonGroup.selectedIndex;
-            int cost = int.Parse(board.moneyCostNum.text, CultureInfo.InvariantCulture);
+            int cost = int.Parse(board.moneyCostNum.text, NumberStyles.AllowThousands, CultureInfo.InvariantCulture);
             shots.Add(shot(play, dir, "train-setup", "BoardTrainingInfoPlane/trainDragon/dragonModel", "BoardTrainingInfoPlane/trainDragon/leftEnergyTime"));
 
             int before = BattleAttrSystemUtils.getBattleAttrValue(uuid, type)!.value;

@@ -154,7 +154,7 @@ public class BoardAdventureIdleRewardPlaneLogic : GScreenLogic<BoardAdventureIdl
         c.itemIcon.url = GGameConfig.uiCommonURL + (PropSystemUtils.getItem(idleReward[index])?.icon ?? "");
         c.itemNum.visible = true;
         c.itemNum.isMultiLanguage = false;
-        c.itemNum.text = awardNum[index].ToString(CultureInfo.InvariantCulture);
+        c.itemNum.text = GUtils.moneyFormat(awardNum[index], 0, false);
     }
 
     [BindSysEvent]

@@ -67,7 +67,7 @@ public class rewardNodeLogic : ItemLogic
             c.itemIcon.url = GGameConfig.uiCommonURL + (PropSystemUtils.getItem(reward.paramId)?.icon ?? "");
             c.itemNum.visible = true;
             c.itemNum.isMultiLanguage = false;
-            c.itemNum.text = reward.countNum.ToString(CultureInfo.InvariantCulture);
+            c.itemNum.text = GUtils.moneyFormat(reward.countNum, 0, false);
             return;
         }
         c.itemNum.visible = false;

@@ -291,7 +291,7 @@ public class BoardMainMissionPlaneLogic : GScreenLogic<BoardMainMissionPlaneLogi
             cell.itemNum.visible = true;
             GItemConfig? itemRow = entry.paramId > 0 ? GItemConfigEx.typeItemDict.get(entry.paramId) : null;
             cell.itemIcon.url = GGameConfig.uiCommonURL + (itemRow?.icon ?? "");
-            cell.itemNum.text = entry.countNum.ToString(CultureInfo.InvariantCulture);
+            cell.itemNum.text = GUtils.moneyFormat(entry.countNum, 0, false);
             return;
         }
         cell.itemNum.visible = false;

@@ -121,7 +121,7 @@ public class BoardCloudSavePlaneLogic : GScreenLogic<BoardCloudSavePlaneLogic, B
             return;
         v.statusLb.text = text;
         if (param != null)
-            v.statusLb.setTextParams(GServerText.plain(param));
+            v.statusLb.setTextParams(GServerText.forPlayer(param, LogHead));
     }
 
     private bool begin()

@@ -252,7 +252,7 @@ public class SystemRealNameLogic : GScreenLogic<SystemRealNameLogic, SystemRealN
         };
         GGameMainControl.messageBox(new SystemMessageData
         {
-            content = GServerText.plain(result.message),
+            content = GServerText.forPlayer(result.message, LogHead),
             title = NoticeTitle,
             confirmStr = QuitText,
             cancelStr = "",

@@ -118,7 +118,8 @@ public class BoardSexSelectPlaneLogic : GScreenLogic<BoardSexSelectPlaneLogic, B
         GUIControl.commonClick(v.confirmBut, () => startSex());
         GUIControl.commonClick(v.backBut, onBackBut);
         ItemAdBtnLogic.bindButton(v.addMutationRateBut, MutationAdPoint, onMutationReward, mutationPreCheck,
-            new[] { GGameConfig.adAddMutationRate.ToString(CultureInfo.InvariantCulture) });
+            // the offer names its diamond cost before the player commits
+            new[] { GGameConfig.adAddMutationRate.ToString(CultureInfo.InvariantCulture), GGameConfig.mutationRateAddCost.ToString(CultureInfo.InvariantCulture) });
         bindEnergyAd(v.dragonFather, Father);
         bindEnergyAd(v.dragonMother, Mother);
     }
@@ -327,7 +328,7 @@ public class BoardSexSelectPlaneLogic : GScreenLogic<BoardSexSelectPlaneLogic, B
         v.mutation.visible = true;
         v.cost.visible = true;
         v.moneyCostIcon.url = GGameConfig.uiCommonURL + (PropSystemUtils.getItem(GPropEnum.gold)?.icon ?? "");
-        v.moneyCostNum.text = _goldCost.ToString(CultureInfo.InvariantCulture);
+        v.moneyCostNum.text = GUtils.moneyFormat(_goldCost, 0, false);
         v.energyCostNum.text = _energyCost.ToString(CultureInfo.InvariantCulture);
     }
 

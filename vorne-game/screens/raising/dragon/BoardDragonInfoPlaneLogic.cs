@@ -16,6 +16,8 @@ public partial class BoardDragonInfoPlaneLogic : GScreenLogic<BoardDragonInfoPla
 {
     public const string ModelName = "BoardDragonInfoPlane";
     public const string LogHead = "[BoardDragonInfoPlane]";
+    public const string ReleasedTitle = "龙已放生";
+    public const string ReleasedText = "放生后获得";
     public const int EnergyAdPoint = 1007;
 
     public static GScreenInfo<BoardDragonInfoPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Board, BoardDragonInfoPlane.KEYS.uuidDict, sub => new BoardDragonInfoPlaneLogic(sub));
@@ -407,7 +409,8 @@ public partial class BoardDragonInfoPlaneLogic : GScreenLogic<BoardDragonInfoPla
         EventListRemoveItemData.create(index, uuid).dispatch();
         BIGSellDragonData.create().sendAndDispose();
         dispose(-1);
-        GUIControl.showBoardCommonConfirmPlane(GUILanguage.common_buy_success_title, GUILanguage.common_buy_success, GUILanguage.common_buy_success_btn,
+        // a receipt of its own: a release is no purchase
+        GUIControl.showBoardCommonConfirmPlane(ReleasedTitle, ReleasedText, GUILanguage.common_buy_success_btn,
             null, "", "", new List<DialogListItemData>
             {
                 new(PropSystemUtils.getItem(rare.sellItemId)?.icon ?? "", rare.sellItemNum.ToString(CultureInfo.InvariantCulture), null, null, 0),

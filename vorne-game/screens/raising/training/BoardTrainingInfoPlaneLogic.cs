@@ -332,7 +332,7 @@ public class BoardTrainingInfoPlaneLogic : GScreenLogic<BoardTrainingInfoPlaneLo
         v.trainTimeNum.text = TimeUtils.getTimeStringBySecond(seconds, false, true);
         moneyCost = TrainSystemUtils.getMoneyCost(_picked);
         energyCost = TrainSystemUtils.getEnergyCost(_picked);
-        v.moneyCostNum.text = moneyCost.ToString(CultureInfo.InvariantCulture);
+        v.moneyCostNum.text = GUtils.moneyFormat(moneyCost, 0, false);
         v.energyCostNum.text = energyCost.ToString(CultureInfo.InvariantCulture);
         _getMaxMinValue();
         GuideSystemUtils.dispatchNextGuideStep(GTrainingScreens.TrainGuide, 0, true);
