@@ -230,16 +230,16 @@ public sealed class PlayerLanguagePlayTests
             Assert.EndsWith(" Gen 1", byDefault.dragonInfoData!.name);
             named.dragonInfoData!.name = "Puff";
 
-            LanguageBoxLogic.apply(GLanguageType.Zh_CN);
+            BoardUserInfoPlaneLogic.applyLanguage(GLanguageType.Zh_CN);
             play.runFrames(5);
             Assert.EndsWith("·1代", byDefault.dragonInfoData.name);
             Assert.True(hasChinese(byDefault.dragonInfoData.name ?? ""), byDefault.dragonInfoData.name);
             Assert.Equal("Puff", named.dragonInfoData.name);
 
-            LanguageBoxLogic.apply(GLanguageType.Zh_TW);
+            BoardUserInfoPlaneLogic.applyLanguage(GLanguageType.Zh_TW);
             play.runFrames(5);
             Assert.EndsWith("·1代", byDefault.dragonInfoData.name);
-            LanguageBoxLogic.apply(GLanguageType.En_US);
+            BoardUserInfoPlaneLogic.applyLanguage(GLanguageType.En_US);
             play.runFrames(5);
             Assert.EndsWith(" Gen 1", byDefault.dragonInfoData.name);
             Assert.Equal("Puff", named.dragonInfoData.name);
