@@ -18,7 +18,7 @@ public sealed class PlayerTextSourceTests
 
     // a line that logs, throws or registers a console command: its texts are for developers
     private static readonly Regex _developerLine = new(
-        "\\bCtrl\\.(log|warnLog|errorLog|debugLog)\\b|Console\\.(Error\\.)?Write|\\bthrow\\b|Exception\\(|UIConfig\\.(errorLog|warnLog|warnOnce)|\\.registOne\\(|\\bsetFailed\\(",
+        "\\bCtrl\\.(log|warnLog|errorLog|debugLog)\\b|Console\\.(Error\\.)?Write|\\bthrow\\b|Exception\\(|UIConfig\\.(errorLog|warnLog|warnOnce)|\\.registOne\\(|\\bsetFailed\\(|\\blog[A-Z]\\w*\\(",
         RegexOptions.Compiled);
 
     private static readonly Regex _const = new("\\bconst\\s+string\\s+(\\w+)\\s*=", RegexOptions.Compiled);

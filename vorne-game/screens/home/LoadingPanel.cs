@@ -281,9 +281,9 @@ public sealed class LoadingPanel : NatureUIBase
             GProgressPanel.draw(canvas, _panel, null, fillerFullWidth > 0 ? fillerWidth / fillerFullWidth : 0, status, GProgressPanel.text);
         }
         if (healthVisible)
-            drawNotice(canvas, w, h, size, GLanguageConfig.getG(HealthText)?.getStr(_language) ?? HealthText);
+            drawNotice(canvas, w, h, size, inLanguage(HealthText));
         canvas.drawText(versionText, w - canvas.measureText(versionText, size) - size / 2, h - size * 3 / 2, size, GProgressPanel.text);
-        remindButRect = button(canvas, RemindButText, w - size / 2, size / 2, size, true);
+        remindButRect = button(canvas, inLanguage(RemindButText), w - size / 2, size / 2, size, true);
         showButRect = default;
         if (remindShowVisible)
             drawRemind(canvas, w, h, size);
@@ -304,20 +304,23 @@ public sealed class LoadingPanel : NatureUIBase
     private void drawRemind(ICanvas canvas, int w, int h, int size)
     {
         int boxW = w * 8 / 10, pad = size;
-        List<string> lines = GProgressPanel.wrap(canvas, RemindText, size, boxW - pad * 2);
+        List<string> lines = GProgressPanel.wrap(canvas, inLanguage(RemindText), size, boxW - pad * 2);
         int lineH = size + size / 3;
         int boxH = pad + size + lineH + lines.Count * lineH + pad + size * 2 + pad;
         int x = (w - boxW) / 2, y = (h - boxH) / 2;
         canvas.fillRect(x, y, boxW, boxH, _box);
-        GProgressPanel.drawCentred(canvas, RemindButText, y + pad, size, GProgressPanel.text);
+        GProgressPanel.drawCentred(canvas, inLanguage(RemindButText), y + pad, size, GProgressPanel.text);
         int ty = y + pad + size + lineH;
         foreach (string line in lines)
         {
             GProgressPanel.drawCentred(canvas, line, ty, size, GProgressPanel.text);
             ty += lineH;
         }
-        showButRect = button(canvas, ShowButText, w / 2, ty + pad / 2, size, false);
+        showButRect = button(canvas, inLanguage(ShowButText), w / 2, ty + pad / 2, size, false);
     }
+
+    // a text of the panel in the panel's language, the Chinese source where the table has none
+    private string inLanguage(string text) => GLanguageConfig.getG(text)?.getStr(_language) ?? text;
 
     // the title over the hills, as large as fits the width
     private static void drawLogo(ICanvas canvas, int w, int h)
