@@ -35,6 +35,7 @@ public sealed class EveryScreenTextWindowTests
     /// <summary>(language, shown text) pairs in the wrong language still waiting for their translation.</summary>
     private static readonly HashSet<string> KnownWrongLanguage = new(StringComparer.Ordinal)
     {
+        "en 要恢复的存档ID（留空为本存档）", "en 请输入兑换码", "en 去设置",
     };
 
     private readonly ITestOutputHelper _out;
