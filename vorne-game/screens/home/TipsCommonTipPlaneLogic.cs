@@ -153,8 +153,24 @@ public class TipsCommonTipPlaneLogic : BaseLogic
             view.text.setTextParams(args);
         }
         _shown.Add(this);
-        _closeTimer = timeDriver.setTimeOut(onTimeUp, GGameConfig.tipsDestroyTime);
+        _closeTimer = timeDriver.setTimeOut(onTimeUp, stayMs((model as TipsCommonTipPlane)?.text?.text ?? _request.tipsName));
     }
+
+    /// <summary>
+    /// How long a tip stays: its usual moment, or longer for a text that takes longer to read (a Chinese character
+    /// reads about as slowly as two letters), at most <see cref="MaxStayMs"/>.
+    /// </summary>
+    public static int stayMs(string text)
+    {
+        int ms = 0;
+        foreach (char c in text)
+            ms += c >= '\u2e80' ? MsPerWideChar : MsPerChar;
+        return Math.Clamp(ms, GGameConfig.tipsDestroyTime, MaxStayMs);
+    }
+
+    public const int MsPerChar = 55;
+    public const int MsPerWideChar = 160;
+    public const int MaxStayMs = 6000;
 
     // tips open together stand one above another instead of covering each other
     private void placeInStack()
