@@ -153,12 +153,12 @@ public class TipsCommonTipPlaneLogic : BaseLogic
             view.text.setTextParams(args);
         }
         _shown.Add(this);
-        _closeTimer = timeDriver.setTimeOut(onTimeUp, stayMs((model as TipsCommonTipPlane)?.text?.text ?? _request.tipsName));
+        _closeTimer = timeDriver.setTimeOut(onTimeUp, _request.stayMs > 0 ? _request.stayMs : GGameConfig.tipsDestroyTime);
     }
 
     /// <summary>
-    /// How long a tip stays: its usual moment, or longer for a text that takes longer to read (a Chinese character
-    /// reads about as slowly as two letters), at most <see cref="MaxStayMs"/>.
+    /// How long a tip of this text should stay to be read: its usual moment, or longer for a longer text (a Chinese
+    /// character reads about as slowly as three letters), at most <see cref="MaxStayMs"/>.
     /// </summary>
     public static int stayMs(string text)
     {
