@@ -19,6 +19,8 @@ public sealed class PushTipPlayTests
     public void aRemindersTipStaysLongEnoughToReadItsTwoLines()
     {
         bool savedGuideDebug = GuideSystemUtils.isDebug;
+        // the channels come back with the next game's start only when the sender starts afresh too
+        AndroidNotificationSender.resetForTest();
         DesktopNotifications.reset();
         TipsCommonTipPlaneLogic.reset();
         try
