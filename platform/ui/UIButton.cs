@@ -28,9 +28,46 @@ public class UIButton : UIComponent
     /// <summary>The click sound; null takes <see cref="UIConfig.buttonSound"/>, "" plays none.</summary>
     public string? sound;
 
-    /// <summary>A radio button selects this page of its controller when clicked.</summary>
-    public UIController? relatedController;
-    public string relatedPage = "";
+    private UIController? _relatedController;
+    private string _relatedPage = "";
+
+    /// <summary>
+    /// A radio button selects <see cref="relatedPage"/> of this controller when clicked, and is shown selected exactly
+    /// while the controller is on that page: a group of tabs on one controller marks one tab, whoever turns the page.
+    /// </summary>
+    public UIController? relatedController
+    {
+        get => _relatedController;
+        set
+        {
+            if (_relatedController == value)
+                return;
+            if (_relatedController != null)
+                _relatedController.onChanged -= onRelatedChanged;
+            _relatedController = value;
+            if (value != null)
+                value.onChanged += onRelatedChanged;
+            followRelated();
+        }
+    }
+
+    public string relatedPage
+    {
+        get => _relatedPage;
+        set
+        {
+            _relatedPage = value ?? "";
+            followRelated();
+        }
+    }
+
+    private void onRelatedChanged(UIController c, int previous) => followRelated();
+
+    private void followRelated()
+    {
+        if (_relatedController != null && _relatedPage.Length > 0)
+            selected = _relatedController.selectedPage == _relatedPage;
+    }
 
     public event Action<UIButton>? onChanged;
 
@@ -123,9 +160,15 @@ public class UIButton : UIComponent
         else if (mode == UIButtonMode.Radio && !selected)
         {
             selected = true;
-            if (relatedController != null)
-                relatedController.selectedPage = relatedPage;
+            if (_relatedController != null && _relatedPage.Length > 0)
+                _relatedController.selectedPage = _relatedPage;
             onChanged?.Invoke(this);
         }
+    }
+
+    public override void dispose()
+    {
+        relatedController = null;
+        base.dispose();
     }
 }

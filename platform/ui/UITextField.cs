@@ -239,6 +239,7 @@ public class UITextField : UIObject
             foreach (TextLine l in lines)
                 textW = Math.Max(textW, l.width);
             float textH = lines.Count == 0 ? 0 : lines.Count * lineHeight - leading;
+            textSize = new Vector2(textW, textH);
             if (_autoSize == UIAutoSize.Both)
                 setSize(MathF.Ceiling(textW), MathF.Ceiling(Math.Max(textH, shownFontSize)));
             else if (_autoSize == UIAutoSize.Height)
@@ -266,6 +267,24 @@ public class UITextField : UIObject
         finally
         {
             _inLayout = false;
+        }
+    }
+
+    /// <summary>The laid-out text's width and height at its shown font size (after <see cref="layout"/>).</summary>
+    public Vector2 textSize { get; private set; }
+
+    /// <summary>
+    /// The text runs past its field: wider or taller than the box after wrapping or shrinking as the field's auto-size
+    /// says (a field that sizes itself to its text never does). Tests read it to find texts that do not fit.
+    /// </summary>
+    public bool isOverflowing
+    {
+        get
+        {
+            layout();
+            if (_autoSize == UIAutoSize.Both || lines.Count == 0)
+                return false;
+            return textSize.X > width + 1 || (_autoSize != UIAutoSize.Height && textSize.Y > height + 1);
         }
     }
 

@@ -22,7 +22,7 @@ public static class GamePlay
     {
         typeof(VorneSetting), typeof(CommonSetting), typeof(VorneGlobal), typeof(MainC), typeof(GameC), typeof(LocalSetting),
         typeof(AssemblyControl), typeof(EngineApplication), typeof(ResourceInfoControl), typeof(PlatformStorage),
-        typeof(GModelAssets), typeof(UIRoot), typeof(VUIControl),
+        typeof(GModelAssets), typeof(UIRoot), typeof(VUIControl), typeof(GSystemBrowser),
     };
 
     /// <summary>The root object the game started on, for tests that read the shell (the launcher, the title).</summary>
@@ -120,6 +120,9 @@ public static class GamePlay
         }
     }
 
+    /// <summary>The web pages the game opened since its start, in order.</summary>
+    public static readonly List<string> browsed = new();
+
     public static PlayDriver start(params string[] args)
     {
         var list = new List<string>(args);
@@ -177,6 +180,9 @@ public static class GamePlay
         UIRoot.resetCurrentForTest();
         VUIControl.stageRoot = null;
         VUIControl.screenSize = null;
+        // a test's taps on links never start the desktop's browser: the pages are recorded
+        browsed.Clear();
+        GSystemBrowser.opener = browsed.Add;
 
         // a frame is the same game time on a busy machine as on a quiet one, for the frames' timers and for the
         // game's dates and tap gates: waits that count frames hold on both

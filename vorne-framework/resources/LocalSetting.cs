@@ -143,6 +143,7 @@ public static class LocalSetting
             data.channelGameUrl = readText(root, "channelGameUrl", data.channelGameUrl);
             data.privacy = readBool(root, "privacy");
             data.storeVersion = readText(root, "storeVersion", data.storeVersion);
+            data.privacyURL = readText(root, "privacyURL", data.privacyURL);
             data.channel = readText(root, "channel", data.channel);
             data.gameAppId = readText(root, "gameAppId", data.gameAppId);
             data.logProject = readText(root, "logProject", data.logProject);

@@ -24,6 +24,9 @@ public class LocalSettingData
     public bool privacy;
     [UniversalConfig(true, "storeVersion", 9, "", false)]
     public string storeVersion = "0.0.0";
+    /// <summary>The folder address of the privacy pages (the policies, the lists of data and partners); none: the pages are not offered.</summary>
+    [UniversalConfig(true, "privacyURL", 10, "", false)]
+    public string privacyURL = "";
     /// <summary>The distribution channel.</summary>
     public string channel = "";
 

@@ -51,7 +51,7 @@ public sealed class GPushControl : PushControl
         if (hasFocus || _heldTips.Count == 0)
             return;
         foreach (string text in _heldTips)
-            GUIControl.showTipsCommonTipPlane(text, null);
+            showTip(text);
         _heldTips.Clear();
     }
 
@@ -85,6 +85,9 @@ public sealed class GPushControl : PushControl
         if (_paused)
             _heldTips.Add(n.text);
         else
-            GUIControl.showTipsCommonTipPlane(n.text, null);
+            showTip(n.text);
     }
+
+    // a reminder's two lines stay long enough to be read
+    private static void showTip(string text) => GUIControl.showTipsCommonTipPlane(text, null, TipsCommonTipPlaneLogic.stayMs(text));
 }

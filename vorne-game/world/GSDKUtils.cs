@@ -1,3 +1,4 @@
+using VorneData;
 using VorneEngine;
 
 namespace VorneGame;
@@ -11,12 +12,13 @@ public static class GSDKUtils
     /// <summary>Calls a method of the engine's current activity by name; the desktop has no activity.</summary>
     public static Action<string>? activityCall;
 
-    /// <summary>Opens the application's page in the system settings.</summary>
+    /// <summary>Opens the application's page in the system settings; where there is none (the desktop) the player is told so.</summary>
     public static void ShowAppSettingsFunction()
     {
         if (activityCall == null)
         {
             Ctrl.log(NoActivityText);
+            EventShowCommonTipsData.create(GUILanguage.common_no_app_settings ?? "", Array.Empty<string>());
             return;
         }
         activityCall(ShowAppSettingsMethod);

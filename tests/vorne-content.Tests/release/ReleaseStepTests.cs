@@ -108,7 +108,8 @@ public sealed class ReleaseStepTests : IDisposable
         Assert.True(ReleaseStep.run(_context));
 
         JsonObject setting = JsonNode.Parse(File.ReadAllText(Path.Combine(_context.outDir, VorneGlobal.settingPath)))!.AsObject();
-        Assert.Equal(10, setting.Count);
+        Assert.Equal(11, setting.Count);
+        Assert.Equal("", (string?)setting["privacyURL"]);
         Assert.Equal("2.0.0", (string?)setting["gameVersion"]);
         Assert.True((bool)setting["privacy"]!);
         Assert.Equal(ReleaseStep.DefaultChannel, (string?)setting["channel"]);

@@ -282,8 +282,9 @@ public class LevelUpAndSettingsTests : HomeBoardTestBase
     [Fact]
     public void thePolicyRowsOpenWebPagesWithEscapedQueriesAndOnlyWebAddressesReachTheBrowser()
     {
-        string savedChannel = LocalSetting.config.channel;
+        string savedChannel = LocalSetting.config.channel, savedFolder = LocalSetting.config.privacyURL;
         LocalSetting.config.channel = "a&b c";
+        LocalSetting.config.privacyURL = "https://pages.test/privacy";
         try
         {
             var privacy = open<BoardPrivacyPlaneLogic>(GHomeBoards.BoardPrivacyPlane);
@@ -291,7 +292,7 @@ public class LevelUpAndSettingsTests : HomeBoardTestBase
             foreach (clauseItem row in new[] { p.clauseList.wholePolicy, p.clauseList.simplePolicy, p.clauseList.messageCollect, p.clauseList.thirdpParty })
                 tap(row);
             Assert.Equal(4, browsed.Count);
-            Assert.All(browsed, u => Assert.StartsWith(GPrivacyLinks.Host, u, StringComparison.Ordinal));
+            Assert.All(browsed, u => Assert.StartsWith("https://pages.test/privacy/", u, StringComparison.Ordinal));
             Assert.Contains("channel=a%26b%20c&", browsed[0], StringComparison.Ordinal);
             Assert.Equal(4, browsed.Select(u => new Uri(u).AbsolutePath).Distinct().Count());
             Assert.True(p.clauseList.visible);
@@ -299,6 +300,7 @@ public class LevelUpAndSettingsTests : HomeBoardTestBase
         finally
         {
             LocalSetting.config.channel = savedChannel;
+            LocalSetting.config.privacyURL = savedFolder;
         }
         browsed.Clear();
         Assert.False(GSystemBrowser.open("file:///etc/passwd"));

@@ -90,6 +90,7 @@ public static class ReleaseStep
             ["channelGameUrl"] = defaults.channelGameUrl,
             ["privacy"] = defaults.privacy,
             ["storeVersion"] = defaults.storeVersion,
+            ["privacyURL"] = defaults.privacyURL,
             ["channel"] = DefaultChannel,
         };
 

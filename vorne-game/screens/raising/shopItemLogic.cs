@@ -222,6 +222,8 @@ public class shopItemLogic : ItemLogic
             v.itemNum.text = "0";
             v.moneyNum.text = "0";
             v.normal.visible = v.soldOut.visible = v.lockNode.visible = v.needBuy.visible = false;
+            // a reused cell shows the next goods' state only: the last one's label goes with it
+            v.soldOutText.text = "";
             v.itemIcon.url = "";
             v.itemIcon.texture = null;
             v.clearClick();

@@ -4,12 +4,20 @@ namespace VorneGame;
 
 /// <summary>
 /// Opens web pages in the system browser. Only absolute http and https addresses are handed on: a link in a
-/// message may carry any text. The desktop has no browser bridge, so the page is named in the log.
+/// message may carry any text. On the desktop the platform's opener shows them in the user's browser.
 /// </summary>
 public static class GSystemBrowser
 {
     /// <summary>The platform's browser call; none logs the address.</summary>
-    public static Action<string>? opener;
+    public static Action<string>? opener = openOnDesktop;
+
+    private static void openOnDesktop(string url)
+    {
+        if (VornePlatform.SystemOpener.openWebAddress(url, out string why))
+            Ctrl.log("[GSystemBrowser] 打开网页 " + url);
+        else
+            Ctrl.warnLog("[GSystemBrowser] 无法打开网页 " + url + " : " + why);
+    }
 
     /// <summary>Whether the address was handed to the browser (or the log).</summary>
     public static bool open(string? url)

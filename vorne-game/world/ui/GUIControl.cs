@@ -94,9 +94,9 @@ public static class GUIControl
     }
 
     /// <summary>Queues a floating tip and shows it when a place is free; the request is returned for chaining.</summary>
-    public static CommonTipsItemData showTipsCommonTipPlane(string? desc, string[]? arr)
+    public static CommonTipsItemData showTipsCommonTipPlane(string? desc, string[]? arr, int stayMs = 0)
     {
-        var request = new CommonTipsItemData(desc, arr);
+        var request = new CommonTipsItemData(desc, arr) { stayMs = stayMs };
         TipsCommonTipPlaneData.CommonTipsData = request;
         TipsCommonTipPlaneLogic.showTipsCommonTipPlane();
         return request;

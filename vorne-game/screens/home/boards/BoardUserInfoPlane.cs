@@ -163,6 +163,10 @@ public class BoardUserInfoPlaneLogic : GScreenLogic<BoardUserInfoPlaneLogic, Boa
         GUIControl.commonClick(v.musicUpBut, () => stepMusicVolume(1));
         GUIControl.commonClick(v.soundDownBut, () => stepSoundVolume(-1));
         GUIControl.commonClick(v.soundUpBut, () => stepSoundVolume(1));
+        if (v.musicVolumeBar is UISlider musicSlider)
+            musicSlider.onChanged += s => setMusicVolume(s.value / 100);
+        if (v.soundVolumeBar is UISlider soundSlider)
+            soundSlider.onChanged += s => setSoundVolume(s.value / 100);
         v.languageBox.onChanged += box => chooseLanguage(box.selectedIndex);
         GUIControl.commonClick(v.closeBut, () => dispose(-1));
         GUIControl.commonClick(v.cloudBut, () => BoardCloudSavePlaneLogic.show(null, null));
@@ -234,6 +238,25 @@ public class BoardUserInfoPlaneLogic : GScreenLogic<BoardUserInfoPlaneLogic, Boa
         if (audio == null)
             return;
         audio.soundVolume = stepVolume(audio.soundVolume, steps);
+        drawAudio();
+    }
+
+    /// <summary>The music volume the player slid to, in whole tenths as the buttons step it.</summary>
+    public void setMusicVolume(double volume)
+    {
+        AudioControl? audio = MainC.audio;
+        if (audio == null)
+            return;
+        audio.musicVolume = stepVolume((float)volume, 0);
+        drawAudio();
+    }
+
+    public void setSoundVolume(double volume)
+    {
+        AudioControl? audio = MainC.audio;
+        if (audio == null)
+            return;
+        audio.soundVolume = stepVolume((float)volume, 0);
         drawAudio();
     }
 

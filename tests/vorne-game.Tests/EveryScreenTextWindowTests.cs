@@ -1,0 +1,305 @@
+using System.Numerics;
+using System.Text;
+using System.Text.RegularExpressions;
+using VorneData;
+using VorneEngine;
+using VornePlatform;
+using VorneSystem;
+using VorneTests.Support;
+using Xunit.Abstractions;
+
+namespace VorneGame.Tests;
+
+/// <summary>
+/// A player past the tutorial opens every screen and board by clicks, in simplified Chinese, traditional Chinese and
+/// English (chosen on the settings board's language list), in the real window, where texts are measured by the font
+/// they are drawn in. No text on screen may run past its field. In English no text may hold a Chinese character; in
+/// Chinese no text may be the English of a text the language table translates. Texts in the wrong language that are
+/// known and not yet translated are listed in <see cref="KnownWrongLanguage"/>; every one found is printed.
+/// VORNE_KEEP_SHOTS names a folder for a picture of each screen in each language.
+/// </summary>
+[Collection("CtrlStatics")]
+public sealed class EveryScreenTextWindowTests
+{
+    /// <summary>The screens the tour opens, in its order; a board's name is its package's.</summary>
+    public static readonly string[] Screens =
+    {
+        "UIMainPlane (head-up display over the playground)", "LayerPlaygroundPlane", "BoardDragonListPlane",
+        "BoardDragonInfoPlane", "LayerMatchPlane", "LayerTrainingPlane", "BoardTrainingInfoPlane", "BoardWechatPlane",
+        "BoardSevenDayRewardPlane", "LayerEggRoomPlane", "LayerShopPlane (eggs)", "LayerShopPlane (potions)",
+        "LayerSexRoomPlane", "BoardDragonCreatePlane", "LayerAdventurePlane", "BoardAdventureIdleRewardPlane",
+        "BoardMainMissionPlane", "BoardUserInfoPlane", "BoardPrivacyPlane", "BoardPrivacyPlane (data collection)",
+        "BoardPrivacyPlane (advertising)", "BoardCloudSavePlane",
+    };
+
+    /// <summary>(language, shown text) pairs in the wrong language still waiting for their translation.</summary>
+    private static readonly HashSet<string> KnownWrongLanguage = new(StringComparer.Ordinal)
+    {
+        "en 要恢复的存档ID（留空为本存档）", "en 请输入兑换码", "en 去设置",
+    };
+
+    private readonly ITestOutputHelper _out;
+
+    public EveryScreenTextWindowTests(ITestOutputHelper output) => _out = output;
+
+    private sealed record Finding(string screen, string path, string text, string what);
+
+    [SkippableFact]
+    public void everyScreenInEachLanguageShowsItsTextsInsideTheirFieldsAndInThatLanguage()
+    {
+        WindowRequirement.require();
+        bool savedGuideDebug = GuideSystemUtils.isDebug;
+        int savedLanguage = UIConfig.language;
+        BoardCommonConfirmPlaneLogic.reset();
+        string? keep = Environment.GetEnvironmentVariable("VORNE_KEEP_SHOTS");
+        var overflows = new List<Finding>();
+        var wrong = new List<Finding>();
+        var covered = new HashSet<string>();
+        HashSet<string> english = englishTexts();
+        try
+        {
+            using PlayDriver play = GamePlay.start();
+            GuideSystemUtils.isDebug = true;
+            GamePlay.closeLoginReward(play);
+            play.waitForVisible("UIMainPlane/headBut", 3000);
+            GamePlay.acceptStartConfirms(play);
+            GamePlay.acceptGotDragons(play);
+            GamePlay.waitForNoNotice(play);
+            giveDragons();
+            foreach ((int language, string tag) in new[] { (GLanguageType.Zh_CN, "zh-Hans"), (GLanguageType.Zh_TW, "zh-Hant"), (GLanguageType.En_US, "en") })
+            {
+                chooseLanguage(play, language);
+                Assert.Equal(language, CommonSetting.languageType);
+                tour(play, screen =>
+                {
+                    covered.Add(screen);
+                    play.runFrames(45);
+                    look(play, screen, language, tag, english, overflows, wrong);
+                    if (!string.IsNullOrEmpty(keep))
+                        play.screenshot(Path.Combine(keep, tag + "-" + Regex.Replace(screen, "[^A-Za-z0-9]+", "-").Trim('-') + ".png"));
+                });
+            }
+        }
+        finally
+        {
+            BoardCommonConfirmPlaneLogic.reset();
+            GuideSystemUtils.isDebug = savedGuideDebug;
+            UIConfig.setLanguage(savedLanguage);
+        }
+        foreach (Finding f in wrong)
+            _out.WriteLine("wrong language: " + f.what + " " + f.screen + " " + f.path + " \"" + f.text + "\"");
+        foreach (Finding f in overflows)
+            _out.WriteLine("overflow: " + f.what + " " + f.screen + " " + f.path + " \"" + f.text + "\"");
+        Assert.Equal(Screens.OrderBy(s => s), covered.OrderBy(s => s));
+        Assert.True(overflows.Count == 0, "texts past their fields:\n" + string.Join("\n", overflows.Select(f => f.what + " " + f.screen + " " + f.path + " \"" + f.text + "\"")));
+        var unknown = wrong.Where(f => !KnownWrongLanguage.Contains(f.what.Split(' ')[0] + " " + f.text)).ToList();
+        Assert.True(unknown.Count == 0, "texts in the wrong language:\n" + string.Join("\n", unknown.Select(f => f.what + " " + f.screen + " " + f.path + " \"" + f.text + "\"")));
+    }
+
+    /// <summary>Opens every screen by clicks, hands each to seen, and closes it again as the player would.</summary>
+    private static void tour(PlayDriver play, Action<string> seen)
+    {
+        seen(Screens[0]);
+
+        play.click("UIMainPlane/playgroundBut");
+        play.waitForVisible("LayerPlaygroundPlane/dragonListBut");
+        seen("LayerPlaygroundPlane");
+
+        play.click("LayerPlaygroundPlane/dragonListBut");
+        play.waitUntil(() => BoardDragonListPlaneLogic.getViewCount() > 0, "the dragon list");
+        seen("BoardDragonListPlane");
+        var list = (UIList)play.waitForVisible("BoardDragonListPlane/dragonListTwo");
+        play.waitUntil(() => list.numItems > 0 && list.cellAt(0) is { onStage: true }, "a dragon on the list");
+        play.runFrames(30);
+        play.clickOn(list.cellAt(0)!);
+        play.waitUntil(() => BoardDragonInfoPlaneLogic.getViewCount() > 0, "the dragon's board");
+        seen("BoardDragonInfoPlane");
+        play.click("BoardDragonInfoPlane/backBut");
+        play.waitUntil(() => BoardDragonInfoPlaneLogic.getViewCount() == 0, "the dragon's board to close");
+        play.click("BoardDragonListPlane/backBut");
+        play.waitUntil(() => BoardDragonListPlaneLogic.getViewCount() == 0, "the dragon list to close");
+
+        play.click("LayerPlaygroundPlane/matchBut");
+        play.waitForVisible("LayerMatchPlane/matchBut");
+        seen("LayerMatchPlane");
+        play.click("LayerMatchPlane/backBut");
+        play.waitForVisible("LayerPlaygroundPlane/playgroundTrainBut");
+
+        play.click("LayerPlaygroundPlane/playgroundTrainBut");
+        play.waitForVisible("LayerTrainingPlane/trainScroll/train1");
+        seen("LayerTrainingPlane");
+        play.runFrames(30);
+        play.click("LayerTrainingPlane/trainScroll/train1");
+        play.waitUntil(() => BoardTrainingInfoPlaneLogic.getViewCount() > 0, "the training board");
+        seen("BoardTrainingInfoPlane");
+        play.click("BoardTrainingInfoPlane/closeBut");
+        play.waitUntil(() => BoardTrainingInfoPlaneLogic.getViewCount() == 0, "the training board to close");
+        play.click("LayerTrainingPlane/backBut");
+        play.waitForVisible("LayerPlaygroundPlane/wechatBut");
+
+        play.click("LayerPlaygroundPlane/wechatBut");
+        play.waitUntil(() => BoardWechatPlaneLogic.getViewCount() > 0, "the gift-code board");
+        seen("BoardWechatPlane");
+        play.click("BoardWechatPlane/closeBut");
+        play.waitUntil(() => BoardWechatPlaneLogic.getViewCount() == 0, "the gift-code board to close");
+
+        play.click("LayerPlaygroundPlane/sevenDayBut");
+        play.waitUntil(() => BoardSevenDayRewardPlaneLogic.getViewCount() > 0, "the seven-day board");
+        seen("BoardSevenDayRewardPlane");
+        play.click("BoardSevenDayRewardPlane/closeBut");
+        play.waitUntil(() => BoardSevenDayRewardPlaneLogic.getViewCount() == 0, "the seven-day board to close");
+
+        play.click("UIMainPlane/eggBut");
+        play.waitForVisible("LayerEggRoomPlane/eggShopBut");
+        seen("LayerEggRoomPlane");
+        play.click("LayerEggRoomPlane/eggShopBut");
+        play.waitForVisible("LayerShopPlane/shopList");
+        seen("LayerShopPlane (eggs)");
+        play.click("LayerShopPlane/mutationShopBut");
+        play.runFrames(20);
+        seen("LayerShopPlane (potions)");
+        play.click("LayerShopPlane/eggShopBut");
+        play.click("LayerShopPlane/backBut");
+        play.waitForVisible("LayerEggRoomPlane/eggSexBut");
+        play.click("LayerEggRoomPlane/eggSexBut");
+        play.waitForVisible("LayerSexRoomPlane/backBut");
+        seen("LayerSexRoomPlane");
+        play.click("LayerSexRoomPlane/backBut");
+        play.waitForVisible("LayerEggRoomPlane/dragonCreateBut");
+        play.click("LayerEggRoomPlane/dragonCreateBut");
+        play.waitUntil(() => BoardDragonCreatePlaneLogic.getViewCount() > 0, "the creation board");
+        seen("BoardDragonCreatePlane");
+        play.click("BoardDragonCreatePlane/backBut");
+        play.waitUntil(() => BoardDragonCreatePlaneLogic.getViewCount() == 0, "the creation board to close");
+
+        play.click("UIMainPlane/adventureBut");
+        play.waitForVisible("LayerAdventurePlane/idleBut");
+        seen("LayerAdventurePlane");
+        play.click("LayerAdventurePlane/idleBut");
+        play.waitUntil(() => BoardAdventureIdleRewardPlaneLogic.getViewCount() > 0, "the idle reward board");
+        seen("BoardAdventureIdleRewardPlane");
+        play.key(VKey.Escape);
+        play.waitUntil(() => BoardAdventureIdleRewardPlaneLogic.getViewCount() == 0, "the idle reward board to close");
+
+        play.click("UIMainPlane/mainMissionBut");
+        play.waitUntil(() => BoardMainMissionPlaneLogic.getViewCount() > 0, "the missions");
+        seen("BoardMainMissionPlane");
+        play.click("BoardMainMissionPlane/closeBut");
+        play.waitUntil(() => BoardMainMissionPlaneLogic.getViewCount() == 0, "the missions to close");
+
+        play.click("UIMainPlane/headBut");
+        play.waitForVisible("BoardUserInfoPlane/closeBut");
+        seen("BoardUserInfoPlane");
+        play.click("BoardUserInfoPlane/privacyText");
+        play.waitForVisible("BoardPrivacyPlane/clauseList/messageCollectSet");
+        seen("BoardPrivacyPlane");
+        play.click("BoardPrivacyPlane/clauseList/messageCollectSet");
+        play.waitForVisible("BoardPrivacyPlane/messageCollectSet");
+        seen("BoardPrivacyPlane (data collection)");
+        play.click("BoardPrivacyPlane/backBut");
+        play.click("BoardPrivacyPlane/clauseList/advertisingSet");
+        play.waitForVisible("BoardPrivacyPlane/advertisingSet");
+        seen("BoardPrivacyPlane (advertising)");
+        play.click("BoardPrivacyPlane/backBut");
+        play.click("BoardPrivacyPlane/closeBut");
+        play.waitUntil(() => BoardPrivacyPlaneLogic.getViewCount() == 0, "the privacy pages to close");
+        play.click("BoardUserInfoPlane/cloudBut");
+        play.waitUntil(() => BoardCloudSavePlaneLogic.getViewCount() > 0, "the cloud-save board");
+        seen("BoardCloudSavePlane");
+        play.click("BoardCloudSavePlane/closeBut");
+        play.waitUntil(() => BoardCloudSavePlaneLogic.getViewCount() == 0, "the cloud-save board to close");
+        play.click("BoardUserInfoPlane/closeBut");
+        play.waitUntil(() => BoardUserInfoPlaneLogic.getViewCount() == 0, "the user board to close");
+        play.click("UIMainPlane/playgroundBut");
+        play.runFrames(30);
+    }
+
+    /// <summary>Three grown dragons of the table's kinds, so the list, the detail board and the team slots show some.</summary>
+    private static void giveDragons()
+    {
+        foreach (int species in new[] { 2001, 2003, 2005 })
+        {
+            GBaseGameDragonData data = DragonSystemUtils.getDragonData(species, true);
+            DragonBaseAttrSystemSystemUtils.setBaseAttrNum(data.dragonInfoData!, GDragonBaseAttrType.T_dragonBaseAttrType_Stage, GDataDragonPlanEnum.adult);
+            DragonSystemUtils.savePlayerDragon(data);
+        }
+    }
+
+    /// <summary>On the settings board's language list, the row of the language; the board closes again.</summary>
+    private static void chooseLanguage(PlayDriver play, int language)
+    {
+        play.click("UIMainPlane/headBut");
+        var combo = (UIComboBox)play.waitForVisible("BoardUserInfoPlane/languageBox");
+        play.runFrames(40);
+        play.click("BoardUserInfoPlane/languageBox");
+        play.waitUntil(() => combo.isDropped, "the language list to drop");
+        play.runFrames(5);
+        var box = Assert.IsType<LanguageBox_popup>(combo.dropdownObject);
+        int row = Array.IndexOf(LanguageBoxLogic.entryLanguages, language);
+        play.clickOn(box.list.cellAt(row)!);
+        play.waitUntil(() => !combo.isDropped, "the language list to close");
+        play.runFrames(10);
+        play.click("BoardUserInfoPlane/closeBut");
+        play.waitUntil(() => BoardUserInfoPlaneLogic.getViewCount() == 0, "the user board to close");
+    }
+
+    private static void look(PlayDriver play, string screen, int language, string tag, HashSet<string> english, List<Finding> overflows, List<Finding> wrong)
+    {
+        foreach ((UITextField field, string path) in shownTexts(play.root!))
+        {
+            // an empty input shows its prompt, which is read as any text is
+            string text = field.text.Length == 0 && field is UIInputField input ? input.promptText : field.text;
+            if (field.text.Length > 0 && field.isOverflowing)
+            {
+                Vector2 t = field.textSize;
+                overflows.Add(new Finding(screen, path, text, tag + " " + t.X.ToString("0") + "x" + t.Y.ToString("0") + " in " + field.width.ToString("0") + "x" + field.height.ToString("0")));
+            }
+            string plain = Regex.Replace(text, @"\[/?(color|size|url)[^\]]*\]", "");
+            if (language == GLanguageType.En_US ? plain.Any(isCjk) : english.Contains(plain.Trim()))
+                wrong.Add(new Finding(screen, path, plain, tag));
+        }
+    }
+
+    /// <summary>Every text field on the stage with text, with its path of names.</summary>
+    private static IEnumerable<(UITextField, string)> shownTexts(UIObject o, string path = "")
+    {
+        if (!o.visible || o.alpha <= 0)
+            yield break;
+        string here = path.Length == 0 ? o.name : path + "/" + o.name;
+        if (o is UITextField tf)
+        {
+            if (tf.onStage && (tf.text.Length > 0 || tf is UIInputField { promptText.Length: > 0 }))
+                yield return (tf, here);
+        }
+        else if (o is UIComponent c)
+        {
+            foreach (UIObject child in c.children.ToList())
+            {
+                foreach (var found in shownTexts(child, here))
+                    yield return found;
+            }
+        }
+    }
+
+    private static bool isCjk(char c) => c >= '\u3400' && c <= '\u9fff' || c >= '\uf900' && c <= '\ufaff' || c >= '\u3000' && c <= '\u303f' || c >= '\uff00' && c <= '\uffef';
+
+    /// <summary>The English of every text the language table translates differently, with letters in it.</summary>
+    private static HashSet<string> englishTexts()
+    {
+        var set = new HashSet<string>(StringComparer.Ordinal);
+        string file = Path.Combine(Hud.HudPackageSource.repoDir(), "content", "tables", "Language.txt");
+        var quoted = new Regex("\"((?:[^\"\\\\]|\\\\.)*)\"");
+        foreach (string line in File.ReadLines(file))
+        {
+            if (line.StartsWith('#'))
+                continue;
+            MatchCollection m = quoted.Matches(line);
+            if (m.Count < 3)
+                continue;
+            string zh = m[0].Groups[1].Value, en = m[1].Groups[1].Value.Replace("\\n", "\n");
+            if (en != zh && en.Any(char.IsAsciiLetter) && en.Length >= 3)
+                set.Add(en.Trim());
+        }
+        return set;
+    }
+}
