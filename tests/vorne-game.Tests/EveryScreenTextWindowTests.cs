@@ -14,8 +14,7 @@ namespace VorneGame.Tests;
 /// A player past the tutorial opens every screen and board by clicks, in simplified Chinese, traditional Chinese and
 /// English (chosen on the settings board's language list), in the real window, where texts are measured by the font
 /// they are drawn in. No text on screen may run past its field. In English no text may hold a Chinese character; in
-/// Chinese no text may be the English of a text the language table translates. Texts in the wrong language that are
-/// known and not yet translated are listed in <see cref="KnownWrongLanguage"/>; every one found is printed.
+/// Chinese no text may be the English of a text the language table translates. Every finding is printed.
 /// VORNE_KEEP_SHOTS names a folder for a picture of each screen in each language.
 /// </summary>
 [Collection("CtrlStatics")]
@@ -33,11 +32,6 @@ public sealed class EveryScreenTextWindowTests
     };
 
     /// <summary>(language, shown text) pairs in the wrong language still waiting for their translation.</summary>
-    private static readonly HashSet<string> KnownWrongLanguage = new(StringComparer.Ordinal)
-    {
-        "en 要恢复的存档ID（留空为本存档）", "en 请输入兑换码", "en 去设置",
-    };
-
     private readonly ITestOutputHelper _out;
 
     public EveryScreenTextWindowTests(ITestOutputHelper output) => _out = output;
@@ -92,8 +86,7 @@ public sealed class EveryScreenTextWindowTests
             _out.WriteLine("overflow: " + f.what + " " + f.screen + " " + f.path + " \"" + f.text + "\"");
         Assert.Equal(Screens.OrderBy(s => s), covered.OrderBy(s => s));
         Assert.True(overflows.Count == 0, "texts past their fields:\n" + string.Join("\n", overflows.Select(f => f.what + " " + f.screen + " " + f.path + " \"" + f.text + "\"")));
-        var unknown = wrong.Where(f => !KnownWrongLanguage.Contains(f.what.Split(' ')[0] + " " + f.text)).ToList();
-        Assert.True(unknown.Count == 0, "texts in the wrong language:\n" + string.Join("\n", unknown.Select(f => f.what + " " + f.screen + " " + f.path + " \"" + f.text + "\"")));
+        Assert.True(wrong.Count == 0, "texts in the wrong language:\n" + string.Join("\n", wrong.Select(f => f.what + " " + f.screen + " " + f.path + " \"" + f.text + "\"")));
     }
 
     /// <summary>Opens every screen by clicks, hands each to seen, and closes it again as the player would.</summary>
@@ -235,7 +228,7 @@ public sealed class EveryScreenTextWindowTests
         play.waitUntil(() => combo.isDropped, "the language list to drop");
         play.runFrames(5);
         var box = Assert.IsType<LanguageBox_popup>(combo.dropdownObject);
-        int row = Array.IndexOf(LanguageBoxLogic.entryLanguages, language);
+        int row = Array.IndexOf(BoardUserInfoPlaneLogic.comboLanguages, language);
         play.clickOn(box.list.cellAt(row)!);
         play.waitUntil(() => !combo.isDropped, "the language list to close");
         play.runFrames(10);
