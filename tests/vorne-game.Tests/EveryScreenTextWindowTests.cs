@@ -241,7 +241,7 @@ public sealed class EveryScreenTextWindowTests
         foreach ((UITextField field, string path) in shownTexts(play.root!))
         {
             // an empty input shows its prompt, which is read as any text is
-            string text = field.text.Length == 0 && field is UIInputField input ? input.promptText : field.text;
+            string text = field.text.Length == 0 && field is UIInputField input ? input.shownPrompt : field.text;
             if (field.text.Length > 0 && field.isOverflowing)
             {
                 Vector2 t = field.textSize;
