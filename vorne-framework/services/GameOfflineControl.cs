@@ -72,6 +72,29 @@ public class GameOfflineControl
         _disposed = false;
         _quitFunc = onApplicationQuit;
         SystemControl.addApplicationQuitFunc(_quitFunc);
+        prepareCodecAhead();
+    }
+
+    /// <summary>
+    /// The codec's one-time work on a worker while the start-up runs, so neither the read of the save nor the first
+    /// autosave stops a frame for it. It posts nothing back: a save that comes first simply does what is left itself.
+    /// </summary>
+    private static void prepareCodecAhead()
+    {
+        if (!CommonSetting.useOfflineGame || GameC.player is not Player player)
+            return;
+        ThreadPool.UnsafeQueueUserWorkItem(static p =>
+        {
+            try
+            {
+                p.prepareCodec();
+            }
+            catch (Exception e)
+            {
+                // the first save does the same work itself and reports what fails there
+                Ctrl.warnLog(LogHead + "the save codec could not be prepared ahead: " + e.Message);
+            }
+        }, player, false);
     }
 
     /// <summary>The application is going away: the last state is written now, as an exit may never reach the quit callback.</summary>
