@@ -271,7 +271,15 @@ public sealed class UIRoot : UIComponent
         ICanvas target = cover != null ? new UICoverGate(canvas, cover) : canvas;
         if (background.a > 0)
             target.fillRect(0, 0, canvas.width, canvas.height, background);
-        drawTree(target, Matrix3x2.Identity, 1);
+        UIShownArea.beginDraw(canvas.width, canvas.height);
+        try
+        {
+            drawTree(target, Matrix3x2.Identity, 1);
+        }
+        finally
+        {
+            UIShownArea.endDraw();
+        }
     }
 
     /// <summary>

@@ -222,7 +222,7 @@ void main()
             if (target != null)
             {
                 Raylib.EndTextureMode();
-                target.drawCount++;
+                target.drawn(cam, _lists.structure);
                 // the UI's canvas draws the target itself, so its pixels never make a trip through memory
                 if (target.hasCanvasTexture)
                     shareWithCanvas(target);
