@@ -23,6 +23,9 @@ public static class MemoryWindowRuns
         GScreenOpeners.BoardSevenDayRewardPlane,
     };
 
+    // a fling's pace, under a screenful a frame: every row still passes through the cards' model window
+    private const float ScrollStep = 240;
+
     /// <summary>The resident set of this process in MiB, as the system counts it.</summary>
     public static double rssMiB()
     {
@@ -108,7 +111,7 @@ public static class MemoryWindowRuns
                 return list?.view != null && list.state == EnumUIState.idle;
             }, "the dragon list");
             UIList grid = list!.view!.dragonListTwo;
-            for (float y = 0; y < grid.maxScrollPos; y += 24)
+            for (float y = 0; y < grid.maxScrollPos; y += ScrollStep)
             {
                 grid.scrollPos = y;
                 step();
@@ -148,7 +151,7 @@ public static class MemoryWindowRuns
                 return list?.view != null && list.state == EnumUIState.idle;
             }, "the dragon list");
             UIList grid = list!.view!.dragonListTwo;
-            for (float y = 0; y < grid.maxScrollPos; y += 24)
+            for (float y = 0; y < grid.maxScrollPos; y += ScrollStep)
             {
                 grid.scrollPos = y;
                 step();
