@@ -51,7 +51,9 @@ public sealed class CoveredPreviewsWindowTests
 
             openList(play);
             play.runFrames(60);
-            play.screenshot(Path.Combine(Path.GetTempPath(), "vorne-previews", "login-dragons-covered.png"));
+            string shots = Environment.GetEnvironmentVariable("VORNE_KEEP_SCREENSHOTS") ?? Path.Combine(Path.GetTempPath(), "vorne-previews");
+            Directory.CreateDirectory(shots);
+            play.screenshot(Path.Combine(shots, "login-dragons-covered.png"));
             int[] covered = drawCounts(dragons);
             play.runFrames(120);
             Assert.Equal(covered, drawCounts(dragons));
