@@ -10,8 +10,10 @@ namespace VorneBench;
 /// <summary>
 /// The real game in its 540 by 960 window, past the launcher and the loading panel: the head-up display over the
 /// playground with seven of the player's dragons wandering. Times whole frames (update, draw, present), one host
-/// step each with no frame cap, and prints the 50th and 95th percentiles and the longest. The player is past the
-/// tutorial, so its overlay is off; a dragon that walks home is replaced between frames, so seven always wander.
+/// step each with no frame cap, and prints the 50th and 95th percentiles and the longest frame with its index: first
+/// with the login reward board the entry offers over the HUD (as a returning day's player meets it), then with that
+/// board closed, the HUD alone. The player is past the tutorial, so its overlay is off; a dragon that walks home is
+/// replaced between frames, so seven always wander.
 /// Run under a display, e.g.
 /// LP_NUM_THREADS=4 xvfb-run -a -s "-screen 0 1280x720x24" vorne-bench --hud-window [frames].
 /// </summary>
@@ -83,31 +85,52 @@ public static class HudWindowFrames
                 if (++entered > enterFrames || !host.step(listener))
                     throw new InvalidOperationException("the game did not reach the head-up display (" + VorneSetup.failMessage + ")");
             }
+            // the entry's offer can come a few frames after the HUD
+            for (int i = 0; i < 60 && BoardSevenDayRewardPlaneLogic.getViewCount() == 0; i++)
+                host.step(listener);
             fillRoster();
             int spawned = topUp();
 
-            var times = new List<double>(frames);
-            var counts = new List<CanvasCounts>(frames);
-            var watch = new Stopwatch();
+            // first as the player meets it, with the login reward the entry offers over the HUD, then the HUD alone
+            bool board = BoardSevenDayRewardPlaneLogic.getViewCount() > 0;
             int fewest = wandering;
-            listener.recording = true;
-            for (int i = 0; i < frames; i++)
+            var counts = new List<CanvasCounts>(frames * 2);
+            (List<double> times, int spawned) timed(int count)
             {
-                watch.Restart();
-                if (!host.step(listener))
-                    throw new InvalidOperationException("the game's loop ended during the run");
-                times.Add(watch.Elapsed.TotalMilliseconds);
-                counts.Add(CanvasStats.lastFrame);
-                fewest = Math.Min(fewest, GStagePlayGroundObj.dragonCount);
-                spawned += topUp();
+                var times = new List<double>(count);
+                var watch = new Stopwatch();
+                int made = 0;
+                for (int i = 0; i < count; i++)
+                {
+                    watch.Restart();
+                    if (!host.step(listener))
+                        throw new InvalidOperationException("the game's loop ended during the run");
+                    times.Add(watch.Elapsed.TotalMilliseconds);
+                    counts.Add(CanvasStats.lastFrame);
+                    fewest = Math.Min(fewest, GStagePlayGroundObj.dragonCount);
+                    made += topUp();
+                }
+                return (times, made);
             }
+            listener.recording = true;
+            (List<double> withBoard, int spawnedWith) = timed(frames);
+            spawned += spawnedWith;
+            int updates = listener.updateTimes.Count;
+            BoardSevenDayRewardPlaneLogic.dispose(-1);
+            listener.recording = false;
+            for (int i = 0; i < 60; i++)
+                host.step(listener);
+            listener.recording = true;
+            (List<double> alone, int spawnedAlone) = timed(frames);
+            spawned += spawnedAlone;
 
-            double[] sorted = FrameStats.steadySorted(times);
-            Console.WriteLine("[HudWindowFrames] " + GGameInfo.windowWidth + "x" + GGameInfo.windowHeight + ", head-up display over the playground, "
-                + wandering + " wandering dragons (" + spawned + " spawned, at least " + fewest + " at every frame), " + sorted.Length + " frames: p50 "
-                + FrameStats.percentile(sorted, 0.5).ToString("0.000") + " ms, p95 " + FrameStats.percentile(sorted, 0.95).ToString("0.000")
-                + " ms, max " + (sorted.Length == 0 ? 0 : sorted[^1]).ToString("0.000") + " ms (goal p95 <= 16.7 ms; median update " + FrameStats.median(listener.updateTimes).ToString("0.000")
-                + " ms, draw submission " + FrameStats.median(listener.drawTimes).ToString("0.000") + " ms, the rest presents); " + FrameStats.countsLine(counts));
+            string head = "[HudWindowFrames] " + GGameInfo.windowWidth + "x" + GGameInfo.windowHeight + ", " + wandering + " wandering dragons ("
+                + spawned + " spawned, at least " + fewest + " at every frame)";
+            Console.WriteLine(head + ", " + (board ? "HUD with the entry board (the login reward) over it" : "HUD (no entry board came)") + ": "
+                + report(withBoard) + "; median update " + FrameStats.median(listener.updateTimes.Take(updates).ToList()).ToString("0.000")
+                + " ms, draw submission " + FrameStats.median(listener.drawTimes.Take(updates).ToList()).ToString("0.000") + " ms, the rest presents");
+            Console.WriteLine(head + ", HUD alone: " + report(alone) + "; median update " + FrameStats.median(listener.updateTimes.Skip(updates).ToList()).ToString("0.000")
+                + " ms, draw submission " + FrameStats.median(listener.drawTimes.Skip(updates).ToList()).ToString("0.000") + " ms; both parts " + FrameStats.countsLine(counts));
         }
         finally
         {
@@ -130,6 +153,27 @@ public static class HudWindowFrames
         int[] species = GDragonConfig.getGDic()!.getValueArr().Select(d => d!.id).OrderBy(id => id).ToArray();
         for (int i = 0; DragonSystemUtils.dragonData.dragonItemDatas.size() < wandering; i++)
             DragonSystemUtils.savePlayerDragon(DragonSystemUtils.getDragonData(species[i % species.Length], true));
+    }
+
+    /// <summary>
+    /// Percentiles of the steady frames, and the longest of all with its index (the first frames load what the HUD
+    /// shows; a frame that stops for one-time work shows here, where the p95 hides it). Goals: p95 at most 16.7 ms,
+    /// the longest at most three times the p95.
+    /// </summary>
+    private static string report(List<double> times)
+    {
+        double[] sorted = FrameStats.steadySorted(times);
+        double p95 = FrameStats.percentile(sorted, 0.95);
+        int skipped = times.Count - sorted.Length, longest = skipped;
+        for (int i = skipped; i < times.Count; i++)
+        {
+            if (times[i] > times[longest])
+                longest = i;
+        }
+        double max = times.Count > skipped ? times[longest] : 0;
+        return sorted.Length + " frames: p50 " + FrameStats.percentile(sorted, 0.5).ToString("0.000") + " ms, p95 " + p95.ToString("0.000")
+            + " ms, longest " + max.ToString("0.000") + " ms at frame " + longest + " (" + (p95 > 0 ? max / p95 : 0).ToString("0.0")
+            + "x p95; goals p95 <= 16.7 ms, longest <= 3x p95)";
     }
 
     private static int topUp()

@@ -61,6 +61,18 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "--memory-window")
+        {
+            MemoryWindowRuns.run();
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "--first-save")
+        {
+            FirstSaveRuns.run(args.Contains("ahead"));
+            return;
+        }
+
         if (args.Length > 0 && args[0] == "--start-to-hud")
         {
             StartToHudRuns.run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5, args.Length > 2 ? args[2] : null);

@@ -51,7 +51,7 @@ public class SavePayloadBench
         Console.WriteLine("// json " + _json.Length + " bytes (BCL " + _bclJson.Length + "), payload " + _payload.Length + " bytes (BCL " + _bclPayload.Length + ")");
     }
 
-    private static PlayerData makePlayer(int count)
+    internal static PlayerData makePlayer(int count)
     {
         Random rand = new Random(7);
         PlayerData data = new PlayerData();

@@ -42,6 +42,15 @@ public sealed class CanvasTexture : ITexture
     /// </summary>
     public object? gpuTexture;
 
+    /// <summary>The render texture this is the picture of; null for any other texture.</summary>
+    public RenderTexture3D? renderSource { get; private set; }
+
+    internal CanvasTexture shownFor(RenderTexture3D source)
+    {
+        renderSource = source;
+        return this;
+    }
+
     public void markChanged()
     {
         version++;

@@ -26,7 +26,41 @@ public sealed class RenderTexture3D : ITexture
     public int depthBits { get; }
 
     /// <summary>Frames drawn into it so far.</summary>
-    public int drawCount { get; internal set; }
+    public int drawCount { get; private set; }
+
+    /// <summary>Whether the UI has ever shown its picture: only such a target waits to be seen before it is drawn again.</summary>
+    public bool shownByUI { get; private set; }
+
+    // shown by the UI since the last draw into it
+    private bool _shownSinceDrawn;
+    // who drew it last and what the scene's structure was then: a new camera or new models draw it again
+    private Camera3D? _drawnBy;
+    private long _drawnAtStructure = -1;
+
+    /// <summary>The UI showed its picture on screen this frame (not covered, not clipped away, inside the window).</summary>
+    public void markShown()
+    {
+        shownByUI = true;
+        _shownSinceDrawn = true;
+    }
+
+    /// <summary>
+    /// Whether the camera should draw into it now. A picture the UI shows is drawn again only after the UI showed it
+    /// (a board covering it, or a list scrolling it away, stops its camera), unless its camera, or the scene's
+    /// models, changed since its last draw: a slot reopened for another model never shows the old one. A target the
+    /// UI does not show (read back, drawn by the renderer itself) draws every frame.
+    /// </summary>
+    internal bool wantsDrawing(Camera3D camera, long structure) =>
+        !shownByUI || _shownSinceDrawn || drawCount == 0 || _drawnBy != camera || _drawnAtStructure != structure;
+
+    /// <summary>The back end drew into it for camera.</summary>
+    internal void drawn(Camera3D camera, long structure)
+    {
+        drawCount++;
+        _shownSinceDrawn = false;
+        _drawnBy = camera;
+        _drawnAtStructure = structure;
+    }
 
     public bool released { get; private set; }
 
@@ -39,10 +73,14 @@ public sealed class RenderTexture3D : ITexture
     /// The picture as a 2-D canvas texture, for UI loaders: once asked for, the window back end copies each frame
     /// it draws into it. Headless it stays clear.
     /// </summary>
-    public CanvasTexture canvasTexture => _canvasTexture ??= CanvasTexture.fromPixels(name, width, height, new byte[width * height * 4]);
+    public CanvasTexture canvasTexture => _canvasTexture ??= CanvasTexture.fromPixels(name, width, height, new byte[width * height * 4]).shownFor(this);
 
     public bool hasCanvasTexture => _canvasTexture != null;
 
-    /// <summary>Lets the back end free its target at its next frame.</summary>
-    public void release() => released = true;
+    /// <summary>Lets the back end free its target at its next frame; its picture is gone with it, so no canvas keeps a copy.</summary>
+    public void release()
+    {
+        released = true;
+        _canvasTexture?.dispose();
+    }
 }

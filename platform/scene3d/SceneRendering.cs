@@ -27,10 +27,16 @@ public sealed class SceneRendering
     private Scene3D? _scene;
     private long _version = -1;
 
+    /// <summary>The scene's structure at the last gather, which a target drawn now is stamped with.</summary>
+    internal long structure => _version;
+
     /// <summary>Counts the gathers; a skinned renderer's skin made by this one's last gather is this frame's.</summary>
     internal long pass { get; private set; }
 
-    /// <summary>Active, enabled cameras, by depth (ties keep scene order); filled by <see cref="gather"/>.</summary>
+    /// <summary>
+    /// Active, enabled cameras, by depth (ties keep scene order), but for those whose target the UI shows and has not
+    /// shown since they drew it (see <see cref="RenderTexture3D.wantsDrawing"/>); filled by <see cref="gather"/>.
+    /// </summary>
     public readonly List<Camera3D> cameras = new();
 
     // each gathered renderer's world box this frame, found once and tested by every camera
@@ -70,7 +76,7 @@ public sealed class SceneRendering
         cameras.Clear();
         foreach (Camera3D cam in _cameras)
         {
-            if (cam.enabled)
+            if (cam.enabled && (cam.targetTexture == null || cam.targetTexture.wantsDrawing(cam, scene.structureVersion)))
                 cameras.Add(cam);
         }
         _boxes.Clear();
@@ -161,8 +167,7 @@ public sealed class HeadlessSceneRenderer : ISceneRenderer
                 calls.Add(new DrawCall3D(cam.gameObject.name, target, t.gameObject.name, "text", t.gameObject.layer, 0,
                     new[] { t.color }, t.gameObject.position));
             }
-            if (cam.targetTexture != null)
-                cam.targetTexture.drawCount++;
+            cam.targetTexture?.drawn(cam, _lists.structure);
         }
     }
 }

@@ -147,13 +147,21 @@ public class UIComponent : UIObject
         drawBackground(canvas, m, alpha);
         if (_children.Count == 0)
             return;
+        RectF shown = UIShownArea.current;
         if (clip)
-            canvas.pushClip(boundsOf(m, width, height));
+        {
+            RectF bounds = boundsOf(m, width, height);
+            canvas.pushClip(bounds);
+            UIShownArea.current = shown.intersect(bounds);
+        }
         Matrix3x2 cm = childMatrix * m;
         for (int i = 0; i < _children.Count; i++)
             _children[i].drawTree(canvas, cm, alpha);
         if (clip)
+        {
             canvas.popClip();
+            UIShownArea.current = shown;
+        }
     }
 
     /// <summary>What the component itself draws under its children (nothing for a plain component).</summary>

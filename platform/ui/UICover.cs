@@ -118,6 +118,8 @@ internal sealed class UICoverGate : ICanvas, ITextMeasurer
 
     public void open() => _open = true;
 
+    public bool isOpen => _open;
+
     public int width => _inner.width;
     public int height => _inner.height;
 

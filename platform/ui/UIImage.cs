@@ -34,6 +34,8 @@ public sealed class UIImage : UIObject
     {
         if (texture == null || texture.disposed || tint.a == 0 || w <= 0 || h <= 0)
             return;
+        if (texture.renderSource != null)
+            UIShownArea.noteDrawn(canvas, texture, boundsOf(m, w, h));
         float angle = angleOf(m);
         float sx = new Vector2(m.M11, m.M12).Length(), sy = new Vector2(m.M21, m.M22).Length();
         if (grid == null)

@@ -271,7 +271,53 @@ public sealed class UIRoot : UIComponent
         ICanvas target = cover != null ? new UICoverGate(canvas, cover) : canvas;
         if (background.a > 0)
             target.fillRect(0, 0, canvas.width, canvas.height, background);
-        drawTree(target, Matrix3x2.Identity, 1);
+        UIShownArea.beginDraw(canvas.width, canvas.height);
+        try
+        {
+            drawTree(target, Matrix3x2.Identity, 1);
+        }
+        finally
+        {
+            UIShownArea.endDraw();
+        }
+    }
+
+    /// <summary>
+    /// Before the 3-D cameras draw: marks the render textures whose pictures this frame's drawing of the tree will
+    /// show (visible, not faded out, not before a full-window cover, inside the window and every clip), so a camera
+    /// whose picture comes back into view draws it this very frame, not one frame late.
+    /// </summary>
+    public void markShownPictures(int screenWidth, int screenHeight)
+    {
+        UIObject? cover = findCover(screenWidth, screenHeight);
+        bool open = cover == null;
+        markShown(this, Matrix3x2.Identity, 1, new RectF(0, 0, screenWidth, screenHeight), cover, ref open);
+    }
+
+    private static void markShown(UIObject o, in Matrix3x2 parentMatrix, float parentAlpha, RectF area, UIObject? cover, ref bool open)
+    {
+        if (!o.internalVisible)
+            return;
+        float a = parentAlpha * o.alpha;
+        if (a <= 0)
+            return;
+        if (o == cover)
+            open = true;
+        Matrix3x2 m = o.localMatrix * parentMatrix;
+        CanvasTexture? picture = o is UILoader loader ? loader.texture : o is UIImage image ? image.texture : null;
+        if (open && picture is { renderSource: RenderTexture3D source, disposed: false })
+        {
+            RectF seen = area.intersect(boundsOf(m, o.width, o.height));
+            if (seen.width > 0 && seen.height > 0)
+                source.markShown();
+        }
+        if (o is not UIComponent c || c.numChildren == 0)
+            return;
+        RectF inner = c.clip ? area.intersect(boundsOf(m, c.width, c.height)) : area;
+        Matrix3x2 cm = c.childMatrix * m;
+        IReadOnlyList<UIObject> children = c.children;
+        for (int i = 0; i < children.Count; i++)
+            markShown(children[i], cm, a, inner, cover, ref open);
     }
 
     /// <summary>

@@ -59,6 +59,24 @@ public class GPlayer : Player
         stream.writeByteArr(encodePayload(data));
     }
 
+    public override void prepareCodec()
+    {
+        byte[] json = JsonMapper.prepare(new PlayerData());
+        // the payload's other steps once: the compressor, the inflater and the record check
+        byte[] payload = BytesUtils.compress(zip => zip.Write(json, 0, json.Length));
+        byte[]? inflated = BytesUtils.tryUncompressPooled(payload, 0, payload.Length, out int size);
+        if (inflated == null)
+            return;
+        try
+        {
+            _ = recordProblem(inflated.AsSpan(0, size));
+        }
+        finally
+        {
+            BytesUtils.returnPooled(inflated);
+        }
+    }
+
     public override void onPlayerLoaded()
     {
     }

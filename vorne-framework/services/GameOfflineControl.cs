@@ -72,6 +72,30 @@ public class GameOfflineControl
         _disposed = false;
         _quitFunc = onApplicationQuit;
         SystemControl.addApplicationQuitFunc(_quitFunc);
+        prepareCodecAhead();
+    }
+
+    /// <summary>
+    /// The codec's one-time work on a worker while the start-up runs, so neither the read of the save nor the first
+    /// autosave stops a frame for it. A save that comes first simply does what is left itself; a headless frame waits
+    /// for it as for any handed-off job, so the first save meets the same prepared codec on a busy machine.
+    /// </summary>
+    private static void prepareCodecAhead()
+    {
+        if (!CommonSetting.useOfflineGame || GameC.player is not Player player)
+            return;
+        PendingWork.runOnPool(() =>
+        {
+            try
+            {
+                player.prepareCodec();
+            }
+            catch (Exception e)
+            {
+                // the first save does the same work itself and reports what fails there
+                Ctrl.warnLog(LogHead + "the save codec could not be prepared ahead: " + e.Message);
+            }
+        }, "the save codec's preparation");
     }
 
     /// <summary>The application is going away: the last state is written now, as an exit may never reach the quit callback.</summary>

@@ -65,6 +65,15 @@ public class Player : SEventRegister
     {
     }
 
+    /// <summary>
+    /// Does the save codec's one-time work (its mapping, code compiled at first use) on a record of its own, so the
+    /// first save and the read of a returning player's save cost what later ones do. Runs on a worker before play:
+    /// it touches neither the live record nor the save file. Nothing by default.
+    /// </summary>
+    public virtual void prepareCodec()
+    {
+    }
+
     public virtual void onPlayerLoaded()
     {
     }

@@ -222,7 +222,7 @@ void main()
             if (target != null)
             {
                 Raylib.EndTextureMode();
-                target.drawCount++;
+                target.drawn(cam, _lists.structure);
                 // the UI's canvas draws the target itself, so its pixels never make a trip through memory
                 if (target.hasCanvasTexture)
                     shareWithCanvas(target);
@@ -237,6 +237,7 @@ void main()
         }
         foreach (MeshRenderer3D gone in _gone)
             unload(gone);
+        int freed = _gone.Count;
         _released.Clear();
         foreach (RenderTexture3D t in _targets.Keys)
         {
@@ -251,7 +252,13 @@ void main()
             if (rt.hasCanvasTexture)
                 rt.canvasTexture.gpuTexture = null;
         }
+        // a closed board's models and targets went at once: their memory goes back to the system, not only to the heap
+        if (freed + _released.Count >= TrimAfterFreed)
+            NativeHeap.trim();
     }
+
+    /// <summary>Renderers and targets freed in one frame past which the C heap is trimmed (a board's worth, not a dragon's).</summary>
+    private const int TrimAfterFreed = 16;
 
     /// <summary>Shows a render texture on the current target (the screen) in the rectangle, the right way up.</summary>
     public void drawTexture(RenderTexture3D rt, float x, float y, float w, float h)

@@ -47,6 +47,52 @@ public static class JsonMapper
     /// <inheritdoc cref="toObject{T}(string)"/>
     public static object? toObject(string text, Type type) => new JsonTextReader(text).read(type);
 
+    /// <summary>
+    /// Does the one-time work of the first write and read of a T ahead of them, on any thread: works out the mapping
+    /// of T and of every type it holds and compiles their accessors, then writes the sample and reads it back on a
+    /// writer of its own, so the shared writer's callers never wait for it. What it makes is what the first save
+    /// would make, so a save meeting it half done only finds part of its work done. Answers the sample's text.
+    /// </summary>
+    public static byte[] prepare<T>(T sample) where T : class
+    {
+        var seen = new HashSet<Type>();
+        prepareType(JsonTypeInfo.get(typeof(T)), seen);
+        byte[] bytes = new JsonTextWriter().writeBytes(sample);
+        new JsonTextReader(bytes, 0, bytes.Length).read(typeof(T));
+        return bytes;
+    }
+
+    private static void prepareType(JsonTypeInfo info, HashSet<Type> seen)
+    {
+        if (!seen.Add(info.type))
+            return;
+        switch (info.kind)
+        {
+            case JsonKind.Object:
+                info.prepareCreate();
+                foreach (JsonMember member in info.writeMembers)
+                {
+                    member.prepare();
+                    prepareType(member.info, seen);
+                }
+                break;
+            case JsonKind.SMap:
+                info.prepareCreate();
+                _ = info.mapWriter;
+                prepareType(JsonTypeInfo.get(info.keyType!), seen);
+                prepareType(info.elementInfo, seen);
+                break;
+            case JsonKind.SList:
+                info.prepareCreate();
+                prepareType(info.elementInfo, seen);
+                break;
+            case JsonKind.Array:
+            case JsonKind.Nullable:
+                prepareType(info.elementInfo, seen);
+                break;
+        }
+    }
+
     /// <summary>Reads UTF-8 bytes (as <see cref="toJsonBytes"/> makes them) as a T, without decoding them to a text first.</summary>
     /// <exception cref="VorneJsonException">The bytes are not UTF-8, not JSON, or not the JSON of a T; the position counts characters.</exception>
     public static T? toObject<T>(byte[] utf8, int offset, int length) => (T?)new JsonTextReader(utf8, offset, length).read(typeof(T));

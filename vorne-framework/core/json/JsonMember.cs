@@ -122,6 +122,18 @@ internal sealed class JsonMember
         }
     }
 
+    /// <summary>Compiles what the first write and read of the member compile: its write, and its typed or general assignment.</summary>
+    public void prepare()
+    {
+        _writer ??= makeWriter();
+        if (!canWrite)
+            return;
+        if (_direct < 0)
+            _direct = directKind();
+        if (_direct == DirectNone)
+            _setter ??= makeSetter();
+    }
+
     public void setValue(object target, object? value) => (_setter ??= makeSetter())(target, value);
 
     private Action<object, int>? _setInt;

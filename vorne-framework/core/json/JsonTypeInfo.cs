@@ -178,6 +178,13 @@ internal sealed class JsonTypeInfo
     /// <summary>Whether <see cref="create"/> can make an instance.</summary>
     public bool canCreate => _constructor != null || type.IsValueType;
 
+    /// <summary>Compiles the constructor call ahead of the first read.</summary>
+    public void prepareCreate()
+    {
+        if (_constructor != null)
+            _make ??= makeConstructor(_constructor);
+    }
+
     public object create(int position)
     {
         if (_constructor != null)

@@ -224,12 +224,29 @@ public static class GCameraControl
         return item;
     }
 
+    /// <summary>
+    /// Side-by-side cameras kept, with their targets, once their board has given them back: about a screenful of
+    /// cards, so the next opening makes few again. The rest go, and their targets with them.
+    /// </summary>
+    public const int keptTextureItems = 15;
+
+    /// <summary>Gives every side-by-side camera back; those past the kept pool are destroyed and their targets released.</summary>
     public static void closeTextureItem()
     {
-        foreach (GCameraItemConfig c in ListCamera)
+        for (int i = ListCamera.Count - 1; i >= 0; i--)
         {
+            GCameraItemConfig c = ListCamera[i];
             c.isUse = false;
-            c.modelCamera.gameObject.setActive(false);
+            if (i < keptTextureItems)
+            {
+                c.modelCamera.gameObject.setActive(false);
+                continue;
+            }
+            // the last ones go first, so the kept cameras still stand at 0 .. n-1 distances and a new one goes after them
+            c.modelCamera.targetTexture = null;
+            c.texture.release();
+            Scene3D.destroy(c.modelCamera.gameObject);
+            ListCamera.RemoveAt(i);
         }
     }
 }

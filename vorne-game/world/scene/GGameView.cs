@@ -80,6 +80,8 @@ public static class GGameView
         Camera3D.screenWidth = canvas.width;
         Camera3D.screenHeight = canvas.height;
         _renderer ??= Scene3DDriver.rendererFor(VorneSetup.getRoot()?.registry.host);
+        // the previews this frame shows are known before their cameras draw
+        GameC.vui?.root?.markShownPictures(canvas.width, canvas.height);
         _renderer.render(GModelAssets.scene);
         GameC.vui?.root?.draw(canvas);
     }

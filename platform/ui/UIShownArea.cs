@@ -1,0 +1,32 @@
+namespace VornePlatform;
+
+/// <summary>
+/// The part of the window the UI's drawing can reach at this point of the draw (the window within every clip of the
+/// components drawn through), so a picture can tell whether it was seen. Main thread, during a root's draw; outside
+/// one the whole plane counts as seen.
+/// </summary>
+internal static class UIShownArea
+{
+    private static readonly RectF _everywhere = new(-1e9f, -1e9f, 2e9f, 2e9f);
+
+    public static RectF current = _everywhere;
+
+    public static void beginDraw(int width, int height) => current = new RectF(0, 0, width, height);
+
+    public static void endDraw() => current = _everywhere;
+
+    /// <summary>
+    /// Marks the render texture behind a picture as shown when the picture's rectangle reaches the visible area and
+    /// the canvas lets it through (nothing before a full-window cover is seen).
+    /// </summary>
+    public static void noteDrawn(ICanvas canvas, CanvasTexture texture, in RectF bounds)
+    {
+        if (texture.renderSource is not RenderTexture3D source)
+            return;
+        if (canvas is UICoverGate { isOpen: false })
+            return;
+        RectF seen = current.intersect(bounds);
+        if (seen.width > 0 && seen.height > 0)
+            source.markShown();
+    }
+}
