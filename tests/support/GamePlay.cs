@@ -58,11 +58,12 @@ public static class GamePlay
         play.runFrames(settleFrames);
     }
 
-    /// <summary>The launcher's offline notice and every tip gone: they lie over the head-up display and the boards.</summary>
+    /// <summary>The launcher's logo and offline notice and every tip gone: they lie over the head-up display and the boards.</summary>
     public static void waitForNoNotice(PlayDriver play)
     {
         GLaunchView? launch = lastRoot?.getComponent<Main>()?.app?.launchView;
-        play.waitUntil(() => launch?.isNoticeShown() != true && TipsCommonTipPlaneLogic.getViewCount() == 0, "no notice on screen", 3000);
+        play.waitUntil(() => launch?.isLogoShown() != true && launch?.isNoticeShown() != true && TipsCommonTipPlaneLogic.getViewCount() == 0,
+            "no notice on screen", 3000);
     }
 
     /// <summary>

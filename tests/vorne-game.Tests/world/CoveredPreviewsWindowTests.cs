@@ -42,6 +42,7 @@ public sealed class CoveredPreviewsWindowTests
             using PlayDriver play = GamePlay.start();
             play.waitUntil(() => LoadingPanel.Instance is { isDestroy: true }, "the player to enter", 3000);
             UIObject board = play.waitForVisible("BoardSevenDayRewardPlane/confirmBut", 600).parent!;
+            GamePlay.waitForNoNotice(play);
             play.runFrames(90);
             UILoader[] dragons = previewsUnder(board).ToArray();
             Assert.NotEmpty(dragons);
