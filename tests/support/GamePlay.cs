@@ -101,6 +101,19 @@ public static class GamePlay
         }
     }
 
+    /// <summary>
+    /// From the start to the head-up display with nothing over it, as a player past the tutorial: the login reward
+    /// closed, the start's confirms and got dragons accepted, the launcher's notices and the tips gone.
+    /// </summary>
+    public static void toHud(PlayDriver play)
+    {
+        closeLoginReward(play);
+        play.waitForVisible("UIMainPlane/headBut", 3000);
+        acceptStartConfirms(play);
+        acceptGotDragons(play);
+        waitForNoNotice(play);
+    }
+
     /// <summary>A reward the game hands out at the start (the verification dragon) is accepted as the player would.</summary>
     public static void acceptStartConfirms(PlayDriver play)
     {

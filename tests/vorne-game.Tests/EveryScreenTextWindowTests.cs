@@ -54,11 +54,7 @@ public sealed class EveryScreenTextWindowTests
         {
             using PlayDriver play = GamePlay.start();
             GuideSystemUtils.isDebug = true;
-            GamePlay.closeLoginReward(play);
-            play.waitForVisible("UIMainPlane/headBut", 3000);
-            GamePlay.acceptStartConfirms(play);
-            GamePlay.acceptGotDragons(play);
-            GamePlay.waitForNoNotice(play);
+            GamePlay.toHud(play);
             giveDragons();
             foreach ((int language, string tag) in new[] { (GLanguageType.Zh_CN, "zh-Hans"), (GLanguageType.Zh_TW, "zh-Hant"), (GLanguageType.En_US, "en") })
             {

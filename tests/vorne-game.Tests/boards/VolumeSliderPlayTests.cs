@@ -23,11 +23,7 @@ public sealed class VolumeSliderPlayTests
         {
             using PlayDriver play = GamePlay.start("--headless");
             GuideSystemUtils.isDebug = true;
-            GamePlay.closeLoginReward(play);
-            play.waitForVisible("UIMainPlane/headBut", 3000);
-            GamePlay.acceptStartConfirms(play);
-            GamePlay.acceptGotDragons(play);
-            GamePlay.waitForNoNotice(play);
+            GamePlay.toHud(play);
             play.click("UIMainPlane/headBut");
             var music = (UIProgressBar)play.waitForVisible("BoardUserInfoPlane/musicVolumeBar");
             play.runFrames(60);
