@@ -38,6 +38,9 @@ public static class Program
         if (!SkinStep.run(context))
             return false;
 
+        if (!LogoStep.run(context))
+            return false;
+
         if (!BundleStep.run(context))
             return false;
 

@@ -152,6 +152,8 @@ public class HudWindowTests : HudTestBase
         Action<ICanvas, long> savedBackground = LoadingPanel.drawBackground;
         LoadingPanel.store = () => store;
         LoadingPanel.drawBackground = meadow;
+        string savedResources = FileUtils.resourcesPath;
+        FileUtils.resourcesPath = Path.Combine(BuildOutput.gameDir(), "Resources");
         try
         {
             store.setInt(GUserSetEnum.userLanguage, GLanguageType.En_US);
@@ -165,6 +167,7 @@ public class HudWindowTests : HudTestBase
         {
             LoadingPanel.store = savedStore;
             LoadingPanel.drawBackground = savedBackground;
+            FileUtils.resourcesPath = savedResources;
         }
     }
 

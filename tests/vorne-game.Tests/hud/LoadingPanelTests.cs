@@ -2,6 +2,8 @@ using VorneData;
 using VorneEngine;
 using VornePlatform;
 using VorneSystem;
+using VorneEngine.Tests;
+using VorneTests.Support;
 
 namespace VorneGame.Tests.Hud;
 
@@ -167,5 +169,74 @@ public class LoadingPanelTests : HudTestBase
         Assert.False(panel.isDestroy);
         Assert.False(panel.removed);
         Assert.Empty(_steps);
+    }
+
+    // one frame of a panel woken in the language, drawn headless
+    private static List<DrawCall> drawnIn(MemoryStore store, int language)
+    {
+        store.setInt(GUserSetEnum.userLanguage, language);
+        var panel = new LoadingPanel();
+        panel.awake();
+        var canvas = new RecordingCanvas(540, 960);
+        canvas.beginFrame();
+        panel.onDraw(canvas);
+        return canvas.calls;
+    }
+
+    [Theory]
+    [InlineData(GLanguageType.Zh_CN, "logo_cn")]
+    [InlineData(GLanguageType.Zh_TW, "logo_hk")]
+    [InlineData(GLanguageType.En_US, "logo_en")]
+    public void thePanelDrawsTheLogoPictureOfItsLanguageInPlaceOfTheTitleText(int language, string logo)
+    {
+        string saved = FileUtils.resourcesPath;
+        FileUtils.resourcesPath = Path.Combine(BuildOutput.gameDir(), "Resources");
+        try
+        {
+            List<DrawCall> calls = drawnIn(_store, language);
+            DrawCall picture = Assert.Single(calls, c => c.kind == DrawKind.Texture);
+            Assert.Equal(GGameConfig.logoRes + logo, picture.texture);
+            // as wide as the text title was let be, centred, over the bar
+            Assert.InRange(picture.bounds.width, 540 * 0.88f - 1, 540 * 0.88f + 1);
+            Assert.InRange(picture.bounds.x + picture.bounds.width / 2, 269, 271);
+            Assert.InRange(picture.bounds.y + picture.bounds.height, 0, 960 * 0.75f);
+            Assert.DoesNotContain(calls, c => c.kind == DrawKind.Text && c.text == GTitleScreen.titleText);
+        }
+        finally
+        {
+            FileUtils.resourcesPath = saved;
+        }
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("not a picture")]
+    public void withoutItsPictureThePanelTellsItOnceAndDrawsTheTitleAsText(string? logoFile)
+    {
+        string saved = FileUtils.resourcesPath;
+        string dir = Path.Combine(Path.GetTempPath(), "vorne-logo-" + Guid.NewGuid().ToString("N"));
+        FileUtils.resourcesPath = dir;
+        try
+        {
+            if (logoFile != null)
+            {
+                Directory.CreateDirectory(Path.Combine(dir, GGameConfig.logoRes));
+                File.WriteAllText(Path.Combine(dir, GGameConfig.logoRes, "logo_en.png"), logoFile);
+            }
+            using var log = new LogCapture();
+            for (int i = 0; i < 3; i++)
+            {
+                List<DrawCall> calls = drawnIn(_store, GLanguageType.En_US);
+                Assert.DoesNotContain(calls, c => c.kind == DrawKind.Texture);
+                Assert.Contains(calls, c => c.kind == DrawKind.Text && c.text == GTitleScreen.titleText);
+            }
+            Assert.Single(log.lines, l => l.Contains(LoadingPanel.LogHead) && l.Contains(GGameConfig.logoRes + "logo_en"));
+        }
+        finally
+        {
+            FileUtils.resourcesPath = saved;
+            if (Directory.Exists(dir))
+                Directory.Delete(dir, true);
+        }
     }
 }

@@ -1,3 +1,5 @@
+using VorneEngine.Tests.Screens;
+using VornePlatform;
 using VorneTests.Support;
 
 namespace VorneGame.Tests.Hud;
@@ -59,6 +61,46 @@ public sealed class LoadingReminderWindowTests
             play.runFrames(5);
             Assert.Equal(default, panel.showButRect);
             keep(play, "loading-reminder-closed");
+        }
+        finally
+        {
+            SampleScene.openMainHud = savedHud;
+        }
+    }
+
+    // the logo's gold and orange letters: greener than the dusk sky ever is, less blue than the sun
+    private static bool warm(Color32 c) => c.r > 225 && c.g > 150 && c.g < 215 && c.b < 110;
+
+    [SkippableFact]
+    public void theLoadingPanelShowsTheTitleLogoPicture()
+    {
+        WindowRequirement.require();
+        Func<bool>? savedHud = SampleScene.openMainHud;
+        Func<bool> panelOnly = () =>
+        {
+            LoadingPanel.open();
+            return true;
+        };
+        try
+        {
+            using PlayDriver play = GamePlay.start();
+            play.waitUntil(() =>
+            {
+                if (SampleScene.openMainHud != null && SampleScene.openMainHud != panelOnly)
+                    SampleScene.openMainHud = panelOnly;
+                return LoadingPanel.Instance is { isActive: true, removed: false } p && p.remindButRect.w > 0;
+            }, "the loading panel", 3000);
+            // a person waits, taps beside everything, and looks again
+            play.runFrames(60);
+            play.clickAt(5, 5);
+            play.runFrames(10);
+            string dir = Environment.GetEnvironmentVariable("VORNE_KEEP_SCREENSHOTS") is { Length: > 0 } k ? k : Path.GetTempPath();
+            Directory.CreateDirectory(dir);
+            string shot = play.screenshot(Path.Combine(dir, "loading-logo.png"));
+            var px = PngPixels.read(shot);
+            int band = px.height * 40 / 100, bandH = px.height * 35 / 100;
+            int logoPixels = px.count(0, band, px.width, bandH, warm);
+            Assert.True(logoPixels > px.width * bandH / 100, "the logo's warm letters cover " + logoPixels + " pixels of the band under the title (" + shot + ")");
         }
         finally
         {

@@ -15,8 +15,17 @@ public static partial class FileUtils
 
     public const string TmpSuffix = ".tmp";
 
-    /// <summary>The folder of resources built into the application (looked up by path without extension).</summary>
-    public static string resourcesPath = Path.Combine(AppContext.BaseDirectory, "Resources").Replace('\\', '/');
+    /// <summary>
+    /// The folder of resources built into the application (looked up by path without extension): "Resources" in the
+    /// application's data folder, followed when that moves, unless set.
+    /// </summary>
+    public static string resourcesPath
+    {
+        get => _resourcesPath ?? VornePlatform.EngineApplication.dataPath + "/Resources";
+        set => _resourcesPath = value;
+    }
+
+    private static string? _resourcesPath;
 
     // ---- writers ----
 
@@ -262,6 +271,22 @@ public static partial class FileUtils
     {
         string? file = findResource(path);
         return file == null ? null : readFileForXML(file);
+    }
+
+    /// <summary>The bytes of a resource of the application found by path without its extension; null when absent or unreadable.</summary>
+    public static byte[]? readResourceBytes(string path)
+    {
+        string? file = findResource(path);
+        if (file == null)
+            return null;
+        try
+        {
+            return File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private static string? findResource(string path)

@@ -322,8 +322,44 @@ public sealed class LoadingPanel : NatureUIBase
     // a text of the panel in the panel's language, the Chinese source where the table has none
     private string inLanguage(string text) => GLanguageConfig.getG(text)?.getStr(_language) ?? text;
 
-    // the title over the hills, as large as fits the width
-    private static void drawLogo(ICanvas canvas, int w, int h)
+    /// <summary>The logo picture of a resource path from the built-in resources; null, told once a path, when it cannot be had.</summary>
+    public static CanvasTexture? logoTexture(string path)
+    {
+        // by the folder too: a moved resources folder is looked up afresh
+        string key = FileUtils.resourcesPath + "|" + path;
+        if (_logos.TryGetValue(key, out CanvasTexture? known))
+            return known;
+        CanvasTexture? tex = null;
+        byte[]? png = FileUtils.readResourceBytes(path);
+        if (png == null)
+            Ctrl.errorLog(LogHead + " 找不到标志图片 " + path + "，标题以文字显示");
+        else if (!CanvasTexture.tryReadPngSize(png, out _, out _))
+            Ctrl.errorLog(LogHead + " 标志图片不是PNG " + path + "，标题以文字显示");
+        else
+            tex = CanvasTexture.fromPng(path, png);
+        _logos[key] = tex;
+        return tex;
+    }
+
+    // a picture a path for the process: the panel comes back with every game scene
+    private static readonly Dictionary<string, CanvasTexture?> _logos = new(StringComparer.Ordinal);
+
+    // the logo picture over the hills, as wide as the text title would be; the text title when there is no picture
+    private void drawLogo(ICanvas canvas, int w, int h)
+    {
+        CanvasTexture? tex = logoTexture(logo);
+        if (tex == null)
+        {
+            drawTextLogo(canvas, w, h);
+            return;
+        }
+        float dw = w * 0.88f, dh = dw * tex.height / tex.width;
+        // the text title's baseline band sits at 56 % of the height; the picture is centred on it
+        float y = h * 0.56f + h / 24f - dh / 2;
+        canvas.drawTexture(tex, new RectF(0, 0, tex.width, tex.height), new RectF((w - dw) / 2, y, dw, dh), 0f, Color32.white);
+    }
+
+    private static void drawTextLogo(ICanvas canvas, int w, int h)
     {
         int size = h / 12;
         while (size > 10 && canvas.measureText(GTitleScreen.titleText, size) > w * 0.88f)
