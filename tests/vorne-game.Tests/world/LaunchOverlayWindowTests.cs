@@ -1,6 +1,7 @@
 using VorneEngine;
 using VorneEngine.Tests.Screens;
 using VornePlatform;
+using VorneSystem;
 using VorneTests.Support;
 
 namespace VorneGame.Tests.World;
@@ -13,7 +14,9 @@ namespace VorneGame.Tests.World;
 [Collection("CtrlStatics")]
 public sealed class LaunchOverlayWindowTests
 {
-    private const string ShotFolder = "/work/shots/s33over";
+    private static readonly string ShotFolder = Environment.GetEnvironmentVariable("VORNE_KEEP_SCREENSHOTS") is { Length: > 0 } k
+        ? k
+        : Path.Combine(Path.GetTempPath(), "vorne-launch-overlay");
     // the launcher's cream letters
     private static readonly Color32 SplashText = new(255, 236, 200);
 
@@ -53,6 +56,49 @@ public sealed class LaunchOverlayWindowTests
         PngPixels after = PngPixels.read(play.screenshot(Path.Combine(ShotFolder, "splash-after.png")));
         int stillBack = after.count(0, 0, after.width, after.height, c => near(c, back, 6));
         Assert.True(stillBack < after.width * after.height / 4, "the splash still covers the window after its time: " + stillBack);
+    }
+
+    [SkippableFact]
+    public void theOfflineNoticeLiesClearOfTheHudsTopBarAndTheSevenDayBoardsHeader()
+    {
+        WindowRequirement.require();
+        string updates = Path.Combine(Path.GetDirectoryName(GamePlay.gameFolder())!, "..", "cdnSource");
+        Skip.If(Directory.Exists(updates), "a content update is laid out in " + updates + ", so the start is not offline");
+        Directory.CreateDirectory(ShotFolder);
+        bool savedGuideDebug = GuideSystemUtils.isDebug;
+        // past the tutorial, the day's login reward board opens at entry, while the notice still shows
+        GuideSystemUtils.isDebug = true;
+        try
+        {
+            using PlayDriver play = GamePlay.start();
+            play.runFrames(1);
+            GLaunchView launch = GamePlay.lastRoot!.getComponent<Main>()!.app!.launchView!;
+            play.waitUntil(() => launch.isNoticeShown() && play.find("BoardSevenDayRewardPlane/titleBg") is { onStage: true }
+                                 && play.find("UIMainPlane/topTitleWindow") is { onStage: true }, "the notice over the seven-day board", 600);
+            play.runFrames(30);
+            Assert.True(launch.isNoticeShown());
+            play.screenshot(Path.Combine(ShotFolder, "notice-over-seven-day.png"));
+            (int x, int y, int w, int h) band = launch.noticeRect;
+            Assert.True(band.w > 0 && band.h > 0, "the notice was not drawn");
+            foreach (string path in new[] { "UIMainPlane/topTitleWindow", "BoardSevenDayRewardPlane/titleBg", "BoardSevenDayRewardPlane/tips",
+                         "BoardSevenDayRewardPlane/confirmBut", "BoardSevenDayRewardPlane/adBut", "UIMainPlane/eggBut" })
+            {
+                RectF r = screenRect(play, play.find(path)!);
+                bool overlaps = band.x < r.x + r.width && r.x < band.x + band.w && band.y < r.y + r.height && r.y < band.y + band.h;
+                Assert.False(overlaps, "the notice " + band + " lies over " + path + " " + r);
+            }
+        }
+        finally
+        {
+            GuideSystemUtils.isDebug = savedGuideDebug;
+        }
+    }
+
+    private static RectF screenRect(PlayDriver play, UIObject o)
+    {
+        System.Numerics.Vector2 a = play.root!.rootToScreen(o.localToGlobal(System.Numerics.Vector2.Zero));
+        System.Numerics.Vector2 b = play.root!.rootToScreen(o.localToGlobal(new System.Numerics.Vector2(o.width, o.height)));
+        return new RectF(a.X, a.Y, b.X - a.X, b.Y - a.Y);
     }
 
     private static bool near(Color32 a, Color32 b, int tolerance) =>
