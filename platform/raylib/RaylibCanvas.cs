@@ -9,8 +9,11 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
     public int width => Raylib.GetScreenWidth();
     public int height => Raylib.GetScreenHeight();
 
+    // quads drawn earlier in the frame still wait in the batch and would land over the cleared window: they go first
     public void clear(Color32 color)
     {
+        Rlgl.DrawRenderBatchActive();
+        _batchTexture = 0;
         Raylib.ClearBackground(toColor(color));
     }
 

@@ -28,6 +28,10 @@ public sealed class GLaunchView : NatureUIBase
         3 => OfflineNoticeTextTw,
         _ => OfflineNoticeText,
     };
+    // the notice's band on the screens' design: under the boards' buttons (they end at 1620), over the bottom bar (at 1666)
+    private const int NoticeBandTop = 1626;
+    private const int NoticeBandBottom = 1664;
+    private const int DesignHeight = 1920;
     /// <summary>How long the offline notice stays over the game's loading view.</summary>
     public const int NoticeShowTime = 4000;
     public const string DownloadFailedText = "The game files could not be downloaded. Check the connection and retry.";
@@ -60,6 +64,7 @@ public sealed class GLaunchView : NatureUIBase
     private readonly MainLoginControl _login;
     private (int x, int y, int w, int h) _okRect;
     private (int x, int y, int w, int h) _cancelRect;
+    private (int x, int y, int w, int h) _noticeRect;
     private bool _subscribed;
     private string? _stopMessage;
     private int _frameIndex = -1;
@@ -238,7 +243,7 @@ public sealed class GLaunchView : NatureUIBase
             if (isNoticeShown())
             {
                 MainC.nativeUI?.bringToFront(this);
-                drawNotice(canvas);
+                _noticeRect = drawNotice(canvas);
                 return;
             }
             hide();
@@ -253,23 +258,29 @@ public sealed class GLaunchView : NatureUIBase
         drawQuestion(canvas, size, pad);
     }
 
-    /// <summary>The offline notice alone, in a band near the top of the window.</summary>
-    private static void drawNotice(ICanvas canvas)
+    /// <summary>
+    /// The offline notice alone, in one slim line just above the head-up display's bottom bar: the top bar, the
+    /// boards' headers and their buttons stay clear of it.
+    /// </summary>
+    private static (int x, int y, int w, int h) drawNotice(ICanvas canvas)
     {
-        int size = GProgressPanel.textSize(canvas);
-        int pad = size / 2;
-        int maxLine = GProgressPanel.lineWidth(canvas) - size * 2;
-        List<string> lines = GProgressPanel.wrap(canvas, offlineNotice(), size, maxLine);
-        int top = canvas.height * 6 / 100;
-        int boxW = Math.Min(canvas.width - size, maxLine + size * 2);
-        canvas.fillRect((canvas.width - boxW) / 2, top, boxW, pad * 2 + lines.Count * (size + pad) - pad, _noticeBack);
-        int y = top + pad;
-        foreach (string line in lines)
-        {
-            GProgressPanel.drawCentred(canvas, line, y, size, GProgressPanel.text);
-            y += size + pad;
-        }
+        int top = designToWindowY(canvas, NoticeBandTop), bottom = designToWindowY(canvas, NoticeBandBottom);
+        int bandH = Math.Max(8, bottom - top);
+        int pad = Math.Max(1, bandH / 8);
+        string text = offlineNotice();
+        int size = GProgressPanel.fit(canvas, text, Math.Min(GProgressPanel.textSize(canvas), bandH - pad * 2), canvas.width - bandH * 2);
+        int boxW = Math.Min(canvas.width, canvas.measureText(text, size) + bandH * 2);
+        int x = (canvas.width - boxW) / 2;
+        canvas.fillRect(x, top, boxW, bandH, _noticeBack);
+        GProgressPanel.drawCentred(canvas, text, top + (bandH - size) / 2, size, GProgressPanel.text);
+        return (x, top, boxW, bandH);
     }
+
+    // the game's screens are laid out on one design; before they exist the window is that design's height
+    private static int designToWindowY(ICanvas canvas, int designY) =>
+        GameC.vui?.root is { } root
+            ? (int)root.rootToScreen(new System.Numerics.Vector2(0, designY)).Y
+            : (int)((long)canvas.height * designY / DesignHeight);
 
     private void drawQuestion(ICanvas canvas, int size, int pad)
     {
@@ -311,6 +322,9 @@ public sealed class GLaunchView : NatureUIBase
     public (int x, int y, int w, int h) okRect => _okRect;
 
     public (int x, int y, int w, int h) cancelRect => _cancelRect;
+
+    /// <summary>Where the offline notice was last drawn, in window pixels; empty when it is not shown.</summary>
+    public (int x, int y, int w, int h) noticeRect => isNoticeShown() ? _noticeRect : default;
 
     private static void drawButton(ICanvas canvas, (int x, int y, int w, int h) r, string text, int size, int pad)
     {

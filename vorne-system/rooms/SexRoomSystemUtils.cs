@@ -65,6 +65,14 @@ public static class SexRoomSystemUtils
 
     public static SDSexGridData? getGrid(int id) => id == 0 ? null : sexGrids.get(id);
 
+    /// <summary>True while a pair breeds or its young waits.</summary>
+    public static bool hasPairBreeding()
+    {
+        bool any = false;
+        sexGrids.forEach((_, grid) => any |= RoomGridUtils.isAtWork(grid.state));
+        return any;
+    }
+
     public static bool hasFinishGrid()
     {
         bool any = false;

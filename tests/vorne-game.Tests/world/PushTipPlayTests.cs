@@ -50,7 +50,8 @@ public sealed class PushTipPlayTests
             play.key(VKey.BackQuote);
             // the reminder comes due on the calendar clock, which the fake frames do not move
             TutorialPlay.clock.offset += 5000;
-            string text = VUIControl.getLanguageStr(GPushControl.MissYouText);
+            // a new player's rooms hold nothing, so the reminder says what the three-day one says
+            string text = VUIControl.getLanguageStr(GPushControl.LongTimeText);
             play.waitUntil(() => shown(text), "the reminder's tip", 600);
             int frames = play.waitUntil(() => !shown(text), "the reminder's tip to go", 1200);
             // two lines read in no less than three seconds

@@ -1,4 +1,5 @@
 using Vorne;
+using VorneData;
 using VorneEngine;
 using VorneSystem;
 using VornePlatform;
@@ -54,21 +55,22 @@ public sealed class PushWindowTests
             GamePlay.closeLoginReward(play);
             play.waitUntil(() => TipsCommonTipPlaneLogic.getViewCount() == 0, "the start-up tips to go", 1200);
             RootObject root = GamePlay.lastRoot!;
-            play.waitUntil(() => AndroidNotificationSender.getNotificationInfos().Count == 2, "the reminders recorded at entry");
-
+            // a new player's rooms hold nothing: only the three-day reminder is recorded at entry
+            play.waitUntil(() => AndroidNotificationSender.getNotificationInfos().Count == 1, "the reminder recorded at entry");
             List<LocalNotification> first = DesktopNotifications.getPending();
-            // in the player's language
-            string missYou = VUIControl.getLanguageStr(GPushControl.MissYouTitle);
-            Assert.NotEqual("", missYou);
-            Assert.Equal(new[] { (1, missYou), (2, VUIControl.getLanguageStr(GPushControl.LongTimeTitle)) }, first.Select(n => (n.number, n.title)));
-            Assert.Equal(2, (first[1].fireTime - first[0].fireTime).Days);
+            Assert.Equal(new[] { (1, VUIControl.getLanguageStr(GPushControl.LongTimeTitle)) }, first.Select(n => (n.number, n.title)));
 
-            // an hour later the player leaves: both reminders count from then, numbered from 1 again
+            // an egg hatches in a nest; an hour later the player leaves: both reminders count from then, numbered from 1 again
+            EggRoomSystemUtils.grids.get(0).state = GridState.roomBusy;
             clock.offsetMs += 3600_000;
             root.registry.onPause(true);
             List<LocalNotification> made = DesktopNotifications.getPending();
-            Assert.Equal(new[] { 1, 2 }, made.Select(n => n.number));
-            Assert.All(made.Zip(first), p => Assert.True((p.First.fireTime - p.Second.fireTime).TotalMinutes >= 59));
+            // in the player's language
+            string missYou = VUIControl.getLanguageStr(GPushControl.MissYouTitle);
+            Assert.NotEqual("", missYou);
+            Assert.Equal(new[] { (1, missYou), (2, VUIControl.getLanguageStr(GPushControl.LongTimeTitle)) }, made.Select(n => (n.number, n.title)));
+            Assert.Equal(2, (made[1].fireTime - made[0].fireTime).Days);
+            Assert.True((made[1].fireTime - first[0].fireTime).TotalMinutes >= 59);
             // coming back changes nothing
             root.registry.onPause(false);
             Assert.Equal(made, DesktopNotifications.getPending());
@@ -77,7 +79,7 @@ public sealed class PushWindowTests
             // a day goes by with the game open
             clock.offsetMs += 86400_000 + 60_000;
             play.waitUntil(() => DesktopNotifications.shownList.Count == 1, "the one-day reminder to come due", 300);
-            string text = VUIControl.getLanguageStr(GPushControl.MissYouText);
+            string text = GPushControl.waitingText(eggs: true, training: false, breeding: false)!;
             Assert.Equal(GGameInfo.title + DesktopNotifications.TitleSeparator + missYou + ": " + text, EngineWindow.title);
             play.waitUntil(() => tips().Any(t => t.request?.tipsName == text && t.model != null), "the reminder's tip");
             string? dir = Environment.GetEnvironmentVariable("VORNE_KEEP_SHOT");

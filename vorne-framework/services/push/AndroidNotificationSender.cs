@@ -132,6 +132,9 @@ public class AndroidNotificationSender
             SendNotification(info);
     }
 
+    /// <summary>Forgets the recorded notifications, so the owner records them anew; what is scheduled stays until the next resend.</summary>
+    public static void forgetNotifications() => _notificationInfos = new List<NotificationInfo>();
+
     /// <summary>Forgets the recorded list and the service (a new process in tests).</summary>
     public static void resetForTest()
     {
