@@ -152,7 +152,6 @@ public class HudWindowTests : HudTestBase
         Action<ICanvas, long> savedBackground = LoadingPanel.drawBackground;
         LoadingPanel.store = () => store;
         LoadingPanel.drawBackground = meadow;
-        string savedResources = FileUtils.resourcesPath;
         FileUtils.resourcesPath = Path.Combine(BuildOutput.gameDir(), "Resources");
         try
         {
@@ -167,7 +166,7 @@ public class HudWindowTests : HudTestBase
         {
             LoadingPanel.store = savedStore;
             LoadingPanel.drawBackground = savedBackground;
-            FileUtils.resourcesPath = savedResources;
+            FileUtils.resourcesPath = null;
         }
     }
 

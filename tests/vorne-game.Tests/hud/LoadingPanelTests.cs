@@ -189,7 +189,6 @@ public class LoadingPanelTests : HudTestBase
     [InlineData(GLanguageType.En_US, "logo_en")]
     public void thePanelDrawsTheLogoPictureOfItsLanguageInPlaceOfTheTitleText(int language, string logo)
     {
-        string saved = FileUtils.resourcesPath;
         FileUtils.resourcesPath = Path.Combine(BuildOutput.gameDir(), "Resources");
         try
         {
@@ -204,7 +203,7 @@ public class LoadingPanelTests : HudTestBase
         }
         finally
         {
-            FileUtils.resourcesPath = saved;
+            FileUtils.resourcesPath = null;
         }
     }
 
@@ -213,7 +212,6 @@ public class LoadingPanelTests : HudTestBase
     [InlineData("not a picture")]
     public void withoutItsPictureThePanelTellsItOnceAndDrawsTheTitleAsText(string? logoFile)
     {
-        string saved = FileUtils.resourcesPath;
         string dir = Path.Combine(Path.GetTempPath(), "vorne-logo-" + Guid.NewGuid().ToString("N"));
         FileUtils.resourcesPath = dir;
         try
@@ -234,7 +232,7 @@ public class LoadingPanelTests : HudTestBase
         }
         finally
         {
-            FileUtils.resourcesPath = saved;
+            FileUtils.resourcesPath = null;
             if (Directory.Exists(dir))
                 Directory.Delete(dir, true);
         }

@@ -76,9 +76,11 @@ public sealed class LoadingReminderWindowTests
     {
         WindowRequirement.require();
         Func<bool>? savedHud = SampleScene.openMainHud;
+        // the game's own panel: an earlier test's panel may still be the instance
+        LoadingPanel? opened = null;
         Func<bool> panelOnly = () =>
         {
-            LoadingPanel.open();
+            opened = LoadingPanel.open();
             return true;
         };
         try
@@ -88,7 +90,7 @@ public sealed class LoadingReminderWindowTests
             {
                 if (SampleScene.openMainHud != null && SampleScene.openMainHud != panelOnly)
                     SampleScene.openMainHud = panelOnly;
-                return LoadingPanel.Instance is { isActive: true, removed: false } p && p.remindButRect.w > 0;
+                return opened is { isActive: true, removed: false } p && p.remindButRect.w > 0;
             }, "the loading panel", 3000);
             // a person waits, taps beside everything, and looks again
             play.runFrames(60);

@@ -17,8 +17,9 @@ public static partial class FileUtils
 
     /// <summary>
     /// The folder of resources built into the application (looked up by path without extension): "Resources" in the
-    /// application's data folder, followed when that moves, unless set.
+    /// application's data folder, followed when that moves, unless set (null follows it again).
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static string resourcesPath
     {
         get => _resourcesPath ?? VornePlatform.EngineApplication.dataPath + "/Resources";
