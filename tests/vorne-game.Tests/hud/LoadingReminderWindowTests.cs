@@ -92,6 +92,8 @@ public sealed class LoadingReminderWindowTests
                     SampleScene.openMainHud = panelOnly;
                 return opened is { isActive: true, removed: false } p && p.remindButRect.w > 0;
             }, "the loading panel", 3000);
+            // the studio's splash lies over the panel while its time runs
+            GamePlay.waitForNoNotice(play);
             // a person waits, taps beside everything, and looks again
             play.runFrames(60);
             play.clickAt(5, 5);
