@@ -100,9 +100,9 @@ public static class MemoryWindowRuns
             steps(60);
             return rssMiB();
         }
-        void scrolledList()
+        // the dragon list opened and scrolled through to its end
+        BoardDragonListPlaneLogic openScrolledList()
         {
-            HashSet<int> before = open();
             GDragonScreens.openRoster();
             BoardDragonListPlaneLogic? list = null;
             until(() =>
@@ -116,6 +116,12 @@ public static class MemoryWindowRuns
                 grid.scrollPos = y;
                 step();
             }
+            return list!;
+        }
+        void scrolledList()
+        {
+            HashSet<int> before = open();
+            openScrolledList();
             steps(10);
             closeSince(before);
         }
@@ -143,19 +149,7 @@ public static class MemoryWindowRuns
 
             // every screen once: the list scrolled through and a dragon's detail board, then the rest one by one
             HashSet<int> before = open();
-            GDragonScreens.openRoster();
-            BoardDragonListPlaneLogic? list = null;
-            until(() =>
-            {
-                GameC.vui!.forEachLogic(l => list = l as BoardDragonListPlaneLogic ?? list);
-                return list?.view != null && list.state == EnumUIState.idle;
-            }, "the dragon list");
-            UIList grid = list!.view!.dragonListTwo;
-            for (float y = 0; y < grid.maxScrollPos; y += ScrollStep)
-            {
-                grid.scrollPos = y;
-                step();
-            }
+            BoardDragonListPlaneLogic list = openScrolledList();
             list.openDetail(list.showCellDatas[0]);
             steps(120);
             closeSince(before);

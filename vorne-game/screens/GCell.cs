@@ -89,12 +89,7 @@ public class GCellLogic : ItemLogic
     public override void onDispose() => Ctrl.log("[" + name + "] model 销毁完成 ...");
 
     /// <summary>Binds and registers a component's logic, for the components that show it themselves.</summary>
-    public static T attach<T>(T logic, IModel view) where T : ItemLogic
-    {
-        logic.bindModel(view);
-        GameC.vui?.addItemLogic(logic);
-        return logic;
-    }
+    public static T attach<T>(T logic, IModel view) where T : ItemLogic => enter(logic, view, true);
 
     /// <summary>A component's logic enters the screen manager as its view is made; the view's own logic is bound at once.</summary>
     public static T enter<T>(T logic, IModel view, bool bindNow) where T : ItemLogic
