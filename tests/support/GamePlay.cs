@@ -205,8 +205,20 @@ public static class GamePlay
         Func<long> savedTick = GUIControl.tick;
         var real = System.Diagnostics.Stopwatch.StartNew();
         ISteppedHost? steadyHost = null;
-        // how far the window's clock has fallen behind the real one: nothing on a quiet machine
-        long lag() => steadyHost == null || steadyHost.isHeadless ? 0 : Math.Max(0, real.ElapsedMilliseconds - steadyHost.clockMs);
+        // how far the window's clock has fallen behind the real one (nothing on a quiet machine), taken once a frame: a
+        // lag read afresh at each call would move the date back a millisecond within a frame
+        long lastSteady = -1, lastLag = 0;
+        long lag()
+        {
+            if (steadyHost == null || steadyHost.isHeadless)
+                return 0;
+            if (steadyHost.clockMs != lastSteady)
+            {
+                lastSteady = steadyHost.clockMs;
+                lastLag = Math.Max(0, real.ElapsedMilliseconds - lastSteady);
+            }
+            return lastLag;
+        }
 
         // every step of the end runs even when one before it throws: a failed game leaves nothing for the next
         Action end = () => endAll(
