@@ -4,14 +4,35 @@ using VorneTests.Support;
 
 namespace VorneGame.Tests;
 
-/// <summary>A plain start, as a new player's first run: it says nothing that reads as a fault.</summary>
+/// <summary>Plain starts (a new player, a returning one, the window) and the tutorial say nothing that reads as a fault.</summary>
 [Collection("CtrlStatics")]
 public sealed class CleanStartTests
 {
     private readonly record struct Line(int level, string text);
 
-    [Fact]
-    public void aPlainHeadlessStartLogsNoErrorOrWarning()
+    // words that make a line read as a fault to whoever reads the log
+    private static readonly string[] FaultWords =
+    {
+        "未初始化", "未配置", "不存在", "找不到", "失败", "出错", "错误", "异常", "尚未实现", "未实现", "无法",
+        "not yet implemented", "does not exist", "not found", "could not", "cannot", "error", "fail", "exception", "missing",
+        "invalid", "corrupt",
+    };
+
+    // lines of a normal start that carry such a word as plain information
+    private static readonly string[] AllowedLines =
+    {
+        // the advertisement stand-in, built beside this, installs the handler whose absence [AdControl] reports
+        "[AdControl]",
+    };
+
+    /// <summary>The lines of seen that read as a fault: a warning or an error, or a normal line with a fault word.</summary>
+    private static List<Line> faultLines(IEnumerable<Line> seen) =>
+        seen.Where(l => !AllowedLines.Any(a => l.text.StartsWith(a, StringComparison.Ordinal)))
+            .Where(l => l.level is SLogType.Warning or SLogType.Error
+                || FaultWords.Any(w => l.text.Contains(w, StringComparison.OrdinalIgnoreCase)))
+            .ToList();
+
+    private static List<Line> listenWhile(Action run)
     {
         var lines = new List<Line>();
         bool sendLog = VorneSetting.needLogSendServer;
@@ -23,34 +44,124 @@ public sealed class CleanStartTests
         });
         try
         {
-            using (PlayDriver play = GamePlay.start("--headless"))
-            {
-                Main main = GamePlay.lastRoot!.getComponent<Main>()!;
-                play.waitUntil(() => GameC.main?.getStepTool().isDoing(GameMainControl.GameStart) == true, "the game's last start-up step", 6000);
-                // past the logo and the offline notice, with the title drawn
-                play.waitUntil(() => main.app?.launchView is { } v && !v.isShow(), "the launcher's panel to go");
-                play.runFrames(30);
-            }
-
-            List<Line> seen;
-            lock (lines)
-                seen = new List<Line>(lines);
-            string all = string.Join("\n", seen.Select(l => l.level + " " + l.text));
-            // the advertisement stand-in, built beside this, installs the handler whose absence [AdControl] reports
-            Assert.True(!seen.Any(l => l.level is SLogType.Warning or SLogType.Error && !l.text.StartsWith("[AdControl]")), all);
-            // the optional patches a build never ships are not reported as missing files
-            Assert.DoesNotContain(seen, l => l.text.EndsWith(MainLoginControl.PatchMissingTail));
-            Assert.Single(seen, l => l.text.StartsWith(MainLoginControl.OfflineText));
-            Assert.DoesNotContain(seen, l => l.text.Contains("io出错"));
-            Assert.DoesNotContain(seen, l => l.text.Contains("[Dragon]"));
-            // every scene part of a normal start binds its events as it means to
-            Assert.DoesNotContain(seen, l => l.text == BaseEventScene.NoRegistersText);
-            Assert.True(seen.Count > 10, all);
+            run();
         }
         finally
         {
             Ctrl.setSendLogFunc(null);
             VorneSetting.needLogSendServer = sendLog;
+        }
+        lock (lines)
+            return new List<Line>(lines);
+    }
+
+    private static void assertPlain(List<Line> seen, string what)
+    {
+        string all = string.Join("\n", seen.Select(l => l.level + " " + l.text));
+        Assert.True(seen.Count > 10, what + ":\n" + all);
+        List<Line> faults = faultLines(seen);
+        Assert.True(faults.Count == 0, what + " logged lines that read as a fault:\n" + string.Join("\n", faults.Select(l => l.level + " " + l.text)));
+        // the optional patches a build never ships are not reported as missing files
+        Assert.DoesNotContain(seen, l => l.text.EndsWith(MainLoginControl.PatchMissingTail));
+        // the decision to play offline is one line, with a plain reason
+        Assert.Single(seen, l => l.text.StartsWith(MainLoginControl.OfflineText));
+        Assert.DoesNotContain(seen, l => l.text.Contains("[Dragon]"));
+        // every scene part of a normal start binds its events as it means to
+        Assert.DoesNotContain(seen, l => l.text == BaseEventScene.NoRegistersText);
+    }
+
+    private static void toTitle(PlayDriver play)
+    {
+        Main main = GamePlay.lastRoot!.getComponent<Main>()!;
+        play.waitUntil(() => GameC.main?.getStepTool().isDoing(GameMainControl.GameStart) == true, "the game's last start-up step", 6000);
+        // past the logo and the offline notice, with the title drawn
+        play.waitUntil(() => main.app?.launchView is { } v && !v.isShow(), "the launcher's panel to go");
+        play.runFrames(30);
+    }
+
+    [Fact]
+    public void aFaultWordInANormalLineIsSeenAndAnAllowedLineIsNot()
+    {
+        var lines = new List<Line>
+        {
+            new(SLogType.Normal, "[GameMainControl] step 1 LoadBundleInfo"),
+            new(SLogType.Normal, CameraControl.NoMainCameraText),
+            new(SLogType.Normal, "[SampleScene] 主界面尚未实现，场景只显示游乐场"),
+            new(SLogType.Normal, "x: Could not find a part of the path"),
+            new(SLogType.Warning, "[Any] plain words"),
+            new(SLogType.Warning, "[AdControl] no handler"),
+        };
+        Assert.Equal(new[] { 1, 2, 3, 4 }, faultLines(lines).Select(l => lines.IndexOf(l)));
+    }
+
+    [Fact]
+    public void aPlainHeadlessStartOfANewPlayerLogsNothingThatReadsAsAFault()
+    {
+        List<Line> seen = listenWhile(() =>
+        {
+            using PlayDriver play = GamePlay.start("--headless");
+            toTitle(play);
+        });
+        assertPlain(seen, "a new player's start");
+    }
+
+    [Fact]
+    public void aWindowStartLogsNothingThatReadsAsAFault()
+    {
+        WindowRequirement.require();
+        List<Line> seen = listenWhile(() =>
+        {
+            using PlayDriver play = GamePlay.start();
+            toTitle(play);
+            play.waitUntil(() => LoadingPanel.Instance is { isDestroy: true }, "the player to enter", 3000);
+            play.runFrames(60);
+        });
+        assertPlain(seen, "a window start");
+    }
+
+    [Fact]
+    public void theTutorialAndAReturningPlayersStartLogNothingThatReadsAsAFault()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "vorne-clean-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        Func<long> savedTick = GUIControl.tick;
+        try
+        {
+            TutorialPlay.withClock(() =>
+            {
+                List<Line> first = listenWhile(() =>
+                {
+                    using PlayDriver play = GamePlay.startOn(data, true);
+                    GUIControl.tick = () => play.frame * 1000L / 60;
+                    // the tutorial ends in its first battle
+                    TutorialPlay.play(play);
+                    play.runFrames(600);
+                });
+                Assert.Empty(faultLines(first).Select(l => l.level + " " + l.text));
+
+                List<Line> again = listenWhile(() =>
+                {
+                    using PlayDriver play = GamePlay.startOn(data, true);
+                    GUIControl.tick = () => play.frame * 1000L / 60;
+                    toTitle(play);
+                    GamePlay.toHud(play);
+                    play.runFrames(120);
+                });
+                assertPlain(again, "a returning player's start");
+                Assert.Contains(again, l => l.text.Contains("loaded offlinePlayer.bin"));
+            });
+        }
+        finally
+        {
+            GUIControl.tick = savedTick;
+            try
+            {
+                Directory.Delete(data, true);
+            }
+            catch (IOException)
+            {
+                // a file the game still holds open stays in the temporary folder
+            }
         }
     }
 

@@ -184,10 +184,12 @@ public sealed class GameSDKTests : IDisposable
         Assert.Null(control.getLoginSDK());
         Assert.Null(control.getGameMomentSDK());
         Assert.False(control.isLoginReady || control.isMomentReady);
-        Assert.Contains(log.lines, l => l.Contains(NativeSDKControl.NoLoginSdkText.Trim()));
-        Assert.Contains(log.lines, l => l.Contains(NativeSDKControl.NoMomentSdkText.Trim()));
+        // the desktop module leaves both out on purpose: one plain line, no missing-SDK warnings
+        Assert.True(control.isLoginLeftOut);
+        Assert.Single(log.lines, l => l.Contains(NativeSDKControl.LeftOutHead + "ILoginSDK, IGameMomentSDK"));
+        Assert.DoesNotContain(log.lines, l => l.Contains(NativeSDKControl.NoLoginSdkText.Trim()) || l.Contains(NativeSDKControl.NoMomentSdkText.Trim()));
 
-        // starting the SDK says again that both are not set up, as information: it is the desktop's normal state
+        // and starting the SDK does not call them uninitialised
         var levels = new List<(int level, string text)>();
         Ctrl.setSendLogFunc((level, _, text) => levels.Add((level, text)));
         try
@@ -198,8 +200,7 @@ public sealed class GameSDKTests : IDisposable
         {
             Ctrl.setSendLogFunc(null);
         }
-        Assert.Contains((SLogType.Normal, NativeSDKControl.NoLoginInitText), levels);
-        Assert.Contains((SLogType.Normal, NativeSDKControl.NoMomentInitText), levels);
+        Assert.DoesNotContain(levels, l => l.text.Contains("未初始化") || l.text.Contains("未配置"));
         Assert.DoesNotContain(levels, l => l.level is SLogType.Warning or SLogType.Error);
 
         string id = control.getDeviceID();
@@ -257,6 +258,38 @@ public sealed class GameSDKTests : IDisposable
         Assert.NotNull(answer);
         Assert.Equal(NativeSDKControl.NotInitedCode, answer!.result.code);
         Assert.Equal(0, control.momentCount());
+    }
+
+    [Fact]
+    public void aModuleMissingTheLoginSdkWithoutSayingSoIsReportedAsTheFault()
+    {
+        // this test module has no SDK classes and declares nothing left out
+        System.Reflection.Assembly? saved = AssemblyControl.pluginAssembly;
+        bool sendLog = VorneSetting.needLogSendServer;
+        var levels = new List<(int level, string text)>();
+        VorneSetting.needLogSendServer = true;
+        Ctrl.setSendLogFunc((level, _, text) => levels.Add((level, text)));
+        try
+        {
+            AssemblyControl.pluginAssembly = typeof(GameSDKTests).Assembly;
+            VorneSetting.openVorneSDK = true;
+            NativeSDKControl control = new NativeSDKControl();
+            control.init();
+            control.initSDK();
+
+            Assert.False(control.isLoginLeftOut);
+            Assert.Contains((SLogType.Warning, NativeSDKControl.NoLoginSdkText), levels);
+            Assert.Contains((SLogType.Warning, NativeSDKControl.NoMomentSdkText), levels);
+            Assert.Contains((SLogType.Error, NativeSDKControl.NoLoginInitText), levels);
+            Assert.Contains((SLogType.Error, NativeSDKControl.NoMomentInitText), levels);
+            Assert.DoesNotContain(levels, l => l.text.StartsWith(NativeSDKControl.LeftOutHead, StringComparison.Ordinal));
+        }
+        finally
+        {
+            Ctrl.setSendLogFunc(null);
+            VorneSetting.needLogSendServer = sendLog;
+            AssemblyControl.pluginAssembly = saved;
+        }
     }
 
     /// <summary>Captures the framework's console lines.</summary>

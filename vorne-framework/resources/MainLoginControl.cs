@@ -230,9 +230,9 @@ public class MainLoginControl
     protected virtual void doSendGetVersion()
     {
         string url = ResourceInfoControl.getCDNResourcePath(VorneGlobal.clientVersionPath, -1);
-        if (url.Length == 0)
+        if (url.Length == 0 || ResourceInfoControl.isAbsentMirror(VorneGlobal.cdnSourcePath))
         {
-            _versionFailReason = ResourceInfoControl.NoContentServerText;
+            _versionFailReason = url.Length == 0 ? ResourceInfoControl.NoContentServerText : ResourceInfoControl.NoContentMirrorText;
             doGetVersionFailed();
             return;
         }

@@ -133,6 +133,25 @@ public static partial class ResourceInfoControl
     // ---- content server ----
 
     public const string NoContentServerText = "no content server address";
+    public const string NoContentMirrorText = "no content server (no local mirror folder)";
+
+    /// <summary>
+    /// Whether the root is a local mirror ("file://") whose folder is not there: a development build points at
+    /// one by default, and most have none, so there is nothing to fetch and no failure to report.
+    /// </summary>
+    public static bool isAbsentMirror(string root)
+    {
+        if (!root.StartsWith("file://", StringComparison.OrdinalIgnoreCase))
+            return false;
+        try
+        {
+            return !Directory.Exists(new Uri(root).LocalPath);
+        }
+        catch (UriFormatException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>
     /// Whether the content root names a server: a web address, or a local mirror given explicitly as a

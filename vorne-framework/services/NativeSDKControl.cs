@@ -19,6 +19,7 @@ public class NativeSDKControl : IGameSDK, ILoginSDK, IGameMomentSDK
     public const string NoLoginInitText = "[NativeDSKControl.initSDK] _loginSDK 未初始化";
     public const string NoMomentInitText = "[NativeDSKControl.initSDK] _gameMomentSDK 未初始化";
     public const string StoreReviewHead = "market://details?id=";
+    public const string LeftOutHead = "[NativeSDKControl] this platform has no plug-in for: ";
     public const string NoUrlOpenerText = "[NativeSDKControl] 本平台没有打开链接的方式: ";
 
     /// <summary>The engine's URL opener; none logs the address (the desktop opens no store).</summary>
@@ -30,6 +31,8 @@ public class NativeSDKControl : IGameSDK, ILoginSDK, IGameMomentSDK
     private IGameSDK? _gameSDK;
     private ILoginSDK? _loginSDK;
     private IGameMomentSDK? _gameMomentSDK;
+    private bool _loginLeftOut;
+    private bool _momentLeftOut;
 
     public IGameSDK? getGameSDK() => _gameSDK;
 
@@ -72,21 +75,24 @@ public class NativeSDKControl : IGameSDK, ILoginSDK, IGameMomentSDK
     // ---- ILoginSDK and IGameMomentSDK ----
 
     /// <summary>
-    /// Starts the login and moment SDKs that exist and says which do not. Both missing is the desktop's normal
-    /// state, so it is an information line: an error line would go out as a crash report at every start.
+    /// Starts the login and moment SDKs that exist. One the plug-in module leaves out on purpose is skipped
+    /// quietly (it was said once at init); one missing without that is a set-up fault and is reported.
     /// </summary>
     public virtual void initSDK()
     {
         if (_loginSDK != null)
             _loginSDK.initSDK();
-        else
-            Ctrl.log(NoLoginInitText);
+        else if (!_loginLeftOut)
+            Ctrl.errorLog(NoLoginInitText);
 
         if (_gameMomentSDK != null)
             _gameMomentSDK.initSDK();
-        else
-            Ctrl.log(NoMomentInitText);
+        else if (!_momentLeftOut)
+            Ctrl.errorLog(NoMomentInitText);
     }
+
+    /// <summary>Whether the plug-in module leaves the login SDK out on purpose (this platform has none).</summary>
+    public bool isLoginLeftOut => _loginLeftOut;
 
     /// <summary>Whether a login SDK was found: without one, login answers that the SDK is not set up.</summary>
     public bool isLoginReady => _loginSDK != null;
@@ -164,9 +170,12 @@ public class NativeSDKControl : IGameSDK, ILoginSDK, IGameMomentSDK
         }
 
         Assembly? module = AssemblyControl.pluginAssembly ?? AssemblyControl.findAssembly(VorneGlobal.pluginAssemblyName);
-        _gameSDK = findOne<IGameSDK>(module, NoGameSdkText, false);
-        _loginSDK = findOne<ILoginSDK>(module, NoLoginSdkText, true);
-        _gameMomentSDK = findOne<IGameMomentSDK>(module, NoMomentSdkText, true);
+        _gameSDK = findOne<IGameSDK>(module, NoGameSdkText, out _);
+        _loginSDK = findOne<ILoginSDK>(module, NoLoginSdkText, out _loginLeftOut);
+        _gameMomentSDK = findOne<IGameMomentSDK>(module, NoMomentSdkText, out _momentLeftOut);
+        if (_loginLeftOut || _momentLeftOut)
+            Ctrl.log(LeftOutHead + (_loginLeftOut ? nameof(ILoginSDK) : "") + (_loginLeftOut && _momentLeftOut ? ", " : "")
+                + (_momentLeftOut ? nameof(IGameMomentSDK) : ""));
         if (_gameSDK != null)
         {
             BIControl.removeHandleDataFunc(handleBIData);
@@ -217,19 +226,19 @@ public class NativeSDKControl : IGameSDK, ILoginSDK, IGameMomentSDK
         _gameSDK = null;
     }
 
-    /// <summary>The single plug-in class implementing T; none (with the Part's log line) for zero or several.</summary>
-    /// <remarks>A missing optional SDK is one information line; a missing required one a warning.</remarks>
-    private static T? findOne<T>(Assembly? module, string missingText, bool optional) where T : class
+    /// <summary>The single plug-in class implementing T; none (with its log line) for zero or several.</summary>
+    /// <remarks>None where the module declares it leaves T out is no fault: leftOut is set and nothing is logged.</remarks>
+    private static T? findOne<T>(Assembly? module, string missingText, out bool leftOut) where T : class
     {
+        leftOut = false;
         SList<T> found = new SList<T>();
         if (module != null)
             AssemblyControl.foreachAssemblyChildClassByInterface<T>(module, found.add);
 
         if (found.size() == 0)
         {
-            if (optional)
-                Ctrl.log(missingText);
-            else
+            leftOut = PluginLeavesOutAttribute.leavesOut<T>(module);
+            if (!leftOut)
                 Ctrl.warnLog(missingText);
             return null;
         }

@@ -73,6 +73,13 @@ public class CameraTool
         }
     }
 
+    /// <summary>Forgets the engine camera (its scene went); a later init binds another.</summary>
+    public void unbind()
+    {
+        _camera = null;
+        _cameraTransform = null;
+    }
+
     public void setConfig(CameraToolConfig config) => _config = config;
 
     public void setTargetPos(Vector3 pos)

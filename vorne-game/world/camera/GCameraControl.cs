@@ -32,6 +32,8 @@ public static class GCameraControl
         topUIDownEffCamera = scene.find("TopUIDownEffCamera")?.getComponent<Camera3D>();
         topUIEffCamera = scene.find("TopUIEffCamera")?.getComponent<Camera3D>();
         topUIUpEffCamera = scene.find("TopUIUpEffCamera")?.getComponent<Camera3D>();
+        // the framework's orbit camera looks for its main camera under this root, when it is first used
+        CameraControl.setRoot(sceneRoot);
     }
 
     /// <summary>Forgets every slot and camera (a new scene, tests).</summary>
@@ -42,6 +44,8 @@ public static class GCameraControl
         ListCamera.Clear();
         GPartCameraControl.dispose();
         sceneRoot = null;
+        if (CameraControl.root != null)
+            CameraControl.setRoot(null);
         gameCamera = topUIDownEffCamera = topUIEffCamera = topUIUpEffCamera = null;
     }
 

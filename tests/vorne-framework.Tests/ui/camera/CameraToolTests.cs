@@ -210,4 +210,46 @@ public class CameraToolTests
             CameraControl.root = saved;
         }
     }
+    [Fact]
+    public void aSetUpBeforeTheSceneFindsTheScenesCameraOnFirstUseWithoutMovingItEarly()
+    {
+        SceneObject? saved = CameraControl.root;
+        var lines = new List<string>();
+        Ctrl.setPrintFunc(l =>
+        {
+            lock (lines)
+                lines.Add(l);
+        });
+        try
+        {
+            // the set-up runs before any scene: nothing is looked for yet, so nothing is missing
+            CameraControl.root = null;
+            CameraControl.init();
+            Assert.DoesNotContain(lines, l => l.Contains(CameraControl.NoMainCameraText));
+
+            // the scene brings its root and camera; a frame passes before anything drives the orbit
+            var sceneRoot = new SceneObject("GameRoot");
+            var cam = new SceneObject(VorneSetting.mainCameraName);
+            cam.addComponent(new Camera3D());
+            cam.setParent(sceneRoot);
+            cam.position = new Vector3(3, 4, 5);
+            CameraControl.setRoot(sceneRoot);
+            TimeDriver.instance.tick(16);
+            Assert.Equal(new Vector3(3, 4, 5), cam.position);
+
+            Assert.Same(cam, CameraControl.mainCamera.cameraTransform);
+            Assert.DoesNotContain(lines, l => l.Contains(CameraControl.NoMainCameraText));
+
+            // a scene without one is the real absence, told when the camera is wanted
+            CameraControl.setRoot(new SceneObject("Empty"));
+            Assert.Null(CameraControl.mainCamera.camera);
+            Assert.Single(lines, l => l.Contains(CameraControl.NoMainCameraText));
+        }
+        finally
+        {
+            Ctrl.setPrintFunc(null);
+            CameraControl.dispose();
+            CameraControl.root = saved;
+        }
+    }
 }
