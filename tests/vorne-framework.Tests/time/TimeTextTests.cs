@@ -25,6 +25,23 @@ public class TimeTextTests
     }
 
     [Theory]
+    [InlineData(0L, "00:00")]
+    [InlineData(7L, "00:07")]
+    [InlineData(59L, "00:59")]
+    [InlineData(279L, "04:39")]
+    [InlineData(3599L, "59:59")]
+    [InlineData(3600L, "01:00:00")]
+    [InlineData(86399L, "23:59:59")]
+    [InlineData(360000L, "100:00:00")]
+    // a countdown read just past its end, and one too long for the seconds' range
+    [InlineData(-3L, "00:00")]
+    [InlineData(5_000_000_000L, "596523:14:07")]
+    public void theClockTextIsMinutesAndSecondsUnderAnHourAndHoursFromAnHourOn(long seconds, string expected)
+    {
+        Assert.Equal(expected, TimeUtils.getClockText(seconds));
+    }
+
+    [Theory]
     [InlineData(61001L, false, false, true, "01:01:001")]
     [InlineData(61001L, false, false, false, "01:01")]
     [InlineData(3725999L, true, true, true, "01:02:05:999")]

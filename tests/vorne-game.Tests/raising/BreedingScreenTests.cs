@@ -230,6 +230,47 @@ public class BreedingScreenTests : HudTestBase
     }
 
     [Fact]
+    public void aBreedingAndAHatchWithTheSameTimeLeftShowTheSameClock()
+    {
+        SDDragonItemData father = addDragon("Ember", 1, GGameSexEnum.male);
+        SDDragonItemData mother = addDragon("Mossy", 1, GGameSexEnum.female);
+        setProp(GPropEnum.gold, 100000);
+        EggRoomSystemUtils.changeGridState();
+        Assert.Null(SexRoomSystemUtils.startSex(1, father.dragonInfoData!.uuid!, mother.dragonInfoData!.uuid!, false));
+        int breeding = TimeManageSystemUtils.getShowLaterTime(SexRoomSystemUtils.sexTimeName(1), -1)!.downTime;
+
+        // a nest free for an egg whose hatch takes as long as the breeding has left
+        SDEggGridData nest = EggRoomSystemUtils.grids.get(0);
+        nest.itemData = null;
+        nest.hatchTimes = null;
+        nest.state = GridState.roomEmpty;
+        TimeManageSystemUtils.removeTime(EggRoomSystemUtils.hatchTimeName(nest.id));
+        EggRoomSystemUtils.setEggData(breeding, EggRoomTestBase.newEgg(GGameConfig.realNameRewardDragonId));
+
+        LayerSexRoomPlaneLogic room = openRoom();
+        int eggRoomId = LayerEggRoomPlaneLogic.show(null);
+        frames(400);
+        var eggRoom = (LayerEggRoomPlaneLogic)vui.getLogic(eggRoomId)!;
+        try
+        {
+            // from the whole breeding through an hour and five seconds, 4:39, 15 and 5 seconds left
+            int left = breeding;
+            foreach (int target in new[] { breeding, 3605, 279, 15, 5 }.Where(t => t <= breeding))
+            {
+                passSeconds(left - target);
+                left = target;
+                string sexText = room._cells[1].leftTimeText.text;
+                Assert.Equal(eggRoom.hatEggItems[0].leftTimeText.text, sexText);
+                Assert.Matches("^(\\d{1,2}|\\d{2}:\\d{2}|\\d{2,}:\\d{2}:\\d{2})$", sexText);
+            }
+        }
+        finally
+        {
+            LayerEggRoomPlaneLogic.dispose(-1);
+        }
+    }
+
+    [Fact]
     public void aRunningBreedingCountsDownIsSpedUpByAVideoAndIsCollectedIntoTheNest()
     {
         SDDragonItemData father = addDragon("Ember", 1, GGameSexEnum.male);
@@ -241,7 +282,7 @@ public class BreedingScreenTests : HudTestBase
         SexRoomItem cell = room._cells[1];
         SDTimeItemData t = TimeManageSystemUtils.getShowLaterTime(SexRoomSystemUtils.sexTimeName(1), -1)!;
         int full = t.downTimeMax;
-        Assert.Equal(TimeManageSystemUtils.getShowTimeString(full), cell.leftTimeText.text);
+        Assert.Equal(TimeUtils.getTimeStringBySecond(full, true, true), cell.leftTimeText.text);
         Assert.Equal(0, cell.sexTimeProgressBar.value);
 
         passSeconds(full / 2);
@@ -289,10 +330,10 @@ public class BreedingScreenTests : HudTestBase
         Assert.Equal(GridState.roomEmpty, SexRoomSystemUtils.getGrid(3)!.state);
         SexRoomItem cell = room._cells[3];
         Assert.True(cell.rentLeftTime.visible);
-        Assert.Equal(TimeManageSystemUtils.getShowTimeString(3600), cell.rentLeftTime.text);
+        Assert.Equal("01:00:00", cell.rentLeftTime.text);
 
         passSeconds(1800);
-        Assert.Equal(TimeManageSystemUtils.getShowTimeString(1800), cell.rentLeftTime.text);
+        Assert.Equal("30:00", cell.rentLeftTime.text);
         passSeconds(1800);
         Assert.Equal(GridState.needBuy, SexRoomSystemUtils.getGrid(3)!.state);
         Assert.True(room._cells[3].needRent.visible);

@@ -33,6 +33,13 @@ public static partial class TimeUtils
         return StringBuilderPool.releaseStr(sb);
     }
 
+    /// <summary>
+    /// The one clock form of a duration the player sees where no screen asks for another: "mm:ss" under an
+    /// hour, "hh:mm:ss" from an hour on (hours not capped at two digits); a time past its end reads "00:00".
+    /// </summary>
+    public static string getClockText(long seconds) =>
+        getTimeStringBySecond((int)Math.Clamp(seconds, 0, int.MaxValue), false, true);
+
     public static string getTimeStringByMillis(long time, bool autoLength, bool needHour, bool needMillis)
     {
         string str = getTimeStringBySecond((int)(time / 1000), autoLength, needHour);

@@ -523,6 +523,6 @@ public class LayerAdventurePlaneLogic : GScreenLogic<LayerAdventurePlaneLogic, L
         if (v == null)
             return;
         long span = BoardAdventureIdleRewardPlaneLogic.span(0, DateControl.getTimeMillis());
-        v.idleBut.title = span >= 60_000 ? GUILanguage.adventure_idle_can_get ?? "" : TimeUtils.getTimeStringBySecond((int)((60_000 - span + 999) / 1000), false, false);
+        v.idleBut.title = span >= 60_000 ? GUILanguage.adventure_idle_can_get ?? "" : TimeUtils.getClockText((60_000 - span + 999) / 1000);
     }
 }

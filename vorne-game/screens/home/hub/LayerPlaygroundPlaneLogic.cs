@@ -155,7 +155,7 @@ public class LayerPlaygroundPlaneLogic : GScreenLogic<LayerPlaygroundPlaneLogic,
     }
 
     /// <summary>The countdown text of a wait: hours only from an hour on.</summary>
-    public static string countdownText(int seconds) => TimeUtils.getTimeStringBySecond(seconds, false, true);
+    public static string countdownText(int seconds) => TimeUtils.getClockText(seconds);
 
     /// <summary>The waiting tip's parameter: the minutes still to wait, rounded up.</summary>
     public static int waitingMinutes(int seconds) => (int)Math.Ceiling(seconds / 60.0);

@@ -237,7 +237,8 @@ public class LayerSexRoomPlaneLogic : GScreenLogic<LayerSexRoomPlaneLogic, Layer
     /// <summary>The bar: (full − remaining) / full × 100; a countdown of no length is full.</summary>
     public static double progress(int full, int remaining) => LayerEggRoomPlaneLogic.progress(full, remaining);
 
-    public static string clock(int seconds) => TimeManageSystemUtils.getShowTimeString(Math.Max(0, seconds));
+    /// <summary>A remaining time of a grid: the short clock of the egg room ("15", "04:39", "01:00:05"), not the dialog's words.</summary>
+    public static string clock(int seconds) => TimeUtils.getTimeStringBySecond(Math.Max(0, seconds), true, true);
 }
 
 /// <summary>
