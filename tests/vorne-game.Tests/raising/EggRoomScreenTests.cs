@@ -278,6 +278,28 @@ public class EggRoomScreenTests : EggRoomTestBase
     }
 
     [Fact]
+    public void aHatchWithLessLeftThanTheVideoRunsSaysTheTimeLeftInsteadOfOfferingTheVideo()
+    {
+        Func<int> savedVideo = GSpeedUpOffer.videoSeconds;
+        try
+        {
+            GSpeedUpOffer.videoSeconds = () => 10;
+            putEgg(8);
+            LayerEggRoomPlaneLogic room = openRoom();
+            tips.Clear();
+            room.onTap(0);
+            frames(60);
+            Assert.Equal(0, BoardCommonConfirmPlaneLogic.getViewCount());
+            Assert.Equal(new[] { GUILanguage.common_ad_speedup_soon + "|" + TimeUtils.getClockText(EggRoomSystemUtils.getHatchRemain(grid(0).id)) }, tips);
+            Assert.StartsWith(GUILanguage.common_ad_speedup_soon + "|00:0", tips[0]);
+        }
+        finally
+        {
+            GSpeedUpOffer.videoSeconds = savedVideo;
+        }
+    }
+
+    [Fact]
     public void tapsOnALockedAndAnEmptyNestTipAndAFullRosterKeepsTheEgg()
     {
         LayerEggRoomPlaneLogic room = openRoom();

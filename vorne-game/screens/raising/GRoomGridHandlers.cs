@@ -146,6 +146,12 @@ public static class GRoomGridHandlers
 
     private static void offerSpeedUp(string name, int adPoint, Action onReward)
     {
+        int left = TimeManageSystemUtils.getShowLaterTime(name, -1)?.downTime ?? 0;
+        if (!GSpeedUpOffer.isWorthAVideo(left))
+        {
+            tip(GSpeedUpOffer.SoonText, GSpeedUpOffer.leftText(left));
+            return;
+        }
         string cut = TimeManageSystemUtils.getShowTimeString(speedUpCut(name));
         BIAdButtonShowData.create(adPoint).sendAndDispose();
         GUIControl.showBoardCommonConfirmPlane(GUILanguage.common_ad_speedup_title, GUILanguage.common_ad_speedup_comfirm, GUILanguage.common_ad_speedup_btn,

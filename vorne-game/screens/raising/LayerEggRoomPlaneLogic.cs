@@ -550,6 +550,12 @@ public class LayerEggRoomPlaneLogic : GScreenLogic<LayerEggRoomPlaneLogic, Layer
     private void askSpeedup(SDEggGridData grid)
     {
         int id = grid.id;
+        int left = Math.Max(0, EggRoomSystemUtils.getHatchRemain(id));
+        if (!GSpeedUpOffer.isWorthAVideo(left))
+        {
+            GEggRoomTexts.tip(GSpeedUpOffer.SoonText, GSpeedUpOffer.leftText(left));
+            return;
+        }
         string cut = TimeManageSystemUtils.getShowTimeString(offeredCut(id));
         BIAdButtonShowData.create(SpeedupAdPoint).sendAndDispose();
         GUIControl.showBoardCommonConfirmPlane(GEggRoomTexts.text(GEggRoomTexts.common_ad_speedup_title), GEggRoomTexts.text(GEggRoomTexts.common_ad_speedup_comfirm),
