@@ -30,6 +30,9 @@ public class UIObject
     internal UIController? displayController;
     internal HashSet<int>? displayPages;
 
+    /// <summary>The controller whose pages show the object (a button's skins follow its "button" controller), or null.</summary>
+    public UIController? shownByController => displayController;
+
     /// <summary>Per page positions of a controller (the position gear).</summary>
     internal UIController? xyController;
     internal Dictionary<int, Vector2>? xyPages;
