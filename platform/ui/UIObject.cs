@@ -24,6 +24,8 @@ public class UIObject
     public bool pivotAsAnchor;
     public UIComponent? parent { get; internal set; }
     public UIGroup? group;
+    /// <summary>How the object follows its parent's size when the parent is resized.</summary>
+    public UIRelation relation;
     public bool isDisposed { get; private set; }
 
     /// <summary>Shown only on these pages of a controller (the display gear); null shows always.</summary>
