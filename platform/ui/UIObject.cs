@@ -24,11 +24,16 @@ public class UIObject
     public bool pivotAsAnchor;
     public UIComponent? parent { get; internal set; }
     public UIGroup? group;
+    /// <summary>How the object follows its parent's size when the parent is resized.</summary>
+    public UIRelation relation;
     public bool isDisposed { get; private set; }
 
     /// <summary>Shown only on these pages of a controller (the display gear); null shows always.</summary>
     internal UIController? displayController;
     internal HashSet<int>? displayPages;
+
+    /// <summary>The controller whose pages show the object (a button's skins follow its "button" controller), or null.</summary>
+    public UIController? shownByController => displayController;
 
     /// <summary>Per page positions of a controller (the position gear).</summary>
     internal UIController? xyController;

@@ -273,6 +273,28 @@ public class UITextField : UIObject
     /// <summary>The laid-out text's width and height at its shown font size (after <see cref="layout"/>).</summary>
     public Vector2 textSize { get; private set; }
 
+    /// <summary>The box the laid-out lines take, in the field's coordinates (empty without text).</summary>
+    public RectF textBounds
+    {
+        get
+        {
+            layout();
+            if (lines.Count == 0)
+                return new RectF(0, 0, 0, 0);
+            float l = float.MaxValue, r = float.MinValue;
+            foreach (TextLine line in lines)
+            {
+                if (line.width <= 0)
+                    continue;
+                l = Math.Min(l, line.x);
+                r = Math.Max(r, line.x + line.width);
+            }
+            if (l > r)
+                return new RectF(0, 0, 0, 0);
+            return new RectF(l, lines[0].y, r - l, textSize.Y);
+        }
+    }
+
     /// <summary>
     /// The text runs past its field: wider or taller than the box after wrapping or shrinking as the field's auto-size
     /// says (a field that sizes itself to its text never does). Tests read it to find texts that do not fit.

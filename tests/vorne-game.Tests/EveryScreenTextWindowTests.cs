@@ -24,11 +24,11 @@ public sealed class EveryScreenTextWindowTests
     public static readonly string[] Screens =
     {
         "UIMainPlane (head-up display over the playground)", "LayerPlaygroundPlane", "BoardDragonListPlane",
-        "BoardDragonInfoPlane", "LayerMatchPlane", "LayerTrainingPlane", "BoardTrainingInfoPlane", "BoardWechatPlane",
-        "BoardSevenDayRewardPlane", "LayerEggRoomPlane", "LayerShopPlane (eggs)", "LayerShopPlane (potions)",
-        "LayerSexRoomPlane", "BoardDragonCreatePlane", "LayerAdventurePlane", "BoardAdventureIdleRewardPlane",
+        "BoardDragonInfoPlane", "LayerMatchPlane", "LayerMatchPlane (team)", "LayerTrainingPlane", "BoardTrainingInfoPlane", "BoardWechatPlane",
+        "BoardSevenDayRewardPlane", "BoardSevenDayRewardPlane (collected)", "BoardCommonConfirmPlane (online-time reward)", "LayerEggRoomPlane", "LayerShopPlane (eggs)", "LayerShopPlane (potions)",
+        "LayerSexRoomPlane", "BoardDragonCreatePlane", "LayerAdventurePlane", "LayerAdventurePlane (team)", "BoardAdventureIdleRewardPlane",
         "BoardMainMissionPlane", "BoardUserInfoPlane", "BoardPrivacyPlane", "BoardPrivacyPlane (data collection)",
-        "BoardPrivacyPlane (advertising)", "BoardCloudSavePlane",
+        "BoardPrivacyPlane (advertising)", "BoardCloudSavePlane", "BoardBattleResultPlane",
     };
 
     /// <summary>(language, shown text) pairs in the wrong language still waiting for their translation.</summary>
@@ -48,6 +48,7 @@ public sealed class EveryScreenTextWindowTests
         string? keep = Environment.GetEnvironmentVariable("VORNE_KEEP_SHOTS");
         var overflows = new List<Finding>();
         var wrong = new List<Finding>();
+        var layout = new List<Finding>();
         var covered = new HashSet<string>();
         HashSet<string> english = englishTexts();
         try
@@ -64,7 +65,7 @@ public sealed class EveryScreenTextWindowTests
                 {
                     covered.Add(screen);
                     play.runFrames(45);
-                    look(play, screen, language, tag, english, overflows, wrong);
+                    look(play, screen, language, tag, english, overflows, wrong, layout);
                     if (!string.IsNullOrEmpty(keep))
                         play.screenshot(Path.Combine(keep, tag + "-" + Regex.Replace(screen, "[^A-Za-z0-9]+", "-").Trim('-') + ".png"));
                 });
@@ -80,8 +81,11 @@ public sealed class EveryScreenTextWindowTests
             _out.WriteLine("wrong language: " + f.what + " " + f.screen + " " + f.path + " \"" + f.text + "\"");
         foreach (Finding f in overflows)
             _out.WriteLine("overflow: " + f.what + " " + f.screen + " " + f.path + " \"" + f.text + "\"");
+        foreach (Finding f in layout)
+            _out.WriteLine("layout: " + f.what + " " + f.screen + " " + f.path + " \"" + f.text + "\"");
         Assert.Equal(Screens.OrderBy(s => s), covered.OrderBy(s => s));
         Assert.True(overflows.Count == 0, "texts past their fields:\n" + string.Join("\n", overflows.Select(f => f.what + " " + f.screen + " " + f.path + " \"" + f.text + "\"")));
+        Assert.True(layout.Count == 0, "captions on their pictures, controls out of their cards, texts on texts:\n" + string.Join("\n", layout.Select(f => f.what + " " + f.screen + " " + f.path + " \"" + f.text + "\"")));
         Assert.True(wrong.Count == 0, "texts in the wrong language:\n" + string.Join("\n", wrong.Select(f => f.what + " " + f.screen + " " + f.path + " \"" + f.text + "\"")));
     }
 
@@ -111,6 +115,9 @@ public sealed class EveryScreenTextWindowTests
         play.click("LayerPlaygroundPlane/matchBut");
         play.waitForVisible("LayerMatchPlane/matchBut");
         seen("LayerMatchPlane");
+        play.click("LayerMatchPlane/autoLineupBut");
+        play.waitUntil(() => play.find("LayerMatchPlane/dragonTeam1/dragonName") is UITextField { text.Length: > 0 }, "a dragon in the first team slot");
+        seen("LayerMatchPlane (team)");
         play.click("LayerMatchPlane/backBut");
         play.waitForVisible("LayerPlaygroundPlane/playgroundTrainBut");
 
@@ -135,8 +142,29 @@ public sealed class EveryScreenTextWindowTests
         play.click("LayerPlaygroundPlane/sevenDayBut");
         play.waitUntil(() => BoardSevenDayRewardPlaneLogic.getViewCount() > 0, "the seven-day board");
         seen("BoardSevenDayRewardPlane");
+        // the first language collects the day; the others see it collected
+        if (play.find("BoardSevenDayRewardPlane/confirmBut") is UIButton { visible: true, enabled: true })
+        {
+            play.click("BoardSevenDayRewardPlane/confirmBut");
+            GamePlay.waitForFlightsToLand(play);
+        }
+        if (BoardSevenDayRewardPlaneLogic.getViewCount() == 0)
+        {
+            play.click("LayerPlaygroundPlane/sevenDayBut");
+            play.waitUntil(() => BoardSevenDayRewardPlaneLogic.getViewCount() > 0, "the seven-day board again");
+        }
+        seen("BoardSevenDayRewardPlane (collected)");
         play.click("BoardSevenDayRewardPlane/closeBut");
         play.waitUntil(() => BoardSevenDayRewardPlaneLogic.getViewCount() == 0, "the seven-day board to close");
+
+        // the online-time reward is due: its dialog offers the plain and the video claim
+        OnlineTimeSystemUtils.timeData.time = 0;
+        play.runFrames(70);
+        play.click("LayerPlaygroundPlane/onlineTimeBut");
+        play.waitUntil(() => BoardCommonConfirmPlaneLogic.getViewCount() > 0, "the online-time reward dialog");
+        seen("BoardCommonConfirmPlane (online-time reward)");
+        play.key(VKey.Escape);
+        play.waitUntil(() => BoardCommonConfirmPlaneLogic.getViewCount() == 0, "the online-time reward dialog to close");
 
         play.click("UIMainPlane/eggBut");
         play.waitForVisible("LayerEggRoomPlane/eggShopBut");
@@ -164,6 +192,9 @@ public sealed class EveryScreenTextWindowTests
         play.click("UIMainPlane/adventureBut");
         play.waitForVisible("LayerAdventurePlane/idleBut");
         seen("LayerAdventurePlane");
+        play.click("LayerAdventurePlane/autoLineupBut");
+        play.waitUntil(() => play.find("LayerAdventurePlane/dragonTeam1/dragonName") is UITextField { text.Length: > 0 }, "a dragon in the map's first team slot");
+        seen("LayerAdventurePlane (team)");
         play.click("LayerAdventurePlane/idleBut");
         play.waitUntil(() => BoardAdventureIdleRewardPlaneLogic.getViewCount() > 0, "the idle reward board");
         seen("BoardAdventureIdleRewardPlane");
@@ -201,6 +232,22 @@ public sealed class EveryScreenTextWindowTests
         play.waitUntil(() => BoardUserInfoPlaneLogic.getViewCount() == 0, "the user board to close");
         play.click("UIMainPlane/playgroundBut");
         play.runFrames(30);
+
+        // a ladder match with the team set up above, to its result board
+        play.click("LayerPlaygroundPlane/matchBut");
+        play.waitForVisible("LayerMatchPlane/matchBut");
+        play.click("LayerMatchPlane/matchBut");
+        play.waitUntil(() => BoardBattleResultPlaneLogic.getViewCount() > 0, "the match to end and its result board to open", 60 * 300);
+        play.waitForVisible("BoardBattleResultPlane/confirmBut");
+        seen("BoardBattleResultPlane");
+        play.click("BoardBattleResultPlane/confirmBut");
+        play.waitUntil(() => play.find("LayerBattlePlane") == null && play.find("BoardBattleResultPlane") == null, "the battle screen and board to close");
+        play.runFrames(30);
+        if (play.find("LayerMatchPlane/backBut") is { onStage: true })
+        {
+            play.click("LayerMatchPlane/backBut");
+            play.waitForVisible("LayerPlaygroundPlane/matchBut");
+        }
     }
 
     /// <summary>Three grown dragons of the table's kinds, so the list, the detail board and the team slots show some.</summary>
@@ -232,8 +279,13 @@ public sealed class EveryScreenTextWindowTests
         play.waitUntil(() => BoardUserInfoPlaneLogic.getViewCount() == 0, "the user board to close");
     }
 
-    private static void look(PlayDriver play, string screen, int language, string tag, HashSet<string> english, List<Finding> overflows, List<Finding> wrong)
+    private static void look(PlayDriver play, string screen, int language, string tag, HashSet<string> english, List<Finding> overflows, List<Finding> wrong, List<Finding> layout)
     {
+        // the screen's own layout: the screens under it are looked at when they are the one shown
+        // (a dialog's view takes its serial after the package's name)
+        string own = screen.Split(' ')[0];
+        foreach (LayoutFaults.Fault f in LayoutFaults.find(play.root!).Where(f => f.path.Split('/', ' ').Any(part => part.StartsWith(own, StringComparison.Ordinal))))
+            layout.Add(new Finding(screen, f.path, f.text, tag + " " + f.kind));
         foreach ((UITextField field, string path) in shownTexts(play.root!))
         {
             // an empty input shows its prompt, which is read as any text is

@@ -26,6 +26,7 @@ public class LaunchViewTests : IDisposable
     private readonly GLaunchView _view;
     private readonly CountingCanvas _canvas = new CountingCanvas(GGameInfo.windowWidth, GGameInfo.windowHeight);
     private readonly bool _needError = VorneSetting.needError;
+    private readonly int _language = CommonSetting.languageType;
 
     public LaunchViewTests()
     {
@@ -41,6 +42,7 @@ public class LaunchViewTests : IDisposable
         _view.hide();
         _login.dispose();
         VorneSetting.needError = _needError;
+        CommonSetting.languageType = _language;
     }
 
     private List<string> draw()
@@ -57,9 +59,28 @@ public class LaunchViewTests : IDisposable
         Assert.Equal(new[] { GLaunchView.LogoText }, draw());
 
         _login.logo(false);
+        CommonSetting.languageType = 2;
         _login.getStepTool().setCurrentDoing(MainLoginControl.GetVersion);
         Assert.Contains("Checking for updates", draw());
         Assert.Equal(4f / 7, _view.getProgress(), 3);
+    }
+
+    /// <summary>The launcher runs before the texts table is read: its steps and its download line carry their own three versions.</summary>
+    [Theory]
+    [InlineData(1, "正在检查更新", "正在下载 1.5MB / 3MB")]
+    [InlineData(2, "Checking for updates", "Downloading 1.5MB of 3MB")]
+    [InlineData(3, "正在檢查更新", "正在下載 1.5MB / 3MB")]
+    public void theStepsAndTheDownloadAreNamedInThePlayersLanguage(int language, string step, string download)
+    {
+        CommonSetting.languageType = language;
+        _login.logo(false);
+        _login.getStepTool().setCurrentDoing(MainLoginControl.GetVersion);
+        Assert.Contains(step, draw());
+        Assert.Equal(download.Replace("1.5MB", StringUtils.toMBString(3 * 1024 * 1024 / 2)).Replace("3MB", StringUtils.toMBString(3 * 1024 * 1024)),
+            GLaunchView.downloadingText(3 * 1024 * 1024 / 2, 3 * 1024 * 1024));
+        // every step has its label in every language
+        for (int id = MainLoginControl.ShowLogo; id <= MainLoginControl.LoadGame; id++)
+            Assert.NotEqual("", GLaunchView.getStepLabel(id));
     }
 
     [Theory]

@@ -24,7 +24,7 @@ public sealed class GLaunchView : NatureUIBase
     /// </summary>
     public static string offlineNotice() => CommonSetting.languageType switch
     {
-        1 => OfflineText + OfflineNoticeTextCn,
+        1 => MainLoginControl.OfflineText + OfflineNoticeTextCn,
         3 => OfflineNoticeTextTw,
         _ => OfflineNoticeText,
     };
@@ -54,6 +54,16 @@ public sealed class GLaunchView : NatureUIBase
         "Entering the game",
     };
 
+    // the launcher runs before the texts table is read, so its steps keep their own three versions, as its notice does
+    private static readonly string[] _stepLabelsCn = { "", "正在启动", "正在读取设置", "正在选择服务器", "正在准备", "正在检查更新", "正在更新游戏文件", "正在进入游戏" };
+
+    private static readonly string[] _stepLabelsTw = { "", "正在啟動", "正在讀取設定", "正在選擇伺服器", "正在準備", "正在檢查更新", "正在更新遊戲檔案", "正在進入遊戲" };
+
+    /// <summary>The download line, with the loaded and the needed size as $1 and $2, in each language.</summary>
+    public const string DownloadingText = "Downloading $1 of $2";
+    public const string DownloadingTextCn = "正在下载 $1 / $2";
+    public const string DownloadingTextTw = "正在下載 $1 / $2";
+
     private static readonly Color32 _panel = new(20, 10, 30, 200);
     private static readonly Color32 _logoBack = new(14, 8, 22);
     private static readonly Color32 _noticeBack = new(20, 10, 30, 215);
@@ -82,7 +92,29 @@ public sealed class GLaunchView : NatureUIBase
         show();
     }
 
-    public static string getStepLabel(int step) => step >= 1 && step < _stepLabels.Length ? _stepLabels[step] : "";
+    /// <summary>The label of a launcher step in the player's language; empty for a step without one.</summary>
+    public static string getStepLabel(int step)
+    {
+        string[] labels = CommonSetting.languageType switch
+        {
+            1 => _stepLabelsCn,
+            3 => _stepLabelsTw,
+            _ => _stepLabels,
+        };
+        return step >= 1 && step < labels.Length ? labels[step] : "";
+    }
+
+    /// <summary>The download line in the player's language.</summary>
+    public static string downloadingText(long loaded, long needed)
+    {
+        string text = CommonSetting.languageType switch
+        {
+            1 => DownloadingTextCn,
+            3 => DownloadingTextTw,
+            _ => DownloadingText,
+        };
+        return text.Replace("$1", StringUtils.toMBString(loaded)).Replace("$2", StringUtils.toMBString(needed));
+    }
 
     protected override object? getGameObject() => this;
 
@@ -140,8 +172,7 @@ public sealed class GLaunchView : NatureUIBase
         int step = _login.getCurrentStep();
         if (step == MainLoginControl.UpdateResource && ResourceInfoControl.isDownloading())
         {
-            return "Downloading " + StringUtils.toMBString(ResourceInfoControl.getCurrentLoadSize()) + " of "
-                + StringUtils.toMBString(ResourceInfoControl.getNeedLoadSize());
+            return downloadingText(ResourceInfoControl.getCurrentLoadSize(), ResourceInfoControl.getNeedLoadSize());
         }
         return getStepLabel(step);
     }

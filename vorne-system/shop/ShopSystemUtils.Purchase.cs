@@ -67,8 +67,10 @@ public static partial class ShopSystemUtils
             // the egg shown in the frame is the egg bought
             int eggKey = index + 1;
             SDDragonItemData egg = type == EggShop ? getDragonEgg(eggKey) ?? RewardEggs.makeEgg(goods.goodsLinkId) : RewardEggs.makeEgg(goods.goodsLinkId);
+            // the sold-out frame goes on showing the egg that was sold, not a new one, until the shop is refreshed:
+            // it keeps a copy as the save writes it, so the nest's egg and the frame's picture never share a record
             if (type == EggShop)
-                shopData.dragonEggItemDatas.remove(eggKey);
+                shopData.dragonEggItemDatas.put(eggKey, copyOf(egg));
             RewardEggs.putInNest(egg);
             if (goods.exp > 0)
                 EventAddExpData.createSystem(goods.exp).dispatch();
@@ -82,5 +84,12 @@ public static partial class ShopSystemUtils
         if (checkItemNum(item) <= 0)
             changeEnum(frame, GItemStateEnum.SoldOut);
         return null;
+    }
+
+    private static SDDragonItemData copyOf(SDDragonItemData egg)
+    {
+        SDDragonItemData copy = JsonMapper.toObject<SDDragonItemData>(JsonMapper.toJson(egg))!;
+        copy.resetSerialID();
+        return copy;
     }
 }

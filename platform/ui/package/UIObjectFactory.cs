@@ -419,15 +419,22 @@ public static class UIObjectFactory
             case "full":
                 o.setSize(owner.width, owner.height);
                 o.setXY(0, 0);
+                o.relation = UIRelation.Full;
                 break;
             case "center":
                 o.center();
+                o.relation = UIRelation.Center;
                 break;
             case "width":
                 o.setSize(owner.width, o.height);
+                o.relation = UIRelation.Width;
                 break;
             case "height":
                 o.setSize(o.width, owner.height);
+                o.relation = UIRelation.Height;
+                break;
+            case "size":
+                o.relation = UIRelation.Size;
                 break;
         }
     }

@@ -54,6 +54,43 @@ public sealed class PackageTests : IDisposable
     }
 
     [Fact]
+    public void aComponentGivenAnotherSizeCarriesItsRelatedChildrenAndLeavesTheOthers()
+    {
+        UIFixture.add("""
+            package Sized id=sized01
+            component Btn size=240,100 extension=button
+              graph bg size=240,100 relation=full
+              text title pos=20,2 size=200,86 relation=size text=""
+              graph icon pos=22,20 size=52,52
+              graph mark pos=100,30 size=40,40 relation=center
+              graph bar pos=0,90 size=240,10 relation=width
+            end
+            component Main size=1080,1920
+              component plain src=Btn pos=0,0
+              component wide src=Btn pos=0,200 size=420,120
+            end
+            """);
+        var main = (UIComponent)UIPackage.createObject("Sized", "Main")!;
+        var plain = (UIComponent)main.getChild("plain")!;
+        var wide = (UIComponent)main.getChild("wide")!;
+        Assert.Equal((240f, 100f), (plain.getChild("bg")!.width, plain.getChild("bg")!.height));
+
+        // the skin fills the new size, the caption keeps its margins, the mark stays centred, the bar takes the width
+        Assert.Equal((0f, 0f, 420f, 120f), box(wide.getChild("bg")!));
+        Assert.Equal((20f, 2f, 380f, 106f), box(wide.getChild("title")!));
+        Assert.Equal((190f, 40f, 40f, 40f), box(wide.getChild("mark")!));
+        Assert.Equal((0f, 90f, 420f, 10f), box(wide.getChild("bar")!));
+        // a child without a relation keeps its place and size
+        Assert.Equal((22f, 20f, 52f, 52f), box(wide.getChild("icon")!));
+
+        wide.setSize(200, 80);
+        Assert.Equal((0f, 0f, 200f, 80f), box(wide.getChild("bg")!));
+        Assert.Equal((20f, 2f, 160f, 66f), box(wide.getChild("title")!));
+    }
+
+    private static (float, float, float, float) box(UIObject o) => (o.x, o.y, o.width, o.height);
+
+    [Fact]
     public void itemsAreAddressedByIdsAndByNames()
     {
         UIFixture.add(Small);

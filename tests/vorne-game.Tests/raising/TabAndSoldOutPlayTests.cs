@@ -10,7 +10,8 @@ namespace VorneGame.Tests.Raising;
 /// <summary>
 /// What the shop and the creation board mark, played headless with taps only: a tab group shows exactly the selected
 /// tab, however often and in whatever order the player switches, and a shop cell shows "sold out" only over goods
-/// that are sold out, also after a purchase when the cell is reused for the other tab's goods.
+/// that are sold out, also after a purchase when the cell is reused for the other tab's goods, and goes on showing
+/// the egg that was sold.
 /// </summary>
 [Collection("CtrlStatics")]
 public sealed class TabAndSoldOutPlayTests
@@ -98,6 +99,7 @@ public sealed class TabAndSoldOutPlayTests
             var list = (UIList)play.waitForVisible("LayerShopPlane/shopList");
             play.runFrames(60);
             shopItem first = cell(list, 0);
+            SDDragonItemData shownEgg = ShopSystemUtils.getDragonEgg(1)!;
             play.clickOn(first);
             play.waitForVisible("BoardCommonConfirmPlane/confirmBut");
             play.runFrames(30);
@@ -124,6 +126,10 @@ public sealed class TabAndSoldOutPlayTests
             play.click("LayerShopPlane/eggShopBut");
             play.runFrames(30);
             Assert.True(soldOutShown(cell(list, 0)), "the bought egg's cell lost its sold-out label");
+            // the sold-out cell is drawn anew, with the egg that was sold: not a new one of other colours
+            SDDragonItemData? drawn = ShopSystemUtils.getDragonEgg(1);
+            Assert.True(drawn != null && drawn.dragonInfoData?.uuid == shownEgg.dragonInfoData?.uuid && drawn.colorList!.SequenceEqual(shownEgg.colorList!),
+                "the sold-out cell shows another egg than the one sold");
             Assert.False(soldOutShown(cell(list, 1)), "an egg for sale shows sold out");
         });
     }

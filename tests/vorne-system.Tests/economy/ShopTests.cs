@@ -270,6 +270,27 @@ public class ShopTests : IDisposable
     }
 
     [Fact]
+    public void aSoldOutFrameKeepsAPictureOfTheEggSoldUntilTheShopIsRefreshed()
+    {
+        ShopSystemUtils.dataInit();
+        _f.setProp(GPropEnum.gold, 10000);
+        ShopSystemUtils.saveShopDragonEgg(1, DragonSystemUtils.getDragonData(1, true));
+        SDDragonItemData shown = ShopSystemUtils.getDragonEgg(1)!;
+
+        Assert.Null(ShopSystemUtils.buyGoods(1, 0));
+
+        // the frame draws the same egg again, from a record of its own: the nest's egg changes as it hatches
+        SDDragonItemData kept = ShopSystemUtils.getDragonEgg(1)!;
+        Assert.False(ShopSystemUtils.dragonEggIs(1));
+        Assert.NotSame(shown, kept);
+        Assert.NotSame(shown.dragonInfoData, kept.dragonInfoData);
+        Assert.Equal(JsonMapper.toJson(shown).Replace("\"serialID\":" + shown.serialID, ""), JsonMapper.toJson(kept).Replace("\"serialID\":" + kept.serialID, ""));
+        Assert.Same(shown, _f.save.eggRoom.grids[0].itemData);
+        ShopSystemUtils.refreshGoods(1);
+        Assert.True(ShopSystemUtils.dragonEggIs(1));
+    }
+
+    [Fact]
     public void buyingIsRefusedWithoutMoneyOrNestRoomAndSpendsNothing()
     {
         ShopSystemUtils.dataInit();

@@ -15,6 +15,8 @@ public class BoardCommonConfirmPlaneLogic : GScreenLogic<BoardCommonConfirmPlane
 {
     public const string ModelName = "BoardCommonConfirmPlane";
     public const string CommonIconHead = "ui://Common/";
+    /// <summary>Room between a button's caption and the frame of its icon and count.</summary>
+    public const float CaptionGap = 14;
     public const string CaptionChild = "n5", IconChild = "n3", CountChild = "n4", FrameChild = "n2";
     private const long NoClickYet = long.MinValue;
 
@@ -153,9 +155,10 @@ public class BoardCommonConfirmPlaneLogic : GScreenLogic<BoardCommonConfirmPlane
         if (button.getChild(FrameChild) is { } frame)
         {
             frame.visible = hasIcon || hasCount;
-            // the caption takes the whole button, or the part left of the icon's frame
+            // the caption takes the whole button, or the part left of the icon's frame with a gap before it: a caption
+            // shrunk to its box would otherwise run up against the frame
             if (button.getChild(CaptionChild) is UITextField c)
-                c.setSize(frame.visible ? frame.x - c.x : button.width - 2 * c.x, c.height);
+                c.setSize(frame.visible ? frame.x - c.x - CaptionGap : button.width - 2 * c.x, c.height);
         }
         // a notice with a caption and no callback still gets its button, which closes it
         button.visible = callback != null || !string.IsNullOrEmpty(caption);

@@ -1,0 +1,16 @@
+namespace VornePlatform;
+
+/// <summary>
+/// How a child follows its component when the component is resized (a package gives an instance its own size):
+/// Full fills it, Width and Height fill it one way, Size keeps the child's margins to the component's edges, Center
+/// keeps it centred. None keeps the child's place and size.
+/// </summary>
+public enum UIRelation
+{
+    None,
+    Full,
+    Center,
+    Width,
+    Height,
+    Size,
+}
