@@ -33,6 +33,17 @@ public class UIComponent : UIObject
 
     public UIObject addChild(UIObject child) => addChildAt(child, _children.Count);
 
+    // a component used at another size than its item's (a button sized by the screen that holds it) takes its
+    // filling and centred children along, so its art covers the area that takes its taps
+    protected override void onSizeChanged()
+    {
+        foreach (UIObject child in _children)
+        {
+            if (child.relation != UIRelation.None)
+                child.applyRelation();
+        }
+    }
+
     public UIObject addChildAt(UIObject child, int index)
     {
         if (child == this)

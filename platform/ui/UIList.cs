@@ -153,6 +153,7 @@ public class UIList : UIComponent
 
     protected override void onSizeChanged()
     {
+        base.onSizeChanged();
         clampScroll();
         refresh(false);
     }

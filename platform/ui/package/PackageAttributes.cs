@@ -95,7 +95,7 @@ internal static class PackageAttributes
 
     private static readonly Dictionary<string, string[]> _choices = new()
     {
-        ["relation"] = new[] { "none", "full", "center", "width", "height" },
+        ["relation"] = new[] { "none", "full", "center", "width", "height", "scale" },
         ["align"] = new[] { "left", "center", "right" },
         ["valign"] = new[] { "top", "middle", "bottom" },
         ["autosize"] = new[] { "none", "both", "height", "shrink" },

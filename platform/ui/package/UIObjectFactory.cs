@@ -87,7 +87,7 @@ public static class UIObjectFactory
             if (o == null)
                 continue;
             c.addChild(o);
-            applyRelation(o, child, c);
+            applyRelation(o, child);
             if (child.attrs.TryGetValue("group", out string? g))
                 groups.Add((o, g));
         }
@@ -412,24 +412,17 @@ public static class UIObjectFactory
         }
     }
 
-    private static void applyRelation(UIObject o, ChildDesc d, UIComponent owner)
+    private static void applyRelation(UIObject o, ChildDesc d)
     {
-        switch (A.text(d.attrs, "relation", "none"))
+        o.setRelation(A.text(d.attrs, "relation", "none") switch
         {
-            case "full":
-                o.setSize(owner.width, owner.height);
-                o.setXY(0, 0);
-                break;
-            case "center":
-                o.center();
-                break;
-            case "width":
-                o.setSize(owner.width, o.height);
-                break;
-            case "height":
-                o.setSize(o.width, owner.height);
-                break;
-        }
+            "full" => UIRelation.Full,
+            "center" => UIRelation.Center,
+            "width" => UIRelation.Width,
+            "height" => UIRelation.Height,
+            "scale" => UIRelation.Scale,
+            _ => UIRelation.None,
+        });
     }
 
     private static UIPackageItem? resolve(UIPackage pkg, string src) =>
