@@ -146,6 +146,9 @@ public class TopGuidePlaneLogic : GScreenLogic<TopGuidePlaneLogic, TopGuidePlane
             _mentorFrames = 0;
         }
         GGuideMentorPlace.Scene scene = GGuideMentorScene.read(root, hasHole(step) ? guideMaskLogic.holeOf(step) : null);
+        // a tap step takes every tap on the overlay: no control below is in reach to keep free
+        if (step.finishType == TapFinishType)
+            scene.controls.Clear();
         dialogLogic mentor = v.dialog.itemLogic;
         if (fresh || _mentorFrames++ < MentorSettleFrames || GGuideMentorPlace.isInTheWay(mentor.mentorRect(), scene))
             mentor.placeMentor(step, scene);
