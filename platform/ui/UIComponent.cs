@@ -26,44 +26,23 @@ public class UIComponent : UIObject
 
     internal Matrix3x2 childMatrix => contentOffset == Vector2.Zero ? Matrix3x2.Identity : Matrix3x2.CreateTranslation(contentOffset);
 
-    // the size the related children were last laid out for
-    private Vector2 _laidSize;
-
-    /// <summary>A resized component carries its related children along; the others keep their place and size.</summary>
-    protected override void onSizeChanged()
-    {
-        var now = new Vector2(width, height);
-        Vector2 d = now - _laidSize;
-        _laidSize = now;
-        if (d == Vector2.Zero)
-            return;
-        foreach (UIObject child in _children)
-        {
-            switch (child.relation)
-            {
-                case UIRelation.Full:
-                case UIRelation.Size:
-                    child.setSize(child.width + d.X, child.height + d.Y);
-                    break;
-                case UIRelation.Width:
-                    child.setSize(child.width + d.X, child.height);
-                    break;
-                case UIRelation.Height:
-                    child.setSize(child.width, child.height + d.Y);
-                    break;
-                case UIRelation.Center:
-                    child.center();
-                    break;
-            }
-        }
-    }
-
     public int numChildren => _children.Count;
     public IReadOnlyList<UIObject> children => _children;
     public IReadOnlyList<UIController> controllers => _controllers;
     public IReadOnlyList<UITransition> transitions => _transitions;
 
     public UIObject addChild(UIObject child) => addChildAt(child, _children.Count);
+
+    // a component used at another size than its item's (a button sized by the screen that holds it) takes its
+    // filling and centred children along, so its art covers the area that takes its taps
+    protected override void onSizeChanged()
+    {
+        foreach (UIObject child in _children)
+        {
+            if (child.relation != UIRelation.None)
+                child.applyRelation();
+        }
+    }
 
     public UIObject addChildAt(UIObject child, int index)
     {

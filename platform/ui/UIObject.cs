@@ -22,10 +22,16 @@ public class UIObject
     public float alpha = 1;
     public bool touchable = true;
     public bool pivotAsAnchor;
+
+    /// <summary>How the object follows its parent's size; kept so a resized parent lays it out again.</summary>
+    public UIRelation relation;
+
+    // for Scale: the place and size as fractions of the parent's size when the relation was set; for Size: the
+    // right and bottom margins then (x and y are the other two)
+    private Vector4 _relationShare;
+
     public UIComponent? parent { get; internal set; }
     public UIGroup? group;
-    /// <summary>How the object follows its parent's size when the parent is resized.</summary>
-    public UIRelation relation;
     public bool isDisposed { get; private set; }
 
     /// <summary>Shown only on these pages of a controller (the display gear); null shows always.</summary>
@@ -129,6 +135,54 @@ public class UIObject
     {
     }
 
+    /// <summary>
+    /// Sets the relation to the parent and applies it; Scale keeps the object's present share of the parent, Size its
+    /// present margins to the parent's edges.
+    /// </summary>
+    public void setRelation(UIRelation kind)
+    {
+        relation = kind;
+        if (kind == UIRelation.Scale && parent is { width: > 0, height: > 0 } p)
+            _relationShare = new Vector4(_x / p.width, _y / p.height, _width / p.width, _height / p.height);
+        else if (kind == UIRelation.Size && parent is { } q)
+            _relationShare = new Vector4(q.width - _x - _width, q.height - _y - _height, 0, 0);
+        applyRelation();
+    }
+
+    /// <summary>Fills, centres or scales the object in its parent as its relation says.</summary>
+    public void applyRelation()
+    {
+        UIComponent? owner = parent;
+        if (owner == null)
+            return;
+        switch (relation)
+        {
+            case UIRelation.Scale:
+                if (_relationShare != Vector4.Zero)
+                {
+                    setSize(_relationShare.Z * owner.width, _relationShare.W * owner.height);
+                    setXY(_relationShare.X * owner.width, _relationShare.Y * owner.height);
+                }
+                break;
+            case UIRelation.Size:
+                setSize(Math.Max(0, owner.width - _x - _relationShare.X), Math.Max(0, owner.height - _y - _relationShare.Y));
+                break;
+            case UIRelation.Full:
+                setSize(owner.width, owner.height);
+                setXY(0, 0);
+                break;
+            case UIRelation.Center:
+                center();
+                break;
+            case UIRelation.Width:
+                setSize(owner.width, _height);
+                break;
+            case UIRelation.Height:
+                setSize(_width, owner.height);
+                break;
+        }
+    }
+
     /// <summary>The size of the root (the whole screen in design units) and the top-left corner.</summary>
     public void makeFullScreen()
     {
@@ -211,7 +265,8 @@ public class UIObject
         return hitTestLocal(Vector2.Transform(parentPoint, inv)) ? this : null;
     }
 
-    internal bool hasClickListeners => onClick != null;
+    /// <summary>Someone listens to its taps.</summary>
+    public bool hasClickListeners => onClick != null;
 
     internal void dispatchClick(UIEvent e)
     {

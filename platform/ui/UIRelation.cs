@@ -2,8 +2,8 @@ namespace VornePlatform;
 
 /// <summary>
 /// How a child follows its component when the component is resized (a package gives an instance its own size):
-/// Full fills it, Width and Height fill it one way, Size keeps the child's margins to the component's edges, Center
-/// keeps it centred. None keeps the child's place and size.
+/// Full fills it, Width and Height fill it one way, Center keeps it centred, Size keeps the child's margins to the
+/// component's edges, Scale keeps its place and size as shares of it. None keeps the child's place and size.
 /// </summary>
 public enum UIRelation
 {
@@ -13,4 +13,5 @@ public enum UIRelation
     Width,
     Height,
     Size,
+    Scale,
 }

@@ -95,7 +95,7 @@ internal static class PackageAttributes
 
     private static readonly Dictionary<string, string[]> _choices = new()
     {
-        ["relation"] = new[] { "none", "full", "center", "width", "height", "size" },
+        ["relation"] = new[] { "none", "full", "center", "width", "height", "size", "scale" },
         ["align"] = new[] { "left", "center", "right" },
         ["valign"] = new[] { "top", "middle", "bottom" },
         ["autosize"] = new[] { "none", "both", "height", "shrink" },

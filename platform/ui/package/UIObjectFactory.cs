@@ -87,7 +87,7 @@ public static class UIObjectFactory
             if (o == null)
                 continue;
             c.addChild(o);
-            applyRelation(o, child, c);
+            applyRelation(o, child);
             if (child.attrs.TryGetValue("group", out string? g))
                 groups.Add((o, g));
         }
@@ -412,31 +412,18 @@ public static class UIObjectFactory
         }
     }
 
-    private static void applyRelation(UIObject o, ChildDesc d, UIComponent owner)
+    private static void applyRelation(UIObject o, ChildDesc d)
     {
-        switch (A.text(d.attrs, "relation", "none"))
+        o.setRelation(A.text(d.attrs, "relation", "none") switch
         {
-            case "full":
-                o.setSize(owner.width, owner.height);
-                o.setXY(0, 0);
-                o.relation = UIRelation.Full;
-                break;
-            case "center":
-                o.center();
-                o.relation = UIRelation.Center;
-                break;
-            case "width":
-                o.setSize(owner.width, o.height);
-                o.relation = UIRelation.Width;
-                break;
-            case "height":
-                o.setSize(o.width, owner.height);
-                o.relation = UIRelation.Height;
-                break;
-            case "size":
-                o.relation = UIRelation.Size;
-                break;
-        }
+            "full" => UIRelation.Full,
+            "center" => UIRelation.Center,
+            "width" => UIRelation.Width,
+            "height" => UIRelation.Height,
+            "size" => UIRelation.Size,
+            "scale" => UIRelation.Scale,
+            _ => UIRelation.None,
+        });
     }
 
     private static UIPackageItem? resolve(UIPackage pkg, string src) =>

@@ -34,10 +34,15 @@ public class TopGuidePlaneLogic : GScreenLogic<TopGuidePlaneLogic, TopGuidePlane
     /// <summary>Step id -> the model name of the screen its target was seen on, learnt as the player meets the steps.</summary>
     public static readonly IntObjectMap<string> stepScreenNames = new IntObjectMap<string>();
 
+    /// <summary>Frames after a step shows, or after another screen opens under it, in which the mentor follows what moves in.</summary>
+    public const int MentorSettleFrames = 60;
+
     private GGuideStepConfig? _stepConfig;
     private SDGuideItem? _guideItem;
     private BaseLogic? _stepScreen;
     private int _closedFrames;
+    private UIObject? _mentorScreen;
+    private int _mentorFrames;
 
     public TopGuidePlaneLogic(string subModelName) : base("TopGuidePlaneLogic", subModelName)
     {
@@ -110,11 +115,44 @@ public class TopGuidePlaneLogic : GScreenLogic<TopGuidePlaneLogic, TopGuidePlane
         v.dialog.itemLogic.setDialog(step);
         v.dialog.t0.play();
         v.guideMask.itemLogic.setMask(step);
+        _mentorFrames = 0;
+        placeMentor(v, step, true);
         // a tap anywhere completes a tap step; otherwise taps inside the hole reach the control under it
         v.opaque = step.finishType == TapFinishType;
     }
 
-    public override void onUpdate(int dt) => watchStepScreen();
+    public override void onUpdate(int dt)
+    {
+        watchStepScreen();
+        if (_stepConfig is { } step && view is { visible: true } v)
+            placeMentor(v, step, false);
+    }
+
+    /// <summary>
+    /// The mentor stands clear of the hole, the open screen's title and filters and the avatar. While a step's
+    /// screens come in it follows them; afterwards it moves only when something comes under it, so it does not
+    /// wander as the player scrolls a list.
+    /// </summary>
+    private void placeMentor(TopGuidePlane v, GGuideStepConfig step, bool fresh)
+    {
+        UIRoot? root = v.root;
+        if (root == null)
+            return;
+        UIObject? open = GGuideMentorScene.topScreen(root, EnumViewType.strArrs[EnumViewType.Board])
+                         ?? GGuideMentorScene.topScreen(root, EnumViewType.strArrs[EnumViewType.Layer]);
+        if (open != _mentorScreen)
+        {
+            _mentorScreen = open;
+            _mentorFrames = 0;
+        }
+        GGuideMentorPlace.Scene scene = GGuideMentorScene.read(root, hasHole(step) ? guideMaskLogic.holeOf(step) : null);
+        // a tap step takes every tap on the overlay: no control below is in reach to keep free
+        if (step.finishType == TapFinishType)
+            scene.controls.Clear();
+        dialogLogic mentor = v.dialog.itemLogic;
+        if (fresh || _mentorFrames++ < MentorSettleFrames || GGuideMentorPlace.isInTheWay(mentor.mentorRect(), scene))
+            mentor.placeMentor(step, scene);
+    }
 
     /// <summary>
     /// A step finished by a control under its hole lives on that control's screen. When the screen closes before

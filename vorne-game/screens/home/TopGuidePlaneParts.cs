@@ -34,11 +34,8 @@ public class guideMaskLogic : GCellLogic
             return;
         stopTween();
         stepConfig = step;
-        float a = GUtils.shiPeiX(at(step.maskFitType, 0), at(step.maskPos, 0));
-        float b = GUtils.shiPeiY(at(step.maskFitType, 1), at(step.maskPos, 1));
-        // the step names the hole by its centre, the point its target control sits on
-        float w = at(step.maskSize, 0), h = at(step.maskSize, 1);
-        var hole = new Vector4(a - w / 2, b - h / 2, w, h);
+        RectF r = holeOf(step);
+        var hole = new Vector4(r.x, r.y, r.width, r.height);
         setHole(v, hole);
         v.bg.visible = step.showBg == 1;
         if (step.showBg != 1)
@@ -51,6 +48,16 @@ public class guideMaskLogic : GCellLogic
     }
 
     public static int at(int[]? arr, int i) => arr != null && i < arr.Length ? arr[i] : 0;
+
+    /// <summary>The step's hole once it has settled, in the overlay's coordinates (the root's).</summary>
+    public static RectF holeOf(GGuideStepConfig step)
+    {
+        // the step names the hole by its centre, the point its target control sits on
+        float a = GUtils.shiPeiX(at(step.maskFitType, 0), at(step.maskPos, 0));
+        float b = GUtils.shiPeiY(at(step.maskFitType, 1), at(step.maskPos, 1));
+        float w = at(step.maskSize, 0), h = at(step.maskSize, 1);
+        return new RectF(a - w / 2, b - h / 2, w, h);
+    }
 
     /// <summary>The hole and the four darkened strips around it, in the mask's coordinates.</summary>
     public static void setHole(guideMask v, Vector4 r)
@@ -88,5 +95,44 @@ public class dialogLogic : GCellLogic
         v.setXY(GUtils.shiPeiX(guideMaskLogic.at(step.dialogFitType, 0), guideMaskLogic.at(step.dialogPos, 0)),
             GUtils.shiPeiY(guideMaskLogic.at(step.dialogFitType, 1), guideMaskLogic.at(step.dialogPos, 1)));
         v.dialogText.text = step.dialogText ?? "";
+    }
+
+    /// <summary>The mentor's rectangle (portrait, name and bubble) relative to the bubble's centre, which is its position.</summary>
+    public RectF mentorExtent()
+    {
+        if (rawModel is not dialog v || v.numChildren == 0)
+            return default;
+        float l = float.MaxValue, t = float.MaxValue, r = float.MinValue, b = float.MinValue;
+        foreach (UIObject c in v.children)
+        {
+            if (!c.internalVisible)
+                continue;
+            l = Math.Min(l, c.x);
+            t = Math.Min(t, c.y);
+            r = Math.Max(r, c.x + c.width);
+            b = Math.Max(b, c.y + c.height);
+        }
+        if (l > r)
+            return default;
+        float ox = v.pivotAsAnchor ? v.pivotX * v.width : 0, oy = v.pivotAsAnchor ? v.pivotY * v.height : 0;
+        return new RectF(l - ox, t - oy, r - l, b - t);
+    }
+
+    /// <summary>The mentor's rectangle where it stands, in the overlay's coordinates.</summary>
+    public RectF mentorRect()
+    {
+        RectF e = mentorExtent();
+        return rawModel is dialog v ? new RectF(v.x + e.x, v.y + e.y, e.width, e.height) : default;
+    }
+
+    /// <summary>Moves the mentor to its place for the step, given what is on screen.</summary>
+    public void placeMentor(GGuideStepConfig step, GGuideMentorPlace.Scene scene)
+    {
+        if (rawModel is not dialog v)
+            return;
+        var wanted = new Vector2(GUtils.shiPeiX(guideMaskLogic.at(step.dialogFitType, 0), guideMaskLogic.at(step.dialogPos, 0)),
+            GUtils.shiPeiY(guideMaskLogic.at(step.dialogFitType, 1), guideMaskLogic.at(step.dialogPos, 1)));
+        Vector2 at = GGuideMentorPlace.place(mentorExtent(), wanted, scene);
+        v.setXY(at.X, at.Y);
     }
 }
