@@ -131,8 +131,10 @@ public static class MemoryWindowRuns
             return rssMiB();
         }
         // the dragon list opened and scrolled through to its end
+        var openings = new List<double>();
         BoardDragonListPlaneLogic openScrolledList()
         {
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
             GDragonScreens.openRoster();
             BoardDragonListPlaneLogic? list = null;
             until(() =>
@@ -140,6 +142,7 @@ public static class MemoryWindowRuns
                 GameC.vui!.forEachLogic(l => list = l as BoardDragonListPlaneLogic ?? list);
                 return list?.view != null && list.state == EnumUIState.idle;
             }, "the dragon list");
+            openings.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             UIList grid = list!.view!.dragonListTwo;
             for (float y = 0; y < grid.maxScrollPos; y += ScrollStep)
             {
@@ -219,6 +222,9 @@ public static class MemoryWindowRuns
             double after20 = settled("after 20 openings of the dragon list");
             closeSince(hud);
 
+            double[] later = openings.Skip(1).OrderBy(ms => ms).ToArray();
+            Console.WriteLine("[MemoryWindowRuns] the dragon list opened (tap to idle, its entry tween included) in " + openings[0].ToString("0")
+                + " ms the first time, " + later[later.Length / 2].ToString("0") + " ms the median of the 20 later openings");
             Console.WriteLine("[MemoryWindowRuns] 540x960, " + DragonSystemUtils.dragonData.dragonItemDatas.size() + " dragons, resident set: at the HUD "
                 + atHud.ToString("0") + " MiB; every screen opened once: at most " + everyPeak.ToString("0") + " MiB while open, "
                 + afterEvery.ToString("0") + " MiB once closed (" + (afterEvery - atHud).ToString("+0;-0") + " MiB); after 20 openings of the dragon list "
