@@ -12,7 +12,7 @@ namespace VorneBench;
 /// the roster and its detail board, the rooms, the shop, the maps, the boards and a battle), after they all closed,
 /// and after 20 more openings of the dragon list, each scrolled through and closed. Each figure is taken after a full
 /// collection and a second of frames, so what a closed board gave back is gone. Run under a display:
-/// LP_NUM_THREADS=4 xvfb-run -a -s "-screen 0 1280x720x24" vorne-bench --memory-window.
+/// LP_NUM_THREADS=4 xvfb-run -a -s "-screen 0 1280x720x24" vorne-bench --memory-window [--detail].
 /// </summary>
 public static class MemoryWindowRuns
 {
@@ -37,7 +37,35 @@ public static class MemoryWindowRuns
         return Environment.WorkingSet / (1024.0 * 1024.0);
     }
 
-    public static void run()
+    /// <summary>
+    /// One line of where the resident set goes: the managed heap after the last full collection (its live objects
+    /// and what it has committed), the rest (native), the C heap over all arenas, and the objects on the device.
+    /// </summary>
+    public static string breakdown()
+    {
+        const double MiB = 1024.0 * 1024.0;
+        GCMemoryInfo gc = GC.GetGCMemoryInfo(GCKind.Any);
+        double rss = rssMiB(), committed = gc.TotalCommittedBytes / MiB;
+        string heap = NativeHeap.usage() is NativeHeap.Usage u
+            ? "; C heap " + (u.inUse / MiB).ToString("0") + " MiB in use, " + (u.free / MiB).ToString("0") + " free, " + (u.mapped / MiB).ToString("0") + " mapped"
+            : "";
+        string anon = "";
+        if (File.Exists("/proc/self/smaps_rollup"))
+        {
+            foreach (string line in File.ReadLines("/proc/self/smaps_rollup"))
+            {
+                if (line.StartsWith("Anonymous:", StringComparison.Ordinal))
+                    anon = " (" + (long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture) / 1024.0).ToString("0") + " anonymous)";
+            }
+        }
+        return "rss " + rss.ToString("0") + " MiB" + anon + ": managed " + (GC.GetTotalMemory(false) / MiB).ToString("0") + " MiB live, "
+            + committed.ToString("0") + " committed; native " + (rss - committed).ToString("0") + " MiB" + heap + "; " + NativeObjects.describe()
+            + ", " + GModelAssets.scene.findAll<MeshRenderer3D>().Count + " active renderers, active dragons by layer "
+            + string.Join(" ", GModelAssets.scene.findAll<Dragon>().GroupBy(d => d.gameObject.layer).Select(g => g.Key + ":" + g.Count()))
+            + ", " + GGameDragonPoolProcess.freeCount + " pooled";
+    }
+
+    public static void run(bool detail = false)
     {
         VorneSetting.needLog = false;
         Ctrl.setPrintFunc(_ => { });
@@ -91,18 +119,22 @@ public static class MemoryWindowRuns
                 b.dispose();
             steps(60);
         }
-        double settled()
+        double settled(string what = "")
         {
             steps(60);
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, true, true);
             GC.WaitForPendingFinalizers();
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, true, true);
             steps(60);
+            if (detail && what.Length > 0)
+                Console.WriteLine("[MemoryWindowRuns] " + what + ": " + breakdown());
             return rssMiB();
         }
         // the dragon list opened and scrolled through to its end
+        var openings = new List<double>();
         BoardDragonListPlaneLogic openScrolledList()
         {
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
             GDragonScreens.openRoster();
             BoardDragonListPlaneLogic? list = null;
             until(() =>
@@ -110,6 +142,7 @@ public static class MemoryWindowRuns
                 GameC.vui!.forEachLogic(l => list = l as BoardDragonListPlaneLogic ?? list);
                 return list?.view != null && list.state == EnumUIState.idle;
             }, "the dragon list");
+            openings.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             UIList grid = list!.view!.dragonListTwo;
             for (float y = 0; y < grid.maxScrollPos; y += ScrollStep)
             {
@@ -144,7 +177,7 @@ public static class MemoryWindowRuns
             // the entry board goes first: the figure at the HUD is the HUD's
             if (BoardSevenDayRewardPlaneLogic.getViewCount() > 0)
                 BoardSevenDayRewardPlaneLogic.dispose(-1);
-            double atHud = settled();
+            double atHud = settled("at the HUD");
             peak = 0;
 
             // every screen once: the list scrolled through and a dragon's detail board, then the rest one by one
@@ -153,12 +186,16 @@ public static class MemoryWindowRuns
             list.openDetail(list.showCellDatas[0]);
             steps(120);
             closeSince(before);
+            if (detail)
+                settled("after the dragon list and a detail board");
             foreach (string screen in _screens)
             {
                 before = open();
                 GScreenOpeners.open(screen);
                 steps(120);
                 closeSince(before);
+                if (detail)
+                    settled("after " + screen);
             }
             string[] team = DragonSystemUtils.dragonData.dragonItemDatas.toArray().Take(3).Select(d => d.dragonInfoData!.uuid!).ToArray();
             before = open();
@@ -174,13 +211,20 @@ public static class MemoryWindowRuns
             }
             closeSince(before);
             double everyPeak = peak;
-            double afterEvery = settled();
+            double afterEvery = settled("after a battle, every screen opened once");
 
             for (int n = 0; n < 20; n++)
+            {
                 scrolledList();
-            double after20 = settled();
+                if (detail)
+                    settled("after dragon list opening " + (n + 1));
+            }
+            double after20 = settled("after 20 openings of the dragon list");
             closeSince(hud);
 
+            double[] later = openings.Skip(1).OrderBy(ms => ms).ToArray();
+            Console.WriteLine("[MemoryWindowRuns] the dragon list opened (tap to idle, its entry tween included) in " + openings[0].ToString("0")
+                + " ms the first time, " + later[later.Length / 2].ToString("0") + " ms the median of the 20 later openings");
             Console.WriteLine("[MemoryWindowRuns] 540x960, " + DragonSystemUtils.dragonData.dragonItemDatas.size() + " dragons, resident set: at the HUD "
                 + atHud.ToString("0") + " MiB; every screen opened once: at most " + everyPeak.ToString("0") + " MiB while open, "
                 + afterEvery.ToString("0") + " MiB once closed (" + (afterEvery - atHud).ToString("+0;-0") + " MiB); after 20 openings of the dragon list "

@@ -63,7 +63,7 @@ public static class Program
 
         if (args.Length > 0 && args[0] == "--memory-window")
         {
-            MemoryWindowRuns.run();
+            MemoryWindowRuns.run(args.Contains("--detail"));
             return;
         }
 

@@ -25,7 +25,10 @@ public sealed class CanvasTexture : ITexture
     /// <summary>The encoded image, when made from a file.</summary>
     public byte[]? png { get; }
 
-    /// <summary>Raw RGBA pixels, row by row from the top, when made in memory (render targets, placeholders).</summary>
+    /// <summary>
+    /// Raw RGBA pixels, row by row from the top, when made in memory (copies, placeholders). A render target's picture
+    /// has none: its pixels live on the device (<see cref="gpuTexture"/>).
+    /// </summary>
     public byte[]? pixels { get; }
 
     /// <summary>Bumped when the pixels change, so a back end knows to upload again.</summary>
@@ -122,6 +125,9 @@ public sealed class CanvasTexture : ITexture
             throw new ArgumentException("[CanvasTexture] pixel data does not match " + width + "x" + height);
         return new CanvasTexture(name, width, height, null, rgba);
     }
+
+    /// <summary>The picture of a render target: a size only, drawn from the device once a camera drew into it.</summary>
+    internal static CanvasTexture ofTarget(RenderTexture3D source) => new CanvasTexture(source.name, source.width, source.height, null, null).shownFor(source);
 
     /// <summary>A 1 by 1 white texture: the stand-in for an image that is missing.</summary>
     public static CanvasTexture placeholder(string name = "placeholder") => fromPixels(name, 1, 1, new byte[] { 255, 255, 255, 255 });

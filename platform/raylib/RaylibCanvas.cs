@@ -30,7 +30,11 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
     }
 
     /// <summary>Called by the host once the frame's drawing is done: its counts become the last frame's.</summary>
-    internal void endFrame() => CanvasStats.lastFrame = _counts;
+    internal void endFrame()
+    {
+        CanvasStats.lastFrame = _counts;
+        NativeHeap.endFrame();
+    }
 
     private int _frameCount;
     private CanvasCounts _counts;
@@ -130,6 +134,7 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
 
     private void sweepTextures()
     {
+        int freed = 0;
         for (int i = _textures.Count - 1; i >= 0; i--)
         {
             TextureHandle handle = _textures[i];
@@ -138,13 +143,19 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
             unload(handle);
             handle.owner.native = null;
             _textures.RemoveAt(i);
+            freed++;
         }
+        NativeHeap.freed(freed);
     }
 
     private static void unload(TextureHandle handle)
     {
         if (handle.texture.Id != 0)
+        {
             Raylib.UnloadTexture(handle.texture);
+            NativeObjects.canvasTextures--;
+            NativeObjects.canvasBytes -= NativeObjects.bytesOf(handle.texture.Width, handle.texture.Height);
+        }
         handle.texture = default;
     }
 
@@ -165,6 +176,9 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
                 new Rectangle(dst.x, dst.y, dst.width, dst.height), Vector2.Zero, rotation, toColor(tint));
             return;
         }
+        // a render target no camera drew into yet is clear: nothing to upload
+        if (texture.renderSource != null)
+            return;
         if (!upload(texture, out TextureHandle? handle))
             return;
         counted(handle.texture.Id, 1);
@@ -174,7 +188,7 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
 
     public void drawTextureQuads(CanvasTexture texture, ReadOnlySpan<RectF> src, ReadOnlySpan<RectF> dst, float rotation, Color32 tint)
     {
-        if (texture.disposed || texture.gpuTexture != null || src.Length != dst.Length)
+        if (texture.disposed || texture.gpuTexture != null || texture.renderSource != null || src.Length != dst.Length)
         {
             for (int i = 0; i < Math.Min(src.Length, dst.Length); i++)
                 drawTexture(texture, src[i], dst[i], rotation, tint);
@@ -251,9 +265,13 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
         }
         handle.version = texture.version;
         handle.texture = load(texture);
-        // an image stretched over many pixels sampled its opposite edge at its last row: a hairline of the wrong colour
         if (handle.texture.Id != 0)
+        {
+            NativeObjects.canvasTextures++;
+            NativeObjects.canvasBytes += NativeObjects.bytesOf(handle.texture.Width, handle.texture.Height);
+            // an image stretched over many pixels sampled its opposite edge at its last row: a hairline of the wrong colour
             Raylib.SetTextureWrap(handle.texture, TextureWrap.Clamp);
+        }
         uploaded = handle;
         return handle.texture.Id != 0;
     }
@@ -272,6 +290,8 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
                 Raylib.UnloadImage(image);
             }
         }
+        if (texture.pixels == null)
+            return default;
         fixed (byte* p = texture.pixels)
         {
             var image = new Image
@@ -394,8 +414,7 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
         _fonts.Clear();
         foreach (TextureHandle handle in _textures)
         {
-            if (handle.texture.Id != 0)
-                Raylib.UnloadTexture(handle.texture);
+            unload(handle);
             // a texture kept past this window uploads itself again on the next one
             if (handle.owner.native == handle)
                 handle.owner.native = null;

@@ -28,6 +28,9 @@ public sealed class RenderTexture3D : ITexture
     /// <summary>Frames drawn into it so far.</summary>
     public int drawCount { get; private set; }
 
+    /// <summary>Frames the UI showed its picture in: its owner tells an idle target from one still on screen.</summary>
+    public long shownCount { get; private set; }
+
     /// <summary>Whether the UI has ever shown its picture: only such a target waits to be seen before it is drawn again.</summary>
     public bool shownByUI { get; private set; }
 
@@ -40,6 +43,7 @@ public sealed class RenderTexture3D : ITexture
     /// <summary>The UI showed its picture on screen this frame (not covered, not clipped away, inside the window).</summary>
     public void markShown()
     {
+        shownCount++;
         shownByUI = true;
         _shownSinceDrawn = true;
     }
@@ -70,10 +74,10 @@ public sealed class RenderTexture3D : ITexture
     private CanvasTexture? _canvasTexture;
 
     /// <summary>
-    /// The picture as a 2-D canvas texture, for UI loaders: once asked for, the window back end copies each frame
-    /// it draws into it. Headless it stays clear.
+    /// The picture as a 2-D canvas texture, for UI loaders: once asked for, the window back end hands it the target it
+    /// draws into. It holds no pixels of its own; until a camera drew, and headless, it shows nothing.
     /// </summary>
-    public CanvasTexture canvasTexture => _canvasTexture ??= CanvasTexture.fromPixels(name, width, height, new byte[width * height * 4]).shownFor(this);
+    public CanvasTexture canvasTexture => _canvasTexture ??= CanvasTexture.ofTarget(this);
 
     public bool hasCanvasTexture => _canvasTexture != null;
 

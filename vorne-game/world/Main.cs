@@ -32,6 +32,7 @@ public sealed class Main : HostComponent
         long now = gameObject.registry.clockMs;
         _title.onFrame((int)(now - _lastClock));
         _lastClock = now;
+        GCameraControl.releaseIdleTextures();
     }
 
     public override void onDestroy() => GTitleScreen.releaseShownDragon();

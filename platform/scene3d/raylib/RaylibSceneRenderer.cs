@@ -97,6 +97,8 @@ void main()
     {
         public Mesh mesh;
         public bool empty = true;
+        // drawn by its index buffer; the mesh's own index copy is gone once uploaded
+        public bool indexed;
         // the sub-mesh of each slot
         public int firstSub, subCount;
         // the mesh vertex behind each GPU vertex
@@ -110,11 +112,20 @@ void main()
         Cpu,
     }
 
+    /// <summary>A mesh's buffers, shared by every renderer that poses it on the GPU (they differ only in uniforms).</summary>
+    private sealed class GpuMesh
+    {
+        public GpuPart[] parts = Array.Empty<GpuPart>();
+        public int users;
+    }
+
     private sealed class GpuEntry
     {
         public Mesh3D source = null!;
         public Posing posing;
         public GpuPart[] parts = Array.Empty<GpuPart>();
+        // null for CPU posing, whose buffers are the renderer's own: it writes its posed vertices into them
+        public GpuMesh? shared;
         // skinned: bind pose times bone, in the shader's (column-vector) layout; the last slot is the renderer's own
         public Matrix4x4[] bonePose = Array.Empty<Matrix4x4>();
         // the render call whose pose the entry holds: a renderer seen by several cameras is posed once
@@ -126,6 +137,8 @@ void main()
     }
 
     private readonly Dictionary<MeshRenderer3D, GpuEntry> _entries = new();
+    // a pooled or listed model's parts are the same few meshes many times over: each goes up once
+    private readonly Dictionary<(Mesh3D, Posing), GpuMesh> _meshes = new();
     private readonly Dictionary<RenderTexture3D, RenderTexture2D> _targets = new();
     private Shader _shader, _skinShader;
     private Material _material, _skinMaterial;
@@ -248,17 +261,14 @@ void main()
         {
             Raylib.UnloadRenderTexture(_targets[rt]);
             _targets.Remove(rt);
+            NativeObjects.renderTargets--;
+            NativeObjects.targetBytes -= 2 * NativeObjects.bytesOf(rt.width, rt.height);
             rt.native = null;
             if (rt.hasCanvasTexture)
                 rt.canvasTexture.gpuTexture = null;
         }
-        // a closed board's models and targets went at once: their memory goes back to the system, not only to the heap
-        if (freed + _released.Count >= TrimAfterFreed)
-            NativeHeap.trim();
+        NativeHeap.freed(freed + _released.Count);
     }
-
-    /// <summary>Renderers and targets freed in one frame past which the C heap is trimmed (a board's worth, not a dragon's).</summary>
-    private const int TrimAfterFreed = 16;
 
     /// <summary>Shows a render texture on the current target (the screen) in the rectangle, the right way up.</summary>
     public void drawTexture(RenderTexture3D rt, float x, float y, float w, float h)
@@ -343,6 +353,8 @@ void main()
         foreach ((RenderTexture3D rt, RenderTexture2D t) in _targets)
         {
             Raylib.UnloadRenderTexture(t);
+            NativeObjects.renderTargets--;
+            NativeObjects.targetBytes -= 2 * NativeObjects.bytesOf(rt.width, rt.height);
             rt.native = null;
             if (rt.hasCanvasTexture)
                 rt.canvasTexture.gpuTexture = null;
@@ -403,6 +415,8 @@ void main()
             t = Raylib.LoadRenderTexture(rt.width, rt.height);
             _targets[rt] = t;
             rt.native = t;
+            NativeObjects.renderTargets++;
+            NativeObjects.targetBytes += 2 * NativeObjects.bytesOf(rt.width, rt.height);
         }
         return t;
     }
@@ -483,6 +497,7 @@ void main()
                 unload(r);
             e = upload(src, posing);
             _entries[r] = e;
+            NativeObjects.models++;
         }
         r.backendOwner = this;
         r.backendEntry = e;
@@ -554,7 +569,7 @@ void main()
             }
             mvpSet = true;
             Rlgl.EnableVertexArray(part.mesh.VaoId);
-            if (part.mesh.Indices != null)
+            if (part.indexed)
                 Rlgl.DrawVertexArrayElements(0, part.mesh.TriangleCount * 3, null);
             else
                 Rlgl.DrawVertexArray(0, part.mesh.VertexCount);
@@ -662,28 +677,41 @@ void main()
         return new PartLayout(first, count, corners, cornerSlots, null);
     }
 
-    private static GpuEntry upload(Mesh3D src, Posing posing)
+    private GpuEntry upload(Mesh3D src, Posing posing)
     {
         var e = new GpuEntry { source = src, posing = posing };
-        if (posing == Posing.Cpu)
-        {
-            e.worldPos = new Vector3[src.vertexCount];
-            e.worldNor = new Vector3[src.vertexCount];
-        }
         int boneCount = src.bindPoses.Length;
         if (posing == Posing.Skinned)
             e.bonePose = new Matrix4x4[boneCount + 1];
-        List<PartLayout> layout = layOut(src);
-        e.parts = new GpuPart[layout.Count];
-        int most = 0;
-        for (int i = 0; i < layout.Count; i++)
+        if (posing != Posing.Cpu)
         {
-            e.parts[i] = uploadPart(src, posing, layout[i], boneCount);
-            most = Math.Max(most, layout[i].vertices.Length);
+            if (!_meshes.TryGetValue((src, posing), out GpuMesh? shared))
+            {
+                shared = new GpuMesh { parts = uploadParts(src, posing) };
+                _meshes[(src, posing)] = shared;
+            }
+            shared.users++;
+            e.shared = shared;
+            e.parts = shared.parts;
+            return e;
         }
-        if (posing == Posing.Cpu)
-            e.scratch = new Vector3[most];
+        e.worldPos = new Vector3[src.vertexCount];
+        e.worldNor = new Vector3[src.vertexCount];
+        e.parts = uploadParts(src, posing);
+        int most = 0;
+        foreach (GpuPart part in e.parts)
+            most = Math.Max(most, part.vertices.Length);
+        e.scratch = new Vector3[most];
         return e;
+    }
+
+    private static GpuPart[] uploadParts(Mesh3D src, Posing posing)
+    {
+        List<PartLayout> layout = layOut(src);
+        var parts = new GpuPart[layout.Count];
+        for (int i = 0; i < layout.Count; i++)
+            parts[i] = uploadPart(src, posing, layout[i], src.bindPoses.Length);
+        return parts;
     }
 
     private static GpuPart uploadPart(Mesh3D src, Posing posing, PartLayout layout, int boneCount)
@@ -729,8 +757,25 @@ void main()
             }
         }
         Raylib.UploadMesh(ref mesh, posing == Posing.Cpu);
+        // the device holds the vertices now (under a software renderer, in this process too): the copies go
+        freeCopies(ref mesh);
         part.mesh = mesh;
+        part.indexed = indices != null;
+        NativeObjects.meshes++;
         return part;
+    }
+
+    private static void freeCopies(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Indices);
+        Raylib.MemFree(mesh.BoneIds);
+        mesh.Vertices = mesh.Normals = mesh.TexCoords = null;
+        mesh.Colors = mesh.BoneIds = null;
+        mesh.Indices = null;
     }
 
     private void unload(MeshRenderer3D r)
@@ -739,10 +784,24 @@ void main()
             r.backendOwner = r.backendEntry = null;
         if (!_entries.Remove(r, out GpuEntry? e))
             return;
-        foreach (GpuPart p in e.parts)
+        NativeObjects.models--;
+        if (e.shared != null)
         {
-            if (!p.empty)
-                Raylib.UnloadMesh(p.mesh);
+            if (--e.shared.users > 0)
+                return;
+            _meshes.Remove((e.source, e.posing));
+        }
+        unloadParts(e.parts);
+    }
+
+    private static void unloadParts(GpuPart[] parts)
+    {
+        foreach (GpuPart p in parts)
+        {
+            if (p.empty)
+                continue;
+            Raylib.UnloadMesh(p.mesh);
+            NativeObjects.meshes--;
         }
     }
 

@@ -201,6 +201,73 @@ public static class GCameraControl
             slot.modelCamera.cullingMask = maskBit(index);
     }
 
+    /// <summary>Free slots that keep their small textures for the next board: slots are reused first to last.</summary>
+    public const int keptFreeSlots = 4;
+
+    /// <summary>The largest texture a kept free slot holds on to (its last one only); a bigger one is a whole board's picture.</summary>
+    public const int keptSlotTextureSize = 256;
+
+    /// <summary>Sweeps (one every <see cref="SweepFrames"/> frames) a free slot's textures go unshown before they are released.</summary>
+    public const int idleSweeps = 2;
+
+    private const int SweepFrames = 30;
+    private static long _frames, _sweeps;
+
+    /// <summary>
+    /// Called each frame: the textures of slots their boards gave back are released once no one has shown them for
+    /// <see cref="idleSweeps"/> sweeps, but for the small ones of the first <see cref="keptFreeSlots"/> free slots.
+    /// </summary>
+    public static void releaseIdleTextures()
+    {
+        if (++_frames % SweepFrames != 0)
+            return;
+        _sweeps++;
+        int free = 0;
+        foreach (GCameraItem s in dicTextureCamera)
+        {
+            if (s.isUse)
+            {
+                s.shownCount = -1;
+                continue;
+            }
+            free++;
+            if (s.dicRenderTextureItem.Count == 0)
+                continue;
+            long shown = 0;
+            foreach (RenderTexture3D rt in s.dicRenderTextureItem.Values)
+                shown += rt.shownCount;
+            if (shown != s.shownCount)
+            {
+                s.shownCount = shown;
+                s.idleSince = _sweeps;
+                continue;
+            }
+            if (_sweeps - s.idleSince < idleSweeps)
+                continue;
+            releaseTextures(s, free <= keptFreeSlots ? keptSlotTextureSize : 0);
+        }
+    }
+
+    // the slot's textures go, their pictures with them, but for the last one its camera drew into when no larger than keep
+    private static void releaseTextures(GCameraItem slot, int keep)
+    {
+        List<int>? gone = null;
+        foreach ((int size, RenderTexture3D rt) in slot.dicRenderTextureItem)
+        {
+            if (size <= keep && slot.modelCamera?.targetTexture == rt)
+                continue;
+            if (slot.modelCamera?.targetTexture == rt)
+                slot.modelCamera.targetTexture = null;
+            rt.release();
+            (gone ??= new()).Add(size);
+        }
+        if (gone == null)
+            return;
+        foreach (int size in gone)
+            slot.dicRenderTextureItem.Remove(size);
+        Ctrl.log("[GCameraControl] 释放空闲层纹理 " + slot.layerNum);
+    }
+
     /// <summary>A side-by-side camera: camera n stands n × cameraDistance along x, so it sees only model n placed there.</summary>
     public static GCameraItemConfig? getTextureItem(string cameraName, int size, int layer)
     {

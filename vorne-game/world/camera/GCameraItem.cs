@@ -10,4 +10,7 @@ public sealed class GCameraItem
     public Camera3D? modelCamera;
     public Camera3D? partCamera;
     public readonly Dictionary<int, RenderTexture3D> dicRenderTextureItem = new();
+    // while free: the frames its textures had been shown in when last looked at, and the sweep that saw them change
+    internal long shownCount = -1;
+    internal long idleSince;
 }

@@ -20,7 +20,7 @@ public static class GGamePoolControl
     /// <summary>Forgets every free list (a new scene, tests).</summary>
     public static void dispose()
     {
-        GGameDragonPoolProcess.dragonPoolObjDict.Clear();
+        GGameDragonPoolProcess.clear();
         GGameBubblePoolProcess.poolObjDict.Clear();
         gamePoolProcessDict.Clear();
         gamePoolScene = null;

@@ -57,15 +57,58 @@ public class GGamePoolProcess
     }
 }
 
-/// <summary>The dragon pool: one free list per dragon uuid, so each dragon gets its own assembled model back.</summary>
+/// <summary>
+/// The dragon pool: one free list per dragon uuid, so each dragon gets its own assembled model back. It keeps at most
+/// <see cref="keptFree"/> free models: a closed dragon list gives back a model for every card it showed, and the ones
+/// given back longest ago are destroyed.
+/// </summary>
 public sealed class GGameDragonPoolProcess : GGamePoolProcess
 {
+    /// <summary>Free models kept: about a screenful of the dragon list's cards and the playground's few.</summary>
+    public const int keptFree = 20;
+
     public static readonly Dictionary<string, LinkedList<GGameDragonPoolObj>> dragonPoolObjDict = new(StringComparer.Ordinal);
 
-    public override GGamePoolObj? getGameObj(string poolType, string flag, string url, SceneObject? parent) =>
-        take(dragonPoolObjDict, poolType, flag, url, parent, m => m.getComponent<Dragon>() ?? m.addComponent<Dragon>());
+    // the free models, the one given back longest ago first
+    private static readonly LinkedList<GGameDragonPoolObj> _freeOrder = new();
 
-    public override bool setGameObj(GGamePoolObj obj) => obj is GGameDragonPoolObj d && give(dragonPoolObjDict, d);
+    public static int freeCount => _freeOrder.Count;
+
+    public static void clear()
+    {
+        dragonPoolObjDict.Clear();
+        _freeOrder.Clear();
+    }
+
+    public override GGamePoolObj? getGameObj(string poolType, string flag, string url, SceneObject? parent)
+    {
+        GGameDragonPoolObj obj = take(dragonPoolObjDict, poolType, flag, url, parent, m => m.getComponent<Dragon>() ?? m.addComponent<Dragon>());
+        _freeOrder.Remove(obj);
+        return obj;
+    }
+
+    public override bool setGameObj(GGamePoolObj obj)
+    {
+        if (obj is not GGameDragonPoolObj d || !give(dragonPoolObjDict, d))
+            return false;
+        if (!_freeOrder.Contains(d))
+            _freeOrder.AddLast(d);
+        while (_freeOrder.Count > keptFree)
+            evict(_freeOrder.First!.Value);
+        return true;
+    }
+
+    private static void evict(GGameDragonPoolObj d)
+    {
+        _freeOrder.Remove(d);
+        if (dragonPoolObjDict.TryGetValue(d.poolFlag, out LinkedList<GGameDragonPoolObj>? list))
+        {
+            list.Remove(d);
+            if (list.Count == 0)
+                dragonPoolObjDict.Remove(d.poolFlag);
+        }
+        Scene3D.destroy(d.modelObj ?? d.gameObject);
+    }
 }
 
 /// <summary>The bubble pool: the template carries its bubble component.</summary>

@@ -75,8 +75,9 @@ public class BoardDragonListPlaneLogic : GScreenLogic<BoardDragonListPlaneLogic,
             GDragonScreens.uncoverWorld();
         _covering = false;
         GCameraControl.closeTextureItem();
-        foreach (dragonCellData record in dragonCellDatas)
-            releaseModel(record);
+        // the first cards go back last: the pool keeps the latest, so a reopened list shows its first screen at once
+        for (int i = dragonCellDatas.Count - 1; i >= 0; i--)
+            releaseModel(dragonCellDatas[i]);
         EventCameraCommandeerData.create(GUINameEnum.BoardDragonListPlane, true);
     }
 
