@@ -17,12 +17,16 @@ internal static class UIShownArea
     /// </summary>
     public static readonly HashSet<RenderTexture3D> marked = new();
 
+    /// <summary>The leaves the root's drawing leaves out this frame: opaque pictures drawn after them hide every pixel they draw.</summary>
+    public static readonly HashSet<UIObject> hidden = new();
+
     public static void beginDraw(int width, int height) => current = new RectF(0, 0, width, height);
 
     public static void endDraw()
     {
         current = _everywhere;
         marked.Clear();
+        hidden.Clear();
     }
 
     /// <summary>
