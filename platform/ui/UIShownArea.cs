@@ -15,10 +15,16 @@ internal static class UIShownArea
     /// The render textures the root's marking before the cameras drew already judged this frame (shown, in part, or
     /// hidden): the drawing leaves them as judged. Emptied when the root's drawing ends.
     /// </summary>
-    public static readonly HashSet<RenderTexture3D> marked = new();
+    public static HashSet<RenderTexture3D> marked => _marked ??= new();
+
+    // each thread drawing a tree of its own (tests do) keeps its own
+    [ThreadStatic]
+    private static HashSet<RenderTexture3D>? _marked;
+    [ThreadStatic]
+    private static HashSet<UIObject>? _hidden;
 
     /// <summary>The leaves the root's drawing leaves out this frame: opaque pictures drawn after them hide every pixel they draw.</summary>
-    public static readonly HashSet<UIObject> hidden = new();
+    public static HashSet<UIObject> hidden => _hidden ??= new();
 
     public static void beginDraw(int width, int height) => current = new RectF(0, 0, width, height);
 
