@@ -11,7 +11,8 @@ namespace VorneBench;
 /// The real game in a 540 by 960 window with the breeding room open and every grid breeding, each cell's pair of
 /// parents drawn into its render texture. Times whole frames (update, render, present, no frame cap) and prints the
 /// 50th and 95th percentiles. Run under a display, e.g.
-/// LP_NUM_THREADS=4 xvfb-run -a -s "-screen 0 1280x720x24" vorne-bench --breeding-window [frames] [--profile].
+/// LP_NUM_THREADS=4 xvfb-run -a -s "-screen 0 1280x720x24" vorne-bench --breeding-window [frames] [--profile] [--profile-canvas].
+/// With --profile-canvas it also prints what the screens' canvas calls cost by kind (slow frames: each call is waited for).
 /// </summary>
 public static class BreedingRoomWindowFrames
 {
@@ -27,7 +28,7 @@ public static class BreedingRoomWindowFrames
         return folder;
     }
 
-    public static void run(int frames, bool profile = false)
+    public static void run(int frames, bool profile = false, bool profileCanvas = false)
     {
         VorneSetting.needLog = false;
         Ctrl.setPrintFunc(_ => { });
@@ -46,7 +47,9 @@ public static class BreedingRoomWindowFrames
             title = "breeding room bench", width = 540, height = 960, resizable = false, targetFps = 0, maxFrames = 1_000_000,
         });
         RootObject root = GGameEntry.createRoot(host);
-        FramePhases? phases = profile ? new FramePhases(root.registry) : null;
+        FramePhases? phases = profile || profileCanvas ? new FramePhases(root.registry) : null;
+        if (phases != null && profileCanvas)
+            phases.canvasCost = new();
         IHostListener listener = phases ?? (IHostListener)root.registry;
         host.begin(listener);
         var clock = Stopwatch.StartNew();
@@ -103,21 +106,44 @@ public static class BreedingRoomWindowFrames
         for (int i = 0; i < 60; i++)
             step();
 
-        if (phases != null)
-            phases.recording = true;
-        var counts = new List<CanvasCounts>();
-        List<double> times = FrameStats.record(frames, clock, _ => step(), phases, counts);
-        string? phaseLine = phases?.summary();
-        if (phases != null)
-            SceneDump.dump("the breeding room");
+        // first as the bench has always measured it, under the login reward the entry opened, then the room alone
+        string? board = BoardSevenDayRewardPlaneLogic.getViewCount() > 0 ? "under the entry's login board" : null;
+        var lines = new List<string>();
+        void part(string what)
+        {
+            if (phases != null)
+                phases.recording = true;
+            var counts = new List<CanvasCounts>();
+            List<double> times = FrameStats.record(frames, clock, _ => step(), phases, counts);
+            if (phases != null)
+                phases.recording = false;
+            double[] sorted = FrameStats.steadySorted(times);
+            lines.Add("[BreedingRoomWindowFrames] 540x960, breeding room with " + grids + " grids breeding, " + what + ", " + sorted.Length + " frames: "
+                + FrameStats.p50p95(sorted) + "; " + FrameStats.countsLine(counts));
+            if (phases == null)
+                return;
+            lines.Add("[BreedingRoomWindowFrames] phases: " + phases.summary());
+            if (phases.canvasCost != null)
+            {
+                lines.Add(ProfilingCanvas.report(phases.canvasCost, Math.Max(1, phases.canvasFrames)));
+                phases.canvasCost.Clear();
+                phases.canvasFrames = 0;
+            }
+            SceneDump.dump("the breeding room, " + what);
+        }
+        if (board != null)
+        {
+            part(board);
+            BoardSevenDayRewardPlaneLogic.dispose(-1);
+            for (int i = 0; i < 60; i++)
+                step();
+        }
+        part("alone");
         host.end(listener);
         VorneSetup.resetForTest();
         GuideSystemUtils.isDebug = false;
-
-        double[] sorted = FrameStats.steadySorted(times);
-        Console.WriteLine("[BreedingRoomWindowFrames] 540x960, breeding room with " + grids + " grids breeding, " + sorted.Length + " frames: " + FrameStats.p50p95(sorted) + "; " + FrameStats.countsLine(counts));
-        if (phaseLine != null)
-            Console.WriteLine("[BreedingRoomWindowFrames] phases: " + phaseLine);
+        foreach (string line in lines)
+            Console.WriteLine(line);
         try
         {
             Directory.Delete(data, true);

@@ -48,6 +48,8 @@ public sealed class FramePhases : IHostListener
         var w = Stopwatch.StartNew();
         Camera3D.screenWidth = canvas.width;
         Camera3D.screenHeight = canvas.height;
+        // as the game view does: a preview's camera draws in the frames that show it
+        GameC.vui?.root?.markShownPictures(canvas.width, canvas.height);
         renderer.render(GModelAssets.scene);
         _sceneSubmit = w.Elapsed.TotalMilliseconds;
         finish();

@@ -45,7 +45,8 @@ public static class Program
 
         if (args.Length > 0 && args[0] == "--breeding-window")
         {
-            BreedingRoomWindowFrames.run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600, args.Contains("--profile"));
+            BreedingRoomWindowFrames.run(args.Length > 1 && !args[1].StartsWith("--", StringComparison.Ordinal) ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600,
+                args.Contains("--profile"), args.Contains("--profile-canvas"));
             return;
         }
 

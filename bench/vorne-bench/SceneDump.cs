@@ -20,7 +20,7 @@ public static class SceneDump
             int t = lists.renderers.Sum(r => r.mesh!.triangleCount);
             draws += lists.renderers.Count;
             triangles += t;
-            lines.Add("    " + c.gameObject.name + " into " + (c.targetTexture == null ? "the screen" : c.targetTexture.width + " px") + ": "
+            lines.Add("    " + c.gameObject.name + " into " + (c.targetTexture == null ? "the screen" : c.targetTexture.width + " px" + (c.targetTexture.shownByUI ? "" : " (not shown by the UI)")) + ": "
                 + lists.renderers.Count + " renderers, " + t + " triangles");
         }
         Console.WriteLine("[SceneDump] " + what + ": " + lists.cameras.Count + " cameras, " + draws + " renderer draws, " + triangles

@@ -58,6 +58,8 @@ public sealed class CanvasTexture : ITexture
     {
         version++;
         _opaque = null;
+        _opaqueBits = null;
+        _unreadable = false;
     }
 
     // answers of isOpaque by rectangle, for the pixels as they are now
@@ -65,7 +67,7 @@ public sealed class CanvasTexture : ITexture
 
     /// <summary>
     /// Whether every pixel of the rectangle (and the texels next to it, which a stretched draw may reach) is fully
-    /// opaque. Decodes the image once per rectangle asked; false for an image that cannot be read.
+    /// opaque. Decodes the image once (keeping a bit a pixel); false for an image that cannot be read.
     /// </summary>
     public bool isOpaque(RectF rect)
     {
@@ -80,8 +82,31 @@ public sealed class CanvasTexture : ITexture
         return opaque;
     }
 
+    // one bit a pixel, set where it is fully opaque: decoded once, so the screens may ask about many rectangles
+    private ulong[]? _opaqueBits;
+    private bool _unreadable;
+
     private bool allOpaque(int x0, int y0, int x1, int y1)
     {
+        ulong[]? bits = opaqueBits();
+        if (bits == null)
+            return false;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                int i = y * width + x;
+                if ((bits[i >> 6] & (1UL << (i & 63))) == 0)
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    private ulong[]? opaqueBits()
+    {
+        if (_opaqueBits != null || _unreadable)
+            return _opaqueBits;
         byte[]? rgba = pixels;
         if (rgba == null && png != null)
         {
@@ -89,24 +114,26 @@ public sealed class CanvasTexture : ITexture
             {
                 rgba = PngDecoder.decode(png, out int w, out int h);
                 if (w != width || h != height)
-                    return false;
+                    rgba = null;
             }
             catch (Exception e) when (e is InvalidDataException or IndexOutOfRangeException or ArgumentException)
             {
-                return false;
+                rgba = null;
             }
         }
         if (rgba == null || rgba.Length < width * height * 4)
-            return false;
-        for (int y = y0; y < y1; y++)
         {
-            for (int x = x0; x < x1; x++)
-            {
-                if (rgba[(y * width + x) * 4 + 3] != 255)
-                    return false;
-            }
+            _unreadable = true;
+            return null;
         }
-        return true;
+        var bits = new ulong[(width * height + 63) / 64];
+        for (int i = 0; i < width * height; i++)
+        {
+            if (rgba[i * 4 + 3] == 255)
+                bits[i >> 6] |= 1UL << (i & 63);
+        }
+        _opaqueBits = bits;
+        return bits;
     }
 
     public void dispose() => disposed = true;

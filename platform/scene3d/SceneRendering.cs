@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace VornePlatform;
 
@@ -35,7 +36,8 @@ public sealed class SceneRendering
 
     /// <summary>
     /// Active, enabled cameras, by depth (ties keep scene order), but for those whose target the UI shows and has not
-    /// shown since they drew it (see <see cref="RenderTexture3D.wantsDrawing"/>); filled by <see cref="gather"/>.
+    /// shown since they drew it (see <see cref="RenderTexture3D.wantsDrawing"/>), and those whose shown target holds
+    /// what they would draw now (the same <see cref="signature"/>); filled by <see cref="gather"/>.
     /// </summary>
     public readonly List<Camera3D> cameras = new();
 
@@ -73,12 +75,6 @@ public sealed class SceneRendering
             _scene = scene;
             _version = scene.structureVersion;
         }
-        cameras.Clear();
-        foreach (Camera3D cam in _cameras)
-        {
-            if (cam.enabled && (cam.targetTexture == null || cam.targetTexture.wantsDrawing(cam, scene.structureVersion)))
-                cameras.Add(cam);
-        }
         _boxes.Clear();
         pass++;
         foreach (MeshRenderer3D r in _renderers)
@@ -93,6 +89,22 @@ public sealed class SceneRendering
                 s.skinPass = pass;
             }
         }
+        cameras.Clear();
+        foreach (Camera3D cam in _cameras)
+        {
+            RenderTexture3D? target = cam.targetTexture;
+            if (!cam.enabled || (target != null && !target.wantsDrawing(cam, scene.structureVersion)))
+                continue;
+            if (target is { shownByUI: true })
+            {
+                // a preview whose camera would draw what it drew last keeps its picture
+                select(cam);
+                target.signature = signature(cam);
+                if (target.tracksChanges(cam, scene.structureVersion) && target.drewSignature(target.signature))
+                    continue;
+            }
+            cameras.Add(cam);
+        }
         // insertion sort: stable, so equal depths keep scene order, and there are only a few cameras
         for (int i = 1; i < cameras.Count; i++)
         {
@@ -101,6 +113,87 @@ public sealed class SceneRendering
             for (; j >= 0 && cameras[j].depth > cam.depth; j--)
                 cameras[j + 1] = cameras[j];
             cameras[j + 1] = cam;
+        }
+    }
+
+    /// <summary>What the back end lights the scene with, as a hash: a change of light draws every preview again.</summary>
+    public long lighting;
+
+    /// <summary>
+    /// A cheap hash of what the camera draws now, from the lists <see cref="select"/> filled for it: its place, view
+    /// and target, the light, and each model seen with its place, skin (this frame's bone matrices) and colours.
+    /// Living particles change it every frame. Equal signatures draw the same picture.
+    /// </summary>
+    public long signature(Camera3D camera)
+    {
+        var h = new Signature();
+        h.add(camera.gameObject.localToWorld);
+        h.add(camera.orthographic ? 1 : 0);
+        h.add(camera.orthographicSize);
+        h.add(camera.fieldOfView);
+        h.add(camera.nearClip);
+        h.add(camera.farClip);
+        h.add(camera.clearColor ? 1 : 0);
+        h.add(camera.backgroundColor);
+        h.add(camera.pixelWidth);
+        h.add(camera.pixelHeight);
+        h.add(lighting);
+        foreach (MeshRenderer3D r in renderers)
+        {
+            h.add(RuntimeHelpers.GetHashCode(r));
+            h.add(RuntimeHelpers.GetHashCode(r.mesh!));
+            h.add(r.gameObject.localToWorld);
+            if (r is SkinnedMeshRenderer3D s && s.skinGatherer == this && s.skinPass == pass)
+            {
+                foreach (Matrix4x4 bone in s.lastSkin)
+                    h.add(bone);
+            }
+            foreach (Material3D m in r.materials)
+                h.add(m.color);
+        }
+        // particles move on their own: a camera that sees living ones draws every frame
+        if (particles.Count > 0)
+            h.add(pass);
+        foreach (Text3D t in texts)
+        {
+            h.add(t.text.GetHashCode(StringComparison.Ordinal));
+            h.add(t.color);
+            h.add(t.fontSize);
+            h.add(t.gameObject.position.X);
+            h.add(t.gameObject.position.Y);
+            h.add(t.gameObject.position.Z);
+        }
+        return h.value;
+    }
+
+    // 64-bit multiply-and-xor over the values' bits
+    private struct Signature
+    {
+        private ulong _h;
+
+        public Signature() => _h = 14695981039346656037UL;
+
+        public readonly long value => (long)_h;
+
+        public void add(long v)
+        {
+            _h ^= (ulong)v;
+            _h *= 1099511628211UL;
+            _h ^= _h >> 29;
+        }
+
+        public void add(int v) => add((long)v);
+
+        public void add(float v) => add((long)BitConverter.SingleToInt32Bits(v));
+
+        public void add(Color32 c) => add((long)((uint)c.r | (uint)c.g << 8 | (uint)c.b << 16 | (uint)c.a << 24));
+
+        public void add(in Matrix4x4 m)
+        {
+            add(m.M11); add(m.M12); add(m.M13); add(m.M14);
+            add(m.M21); add(m.M22); add(m.M23); add(m.M24);
+            add(m.M31); add(m.M32); add(m.M33); add(m.M34);
+            add(m.M41); add(m.M42); add(m.M43); add(m.M44);
         }
     }
 

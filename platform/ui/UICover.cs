@@ -46,13 +46,89 @@ internal static class UICover
         return null;
     }
 
-    private static bool hides(UIObject o, in Matrix3x2 m, int w, int h)
+    private static bool hides(UIObject o, in Matrix3x2 m, int w, int h) =>
+        opaqueArea(o, m, out RectF r, out CanvasTexture? texture, out RectF src)
+        && r.x <= 0 && r.y <= 0 && r.right >= w && r.bottom >= h && texture!.isOpaque(src);
+
+    /// <summary>
+    /// Window rectangles the object's drawing fills with opaque pixels, at most two: a whole opaque picture, or a
+    /// nine-slice's opaque centre widened across the opaque parts of its side cells (once left to right, once top
+    /// to bottom), so a panel's border hides what lies under it too. Answers how many it wrote; none when the object
+    /// does not reach into <paramref name="within"/>, the rectangle the caller asks about.
+    /// </summary>
+    internal static int opaqueRects(UIObject o, in Matrix3x2 m, RectF within, Span<RectF> rects)
     {
-        CanvasTexture? texture;
-        RectF? grid;
+        if (!placement(o, m, out Matrix3x2 at, out float ow, out float oh, out CanvasTexture? texture, out RectF? grid))
+            return 0;
+        // nothing outside the object's own rectangle is hidden by it: the pixels are looked at only where it reaches
+        RectF whole = toWindow(at, new RectF(0, 0, ow, oh)).intersect(within);
+        if (whole.width <= 0 || whole.height <= 0)
+            return 0;
+        if (grid == null)
+        {
+            if (!texture!.isOpaque(new RectF(0, 0, texture.width, texture.height)))
+                return 0;
+            rects[0] = toWindow(at, new RectF(0, 0, ow, oh));
+            return 1;
+        }
+        RectF g = grid.Value;
+        float tw = texture!.width, th = texture.height;
+        float left = g.x, right = tw - g.right, top = g.y, bottom = th - g.bottom;
+        if (!centreCell(g, ow, oh, left, right, top, bottom, out RectF centre, out float kx, out float ky) || !texture.isOpaque(g))
+            return 0;
+        // how far in from the picture's edge each side cell is opaque over the centre's rows or columns, in texture pixels
+        float l = inset(texture, g, 0, left), r = inset(texture, g, 1, right), t = inset(texture, g, 2, top), b = inset(texture, g, 3, bottom);
+        rects[0] = toWindow(at, new RectF(l * kx, centre.y, ow - (l + r) * kx, centre.height));
+        rects[1] = toWindow(at, new RectF(centre.x, t * ky, centre.width, oh - (t + b) * ky));
+        return 2;
+    }
+
+    // the least inset at which the strip of a side cell (left, right, top, bottom) from it to the centre is opaque
+    // (the side's width when none is)
+    private static float inset(CanvasTexture texture, RectF g, int side, float width)
+    {
+        int lo = 0, hi = (int)width;
+        if (hi <= 0)
+            return 0;
+        RectF strip(int k) => side switch
+        {
+            0 => new RectF(k, g.y, width - k, g.height),
+            1 => new RectF(g.right, g.y, width - k, g.height),
+            2 => new RectF(g.x, k, g.width, width - k),
+            _ => new RectF(g.x, g.bottom, g.width, width - k),
+        };
+        // the strips shrink as the inset grows, so opacity holds from some inset on: halve the range to it
+        while (lo < hi)
+        {
+            int mid = (lo + hi) / 2;
+            if (texture.isOpaque(strip(mid)))
+                hi = mid;
+            else
+                lo = mid + 1;
+        }
+        return lo;
+    }
+
+    private static RectF toWindow(in Matrix3x2 at, RectF local)
+    {
+        Vector2 origin = Vector2.Transform(new Vector2(local.x, local.y), at);
+        return new RectF(origin.X, origin.Y, local.width * at.M11, local.height * at.M22);
+    }
+
+    // where a nine-slice's centre cell lands in the object, as the nine-slice drawing places it
+    private static bool centreCell(RectF g, float ow, float oh, float left, float right, float top, float bottom, out RectF centre, out float kx, out float ky)
+    {
+        kx = left + right > ow ? ow / (left + right) : 1;
+        ky = top + bottom > oh ? oh / (top + bottom) : 1;
+        centre = new RectF(left * kx, top * ky, ow - right * kx - left * kx, oh - bottom * ky - top * ky);
+        return g.width > 0 && g.height > 0 && centre.width > 0 && centre.height > 0;
+    }
+
+    // an image or a plain loader drawn at full opacity, axis-aligned: its matrix to the window, size, texture and grid
+    private static bool placement(UIObject o, in Matrix3x2 m, out Matrix3x2 at, out float ow, out float oh, out CanvasTexture? texture, out RectF? grid)
+    {
         Color32 color;
-        float ow, oh;
-        Matrix3x2 at = m;
+        at = m;
         switch (o)
         {
             case UIImage image when image.material == null:
@@ -72,33 +148,39 @@ internal static class UICover
                 at = Matrix3x2.CreateTranslation(r.x, r.y) * m;
                 break;
             default:
+                texture = null;
+                grid = null;
+                ow = oh = 0;
                 return false;
         }
         if (texture == null || texture.disposed || texture.gpuTexture != null || color.a != 255 || ow <= 0 || oh <= 0)
             return false;
         // turned or mirrored pieces are not axis-aligned rectangles
-        if (at.M12 != 0 || at.M21 != 0 || at.M11 <= 0 || at.M22 <= 0)
+        return at.M12 == 0 && at.M21 == 0 && at.M11 > 0 && at.M22 > 0;
+    }
+
+    /// <summary>
+    /// The window rectangle an image or a plain loader fills at full opacity (the whole picture, or a nine-slice's
+    /// centre cell) if its texture's <paramref name="src"/> pixels are opaque: found from its place alone, so the
+    /// caller asks <see cref="CanvasTexture.isOpaque"/> only where the rectangle matters.
+    /// </summary>
+    internal static bool opaqueArea(UIObject o, in Matrix3x2 m, out RectF area, out CanvasTexture? texture, out RectF src)
+    {
+        area = src = default;
+        if (!placement(o, m, out Matrix3x2 at, out float ow, out float oh, out texture, out RectF? grid))
             return false;
-        RectF src, local;
         if (grid == null)
         {
-            src = new RectF(0, 0, texture.width, texture.height);
-            local = new RectF(0, 0, ow, oh);
+            src = new RectF(0, 0, texture!.width, texture.height);
+            area = toWindow(at, new RectF(0, 0, ow, oh));
+            return true;
         }
-        else
-        {
-            // the centre piece, placed as the nine-slice drawing places it
-            RectF g = grid.Value;
-            float left = g.x, right = texture.width - g.right, top = g.y, bottom = texture.height - g.bottom;
-            float kx = left + right > ow ? ow / (left + right) : 1, ky = top + bottom > oh ? oh / (top + bottom) : 1;
-            src = g;
-            local = new RectF(left * kx, top * ky, ow - right * kx - left * kx, oh - bottom * ky - top * ky);
-            if (src.width <= 0 || src.height <= 0 || local.width <= 0 || local.height <= 0)
-                return false;
-        }
-        Vector2 origin = Vector2.Transform(new Vector2(local.x, local.y), at);
-        float x1 = origin.X + local.width * at.M11, y1 = origin.Y + local.height * at.M22;
-        return origin.X <= 0 && origin.Y <= 0 && x1 >= w && y1 >= h && texture.isOpaque(src);
+        RectF g = grid.Value;
+        src = g;
+        if (!centreCell(g, ow, oh, g.x, texture!.width - g.right, g.y, texture.height - g.bottom, out RectF centre, out _, out _))
+            return false;
+        area = toWindow(at, centre);
+        return true;
     }
 }
 

@@ -304,6 +304,8 @@ public class UIObject
             return;
         if (canvas is UICoverGate gate && gate.opensAt == this)
             gate.open();
+        if (UIShownArea.hidden.Count > 0 && UIShownArea.hidden.Contains(this))
+            return;
         Matrix3x2 m = localMatrix * parentMatrix;
         draw(canvas, m, a);
     }

@@ -274,6 +274,8 @@ public sealed class UIRoot : UIComponent
         UIShownArea.beginDraw(canvas.width, canvas.height);
         try
         {
+            // what opaque pictures drawn later overdraw is left out
+            findHidden(canvas.width, canvas.height);
             drawTree(target, Matrix3x2.Identity, 1);
         }
         finally
@@ -282,19 +284,126 @@ public sealed class UIRoot : UIComponent
         }
     }
 
+    // reused by every frame's marking, so it allocates nothing once grown
+    // reused by every frame's walks, so they allocate nothing once grown
+    private readonly List<(RenderTexture3D source, RectF seen, RectF content, int order)> _pictures = new();
+    // opaque rectangles in the window (clipped, a pixel in from each side) and the drawing order of what fills them
+    private readonly List<(RectF rect, int order)> _occluders = new();
+    private readonly List<(UIObject o, RectF extent, int order)> _leaves = new();
+
+    // texels kept around the part of a picture that shows, for the filtering of the pixels at its edge
+    private const float RegionMargin = 2;
+
+    // pictures smaller than this (in window pixels, either way) are not looked at as hiding anything: icons hide little,
+    // and each one looked at has its pixels read once
+    private const float LeastOccluder = 48;
+
     /// <summary>
     /// Before the 3-D cameras draw: marks the render textures whose pictures this frame's drawing of the tree will
-    /// show (visible, not faded out, not before a full-window cover, inside the window and every clip), so a camera
-    /// whose picture comes back into view draws it this very frame, not one frame late.
+    /// show (visible, not faded out, not before a full-window cover, inside the window and every clip, and not wholly
+    /// under opaque pictures drawn after them, as a board's panel over a screen), with the part of each that shows,
+    /// so a camera whose picture comes back into view draws it this very frame, not one frame late, and draws only
+    /// what is seen. The drawing that follows leaves these pictures as marked.
     /// </summary>
     public void markShownPictures(int screenWidth, int screenHeight)
     {
-        UIObject? cover = findCover(screenWidth, screenHeight);
-        bool open = cover == null;
-        markShown(this, Matrix3x2.Identity, 1, new RectF(0, 0, screenWidth, screenHeight), cover, ref open);
+        walk(screenWidth, screenHeight, false);
+        UIShownArea.marked.Clear();
+        foreach ((RenderTexture3D source, RectF seen, RectF content, int at) in _pictures)
+        {
+            UIShownArea.marked.Add(source);
+            RectF shows = uncovered(seen, at);
+            if (shows.width <= 0 || shows.height <= 0)
+                continue;
+            if (content.width <= 0 || content.height <= 0)
+            {
+                source.markShown();
+                continue;
+            }
+            // from window pixels to the target's, where the picture lands
+            float kx = source.width / content.width, ky = source.height / content.height;
+            source.markShown(new RectF((shows.x - 1 - content.x) * kx - RegionMargin, (shows.y - 1 - content.y) * ky - RegionMargin,
+                (shows.width + 2) * kx + 2 * RegionMargin, (shows.height + 2) * ky + 2 * RegionMargin));
+        }
     }
 
-    private static void markShown(UIObject o, in Matrix3x2 parentMatrix, float parentAlpha, RectF area, UIObject? cover, ref bool open)
+    // the tree in drawing order: the pictures, the opaque rectangles and, when asked, what each leaf draws over
+    private void walk(int screenWidth, int screenHeight, bool leaves)
+    {
+        UIObject? cover = findCover(screenWidth, screenHeight);
+        bool open = cover == null;
+        int order = 0;
+        _pictures.Clear();
+        _occluders.Clear();
+        _leaves.Clear();
+        collect(this, Matrix3x2.Identity, 1, new RectF(0, 0, screenWidth, screenHeight), cover, ref open, ref order, leaves);
+    }
+
+    /// <summary>Fills <see cref="UIShownArea.hidden"/> with the leaves this frame's drawing would wholly overdraw with opaque pictures.</summary>
+    private void findHidden(int screenWidth, int screenHeight)
+    {
+        UIShownArea.hidden.Clear();
+        walk(screenWidth, screenHeight, true);
+        if (_occluders.Count == 0)
+            return;
+        foreach ((UIObject o, RectF extent, int at) in _leaves)
+        {
+            if (covered(extent, at))
+                UIShownArea.hidden.Add(o);
+        }
+    }
+
+    private bool covered(RectF r, int at)
+    {
+        foreach ((RectF f, int order) in _occluders)
+        {
+            if (order > at && f.x <= r.x && f.y <= r.y && f.right >= r.right && f.bottom >= r.bottom)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// What of a picture's rectangle still shows past the opaque pictures drawn after it: each one that spans it across
+    /// cuts it from a side; the rest stays (so the answer may be larger than what shows, never smaller).
+    /// </summary>
+    private RectF uncovered(RectF seen, int at)
+    {
+        RectF v = seen;
+        // a cut can let another one span what is left: a few passes find them
+        for (int pass = 0; pass < 4; pass++)
+        {
+            bool cut = false;
+            foreach ((RectF f, int order) in _occluders)
+            {
+                if (order <= at)
+                    continue;
+                RectF before = v;
+                if (f.y <= v.y && f.bottom >= v.bottom)
+                {
+                    if (f.x <= v.x && f.right > v.x)
+                        v = new RectF(f.right, v.y, Math.Max(0, v.right - f.right), v.height);
+                    else if (f.right >= v.right && f.x < v.right)
+                        v = new RectF(v.x, v.y, Math.Max(0, f.x - v.x), v.height);
+                }
+                else if (f.x <= v.x && f.right >= v.right)
+                {
+                    if (f.y <= v.y && f.bottom > v.y)
+                        v = new RectF(v.x, f.bottom, v.width, Math.Max(0, v.bottom - f.bottom));
+                    else if (f.bottom >= v.bottom && f.y < v.bottom)
+                        v = new RectF(v.x, v.y, v.width, Math.Max(0, f.y - v.y));
+                }
+                if (v.width <= 0 || v.height <= 0)
+                    return v;
+                cut |= v != before;
+            }
+            if (!cut)
+                break;
+        }
+        return v;
+    }
+
+    private void collect(UIObject o, in Matrix3x2 parentMatrix, float parentAlpha, RectF area, UIObject? cover, ref bool open, ref int order, bool leaves)
     {
         if (!o.internalVisible)
             return;
@@ -303,13 +412,23 @@ public sealed class UIRoot : UIComponent
             return;
         if (o == cover)
             open = true;
+        // the tree is walked in drawing order: a larger number draws later, over a smaller one
+        order++;
         Matrix3x2 m = o.localMatrix * parentMatrix;
         CanvasTexture? picture = o is UILoader loader ? loader.texture : o is UIImage image ? image.texture : null;
         if (open && picture is { renderSource: RenderTexture3D source, disposed: false })
         {
             RectF seen = area.intersect(boundsOf(m, o.width, o.height));
             if (seen.width > 0 && seen.height > 0)
-                source.markShown();
+                _pictures.Add((source, seen, contentOf(o, m), order));
+        }
+        else if (open && a >= 1 && picture != null && (leaves || _pictures.Count > 0))
+            addOccluder(o, m, area, order);
+        if (leaves && open && o is UIImage or UILoader { component: null } or UITextField)
+        {
+            RectF extent = area.intersect(o is UITextField text ? text.drawnBounds(m) : boundsOf(m, o.width, o.height));
+            if (extent.width > 0 && extent.height > 0)
+                _leaves.Add((o, extent, order));
         }
         if (o is not UIComponent c || c.numChildren == 0)
             return;
@@ -317,7 +436,39 @@ public sealed class UIRoot : UIComponent
         Matrix3x2 cm = c.childMatrix * m;
         IReadOnlyList<UIObject> children = c.children;
         for (int i = 0; i < children.Count; i++)
-            markShown(children[i], cm, a, inner, cover, ref open);
+            collect(children[i], cm, a, inner, cover, ref open, ref order, leaves);
+    }
+
+    private void addOccluder(UIObject o, in Matrix3x2 m, RectF area, int order)
+    {
+        RectF bounds = boundsOf(m, o.width, o.height);
+        if (bounds.width < LeastOccluder || bounds.height < LeastOccluder)
+            return;
+        Span<RectF> filled = stackalloc RectF[2];
+        int n = UICover.opaqueRects(o, m, area, filled);
+        for (int i = 0; i < n; i++)
+        {
+            // as clipped, and a pixel less each side, where filtering meets what is beside
+            RectF f = area.intersect(new RectF(filled[i].x + 1, filled[i].y + 1, filled[i].width - 2, filled[i].height - 2));
+            if (f.width > 0 && f.height > 0)
+                _occluders.Add((f, order));
+        }
+    }
+
+    // where a picture's texture lands in the window, or nothing when it is turned, mirrored or cut in nine
+    private static RectF contentOf(UIObject o, in Matrix3x2 m)
+    {
+        if (m.M12 != 0 || m.M21 != 0 || m.M11 <= 0 || m.M22 <= 0)
+            return default;
+        RectF local;
+        if (o is UILoader { scale9Grid: null } loader)
+            local = loader.contentRect;
+        else if (o is UIImage { scale9Grid: null })
+            local = new RectF(0, 0, o.width, o.height);
+        else
+            return default;
+        Vector2 origin = Vector2.Transform(new Vector2(local.x, local.y), m);
+        return new RectF(origin.X, origin.Y, local.width * m.M11, local.height * m.M22);
     }
 
     /// <summary>

@@ -408,6 +408,26 @@ public class UITextField : UIObject
         drawLines(canvas, m, st);
     }
 
+    /// <summary>
+    /// The window rectangle its drawing may touch: its box and every laid-out line, with room for the outline, the
+    /// shadow and glyphs that reach past their advance.
+    /// </summary>
+    internal RectF drawnBounds(in Matrix3x2 m)
+    {
+        layout();
+        float lo = 0, top = 0, hi = width, bottom = height;
+        float lineHeight = shownFontSize + leading;
+        foreach (TextLine l in lines)
+        {
+            lo = Math.Min(lo, l.x);
+            top = Math.Min(top, l.y);
+            hi = Math.Max(hi, l.x + l.width);
+            bottom = Math.Max(bottom, l.y + lineHeight);
+        }
+        float margin = _style.stroke + Math.Max(Math.Abs(_style.shadowX), Math.Abs(_style.shadowY)) + shownFontSize * 0.5f + 2;
+        return boundsOf(Matrix3x2.CreateTranslation(lo - margin, top - margin) * m, hi - lo + 2 * margin, bottom - top + 2 * margin);
+    }
+
     protected virtual void drawLines(ICanvas canvas, in Matrix3x2 m, in TextStyle st)
     {
         foreach (TextLine l in lines)

@@ -195,13 +195,23 @@ void main()
             _lightSet = true;
         }
 
+        _lists.lighting = HashCode.Combine(ld, lightColor, ambientColor);
         _lists.gather(scene);
         foreach (Camera3D cam in _lists.cameras)
         {
             _lists.select(cam);
             RenderTexture3D? target = cam.targetTexture;
+            // only the part of a preview the UI shows is drawn (the rest lies under a board or outside the window)
+            bool scissor = target != null && !target.drawsWhole;
             if (target != null)
                 Raylib.BeginTextureMode(targetOf(target));
+            if (scissor)
+            {
+                (int x, int y, int w, int h) = target!.drawRegion;
+                Rlgl.EnableScissorTest();
+                // the target's rows go bottom up
+                Rlgl.Scissor(x, target.height - y - h, w, h);
+            }
             if (cam.clearColor)
                 Raylib.ClearBackground(rl(cam.backgroundColor));
             RlCamera rc = toRaylib(cam);
@@ -235,6 +245,8 @@ void main()
             if (target != null)
             {
                 Raylib.EndTextureMode();
+                if (scissor)
+                    Rlgl.DisableScissorTest();
                 target.drawn(cam, _lists.structure);
                 // the UI's canvas draws the target itself, so its pixels never make a trip through memory
                 if (target.hasCanvasTexture)

@@ -82,16 +82,18 @@ public class UICoverTests
         Assert.Equal(new RectF(20, 200, 500, 600), card.clip);
     }
 
+    // the HUD's icon lies under the backdrop's opaque body: where only the cover test fails (the body still hides the
+    // icon), the icon is left out as anything wholly under an opaque picture drawn later is, and only the card draws
     [Theory]
-    [InlineData("faded")]
-    [InlineData("tinted")]
-    [InlineData("short of the right edge")]
-    [InlineData("holed texture")]
-    [InlineData("board clips")]
-    [InlineData("turned")]
-    [InlineData("stretched whole with transparent corners")]
-    [InlineData("hidden")]
-    public void whatMayLetAPixelThroughKeepsTheLayersUnderItDrawn(string change)
+    [InlineData("faded", 2)]
+    [InlineData("tinted", 2)]
+    [InlineData("short of the right edge", 1)]
+    [InlineData("holed texture", 2)]
+    [InlineData("board clips", 1)]
+    [InlineData("turned", 2)]
+    [InlineData("stretched whole with transparent corners", 2)]
+    [InlineData("hidden", 2)]
+    public void whatMayLetAPixelThroughKeepsTheLayersUnderItDrawn(string change, int solids)
     {
         (UIRoot root, UIComponent board, UIImage backdrop) = screens();
         switch (change)
@@ -123,7 +125,7 @@ public class UICoverTests
         }
 
         Assert.Null(root.findCover(540, 960));
-        Assert.Equal(2, draw(root).Count(c => c.texture == "solid"));
+        Assert.Equal(solids, draw(root).Count(c => c.texture == "solid"));
     }
 
     [Fact]
@@ -135,5 +137,47 @@ public class UICoverTests
 
         Assert.Same(backdrop, root.findCover(540, 960));
         Assert.Single(draw(root), c => c.texture == "solid" && c.clip != null);
+    }
+
+    // a screen with an icon and a label, and a board's panel 400 by 600 at (100, 100) drawn after it
+    private static (UIRoot root, UIImage icon, UIImage panelImage) underAPanel()
+    {
+        var root = new UIRoot(540, 960);
+        var screen = new UIComponent { name = "screen" };
+        screen.setSize(540, 960);
+        var icon = new UIImage { name = "icon", texture = solid() };
+        icon.setXY(200, 200);
+        icon.setSize(100, 100);
+        var label = new UITextField { name = "label", text = "Locked" };
+        label.setXY(200, 400);
+        screen.addChild(icon);
+        screen.addChild(label);
+        root.addChild(screen);
+        var board = new UIImage { name = "board", texture = panel(), scale9Grid = new RectF(34, 34, 28, 28) };
+        board.setXY(100, 100);
+        board.setSize(400, 600);
+        root.addChild(board);
+        return (root, icon, board);
+    }
+
+    [Fact]
+    public void whatLiesWhollyUnderAnOpaquePanelDrawnLaterIsLeftOutAndWhatReachesPastItIsDrawn()
+    {
+        (UIRoot root, UIImage icon, UIImage board) = underAPanel();
+        List<DrawCall> calls = draw(root);
+        Assert.DoesNotContain(calls, c => c.texture == "solid");
+        Assert.DoesNotContain(calls, c => c.kind == DrawKind.Text && c.text == "Locked");
+        Assert.Equal(9, calls.Count(c => c.texture == "panel"));
+
+        // the icon half out past the panel's edge, the panel see-through, or the panel drawn first: all draw
+        icon.setXY(450, 200);
+        Assert.Contains(draw(root), c => c.texture == "solid");
+        icon.setXY(200, 200);
+        board.alpha = 0.95f;
+        Assert.Equal(1, draw(root).Count(c => c.texture == "solid"));
+        board.alpha = 1;
+        root.setChildIndex(board, 0);
+        Assert.Equal(1, draw(root).Count(c => c.texture == "solid"));
+        Assert.Contains(draw(root), c => c.kind == DrawKind.Text && c.text == "Locked");
     }
 }

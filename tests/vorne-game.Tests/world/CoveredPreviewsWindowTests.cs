@@ -10,7 +10,7 @@ namespace VorneGame.Tests.World;
 
 /// <summary>
 /// The login reward board's dragon previews under a full-window board: while the dragon list covers them their cameras
-/// draw nothing, and once the list closes they are drawn again and show their dragons.
+/// draw nothing, and once the list closes they show their dragons as before.
 /// </summary>
 [Collection("CtrlStatics")]
 public sealed class CoveredPreviewsWindowTests
@@ -47,7 +47,8 @@ public sealed class CoveredPreviewsWindowTests
             UILoader[] dragons = previewsUnder(board).ToArray();
             Assert.NotEmpty(dragons);
             (string, UILoader)[] named = dragons.Select((l, i) => ("dragon " + i, l)).ToArray();
-            foreach (Drawn d in measure(play, "login-dragons", named))
+            List<Drawn> before = measure(play, "login-dragons", named);
+            foreach (Drawn d in before)
                 Assert.False(d.count * 100 < d.frame.w * d.frame.h / MinDrawnShare, "the dragon preview is (nearly) empty before the list opens: " + d);
 
             openList(play);
@@ -62,11 +63,13 @@ public sealed class CoveredPreviewsWindowTests
             play.key(VKey.Escape);
             play.waitUntil(() => BoardDragonListPlaneLogic.getViewCount() == 0, "the dragon list to close");
             play.runFrames(30);
-            int[] after = drawCounts(dragons);
-            for (int i = 0; i < dragons.Length; i++)
-                Assert.True(after[i] > covered[i], "dragon " + i + " was not drawn again after the list closed");
-            foreach (Drawn d in measure(play, "login-dragons-again", named))
-                Assert.False(d.count * 100 < d.frame.w * d.frame.h / MinDrawnShare, "the dragon preview is (nearly) empty after the list closed: " + d);
+            // the models stand still in one pose: a preview drawn again or kept shows the same dragon as before
+            List<Drawn> again = measure(play, "login-dragons-again", named);
+            for (int i = 0; i < again.Count; i++)
+            {
+                Assert.False(again[i].count * 100 < again[i].frame.w * again[i].frame.h / MinDrawnShare, "the dragon preview is (nearly) empty after the list closed: " + again[i]);
+                Assert.True(sameDrawing(before[i], again[i]), "the dragon preview changed across the list: " + before[i] + " then " + again[i]);
+            }
         }
         finally
         {
