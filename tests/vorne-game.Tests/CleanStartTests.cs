@@ -137,7 +137,8 @@ public sealed class CleanStartTests
                     TutorialPlay.play(play);
                     play.runFrames(600);
                 });
-                Assert.Empty(faultLines(first).Select(l => l.level + " " + l.text));
+                List<Line> faults = faultLines(first);
+                Assert.True(faults.Count == 0, "the tutorial logged lines that read as a fault:\n" + string.Join("\n", faults.Select(l => l.level + " " + l.text)));
 
                 List<Line> again = listenWhile(() =>
                 {
