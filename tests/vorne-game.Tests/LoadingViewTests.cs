@@ -20,15 +20,23 @@ public class LoadingViewTests : IDisposable
     private readonly GLoadingView _view;
     private readonly CountingCanvas _canvas = new CountingCanvas(GGameInfo.windowWidth, GGameInfo.windowHeight);
 
+    private readonly int _language = CommonSetting.languageType;
+
     public LoadingViewTests()
     {
+        // the English texts unless a test names another language
+        CommonSetting.languageType = 2;
         _main.initStep();
         _view = new GLoadingView(_main);
         _view.init();
         _view.show();
     }
 
-    public void Dispose() => _view.hide();
+    public void Dispose()
+    {
+        _view.hide();
+        CommonSetting.languageType = _language;
+    }
 
     private List<string> draw()
     {
@@ -51,6 +59,21 @@ public class LoadingViewTests : IDisposable
         _main.getStepTool().setCurrentDoing(GameMainControl.GameStart);
         Assert.Contains("Step 11 of 11: Starting the game", string.Join(" ", draw()));
         Assert.Equal(1f, _view.getProgress());
+    }
+
+    [Theory]
+    [InlineData(1, "第 2 / 11 步：正在读取配置", "在第 2 / 11 步（正在读取配置）停止，游戏将关闭。")]
+    [InlineData(2, "Step 2 of 11: Loading the configuration", "Stopped at step 2 of 11 (Loading the configuration). The game will close.")]
+    [InlineData(3, "第 2 / 11 步：正在讀取設定", "在第 2 / 11 步（正在讀取設定）停止，遊戲將關閉。")]
+    public void theStepsAreNamedInThePlayersLanguage(int language, string running, string stopped)
+    {
+        CommonSetting.languageType = language;
+        _main.getStepTool().setCurrentDoing(GameMainControl.LoadConfig);
+        Assert.Contains(running, string.Join(" ", draw()));
+        for (int step = 1; step <= GameMainControl.StepCount; step++)
+            Assert.NotEqual("", GLoadingView.getStepLabel(step));
+        _main.stopSequence(GameMainControl.LoadConfig, GameMainControl.ConfigStopMessage);
+        Assert.Contains(stopped, string.Join(" ", draw()));
     }
 
     [Fact]

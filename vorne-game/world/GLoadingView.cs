@@ -9,7 +9,7 @@ namespace VorneGame;
 /// </summary>
 public sealed class GLoadingView : NatureUIBase
 {
-    /// <summary>What the window says for each step; the default font has Latin letters only.</summary>
+    /// <summary>What the window says for each step.</summary>
     private static readonly string[] _stepLabels =
     {
         "",
@@ -26,6 +26,12 @@ public sealed class GLoadingView : NatureUIBase
         "Starting the game",
     };
 
+    // the sequence reads the texts table only at its own steps, so its labels keep their three versions, as the
+    // launcher's do
+    private static readonly string[] _stepLabelsCn = { "", "正在读取资源清单", "正在读取配置", "正在加载首批资源", "隐私与许可同意", "正在登录", "正在启动平台服务", "正在读取存档", "正在获取远程配置", "实名认证", "正在准备", "正在开始游戏" };
+
+    private static readonly string[] _stepLabelsTw = { "", "正在讀取資源清單", "正在讀取設定", "正在載入首批資源", "隱私與授權同意", "正在登入", "正在啟動平台服務", "正在讀取存檔", "正在取得遠端設定", "實名認證", "正在準備", "正在開始遊戲" };
+
     private static readonly Color32 _panel = new(20, 10, 30, 190);
 
     private readonly GameMainControl _main;
@@ -39,7 +45,17 @@ public sealed class GLoadingView : NatureUIBase
 
     public long timeMs => _timeMs;
 
-    public static string getStepLabel(int step) => step >= 1 && step < _stepLabels.Length ? _stepLabels[step] : "";
+    /// <summary>The label of a step in the player's language; empty for a step without one.</summary>
+    public static string getStepLabel(int step)
+    {
+        string[] labels = CommonSetting.languageType switch
+        {
+            1 => _stepLabelsCn,
+            3 => _stepLabelsTw,
+            _ => _stepLabels,
+        };
+        return step >= 1 && step < labels.Length ? labels[step] : "";
+    }
 
     /// <summary>The line under the bar: the running step, or where and why the sequence stopped.</summary>
     public string getStatusText()
@@ -47,14 +63,33 @@ public sealed class GLoadingView : NatureUIBase
         if (_main.isStopped())
         {
             int step = _main.getStopStep();
-            return "Stopped at step " + step + " of " + GameMainControl.StepCount + " (" + getStepLabel(step) + "). The game will close.";
+            return stepText(StoppedText, StoppedTextCn, StoppedTextTw, step);
         }
 
         int current = _main.getCurrentStep();
         if (current == -1)
             return "";
 
-        return "Step " + current + " of " + GameMainControl.StepCount + ": " + getStepLabel(current);
+        return stepText(StepText, StepTextCn, StepTextTw, current);
+    }
+
+    // the step's number as $1, the number of steps as $2 and the step's label as $3
+    public const string StepText = "Step $1 of $2: $3";
+    public const string StepTextCn = "第 $1 / $2 步：$3";
+    public const string StepTextTw = "第 $1 / $2 步：$3";
+    public const string StoppedText = "Stopped at step $1 of $2 ($3). The game will close.";
+    public const string StoppedTextCn = "在第 $1 / $2 步（$3）停止，游戏将关闭。";
+    public const string StoppedTextTw = "在第 $1 / $2 步（$3）停止，遊戲將關閉。";
+
+    private static string stepText(string en, string cn, string tw, int step)
+    {
+        string text = CommonSetting.languageType switch
+        {
+            1 => cn,
+            3 => tw,
+            _ => en,
+        };
+        return text.Replace("$1", step.ToString()).Replace("$2", GameMainControl.StepCount.ToString()).Replace("$3", getStepLabel(step));
     }
 
     /// <summary>From 0 to 1; full once the last step runs.</summary>

@@ -29,6 +29,8 @@ public sealed class PlayerTextSourceTests
         // the launcher runs before the texts table is read and keeps its notice in three languages
         ["OfflineNoticeTextCn"] = "launcher", ["OfflineNoticeTextTw"] = "launcher",
         ["_stepLabelsCn"] = "launcher", ["_stepLabelsTw"] = "launcher", ["DownloadingTextCn"] = "launcher", ["DownloadingTextTw"] = "launcher",
+        // the start-up sequence's panel, the same way
+        ["StepTextCn"] = "sequence", ["StepTextTw"] = "sequence", ["StoppedTextCn"] = "sequence", ["StoppedTextTw"] = "sequence",
         ["_subtitles"] = "title", ["_quitHints"] = "title",
         // the loading caption table is per language already
         ["loadLanguage"] = "per-language table",
