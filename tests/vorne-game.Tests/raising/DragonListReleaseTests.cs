@@ -18,12 +18,13 @@ public sealed class DragonListReleaseTests
 {
     private const int Dragons = 60;
 
-    private static void fillRoster()
+    /// <summary>Free dragons of every species in turn, drawn from a seeded generator, up to the given roster.</summary>
+    internal static void fillRoster(int dragons = Dragons)
     {
         Random saved = MathUtils.getRandom();
         MathUtils.setRandom(new Random(60));
         int[] species = GDragonConfig.getGDic()!.getValueArr().Select(d => d!.id).OrderBy(id => id).ToArray();
-        for (int i = DragonSystemUtils.dragonData.dragonItemDatas.size(); i < Dragons; i++)
+        for (int i = DragonSystemUtils.dragonData.dragonItemDatas.size(); i < dragons; i++)
         {
             GBaseGameDragonData d = DragonSystemUtils.getDragonData(species[i % species.Length], true);
             DragonBaseAttrSystemSystemUtils.setBaseAttrNum(d.dragonInfoData!, GDragonBaseAttrType.T_dragonBaseAttrType_Status, GDataDragonStateEnum.free);

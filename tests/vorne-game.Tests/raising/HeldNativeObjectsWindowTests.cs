@@ -40,20 +40,6 @@ public sealed class HeldNativeObjectsWindowTests
                 .Sum(d => d.gameObject.getComponentsInChildren<MeshRenderer3D>(true).Count);
     }
 
-    private static void fillRoster()
-    {
-        Random saved = MathUtils.getRandom();
-        MathUtils.setRandom(new Random(60));
-        int[] species = GDragonConfig.getGDic()!.getValueArr().Select(d => d!.id).OrderBy(id => id).ToArray();
-        for (int i = DragonSystemUtils.dragonData.dragonItemDatas.size(); i < Dragons; i++)
-        {
-            GBaseGameDragonData d = DragonSystemUtils.getDragonData(species[i % species.Length], true);
-            DragonBaseAttrSystemSystemUtils.setBaseAttrNum(d.dragonInfoData!, GDragonBaseAttrType.T_dragonBaseAttrType_Status, GDataDragonStateEnum.free);
-            DragonSystemUtils.savePlayerDragon(d);
-        }
-        MathUtils.setRandom(saved);
-    }
-
     private static HashSet<int> openLogics()
     {
         var ids = new HashSet<int>();
@@ -112,7 +98,7 @@ public sealed class HeldNativeObjectsWindowTests
         {
             using PlayDriver play = GamePlay.start();
             GamePlay.toHud(play);
-            fillRoster();
+            DragonListReleaseTests.fillRoster(Dragons);
             play.runFrames(150);
             HashSet<int> hud = openLogics();
             Held atHud = Held.now();
