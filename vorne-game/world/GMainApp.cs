@@ -24,6 +24,9 @@ public sealed class GMainApp : MainApp
     {
         // the player's language from the launcher's first frame on: the saved choice, else the device's
         LoadingPanel.applyStoredLanguage();
+        // icons still flying when an earlier game in this process ended would step their frames before this one's
+        // packages are read
+        GUIFlyingImageUtils.dispose();
         base.makeControls();
         ResourceInfoControl.exitFunc = onPackageBroken;
         if (MainC.mainLogin == null || MainC.nativeUI == null)

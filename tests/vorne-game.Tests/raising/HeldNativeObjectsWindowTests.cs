@@ -141,9 +141,11 @@ public sealed class HeldNativeObjectsWindowTests
                 backToHud(play, hud, "the dragon list");
                 bounded("dragon list opening " + round);
                 Held h = Held.now();
-                // the pool's models are of whichever dragons went back last: their parts differ by a few renderers
+                // the pool's models are of whichever dragons went back last: their parts differ by a few renderers, and
+                // their meshes by the species among them (120 and 134 seen between openings); a list's worth kept at
+                // every opening would pass half again within a few
                 Assert.True(h.targets <= first.targets && h.canvasTextures <= first.canvasTextures
-                        && h.models <= first.models * 11 / 10 && h.meshes <= first.meshes * 11 / 10,
+                        && h.models <= first.models * 11 / 10 && h.meshes <= first.meshes * 3 / 2,
                     "opening " + round + " of the dragon list held " + h + ", the first " + first);
             }
         }
