@@ -38,7 +38,14 @@ public class GameStartupTests : GameStageTestBase
 
         GLoadingView view = ((GGameMainControl)main).loadingView!;
         Assert.True(view.isShow());
-        Assert.Equal("Step 11 of 11: Starting the game", view.getStatusText());
+        // in the language the start chose
+        string starting = CommonSetting.languageType switch
+        {
+            1 => "第 11 / 11 步：正在开始游戏",
+            3 => "第 11 / 11 步：正在開始遊戲",
+            _ => "Step 11 of 11: Starting the game",
+        };
+        Assert.Equal(starting, view.getStatusText());
         view.hide();
         app.exit();
     }
