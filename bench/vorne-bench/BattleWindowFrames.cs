@@ -25,15 +25,7 @@ public static class BattleWindowFrames
 
     public static void run(int frames)
     {
-        string game = HudWindowFrames.gameFolder();
-        string data = Path.Combine(Path.GetTempPath(), "vorne-battle-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        Ctrl.setPrintFunc(_ => { });
-        EngineApplication.dataPath = game;
-        EngineApplication.streamingAssetsPath = game;
-        PlatformStorage.persistentDataPath = data;
-        GModelAssets.useDefaultSource();
-        GuideSystemUtils.isDebug = true;
+        string data = HudWindowFrames.prepareGame("battle", false);
         ItemAdBtnLogic.adsOn = () => false;
 
         var options = new HostOptions

@@ -17,30 +17,10 @@ namespace VorneBench;
 public static class BreedingRoomWindowFrames
 {
 
-    private static string gameFolder()
-    {
-        string here = AppContext.BaseDirectory.TrimEnd('/', '\\');
-        string configuration = Path.GetFileName(here);
-        string? bin = Path.GetDirectoryName(Path.GetDirectoryName(here));
-        string folder = Path.Combine(bin ?? here, "vorne-game", configuration);
-        if (!File.Exists(Path.Combine(folder, VorneGlobal.configPath)))
-            throw new InvalidOperationException("the game's build output with its content is missing: " + folder + " (build vorne-game first)");
-        return folder;
-    }
 
     public static void run(int frames, bool profile = false, bool profileCanvas = false)
     {
-        VorneSetting.needLog = false;
-        Ctrl.setPrintFunc(_ => { });
-        string data = Path.Combine(Path.GetTempPath(), "vorne-bench-breeding-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        string game = gameFolder();
-        EngineApplication.dataPath = game;
-        EngineApplication.streamingAssetsPath = game;
-        PlatformStorage.persistentDataPath = data;
-        GModelAssets.useDefaultSource();
-        // the tutorial's overlay is not what is measured
-        GuideSystemUtils.isDebug = true;
+        string data = HudWindowFrames.prepareGame("breeding");
 
         ISteppedHost host = EngineHosts.create(new HostOptions
         {

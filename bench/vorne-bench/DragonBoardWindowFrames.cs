@@ -20,16 +20,6 @@ public static class DragonBoardWindowFrames
 {
     public const int Dragons = 200;
 
-    private static string gameFolder()
-    {
-        string here = AppContext.BaseDirectory.TrimEnd('/', '\\');
-        string configuration = Path.GetFileName(here);
-        string? bin = Path.GetDirectoryName(Path.GetDirectoryName(here));
-        string folder = Path.Combine(bin ?? here, "vorne-game", configuration);
-        if (!File.Exists(Path.Combine(folder, VorneGlobal.configPath)))
-            throw new InvalidOperationException("the game's build output with its content is missing: " + folder + " (build vorne-game first)");
-        return folder;
-    }
 
     private static string canvasReport(FramePhases? p)
     {
@@ -43,17 +33,7 @@ public static class DragonBoardWindowFrames
 
     public static void run(int frames, bool profile = false, bool profileCanvas = false)
     {
-        VorneSetting.needLog = false;
-        Ctrl.setPrintFunc(_ => { });
-        string data = Path.Combine(Path.GetTempPath(), "vorne-bench-dragons-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        string game = gameFolder();
-        EngineApplication.dataPath = game;
-        EngineApplication.streamingAssetsPath = game;
-        PlatformStorage.persistentDataPath = data;
-        GModelAssets.useDefaultSource();
-        // the tutorial's overlay is not what is measured
-        GuideSystemUtils.isDebug = true;
+        string data = HudWindowFrames.prepareGame("dragons");
 
         ISteppedHost host = EngineHosts.create(new HostOptions
         {

@@ -60,15 +60,7 @@ public static class HudWindowFrames
 
     public static void run(int frames)
     {
-        string game = gameFolder();
-        string data = Path.Combine(Path.GetTempPath(), "vorne-hud-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        Ctrl.setPrintFunc(_ => { });
-        EngineApplication.dataPath = game;
-        EngineApplication.streamingAssetsPath = game;
-        PlatformStorage.persistentDataPath = data;
-        GModelAssets.useDefaultSource();
-        GuideSystemUtils.isDebug = true;
+        string data = prepareGame("hud", false);
 
         var options = new HostOptions
         {
@@ -187,6 +179,27 @@ public static class HudWindowFrames
             spawned++;
         }
         return spawned;
+    }
+
+    /// <summary>
+    /// Points the engine at the game's build output and a fresh data folder, prints nothing and keeps the tutorial's
+    /// overlay off (it is not what a bench measures); the game's own log stays on unless <paramref name="quiet"/>.
+    /// Returns the data folder, for the bench to delete.
+    /// </summary>
+    public static string prepareGame(string name, bool quiet = true)
+    {
+        if (quiet)
+            VorneSetting.needLog = false;
+        Ctrl.setPrintFunc(_ => { });
+        string game = gameFolder();
+        string data = Path.Combine(Path.GetTempPath(), "vorne-bench-" + name + "-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        EngineApplication.dataPath = game;
+        EngineApplication.streamingAssetsPath = game;
+        PlatformStorage.persistentDataPath = data;
+        GModelAssets.useDefaultSource();
+        GuideSystemUtils.isDebug = true;
+        return data;
     }
 
     /// <summary>The game's build output beside this one's (artifacts/bin/vorne-game/&lt;configuration&gt;), holding its content.</summary>

@@ -67,16 +67,7 @@ public static class MemoryWindowRuns
 
     public static void run(bool detail = false)
     {
-        VorneSetting.needLog = false;
-        Ctrl.setPrintFunc(_ => { });
-        string data = Path.Combine(Path.GetTempPath(), "vorne-bench-memory-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        string game = HudWindowFrames.gameFolder();
-        EngineApplication.dataPath = game;
-        EngineApplication.streamingAssetsPath = game;
-        PlatformStorage.persistentDataPath = data;
-        GModelAssets.useDefaultSource();
-        GuideSystemUtils.isDebug = true;
+        string data = HudWindowFrames.prepareGame("memory");
         ItemAdBtnLogic.adsOn = () => false;
 
         ISteppedHost host = EngineHosts.create(new HostOptions

@@ -17,17 +17,7 @@ public static class TrainingRoomWindowFrames
 {
     public static void run(int frames, bool profile = false)
     {
-        VorneSetting.needLog = false;
-        Ctrl.setPrintFunc(_ => { });
-        string data = Path.Combine(Path.GetTempPath(), "vorne-bench-training-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        string game = HudWindowFrames.gameFolder();
-        EngineApplication.dataPath = game;
-        EngineApplication.streamingAssetsPath = game;
-        PlatformStorage.persistentDataPath = data;
-        GModelAssets.useDefaultSource();
-        // the tutorial's overlay is not what is measured
-        GuideSystemUtils.isDebug = true;
+        string data = HudWindowFrames.prepareGame("training");
 
         ISteppedHost host = EngineHosts.create(new HostOptions
         {
