@@ -22,11 +22,18 @@ public sealed class GLaunchView : NatureUIBase
     /// The offline notice in the player's language: the launcher runs before the texts table is read, so it keeps
     /// its own three.
     /// </summary>
-    public static string offlineNotice() => CommonSetting.languageType switch
+    public static string offlineNotice() =>
+        byLanguage(OfflineNoticeText, MainLoginControl.OfflineText + OfflineNoticeTextCn, OfflineNoticeTextTw);
+
+    /// <summary>
+    /// Of a text's three versions, the one in the player's language, for the views drawn before the texts table is
+    /// read (English for any language but the two Chinese scripts).
+    /// </summary>
+    internal static T byLanguage<T>(T english, T simplified, T traditional) => CommonSetting.languageType switch
     {
-        1 => MainLoginControl.OfflineText + OfflineNoticeTextCn,
-        3 => OfflineNoticeTextTw,
-        _ => OfflineNoticeText,
+        1 => simplified,
+        3 => traditional,
+        _ => english,
     };
     // the notice's band on the screens' design: under the boards' buttons (they end at 1620), over the bottom bar (at 1666)
     private const int NoticeBandTop = 1626;
@@ -95,24 +102,14 @@ public sealed class GLaunchView : NatureUIBase
     /// <summary>The label of a launcher step in the player's language; empty for a step without one.</summary>
     public static string getStepLabel(int step)
     {
-        string[] labels = CommonSetting.languageType switch
-        {
-            1 => _stepLabelsCn,
-            3 => _stepLabelsTw,
-            _ => _stepLabels,
-        };
+        string[] labels = byLanguage(_stepLabels, _stepLabelsCn, _stepLabelsTw);
         return step >= 1 && step < labels.Length ? labels[step] : "";
     }
 
     /// <summary>The download line in the player's language.</summary>
     public static string downloadingText(long loaded, long needed)
     {
-        string text = CommonSetting.languageType switch
-        {
-            1 => DownloadingTextCn,
-            3 => DownloadingTextTw,
-            _ => DownloadingText,
-        };
+        string text = byLanguage(DownloadingText, DownloadingTextCn, DownloadingTextTw);
         return text.Replace("$1", StringUtils.toMBString(loaded)).Replace("$2", StringUtils.toMBString(needed));
     }
 

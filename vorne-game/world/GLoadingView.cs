@@ -48,12 +48,7 @@ public sealed class GLoadingView : NatureUIBase
     /// <summary>The label of a step in the player's language; empty for a step without one.</summary>
     public static string getStepLabel(int step)
     {
-        string[] labels = CommonSetting.languageType switch
-        {
-            1 => _stepLabelsCn,
-            3 => _stepLabelsTw,
-            _ => _stepLabels,
-        };
+        string[] labels = GLaunchView.byLanguage(_stepLabels, _stepLabelsCn, _stepLabelsTw);
         return step >= 1 && step < labels.Length ? labels[step] : "";
     }
 
@@ -83,12 +78,7 @@ public sealed class GLoadingView : NatureUIBase
 
     private static string stepText(string en, string cn, string tw, int step)
     {
-        string text = CommonSetting.languageType switch
-        {
-            1 => cn,
-            3 => tw,
-            _ => en,
-        };
+        string text = GLaunchView.byLanguage(en, cn, tw);
         return text.Replace("$1", step.ToString()).Replace("$2", GameMainControl.StepCount.ToString()).Replace("$3", getStepLabel(step));
     }
 

@@ -23,12 +23,7 @@ public sealed class GTitleScreen : IHostListener
     /// <summary>The quit hint in the player's language.</summary>
     public static string quitHint() => inLanguage(quitHintText, _quitHints);
 
-    private static string inLanguage(string english, string[] chinese) => CommonSetting.languageType switch
-    {
-        1 => chinese[0],
-        3 => chinese[1],
-        _ => english,
-    };
+    private static string inLanguage(string english, string[] chinese) => GLaunchView.byLanguage(english, chinese[0], chinese[1]);
 
     private static readonly Color32 _skyTop = new(24, 18, 58);
     private static readonly Color32 _skyBottom = new(238, 128, 84);
