@@ -158,6 +158,21 @@ public class UIComboBox : UIComponent
             down.selectedPage = "down";
     }
 
+    /// <summary>
+    /// Closes the drop-downs of every combo box inside <paramref name="holder"/>: a drop-down lies on the root, over
+    /// every layer, and would outlive a board that is on its way out (its rows are the board's package's items).
+    /// </summary>
+    public static void closeDropdownsIn(UIComponent holder)
+    {
+        foreach (UIObject child in holder.children)
+        {
+            if (child is UIComboBox { isDropped: true } box)
+                box.closeDropdown();
+            if (child is UIComponent c)
+                closeDropdownsIn(c);
+        }
+    }
+
     public void closeDropdown()
     {
         UIComponent? shade = _shade;

@@ -282,6 +282,7 @@ public class BaseLogic : ContainerLogic
     // a board on its way out still covers the screen: the second tap of a double tap lands on it, not beneath
     private void catchTapsWhileClosing(BaseModel view)
     {
+        UIComboBox.closeDropdownsIn(view);
         UIComponent? layer = view.parent;
         if (layer == null || _closingCatcher != null)
             return;

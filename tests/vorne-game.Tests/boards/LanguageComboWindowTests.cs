@@ -76,8 +76,32 @@ public sealed class LanguageComboWindowTests
                 Assert.Equal("English", combo.text);
                 Assert.True(box.isDisposed);
                 shots.Add(shot(play, dir, "user-info-language-en"));
-                play.click("BoardUserInfoPlane/closeBut");
-                play.waitUntil(() => BoardUserInfoPlaneLogic.getViewCount() == 0, "the user board to close");
+
+                // Escape with the list dropped closes the board, and the list goes with it: left on the root, its rows
+                // were made from the closed board's package ("no item at ui://BoardUserInfoPlane/languageCell")
+                play.click("BoardUserInfoPlane/languageBox");
+                play.waitUntil(() => combo.isDropped, "the language list to drop again");
+                UIComponent dropped = combo.dropdownObject!;
+                var errors = new List<string>();
+                Action<string> logged = UIConfig.errorLog;
+                UIConfig.errorLog = l =>
+                {
+                    errors.Add(l);
+                    logged(l);
+                };
+                try
+                {
+                    play.key(VKey.Escape);
+                    play.runFrames(2);
+                    Assert.True(dropped.isDisposed, "the dropped list outlived its closing board");
+                    play.waitUntil(() => BoardUserInfoPlaneLogic.getViewCount() == 0, "the user board to close");
+                    play.runFrames(30);
+                }
+                finally
+                {
+                    UIConfig.errorLog = logged;
+                }
+                Assert.Empty(errors);
             }
             foreach (var (path, mask) in shots)
                 compare(path, mask);
