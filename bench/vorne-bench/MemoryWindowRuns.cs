@@ -58,11 +58,28 @@ public static class MemoryWindowRuns
                     anon = " (" + (long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture) / 1024.0).ToString("0") + " anonymous)";
             }
         }
-        return "rss " + rss.ToString("0") + " MiB" + anon + ": managed " + (GC.GetTotalMemory(false) / MiB).ToString("0") + " MiB live, "
+        return "rss " + rss.ToString("0") + " MiB" + anon + ", " + jitCodeMiB().ToString("0.0") + " MiB of compiled code: managed " + (GC.GetTotalMemory(false) / MiB).ToString("0") + " MiB live, "
             + committed.ToString("0") + " committed; native " + (rss - committed).ToString("0") + " MiB" + heap + "; " + NativeObjects.describe()
             + ", " + GModelAssets.scene.findAll<MeshRenderer3D>().Count + " active renderers, active dragons by layer "
             + string.Join(" ", GModelAssets.scene.findAll<Dragon>().GroupBy(d => d.gameObject.layer).Select(g => g.Key + ":" + g.Count()))
             + ", " + GGameDragonPoolProcess.freeCount + " pooled";
+    }
+
+    // the runtime maps what it compiles twice (writable and executable) from one shared file: both count in the resident set
+    private static double jitCodeMiB()
+    {
+        if (!File.Exists("/proc/self/smaps"))
+            return 0;
+        long kb = 0;
+        bool inJit = false;
+        foreach (string line in File.ReadLines("/proc/self/smaps"))
+        {
+            if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
+                inJit = line.Contains("doublemapper", StringComparison.Ordinal);
+            else if (inJit && line.StartsWith("Rss:", StringComparison.Ordinal))
+                kb += long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return kb / 1024.0;
     }
 
     public static void run(bool detail = false)
@@ -119,6 +136,12 @@ public static class MemoryWindowRuns
             steps(60);
             if (detail && what.Length > 0)
                 Console.WriteLine("[MemoryWindowRuns] " + what + ": " + breakdown());
+            if (Environment.GetEnvironmentVariable("VORNE_MEM_PAUSE") is string pause && what.Length > 0)
+            {
+                File.WriteAllText(pause, what);
+                while (File.Exists(pause))
+                    Thread.Sleep(200);
+            }
             return rssMiB();
         }
         // the dragon list opened and scrolled through to its end
@@ -168,6 +191,9 @@ public static class MemoryWindowRuns
             // the entry board goes first: the figure at the HUD is the HUD's
             if (BoardSevenDayRewardPlaneLogic.getViewCount() > 0)
                 BoardSevenDayRewardPlaneLogic.dispose(-1);
+            // the HUD as a player sees it once the playground is full: its wandering dragons are the world's, not a board's
+            until(() => GStagePlayGroundObj.dragonCount >= Math.Min(GGameConfig.maxDragonNumInPlayground, DragonSystemUtils.dragonData.dragonItemDatas.size()),
+                "a full playground");
             double atHud = settled("at the HUD");
             peak = 0;
 

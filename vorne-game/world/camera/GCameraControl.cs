@@ -296,10 +296,11 @@ public static class GCameraControl
     }
 
     /// <summary>
-    /// Side-by-side cameras kept, with their targets, once their board has given them back: about a screenful of
-    /// cards, so the next opening makes few again. The rest go, and their targets with them.
+    /// Side-by-side cameras kept, with their targets, once their board has given them back: a few, so the next
+    /// opening starts at once. The rest go, and their targets with them (a screenful, 15, held 7.5 MiB of targets
+    /// after the list closed and opened it no faster).
     /// </summary>
-    public const int keptTextureItems = 15;
+    public const int keptTextureItems = 4;
 
     /// <summary>Gives every side-by-side camera back; those past the kept pool are destroyed and their targets released.</summary>
     public static void closeTextureItem()

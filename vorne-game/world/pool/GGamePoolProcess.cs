@@ -64,8 +64,11 @@ public class GGamePoolProcess
 /// </summary>
 public sealed class GGameDragonPoolProcess : GGamePoolProcess
 {
-    /// <summary>Free models kept: about a screenful of the dragon list's cards and the playground's few.</summary>
-    public const int keptFree = 20;
+    /// <summary>
+    /// Free models kept: the playground's few and the last board's. A screenful of the list's cards (20) held about
+    /// 10 MiB at the head-up display and opened the list no faster: each model is its own dragon's, rarely asked again.
+    /// </summary>
+    public const int keptFree = 8;
 
     public static readonly Dictionary<string, LinkedList<GGameDragonPoolObj>> dragonPoolObjDict = new(StringComparer.Ordinal);
 
