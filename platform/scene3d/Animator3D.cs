@@ -127,10 +127,27 @@ public sealed class Animator3D : SceneComponent
         apply();
     }
 
+    /// <summary>
+    /// Poses the bones as the clip stands that many seconds in, leaving the state that plays as it is (the next
+    /// update poses them by it again); false without such a clip.
+    /// </summary>
+    public bool sample(string name, float seconds)
+    {
+        if (gameObject == null || !_clips.TryGetValue(name, out AnimationClip3D? clip))
+            return false;
+        pose(clip, Math.Clamp(seconds, 0f, clip.length));
+        return true;
+    }
+
     private void apply()
     {
         if (gameObject == null || !_clips.TryGetValue(currentState, out AnimationClip3D? clip))
             return;
+        pose(clip, stateTime);
+    }
+
+    private void pose(AnimationClip3D clip, float time)
+    {
         if (_bones == null)
         {
             _bones = findBones();
@@ -155,7 +172,7 @@ public sealed class Animator3D : SceneComponent
             SceneObject? bone = _boundBones[i];
             if (bone == null || bone.destroyed)
                 continue;
-            var (p, r) = tracks[i].sample(stateTime);
+            var (p, r) = tracks[i].sample(time);
             bone.localPosition = p;
             bone.localRotation = r;
         }

@@ -55,9 +55,15 @@ public sealed class PreviewFramesWindowTests
     /// </summary>
     internal static List<Drawn> measure(PlayDriver play, string name, params (string name, UILoader loader)[] previews)
     {
-        Directory.CreateDirectory(_dir);
         // the models stand in the first pose of their clip, so one dragon draws the same at every opening
         freezeModels();
+        return measurePosed(play, name, previews);
+    }
+
+    /// <summary>As <see cref="measure"/>, with the models in the pose they stand in.</summary>
+    internal static List<Drawn> measurePosed(PlayDriver play, string name, params (string name, UILoader loader)[] previews)
+    {
+        Directory.CreateDirectory(_dir);
         // the launcher's offline notice and every tip gone first: they would lie over the frames
         GamePlay.waitForNoNotice(play);
         play.runFrames(3);

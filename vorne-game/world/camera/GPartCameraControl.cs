@@ -48,7 +48,150 @@ public static class GPartCameraControl
             cam.orthographicSize = GGameConfig.partCameraSize[index - 1];
         }
         cam.targetTexture = GCameraControl.getRenderTextureItem(layer, type);
+        if (root != null)
+            fitToPart(cam, root);
         return cam.targetTexture;
+    }
+
+    /// <summary>Share of the frame kept clear of the part on every side.</summary>
+    public const float partMargin = 0.05f;
+
+    // poses a clip is looked at in, start and end included
+    private const int SweepSamples = 12;
+
+    /// <summary>
+    /// Frames the close-up so its part stays inside through every pose the boards show: the clip it plays and the
+    /// ones a tap plays, each followed by the idle the dragon goes back to (bones a clip does not move keep the last
+    /// one's pose). A part that fits keeps the camera as placed; one that reaches the edge moves the camera across
+    /// just enough, and a part too wide for the frame widens the view.
+    /// </summary>
+    public static void fitToPart(Camera3D cam, SceneObject part)
+    {
+        if (!cam.orthographic || cam.orthographicSize <= 0f)
+            return;
+        var reach = new Reach(cam, part);
+        Animator3D? animator = animatorOf(part);
+        if (animator == null)
+        {
+            reach.add();
+        }
+        else
+        {
+            // the sweep poses the bones itself: they go back to the pose they stand in now
+            var bones = new List<(SceneObject bone, Vector3 position, Quaternion rotation)>();
+            foreach (SceneObject o in animator.gameObject.walk(true))
+                bones.Add((o, o.localPosition, o.localRotation));
+            reach.add();
+            foreach (string clip in sweepOf(animator))
+            {
+                float length = animator.getClipLength(clip);
+                for (int i = 0; i <= SweepSamples; i++)
+                {
+                    animator.sample(clip, length * i / SweepSamples);
+                    reach.add();
+                }
+            }
+            foreach ((SceneObject bone, Vector3 position, Quaternion rotation) in bones)
+            {
+                bone.localPosition = position;
+                bone.localRotation = rotation;
+            }
+        }
+        if (reach.empty)
+            return;
+        // in the view's units from its centre (-1 .. 1 across): the part is to stay within ±limit
+        const float limit = 1f - 2f * partMargin;
+        if (reach.minX >= -limit && reach.maxX <= limit && reach.minY >= -limit && reach.maxY <= limit)
+            return;
+        float k = Math.Max(1f, Math.Max((reach.maxX - reach.minX) / (2f * limit), (reach.maxY - reach.minY) / (2f * limit)));
+        float size = cam.orthographicSize * k;
+        float shiftX = shift(reach.minX / k, reach.maxX / k, limit), shiftY = shift(reach.minY / k, reach.maxY / k, limit);
+        Matrix4x4 view = cam.viewMatrix;
+        var right = new Vector3(view.M11, view.M21, view.M31);
+        var up = new Vector3(view.M12, view.M22, view.M32);
+        // the camera moves against the shift the part needs
+        cam.gameObject.position -= right * (shiftX * size * cam.aspect) + up * (shiftY * size);
+        cam.orthographicSize = size;
+        Ctrl.log("[GPartCameraControl] 部位取景调整 " + part.name + " ×" + k.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    // how far a span within ±limit wide must move to lie within ±limit
+    private static float shift(float min, float max, float limit) => min < -limit ? -limit - min : max > limit ? limit - max : 0f;
+
+    private static Animator3D? animatorOf(SceneObject part)
+    {
+        for (SceneObject? o = part; o != null; o = o.parent)
+        {
+            Animator3D? a = o.getComponent<Animator3D>();
+            if (a != null)
+                return a;
+        }
+        return null;
+    }
+
+    // the clip playing, the idle, and each clip a tap plays followed by the idle again
+    private static List<string> sweepOf(Animator3D animator)
+    {
+        var clips = new List<string>();
+        void add(string name)
+        {
+            if (animator.hasClip(name))
+                clips.Add(name);
+        }
+        if (animator.currentState != animator.defaultState)
+            add(animator.currentState);
+        add(animator.defaultState);
+        foreach (string tap in GGameConfig.randomAnimationStateNameList)
+        {
+            add(tap);
+            add(animator.defaultState);
+        }
+        return clips;
+    }
+
+    /// <summary>The extent of a part's vertices in an orthographic camera's view, -1 .. 1 across each way, over the poses added.</summary>
+    private sealed class Reach
+    {
+        private readonly Matrix4x4 _toClip;
+        private Vector3[] _positions = Array.Empty<Vector3>(), _normals = Array.Empty<Vector3>();
+
+        public float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+
+        private readonly List<MeshRenderer3D> _renderers;
+
+        public Reach(Camera3D cam, SceneObject part)
+        {
+            _toClip = cam.worldToClip;
+            _renderers = part.getComponentsInChildren<MeshRenderer3D>();
+        }
+
+        public bool empty => minX > maxX;
+
+        /// <summary>Takes in the part's vertices as they stand now.</summary>
+        public void add()
+        {
+            foreach (MeshRenderer3D r in _renderers)
+            {
+                if (!r.enabled || r.mesh == null || r.mesh.vertexCount == 0)
+                    continue;
+                int n = r.mesh.vertexCount;
+                if (_positions.Length < n)
+                {
+                    _positions = new Vector3[n];
+                    _normals = new Vector3[n];
+                }
+                r.computeWorldVertices(_positions.AsSpan(0, n), _normals.AsSpan(0, n));
+                for (int i = 0; i < n; i++)
+                {
+                    // an orthographic view: clip space is the view's -1 .. 1 already
+                    Vector4 c = Vector4.Transform(new Vector4(_positions[i], 1f), _toClip);
+                    minX = Math.Min(minX, c.X);
+                    maxX = Math.Max(maxX, c.X);
+                    minY = Math.Min(minY, c.Y);
+                    maxY = Math.Max(maxY, c.Y);
+                }
+            }
+        }
     }
 
     public static void closePartCamera()
