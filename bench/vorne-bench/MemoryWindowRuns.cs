@@ -136,12 +136,6 @@ public static class MemoryWindowRuns
             steps(60);
             if (detail && what.Length > 0)
                 Console.WriteLine("[MemoryWindowRuns] " + what + ": " + breakdown());
-            if (Environment.GetEnvironmentVariable("VORNE_MEM_PAUSE") is string pause && what.Length > 0)
-            {
-                File.WriteAllText(pause, what);
-                while (File.Exists(pause))
-                    Thread.Sleep(200);
-            }
             return rssMiB();
         }
         // the dragon list opened and scrolled through to its end
