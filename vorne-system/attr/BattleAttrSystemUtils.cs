@@ -303,8 +303,16 @@ public static class BattleAttrSystemUtils
         return row.minAttrList[i] <= value && value < row.maxAttrList[i];
     }
 
+    // the change count the cached ranks were read at: a re-roll, a removal or another save makes them stale
+    private static int _ranksRevision;
+
     public static Dictionary<int, int> getBattleAttrRankLevelDic(string uuid)
     {
+        if (_ranksRevision != attrRevision)
+        {
+            dragonRankLevelDic.clear();
+            _ranksRevision = attrRevision;
+        }
         Dictionary<int, int>? dic = dragonRankLevelDic.get(uuid);
         if (dic != null)
             return dic;

@@ -275,6 +275,15 @@ public class BattleAttrTests : IDisposable
         Assert.True(BattleAttrSystemUtils.getBattleAttrRankTexts("d", 1, false, 5, out name, out _));
         Assert.Equal("C", name);
         Assert.False(BattleAttrSystemUtils.getBattleAttrRankTexts("d", 1, false, 5000, out _, out _));
+
+        // a new record for the same dragon (a re-roll) and a removal: the shown rank is the record's, not the cached one
+        SDBattleAttrItem rerolled = new SDBattleAttrItem();
+        rerolled.dicBaseBattleAttrItems.put(1, value(40, 500, 10));
+        BattleAttrSystemUtils.setSDBattleAttrData("d", rerolled);
+        Assert.True(BattleAttrSystemUtils.getBattleAttrRankTexts("d", 1, true, 0, out name, out _));
+        Assert.Equal("C", name);
+        BattleAttrSystemUtils.deleteBattleAttr(identity("d"));
+        Assert.False(BattleAttrSystemUtils.getBattleAttrRankTexts("d", 1, true, 0, out _, out _));
     }
 
     [Fact]
