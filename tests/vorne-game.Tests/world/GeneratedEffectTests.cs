@@ -89,4 +89,32 @@ public class GeneratedEffectTests : WorldTestBase
         Assert.Single(GSpecialEffectControl.effItemBaseObjs[name]);
         Assert.Empty(_stops);
     }
+
+    [Fact]
+    public void aBattlesBurstOfEffectsIsTrimmedToASmallPoolAndATrimmedOneIsNotTakenBack()
+    {
+        Scene3D scene = WorldArt.reset();
+        var clock = new TimeDriver();
+        GSpecialEffectControl.timeDriver = clock;
+        // a burst: twelve hits at once, all back in the pool after their particles
+        var burst = new List<GEffItemBaseObj>();
+        for (int i = 0; i < 12; i++)
+            burst.Add(GSpecialEffectControl.createNotFollowEffect("Eff_Hit_bite", "Prefabs/Battle/", Vector3.Zero, 0, null));
+        run(scene, 1f);
+        clock.tick(burst[0].getOverTime());
+        Assert.Equal(12, GSpecialEffectControl.effItemBaseObjs["Eff_Hit_bite"].Count);
+
+        GSpecialEffectControl.trimFree();
+        LinkedList<GEffItemBaseObj> free = GSpecialEffectControl.effItemBaseObjs["Eff_Hit_bite"];
+        Assert.Equal(GSpecialEffectControl.keptFreePerName, free.Count);
+        List<GEffItemBaseObj> gone = burst.Where(e => !free.Contains(e)).ToList();
+        Assert.All(gone, e => Assert.True(e.effObj.destroyed));
+        Assert.All(free, e => Assert.False(e.effObj.destroyed));
+
+        // a holder giving back a trimmed effect late does not put a destroyed one back for the next user
+        GSpecialEffectControl.removeEffect(gone[0]);
+        Assert.Equal(GSpecialEffectControl.keptFreePerName, free.Count);
+        for (int i = 0; i < GSpecialEffectControl.keptFreePerName + 1; i++)
+            Assert.False(GSpecialEffectControl.createNotFollowEffect("Eff_Hit_bite", "Prefabs/Battle/", Vector3.Zero, 0, null).effObj.destroyed);
+    }
 }

@@ -167,6 +167,7 @@ public sealed class GBattleControl
         _resultTimer = -1;
         foreach (GBattleDragonObj d in battleDragons.Values)
             d.destroyObj();
+        GSpecialEffectControl.trimFree();
         mainScence?.removeBattle();
         mainScence = null;
     }

@@ -46,7 +46,8 @@ public static class GSpecialEffectControl
 
     public static void removeEffect(GEffItemBaseObj? effect)
     {
-        if (effect == null)
+        // a holder that gives back an effect trimmed away since must not bring it back into the list
+        if (effect == null || effect.effObj.destroyed)
             return;
         LinkedList<GEffItemBaseObj> list = listOf(effect.name);
         foreach (GEffItemBaseObj e in list)
@@ -81,6 +82,26 @@ public static class GSpecialEffectControl
             return;
         foreach (SceneObject o in obj.walk(true))
             o.layer = layer;
+    }
+
+    /// <summary>Free effects of one name kept once a battle is over: a battle's bursts left about 150 behind.</summary>
+    public const int keptFreePerName = 4;
+
+    /// <summary>
+    /// Destroys the free effects of each name beyond <paramref name="keep"/>, those returned longest ago first. A
+    /// battle grows its free lists to its largest burst; the next one grows them again as it needs.
+    /// </summary>
+    public static void trimFree(int keep = keptFreePerName)
+    {
+        foreach (LinkedList<GEffItemBaseObj> list in effItemBaseObjs.Values)
+        {
+            while (list.Count > keep)
+            {
+                GEffItemBaseObj gone = list.First!.Value;
+                list.RemoveFirst();
+                Scene3D.destroy(gone.effObj);
+            }
+        }
     }
 
     /// <summary>Forgets every free list (a new scene, tests).</summary>
