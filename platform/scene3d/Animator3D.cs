@@ -17,6 +17,8 @@ public sealed class Animator3D : SceneComponent
     private AnimationClip3D? _boundClip;
     private SceneObject?[] _boundBones = Array.Empty<SceneObject?>();
     private string _loopState = "";
+    // each animated bone's place before a clip first moved it: bones a clip leaves alone keep the last clip's pose
+    private readonly Dictionary<SceneObject, (System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)> _rest = new(ReferenceEqualityComparer.Instance);
 
     public float speed = 1f;
 
@@ -91,6 +93,8 @@ public sealed class Animator3D : SceneComponent
         _bones = null;
         _boundClip = null;
         _boundByClip.Clear();
+        foreach (SceneObject gone in _rest.Keys.Where(b => b.destroyed).ToList())
+            _rest.Remove(gone);
     }
 
     public override void start()
@@ -139,6 +143,21 @@ public sealed class Animator3D : SceneComponent
         return true;
     }
 
+    /// <summary>
+    /// Puts every bone a clip has moved back where it stood before, so a model used again (a pool's) looks as a new
+    /// one does whatever it played before; the state that plays is kept and poses its bones at the next update.
+    /// </summary>
+    public void resetPose()
+    {
+        foreach ((SceneObject bone, (System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)) in _rest)
+        {
+            if (bone.destroyed)
+                continue;
+            bone.localPosition = position;
+            bone.localRotation = rotation;
+        }
+    }
+
     private void apply()
     {
         if (gameObject == null || !_clips.TryGetValue(currentState, out AnimationClip3D? clip))
@@ -161,7 +180,11 @@ public sealed class Animator3D : SceneComponent
             {
                 bound = new SceneObject?[tracks.Count];
                 for (int i = 0; i < tracks.Count; i++)
+                {
                     bound[i] = _bones.GetValueOrDefault(tracks[i].boneName);
+                    if (bound[i] is SceneObject b)
+                        _rest.TryAdd(b, (b.localPosition, b.localRotation));
+                }
                 _boundByClip[clip] = bound;
             }
             _boundClip = clip;

@@ -24,6 +24,33 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void resetPosePutsBackTheBonesAClipMovedThatTheNextClipLeavesAlone()
+    {
+        var (scene, a, bone) = rig();
+        SceneObject tail = scene.createObject("tail", bone.parent);
+        var rest = (position: new Vector3(0, 1, 2), rotation: Transforms.fromEuler(new Vector3(5, 0, 0)));
+        (tail.localPosition, tail.localRotation) = rest;
+        // "wag" moves the tail and the spine; "idle" moves only the spine
+        a.addClip(new AnimationClip3D("wag", 1f, false, new[]
+        {
+            new BoneTrack("tail", new[] { new BoneKey(0, new Vector3(3, 3, 3), Transforms.fromEuler(new Vector3(0, 0, 80))) }),
+            new BoneTrack("Bip001", new[] { new BoneKey(0, Vector3.Zero, Transforms.fromEuler(new Vector3(0, 30, 0))) }),
+        }));
+        a.play("wag");
+        a.play("idle");
+        Assert.Equal(new Vector3(3, 3, 3), tail.localPosition);
+
+        a.resetPose();
+        Assert.Equal(rest.position, tail.localPosition);
+        Assert.True(MathF.Abs(Quaternion.Dot(rest.rotation, tail.localRotation)) > 0.9999f);
+        Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Identity, bone.localRotation)) > 0.9999f);
+        Assert.Equal("idle", a.currentState);
+        a.advance(1f);
+        Assert.True(MathF.Abs(Quaternion.Dot(bone.localRotation, Transforms.fromEuler(new Vector3(0, 5, 0)))) > 0.9999f);
+        Assert.Equal(rest.position, tail.localPosition);
+    }
+
+    [Fact]
     public void aMissingClipGivesSpeedFactorOneAndLengthZero()
     {
         var (_, a, _) = rig();

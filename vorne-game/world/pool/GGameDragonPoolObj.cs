@@ -14,6 +14,9 @@ public class GGameDragonPoolObj : GGamePoolObj
     public override void recycleObj()
     {
         base.recycleObj();
+        // the next user meets the model at rest, not in the pose its last clip left the bones that clip moved
+        foreach (Animator3D animator in modelObj?.getComponentsInChildren<Animator3D>(true) ?? new List<Animator3D>())
+            animator.resetPose();
         park();
     }
 }
