@@ -229,14 +229,21 @@ public class BreedingScreenTests : HudTestBase
         frames(300);
     }
 
-    [Fact]
-    public void aBreedingAndAHatchWithTheSameTimeLeftShowTheSameClock()
+    // two first-generation dragons breed in nest 1, paid for
+    private (SDDragonItemData father, SDDragonItemData mother) startBreedingInNestOne()
     {
         SDDragonItemData father = addDragon("Ember", 1, GGameSexEnum.male);
         SDDragonItemData mother = addDragon("Mossy", 1, GGameSexEnum.female);
         setProp(GPropEnum.gold, 100000);
         EggRoomSystemUtils.changeGridState();
         Assert.Null(SexRoomSystemUtils.startSex(1, father.dragonInfoData!.uuid!, mother.dragonInfoData!.uuid!, false));
+        return (father, mother);
+    }
+
+    [Fact]
+    public void aBreedingAndAHatchWithTheSameTimeLeftShowTheSameClock()
+    {
+        startBreedingInNestOne();
         int breeding = TimeManageSystemUtils.getShowLaterTime(SexRoomSystemUtils.sexTimeName(1), -1)!.downTime;
 
         // a nest free for an egg whose hatch takes as long as the breeding has left
@@ -273,11 +280,7 @@ public class BreedingScreenTests : HudTestBase
     [Fact]
     public void aRunningBreedingCountsDownIsSpedUpByAVideoAndIsCollectedIntoTheNest()
     {
-        SDDragonItemData father = addDragon("Ember", 1, GGameSexEnum.male);
-        SDDragonItemData mother = addDragon("Mossy", 1, GGameSexEnum.female);
-        setProp(GPropEnum.gold, 100000);
-        EggRoomSystemUtils.changeGridState();
-        Assert.Null(SexRoomSystemUtils.startSex(1, father.dragonInfoData!.uuid!, mother.dragonInfoData!.uuid!, false));
+        (SDDragonItemData father, SDDragonItemData mother) = startBreedingInNestOne();
         LayerSexRoomPlaneLogic room = openRoom();
         SexRoomItem cell = room._cells[1];
         SDTimeItemData t = TimeManageSystemUtils.getShowLaterTime(SexRoomSystemUtils.sexTimeName(1), -1)!;
