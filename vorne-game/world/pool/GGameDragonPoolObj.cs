@@ -15,8 +15,11 @@ public class GGameDragonPoolObj : GGamePoolObj
     {
         base.recycleObj();
         // the next user meets the model at rest, not in the pose its last clip left the bones that clip moved
-        foreach (Animator3D animator in modelObj?.getComponentsInChildren<Animator3D>(true) ?? new List<Animator3D>())
-            animator.resetPose();
+        if (modelObj != null)
+        {
+            foreach (Animator3D animator in modelObj.getComponentsInChildren<Animator3D>(true))
+                animator.resetPose();
+        }
         park();
     }
 }
