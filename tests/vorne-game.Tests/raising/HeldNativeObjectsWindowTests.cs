@@ -29,15 +29,24 @@ public sealed class HeldNativeObjectsWindowTests
     // a slot's kept texture is at most this size: four bytes a pixel, and its depth buffer as much again
     private const long KeptTargetBytes = 2L * GCameraControl.keptSlotTextureSize * GCameraControl.keptSlotTextureSize * 4;
 
-    private readonly record struct Held(int targets, long targetBytes, int canvasTextures, int bundleTextures, int models, int meshes, int pooled)
+    // models: the renderers neither the world's nor the pool's; pooledModels: the free pooled dragons' renderers
+    private readonly record struct Held(int targets, long targetBytes, int canvasTextures, int bundleTextures, int models, int pooledModels,
+        int meshes, int pooled)
     {
-        public static Held now() => new(NativeObjects.renderTargets, NativeObjects.targetBytes, NativeObjects.canvasTextures,
-            NativeObjects.bundleTextures, NativeObjects.models - worldRenderers(), NativeObjects.meshes, GGameDragonPoolProcess.freeCount);
+        public static Held now()
+        {
+            // the pool's models are of whichever dragons went back last, so their renderers differ by opening (148 and
+            // 164 seen with the same pool size): the pool is bounded by its count, the rest must not grow
+            var pooled = GGameDragonPoolProcess.dragonPoolObjDict.Values.SelectMany(l => l).Select(d => d.modelObj ?? d.gameObject).ToHashSet();
+            int pooledModels = pooled.Sum(renderers);
+            // the playground's wandering dragons come and go on their own: their renderers are the world's, not a board's
+            int world = GModelAssets.scene.findAll<Dragon>()
+                .Where(d => d.gameObject.layer == GGameConfig.defaultLayerMask && !pooled.Contains(d.gameObject)).Sum(d => renderers(d.gameObject));
+            return new(NativeObjects.renderTargets, NativeObjects.targetBytes, NativeObjects.canvasTextures, NativeObjects.bundleTextures,
+                NativeObjects.models - world - pooledModels, pooledModels, NativeObjects.meshes, GGameDragonPoolProcess.freeCount);
+        }
 
-        // the playground's wandering dragons come and go on their own: their renderers are the world's, not a board's
-        private static int worldRenderers() =>
-            GModelAssets.scene.findAll<Dragon>().Where(d => d.gameObject.layer == GGameConfig.defaultLayerMask)
-                .Sum(d => d.gameObject.getComponentsInChildren<MeshRenderer3D>(true).Count);
+        private static int renderers(SceneObject o) => o.getComponentsInChildren<MeshRenderer3D>(true).Count;
     }
 
     private static HashSet<int> openLogics()
@@ -141,11 +150,11 @@ public sealed class HeldNativeObjectsWindowTests
                 backToHud(play, hud, "the dragon list");
                 bounded("dragon list opening " + round);
                 Held h = Held.now();
-                // the pool's models are of whichever dragons went back last: their parts differ by a few renderers, and
-                // their meshes by the species among them (120 and 134 seen between openings); a list's worth kept at
-                // every opening would pass half again within a few
+                // the pooled models' meshes differ by the species among them (120 and 134 seen between openings); the
+                // other models by a world dragon or two out of sight (12 to 16 seen); a list's worth kept (some 140
+                // models) at every opening would pass both at once
                 Assert.True(h.targets <= first.targets && h.canvasTextures <= first.canvasTextures
-                        && h.models <= first.models * 11 / 10 && h.meshes <= first.meshes * 3 / 2,
+                        && h.models <= first.models + 16 && h.meshes <= first.meshes * 3 / 2,
                     "opening " + round + " of the dragon list held " + h + ", the first " + first);
             }
         }
