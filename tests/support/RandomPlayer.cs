@@ -16,8 +16,8 @@ namespace VorneTests.Support;
 /// on the clock. While it plays it checks what a player needs: no exception and no error line, a way back to the
 /// head-up display from wherever it is, a heap that does not keep growing, and what the test looks at on the screen
 /// (<see cref="atScreen"/>: the previews in a window); a failure names the seed, the step and the last actions, with
-/// a screenshot in a window. A seed makes the same choices; the game's timers run on the wall clock, so a replay may
-/// part from the first run where a timer decides what the screen shows.
+/// a screenshot in a window. A seed makes the same choices; with the game's generators seeded alike (as
+/// RandomPlayerTests does) a headless replay plays the same game.
 /// </summary>
 public sealed class RandomPlayer
 {
@@ -73,6 +73,9 @@ public sealed class RandomPlayer
 
     public PlayDriver play => _play;
 
+    /// <summary>The machine time the last <see cref="playFor"/> took.</summary>
+    public TimeSpan playedFor { get; private set; }
+
     /// <summary>Plays until the game has run the given frames or the wall-clock bound has passed, whichever is first.</summary>
     public void playFor(int frames, TimeSpan wallBound)
     {
@@ -99,7 +102,9 @@ public sealed class RandomPlayer
             }
             backToHud();
             sampleHeap();
-            note("played " + step + " actions over " + (_play.frame - end + frames) + " frames in " + watch.Elapsed.TotalSeconds.ToString("0") + " s");
+            // the seconds stay out of the log: two runs of one seed write the same log
+            note("played " + step + " actions over " + (_play.frame - end + frames) + " frames");
+            playedFor = watch.Elapsed;
         }
         catch (Exception e) when (e is not RandomPlayerFailure)
         {

@@ -61,6 +61,10 @@ public sealed class RandomPlayerTests
         Directory.CreateDirectory(data);
         Func<long> savedTick = GUIControl.tick;
         bool sendLog = VorneSetting.needLogSendServer;
+        // the game's own draws (battles, skill cards, the playground) come from the seed too: one seed replays one game
+        Random savedShared = MathUtils.getRandom(), savedStage = GStageControl.random;
+        MathUtils.setSeed(seed);
+        GStageControl.random = new Random(seed);
         try
         {
             TutorialPlay.withClock(() =>
@@ -102,7 +106,7 @@ public sealed class RandomPlayerTests
                         Directory.CreateDirectory(_shots);
                         string log = Path.Combine(_shots, "random-" + seed + ".log");
                         File.WriteAllLines(log, player.actions);
-                        _out.WriteLine("actions in " + log);
+                        _out.WriteLine("actions in " + log + " (" + player.playedFor.TotalSeconds.ToString("0") + " s)");
                     }
                     atQuit = RandomPlayer.playerState();
                 }
@@ -117,6 +121,8 @@ public sealed class RandomPlayerTests
         }
         finally
         {
+            MathUtils.setRandom(savedShared);
+            GStageControl.random = savedStage;
             GUIControl.tick = savedTick;
             VorneSetting.needLogSendServer = sendLog;
             try

@@ -50,9 +50,10 @@ public class BattleScreenTests : HudTestBase
         base.Dispose();
     }
 
-    private LayerBattlePlaneLogic open(int openName = GUINameEnum.layerAdventurePlane, int enemyRow = EnemyRow, Action<GBattleOutcome>? onOver = null, string?[]? team = null)
+    private LayerBattlePlaneLogic open(int openName = GUINameEnum.layerAdventurePlane, int enemyRow = EnemyRow, Action<GBattleOutcome>? onOver = null, string?[]? team = null,
+        int? seed = Seed)
     {
-        int id = GBattleScreens.startBattle(new GBattleRequest { team = team ?? _team.ToArray(), enemyConfigId = enemyRow, openName = openName, seed = Seed }, onOver);
+        int id = GBattleScreens.startBattle(new GBattleRequest { team = team ?? _team.ToArray(), enemyConfigId = enemyRow, openName = openName, seed = seed }, onOver);
         Assert.NotEqual(-1, id);
         frames(100);
         var logic = (LayerBattlePlaneLogic)vui.getLogic(id)!;
@@ -216,6 +217,40 @@ public class BattleScreenTests : HudTestBase
         // listeners hear a death and the end it causes depends on when each listener was added
         Assert.Equal(byInstant(bareLog.lines), byInstant(screenLog.lines));
         Assert.Equal(bareLog.lines.Count, screenLog.lines.Count);
+    }
+
+    /// <summary>
+    /// A battle opened without a seed (as the game opens them) draws its skill cards, the shown enemy level and the
+    /// enemy's portrait from the game's generator: a game seeded alike shows the same bar, so a seeded replay taps
+    /// the same cards.
+    /// </summary>
+    [Fact]
+    public void anUnseededBattleShowsTheSameCardsAndEnemyAfterTheSameGameSeed()
+    {
+        Random old = MathUtils.getRandom();
+        try
+        {
+            string shown()
+            {
+                MathUtils.setSeed(Seed);
+                LayerBattlePlaneLogic screen = open(seed: null);
+                frames(3000);
+                for (int i = 0; i < 400; i++)
+                    frame(20);
+                string cards = string.Join(",", screen.view!.skillList.itemLogic.skillItems.Select(b => b.itemLogic.skillId + "/" + b.itemLogic.levelId));
+                string enemy = screen.enemyLevel + " " + screen.view.battleTopView.enemyHeadIcon.url;
+                LayerBattlePlaneLogic.dispose(-1);
+                frames(200);
+                return cards + " | " + enemy;
+            }
+            string first = shown();
+            Assert.Equal(first, shown());
+            Assert.Matches("^[0-9]", first);
+        }
+        finally
+        {
+            MathUtils.setRandom(old);
+        }
     }
 
     private static List<string> byInstant(List<string> lines) =>

@@ -64,7 +64,10 @@ public sealed class GBattleControl
     public BoardBattleResultPlaneData? resultData;
 
     private int _resultTimer = -1;
-    private Random _presentationRandom = new();
+    private readonly Random _presentationRandom;
+
+    // unseeded, the presentation draws from a generator the game's own seeds: a game seeded alike shows the same skill bar
+    private GBattleControl(int? seed) => _presentationRandom = new Random(seed.HasValue ? ~seed.Value : MathUtils.randomInt());
 
     public BattleCore core => _battleCore;
 
@@ -75,14 +78,12 @@ public sealed class GBattleControl
     /// </summary>
     public static GBattleControl creatorBattle(LayerBattlePlaneLogic? logic, string?[] battleDragonUuid, int enemyConfigId, int name, string? battleBgName, int? seed = null)
     {
-        var control = new GBattleControl
+        var control = new GBattleControl(seed)
         {
             battlePlaneLogic = logic,
             _battleCore = new BattleCore(seed.HasValue ? new Random(seed.Value) : null),
             enemyConfigId = enemyConfigId,
         };
-        if (seed.HasValue)
-            control._presentationRandom = new Random(~seed.Value);
         control.withOwnRandom(() => GBattleStageControl.initStage(battleBgName));
         foreach (string? uuid in battleDragonUuid.Take(3))
         {

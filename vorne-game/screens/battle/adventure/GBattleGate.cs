@@ -43,7 +43,7 @@ public static class GBattleGate
     /// <summary>Replaces the whole road (tests; wiring another battle screen).</summary>
     public static Func<GBattleStartArgs, int>? launcher;
 
-    /// <summary>The seed of the next stand-in battle; the clock's when unset.</summary>
+    /// <summary>The seed of the next stand-in battle; one drawn from the game's generator when unset.</summary>
     public static int? seed;
 
     /// <summary>The last battle fought to its end: whether the team won, and the loot the stand-in's rules paid.</summary>
@@ -93,7 +93,7 @@ public static class GBattleGate
         }
         SList<GBaseGameDragonData> team = teamOf(request.playerBattleDragonUuids);
         EventStartBattleData.create(team).dispatch();
-        lastWin = fight(team, request.enemyConfigId, seed ?? Environment.TickCount);
+        lastWin = fight(team, request.enemyConfigId, seed ?? MathUtils.randomInt());
         battles++;
         lastLoot = request.battleType == GBattleStartArgs.Ladder
             ? LadderSystemUtils.onBattleResult(lastWin)

@@ -25,8 +25,8 @@ public class LayerMatchPlaneLogic : GScreenLogic<LayerMatchPlaneLogic, LayerMatc
 
     public static GScreenInfo<LayerMatchPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Layer, LayerMatchPlane.KEYS.uuidDict, sub => new LayerMatchPlaneLogic(sub));
 
-    /// <summary>The wait draw (whole seconds in [min, max)); tests fix it.</summary>
-    public static Func<int, int, int> drawSeconds = (min, max) => new Random(Environment.TickCount).Next(min, Math.Max(min + 1, max));
+    /// <summary>The wait draw (whole seconds in [min, max)), from the game's generator so a seeded game waits alike; tests fix it.</summary>
+    public static Func<int, int, int> drawSeconds = (min, max) => MathUtils.randomRange(min, Math.Max(min + 1, max));
 
     public readonly GBattleTeam team;
     public readonly List<rewardNode> nodes = new();
