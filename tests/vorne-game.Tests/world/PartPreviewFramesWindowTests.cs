@@ -72,8 +72,7 @@ public sealed class PartPreviewFramesWindowTests
         try
         {
             using PlayDriver play = GamePlay.start();
-            GamePlay.enterHud(play, "UIMainPlane/eggBut", 60);
-            GamePlay.acceptStartConfirms(play);
+            GamePlay.toHud(play);
             DragonBoardWindowTests.roster();
             BoardDragonListPlane list = PreviewFramesWindowTests.openList(play);
             play.runFrames(90);
