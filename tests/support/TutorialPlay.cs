@@ -24,14 +24,37 @@ public static class TutorialPlay
         GGuideEnum.T_Guide_10100, GGuideEnum.T_Guide_10110, GGuideEnum.T_Guide_10120,
     };
 
-    /// <summary>The platform's clock with the minutes the player waited added.</summary>
+    /// <summary>The platform's clock, or the time played since a start (see <see cref="followPlayed"/>), with the minutes the player waited added.</summary>
     public sealed class WaitingClock : IDateClock
     {
         public long offset;
+        private Func<long>? _played;
+        private long _startMillis;
 
-        public long getNativeTimeMillis() => SystemDateClock.instance.getNativeTimeMillis() + offset;
+        /// <summary>
+        /// From now the clock stands at the start of this minute and moves only by the milliseconds played answers, so
+        /// a play run slower or quicker than real time meets each timer at the same frame.
+        /// </summary>
+        public void followPlayed(Func<long> played)
+        {
+            long now = SystemDateClock.instance.getNativeTimeMillis();
+            _startMillis = now - now % 60_000;
+            _played = played;
+        }
 
-        public DateTime getLocalNow() => SystemDateClock.instance.getLocalNow().AddMilliseconds(offset);
+        /// <summary>Back on the platform's clock, nothing waited.</summary>
+        public void reset()
+        {
+            offset = 0;
+            _played = null;
+        }
+
+        public long getNativeTimeMillis() =>
+            (_played == null ? SystemDateClock.instance.getNativeTimeMillis() : _startMillis + _played()) + offset;
+
+        public DateTime getLocalNow() => _played == null
+            ? SystemDateClock.instance.getLocalNow().AddMilliseconds(offset)
+            : DateTimeOffset.FromUnixTimeMilliseconds(getNativeTimeMillis()).LocalDateTime;
     }
 
     public static readonly WaitingClock clock = new();
@@ -40,7 +63,7 @@ public static class TutorialPlay
     public static void withClock(Action run)
     {
         IDateClock savedClock = DateControl.getClock();
-        clock.offset = 0;
+        clock.reset();
         DateControl.setClock(clock);
         try
         {
@@ -49,6 +72,7 @@ public static class TutorialPlay
         finally
         {
             DateControl.setClock(savedClock);
+            clock.reset();
         }
     }
 

@@ -71,6 +71,12 @@ public sealed class RandomPlayerTests
             {
                 string atQuit;
                 RandomPlayer player;
+                // headless frames run as fast as the machine lets them: there the date moves with the frames played, so a
+                // slow run meets each timer at the same action as a quick one
+                PlayDriver? current = null;
+                long playedBefore = 0;
+                if (headless)
+                    TutorialPlay.clock.followPlayed(() => playedBefore + (current?.frame ?? 0) * 1000L / Second);
                 // the window's frames are dear: there the tutorial is played headless first, and the window opens on its save
                 if (!headless)
                 {
@@ -80,6 +86,7 @@ public sealed class RandomPlayerTests
                 }
                 using (PlayDriver play = GamePlay.startOn(data, headless))
                 {
+                    current = play;
                     GUIControl.tick = () => play.frame * 1000L / Second;
                     if (headless)
                         TutorialPlay.play(play);
@@ -109,9 +116,12 @@ public sealed class RandomPlayerTests
                         _out.WriteLine("actions in " + log + " (" + player.playedFor.TotalSeconds.ToString("0") + " s)");
                     }
                     atQuit = RandomPlayer.playerState();
+                    playedBefore += play.frame * 1000L / Second;
+                    current = null;
                 }
                 using (PlayDriver again = GamePlay.startOn(data, headless: true))
                 {
+                    current = again;
                     GamePlay.closeLoginReward(again);
                     string loaded = RandomPlayer.playerState();
                     if (loaded != atQuit)
