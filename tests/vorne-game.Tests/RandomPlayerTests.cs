@@ -166,13 +166,6 @@ public sealed class RandomPlayerTests
         foreach (PreviewFramesWindowTests.Drawn d in drawn)
         {
             player.note("preview " + d);
-            // the detail board stands its dragon on a rock that fills the frame: there the frame is to be mostly drawn
-            if (d.name.EndsWith("/" + BoardDragonInfoPlaneLogic.ModelName + "/dragonModel", StringComparison.Ordinal))
-            {
-                if (d.count * 4 < d.frame.w * d.frame.h)
-                    throw player.fail("the detail board's model and its rock are missing: " + d);
-                continue;
-            }
             if (d.count * 100 < d.frame.w * d.frame.h / PreviewFramesWindowTests.MinDrawnShare)
                 throw player.fail("a preview is (nearly) empty: " + d);
             if (!d.clearOfEdges(1))

@@ -238,7 +238,7 @@ public sealed class PreviewFramesWindowTests
                 play.runFrames(5);
                 Drawn model = measure(play, "info-" + round, ("model", info.dragonModel))[0];
                 log.Add("info " + round + " " + model);
-                Assert.True(model.count * 4 >= model.frame.w * model.frame.h, "detail board, opening " + (round + 1) + ": the model and its rock are missing: " + model);
+                assertInside(model, "detail board, opening " + (round + 1));
 
                 // the release question's dim layer lies over the preview too
                 play.click("BoardDragonInfoPlane/sellBut");

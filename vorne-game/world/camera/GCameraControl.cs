@@ -127,17 +127,33 @@ public static class GCameraControl
         }
         Camera3D cam = slot.modelCamera;
         if (template != null)
-        {
-            cam.gameObject.name = template.gameObject.name;
-            cam.gameObject.localPosition = template.gameObject.localPosition;
-            cam.gameObject.localRotation = template.gameObject.localRotation;
-            cam.orthographicSize = template.orthographicSize;
-        }
+            placeAsTemplate(cam, template);
         cam.targetTexture = getRenderTextureItem(slot.layerNum, type);
         cam.gameObject.setActive(true);
         slot.isUse = true;
         Ctrl.log("[GCameraControl] 打开相机 " + slot.layerNum);
         return slot;
+    }
+
+    private static void placeAsTemplate(Camera3D cam, Camera3D template)
+    {
+        cam.gameObject.name = template.gameObject.name;
+        cam.gameObject.localPosition = template.gameObject.localPosition;
+        cam.gameObject.localRotation = template.gameObject.localRotation;
+        cam.orthographicSize = template.orthographicSize;
+    }
+
+    /// <summary>
+    /// Frames the dragon a board shows on its stage: the slot's camera goes back to its template's place, then widens
+    /// and moves just enough that the stage and the dragon, as turned now, stay inside through its poses.
+    /// </summary>
+    public static void fitToStage(int layer, string cameraName, SceneObject stage, SceneObject dragon)
+    {
+        Camera3D? cam = getSlot(layer)?.modelCamera, template = getTemplate(cameraName);
+        if (cam == null || template == null)
+            return;
+        placeAsTemplate(cam, template);
+        GPartCameraControl.fitToPart(cam, dragon, stage);
     }
 
     private static Camera3D? getTemplate(string cameraName)

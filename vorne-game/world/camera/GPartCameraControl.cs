@@ -63,13 +63,14 @@ public static class GPartCameraControl
     /// Frames the close-up so its part stays inside through every pose the boards show: the clip it plays and the
     /// ones a tap plays, each followed by the idle the dragon goes back to (bones a clip does not move keep the last
     /// one's pose). A part that fits keeps the camera as placed; one that reaches the edge moves the camera across
-    /// just enough, and a part too wide for the frame widens the view.
+    /// just enough, and a part too wide for the frame widens the view. Given the stage the part stands on, the
+    /// stage's own model is framed with it.
     /// </summary>
-    public static void fitToPart(Camera3D cam, SceneObject part)
+    public static void fitToPart(Camera3D cam, SceneObject part, SceneObject? stage = null)
     {
         if (!cam.orthographic || cam.orthographicSize <= 0f)
             return;
-        var reach = new Reach(cam, part);
+        var reach = new Reach(cam, part, stage);
         Animator3D? animator = animatorOf(part);
         if (animator == null)
         {
@@ -159,10 +160,13 @@ public static class GPartCameraControl
 
         private readonly List<MeshRenderer3D> _renderers;
 
-        public Reach(Camera3D cam, SceneObject part)
+        public Reach(Camera3D cam, SceneObject part, SceneObject? stage)
         {
             _toClip = cam.worldToClip;
             _renderers = part.getComponentsInChildren<MeshRenderer3D>();
+            // the stage's own rock, not the other dragons a board keeps parked on it
+            if (stage?.getComponent<MeshRenderer3D>() is { } rock)
+                _renderers.Add(rock);
         }
 
         public bool empty => minX > maxX;

@@ -303,6 +303,8 @@ public class BoardDragonCreatePlaneLogic : GScreenLogic<BoardDragonCreatePlaneLo
             _dragon.setPosition(Vector3.Zero);
             dragonStage.layer = _dragonLayer;
             dragonStage.localEulerAngles = new Vector3(0, _dragonInitAngleY, 0);
+            if (_dragonLayer != 0)
+                GCameraControl.fitToStage(_dragonLayer, GGameConfig.dragonInfoCamera, dragonStage, _dragon.gameObject);
         }
         showPart();
         if (rt != null)

@@ -254,7 +254,11 @@ public partial class BoardDragonInfoPlaneLogic : GScreenLogic<BoardDragonInfoPla
         if (_dragonLayer != 0)
             GCameraControl.setCamera(_dragonLayer, parts[0], parts[1], parts[2], parts[3]);
         if (dragonStage != null)
+        {
             dragonStage.localEulerAngles = new Vector3(0f, _dragonInitAngleY, 0f);
+            if (_dragon?.gameObject != null && _dragonLayer != 0)
+                GCameraControl.fitToStage(_dragonLayer, GGameConfig.dragonInfoCamera, dragonStage, _dragon.gameObject);
+        }
         showBattlePoint();
     }
 

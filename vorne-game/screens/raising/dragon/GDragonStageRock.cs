@@ -21,11 +21,13 @@ public static class GDragonStageRock
         if (stage != null)
             return stage;
         stage = GModelAssets.scene.createObject("shitou");
+        // the boards turn the rock under the info camera, whose view is 10.8 wide: every part stays within 4.85 of
+        // the axis, inside the view's margin at any turn, so the view widens for wide dragons only
         var m = new GStageMeshes();
-        m.cylinder(new Vector3(0f, -1.6f, 0f), 1.6f, 5.6f, 4.8f, 11, _stone, _stoneTop);
-        m.cylinder(new Vector3(0f, -2.4f, 0f), 0.9f, 4.6f, 5.5f, 11, new Color32(98, 92, 90), _stone);
-        m.ellipsoid(new Vector3(-4.6f, -0.5f, 2.2f), new Vector3(1.1f, 0.7f, 0.9f), 4, 7, _stone, _moss);
-        m.ellipsoid(new Vector3(4.2f, -0.6f, -2.6f), new Vector3(0.9f, 0.6f, 0.8f), 4, 7, _stone, _moss);
+        m.cylinder(new Vector3(0f, -1.1f, 0f), 1.1f, 4.85f, 4.4f, 11, _stone, _stoneTop);
+        m.cylinder(new Vector3(0f, -1.55f, 0f), 0.6f, 4f, 4.6f, 11, new Color32(98, 92, 90), _stone);
+        m.ellipsoid(new Vector3(-3.3f, -0.4f, 1.6f), new Vector3(1f, 0.65f, 0.8f), 4, 7, _stone, _moss);
+        m.ellipsoid(new Vector3(3.1f, -0.5f, -2f), new Vector3(0.85f, 0.55f, 0.75f), 4, 7, _stone, _moss);
         stage.addComponent(new MeshRenderer3D { mesh = m.build("dragonStageRock") });
         return stage;
     }
