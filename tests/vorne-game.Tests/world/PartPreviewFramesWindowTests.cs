@@ -60,8 +60,11 @@ public sealed class PartPreviewFramesWindowTests
         dragon.dragonAnimator.speed = 1f;
     }
 
-    [SkippableFact]
-    public void everyPartCloseUpKeepsItsPartInsideItsFrameThroughTheClipsOfEveryDragon()
+    /// <summary>
+    /// Plays in the game's window past the tutorial with the test roster, on the detail board opened from the list's
+    /// first dragon; what the play logs goes to the file named in the shots folder, also when it fails.
+    /// </summary>
+    internal static void onRosterDetail(string logFile, Action<PlayDriver, BoardDragonListPlane, BoardDragonInfoPlane, List<string>> playOn)
     {
         WindowRequirement.require();
         bool guideDebug = GuideSystemUtils.isDebug;
@@ -79,6 +82,22 @@ public sealed class PartPreviewFramesWindowTests
             WindowShots.tapAt(play, list.dragonListTwo.cellAt(0)!);
             var info = (BoardDragonInfoPlane)play.waitForVisible("BoardDragonInfoPlane/dragonName").parent!;
             play.runFrames(60);
+            playOn(play, list, info, log);
+        }
+        finally
+        {
+            Directory.CreateDirectory(dir);
+            File.WriteAllLines(Path.Combine(dir, logFile), log);
+            GuideSystemUtils.isDebug = guideDebug;
+            Hud.HudTestBase.cleanWorld();
+            GDragonScreens.resetCovers();
+        }
+    }
+
+    [SkippableFact]
+    public void everyPartCloseUpKeepsItsPartInsideItsFrameThroughTheClipsOfEveryDragon() =>
+        onRosterDetail("part-previews.txt", (play, list, info, log) =>
+        {
             int count = list.dragonListTwo.numItems;
             Assert.Equal(5, count);
             for (int i = 0; i < count; i++)
@@ -98,14 +117,5 @@ public sealed class PartPreviewFramesWindowTests
             play.click("BoardDragonInfoPlane/rightChangeBut");
             play.runFrames(30);
             checkParts(play, info, "again", log);
-        }
-        finally
-        {
-            Directory.CreateDirectory(dir);
-            File.WriteAllLines(Path.Combine(dir, "part-previews.txt"), log);
-            GuideSystemUtils.isDebug = guideDebug;
-            Hud.HudTestBase.cleanWorld();
-            GDragonScreens.resetCovers();
-        }
-    }
+        });
 }

@@ -1,10 +1,7 @@
 using System.Numerics;
-using VorneData;
 using VorneEngine;
 using VornePlatform;
-using VorneSystem;
 using VorneTests.Support;
-using VorneGame.Tests.Raising;
 
 namespace VorneGame.Tests.World;
 
@@ -61,24 +58,9 @@ public sealed class StageRockPreviewWindowTests
     private static SceneObject createdDragon() => logic<BoardDragonCreatePlaneLogic>()._dragon!.gameObject!;
 
     [SkippableFact]
-    public void theDragonStandsWholeOnARockThatNoTurnCutsOnTheDetailAndCreationBoards()
-    {
-        WindowRequirement.require();
-        bool guideDebug = GuideSystemUtils.isDebug;
-        GuideSystemUtils.isDebug = true;
-        BoardCommonConfirmPlaneLogic.reset();
-        var log = new List<string>();
-        string dir = Environment.GetEnvironmentVariable("VORNE_KEEP_SCREENSHOTS") ?? Path.Combine(Path.GetTempPath(), "vorne-previews");
-        try
+    public void theDragonStandsWholeOnARockThatNoTurnCutsOnTheDetailAndCreationBoards() =>
+        PartPreviewFramesWindowTests.onRosterDetail("rock-previews.txt", (play, list, info, log) =>
         {
-            using PlayDriver play = GamePlay.start();
-            GamePlay.toHud(play);
-            DragonBoardWindowTests.roster();
-            BoardDragonListPlane list = PreviewFramesWindowTests.openList(play);
-            play.runFrames(90);
-            WindowShots.tapAt(play, list.dragonListTwo.cellAt(0)!);
-            var info = (BoardDragonInfoPlane)play.waitForVisible("BoardDragonInfoPlane/dragonName").parent!;
-            play.runFrames(60);
             int count = list.dragonListTwo.numItems;
             for (int i = 0; i < count; i++)
             {
@@ -112,14 +94,5 @@ public sealed class StageRockPreviewWindowTests
             WindowShots.tapAt(play, parts.cellAt(Math.Min(3, parts.numItems - 1))!);
             play.runFrames(40);
             check(play, create.dragonModel, () => logic<BoardDragonCreatePlaneLogic>().dragonStage!, createdDragon(), "create-wings", log);
-        }
-        finally
-        {
-            Directory.CreateDirectory(dir);
-            File.WriteAllLines(Path.Combine(dir, "rock-previews.txt"), log);
-            GuideSystemUtils.isDebug = guideDebug;
-            Hud.HudTestBase.cleanWorld();
-            GDragonScreens.resetCovers();
-        }
-    }
+        });
 }
