@@ -62,6 +62,45 @@ public sealed class PreviewBoardsWindowTests
         Enumerable.Range(0, list.dragonListTwo.numItems).Select(i => list.dragonListTwo.cellAt(i)).OfType<dragonCell>()
             .Select((c, i) => ("card " + i, c.dragonModel)).ToArray();
 
+    /// <summary>The seven-day board's reward dragons, opened from the playground as a player does: each whole in its day's frame.</summary>
+    [SkippableFact]
+    public void theSevenDayBoardsRewardDragonsStandWholeInTheirFrames()
+    {
+        WindowRequirement.require();
+        bool guideDebug = GuideSystemUtils.isDebug;
+        GuideSystemUtils.isDebug = true;
+        BoardCommonConfirmPlaneLogic.reset();
+        try
+        {
+            using PlayDriver play = GamePlay.start();
+            GamePlay.toHud(play);
+            play.click("UIMainPlane/playgroundBut");
+            play.runFrames(60);
+            play.click("LayerPlaygroundPlane/sevenDayBut");
+            play.waitForVisible("BoardSevenDayRewardPlane/confirmBut");
+            play.runFrames(90);
+            var models = new List<(string, UILoader)>();
+            for (int day = 1; day <= 7; day++)
+            {
+                foreach (string name in new[] { "normal_reward_model", "seven_reward_model" })
+                {
+                    if (play.find("BoardSevenDayRewardPlane/day" + day + "/" + name) is UILoader { onStage: true } loader)
+                        models.Add(("day " + day, loader));
+                }
+            }
+            Assert.NotEmpty(models);
+            foreach (Drawn d in look(play, "seven-day", models.ToArray()))
+                assertInside(d, "the seven-day board, " + d.name);
+        }
+        finally
+        {
+            keepLog("seven-day-previews.txt");
+            GuideSystemUtils.isDebug = guideDebug;
+            HudTestBase.cleanWorld();
+            GDragonScreens.resetCovers();
+        }
+    }
+
     [SkippableFact]
     public void trainingAndNewDragonPreviewsStayInsideTheirFramesOverManyOpeningsAndDimUnderAQuestion()
     {

@@ -144,16 +144,17 @@ public static class GCameraControl
     }
 
     /// <summary>
-    /// Frames the dragon a board shows on its stage: the slot's camera goes back to its template's place, then widens
-    /// and moves just enough that the stage and the dragon, as turned now, stay inside through its poses.
+    /// Frames the model a board shows, on the stage it stands on if any: the slot's camera goes back to its template's
+    /// place, then widens and moves just enough that the model (and the stage), as turned now, stay inside through its
+    /// poses (those a tap plays too, for a model a player can tap).
     /// </summary>
-    public static void fitToStage(int layer, string cameraName, SceneObject stage, SceneObject dragon)
+    public static void fitToModel(int layer, string cameraName, SceneObject model, SceneObject? stage = null, bool tappable = true)
     {
         Camera3D? cam = getSlot(layer)?.modelCamera, template = getTemplate(cameraName);
         if (cam == null || template == null)
             return;
         placeAsTemplate(cam, template);
-        GPartCameraControl.fitToPart(cam, dragon, stage);
+        GPartCameraControl.fitToPart(cam, model, stage, tappable);
     }
 
     private static Camera3D? getTemplate(string cameraName)

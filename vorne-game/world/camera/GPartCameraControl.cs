@@ -64,9 +64,9 @@ public static class GPartCameraControl
     /// ones a tap plays, each followed by the idle the dragon goes back to (bones a clip does not move keep the last
     /// one's pose). A part that fits keeps the camera as placed; one that reaches the edge moves the camera across
     /// just enough, and a part too wide for the frame widens the view. Given the stage the part stands on, the
-    /// stage's own model is framed with it.
+    /// stage's own model is framed with it; a model nobody can tap is framed through the clip it plays and the idle only.
     /// </summary>
-    public static void fitToPart(Camera3D cam, SceneObject part, SceneObject? stage = null)
+    public static void fitToPart(Camera3D cam, SceneObject part, SceneObject? stage = null, bool tappable = true)
     {
         if (!cam.orthographic || cam.orthographicSize <= 0f)
             return;
@@ -83,7 +83,7 @@ public static class GPartCameraControl
             foreach (SceneObject o in animator.gameObject.walk(true))
                 bones.Add((o, o.localPosition, o.localRotation));
             reach.add();
-            foreach (string clip in sweepOf(animator))
+            foreach (string clip in sweepOf(animator, tappable))
             {
                 float length = animator.getClipLength(clip);
                 for (int i = 0; i <= SweepSamples; i++)
@@ -131,7 +131,7 @@ public static class GPartCameraControl
     }
 
     // the clip playing, the idle, and each clip a tap plays followed by the idle again
-    private static List<string> sweepOf(Animator3D animator)
+    private static List<string> sweepOf(Animator3D animator, bool tappable)
     {
         var clips = new List<string>();
         void add(string name)
@@ -142,7 +142,7 @@ public static class GPartCameraControl
         if (animator.currentState != animator.defaultState)
             add(animator.currentState);
         add(animator.defaultState);
-        foreach (string tap in GGameConfig.randomAnimationStateNameList)
+        foreach (string tap in tappable ? GGameConfig.randomAnimationStateNameList : Enumerable.Empty<string>())
         {
             add(tap);
             add(animator.defaultState);

@@ -53,7 +53,11 @@ public sealed class GRewardModel
         }
         RenderTexture3D? texture = GCameraControl.getUIRenderTexture(GGameConfig.uiModelLayerMask, textureSize, camera, out layer);
         if (layer >= 0)
+        {
             model.ChangeLayers(layer);
+            // horns and wings differ from dragon to dragon: the egg camera widens for those that pass its edge
+            GCameraControl.fitToModel(layer, camera, obj, tappable: false);
+        }
         if (texture != null)
             picture.texture = texture.canvasTexture;
         return true;

@@ -304,7 +304,7 @@ public class BoardDragonCreatePlaneLogic : GScreenLogic<BoardDragonCreatePlaneLo
             dragonStage.layer = _dragonLayer;
             dragonStage.localEulerAngles = new Vector3(0, _dragonInitAngleY, 0);
             if (_dragonLayer != 0)
-                GCameraControl.fitToStage(_dragonLayer, GGameConfig.dragonInfoCamera, dragonStage, _dragon.gameObject);
+                GCameraControl.fitToModel(_dragonLayer, GGameConfig.dragonInfoCamera, _dragon.gameObject, dragonStage);
         }
         showPart();
         if (rt != null)

@@ -257,7 +257,7 @@ public partial class BoardDragonInfoPlaneLogic : GScreenLogic<BoardDragonInfoPla
         {
             dragonStage.localEulerAngles = new Vector3(0f, _dragonInitAngleY, 0f);
             if (_dragon?.gameObject != null && _dragonLayer != 0)
-                GCameraControl.fitToStage(_dragonLayer, GGameConfig.dragonInfoCamera, dragonStage, _dragon.gameObject);
+                GCameraControl.fitToModel(_dragonLayer, GGameConfig.dragonInfoCamera, _dragon.gameObject, dragonStage);
         }
         showBattlePoint();
     }
