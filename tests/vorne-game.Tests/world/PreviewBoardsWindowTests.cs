@@ -62,141 +62,132 @@ public sealed class PreviewBoardsWindowTests
         Enumerable.Range(0, list.dragonListTwo.numItems).Select(i => list.dragonListTwo.cellAt(i)).OfType<dragonCell>()
             .Select((c, i) => ("card " + i, c.dragonModel)).ToArray();
 
+    // a game in the window with the guide's debug switch on; its log is kept and the world cleaned, also when it fails
+    private static void inWindowGame(string logFile, Action<PlayDriver> playOn)
+    {
+        WindowRequirement.require();
+        bool guideDebug = GuideSystemUtils.isDebug;
+        GuideSystemUtils.isDebug = true;
+        BoardCommonConfirmPlaneLogic.reset();
+        try
+        {
+            using PlayDriver play = GamePlay.start();
+            playOn(play);
+        }
+        finally
+        {
+            keepLog(logFile);
+            GuideSystemUtils.isDebug = guideDebug;
+            HudTestBase.cleanWorld();
+            GDragonScreens.resetCovers();
+        }
+    }
+
     /// <summary>The seven-day board's reward dragons, opened from the playground as a player does: each whole in its day's frame.</summary>
     [SkippableFact]
-    public void theSevenDayBoardsRewardDragonsStandWholeInTheirFrames()
+    public void theSevenDayBoardsRewardDragonsStandWholeInTheirFrames() => inWindowGame("seven-day-previews.txt", play =>
     {
-        WindowRequirement.require();
-        bool guideDebug = GuideSystemUtils.isDebug;
-        GuideSystemUtils.isDebug = true;
-        BoardCommonConfirmPlaneLogic.reset();
-        try
+        GamePlay.toHud(play);
+        play.click("UIMainPlane/playgroundBut");
+        play.runFrames(60);
+        play.click("LayerPlaygroundPlane/sevenDayBut");
+        play.waitForVisible("BoardSevenDayRewardPlane/confirmBut");
+        play.runFrames(90);
+        var models = new List<(string, UILoader)>();
+        for (int day = 1; day <= 7; day++)
         {
-            using PlayDriver play = GamePlay.start();
-            GamePlay.toHud(play);
-            play.click("UIMainPlane/playgroundBut");
-            play.runFrames(60);
-            play.click("LayerPlaygroundPlane/sevenDayBut");
-            play.waitForVisible("BoardSevenDayRewardPlane/confirmBut");
-            play.runFrames(90);
-            var models = new List<(string, UILoader)>();
-            for (int day = 1; day <= 7; day++)
+            foreach (string name in new[] { "normal_reward_model", "seven_reward_model" })
             {
-                foreach (string name in new[] { "normal_reward_model", "seven_reward_model" })
-                {
-                    if (play.find("BoardSevenDayRewardPlane/day" + day + "/" + name) is UILoader { onStage: true } loader)
-                        models.Add(("day " + day, loader));
-                }
+                if (play.find("BoardSevenDayRewardPlane/day" + day + "/" + name) is UILoader { onStage: true } loader)
+                    models.Add(("day " + day, loader));
             }
-            Assert.NotEmpty(models);
-            foreach (Drawn d in look(play, "seven-day", models.ToArray()))
-                assertInside(d, "the seven-day board, " + d.name);
         }
-        finally
-        {
-            keepLog("seven-day-previews.txt");
-            GuideSystemUtils.isDebug = guideDebug;
-            HudTestBase.cleanWorld();
-            GDragonScreens.resetCovers();
-        }
-    }
+        Assert.NotEmpty(models);
+        foreach (Drawn d in look(play, "seven-day", models.ToArray()))
+            assertInside(d, "the seven-day board, " + d.name);
+    });
 
     [SkippableFact]
-    public void trainingAndNewDragonPreviewsStayInsideTheirFramesOverManyOpeningsAndDimUnderAQuestion()
+    public void trainingAndNewDragonPreviewsStayInsideTheirFramesOverManyOpeningsAndDimUnderAQuestion() => inWindowGame("previews-training.txt", play =>
     {
-        WindowRequirement.require();
-        bool guideDebug = GuideSystemUtils.isDebug;
-        GuideSystemUtils.isDebug = true;
-        BoardCommonConfirmPlaneLogic.reset();
-        try
+        GamePlay.enterHud(play, "UIMainPlane/eggBut", 60);
+        GamePlay.acceptStartConfirms(play);
+        DragonBoardWindowTests.roster();
+        PropSystemUtils.changePropNum(GPropEnum.gold, 50000, false);
+        SDDragonItemData[] dragons = DragonSystemUtils.dragonData.dragonItemDatas.toArray();
+
+        // the new-dragon board, as a hatch shows it, three times
+        List<Drawn>? first = null;
+        for (int round = 0; round < 3; round++)
         {
-            using PlayDriver play = GamePlay.start();
-            GamePlay.enterHud(play, "UIMainPlane/eggBut", 60);
-            GamePlay.acceptStartConfirms(play);
-            DragonBoardWindowTests.roster();
-            PropSystemUtils.changePropNum(GPropEnum.gold, 50000, false);
-            SDDragonItemData[] dragons = DragonSystemUtils.dragonData.dragonItemDatas.toArray();
+            BoardGetDragonPlaneLogic.show(new BoardGetDragonPlaneData { sDDragon = dragons[0], enterName = GUINameEnum.BoardSevenDayRewardPlane }, null);
+            var got = (BoardGetDragonPlane)play.waitForVisible("BoardGetDragonPlane/confirmBut").parent!;
+            play.runFrames(120);
+            List<Drawn> d = look(play, "new-dragon-" + round, ("new dragon", got.dragonModel));
+            assertInside(d[0], "the new-dragon board, opening " + (round + 1));
+            first ??= d;
+            Assert.True(sameDrawing(first[0], d[0]), "the new-dragon board, opening " + (round + 1) + ": the dragon drifted from " + first[0] + " to " + d[0]);
+            play.click("BoardGetDragonPlane/confirmBut");
+            play.waitUntil(() => BoardGetDragonPlaneLogic.getViewCount() == 0, "the new-dragon board to close");
+            play.runFrames(30);
+        }
 
-            // the new-dragon board, as a hatch shows it, three times
-            List<Drawn>? first = null;
-            for (int round = 0; round < 3; round++)
+        gm(play, GTrainingScreens.GMCommand);
+        play.waitForVisible("LayerTrainingPlane/trainScroll/train1");
+        play.runFrames(60);
+        List<Drawn>? firstPicker = null, firstSetup = null;
+        for (int round = 0; round < 3; round++)
+        {
+            play.click("LayerTrainingPlane/trainScroll/train1");
+            var board = (BoardTrainingInfoPlane)play.waitForVisible("BoardTrainingInfoPlane/trainDragon/selectDragonBut").parent!.parent!;
+            play.runFrames(30);
+            play.click("BoardTrainingInfoPlane/trainDragon/selectDragonBut");
+            BoardDragonListPlane list = pickerOpened(play);
+            var cells = pickerCells(list);
+            Assert.NotEmpty(cells);
+            List<Drawn> picker = look(play, "train-picker-" + round, cells);
+            firstPicker ??= picker;
+            for (int i = 0; i < picker.Count; i++)
             {
-                BoardGetDragonPlaneLogic.show(new BoardGetDragonPlaneData { sDDragon = dragons[0], enterName = GUINameEnum.BoardSevenDayRewardPlane }, null);
-                var got = (BoardGetDragonPlane)play.waitForVisible("BoardGetDragonPlane/confirmBut").parent!;
-                play.runFrames(120);
-                List<Drawn> d = look(play, "new-dragon-" + round, ("new dragon", got.dragonModel));
-                assertInside(d[0], "the new-dragon board, opening " + (round + 1));
-                first ??= d;
-                Assert.True(sameDrawing(first[0], d[0]), "the new-dragon board, opening " + (round + 1) + ": the dragon drifted from " + first[0] + " to " + d[0]);
-                play.click("BoardGetDragonPlane/confirmBut");
-                play.waitUntil(() => BoardGetDragonPlaneLogic.getViewCount() == 0, "the new-dragon board to close");
-                play.runFrames(30);
+                assertInside(picker[i], "the training picker, opening " + (round + 1));
+                Assert.True(sameDrawing(firstPicker[i], picker[i]), "the training picker, opening " + (round + 1) + ": the card drifted from " + firstPicker[i] + " to " + picker[i]);
             }
-
-            gm(play, GTrainingScreens.GMCommand);
-            play.waitForVisible("LayerTrainingPlane/trainScroll/train1");
+            WindowShots.tapAt(play, list.dragonListTwo.cellAt(0)!);
+            play.waitUntil(() => BoardDragonListPlaneLogic.getViewCount() == 0, "the picker to answer");
             play.runFrames(60);
-            List<Drawn>? firstPicker = null, firstSetup = null;
-            for (int round = 0; round < 3; round++)
+            List<Drawn> setup = look(play, "train-setup-" + round, ("trainee", board.trainDragon.dragonModel));
+            assertInside(setup[0], "the training setup, opening " + (round + 1));
+            firstSetup ??= setup;
+            Assert.True(sameDrawing(firstSetup[0], setup[0]), "the training setup, opening " + (round + 1) + ": the dragon drifted from " + firstSetup[0] + " to " + setup[0]);
+            if (round < 2)
             {
-                play.click("LayerTrainingPlane/trainScroll/train1");
-                var board = (BoardTrainingInfoPlane)play.waitForVisible("BoardTrainingInfoPlane/trainDragon/selectDragonBut").parent!.parent!;
-                play.runFrames(30);
-                play.click("BoardTrainingInfoPlane/trainDragon/selectDragonBut");
-                BoardDragonListPlane list = pickerOpened(play);
-                var cells = pickerCells(list);
-                Assert.NotEmpty(cells);
-                List<Drawn> picker = look(play, "train-picker-" + round, cells);
-                firstPicker ??= picker;
-                for (int i = 0; i < picker.Count; i++)
-                {
-                    assertInside(picker[i], "the training picker, opening " + (round + 1));
-                    Assert.True(sameDrawing(firstPicker[i], picker[i]), "the training picker, opening " + (round + 1) + ": the card drifted from " + firstPicker[i] + " to " + picker[i]);
-                }
-                WindowShots.tapAt(play, list.dragonListTwo.cellAt(0)!);
-                play.waitUntil(() => BoardDragonListPlaneLogic.getViewCount() == 0, "the picker to answer");
-                play.runFrames(60);
-                List<Drawn> setup = look(play, "train-setup-" + round, ("trainee", board.trainDragon.dragonModel));
-                assertInside(setup[0], "the training setup, opening " + (round + 1));
-                firstSetup ??= setup;
-                Assert.True(sameDrawing(firstSetup[0], setup[0]), "the training setup, opening " + (round + 1) + ": the dragon drifted from " + firstSetup[0] + " to " + setup[0]);
-                if (round < 2)
-                {
-                    play.key(VKey.Escape);
-                    play.waitUntil(() => BoardTrainingInfoPlaneLogic.getViewCount() == 0, "the setup board to close");
-                    play.runFrames(30);
-                }
-            }
-            play.click("BoardTrainingInfoPlane/confirmBut");
-            play.waitUntil(() => BoardTrainingInfoPlaneLogic.getViewCount() == 0, "the board to close on the start");
-            play.runFrames(60);
-            var grid = (TrainingItem)play.find("LayerTrainingPlane/trainScroll/train1")!;
-            Drawn open = look(play, "train-grid", ("grid", grid.dragonModel))[0];
-            assertInside(open, "the training grid");
-            for (int round = 0; round < 2; round++)
-            {
-                // the speed-up question over the running grid
-                play.click("LayerTrainingPlane/trainScroll/train1");
-                play.waitForVisible("BoardCommonConfirmPlane/confirmBut");
-                play.runFrames(40);
-                Drawn under = look(play, "train-grid-question-" + round, ("grid", grid.dragonModel))[0];
-                assertUnderBoard(open, under, "the training grid under the speed-up question, " + (round + 1));
                 play.key(VKey.Escape);
-                play.waitUntil(() => BoardCommonConfirmPlaneLogic.getViewCount() == 0, "the question to close");
+                play.waitUntil(() => BoardTrainingInfoPlaneLogic.getViewCount() == 0, "the setup board to close");
                 play.runFrames(30);
-                Drawn again = look(play, "train-grid-" + round, ("grid", grid.dragonModel))[0];
-                assertInside(again, "the training grid after the question, " + (round + 1));
-                Assert.True(sameDrawing(open, again), "the training grid drifted from " + open + " to " + again);
             }
         }
-        finally
+        play.click("BoardTrainingInfoPlane/confirmBut");
+        play.waitUntil(() => BoardTrainingInfoPlaneLogic.getViewCount() == 0, "the board to close on the start");
+        play.runFrames(60);
+        var grid = (TrainingItem)play.find("LayerTrainingPlane/trainScroll/train1")!;
+        Drawn open = look(play, "train-grid", ("grid", grid.dragonModel))[0];
+        assertInside(open, "the training grid");
+        for (int round = 0; round < 2; round++)
         {
-            keepLog("previews-training.txt");
-            GuideSystemUtils.isDebug = guideDebug;
-            HudTestBase.cleanWorld();
-            GDragonScreens.resetCovers();
+            // the speed-up question over the running grid
+            play.click("LayerTrainingPlane/trainScroll/train1");
+            play.waitForVisible("BoardCommonConfirmPlane/confirmBut");
+            play.runFrames(40);
+            Drawn under = look(play, "train-grid-question-" + round, ("grid", grid.dragonModel))[0];
+            assertUnderBoard(open, under, "the training grid under the speed-up question, " + (round + 1));
+            play.key(VKey.Escape);
+            play.waitUntil(() => BoardCommonConfirmPlaneLogic.getViewCount() == 0, "the question to close");
+            play.runFrames(30);
+            Drawn again = look(play, "train-grid-" + round, ("grid", grid.dragonModel))[0];
+            assertInside(again, "the training grid after the question, " + (round + 1));
+            Assert.True(sameDrawing(open, again), "the training grid drifted from " + open + " to " + again);
         }
-    }
+    });
 
     private static (string, UILoader)[] slots(LayerAdventurePlane map) =>
         new[] { map.dragonTeam1, map.dragonTeam2, map.dragonTeam3 }.Select((t, i) => ("slot " + (i + 1), t.dragonModel)).ToArray();
