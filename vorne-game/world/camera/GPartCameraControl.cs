@@ -130,7 +130,7 @@ public static class GPartCameraControl
         return null;
     }
 
-    // the clip playing, the idle, and each clip a tap plays followed by the idle again
+    // the clip playing, the idle, and (for a model a player can tap) each clip a tap plays followed by the idle again
     private static List<string> sweepOf(Animator3D animator, bool tappable)
     {
         var clips = new List<string>();
@@ -142,7 +142,9 @@ public static class GPartCameraControl
         if (animator.currentState != animator.defaultState)
             add(animator.currentState);
         add(animator.defaultState);
-        foreach (string tap in tappable ? GGameConfig.randomAnimationStateNameList : Enumerable.Empty<string>())
+        if (!tappable)
+            return clips;
+        foreach (string tap in GGameConfig.randomAnimationStateNameList)
         {
             add(tap);
             add(animator.defaultState);
