@@ -87,8 +87,11 @@ public class BonusPandaTests : HudTestBase
     [InlineData(DragonPanda.Gold, 0f, 3f, 0)]
     public void theOfferIsTheLevelsHourlyIncomeTimesItsRateRoundedDown(int type, float goldPerHour, float diamondPerHour, int amount)
     {
-        var level = new GAdventureLevelConfig { id = 1, name = "", icon = "", finishIcon = "", goldPerHour = goldPerHour, diamondPerHour = diamondPerHour,
-            posFitType = Array.Empty<int>(), pos = Array.Empty<int>() };
+        var level = new GAdventureLevelConfig
+        {
+            id = 1, name = "", icon = "", finishIcon = "", goldPerHour = goldPerHour, diamondPerHour = diamondPerHour,
+            posFitType = Array.Empty<int>(), pos = Array.Empty<int>()
+        };
         Assert.Equal(amount, DragonPanda.rewardAmount(type, level));
         Assert.Equal(0, DragonPanda.rewardAmount(type, null));
     }
