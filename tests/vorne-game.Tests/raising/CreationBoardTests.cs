@@ -60,13 +60,6 @@ public class CreationBoardTests : HudTestBase
 
     private static int attrRecords() => GPlayer.data!.battleAttr.dicDragonBattleAttrData.size();
 
-    [Theory]
-    [InlineData(new[] { 3, 4, 4, 5 }, 4)]
-    [InlineData(new[] { 3, 3, 4, 4 }, 3)]
-    [InlineData(new[] { 10, 29, 29, 29 }, 24)]
-    public void theRarityIsTheTruncatedMeanOfTheFourParts(int[] rares, int average) =>
-        Assert.Equal(average, BoardDragonCreatePlaneLogic.averageRare(rares));
-
     [Fact]
     public void theBoardOpensOnTheFirstEntriesAndOnlyTheFirstLockedEntryNamesItsLevel()
     {

@@ -46,6 +46,23 @@ public class DragonCreateTests : IDisposable
         Assert.Equal(DragonSystemUtils.getRareId(preview.rare), preview.dragonInfoData!.rareId);
     }
 
+    [Theory]
+    [InlineData(new[] { 3, 4, 4, 5 }, 4)]
+    [InlineData(new[] { 3, 3, 4, 4 }, 3)]
+    [InlineData(new[] { 10, 29, 29, 29 }, 24)]
+    public void thePreviewsRarityIsTheTruncatedMeanOfItsFourSelectedParts(int[] rares, int average)
+    {
+        int[] types = DragonCreateSystemUtils.partTypes;
+        for (int i = 0; i < types.Length; i++)
+        {
+            _f.rules.model(700 + types[i], "选" + i, types[i], rare: rares[i]);
+            data.allModel.put(types[i], new SList<ModlePartData> { new ModlePartData { id = 700 + types[i], isSelect = true } });
+        }
+        _f.rules.install();
+
+        Assert.Equal(average, DragonCreateSystemUtils.getPreviewRare());
+    }
+
     [Fact]
     public void aStoredListIsKeptWhenTheTableGainsModels()
     {

@@ -243,9 +243,6 @@ public class BoardDragonCreatePlaneLogic : GScreenLogic<BoardDragonCreatePlaneLo
 
     // ---- the preview ----
 
-    /// <summary>The rarity of the chosen parts: the sum of their rare values over four slots, truncated; the colour never counts.</summary>
-    public static int averageRare(IEnumerable<int> partRares) => partRares.Sum() / DragonCreateSystemUtils.partTypes.Length;
-
     /// <summary>
     /// Builds the preview: the dragon a creation fixed while one runs or waits, otherwise a new one from the choice
     /// (the last idle preview's attributes are forgotten with it). Then its model on the rock, its camera slot, its
