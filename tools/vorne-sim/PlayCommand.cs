@@ -299,7 +299,10 @@ public sealed class PlayCommand : ISimCommand
             return;
         }
 
-        string? tip = SexRoomSystemUtils.startSex(grid.id, father.dragonInfoData!.uuid!, mother.dragonInfoData!.uuid!, false);
+        // the doubled mutation chance is bought as the parent board's video reward buys it, when the diamonds allow
+        RuleRefusal? noBoost = DragonSexSystemUtils.payMutationBoost();
+        say(noBoost == null ? "mutation chance doubled" : "skipped: mutation boost: " + noBoost.key);
+        string? tip = SexRoomSystemUtils.startSex(grid.id, father.dragonInfoData!.uuid!, mother.dragonInfoData!.uuid!, noBoost == null);
         if (tip != null)
         {
             say("skipped: breed: " + tip);

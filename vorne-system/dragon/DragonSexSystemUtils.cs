@@ -166,6 +166,34 @@ public static class DragonSexSystemUtils
         return watchAd ? rate * GGameConfig.adAddMutationRate : rate;
     }
 
+    /// <summary>The tip of a second mutation video in one opening of the parent board.</summary>
+    public const string MutationWatchedTip = "sexRoom_ad_mutation_error";
+
+    /// <summary>
+    /// Why the doubled mutation chance cannot be had now: its video already watched in this opening, or fewer diamonds
+    /// than it costs; null when it can.
+    /// </summary>
+    public static RuleRefusal? mutationBoostRefusal(bool watched)
+    {
+        if (watched)
+            return new RuleRefusal(MutationWatchedTip);
+        if (!PropSystemUtils.checkProp(GPropEnum.diamond, GGameConfig.mutationRateAddCost))
+            return RuleRefusal.itemNotEnough(GPropEnum.diamond);
+        return null;
+    }
+
+    /// <summary>
+    /// The mutation video's reward: its diamonds are taken, the balance asked again since the video took a while (a
+    /// balance spent meanwhile pays nothing and is refused). Null when paid.
+    /// </summary>
+    public static RuleRefusal? payMutationBoost()
+    {
+        if (mutationBoostRefusal(false) is { } no)
+            return no;
+        PropSystemUtils.changePropNum(GPropEnum.diamond, -GGameConfig.mutationRateAddCost, true);
+        return null;
+    }
+
     /// <summary>The mutation pass: up to n rolls, each replacing the part of a drawn position by the mutation dragon's.</summary>
     public static void mutationDragonData(GBaseGameDragonData gameDragonData, List<GBaseGameDragonData>? listDragonParents, bool watchAd, int mutationCount)
     {

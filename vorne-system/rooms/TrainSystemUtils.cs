@@ -157,6 +157,25 @@ public static class TrainSystemUtils
     }
 
     /// <summary>
+    /// Why the dragon cannot start training the attribute now, in the order the board asks: too little gold, too
+    /// little energy (brought up to date first), the attribute at its maximum; null when it can.
+    /// </summary>
+    public static RuleRefusal? trainRefusal(SDDragonItemData dragon, int attrType)
+    {
+        if (!PropSystemUtils.checkProp(GPropEnum.gold, getMoneyCost(dragon)))
+            return RuleRefusal.itemNotEnough(GPropEnum.gold);
+        SDPowerItemData? power = dragon.dragonInfoData == null ? null : DragonSystemUtils.getDragonPowerOfRare(dragon.dragonInfoData);
+        if (power == null)
+            return new RuleRefusal(RoomTips.none);
+        PowerSystemUtils._settle(power);
+        if (!PowerSystemUtils.isPower(power, getEnergyCost(dragon)))
+            return RuleRefusal.energyNotEnough();
+        if (dragon.dragonInfoData?.uuid is not { } uuid || !trainMaxValue(uuid, attrType))
+            return new RuleRefusal(RoomTips.trainAttLimit);
+        return null;
+    }
+
+    /// <summary>
     /// Starts a training in an empty slot after the checks in the board's order (gold, energy, headroom): spends the
     /// gold and the energy (settled first), marks the dragon as training, counts the training and fills the slot
     /// with the run length, the drawn gain (times adAddTrain with the advert) and the experience. Null when started.
@@ -174,19 +193,14 @@ public static class TrainSystemUtils
             return RoomTips.none;
         }
 
-        int gold = getMoneyCost(dragon);
-        int energy = getEnergyCost(dragon);
-        if (!PropSystemUtils.checkProp(GPropEnum.gold, gold))
-            return RoomTips.itemNotEnough;
         SDPowerItemData? power = DragonSystemUtils.getDragonPowerOfRare(dragon.dragonInfoData);
         if (power == null)
             return RoomTips.none;
-        PowerSystemUtils._settle(power);
-        if (!PowerSystemUtils.isPower(power, energy))
-            return RoomTips.itemNotEnough;
-        if (!trainMaxValue(uuid, attrType))
-            return RoomTips.trainAttLimit;
+        if (trainRefusal(dragon, attrType) is { } no)
+            return no.key;
 
+        int gold = getMoneyCost(dragon);
+        int energy = getEnergyCost(dragon);
         PowerSystemUtils.costPower(power, energy);
         if (gold != 0)
             PropSystemUtils.changePropNum(GPropEnum.gold, -gold, true);

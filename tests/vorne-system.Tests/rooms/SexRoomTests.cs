@@ -22,6 +22,29 @@ public class SexRoomTests : IDisposable
     private static int state(SDDragonItemData d) => DragonSystemUtils.getState(d);
 
     [Fact]
+    public void theMutationBoostIsOneVideoAnOpeningPaidInDiamondsThatTheRewardAsksForAgain()
+    {
+        int cost = GGameConfig.mutationRateAddCost;
+        int diamonds() => PropSystemUtils.getPropNum(GPropEnum.diamond);
+        PropSystemUtils.changePropNum(GPropEnum.diamond, cost - 1 - diamonds(), false);
+        RuleRefusal short1 = DragonSexSystemUtils.mutationBoostRefusal(false)!;
+        Assert.Equal((RoomTips.itemNotEnough, PropSystemUtils.getItem(GPropEnum.diamond)?.name ?? ""), (short1.key, short1.args.Single()));
+
+        PropSystemUtils.changePropNum(GPropEnum.diamond, 1, false);
+        Assert.Null(DragonSexSystemUtils.mutationBoostRefusal(false));
+        Assert.Equal(DragonSexSystemUtils.MutationWatchedTip, DragonSexSystemUtils.mutationBoostRefusal(true)!.key);
+
+        // a diamond spent while the video played: the reward takes nothing
+        PropSystemUtils.changePropNum(GPropEnum.diamond, -1, false);
+        Assert.Equal(RoomTips.itemNotEnough, DragonSexSystemUtils.payMutationBoost()!.key);
+        Assert.Equal(cost - 1, diamonds());
+
+        PropSystemUtils.changePropNum(GPropEnum.diamond, 1, false);
+        Assert.Null(DragonSexSystemUtils.payMutationBoost());
+        Assert.Equal(0, diamonds());
+    }
+
+    [Fact]
     public void aNewSlotKeepsItsFirstStateUntilTheNextLockPass()
     {
         SexRoomSystemUtils.gridInit();

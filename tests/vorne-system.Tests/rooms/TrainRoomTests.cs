@@ -19,6 +19,8 @@ public class TrainRoomTests : IDisposable
 
     private static string uuid(SDDragonItemData d) => d.dragonInfoData!.uuid!;
 
+    private static (string key, string args) said(RuleRefusal? no) => (no!.key, string.Join(",", no.args));
+
     private static SDPowerItemData power(SDDragonItemData d) => DragonSystemUtils.getDragonPowerOfRare(d.dragonInfoData!)!;
 
     [Theory]
@@ -80,15 +82,20 @@ public class TrainRoomTests : IDisposable
         int cost = TrainSystemUtils.getMoneyCost(d);
         PropSystemUtils.changePropNum(GPropEnum.gold, cost - 1 - _f.gold, false);
         power(d).power = 0;
+        // the board shows the refusal the rules give, with its parameter: the gold's name, then the energy's
+        Assert.Equal((RoomTips.itemNotEnough, PropSystemUtils.getItem(GPropEnum.gold)!.name), said(TrainSystemUtils.trainRefusal(d, 1)));
         Assert.Equal(RoomTips.itemNotEnough, TrainSystemUtils.startTrain(1, uuid(d), 1, false));
 
         PropSystemUtils.changePropNum(GPropEnum.gold, 1, false);
+        Assert.Equal((RoomTips.itemNotEnough, RoomTips.energyName), said(TrainSystemUtils.trainRefusal(d, 1)));
         Assert.Equal(RoomTips.itemNotEnough, TrainSystemUtils.startTrain(1, uuid(d), 1, false));
 
         power(d).power = 10;
         SDBattleAttrValue a = BattleAttrSystemUtils.getBattleAttrValue(uuid(d), 1)!;
         a.value = a.maxValue;
+        Assert.Equal((RoomTips.trainAttLimit, ""), said(TrainSystemUtils.trainRefusal(d, 1)));
         Assert.Equal(RoomTips.trainAttLimit, TrainSystemUtils.startTrain(1, uuid(d), 1, false));
+        Assert.Null(TrainSystemUtils.trainRefusal(d, 2));
 
         Assert.Equal((cost, 10, GridState.roomEmpty), (_f.gold, power(d).power, TrainSystemUtils.getTrainItem(1)!.state));
         Assert.Equal(GDataDragonStateEnum.egg, DragonSystemUtils.getState(d));

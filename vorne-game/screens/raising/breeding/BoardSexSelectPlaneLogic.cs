@@ -155,34 +155,24 @@ public class BoardSexSelectPlaneLogic : GScreenLogic<BoardSexSelectPlaneLogic, B
     }
 
     /// <summary>One video an opening, and only with the diamonds it takes: otherwise a tip and no video.</summary>
-    public bool mutationPreCheck()
-    {
-        if (_watchMutationAd)
-        {
-            GRaisingTips.show(SexRoomTips.mutationError);
-            return false;
-        }
-        if (!PropSystemUtils.checkProp(GPropEnum.diamond, GGameConfig.mutationRateAddCost))
-        {
-            GRaisingTips.show(SexRoomTips.itemNotEnough, PropSystemUtils.getItem(GPropEnum.diamond)?.name ?? "");
-            return false;
-        }
-        return true;
-    }
+    public bool mutationPreCheck() => !showRefusal(DragonSexSystemUtils.mutationBoostRefusal(_watchMutationAd));
 
-    /// <summary>The video's reward: 20 diamonds for the doubled chance; the balance is asked again, since the video took a while.</summary>
+    /// <summary>The video's reward: the rules take the diamonds for the doubled chance, then the rate shows it.</summary>
     public void onMutationReward()
     {
-        if (IsDisposed() || _watchMutationAd)
+        if (IsDisposed() || _watchMutationAd || showRefusal(DragonSexSystemUtils.payMutationBoost()))
             return;
-        if (!PropSystemUtils.checkProp(GPropEnum.diamond, GGameConfig.mutationRateAddCost))
-        {
-            GRaisingTips.show(SexRoomTips.itemNotEnough, PropSystemUtils.getItem(GPropEnum.diamond)?.name ?? "");
-            return;
-        }
-        PropSystemUtils.changePropNum(GPropEnum.diamond, -GGameConfig.mutationRateAddCost, true);
         _watchMutationAd = true;
         showRate();
+    }
+
+    // a rule's refusal as its tip; true when there was one
+    private static bool showRefusal(RuleRefusal? no)
+    {
+        if (no == null)
+            return false;
+        GRaisingTips.show(no.key, Array.ConvertAll(no.args, GRaisingTips.text));
+        return true;
     }
 
     // ---- the parents ----

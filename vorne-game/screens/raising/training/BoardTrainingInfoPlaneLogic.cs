@@ -372,31 +372,16 @@ public class BoardTrainingInfoPlaneLogic : GScreenLogic<BoardTrainingInfoPlaneLo
 
     // ---- the start ----
 
-    /// <summary>The checks before a start, in order; the first that fails shows its tip.</summary>
+    /// <summary>The checks before a start, asked of the training rules; the first that fails shows its tip.</summary>
     public bool isTrain()
     {
         if (_picked?.dragonInfoData?.uuid == null || trainType < 1)
             return false;
-        if (!PropSystemUtils.checkProp(GPropEnum.gold, moneyCost))
-        {
-            GEggRoomTexts.tip(GTrainingTexts.common_item_not_enough, PropSystemUtils.getItem(GPropEnum.gold)?.name ?? "");
-            return false;
-        }
-        SDPowerItemData? power = powerOf(_picked);
-        if (power == null)
-            return false;
-        PowerSystemUtils._settle(power);
-        if (!PowerSystemUtils.isPower(power, energyCost))
-        {
-            GEggRoomTexts.tip(GTrainingTexts.common_item_not_enough, GEggRoomTexts.text(GTrainingTexts.common_energy_name));
-            return false;
-        }
-        if (!TrainSystemUtils.trainMaxValue(_picked.dragonInfoData.uuid, trainType))
-        {
-            GEggRoomTexts.tip(GTrainingTexts.train_att_limit);
-            return false;
-        }
-        return true;
+        if (TrainSystemUtils.trainRefusal(_picked, trainType) is not { } no)
+            return true;
+        if (no.key.Length > 0)
+            GEggRoomTexts.tip(no.key, Array.ConvertAll(no.args, GEggRoomTexts.text));
+        return false;
     }
 
     private void onExtraReward()
