@@ -1,41 +1,9 @@
 using VornePlatform;
-using vorneVui;
 
 namespace VorneEngine;
 
 /// <summary>The base of generated views built on the package's progress bar.</summary>
-public class BaseProgressBarModel : UIProgressBar, IModel
+[ViewBase]
+public partial class BaseProgressBarModel : UIProgressBar
 {
-    protected ILogic? _logic;
-    public string subName = "none";
-
-    public BaseProgressBarModel(string subName = "none")
-    {
-        this.subName = subName;
-    }
-
-    public ILogic? logic => _logic;
-
-    protected sealed override void onConstruct()
-    {
-        base.onConstruct();
-        ConstructFromXML();
-    }
-
-    public virtual void ConstructFromXML()
-    {
-        BaseModel.bindChildren(this, subName);
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        base.dispose();
-        _logic = null;
-    }
-
-    public void bindLogic(ILogic logic) => BaseModel.bindOnce(ref _logic, logic);
-
-    public bool IsDisposed() => isDisposed;
 }

@@ -1,41 +1,9 @@
 using VornePlatform;
-using vorneVui;
 
 namespace VorneEngine;
 
 /// <summary>The base of generated views built on the package's slider.</summary>
-public class BaseSliderModel : UISlider, IModel
+[ViewBase]
+public partial class BaseSliderModel : UISlider
 {
-    protected ILogic? _logic;
-    public string subName = "none";
-
-    public BaseSliderModel(string subName = "none")
-    {
-        this.subName = subName;
-    }
-
-    public ILogic? logic => _logic;
-
-    protected sealed override void onConstruct()
-    {
-        base.onConstruct();
-        ConstructFromXML();
-    }
-
-    public virtual void ConstructFromXML()
-    {
-        BaseModel.bindChildren(this, subName);
-    }
-
-    public override void dispose()
-    {
-        if (isDisposed)
-            return;
-        base.dispose();
-        _logic = null;
-    }
-
-    public void bindLogic(ILogic logic) => BaseModel.bindOnce(ref _logic, logic);
-
-    public bool IsDisposed() => isDisposed;
 }
