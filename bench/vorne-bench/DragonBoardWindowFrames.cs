@@ -133,6 +133,8 @@ public static class DragonBoardWindowFrames
                 info.dragonStage.localEulerAngles = new System.Numerics.Vector3(0, -30 + f, 0);
             step();
         }, phases, infoCounts);
+        // the frames that stepped to the next dragon apart, before the summary of all forgets them
+        string? stepPhases = phases?.summary(i => i % 60 == 59);
         string? infoPhases = phases?.summary() + canvasReport(phases);
         if (phases != null)
             SceneDump.dump("the detail board");
@@ -156,6 +158,7 @@ public static class DragonBoardWindowFrames
             Console.WriteLine("[DragonBoardWindowFrames] phases, HUD: " + hudPhases);
             Console.WriteLine("[DragonBoardWindowFrames] phases, list: " + listPhases);
             Console.WriteLine("[DragonBoardWindowFrames] phases, detail board: " + infoPhases);
+            Console.WriteLine("[DragonBoardWindowFrames] phases, the detail board's steps to the next dragon: " + stepPhases);
         }
         try
         {
