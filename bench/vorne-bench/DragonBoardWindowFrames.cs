@@ -119,15 +119,22 @@ public static class DragonBoardWindowFrames
             return info?.view != null && info.state == EnumUIState.idle;
         }, "the detail board");
         var infoCounts = new List<CanvasCounts>();
+        var pageWork = new List<double>();
         List<double> infoTimes = FrameStats.record(frames, clock, f =>
         {
             // a step to the next dragon every second, and the stage turned as a swipe would
             if (f % 60 == 59)
+            {
+                double before = clock.Elapsed.TotalMilliseconds;
                 info!._onChangeDragon(info.itemIndex + 1 < list.showCellDatas.Count ? 1 : -info.itemIndex);
+                pageWork.Add(clock.Elapsed.TotalMilliseconds - before);
+            }
             if (info!.dragonStage != null)
                 info.dragonStage.localEulerAngles = new System.Numerics.Vector3(0, -30 + f, 0);
             step();
         }, phases, infoCounts);
+        // the frames that stepped to the next dragon apart, before the summary of all forgets them
+        string? stepPhases = phases?.summary(i => i % 60 == 59);
         string? infoPhases = phases?.summary() + canvasReport(phases);
         if (phases != null)
             SceneDump.dump("the detail board");
@@ -135,18 +142,23 @@ public static class DragonBoardWindowFrames
         VorneSetup.resetForTest();
         GuideSystemUtils.isDebug = false;
 
-        double[] l1 = FrameStats.steadySorted(listTimes), i1 = FrameStats.steadySorted(infoTimes), h1 = FrameStats.steadySorted(hudTimes);
+        double[] l1 = FrameStats.steadySorted(listTimes), h1 = FrameStats.steadySorted(hudTimes);
         Console.WriteLine("[DragonBoardWindowFrames] the HUD over the playground, no board, " + h1.Length + " frames: " + FrameStats.p50p95(h1) + "; " + FrameStats.countsLine(hudCounts));
         Console.WriteLine("[DragonBoardWindowFrames] 540x960, " + Dragons + " dragons, list scrolled over " + max.ToString("0") + " px, " + l1.Length + " frames: " + FrameStats.p50p95(l1) + "; " + FrameStats.countsLine(listCounts));
         Console.WriteLine("[DragonBoardWindowFrames] list render textures: " + built + " built (" + active + " live at the end), "
             + (textureBytes / (1024.0 * 1024.0)).ToString("0.0") + " MiB at " + GDragonScreens.listTextureSize + " px; one per dragon at 2000 px would be "
             + (Dragons * 2000.0 * 2000 * 4 / (1024.0 * 1024.0)).ToString("0") + " MiB");
-        Console.WriteLine("[DragonBoardWindowFrames] detail board, " + i1.Length + " frames: " + FrameStats.p50p95(i1) + "; " + FrameStats.countsLine(infoCounts));
+        // the frames that stepped to the next dragon, apart: a hitch there is what a player sees on a page
+        List<double> steps = infoTimes.Where((_, f) => f % 60 == 59).ToList();
+        Console.WriteLine("[DragonBoardWindowFrames] detail board, " + FrameStats.withLongest(infoTimes) + "; the " + steps.Count + " steps to the next dragon: median "
+            + FrameStats.median(steps).ToString("0.000") + " ms, longest " + (steps.Count > 0 ? steps.Max() : 0).ToString("0.000") + " ms, of which the page's own work (the board shows the next dragon) median "
+            + FrameStats.median(pageWork).ToString("0.000") + " ms, longest " + (pageWork.Count > 0 ? pageWork.Max() : 0).ToString("0.000") + " ms; " + FrameStats.countsLine(infoCounts));
         if (phases != null)
         {
             Console.WriteLine("[DragonBoardWindowFrames] phases, HUD: " + hudPhases);
             Console.WriteLine("[DragonBoardWindowFrames] phases, list: " + listPhases);
             Console.WriteLine("[DragonBoardWindowFrames] phases, detail board: " + infoPhases);
+            Console.WriteLine("[DragonBoardWindowFrames] phases, the detail board's steps to the next dragon: " + stepPhases);
         }
         try
         {

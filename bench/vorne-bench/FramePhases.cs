@@ -95,16 +95,24 @@ public sealed class FramePhases : IHostListener
             frames.Add(new[] { total, _update, _scene, _sceneSubmit, _ui, _draw - _scene - _ui, total - _update - _draw });
     }
 
-    public string summary()
+    /// <summary>
+    /// The phases' percentiles over the frames recorded since the last summary, then forgets them; given a filter,
+    /// over the frames it takes by index, keeping them all for the next.
+    /// </summary>
+    public string summary(Func<int, bool>? only = null)
     {
         string[] names = { "frame", "update", "3-D cameras", "of which submitting", "screens", "other drawing", "present" };
         var parts = new List<string>();
+        List<double[]> taken = only == null ? frames : frames.Where((_, i) => only(i)).ToList();
         for (int k = 0; k < names.Length; k++)
         {
-            double[] s = FrameStats.steadySorted(frames.Select(f => f[k]).ToList());
+            // a filtered few are all looked at: the first frames' loading is what a step may hit again
+            List<double> values = taken.Select(f => f[k]).ToList();
+            double[] s = only == null ? FrameStats.steadySorted(values) : values.OrderBy(v => v).ToArray();
             parts.Add(names[k] + " p50 " + FrameStats.percentile(s, 0.5).ToString("0.00") + " p95 " + FrameStats.percentile(s, 0.95).ToString("0.00"));
         }
-        frames.Clear();
+        if (only == null)
+            frames.Clear();
         return string.Join(", ", parts) + " ms";
     }
 

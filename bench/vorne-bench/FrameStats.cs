@@ -52,4 +52,25 @@ public static class FrameStats
     }
 
     public static double median(List<double> times) => times.Count == 0 ? 0 : times.OrderBy(t => t).ElementAt(times.Count / 2);
+
+    /// <summary>
+    /// Percentiles of the steady frames, and the longest of all with its index (the first frames load what the HUD
+    /// shows; a frame that stops for one-time work shows here, where the p95 hides it). Goals: p95 at most 16.7 ms,
+    /// the longest at most three times the p95.
+    /// </summary>
+    public static string withLongest(List<double> times)
+    {
+        double[] sorted = steadySorted(times);
+        double p95 = percentile(sorted, 0.95);
+        int skipped = times.Count - sorted.Length, longest = skipped;
+        for (int i = skipped; i < times.Count; i++)
+        {
+            if (times[i] > times[longest])
+                longest = i;
+        }
+        double max = times.Count > skipped ? times[longest] : 0;
+        return sorted.Length + " frames: p50 " + percentile(sorted, 0.5).ToString("0.000") + " ms, p95 " + p95.ToString("0.000")
+            + " ms, longest " + max.ToString("0.000") + " ms at frame " + longest + " (" + (p95 > 0 ? max / p95 : 0).ToString("0.0")
+            + "x p95; goals p95 <= 16.7 ms, longest <= 3x p95)";
+    }
 }

@@ -119,9 +119,9 @@ public static class HudWindowFrames
             string head = "[HudWindowFrames] " + GGameInfo.windowWidth + "x" + GGameInfo.windowHeight + ", " + wandering + " wandering dragons ("
                 + spawned + " spawned, at least " + fewest + " at every frame)";
             Console.WriteLine(head + ", " + (board ? "HUD with the entry board (the login reward) over it" : "HUD (no entry board came)") + ": "
-                + report(withBoard) + "; median update " + FrameStats.median(listener.updateTimes.Take(updates).ToList()).ToString("0.000")
+                + FrameStats.withLongest(withBoard) + "; median update " + FrameStats.median(listener.updateTimes.Take(updates).ToList()).ToString("0.000")
                 + " ms, draw submission " + FrameStats.median(listener.drawTimes.Take(updates).ToList()).ToString("0.000") + " ms, the rest presents");
-            Console.WriteLine(head + ", HUD alone: " + report(alone) + "; median update " + FrameStats.median(listener.updateTimes.Skip(updates).ToList()).ToString("0.000")
+            Console.WriteLine(head + ", HUD alone: " + FrameStats.withLongest(alone) + "; median update " + FrameStats.median(listener.updateTimes.Skip(updates).ToList()).ToString("0.000")
                 + " ms, draw submission " + FrameStats.median(listener.drawTimes.Skip(updates).ToList()).ToString("0.000") + " ms; both parts " + FrameStats.countsLine(counts));
         }
         finally
@@ -145,27 +145,6 @@ public static class HudWindowFrames
         int[] species = GDragonConfig.getGDic()!.getValueArr().Select(d => d!.id).OrderBy(id => id).ToArray();
         for (int i = 0; DragonSystemUtils.dragonData.dragonItemDatas.size() < wandering; i++)
             DragonSystemUtils.savePlayerDragon(DragonSystemUtils.getDragonData(species[i % species.Length], true));
-    }
-
-    /// <summary>
-    /// Percentiles of the steady frames, and the longest of all with its index (the first frames load what the HUD
-    /// shows; a frame that stops for one-time work shows here, where the p95 hides it). Goals: p95 at most 16.7 ms,
-    /// the longest at most three times the p95.
-    /// </summary>
-    private static string report(List<double> times)
-    {
-        double[] sorted = FrameStats.steadySorted(times);
-        double p95 = FrameStats.percentile(sorted, 0.95);
-        int skipped = times.Count - sorted.Length, longest = skipped;
-        for (int i = skipped; i < times.Count; i++)
-        {
-            if (times[i] > times[longest])
-                longest = i;
-        }
-        double max = times.Count > skipped ? times[longest] : 0;
-        return sorted.Length + " frames: p50 " + FrameStats.percentile(sorted, 0.5).ToString("0.000") + " ms, p95 " + p95.ToString("0.000")
-            + " ms, longest " + max.ToString("0.000") + " ms at frame " + longest + " (" + (p95 > 0 ? max / p95 : 0).ToString("0.0")
-            + "x p95; goals p95 <= 16.7 ms, longest <= 3x p95)";
     }
 
     private static int topUp()

@@ -97,6 +97,41 @@ public sealed class Mesh3D
         return _boneBoxes = boxes;
     }
 
+    private (Vector3[] points, int[] starts)? _boneGroups;
+
+    /// <summary>
+    /// The distinct vertex positions of each bone slot (as in <see cref="boneBoxes"/>), made once: slot s holds
+    /// points[starts[s] .. starts[s + 1]]. A shape's extent through many poses needs each place once, not once a
+    /// face it is a corner of.
+    /// </summary>
+    public (Vector3[] points, int[] starts) boneGroups()
+    {
+        if (_boneGroups is { } made)
+            return made;
+        int slots = bindPoses.Length + 1;
+        var seen = new HashSet<Vector3>[slots];
+        var lists = new List<Vector3>[slots];
+        for (int s = 0; s < slots; s++)
+        {
+            seen[s] = new HashSet<Vector3>();
+            lists[s] = new List<Vector3>();
+        }
+        for (int i = 0; i < positions.Length; i++)
+        {
+            int s = boneIndices[i] + 1;
+            if (seen[s].Add(positions[i]))
+                lists[s].Add(positions[i]);
+        }
+        var starts = new int[slots + 1];
+        for (int s = 0; s < slots; s++)
+            starts[s + 1] = starts[s] + lists[s].Count;
+        var points = new Vector3[starts[slots]];
+        for (int s = 0; s < slots; s++)
+            lists[s].CopyTo(points, starts[s]);
+        _boneGroups = (points, starts);
+        return (points, starts);
+    }
+
     /// <summary>The box of every vertex in mesh space, kept after the first call; zero for a mesh without vertices.</summary>
     public (Vector3 min, Vector3 max) bounds() => _bounds ??= computeBounds();
 

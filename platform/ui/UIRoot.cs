@@ -275,7 +275,7 @@ public sealed class UIRoot : UIComponent
         try
         {
             // what opaque pictures drawn later overdraw is left out
-            findHidden(canvas.width, canvas.height);
+            findHidden(canvas.width, canvas.height, cover);
             drawTree(target, Matrix3x2.Identity, 1);
         }
         finally
@@ -290,6 +290,7 @@ public sealed class UIRoot : UIComponent
     // opaque rectangles in the window (clipped, a pixel in from each side) and the drawing order of what fills them
     private readonly List<(RectF rect, int order)> _occluders = new();
     private readonly List<(UIObject o, RectF extent, int order)> _leaves = new();
+    private bool _hadOccluders;
 
     // texels kept around the part of a picture that shows, for the filtering of the pixels at its edge
     private const float RegionMargin = 2;
@@ -307,7 +308,7 @@ public sealed class UIRoot : UIComponent
     /// </summary>
     public void markShownPictures(int screenWidth, int screenHeight)
     {
-        walk(screenWidth, screenHeight, false);
+        walk(screenWidth, screenHeight, findCover(screenWidth, screenHeight), false, false);
         UIShownArea.marked.Clear();
         foreach ((RenderTexture3D source, RectF seen, RectF content, int at) in _pictures)
         {
@@ -327,25 +328,31 @@ public sealed class UIRoot : UIComponent
         }
     }
 
-    // the tree in drawing order: the pictures, the opaque rectangles and, when asked, what each leaf draws over
-    private void walk(int screenWidth, int screenHeight, bool leaves)
+    // the tree in drawing order: the pictures, the opaque rectangles (always when asked for leaves, else only when a
+    // picture may be under them) and, when asked, what each leaf draws over
+    private void walk(int screenWidth, int screenHeight, UIObject? cover, bool occluders, bool leaves)
     {
-        UIObject? cover = findCover(screenWidth, screenHeight);
         bool open = cover == null;
         int order = 0;
         _pictures.Clear();
         _occluders.Clear();
         _leaves.Clear();
-        collect(this, Matrix3x2.Identity, 1, new RectF(0, 0, screenWidth, screenHeight), cover, ref open, ref order, leaves);
+        collect(this, Matrix3x2.Identity, 1, new RectF(0, 0, screenWidth, screenHeight), cover, ref open, ref order, occluders, leaves);
     }
 
     /// <summary>Fills <see cref="UIShownArea.hidden"/> with the leaves this frame's drawing would wholly overdraw with opaque pictures.</summary>
-    private void findHidden(int screenWidth, int screenHeight)
+    private void findHidden(int screenWidth, int screenHeight, UIObject? cover)
     {
         UIShownArea.hidden.Clear();
-        walk(screenWidth, screenHeight, true);
-        if (_occluders.Count == 0)
+        // most screens have no opaque picture large enough to hide anything: the leaves are gathered with the pictures
+        // in one walk while the last frame had one, else only once this frame's walk found one
+        bool leaves = _hadOccluders;
+        walk(screenWidth, screenHeight, cover, true, leaves);
+        _hadOccluders = _occluders.Count > 0;
+        if (!_hadOccluders)
             return;
+        if (!leaves)
+            walk(screenWidth, screenHeight, cover, true, true);
         foreach ((UIObject o, RectF extent, int at) in _leaves)
         {
             if (covered(extent, at))
@@ -403,7 +410,7 @@ public sealed class UIRoot : UIComponent
         return v;
     }
 
-    private void collect(UIObject o, in Matrix3x2 parentMatrix, float parentAlpha, RectF area, UIObject? cover, ref bool open, ref int order, bool leaves)
+    private void collect(UIObject o, in Matrix3x2 parentMatrix, float parentAlpha, RectF area, UIObject? cover, ref bool open, ref int order, bool occluders, bool leaves)
     {
         if (!o.internalVisible)
             return;
@@ -422,7 +429,7 @@ public sealed class UIRoot : UIComponent
             if (seen.width > 0 && seen.height > 0)
                 _pictures.Add((source, seen, contentOf(o, m), order));
         }
-        else if (open && a >= 1 && picture != null && (leaves || _pictures.Count > 0))
+        else if (open && a >= 1 && picture != null && (occluders || _pictures.Count > 0))
             addOccluder(o, m, area, order);
         if (leaves && open && o is UIImage or UILoader { component: null } or UITextField)
         {
@@ -436,7 +443,7 @@ public sealed class UIRoot : UIComponent
         Matrix3x2 cm = c.childMatrix * m;
         IReadOnlyList<UIObject> children = c.children;
         for (int i = 0; i < children.Count; i++)
-            collect(children[i], cm, a, inner, cover, ref open, ref order, leaves);
+            collect(children[i], cm, a, inner, cover, ref open, ref order, occluders, leaves);
     }
 
     private void addOccluder(UIObject o, in Matrix3x2 m, RectF area, int order)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using VorneData;
 using VorneEngine;
 using VornePlatform;
@@ -16,6 +17,7 @@ public static class GPartCameraControl
     {
         layerList.Clear();
         configs.Clear();
+        GPoseSweep.forget();
     }
 
     public static RenderTexture3D? creatPartCamera(int index, int type, SceneObject? root, out int layer, Vector3 pos, Vector3 lookPos)
@@ -56,47 +58,26 @@ public static class GPartCameraControl
     /// <summary>Share of the frame kept clear of the part on every side.</summary>
     public const float partMargin = 0.05f;
 
-    // poses a clip is looked at in, start and end included
-    private const int SweepSamples = 12;
-
     /// <summary>
     /// Frames the close-up so its part stays inside through every pose the boards show: the clip it plays and the
     /// ones a tap plays, each followed by the idle the dragon goes back to (bones a clip does not move keep the last
     /// one's pose). A part that fits keeps the camera as placed; one that reaches the edge moves the camera across
     /// just enough, and a part too wide for the frame widens the view. Given the stage the part stands on, the
     /// stage's own model is framed with it; a model nobody can tap is framed through the clip it plays and the idle only.
+    /// The poses are the model's <see cref="GPoseSweep"/>, shared by the cameras that frame it.
     /// </summary>
     public static void fitToPart(Camera3D cam, SceneObject part, SceneObject? stage = null, bool tappable = true)
     {
         if (!cam.orthographic || cam.orthographicSize <= 0f)
             return;
         var reach = new Reach(cam, part, stage);
+        reach.add(null, 0);
         Animator3D? animator = animatorOf(part);
-        if (animator == null)
+        if (animator != null)
         {
-            reach.add();
-        }
-        else
-        {
-            // the sweep poses the bones itself: they go back to the pose they stand in now
-            var bones = new List<(SceneObject bone, Vector3 position, Quaternion rotation)>();
-            foreach (SceneObject o in animator.gameObject.walk(true))
-                bones.Add((o, o.localPosition, o.localRotation));
-            reach.add();
-            foreach (string clip in sweepOf(animator, tappable))
-            {
-                float length = animator.getClipLength(clip);
-                for (int i = 0; i <= SweepSamples; i++)
-                {
-                    animator.sample(clip, length * i / SweepSamples);
-                    reach.add();
-                }
-            }
-            foreach ((SceneObject bone, Vector3 position, Quaternion rotation) in bones)
-            {
-                bone.localPosition = position;
-                bone.localRotation = rotation;
-            }
+            GPoseSweep sweep = GPoseSweep.of(animator, tappable);
+            for (int pose = 0; pose < sweep.poseCount; pose++)
+                reach.add(sweep, pose);
         }
         if (reach.empty)
             return;
@@ -130,33 +111,11 @@ public static class GPartCameraControl
         return null;
     }
 
-    // the clip playing, the idle, and (for a model a player can tap) each clip a tap plays followed by the idle again
-    private static List<string> sweepOf(Animator3D animator, bool tappable)
-    {
-        var clips = new List<string>();
-        void add(string name)
-        {
-            if (animator.hasClip(name))
-                clips.Add(name);
-        }
-        if (animator.currentState != animator.defaultState)
-            add(animator.currentState);
-        add(animator.defaultState);
-        if (!tappable)
-            return clips;
-        foreach (string tap in GGameConfig.randomAnimationStateNameList)
-        {
-            add(tap);
-            add(animator.defaultState);
-        }
-        return clips;
-    }
-
     /// <summary>The extent of a part's vertices in an orthographic camera's view, -1 .. 1 across each way, over the poses added.</summary>
     private sealed class Reach
     {
         private readonly Matrix4x4 _toClip;
-        private Vector3[] _positions = Array.Empty<Vector3>(), _normals = Array.Empty<Vector3>();
+        private Matrix4x4[] _skin = Array.Empty<Matrix4x4>();
 
         public float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
 
@@ -173,28 +132,53 @@ public static class GPartCameraControl
 
         public bool empty => minX > maxX;
 
-        /// <summary>Takes in the part's vertices as they stand now.</summary>
-        public void add()
+        /// <summary>Takes in the part's vertices in a pose of the sweep, or as they stand now without one.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void add(GPoseSweep? sweep, int pose)
         {
+            Matrix4x4 parent = sweep?.parentWorld ?? default;
+            Matrix4x4 worldOf(SceneObject o) => sweep != null ? sweep.worldOf(o, pose, parent) : o.localToWorld;
             foreach (MeshRenderer3D r in _renderers)
             {
-                if (!r.enabled || r.mesh == null || r.mesh.vertexCount == 0)
+                Mesh3D? m = r.mesh;
+                if (!r.enabled || m == null || m.vertexCount == 0)
                     continue;
-                int n = r.mesh.vertexCount;
-                if (_positions.Length < n)
+                Matrix4x4 own = worldOf(r.gameObject);
+                int bones = r is SkinnedMeshRenderer3D ? m.bindPoses.Length : 0;
+                if (_skin.Length < bones)
+                    _skin = new Matrix4x4[bones];
+                // as the renderer skins: an unbound or destroyed bone shows its bind pose at the renderer's place
+                if (r is SkinnedMeshRenderer3D skinned)
                 {
-                    _positions = new Vector3[n];
-                    _normals = new Vector3[n];
+                    for (int b = 0; b < bones; b++)
+                    {
+                        SceneObject? bone = b < skinned.bones.Length ? skinned.bones[b] ?? skinned.rootBone : skinned.rootBone;
+                        _skin[b] = bone == null || bone.destroyed ? own : m.bindPoses[b] * worldOf(bone);
+                    }
                 }
-                r.computeWorldVertices(_positions.AsSpan(0, n), _normals.AsSpan(0, n));
-                for (int i = 0; i < n; i++)
+                (Vector3[] points, int[] starts) = m.boneGroups();
+                (Vector3 min, Vector3 max)[] boxes = m.boneBoxes();
+                for (int slot = 0; slot + 1 < starts.Length; slot++)
                 {
-                    // an orthographic view: clip space is the view's -1 .. 1 already
-                    Vector4 c = Vector4.Transform(new Vector4(_positions[i], 1f), _toClip);
-                    minX = Math.Min(minX, c.X);
-                    maxX = Math.Max(maxX, c.X);
-                    minY = Math.Min(minY, c.Y);
-                    maxY = Math.Max(maxY, c.Y);
+                    int from = starts[slot], to = starts[slot + 1];
+                    if (from == to)
+                        continue;
+                    // a plain renderer carries every vertex by its own place, whatever bone it names
+                    Matrix4x4 x = slot == 0 || bones == 0 ? own : _skin[slot - 1];
+                    // a bone whose box stays inside the reach so far cannot widen it
+                    MeshRenderer3D.transformBox(boxes[slot].min, boxes[slot].max, x * _toClip, out Vector3 lo, out Vector3 hi);
+                    if (!empty && lo.X >= minX && hi.X <= maxX && lo.Y >= minY && hi.Y <= maxY)
+                        continue;
+                    for (int i = from; i < to; i++)
+                    {
+                        Vector3 p = Vector3.Transform(points[i], x);
+                        // an orthographic view: clip space is the view's -1 .. 1 already
+                        Vector4 c = Vector4.Transform(new Vector4(p, 1f), _toClip);
+                        minX = Math.Min(minX, c.X);
+                        maxX = Math.Max(maxX, c.X);
+                        minY = Math.Min(minY, c.Y);
+                        maxY = Math.Max(maxY, c.Y);
+                    }
                 }
             }
         }

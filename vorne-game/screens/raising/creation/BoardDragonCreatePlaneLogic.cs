@@ -105,6 +105,7 @@ public class BoardDragonCreatePlaneLogic : GScreenLogic<BoardDragonCreatePlaneLo
         _dragonLayer = 0;
         GPartCameraControl.closePartCamera();
         GPartCameraControl.allPartCamera();
+        GPoseSweep.forget();
         if (_covering)
             GDragonScreens.uncoverWorld();
         _covering = false;

@@ -91,6 +91,7 @@ public partial class BoardDragonInfoPlaneLogic : GScreenLogic<BoardDragonInfoPla
             Scene3D.destroy(dragonStage);
         dragonStage = null;
         GPartCameraControl.closePartCamera();
+        GPoseSweep.forget();
         EventDragonListShowData.create().dispatch();
     }
 
