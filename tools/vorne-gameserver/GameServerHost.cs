@@ -46,6 +46,10 @@ public sealed class GameServerHost : IAsyncDisposable
     private readonly ConcurrentQueue<string> _telemetry = new ConcurrentQueue<string>();
     private readonly ILogger _log;
     private Timer? _health;
+    private int _downloads;
+
+    /// <summary>Archive downloads under way.</summary>
+    public int downloads => Volatile.Read(ref _downloads);
 
     /// <summary>Telemetry lines kept in memory, newest last; older ones are dropped.</summary>
     public const int MaxTelemetry = 1000;
@@ -494,6 +498,7 @@ public sealed class GameServerHost : IAsyncDisposable
         // a stop of the server ends every download at once
         TimeSpan perPiece = _options.dataRateGrace + TimeSpan.FromSeconds(GameStore.PieceBytes / _options.minDataRate);
         using var cancel = CancellationTokenSource.CreateLinkedTokenSource(ctx.RequestAborted, _app.Lifetime.ApplicationStopping);
+        Interlocked.Increment(ref _downloads);
         try
         {
             found = token.Length == 32 && token.All(char.IsAsciiHexDigitLower) &&
@@ -511,6 +516,10 @@ public sealed class GameServerHost : IAsyncDisposable
         {
             ctx.Abort();
             return;
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _downloads);
         }
         if (!found && store.getLegacyArchive("archive/" + token) is string legacy)
         {

@@ -10,7 +10,7 @@ namespace VorneEngine.Tests;
 /// retrying redeems at once. Requests are made by hand, so each can be signed as any player and sent again byte for byte.
 /// </summary>
 [Collection("CtrlStatics")]
-public sealed class GameServerGuardTests : IAsyncLifetime
+public sealed partial class GameServerGuardTests : IAsyncLifetime
 {
     private WebApiFixture _f = null!;
     private readonly HttpClient _http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
@@ -47,6 +47,8 @@ public sealed class GameServerGuardTests : IAsyncLifetime
         message.Headers.Add("x-vank-ci", request.header);
         message.Headers.Add("x-version", WebApiFixture.Version);
         using HttpResponseMessage response = await (via ?? _http).SendAsync(message);
+        if (response.StatusCode != HttpStatusCode.OK)
+            return new JsonObject { ["code"] = -(int)response.StatusCode };
         string text = await response.Content.ReadAsStringAsync();
         return JsonNode.Parse(text) as JsonObject ?? throw new InvalidOperationException("not an object: " + text);
     }
