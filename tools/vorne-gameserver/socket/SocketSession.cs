@@ -444,6 +444,11 @@ internal sealed class KcpLink : PeerLink
 
     protected override string transport => "kcp";
 
+    /// <summary>Segments waiting to leave past which the link takes no more of the client until they drain.</summary>
+    internal const int MaxBacklogSegments = 512;
+
+    private readonly object _drainLock = new object();
+
     public void input(ReadOnlySpan<byte> datagram)
     {
         if (_dead)
@@ -452,7 +457,23 @@ internal sealed class KcpLink : PeerLink
         if (_kcp.input(datagram) < 0)
             return;
         lastHeard = Environment.TickCount64;
-        while (!_dead)
+        drain();
+    }
+
+    /// <summary>
+    /// Takes the client's messages while the replies to them can leave: with the replies backed up, what the client
+    /// sends stays in KCP's receive window, which fills and holds the client back, instead of the replies piling up.
+    /// </summary>
+    private void drain()
+    {
+        // the datagram loop and the clock both drain: one at a time, in order
+        lock (_drainLock)
+            drainLocked();
+    }
+
+    private void drainLocked()
+    {
+        while (!_dead && _kcp.waitSnd < MaxBacklogSegments)
         {
             int size = _kcp.peekSize();
             if (size < 0)
@@ -468,15 +489,25 @@ internal sealed class KcpLink : PeerLink
 
     public void update(uint now)
     {
-        if (!_dead)
-            _kcp.update(now);
+        if (_dead)
+            return;
+        _kcp.update(now);
+        drain();
     }
 
     protected override void sendBytes(byte[] frame)
     {
-        int max = _kcp.maxMessageSize;
+        // pieces of half a window, so one piece never fills the client's window alone
+        int max = _kcp.maxPieceSize;
         for (int off = 0; off < frame.Length; off += max)
-            _kcp.send(frame.AsSpan(off, Math.Min(max, frame.Length - off)));
+        {
+            if (_kcp.send(frame.AsSpan(off, Math.Min(max, frame.Length - off))) < 0)
+            {
+                // a reply that cannot be queued would leave a hole in the stream: the link goes instead
+                cut();
+                return;
+            }
+        }
     }
 
     protected override void sendStrays()
