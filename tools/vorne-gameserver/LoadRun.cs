@@ -28,6 +28,8 @@ public static class LoadRun
             {
                 dbPath = db, appId = AppId, signKey = SignKey, headerKey = HeaderKey,
                 socket = new SocketPeerOptions { kcpPort = -1 },
+                // every client of the run is one address: its bound would refuse the run itself
+                replay = new ReplayLimits { perAddress = int.MaxValue, held = 10_000_000 },
             });
             var seed = Stopwatch.StartNew();
             host.store.seedArchives(archives);
