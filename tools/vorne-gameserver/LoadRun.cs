@@ -87,6 +87,21 @@ public static class LoadRun
                 }
             }));
             Console.WriteLine("[LoadRun] memory after 32 unsigned 8 MiB bodies " + memory());
+            // signed ones are read and stored: a few at a time, and the memory goes back afterwards
+            string largest = new string('A', GameServerHost.MaxBodyBytes - 4096);
+            await Task.WhenAll(Enumerable.Range(0, 32).Select(async n =>
+            {
+                using HttpRequestMessage request = signed(host.baseUrl, "big" + n, "/game/upload",
+                    new JsonObject { ["path"] = "archive/1/big" + n + ".dat", ["body"] = largest, ["force"] = 0 });
+                try
+                {
+                    using HttpResponseMessage r = await http.SendAsync(request);
+                }
+                catch (HttpRequestException)
+                {
+                }
+            }));
+            Console.WriteLine("[LoadRun] memory after 32 signed 8 MiB uploads " + memory());
             return 0;
         }
         finally
