@@ -250,7 +250,7 @@ public sealed class GameServerHost : IAsyncDisposable
             }
             SignedRequest? request;
             (request, code, message) = RequestCheck.checkBody(_options, members, buffer.AsSpan(0, length));
-            ArrayPool<byte>.Shared.Return(buffer);
+            giveBack(buffer);
             buffer = null;
             if (request == null)
             {
@@ -280,7 +280,7 @@ public sealed class GameServerHost : IAsyncDisposable
         finally
         {
             if (buffer != null)
-                ArrayPool<byte>.Shared.Return(buffer);
+                giveBack(buffer);
             if (large)
                 _largeBodies.Release();
         }
@@ -294,13 +294,14 @@ public sealed class GameServerHost : IAsyncDisposable
     };
 
     /// <summary>
-    /// The body into a pooled buffer, counted the same whether it came with a length or in chunks; a length of -1 when
-    /// it is longer than the limit (its rest is not read).
+    /// The body into a buffer, counted the same whether it came with a length or in chunks; a length of -1 when it is
+    /// longer than the limit (its rest is not read). Small bodies use pooled buffers; large ones buffers of their own,
+    /// which the collector gives back, where a shared pool would keep them.
     /// </summary>
     private static async Task<(byte[] buffer, int length)> readBody(HttpContext ctx)
     {
         int size = ctx.Request.ContentLength is long declared ? (int)declared + 1 : 16 * 1024;
-        byte[] buffer = ArrayPool<byte>.Shared.Rent(size);
+        byte[] buffer = rent(size);
         int length = 0;
         try
         {
@@ -310,9 +311,9 @@ public sealed class GameServerHost : IAsyncDisposable
                 {
                     if (length > MaxBodyBytes)
                         return (buffer, -1);
-                    byte[] larger = ArrayPool<byte>.Shared.Rent(Math.Min(buffer.Length * 2, MaxBodyBytes + 1));
+                    byte[] larger = rent(Math.Min(buffer.Length * 2, MaxBodyBytes + 1));
                     buffer.AsSpan(0, length).CopyTo(larger);
-                    ArrayPool<byte>.Shared.Return(buffer);
+                    giveBack(buffer);
                     buffer = larger;
                 }
                 int got = await ctx.Request.Body.ReadAsync(buffer.AsMemory(length), ctx.RequestAborted).ConfigureAwait(false);
@@ -327,6 +328,14 @@ public sealed class GameServerHost : IAsyncDisposable
         {
             return (buffer, -1);
         }
+    }
+
+    private static byte[] rent(int size) => size <= LargeBodyBytes ? ArrayPool<byte>.Shared.Rent(size) : new byte[size];
+
+    private static void giveBack(byte[] buffer)
+    {
+        if (buffer.Length <= LargeBodyBytes)
+            ArrayPool<byte>.Shared.Return(buffer);
     }
 
     private static Task reply(HttpContext ctx, JsonObject answer)
