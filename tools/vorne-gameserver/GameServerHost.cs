@@ -262,6 +262,7 @@ public sealed class GameServerHost : IAsyncDisposable
             {
                 try
                 {
+                    store.noteDevice(request.uid, request.did);
                     return serve(path, request, ctx);
                 }
                 catch (Exception e) when (e is InvalidOperationException or FormatException or System.Text.Json.JsonException)

@@ -363,6 +363,16 @@ public sealed partial class GameStore : IDisposable
         return token;
     });
 
+    /// <summary>
+    /// Records the device a save signs from, for its archive stored before devices were recorded: a save bound on
+    /// that device then uploads under its account as one bound today does.
+    /// </summary>
+    public void noteDevice(string saveUuid, string device)
+    {
+        if (device.Length > 0)
+            write((db, tx) => run(db, tx, "UPDATE archives SET device = $d WHERE uuid = $u AND device = '' AND owner = uuid", ("$d", device), ("$u", saveUuid)));
+    }
+
     private static bool accountNames(SqliteConnection db, SqliteTransaction tx, string account, string saveUuid) =>
         value(db, tx, "SELECT 1 FROM users WHERE uid = $u AND json_valid(sync) AND json_extract(sync, '$.saveUuid') = $i",
             ("$u", account), ("$i", saveUuid)) != null;

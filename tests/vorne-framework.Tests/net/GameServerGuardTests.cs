@@ -242,7 +242,7 @@ public sealed partial class GameServerGuardTests : IAsyncLifetime
             {
                 old.Open();
                 using var create = old.CreateCommand();
-                create.CommandText = "CREATE TABLE archives (path TEXT PRIMARY KEY, body TEXT NOT NULL); INSERT INTO archives VALUES ('archive/1/save-L.dat', 'TEVH');";
+                create.CommandText = "CREATE TABLE archives (path TEXT PRIMARY KEY, body TEXT NOT NULL); INSERT INTO archives VALUES ('archive/1/save-L.dat', 'TEVH'), ('archive/1/save-M.dat', 'TUVN');";
                 create.ExecuteNonQuery();
             }
             await using GameServerHost host = await GameServerHost.start(new GameServerOptions
@@ -253,6 +253,13 @@ public sealed partial class GameServerGuardTests : IAsyncLifetime
             // only its own save may upload it again, and then it moves to a token address
             Assert.NotEqual(0, code(await send(sign("save-X", "/game/upload",
                 new JsonObject { ["path"] = "archive/1/save-L.dat", ["body"] = "QUFB", ["force"] = 0 }), null, host.baseUrl)));
+            // a save of then, bound now on its own device: the account takes the archive once the save has signed from there
+            Signed bound = sign("open-M", "/game/upload", new JsonObject { ["path"] = "archive/1/save-M.dat", ["body"] = "TUVN", ["force"] = 0 },
+                did: "dev-save-M");
+            Assert.NotEqual(0, code(await send(bound, null, host.baseUrl)));
+            Assert.Equal(0, code(await send(sign("save-M", "/game/config"), null, host.baseUrl)));
+            Assert.Equal(0, code(await send(sign("open-M", "/game/upload", new JsonObject { ["path"] = "archive/1/save-M.dat", ["body"] = "TUVN", ["force"] = 0 },
+                did: "dev-save-M"), null, host.baseUrl)));
             // an account the earlier server bound to the save names it in its record, and uploads it as before
             host.store.putSync("open-L", new JsonObject { ["saveUuid"] = "save-L", ["userInfo"] = new JsonObject { ["openID"] = "open-L" } }.ToJsonString());
             Assert.Equal(0, code(await send(sign("open-L", "/game/upload",
