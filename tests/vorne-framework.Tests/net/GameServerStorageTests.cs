@@ -95,7 +95,7 @@ public sealed partial class GameServerGuardTests
     /// <summary>An archive larger than the sockets between the two ends can hold, so a reader that stops holds its download.</summary>
     private async Task<string> largeArchive(string save)
     {
-        string body = Convert.ToBase64String(new byte[4_800_000]);
+        string body = Convert.ToBase64String(new byte[5_900_000]);
         return (string)(await upload(save, save, body))["url"]!;
     }
 
@@ -123,7 +123,7 @@ public sealed partial class GameServerGuardTests
             await waitFor(() => _f.host.downloads == 5, 10, "the downloads did not start");
             // each piece must be taken within the grace and its time at the rate: two seconds and one more
             await waitFor(() => _f.host.downloads == 0, 15, "readers that stopped still hold their downloads");
-            Assert.Equal(6_400_000, (await _http.GetStringAsync(url)).Length);
+            Assert.Equal(7_866_668, (await _http.GetStringAsync(url)).Length);
         }
         finally
         {
