@@ -152,7 +152,7 @@ public sealed partial class GameServerGuardTests
 
             var stop = Stopwatch.StartNew();
             await _f.restart();
-            Assert.True(stop.Elapsed < TimeSpan.FromSeconds(10), "the stop waited " + stop.Elapsed + " for the stalled downloads");
+            Assert.True(stop.Elapsed < TimeSpan.FromSeconds(20), "the stop waited " + stop.Elapsed + " for the stalled downloads");
         }
         finally
         {

@@ -355,6 +355,9 @@ internal abstract class PeerLink
 
 internal sealed class TcpLink : PeerLink
 {
+    /// <summary>Replies waiting past which the link reads no more of its client until they leave.</summary>
+    private const int PauseBytes = 64 * 1024;
+
     private readonly Socket _socket;
     private readonly object _outLock = new object();
     private readonly Queue<byte[]> _out = new Queue<byte[]>();
@@ -382,7 +385,7 @@ internal sealed class TcpLink : PeerLink
                 onBytes(buf.AsSpan(0, n));
                 // a client whose replies back up is read no further until they leave (or the send time-out cuts it),
                 // and a client that never pauses gives its thread back between reads: neither holds the server's other work
-                while (!_dead && Volatile.Read(ref _outBytes) > _host.options.maxPendingSendBytes / 2)
+                while (!_dead && Volatile.Read(ref _outBytes) > Math.Min(PauseBytes, _host.options.maxPendingSendBytes / 2))
                     await Task.Delay(10).ConfigureAwait(false);
                 await Task.Yield();
             }
