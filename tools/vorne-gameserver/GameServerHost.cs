@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Buffers.Text;
 using System.Collections.Concurrent;
 using System.Net;
 using System.Security.Cryptography;
@@ -24,6 +26,13 @@ public sealed class GameServerHost : IAsyncDisposable
     /// <summary>A body longer than this is refused: an archive is far smaller.</summary>
     public const int MaxBodyBytes = 8 << 20;
 
+    /// <summary>Bodies above this size are checked and stored a few at a time.</summary>
+    public const int LargeBodyBytes = 1 << 20;
+
+    public const int MaxLargeBodies = 4;
+
+    private readonly SemaphoreSlim _largeBodies = new SemaphoreSlim(MaxLargeBodies);
+
     /// <summary>A request head longer than this is answered 431.</summary>
     public const int MaxRequestHeadBytes = 16 * 1024;
 
@@ -35,8 +44,12 @@ public sealed class GameServerHost : IAsyncDisposable
     private readonly GameServerOptions _options;
     private readonly ConcurrentDictionary<string, Fault> _faults = new ConcurrentDictionary<string, Fault>();
     private readonly ConcurrentQueue<string> _telemetry = new ConcurrentQueue<string>();
-    private readonly ReplayGuard _replays;
     private readonly ILogger _log;
+    private Timer? _health;
+    private int _downloads;
+
+    /// <summary>Archive downloads under way.</summary>
+    public int downloads => Volatile.Read(ref _downloads);
 
     /// <summary>Telemetry lines kept in memory, newest last; older ones are dropped.</summary>
     public const int MaxTelemetry = 1000;
@@ -69,12 +82,8 @@ public sealed class GameServerHost : IAsyncDisposable
         _app = app;
         _options = options;
         this.store = store;
-        _replays = new ReplayGuard(options.clock, options.maxSkewSeconds);
         _log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("vorne-gameserver");
     }
-
-    /// <summary>The nonces remembered for the clock window.</summary>
-    public ReplayGuard replays => _replays;
 
     public static async Task<GameServerHost> start(GameServerOptions options)
     {
@@ -91,7 +100,8 @@ public sealed class GameServerHost : IAsyncDisposable
         builder.WebHost.UseKestrel(k =>
         {
             k.Listen(IPAddress.Loopback, options.port);
-            k.Limits.MaxRequestBodySize = MaxBodyBytes;
+            // the web API counts its bodies itself, chunked or not; this only stops a body nobody reads
+            k.Limits.MaxRequestBodySize = MaxBodyBytes + 64 * 1024;
             k.Limits.MaxRequestHeadersTotalSize = MaxRequestHeadBytes;
             // an idle or slow peer gives its connection back instead of holding it
             k.Limits.KeepAliveTimeout = options.idleTimeout;
@@ -108,8 +118,17 @@ public sealed class GameServerHost : IAsyncDisposable
             k.Limits.MaxResponseBufferSize = 64 * 1024;
             k.Limits.MaxRequestBufferSize = 64 * 1024;
         });
+        // a stop waits this long at most for requests in flight (downloads end at once)
+        builder.WebHost.UseShutdownTimeout(TimeSpan.FromSeconds(5));
         WebApplication app = builder.Build();
-        var host = new GameServerHost(app, options, new GameStore(options.dbPath));
+        var host = new GameServerHost(app, options, new GameStore(options.dbPath, options.replay));
+        host.store.faulted += reason =>
+        {
+            host._log.LogCritical("{Reason}; the server stops", reason);
+            app.Lifetime.StopApplication();
+        };
+        // a file deleted under an idle server is noticed too, not only at the next write
+        host._health = new Timer(_ => host.store.checkHealth(), null, TimeSpan.FromSeconds(2), TimeSpan.FromSeconds(2));
         app.Use(async (ctx, next) =>
         {
             try
@@ -211,37 +230,113 @@ public sealed class GameServerHost : IAsyncDisposable
             ctx.Response.StatusCode = 413;
             return;
         }
-        string bodyText;
+        // a large body costs its size several times over while it is checked and stored: only a few at once
+        bool large = ctx.Request.ContentLength is not long declared || declared > LargeBodyBytes;
+        if (large && !await _largeBodies.WaitAsync(TimeSpan.FromSeconds(30), ctx.RequestAborted).ConfigureAwait(false))
+        {
+            ctx.Response.StatusCode = 503;
+            return;
+        }
+        byte[]? buffer = null;
         try
         {
-            using var reader = new StreamReader(ctx.Request.Body, Encoding.UTF8);
-            bodyText = await reader.ReadToEndAsync(ctx.RequestAborted).ConfigureAwait(false);
+            int length;
+            (buffer, length) = await readBody(ctx).ConfigureAwait(false);
+            if (length < 0)
+            {
+                ctx.Response.Headers.Connection = "close";
+                ctx.Response.StatusCode = 413;
+                return;
+            }
+            SignedRequest? request;
+            (request, code, message) = RequestCheck.checkBody(_options, members, buffer.AsSpan(0, length));
+            giveBack(buffer);
+            buffer = null;
+            if (request == null)
+            {
+                await reply(ctx, error(code, message)).ConfigureAwait(false);
+                return;
+            }
+            var nonce = new Nonce(request.uid, request.ts, request.rd, ctx.Connection.RemoteIpAddress?.ToString() ?? "");
+            JsonObject answer = store.serveOnce(nonce, _options.clock().ToUnixTimeSeconds(), () =>
+            {
+                try
+                {
+                    store.noteDevice(request.uid, request.did);
+                    return serve(path, request, ctx);
+                }
+                catch (Exception e) when (e is InvalidOperationException or FormatException or System.Text.Json.JsonException)
+                {
+                    return error(1999, "bad request: " + e.Message);
+                }
+            }, refused);
+            if (answer["code"]?.GetValue<int>() is not (RequestCheck.Replayed or RequestCheck.PlayerBusy or RequestCheck.AddressBusy))
+            {
+                _received.Enqueue((path, request.uid));
+                while (_received.Count > MaxTelemetry)
+                    _received.TryDequeue(out _);
+            }
+            await reply(ctx, answer).ConfigureAwait(false);
+        }
+        finally
+        {
+            if (buffer != null)
+                giveBack(buffer);
+            if (large)
+                _largeBodies.Release();
+        }
+    }
+
+    private static JsonObject refused(GameStore.Take take) => take switch
+    {
+        GameStore.Take.PlayerFull => error(RequestCheck.PlayerBusy, "too many requests of this player, try again later"),
+        GameStore.Take.AddressFull => error(RequestCheck.AddressBusy, "too many requests from this address, try again later"),
+        _ => error(RequestCheck.Replayed, "request already received"),
+    };
+
+    /// <summary>
+    /// The body into a buffer, counted the same whether it came with a length or in chunks; a length of -1 when it is
+    /// longer than the limit (its rest is not read). Small bodies use pooled buffers; large ones buffers of their own,
+    /// which the collector gives back, where a shared pool would keep them.
+    /// </summary>
+    private static async Task<(byte[] buffer, int length)> readBody(HttpContext ctx)
+    {
+        int size = ctx.Request.ContentLength is long declared ? (int)declared + 1 : 16 * 1024;
+        byte[] buffer = rent(size);
+        int length = 0;
+        try
+        {
+            while (true)
+            {
+                if (length == buffer.Length)
+                {
+                    if (length > MaxBodyBytes)
+                        return (buffer, -1);
+                    byte[] larger = rent(Math.Min(buffer.Length * 2, MaxBodyBytes + 1));
+                    buffer.AsSpan(0, length).CopyTo(larger);
+                    giveBack(buffer);
+                    buffer = larger;
+                }
+                int got = await ctx.Request.Body.ReadAsync(buffer.AsMemory(length), ctx.RequestAborted).ConfigureAwait(false);
+                if (got == 0)
+                    return (buffer, length);
+                length += got;
+                if (length > MaxBodyBytes)
+                    return (buffer, -1);
+            }
         }
         catch (BadHttpRequestException)
         {
-            ctx.Response.StatusCode = 413;
-            return;
+            return (buffer, -1);
         }
-        SignedRequest? request;
-        (request, code, message) = RequestCheck.checkBody(_options, members, bodyText, _replays);
-        if (request == null)
-        {
-            await reply(ctx, error(code, message)).ConfigureAwait(false);
-            return;
-        }
-        _received.Enqueue((path, request.uid));
-        while (_received.Count > MaxTelemetry)
-            _received.TryDequeue(out _);
-        JsonObject answer;
-        try
-        {
-            answer = serve(path, request, ctx);
-        }
-        catch (Exception e) when (e is InvalidOperationException or FormatException or System.Text.Json.JsonException)
-        {
-            answer = error(1999, "bad request: " + e.Message);
-        }
-        await reply(ctx, answer).ConfigureAwait(false);
+    }
+
+    private static byte[] rent(int size) => size <= LargeBodyBytes ? ArrayPool<byte>.Shared.Rent(size) : new byte[size];
+
+    private static void giveBack(byte[] buffer)
+    {
+        if (buffer.Length <= LargeBodyBytes)
+            ArrayPool<byte>.Shared.Return(buffer);
     }
 
     private static Task reply(HttpContext ctx, JsonObject answer)
@@ -290,7 +385,7 @@ public sealed class GameServerHost : IAsyncDisposable
                 return ok();
             }
             case "/game/upload":
-                return upload(uid, body, ctx);
+                return upload(uid, request.did, body, ctx);
             case "/game/email":
             {
                 var list = new JsonArray();
@@ -384,7 +479,7 @@ public sealed class GameServerHost : IAsyncDisposable
         return openId == uid || saveUuid == uid;
     }
 
-    private JsonObject upload(string uid, JsonObject body, HttpContext ctx)
+    private JsonObject upload(string uid, string device, JsonObject body, HttpContext ctx)
     {
         string path = RequestCheck.text(body, "path");
         string[] parts = path.Split('/');
@@ -394,10 +489,9 @@ public sealed class GameServerHost : IAsyncDisposable
             !parts[2].All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.') || parts[2].StartsWith('.'))
             return error(1101, "bad archive path");
         string text = RequestCheck.text(body, "body");
-        Span<byte> scratch = new byte[text.Length];
-        if (text.Length == 0 || !Convert.TryFromBase64String(text, scratch, out _))
+        if (text.Length == 0 || !Base64.IsValid(text))
             return error(1102, "archive is not Base64");
-        string? token = store.putOwnArchive(uid, path, text);
+        string? token = store.putOwnArchive(uid, path, text, device);
         if (token == null)
             return error(1103, "存档不属于此账号");
         JsonObject answer = ok();
@@ -409,12 +503,34 @@ public sealed class GameServerHost : IAsyncDisposable
     private async Task handleArchive(HttpContext ctx)
     {
         string token = (string?)ctx.Request.RouteValues["rest"] ?? "";
-        bool found = token.Length == 32 && token.All(char.IsAsciiHexDigitLower) &&
-            await store.copyArchiveByToken(token, length =>
-            {
-                ctx.Response.ContentType = "text/plain";
-                ctx.Response.ContentLength = length;
-            }, ctx.Response.Body, ctx.RequestAborted).ConfigureAwait(false);
+        bool found;
+        // a reader must take each piece within the grace and the piece's time at the minimum rate, or it is dropped;
+        // a stop of the server ends every download at once
+        TimeSpan perPiece = _options.dataRateGrace + TimeSpan.FromSeconds(GameStore.PieceBytes / _options.minDataRate);
+        using var cancel = CancellationTokenSource.CreateLinkedTokenSource(ctx.RequestAborted, _app.Lifetime.ApplicationStopping);
+        Interlocked.Increment(ref _downloads);
+        try
+        {
+            found = token.Length == 32 && token.All(char.IsAsciiHexDigitLower) &&
+                await store.copyArchiveByToken(token, length =>
+                {
+                    ctx.Response.ContentType = "text/plain";
+                    ctx.Response.ContentLength = length;
+                }, async piece =>
+                {
+                    cancel.CancelAfter(perPiece);
+                    await ctx.Response.Body.WriteAsync(piece, cancel.Token).ConfigureAwait(false);
+                }).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is OperationCanceledException or ArchiveChangedException or IOException)
+        {
+            ctx.Abort();
+            return;
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _downloads);
+        }
         if (!found && store.getLegacyArchive("archive/" + token) is string legacy)
         {
             ctx.Response.ContentType = "text/plain";
@@ -490,6 +606,8 @@ public sealed class GameServerHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        if (_health != null)
+            await _health.DisposeAsync().ConfigureAwait(false);
         socket?.Dispose();
         await _app.StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);

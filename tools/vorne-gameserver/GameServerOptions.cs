@@ -6,7 +6,7 @@ public sealed class GameServerOptions
     /// <summary>0 picks a free port.</summary>
     public int port;
 
-    /// <summary>The SQLite file; empty keeps everything in memory for the life of the server.</summary>
+    /// <summary>The SQLite file; empty keeps a scratch file for the life of the server.</summary>
     public string dbPath = "";
 
     public string appId = "";
@@ -18,8 +18,8 @@ public sealed class GameServerOptions
     public string signKey = "";
     public string headerKey = "";
 
-    /// <summary>How far a request's "ts" may lie from the server's clock, in seconds.</summary>
-    public int maxSkewSeconds = 300;
+    /// <summary>How far a request's "ts" may lie from the server's clock, and the bounds of the nonces kept to take it once.</summary>
+    public ReplayLimits replay = new ReplayLimits();
 
     /// <summary>The server's clock; tests move it.</summary>
     public Func<DateTimeOffset> clock = () => DateTimeOffset.UtcNow;

@@ -28,6 +28,8 @@ public static class LoadRun
             {
                 dbPath = db, appId = AppId, signKey = SignKey, headerKey = HeaderKey,
                 socket = new SocketPeerOptions { kcpPort = -1 },
+                // every client of the run is one address: its bound would refuse the run itself
+                replay = new ReplayLimits { perAddress = int.MaxValue, held = 10_000_000 },
             });
             var seed = Stopwatch.StartNew();
             host.store.seedArchives(archives);
@@ -85,6 +87,21 @@ public static class LoadRun
                 }
             }));
             Console.WriteLine("[LoadRun] memory after 32 unsigned 8 MiB bodies " + memory());
+            // signed ones are read and stored: a few at a time, and the memory goes back afterwards
+            string largest = new string('A', GameServerHost.MaxBodyBytes - 4096);
+            await Task.WhenAll(Enumerable.Range(0, 32).Select(async n =>
+            {
+                using HttpRequestMessage request = signed(host.baseUrl, "big" + n, "/game/upload",
+                    new JsonObject { ["path"] = "archive/1/big" + n + ".dat", ["body"] = largest, ["force"] = 0 });
+                try
+                {
+                    using HttpResponseMessage r = await http.SendAsync(request);
+                }
+                catch (HttpRequestException)
+                {
+                }
+            }));
+            Console.WriteLine("[LoadRun] memory after 32 signed 8 MiB uploads " + memory());
             return 0;
         }
         finally

@@ -70,5 +70,10 @@ if (host.socket != null)
 Console.Out.Flush();
 // the host's own lifetime takes SIGTERM and SIGINT: requests in flight finish, then the server stops
 await host.waitForShutdown();
+if (host.store.fault != null)
+{
+    Console.Error.WriteLine("[vorne-gameserver] stopped: " + host.store.fault);
+    return 1;
+}
 Console.WriteLine("[vorne-gameserver] stopped");
 return 0;

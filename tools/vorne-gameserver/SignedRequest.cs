@@ -7,7 +7,7 @@ using VorneEngine;
 namespace VorneGameServer;
 
 /// <summary>A web API request that passed every check: its user id and its body.</summary>
-public sealed record SignedRequest(string uid, JsonObject body);
+public sealed record SignedRequest(string uid, long ts, string rd, string did, JsonObject body);
 
 /// <summary>
 /// Checks a web API request as the client signs it: content type, version, the enciphered signature header, the
@@ -35,13 +35,18 @@ public static class RequestCheck
 
     public const int NoKeys = 1008;
     public const int Replayed = 1009;
+    public const int PlayerBusy = 1010;
+    public const int AddressBusy = 1011;
 
-    /// <summary>The shortest key text the server takes: its key is the text twice, cut to 16 digits.</summary>
+    /// <summary>
+    /// The shortest key text the server takes. The key is the text twice, cut to 16 digits, so a shorter text repeats
+    /// itself and leaves fewer keys to try (an 8-digit text, 10^8).
+    /// </summary>
     public const int KeyDigits = 16;
 
     /// <summary>Why a key text cannot serve as a key; null when it can.</summary>
     public static string? keyProblem(string key) =>
-        key.Length == 0 ? "empty" : !key.All(char.IsAsciiDigit) ? "not decimal" : genKey(key).Length < KeyDigits ? "shorter than " + KeyDigits + " digits" : null;
+        key.Length == 0 ? "empty" : !key.All(char.IsAsciiDigit) ? "not decimal" : key.Length < KeyDigits ? "shorter than " + KeyDigits + " digits" : null;
 
     /// <summary>
     /// The checks of a request's head, made before its body is read: a request that cannot be signed by a key holder
@@ -80,49 +85,48 @@ public static class RequestCheck
                 return (null, BadHeader, "signature header lacks " + member);
             values[member] = text;
         }
+        long now = options.clock().ToUnixTimeSeconds();
         if (!long.TryParse(values["ts"], NumberStyles.None, CultureInfo.InvariantCulture, out long ts) ||
-            Math.Abs(ts - options.clock().ToUnixTimeSeconds()) > options.maxSkewSeconds)
+            ts < now - options.replay.behindSeconds || ts > now + options.replay.aheadSeconds)
             return (null, BadTime, "request time too far from the server's");
         return (values, 0, "");
     }
 
     /// <summary>
-    /// The rest of the checks once the body is read: the signature over it, a nonce seen before (on any path), then
-    /// the app id and user type.
+    /// The rest of the checks once the body is read: the signature over its bytes, then the app id and user type. Whether
+    /// the nonce was seen before is the store's to say, in the transaction of the request.
     /// </summary>
     public static (SignedRequest? request, int code, string message) checkBody(GameServerOptions options, Dictionary<string, string> values,
-        string bodyText, ReplayGuard? replays)
+        ReadOnlySpan<byte> body)
     {
-        string expected = md5(values["uid"] + values["aid"] + values["did"] + values["oid"] + values["ts"] + values["rd"] + md5(bodyText) +
-            genKey(options.signKey));
+        string expected = md5(values["uid"] + values["aid"] + values["did"] + values["oid"] + values["ts"] + values["rd"] +
+            Convert.ToHexStringLower(MD5.HashData(body)) + genKey(options.signKey));
         if (!CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(expected), Encoding.ASCII.GetBytes(values["sig"])))
             return (null, BadSignature, "bad signature");
-        JsonObject? body;
+        JsonObject? parsed;
         try
         {
-            body = JsonNode.Parse(bodyText) as JsonObject;
+            parsed = JsonNode.Parse(body) as JsonObject;
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or ArgumentException)
+        catch (Exception e) when (e is System.Text.Json.JsonException or ArgumentException or InvalidOperationException)
         {
-            body = null;
+            parsed = null;
         }
-        if (body == null)
+        if (parsed == null)
             return (null, BadBody, "body is not a JSON object");
-        if (text(body, "appid") != options.appId)
+        if (text(parsed, "appid") != options.appId)
             return (null, BadApp, "unknown app");
-        if (body["ut"] is not JsonValue ut || !ut.TryGetValue(out int utValue) || utValue != 8)
+        if (parsed["ut"] is not JsonValue ut || !ut.TryGetValue(out int utValue) || utValue != 8)
             return (null, BadApp, "unknown user type");
-        if (replays != null && !replays.firstUse(values["uid"], long.Parse(values["ts"], CultureInfo.InvariantCulture), values["rd"]))
-            return (null, Replayed, "request already received");
-        return (new SignedRequest(values["uid"], body), 0, "");
+        return (new SignedRequest(values["uid"], long.Parse(values["ts"], CultureInfo.InvariantCulture), values["rd"], values["did"], parsed), 0, "");
     }
 
     /// <summary>The checked request, or the code and message of the first check that failed.</summary>
     public static (SignedRequest? request, int code, string message) check(GameServerOptions options, string? contentType, string? version,
-        string? header, string bodyText, ReplayGuard? replays = null)
+        string? header, string bodyText)
     {
         (Dictionary<string, string>? values, int code, string message) = checkHead(options, contentType, version, header);
-        return values == null ? (null, code, message) : checkBody(options, values, bodyText, replays);
+        return values == null ? (null, code, message) : checkBody(options, values, Encoding.UTF8.GetBytes(bodyText));
     }
 
     public static string text(JsonObject body, string name) =>

@@ -10,7 +10,7 @@ namespace VorneEngine.Tests;
 /// retrying redeems at once. Requests are made by hand, so each can be signed as any player and sent again byte for byte.
 /// </summary>
 [Collection("CtrlStatics")]
-public sealed class GameServerGuardTests : IAsyncLifetime
+public sealed partial class GameServerGuardTests : IAsyncLifetime
 {
     private WebApiFixture _f = null!;
     private readonly HttpClient _http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
@@ -26,26 +26,29 @@ public sealed class GameServerGuardTests : IAsyncLifetime
     /// <summary>A request as the client signs it, for the given id; the same object sent twice is a replay.</summary>
     private sealed record Signed(string path, string body, string header);
 
+    /// <summary>Each id signs from a device of its own unless another is named (an account signs from its save's device).</summary>
     private Signed sign(string uid, string path, JsonObject? fields = null, string signKey = WebApiFixture.SignKey,
-        string headerKey = WebApiFixture.HeaderKey)
+        string headerKey = WebApiFixture.HeaderKey, string? did = null)
     {
         JsonObject body = fields ?? new JsonObject();
         body["appid"] = WebApiFixture.AppId;
         body["ut"] = 8;
         string text = body.ToJsonString();
         long now = (_f.serverNow ?? DateTimeOffset.UtcNow).ToUnixTimeMilliseconds();
-        CLRequestSignature signature = CLRequestSignature.create(uid, "dev-1", "desk_x", WebApiFixture.Version, now, text, RequestCheck.genKey(signKey));
+        CLRequestSignature signature = CLRequestSignature.create(uid, did ?? "dev-" + uid, "desk_x", WebApiFixture.Version, now, text, RequestCheck.genKey(signKey));
         return new Signed(path, text, signature.toHeader(RequestCheck.genKey(headerKey)));
     }
 
-    private async Task<JsonObject> send(Signed request, string? path = null, string? baseUrl = null)
+    private async Task<JsonObject> send(Signed request, string? path = null, string? baseUrl = null, HttpClient? via = null)
     {
         using var message = new HttpRequestMessage(HttpMethod.Post, (baseUrl ?? _f.host.baseUrl) + (path ?? request.path));
         message.Content = new StringContent(request.body, Encoding.UTF8);
         message.Content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("text/json");
         message.Headers.Add("x-vank-ci", request.header);
         message.Headers.Add("x-version", WebApiFixture.Version);
-        using HttpResponseMessage response = await _http.SendAsync(message);
+        using HttpResponseMessage response = await (via ?? _http).SendAsync(message);
+        if (response.StatusCode != HttpStatusCode.OK)
+            return new JsonObject { ["code"] = -(int)response.StatusCode };
         string text = await response.Content.ReadAsStringAsync();
         return JsonNode.Parse(text) as JsonObject ?? throw new InvalidOperationException("not an object: " + text);
     }
@@ -132,7 +135,9 @@ public sealed class GameServerGuardTests : IAsyncLifetime
             Directory.Delete(folder, true);
         }
 
-        foreach ((string signKey, string headerKey) in new[] { ("1234567", WebApiFixture.HeaderKey), (WebApiFixture.SignKey, "12ab34cd56ef78gh") })
+        // a shorter text repeats itself in the 16-digit key: eight digits would leave 10^8 keys to try
+        foreach ((string signKey, string headerKey) in new[] { ("1234567", WebApiFixture.HeaderKey), ("12345678", WebApiFixture.HeaderKey),
+            (WebApiFixture.SignKey, "123456789012345"), (WebApiFixture.SignKey, "12ab34cd56ef78gh") })
         {
             await Assert.ThrowsAsync<ArgumentException>(async () =>
                 await GameServerHost.start(new GameServerOptions { signKey = signKey, headerKey = headerKey, appId = WebApiFixture.AppId }));
@@ -237,7 +242,7 @@ public sealed class GameServerGuardTests : IAsyncLifetime
             {
                 old.Open();
                 using var create = old.CreateCommand();
-                create.CommandText = "CREATE TABLE archives (path TEXT PRIMARY KEY, body TEXT NOT NULL); INSERT INTO archives VALUES ('archive/1/save-L.dat', 'TEVH');";
+                create.CommandText = "CREATE TABLE archives (path TEXT PRIMARY KEY, body TEXT NOT NULL); INSERT INTO archives VALUES ('archive/1/save-L.dat', 'TEVH'), ('archive/1/save-M.dat', 'TUVN');";
                 create.ExecuteNonQuery();
             }
             await using GameServerHost host = await GameServerHost.start(new GameServerOptions
@@ -248,6 +253,17 @@ public sealed class GameServerGuardTests : IAsyncLifetime
             // only its own save may upload it again, and then it moves to a token address
             Assert.NotEqual(0, code(await send(sign("save-X", "/game/upload",
                 new JsonObject { ["path"] = "archive/1/save-L.dat", ["body"] = "QUFB", ["force"] = 0 }), null, host.baseUrl)));
+            // a save of then, bound now on its own device: the account takes the archive once the save has signed from there
+            Signed bound = sign("open-M", "/game/upload", new JsonObject { ["path"] = "archive/1/save-M.dat", ["body"] = "TUVN", ["force"] = 0 },
+                did: "dev-save-M");
+            Assert.NotEqual(0, code(await send(bound, null, host.baseUrl)));
+            Assert.Equal(0, code(await send(sign("save-M", "/game/config"), null, host.baseUrl)));
+            Assert.Equal(0, code(await send(sign("open-M", "/game/upload", new JsonObject { ["path"] = "archive/1/save-M.dat", ["body"] = "TUVN", ["force"] = 0 },
+                did: "dev-save-M"), null, host.baseUrl)));
+            // an account the earlier server bound to the save names it in its record, and uploads it as before
+            host.store.putSync("open-L", new JsonObject { ["saveUuid"] = "save-L", ["userInfo"] = new JsonObject { ["openID"] = "open-L" } }.ToJsonString());
+            Assert.Equal(0, code(await send(sign("open-L", "/game/upload",
+                new JsonObject { ["path"] = "archive/1/save-L.dat", ["body"] = "TEVH", ["force"] = 0 }), null, host.baseUrl)));
             JsonObject again = await send(sign("save-L", "/game/upload",
                 new JsonObject { ["path"] = "archive/1/save-L.dat", ["body"] = "TEVHMg==", ["force"] = 0 }), null, host.baseUrl);
             Assert.Equal("TEVHMg==", await _http.GetStringAsync((string)again["url"]!));
@@ -259,6 +275,130 @@ public sealed class GameServerGuardTests : IAsyncLifetime
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             foreach (string f in new[] { db, db + "-wal", db + "-shm" })
                 File.Delete(f);
+        }
+    }
+
+    private static readonly JsonObject _level50 = new JsonObject { ["data"] = new JsonObject { ["saveUuid"] = "save-1", ["archiveInfo"] = new JsonObject { ["level"] = 50 } } };
+
+    [Fact]
+    public async Task a_request_taken_before_a_restart_is_refused_after_it_on_the_same_file()
+    {
+        Signed level1 = sign("save-1", "/game/data",
+            new JsonObject { ["data"] = new JsonObject { ["saveUuid"] = "save-1", ["archiveInfo"] = new JsonObject { ["level"] = 1 } } });
+        Signed config = sign("save-1", "/game/config");
+        Assert.Equal(0, code(await send(level1)));
+        Assert.Equal(0, code(await send(config)));
+        Assert.Equal(0, code(await call("save-1", "/game/data", (JsonObject)_level50.DeepClone())));
+
+        await _f.restart();
+
+        // inside the clock window both stay taken, whatever path they are sent to
+        Assert.Equal(RequestCheck.Replayed, code(await send(level1)));
+        Assert.Equal(RequestCheck.Replayed, code(await send(config, "/game/user/verify")));
+        Assert.Contains("\"level\":50", _f.host.store.getSync("save-1"));
+        Assert.Equal(0, code(await call("save-1", "/game/config")));
+    }
+
+    /// <summary>A client whose connections leave from the given loopback address.</summary>
+    private static HttpClient clientFrom(string address) => new HttpClient(new SocketsHttpHandler
+    {
+        ConnectCallback = async (context, cancel) =>
+        {
+            var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+            socket.Bind(new IPEndPoint(IPAddress.Parse(address), 0));
+            await socket.ConnectAsync(context.DnsEndPoint, cancel);
+            return new System.Net.Sockets.NetworkStream(socket, ownsSocket: true);
+        },
+    });
+
+    [Fact]
+    public async Task a_flood_of_signed_requests_refuses_only_its_own_id_and_address_and_never_an_honest_player()
+    {
+        await _f.DisposeAsync();
+        _f = await WebApiFixture.start(o => o.replay = new ReplayLimits { perPlayer = 40, perAddress = 150, held = 400 });
+        using HttpClient flooder = clientFrom("127.0.0.2");
+        HttpClient[] others = Enumerable.Range(10, 5).Select(n => clientFrom("127.0.0." + n)).ToArray();
+
+        // one id: its own requests past the bound are refused, another id on the same address goes on
+        var codes = new List<int>();
+        for (int i = 0; i < 60; i++)
+            codes.Add(code(await send(sign("flood", "/game/config"), via: flooder)));
+        Assert.Equal(40, codes.Count(c => c == 0));
+        Assert.Equal(RequestCheck.PlayerBusy, codes[^1]);
+        Assert.Equal(0, code(await send(sign("save-1", "/game/config"), via: flooder)));
+
+        // many ids from one address: that address is refused, an honest player elsewhere is not
+        codes.Clear();
+        for (int i = 0; i < 160; i++)
+            codes.Add(code(await send(sign("flood" + i, "/game/config"), via: flooder)));
+        Assert.Equal(RequestCheck.AddressBusy, codes[^1]);
+        Assert.Equal(0, code(await call("save-1", "/game/data", (JsonObject)_level50.DeepClone())));
+
+        // a full table from many addresses drops its oldest nonces and refuses what is dated as early, never a fresh request
+        Signed early = sign("early", "/game/config");
+        Assert.Equal(0, code(await send(early)));
+        DateTimeOffset start = DateTimeOffset.UtcNow;
+        for (int second = 1; second <= 5; second++)
+        {
+            _f.moveClocksTo(start.AddSeconds(second));
+            for (int i = 0; i < 100; i++)
+                Assert.Equal(0, code(await send(sign("many" + second + "-" + i, "/game/config"), via: others[i % others.Length])));
+        }
+        foreach (HttpClient client in others)
+            client.Dispose();
+        Assert.True(_f.host.store.noncesHeld <= 400);
+        Assert.True(_f.host.store.nonceFloor > 0);
+        Assert.Equal(RequestCheck.Replayed, code(await send(early)));
+        Assert.Equal(0, code(await call("save-1", "/game/config")));
+    }
+
+    [Theory]
+    [InlineData(59, 0)]
+    [InlineData(61, RequestCheck.BadTime)]
+    [InlineData(-299, 0)]
+    [InlineData(-301, RequestCheck.BadTime)]
+    public async Task a_request_may_be_dated_a_little_ahead_of_the_servers_clock_and_its_window_behind(int seconds, int expected)
+    {
+        DateTimeOffset now = DateTimeOffset.UtcNow;
+        _f.serverNow = now.AddSeconds(seconds);
+        Signed request = sign("save-1", "/game/config");
+        _f.serverNow = now;
+        Assert.Equal(expected, code(await send(request)));
+    }
+
+    /// <summary>A signed upload whose body is exactly the given number of bytes.</summary>
+    private Signed uploadOfBytes(int bytes)
+    {
+        string head = new JsonObject { ["path"] = "archive/1/save-1.dat", ["force"] = 0, ["appid"] = WebApiFixture.AppId, ["ut"] = 8 }.ToJsonString();
+        string shell = head[..^1] + ",\"body\":\"\"}";
+        string text = shell[..^2] + new string('A', (bytes - shell.Length) / 4 * 4) + "\"}";
+        text = text[..^2] + new string('=', bytes - text.Length) + "\"}";
+        Assert.Equal(bytes, Encoding.UTF8.GetByteCount(text));
+        long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        CLRequestSignature signature = CLRequestSignature.create("save-1", "dev-save-1", "desk_x", WebApiFixture.Version, now, text, RequestCheck.genKey(WebApiFixture.SignKey));
+        return new Signed("/game/upload", text, signature.toHeader(RequestCheck.genKey(WebApiFixture.HeaderKey)));
+    }
+
+    private async Task<HttpStatusCode> post(Signed request, bool chunked)
+    {
+        using var message = new HttpRequestMessage(HttpMethod.Post, _f.host.baseUrl + request.path);
+        byte[] bytes = Encoding.UTF8.GetBytes(request.body);
+        message.Content = chunked ? new StreamContent(new MemoryStream(bytes)) : new ByteArrayContent(bytes);
+        message.Headers.TransferEncodingChunked = chunked;
+        message.Content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("text/json");
+        message.Headers.Add("x-vank-ci", request.header);
+        message.Headers.Add("x-version", WebApiFixture.Version);
+        using HttpResponseMessage response = await _http.SendAsync(message);
+        return response.StatusCode;
+    }
+
+    [Fact]
+    public async Task a_body_of_the_largest_size_is_taken_chunked_as_with_a_length_and_one_byte_more_is_refused_either_way()
+    {
+        foreach (bool chunked in new[] { false, true })
+        {
+            Assert.Equal(HttpStatusCode.OK, await post(uploadOfBytes(GameServerHost.MaxBodyBytes), chunked));
+            Assert.Equal(HttpStatusCode.RequestEntityTooLarge, await post(uploadOfBytes(GameServerHost.MaxBodyBytes + 1), chunked));
         }
     }
 }

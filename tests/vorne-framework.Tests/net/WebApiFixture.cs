@@ -43,10 +43,13 @@ public sealed class WebApiFixture : IAsyncDisposable
         DateControl.setOffTime(at == null ? _offTime : at.Value.ToUnixTimeMilliseconds() - DateControl.getNativeTimeMillis());
     }
 
-    public static async Task<WebApiFixture> start()
+    /// <summary>The options the fixture's server starts with; a restart starts it again with them on the same file.</summary>
+    public GameServerOptions options = null!;
+
+    public static async Task<WebApiFixture> start(Action<GameServerOptions>? configure = null)
     {
         var f = new WebApiFixture();
-        f.host = await GameServerHost.start(new GameServerOptions
+        f.options = new GameServerOptions
         {
             dbPath = f.dbPath,
             appId = AppId,
@@ -54,7 +57,9 @@ public sealed class WebApiFixture : IAsyncDisposable
             signKey = SignKey,
             headerKey = HeaderKey,
             clock = () => f._serverNow ?? DateTimeOffset.UtcNow,
-        });
+        };
+        configure?.Invoke(f.options);
+        f.host = await GameServerHost.start(f.options);
         LocalSetting.config = new LocalSettingData { serverHttpURL = f.host.baseUrl, serverAppId = AppId, gameVersion = Version, channel = "test" };
         WebApiSetting.signKey = SignKey;
         WebApiSetting.headerKey = HeaderKey;
@@ -67,6 +72,14 @@ public sealed class WebApiFixture : IAsyncDisposable
         NetControl.init();
         Ctrl.setPrintFunc(line => { lock (f.errorLines) f.errorLines.Add(line); });
         return f;
+    }
+
+    /// <summary>Stops the server and starts it again on the same file and options (its port changes).</summary>
+    public async Task restart()
+    {
+        await host.DisposeAsync();
+        host = await GameServerHost.start(options);
+        LocalSetting.config.serverHttpURL = host.baseUrl;
     }
 
     /// <summary>Sweeps the HTTP client frame by frame until the condition holds; real sockets, so it waits on them.</summary>

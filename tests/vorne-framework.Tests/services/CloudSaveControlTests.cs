@@ -203,4 +203,56 @@ public sealed class CloudSaveControlTests : IAsyncLifetime
         _cloud.switchAccount(go => go(false), _ => calls.Add("done"), e => calls.Add(e));
         Assert.Empty(calls);
     }
+
+    private void uploadsOk() =>
+        WebApiFixture.ok<CLBaseResponseData>(WebApiFixture.outcome<CLBaseResponseData>((ok, err) => _cloud.upload(null, ok, err)));
+
+    [Fact]
+    public void a_save_uploaded_then_bound_uploads_again_under_its_account_and_restored_elsewhere_uploads_on()
+    {
+        string rootA = folder();
+        CrashRecord mine = startOn("device-A", rootA);
+        mine.level = 5;
+        uploadsOk();
+        string url = mine.syncData.archivePlayerUrls.get(1)!;
+
+        // the bind's own steps once the login answered: the account's record, then the upload signed by the account
+        Assert.Null(WebApiFixture.ok<UserSyncData<CloudArchiveInfo>?>(WebApiFixture.outcome<UserSyncData<CloudArchiveInfo>?>(
+            (ok, err) => CLHttpServerRequest.requestGetUserData("open-1", ok, err))));
+        mine.syncData.nativeUser = new NativeUser { openID = "open-1" };
+        Assert.Equal("open-1", CLHttpServerRequest.getUseUUID());
+        uploadsOk();
+        mine.level = 9;
+        uploadsOk();
+        Assert.Equal(url, mine.syncData.archivePlayerUrls.get(1));
+        Assert.True(GameC.offline!.saveNow());
+
+        // another player's save on its own device cannot take the archive, signing as itself or as an account
+        CrashRecord stranger = startOn("device-C", folder());
+        stranger.saveUuid = mine.saveUuid;
+        stranger.syncData.nativeUser = new NativeUser { openID = "open-9" };
+        WebApiFixture.error(WebApiFixture.outcome<CLBaseResponseData>((ok, err) => _cloud.upload(null, ok, err)));
+
+        // restored on a fresh data folder, the save is the account's and uploads on from there
+        string rootB = folder();
+        startOn("device-B", rootB);
+        WebApiFixture.ok<Action>(restore("open-1"));
+        CrashRecord back = startOn("device-B", rootB);
+        Assert.Equal((mine.saveUuid, 9), (back.saveUuid, back.level));
+        // signing with the account from a device the save never uploaded from itself
+        back.syncData.nativeUser = new NativeUser { openID = "open-1" };
+        back.level = 12;
+        uploadsOk();
+        Assert.Equal(url, back.syncData.archivePlayerUrls.get(1));
+        Assert.Equal(12, restoredAgain("open-1").level);
+    }
+
+    /// <summary>Restores the account's save on a fresh folder and answers the save loaded there.</summary>
+    private CrashRecord restoredAgain(string openid)
+    {
+        string root = folder();
+        startOn("device-D", root);
+        WebApiFixture.ok<Action>(restore(openid));
+        return startOn("device-D", root);
+    }
 }

@@ -35,8 +35,17 @@ public sealed class SocketPeerOptions
     /// <summary>A session whose link is gone waits this long for a reconnection, then is forgotten.</summary>
     public TimeSpan sessionLinger = TimeSpan.FromSeconds(60);
 
+    /// <summary>Links one address may hold at once; more from it are closed as they come, other addresses still get in.</summary>
+    public int maxLinksPerAddress = 64;
+
     /// <summary>Game messages a session keeps for <see cref="SocketSession.received"/>; older ones are dropped.</summary>
     public int keptMessages = 4096;
+
+    /// <summary>
+    /// Bytes of bodies a session keeps, for its record of what arrived and for its resend ring each; the oldest go first
+    /// (a reconnection that needs a dropped one is refused with 46).
+    /// </summary>
+    public int keptBytes = 512 * 1024;
 
     /// <summary>Bytes waiting for a client that does not read; beyond them, or after the send time-out, its link is cut.</summary>
     public int maxPendingSendBytes = 1 << 20;
@@ -168,11 +177,14 @@ public sealed class SocketPeerHost : IDisposable
     {
         if (_sessions.Count >= _options.maxSessions)
         {
-            // the session that has waited longest without a link makes room
+            // a session without a link makes room: one that never carried a game message first (a link thrown away),
+            // then the one that has waited longest, so a client whose link just dropped can still resume
             SocketSession? oldest = null;
             foreach (SocketSession s in _sessions.Values)
             {
-                if ((s.link == null || s.link.dead) && (oldest == null || s.linkEnded < oldest.linkEnded))
+                if (s.link != null && !s.link.dead)
+                    continue;
+                if (oldest == null || (s.idle, -s.linkEnded).CompareTo((oldest.idle, -oldest.linkEnded)) > 0)
                     oldest = s;
             }
             if (oldest != null)
@@ -181,7 +193,7 @@ public sealed class SocketPeerHost : IDisposable
         while (true)
         {
             var session = new SocketSession(RandomNumberGenerator.GetInt32(1, int.MaxValue), RandomNumberGenerator.GetInt32(1, int.MaxValue),
-                _options.keptMessages);
+                _options.keptMessages, _options.keptBytes);
             if (_sessions.TryAdd(session.id, session))
                 return session;
         }
@@ -189,13 +201,28 @@ public sealed class SocketPeerHost : IDisposable
 
     internal void forget(SocketSession session) => _sessions.TryRemove(new KeyValuePair<int, SocketSession>(session.id, session));
 
-    private bool full() => _links.Count >= _options.maxLinks;
+    private readonly ConcurrentDictionary<IPAddress, int> _byAddress = new ConcurrentDictionary<IPAddress, int>();
 
-    internal void opened(PeerLink link) => _links[link] = 0;
+    /// <summary>Whether a new link from the address is refused: the peer is full, or the address holds its share.</summary>
+    private bool full(IPAddress address) =>
+        _links.Count >= _options.maxLinks || _byAddress.GetValueOrDefault(address) >= _options.maxLinksPerAddress;
+
+    internal void opened(PeerLink link)
+    {
+        _links[link] = 0;
+        _byAddress.AddOrUpdate(link.address, 1, (_, n) => n + 1);
+    }
 
     internal void closed(PeerLink link)
     {
-        _links.TryRemove(link, out _);
+        if (_links.TryRemove(link, out _))
+        {
+            lock (_byAddress)
+            {
+                if (_byAddress.AddOrUpdate(link.address, 0, (_, n) => n - 1) <= 0)
+                    _byAddress.TryRemove(new KeyValuePair<IPAddress, int>(link.address, 0));
+            }
+        }
         if (link.session.link == link)
             link.session.linkEnded = Environment.TickCount64;
     }
@@ -263,7 +290,8 @@ public sealed class SocketPeerHost : IDisposable
                 }
                 continue;
             }
-            if (full())
+            IPAddress from = (client.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
+            if (full(from))
             {
                 client.LingerState = new LingerOption(true, 0);
                 client.Dispose();
@@ -311,7 +339,7 @@ public sealed class SocketPeerHost : IDisposable
             if (!_kcpLinks.TryGetValue(from, out KcpLink? link))
             {
                 // a conversation starts only with a whole data segment of ours: stray bytes make no link and get no answer
-                if (!opensConversation(datagram) || full())
+                if (!opensConversation(datagram) || full(((IPEndPoint)from).Address))
                     continue;
                 link = _kcpLinks.GetOrAdd(from, ep => new KcpLink(this, ep));
             }

@@ -35,11 +35,28 @@ public sealed class SocketSession
     /// <summary>When its last link ended (tick count); 0 while it never had one end.</summary>
     internal long linkEnded;
 
-    internal SocketSession(int id, int token, int kept = 4096)
+    private readonly int _keptBytes;
+    private int _receivedBytes;
+    private int _ringBytes;
+
+    internal SocketSession(int id, int token, int kept = 4096, int keptBytes = 512 * 1024)
     {
         this.id = id;
         this.token = token;
         _kept = Math.Max(1, kept);
+        _keptBytes = Math.Max(1, keptBytes);
+    }
+
+    /// <summary>Bytes of bodies the session keeps now: its record of what arrived and its resend ring.</summary>
+    public int keptBodyBytes
+    {
+        get { lock (_lock) return _receivedBytes + _ringBytes; }
+    }
+
+    /// <summary>Whether the session never carried a game message nor resumed: the first to go when room is needed.</summary>
+    internal bool idle
+    {
+        get { lock (_lock) return _receivedTotal == 0 && _sendIndex == 0 && reconnects == 0; }
     }
 
     /// <summary>Whether a reconnection's token is this session's, compared in constant time.</summary>
@@ -73,16 +90,28 @@ public sealed class SocketSession
                 return false;
             }
             _receiveIndex = (_receiveIndex + 1) & 0xFFFF;
-            // the record of what arrived is the last few thousand: a long session keeps no more
+            // the record of what arrived is the last few thousand, and no more bytes than its bound: a long session keeps no more
             if (_received.Count >= _kept)
-                _received.RemoveRange(0, Math.Max(1, _kept / 4));
+                forgetReceived(Math.Max(1, _kept / 4));
             _received.Add(new SocketMessage(mid, index, body));
+            _receivedBytes += body.Length;
+            int drop = 0;
+            for (int bytes = _receivedBytes; bytes > _keptBytes && drop < _received.Count - 1; drop++)
+                bytes -= _received[drop].body.Length;
+            forgetReceived(drop);
             _receivedTotal++;
             return true;
         }
     }
 
     private int _receivedTotal;
+
+    private void forgetReceived(int count)
+    {
+        for (int i = 0; i < count; i++)
+            _receivedBytes -= _received[i].body.Length;
+        _received.RemoveRange(0, count);
+    }
 
     /// <summary>Game messages taken on this session, all of them.</summary>
     public int receivedCount
@@ -97,7 +126,19 @@ public sealed class SocketSession
         {
             int index = _sendIndex;
             _sendIndex = (_sendIndex + 1) & 0xFFFF;
+            if (_ring[index % RingSize] is (int, byte[] overwritten))
+                _ringBytes -= overwritten.Length;
             _ring[index % RingSize] = (mid, body);
+            _ringBytes += body.Length;
+            // the oldest go first; a reconnection that needs one of them is refused
+            for (int i = (index - RingSize + 1) & 0xFFFF; _ringBytes > _keptBytes && i != index; i = (i + 1) & 0xFFFF)
+            {
+                if (_ring[i % RingSize] is (int, byte[] old))
+                {
+                    _ringBytes -= old.Length;
+                    _ring[i % RingSize] = null;
+                }
+            }
             return index;
         }
     }
@@ -127,6 +168,9 @@ public sealed class SocketSession
 internal abstract class PeerLink
 {
     protected readonly SocketPeerHost _host;
+
+    /// <summary>The address the link comes from: links are bounded per address.</summary>
+    internal readonly IPAddress address;
     private readonly SocketFrameCutter _cutter = new SocketFrameCutter();
     protected volatile bool _dead;
     private readonly object _sendLock = new object();
@@ -140,9 +184,10 @@ internal abstract class PeerLink
 
     internal bool dead => _dead;
 
-    protected PeerLink(SocketPeerHost host)
+    protected PeerLink(SocketPeerHost host, IPAddress address)
     {
         _host = host;
+        this.address = address;
         session = host.newSession();
         session.link = this;
         host.opened(this);
@@ -310,13 +355,16 @@ internal abstract class PeerLink
 
 internal sealed class TcpLink : PeerLink
 {
+    /// <summary>Replies waiting past which the link reads no more of its client until they leave.</summary>
+    private const int PauseBytes = 64 * 1024;
+
     private readonly Socket _socket;
     private readonly object _outLock = new object();
     private readonly Queue<byte[]> _out = new Queue<byte[]>();
     private int _outBytes;
     private bool _writing;
 
-    public TcpLink(SocketPeerHost host, Socket socket) : base(host)
+    public TcpLink(SocketPeerHost host, Socket socket) : base(host, (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None)
     {
         _socket = socket;
         greet();
@@ -335,6 +383,11 @@ internal sealed class TcpLink : PeerLink
                 if (n <= 0)
                     break;
                 onBytes(buf.AsSpan(0, n));
+                // a client whose replies back up is read no further until they leave (or the send time-out cuts it),
+                // and a client that never pauses gives its thread back between reads: neither holds the server's other work
+                while (!_dead && Volatile.Read(ref _outBytes) > Math.Min(PauseBytes, _host.options.maxPendingSendBytes / 2))
+                    await Task.Delay(10).ConfigureAwait(false);
+                await Task.Yield();
             }
         }
         catch (Exception)
@@ -430,7 +483,7 @@ internal sealed class KcpLink : PeerLink
     private readonly Kcp _kcp;
     private byte[] _message = new byte[8192];
 
-    public KcpLink(SocketPeerHost host, EndPoint endPoint) : base(host)
+    public KcpLink(SocketPeerHost host, EndPoint endPoint) : base(host, ((IPEndPoint)endPoint).Address)
     {
         this.endPoint = endPoint;
         _kcp = new Kcp(SocketPeerHost.KcpConversation, (buf, len) => host.sendDatagram(buf, len, endPoint));
@@ -444,6 +497,11 @@ internal sealed class KcpLink : PeerLink
 
     protected override string transport => "kcp";
 
+    /// <summary>Segments waiting to leave past which the link takes no more of the client until they drain.</summary>
+    internal const int MaxBacklogSegments = 512;
+
+    private readonly object _drainLock = new object();
+
     public void input(ReadOnlySpan<byte> datagram)
     {
         if (_dead)
@@ -452,7 +510,23 @@ internal sealed class KcpLink : PeerLink
         if (_kcp.input(datagram) < 0)
             return;
         lastHeard = Environment.TickCount64;
-        while (!_dead)
+        drain();
+    }
+
+    /// <summary>
+    /// Takes the client's messages while the replies to them can leave: with the replies backed up, what the client
+    /// sends stays in KCP's receive window, which fills and holds the client back, instead of the replies piling up.
+    /// </summary>
+    private void drain()
+    {
+        // the datagram loop and the clock both drain: one at a time, in order
+        lock (_drainLock)
+            drainLocked();
+    }
+
+    private void drainLocked()
+    {
+        while (!_dead && _kcp.waitSnd < MaxBacklogSegments)
         {
             int size = _kcp.peekSize();
             if (size < 0)
@@ -468,15 +542,25 @@ internal sealed class KcpLink : PeerLink
 
     public void update(uint now)
     {
-        if (!_dead)
-            _kcp.update(now);
+        if (_dead)
+            return;
+        _kcp.update(now);
+        drain();
     }
 
     protected override void sendBytes(byte[] frame)
     {
-        int max = _kcp.maxMessageSize;
+        // pieces of half a window, so one piece never fills the client's window alone
+        int max = _kcp.maxPieceSize;
         for (int off = 0; off < frame.Length; off += max)
-            _kcp.send(frame.AsSpan(off, Math.Min(max, frame.Length - off)));
+        {
+            if (_kcp.send(frame.AsSpan(off, Math.Min(max, frame.Length - off))) < 0)
+            {
+                // a reply that cannot be queued would leave a hole in the stream: the link goes instead
+                cut();
+                return;
+            }
+        }
     }
 
     protected override void sendStrays()

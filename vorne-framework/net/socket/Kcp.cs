@@ -40,7 +40,9 @@ sealed class Kcp
     private const int FastAckLimit = 5;
     // a message has fewer fragments than the least receive window, so any peer can hold it whole
     public const int MaxFragments = DefaultReceiveWindow - 1;
-    // one conversation never holds more than this many bytes in its queues; a peer cannot make it hoard more
+    // a piece of a longer frame: half the least receive window, so the next piece's segments find room behind it
+    public const int MaxPieceFragments = DefaultReceiveWindow / 2 - 1;
+    // one conversation never holds more than this many bytes to send, nor as many received; a peer cannot make it hoard more
     public const int MaxQueuedBytes = 4 << 20;
 
     private sealed class Segment
@@ -58,6 +60,8 @@ sealed class Kcp
         public int xmit;
         public byte[] data = Array.Empty<byte>();
         public int len;
+        // a segment taken from the peer, counted apart from those waiting to leave
+        public bool received;
 
         public void setData(ReadOnlySpan<byte> bytes)
         {
@@ -115,6 +119,7 @@ sealed class Kcp
     private bool _noCwnd;
     private long _xmitTotal;
     private int _queuedBytes;
+    private int _receivedBytes;
 
     private readonly Queue<Segment> _sndQueue = new Queue<Segment>();
     private readonly List<Segment> _sndBuf = new List<Segment>();
@@ -191,7 +196,7 @@ sealed class Kcp
             if (sndWnd > 0)
                 _sndWnd = sndWnd;
             if (rcvWnd > 0)
-                _rcvWnd = Math.Clamp(rcvWnd, DefaultReceiveWindow, ushort.MaxValue);
+                _rcvWnd = receiveWindowFor(rcvWnd);
         }
     }
 
@@ -214,6 +219,15 @@ sealed class Kcp
         get { lock (_lock) return _mss; }
     }
 
+    /// <summary>The size a longer frame is cut to: <see cref="MaxPieceFragments"/> segments, so a piece leaves room in the window.</summary>
+    public int maxPieceSize
+    {
+        get { lock (_lock) return _mss * MaxPieceFragments; }
+    }
+
+    /// <summary>The receive window a request for this many segments gets: never below the least a message may need.</summary>
+    public static int receiveWindowFor(int requested) => Math.Clamp(requested, DefaultReceiveWindow, ushort.MaxValue);
+
     /// <summary>The largest message <see cref="send"/> takes: <see cref="MaxFragments"/> segments.</summary>
     public int maxMessageSize
     {
@@ -228,12 +242,16 @@ sealed class Kcp
         seg.fastAck = 0;
         seg.resendTs = 0;
         seg.rto = 0;
+        seg.received = false;
         return seg;
     }
 
     private void freeSegment(Segment seg)
     {
-        _queuedBytes -= seg.len;
+        if (seg.received)
+            _receivedBytes -= seg.len;
+        else
+            _queuedBytes -= seg.len;
         if (_pool.Count < 256)
             _pool.Push(seg);
     }
@@ -401,12 +419,9 @@ sealed class Kcp
                         }
                         break;
                     case CmdPush:
-                        if (diff(sn, _rcvNxt + (uint)_rcvWnd) < 0)
-                        {
+                        // acknowledged only once held: a segment with no room is left for the peer to send again
+                        if (diff(sn, _rcvNxt + (uint)_rcvWnd) < 0 && (diff(sn, _rcvNxt) < 0 || parseData(sn, frg, data.Slice(offset, (int)len))))
                             _ackList.Add((sn, ts));
-                            if (diff(sn, _rcvNxt) >= 0)
-                                parseData(sn, frg, data.Slice(offset, (int)len));
-                        }
                         break;
                     case CmdWindowAsk:
                         _probe |= AskTell;
@@ -489,29 +504,32 @@ sealed class Kcp
         }
     }
 
-    private void parseData(uint sn, int frg, ReadOnlySpan<byte> payload)
+    /// <summary>Holds a pushed segment; true when it is held now (a duplicate too), false when there is no room for it.</summary>
+    private bool parseData(uint sn, int frg, ReadOnlySpan<byte> payload)
     {
         int index = _rcvBuf.Count;
         while (index > 0)
         {
             uint other = _rcvBuf[index - 1].sn;
             if (other == sn)
-                return; // a duplicate
+                return true;
             if (diff(sn, other) > 0)
                 break;
             index--;
         }
-        if (_queuedBytes + payload.Length > MaxQueuedBytes)
-            return;
+        if (_receivedBytes + payload.Length > MaxQueuedBytes)
+            return false;
         Segment seg = newSegment();
         seg.conv = _conv;
         seg.cmd = CmdPush;
         seg.frg = frg;
         seg.sn = sn;
         seg.setData(payload);
-        _queuedBytes += payload.Length;
+        seg.received = true;
+        _receivedBytes += payload.Length;
         _rcvBuf.Insert(index, seg);
         moveReceived();
+        return true;
     }
 
     private void growWindow()

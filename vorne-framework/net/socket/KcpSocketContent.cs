@@ -37,8 +37,8 @@ public sealed class KcpSocketContent : BaseSocketContent
     protected override Socket toCreateSocket(IPAddress address) =>
         new Socket(address.AddressFamily, SocketType.Dgram, ProtocolType.Udp);
 
-    // a datagram socket drops what its buffer cannot hold: it must hold a whole window, or KCP loses its own bursts
-    private static int windowBytes() => Math.Max(1, VorneSetting.kcpWndSize) * VorneSetting.kcpMTU * 2;
+    // a datagram socket drops what its buffer cannot hold: it must hold a whole window as KCP sets it, or KCP loses its own bursts
+    private static int windowBytes() => Kcp.receiveWindowFor(VorneSetting.kcpWndSize) * VorneSetting.kcpMTU * 2;
 
     protected override int sendBufferSize() => Math.Max(VorneSetting.socketSendBufSize, windowBytes());
 
@@ -114,7 +114,7 @@ public sealed class KcpSocketContent : BaseSocketContent
             preBeClose(3);
     }
 
-    /// <summary>The frames as KCP messages, cut to the largest message KCP takes; the far side joins them again.</summary>
+    /// <summary>The frames as KCP messages, cut to pieces of half a window; the far side joins them again.</summary>
     public override void toSendStream(BytesWriteStream stream)
     {
         Kcp? kcp = _kcp;
@@ -122,7 +122,7 @@ public sealed class KcpSocketContent : BaseSocketContent
             return;
         byte[] buf = stream.getBuf();
         int length = stream.length();
-        int max = kcp.maxMessageSize;
+        int max = kcp.maxPieceSize;
         for (int off = 0; off < length; off += max)
         {
             int result = kcp.send(buf.AsSpan(off, Math.Min(max, length - off)));

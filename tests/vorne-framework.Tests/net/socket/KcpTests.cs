@@ -325,4 +325,88 @@ public sealed class KcpTests
         Assert.NotNull(asked);
         Assert.InRange(asked!.Value, 5000u, 5100u);
     }
+
+    [Theory]
+    [InlineData(21)]
+    [InlineData(22)]
+    [InlineData(23)]
+    public void frames_over_63000_bytes_cut_into_pieces_echo_back_whole_at_ten_percent_loss_without_a_long_wait(int seed)
+    {
+        // as the socket and the peer do it: frames of up to 130 segments cut into pieces, each piece echoed as it
+        // comes, and the echo side takes no more while its replies are backed up
+        var pair = new Pair(seed);
+        pair.path.lossPercent = 10;
+        const int count = 80;
+        int piece = pair.a.maxPieceSize;
+        Assert.True(piece < 63 * 1024 && piece * 2 < pair.a.maxMessageSize + pair.a.mss);
+        int sizeOf(int n) => 63_001 + (n * 7919) % (pair.a.mss * 130 - 63_001);
+        int next = 0;
+        long backBytes = 0;
+        long wanted = Enumerable.Range(0, count).Sum(n => (long)sizeOf(n));
+        uint last = pair.now;
+        uint longest = 0;
+        byte[] buffer = new byte[256 * 1024];
+        while (backBytes < wanted)
+        {
+            Assert.True(pair.now - last < 30000, "stalled with " + backBytes + " of " + wanted + " bytes back");
+            while (next < count && pair.a.waitSnd < 256)
+            {
+                byte[] frame = new byte[sizeOf(next++)];
+                for (int off = 0; off < frame.Length; off += piece)
+                    Assert.Equal(0, pair.a.send(frame.AsSpan(off, Math.Min(piece, frame.Length - off))));
+            }
+            pair.step();
+            int size;
+            while (pair.b.waitSnd < 512 && (size = pair.b.recv(buffer)) >= 0)
+                Assert.Equal(0, pair.b.send(buffer.AsSpan(0, size)));
+            while ((size = pair.a.recv(buffer)) >= 0)
+            {
+                backBytes += size;
+                longest = Math.Max(longest, pair.now - last);
+                last = pair.now;
+            }
+        }
+        Assert.Equal(wanted, backBytes);
+        Assert.True(longest <= 2000, "a wait of " + longest + " ms between two pieces");
+    }
+
+    [Fact]
+    public void a_segment_the_receiver_has_no_room_for_is_not_acknowledged_and_arrives_once_there_is()
+    {
+        // a peer with a far larger MTU fills the receiver's bytes before its window
+        var pair = new Pair(seed: 3);
+        pair.a.setMtu(60_000);
+        pair.a.setWndSize(256, 256);
+        pair.b.setWndSize(256, 256);
+        const int count = 200;
+        int sent = 0;
+        void sendWhatFits()
+        {
+            byte[] bytes = new byte[50_000];
+            while (sent < count)
+            {
+                BinaryPrimitives.WriteInt32BigEndian(bytes, sent);
+                if (pair.a.send(bytes) != 0)
+                    return;
+                sent++;
+            }
+        }
+        // b reads nothing for a while: more arrives than it may hold
+        for (int i = 0; i < 3000; i++)
+        {
+            sendWhatFits();
+            pair.step();
+        }
+        var got = new List<int>();
+        byte[] buffer = new byte[65536];
+        for (int guard = 0; got.Count < count; guard++)
+        {
+            Assert.True(guard < 200_000, "stalled at message " + got.Count);
+            sendWhatFits();
+            pair.step();
+            while (pair.b.recv(buffer) >= 0)
+                got.Add(BinaryPrimitives.ReadInt32BigEndian(buffer));
+        }
+        Assert.Equal(Enumerable.Range(0, count), got);
+    }
 }

@@ -186,6 +186,27 @@ public sealed class SocketLoopbackTests
     }
 
     [Fact]
+    public void kcp_with_ten_percent_loss_echoes_frames_over_63000_bytes_whole_and_in_order()
+    {
+        // frames of up to 127 segments and more, which the socket cuts into pieces and the peer echoes piece by piece
+        using var rig = new SocketRig(true, new SocketPeerOptions { lossPercent = 10, seed = 12 });
+        rig.connected();
+        const int count = 60;
+        string text(int n) => n + ":" + new string((char)('a' + n % 26), 63_000 + n * 1_100);
+        // a few under way at a time, as a client waiting on its answers sends them
+        for (int n = 0; n < count; n++)
+        {
+            int sent = n;
+            rig.pump(() => rig.echoes.Count > sent - 8, "the echo of " + (sent - 8) + " (" + rig.echoes.Count + " back)", seconds: 60);
+            Assert.True(rig.socket.send(EchoRequest.create(n, text(n))), "request " + n + " refused");
+        }
+        rig.pump(() => rig.echoes.Count == count, count + " long echoes (" + rig.echoes.Count + " back)", seconds: 60);
+        Assert.Equal(Enumerable.Range(0, count), rig.echoes.Select(e => e.n));
+        Assert.All(rig.echoes, e => Assert.Equal(text(e.n), e.text));
+        Assert.Equal(0, rig.server.closes);
+    }
+
+    [Fact]
     public void connecting_to_a_port_nobody_listens_on_fails_after_three_tries()
     {
         using var rig = new SocketRig(false);

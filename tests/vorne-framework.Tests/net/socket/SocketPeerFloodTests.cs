@@ -24,11 +24,27 @@ public sealed class SocketPeerFloodTests
         }
     }
 
-    private static Socket rawTcp(int port)
+    private static Socket rawTcp(int port, string from = "127.0.0.1")
     {
         var raw = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        raw.Bind(new IPEndPoint(IPAddress.Parse(from), 0));
         raw.Connect(IPAddress.Loopback, port);
         return raw;
+    }
+
+    /// <summary>Whether the peer greets the link, or closes it unanswered.</summary>
+    private static bool greeted(Socket raw)
+    {
+        byte[] buf = new byte[64];
+        raw.ReceiveTimeout = 10000;
+        try
+        {
+            return raw.Receive(buf) > 0;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
     }
 
     /// <summary>The next whole frame a raw link receives: its id and its int fields.</summary>
@@ -226,5 +242,95 @@ public sealed class SocketPeerFloodTests
             foreach ((Socket s, _) in links)
                 s.Dispose();
         }
+    }
+
+    [Fact]
+    public void one_address_holds_its_share_of_links_and_another_still_gets_in()
+    {
+        using var peer = SocketPeerHost.start(new SocketPeerOptions { kcpPort = -1, maxLinksPerAddress = 8 });
+        var links = new List<Socket>();
+        try
+        {
+            for (int i = 0; i < 20; i++)
+                links.Add(rawTcp(peer.tcpPort, "127.0.0.2"));
+            Assert.Equal(8, links.Count(greeted));
+            using Socket other = rawTcp(peer.tcpPort);
+            Assert.True(greeted(other));
+        }
+        finally
+        {
+            foreach (Socket s in links)
+                s.Dispose();
+        }
+    }
+
+    [Fact]
+    public async Task a_session_keeps_no_more_bytes_of_bodies_than_its_bound_however_much_it_carries()
+    {
+        const int kept = 256 * 1024;
+        using var peer = SocketPeerHost.start(new SocketPeerOptions { kcpPort = -1, keptBytes = kept });
+        using Socket raw = rawTcp(peer.tcpPort);
+        var cutter = new SocketFrameCutter();
+        var got = new Queue<(int, List<int>)>();
+        int id = readFrame(raw, cutter, got).fields[0];
+        byte[] body = new byte[40_000];
+        var reader = Task.Run(() =>
+        {
+            // the echoes are read, so the link stays
+            byte[] buf = new byte[65536];
+            try
+            {
+                while (raw.Receive(buf) > 0)
+                {
+                }
+            }
+            catch (SocketException)
+            {
+            }
+            catch (ObjectDisposedException)
+            {
+            }
+        });
+        for (int i = 0; i < 200; i++)
+            raw.Send(SocketWire.frame(EchoRequest.dataID, i, body));
+        waitUntil(() => peer.session(id)?.receivedCount == 200, "200 messages taken");
+        SocketSession session = peer.session(id)!;
+        Assert.InRange(session.keptBodyBytes, 1, 2 * kept);
+        Assert.True(session.received.Count < 200);
+        raw.Dispose();
+        await reader.WaitAsync(TimeSpan.FromSeconds(10));
+    }
+
+    [Fact]
+    public void throwaway_links_that_fill_the_sessions_leave_a_client_whose_link_just_dropped_able_to_resume()
+    {
+        using var peer = SocketPeerHost.start(new SocketPeerOptions { kcpPort = -1, maxSessions = 50, echo = false });
+        var cutter = new SocketFrameCutter();
+        var got = new Queue<(int, List<int>)>();
+        int id;
+        int token;
+        using (Socket victim = rawTcp(peer.tcpPort))
+        {
+            List<int> greeting = readFrame(victim, cutter, got).fields;
+            (id, token) = (greeting[0], greeting[1]);
+            victim.Send(SocketWire.frame(EchoRequest.dataID, 0, new byte[] { 1 }));
+            waitUntil(() => peer.session(id)?.receivedCount == 1, "the victim's message");
+            victim.LingerState = new LingerOption(true, 0);
+        }
+        waitUntil(() => peer.linkCount == 0, "the victim's link to end");
+
+        for (int i = 0; i < 300; i++)
+        {
+            using Socket throwaway = rawTcp(peer.tcpPort, "127.0.0." + (2 + i % 50));
+            greeted(throwaway);
+        }
+        waitUntil(() => peer.linkCount == 0, "the throwaway links to end");
+
+        using Socket back = rawTcp(peer.tcpPort);
+        var backCutter = new SocketFrameCutter();
+        var backGot = new Queue<(int, List<int>)>();
+        Assert.Equal(SocketWire.ConnectSuccess, readFrame(back, backCutter, backGot).mid);
+        back.Send(SocketWire.control(SocketWire.Reconnect, id, token, 0));
+        Assert.Equal(SocketWire.ReconnectSuccess, readFrame(back, backCutter, backGot).mid);
     }
 }
