@@ -1,7 +1,5 @@
-using System.Numerics;
 using VorneData;
 using VorneEngine;
-using VornePlatform;
 using VorneSystem;
 using VorneTests.Support;
 using static VorneTests.Support.TutorialPlay;
@@ -27,7 +25,10 @@ public sealed partial class TutorialPlayWindowTests
         public GGuideStepConfig step { get; } = step;
     }
 
-    /// <summary>Steps a player who follows the overlay may never meet: the bubble of a team left short.</summary>
+    /// <summary>
+    /// Steps a player who follows the overlay never meets: the way back to a room, ended by the same tap as the step
+    /// before it, and the bubble of a team left short.
+    /// </summary>
     private static readonly int[] _rareSteps = { 100401, 100701, 101105 };
 
     /// <summary>
@@ -75,7 +76,7 @@ public sealed partial class TutorialPlayWindowTests
                         {
                             TutorialPlay.play(play, (step, _) =>
                             {
-                                if (Array.IndexOf(guides, guideOf(step)) >= 0 && quitAt.Add(step.id))
+                                if (Array.IndexOf(guides, currentGuide(step)) >= 0 && quitAt.Add(step.id))
                                     throw new QuitHere(step);
                                 return false;
                             }, _out.WriteLine);
@@ -151,16 +152,6 @@ public sealed partial class TutorialPlayWindowTests
         if (o?.view is not { visible: true } || o.stepConfig is not { } step)
             return null;
         return holeFault(play, step);
-    }
-
-    private static int guideOf(GGuideStepConfig step)
-    {
-        foreach (int id in GuideOrder)
-        {
-            if (GuideSystemUtils.getGuideConfig(id)?.guideStepId is { } steps && Array.IndexOf(steps, step.id) >= 0)
-                return id;
-        }
-        return 0;
     }
 
     /// <summary>
