@@ -85,17 +85,24 @@ public static class TutorialPlay
         }, log);
 
     /// <summary>
-    /// Plays every guide to its end in order. atStep sees each step before the player acts on it and answers true when
-    /// it already finished the step itself; log gets a line per step.
+    /// Plays every guide to its end in order (or up to lastGuide). atStep sees each step before the player acts on it
+    /// and answers true when it already finished the step itself; log gets a line per step.
     /// </summary>
-    public static void play(PlayDriver play, Func<GGuideStepConfig, PlayDriver, bool>? atStep = null, Action<string>? log = null)
+    public static void play(PlayDriver play, Func<GGuideStepConfig, PlayDriver, bool>? atStep = null, Action<string>? log = null, int lastGuide = 0)
     {
         play.waitUntil(() => LoadingPanel.Instance is { isDestroy: true }, "the player to enter", 3000);
-        play.waitForVisible("TopGuidePlane/dialog");
 
-        var finished = new List<int>();
+        // a game started again: the guides over before count as finished, and a reward it hands out again is taken
+        var finished = GuideOrder.Where(id => GuideSystemUtils.sdGuideData.dicGuideItems.get(id) is { guideStepOver: true }).ToList();
+        if (finished.Count > 0)
+        {
+            play.runFrames(60);
+            GamePlay.acceptStartConfirms(play);
+            GamePlay.acceptGotDragons(play);
+        }
         var steps = new StringBuilder();
-        for (int n = 0; n < 120 && finished.Count < GuideOrder.Length; n++)
+        int[] order = lastGuide == 0 ? GuideOrder : GuideOrder[..(Array.IndexOf(GuideOrder, lastGuide) + 1)];
+        for (int n = 0; n < 120 && finished.Count < order.Length; n++)
         {
             (int guide, GGuideStepConfig step) = settle(play);
             string state = describe(guide, step);
@@ -118,7 +125,7 @@ public static class TutorialPlay
                 }
             }
         }
-        Assert.Equal(GuideOrder, finished);
+        Assert.Equal(order, finished.Take(order.Length));
     }
 
     /// <summary>
@@ -166,6 +173,16 @@ public static class TutorialPlay
     {
         play.runFrames(50);
         (int, GGuideStepConfig)? now = null;
+        for (int f = 0; f < 300 && (now = current()) == null; f++)
+            play.runFrames(1);
+        // a game started again after the battle began: the skill cards wait for the next battle, which the player starts
+        if (now == null && GuideSystemUtils.listUnfinishedGuideIDs.size() == 1 && GuideSystemUtils.listUnfinishedGuideIDs[0] == GGuideEnum.T_Guide_10120)
+        {
+            play.click("UIMainPlane/adventureBut");
+            play.waitForVisible("LayerAdventurePlane/adventureBut");
+            play.runFrames(60);
+            play.click("LayerAdventurePlane/adventureBut");
+        }
         play.waitUntil(() => (now = current()) != null, "a guide's step to show", 1200);
         return now ?? throw new InvalidOperationException("no guide is running");
     }
@@ -173,8 +190,50 @@ public static class TutorialPlay
     private static string describe(int guide, GGuideStepConfig step) =>
         guide + "/" + step.id + " finish " + step.finishType + " hole " + string.Join(",", step.maskPos) + " " + string.Join(",", step.maskSize) + " \"" + step.dialogText + "\"";
 
+    /// <summary>Where the step points: its hand, on the control to tap (the hole may hold more beside it, as a name field).</summary>
     public static Vector2 holeCentre(GGuideStepConfig step) =>
-        new(GUtils.shiPeiX(step.maskFitType[0], step.maskPos[0]), GUtils.shiPeiY(step.maskFitType[1], step.maskPos[1]));
+        new(GUtils.shiPeiX(step.maskFitType[0], step.clickPos[0]), GUtils.shiPeiY(step.maskFitType[1], step.clickPos[1]));
+
+    /// <summary>
+    /// What the step's hole is for: the control under its hand, and the text fields of the same screen it holds
+    /// beside it (a hatchling's name, typed before its button), as one rectangle.
+    /// </summary>
+    public static RectF targetBounds(GGuideStepConfig step, UIObject control)
+    {
+        RectF r = control.globalBounds;
+        RectF hole = guideMaskLogic.holeOf(step);
+        UIObject screen = control;
+        while (screen.parent?.parent != null && screen.parent.parent is not UIRoot)
+            screen = screen.parent;
+        foreach (UIInputField field in fieldsOf(screen))
+        {
+            RectF f = field.globalBounds;
+            if (field.onStage && hole.contains(f.x + f.width / 2, f.y + f.height / 2))
+            {
+                float x = MathF.Min(r.x, f.x), y = MathF.Min(r.y, f.y);
+                r = new RectF(x, y, MathF.Max(r.x + r.width, f.x + f.width) - x, MathF.Max(r.y + r.height, f.y + f.height) - y);
+            }
+        }
+        return r;
+    }
+
+    public static IEnumerable<UIInputField> fieldsOf(UIObject o)
+    {
+        if (o is UIInputField f)
+            yield return f;
+        if (o is UIComponent c)
+        {
+            foreach (UIObject child in c.children)
+            {
+                foreach (UIInputField inner in fieldsOf(child))
+                    yield return inner;
+            }
+        }
+    }
+
+    /// <summary>Whether the hand lies in the hole.</summary>
+    public static bool handInHole(GGuideStepConfig step) =>
+        Math.Abs(step.clickPos[0] - step.maskPos[0]) <= step.maskSize[0] / 2 && Math.Abs(step.clickPos[1] - step.maskPos[1]) <= step.maskSize[1] / 2;
 
     public static bool hasHole(GGuideStepConfig step) => step.maskSize[0] > 0 && step.maskSize[1] > 0;
 
@@ -190,30 +249,39 @@ public static class TutorialPlay
     /// </summary>
     private static readonly Dictionary<int, Action<PlayDriver>> _freeSteps = new()
     {
-        // the hatchlings grow up in a minute; then a father and a mother on the breeding board, and the start
-        [100503] = play =>
-        {
-            clock.offset += 61_000;
-            play.runFrames(90);
-            pickFirst(play, "dragonFather");
-            pickFirst(play, "dragonMother");
-            play.click("BoardSexSelectPlane/confirmBut");
-        },
         // the training's result board, back to the playground, then the adventure tab
+        // (after a restart the game opens on the playground: only the tab is left)
         [101101] = play =>
         {
-            play.click("BoardTrainResultPlane/confirmBut");
-            play.waitUntil(() => play.find("BoardTrainResultPlane") == null, "the training's result board to close");
-            play.runFrames(30);
-            play.click("LayerTrainingPlane/backBut");
-            play.runFrames(60);
+            if (play.find("BoardTrainResultPlane") != null)
+            {
+                play.click("BoardTrainResultPlane/confirmBut");
+                play.waitUntil(() => play.find("BoardTrainResultPlane") == null, "the training's result board to close");
+                play.runFrames(30);
+            }
+            if (play.find("LayerTrainingPlane") != null)
+            {
+                play.click("LayerTrainingPlane/backBut");
+                play.runFrames(60);
+            }
             play.click("UIMainPlane/adventureBut");
         },
+        // a team left short (a restart forgot a pick): the team is filled, which goes on to the start
+        [101105] = play => play.click("LayerAdventurePlane/autoLineupBut"),
     };
 
     /// <summary>Steps whose hole opens a board: the player then does what the board asks.</summary>
     private static readonly Dictionary<int, Action<PlayDriver>> _thenSteps = new()
     {
+        // the hatchlings grow up in a minute, while the breeding board opens; then its father's and mother's slot
+        // each open the dragon list, and the first dragon listed goes into the slot
+        [100502] = play =>
+        {
+            clock.offset += 61_000;
+            play.runFrames(90);
+        },
+        [100503] = play => pickListed(play, "dragonFather"),
+        [100504] = play => pickListed(play, "dragonMother"),
         // each team slot opens the dragon list: the first dragon goes into the slot; the first slot's list is left
         // once by its back, which fills nothing and shows that slot's step again
         [101102] = play =>
@@ -261,9 +329,8 @@ public static class TutorialPlay
         },
     };
 
-    private static void pickFirst(PlayDriver play, string slot)
+    private static void pickListed(PlayDriver play, string slot)
     {
-        play.click("BoardSexSelectPlane/" + slot + "/selectDragonBut");
         var list = (BoardDragonListPlane)play.waitForVisible("BoardDragonListPlane/dragonListTwo").parent!;
         play.runFrames(60);
         UIObject? card = list.dragonListTwo.cellAt(0);

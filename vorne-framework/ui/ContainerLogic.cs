@@ -55,7 +55,8 @@ public class ContainerLogic : ALogic, ILifeLogic
         _children.clear();
     }
 
-    public void foreachChild(Action<BaseLogic> action) => _children.forEachValue(action);
+    /// <summary>Each child; a child's update may close it or open another.</summary>
+    public void foreachChild(Action<BaseLogic> action) => _children.forEachValueS(action);
 
     public int childCount => _children.size();
 

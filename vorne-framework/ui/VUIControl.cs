@@ -342,13 +342,17 @@ public class VUIControl : BaseSystemEventControl
         }
         _frameDelay = delay;
         _frameSizeChanged = sizeChanged;
-        // the walks' delegates are made once: a frame allocates nothing here
-        _logicDict.forEachValue(_updateScreenFunc ??= updateScreen);
-        _itemLogicDict.forEachValue(_updateItemFunc ??= updateItem);
+        // the walks' delegates are made once: a frame allocates nothing here. An update may open or close screens
+        // and items (a tutorial step torn down as its battle ends): the safe walks let it
+        _logicDict.forEachValueS(_updateScreenFunc ??= updateScreen);
+        _itemLogicDict.forEachValueS(_updateItemFunc ??= updateItem);
     }
 
     private void updateScreen(BaseLogic logic)
     {
+        // closed by an update earlier in this frame
+        if (_logicDict.get(logic.serialID) != logic)
+            return;
         if (_frameSizeChanged)
         {
             logic.onScreenSizeChange();
@@ -368,6 +372,8 @@ public class VUIControl : BaseSystemEventControl
 
     private void updateItem(ItemLogic item)
     {
+        if (_itemLogicDict.get(item.serialID) != item)
+            return;
         if (_frameSizeChanged)
             item.onScreenSizeChange();
         item.onUpdate(_frameDelay);

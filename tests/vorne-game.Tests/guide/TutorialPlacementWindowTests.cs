@@ -98,13 +98,18 @@ public sealed partial class TutorialPlayWindowTests
                 yield return "no drawn control under the hole (" + underHole(play, step) + ")";
             else
             {
+                // a hole that holds a name field beside its button is for both
+                RectF taps = targetBounds(step, control);
+                if (taps != control.globalBounds)
+                    a = union(a, taps);
+                else
+                    taps = control.globalBounds;
                 target = a;
                 bool grows = Array.IndexOf(_growingTargets, step.id) >= 0;
                 if (grows)
                     a = a.intersect(hole);
                 if (!inside(a, hole, HoleTolerance))
                     yield return "the hole " + hole + " leaves out part of " + path(control) + " drawn at " + a;
-                RectF taps = control.globalBounds;
                 if (hole.width > Math.Max(a.width, taps.width) + HoleSlack || hole.height > Math.Max(a.height, taps.height) + HoleSlack)
                     yield return "the hole " + hole + " is much larger than " + path(control) + " drawn at " + a;
                 float dx = Math.Abs(a.x + a.width / 2 - (hole.x + hole.width / 2)), dy = Math.Abs(a.y + a.height / 2 - (hole.y + hole.height / 2));
@@ -141,6 +146,9 @@ public sealed partial class TutorialPlayWindowTests
                 yield return (screen.name + "'s title", o.globalBounds);
             else if (o.name.StartsWith("select_", StringComparison.Ordinal) && o is UIButton)
                 yield return (screen.name + "'s filter " + o.name, o.globalBounds);
+            // a name to type: the player must reach it
+            else if (o is UIInputField)
+                yield return (screen.name + "'s field " + o.name, o.globalBounds);
         }
     }
 

@@ -30,6 +30,8 @@ public sealed partial class TutorialPlayWindowTests
         [101102] = "tutorial-adventure-team",
     };
 
+    private static readonly string[] _hatchlingNames = { "Ember", "Cinder", "Flint" };
+
     [SkippableFact]
     public void aNewPlayerWhoTapsOnlyWhereTheOverlayPointsFinishesEveryGuideInOrder()
     {
@@ -41,6 +43,7 @@ public sealed partial class TutorialPlayWindowTests
             Directory.CreateDirectory(dir);
             var shots = new List<(string, List<Vector4>)>();
             var wrong = new List<string>();
+            var named = new List<string>();
             TutorialPlay.play(play, (step, p) =>
             {
                 // every hole over a control that takes taps, on the screen open at its step, and no larger than it
@@ -49,8 +52,22 @@ public sealed partial class TutorialPlayWindowTests
                     wrong.Add(step.id + ": " + fault);
                 if (_shots.TryGetValue(step.id, out string? name))
                     shots.Add(shot(p, dir, name));
+                // each hatchling is named through the hole before its button is tapped
+                if (p.find("BoardGetDragonPlane/dragonName") is { onStage: true })
+                {
+                    p.waitUntil(() => GameC.vui!.getLogic(BoardGetDragonPlaneLogic.lastShownID) is BoardGetDragonPlaneLogic { revealed: true }, "the hatchling's reveal", 900);
+                    p.runFrames(20);
+                    string dragonName = _hatchlingNames[named.Count % _hatchlingNames.Length];
+                    p.click("BoardGetDragonPlane/dragonName");
+                    p.type(new string('\b', 24) + dragonName);
+                    p.runFrames(10);
+                    named.Add(dragonName);
+                }
             }, _out.WriteLine);
             Assert.Empty(wrong);
+            string[] roster = DragonSystemUtils.dragonData.dragonItemDatas.toArray().Select(d => d.dragonInfoData?.name ?? "").ToArray();
+            Assert.Equal(3, named.Count);
+            Assert.All(named, n => Assert.Contains(n, roster));
             foreach ((string path, List<Vector4> masks) in shots)
                 compare(path, masks);
         });
@@ -96,7 +113,7 @@ public sealed partial class TutorialPlayWindowTests
             return "counts no purchase";
         if (!hasHole(step))
             return null;
-        if (step.clickPos[0] != step.maskPos[0] || step.clickPos[1] != step.maskPos[1])
+        if (!handInHole(step))
             return "the hand points off the hole";
         float x = step.maskPos[0], y = step.maskPos[1], w = step.maskSize[0], h = step.maskSize[1];
         if (x - w / 2 < 0 || x + w / 2 > 1080 || y - h / 2 < 0 || y + h / 2 > 1920)
@@ -125,7 +142,7 @@ public sealed partial class TutorialPlayWindowTests
     {
         if (!hasHole(step))
             return null;
-        if (step.clickPos[0] != step.maskPos[0] || step.clickPos[1] != step.maskPos[1])
+        if (!handInHole(step))
             return "the hand points off the hole";
         UIRoot root = play.root!;
         Vector2 c = holeCentre(step);
@@ -137,11 +154,11 @@ public sealed partial class TutorialPlayWindowTests
             if (p is TopGuidePlane)
                 return "the overlay itself is under the hole (" + path(control) + ")";
         }
-        RectF b = control.globalBounds;
-        float w = step.maskSize[0], h = step.maskSize[1];
+        RectF b = targetBounds(step, control);
+        RectF hole = guideMaskLogic.holeOf(step);
         const float Margin = 30;
-        if (c.X - w / 2 < b.x - Margin || c.X + w / 2 > b.right + Margin || c.Y - h / 2 < b.y - Margin || c.Y + h / 2 > b.bottom + Margin)
-            return "the hole " + w + "x" + h + " is larger than " + path(control) + " " + b;
+        if (hole.x < b.x - Margin || hole.right > b.right + Margin || hole.y < b.y - Margin || hole.bottom > b.bottom + Margin)
+            return "the hole " + hole + " is larger than " + path(control) + " " + b;
         // the open screen: the control is on the top-most screen, not on one covered by a board
         UIObject screen = screenOf(control);
         UIObject? top = topScreen(root);

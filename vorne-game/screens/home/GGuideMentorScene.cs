@@ -69,7 +69,8 @@ public static class GGuideMentorScene
         {
             if (!o.internalVisible)
                 continue;
-            if (o is UIButton { mode: UIButtonMode.Radio } && shows(o))
+            // a field to type into (a hatchling's name) stays in reach, as a radio button does
+            if ((o is UIInputField || o is UIButton { mode: UIButtonMode.Radio }) && shows(o))
                 scene.keepClear.Add(o.globalBounds);
             else if (o is UIButton || o.hasClickListeners || c is UIList)
             {

@@ -43,6 +43,10 @@ public class TopGuidePlaneLogic : GScreenLogic<TopGuidePlaneLogic, TopGuidePlane
     private int _closedFrames;
     private UIObject? _mentorScreen;
     private int _mentorFrames;
+    // from the overlay's start until a step shows: the game just started, maybe in the middle of a guide
+    private bool _resuming;
+    // a screen a resume opened for its step: what lies under the hole counts once it is there
+    private string? _awaitScreen;
 
     public TopGuidePlaneLogic(string subModelName) : base("TopGuidePlaneLogic", subModelName)
     {
@@ -68,10 +72,16 @@ public class TopGuidePlaneLogic : GScreenLogic<TopGuidePlaneLogic, TopGuidePlane
         // the overlay is on the Top layer, above boards, tips and the UI's effects
         Ctrl.log(LogHead + " model 显示 ...");
         stepScreenNames.clear();
+        _resuming = true;
+        _awaitScreen = null;
         v.onClick += _ => _onModelClick();
         v.clickCircle.t0.play(null, 0);
         v.hand.t0.play(null, 0);
-        refreshModel(GuideSystemUtils.isHaveDirectlyTriggerGuide());
+        int guide = GuideSystemUtils.isHaveDirectlyTriggerGuide();
+        int waiting = guide == 0 ? GGuideResume.waitingOnOpenScreen() : 0;
+        if (waiting != 0 && GuideSystemUtils.activateGuideStep(waiting, 0, false))
+            return;
+        refreshModel(guide);
     }
 
     /// <summary>Shows the guide's current step; hides the overlay for a guide with nothing to show, closes it when none is left.</summary>
@@ -98,6 +108,8 @@ public class TopGuidePlaneLogic : GScreenLogic<TopGuidePlaneLogic, TopGuidePlane
             v.visible = false;
             return;
         }
+        if (_resuming && passOnResume(item, step))
+            return;
         v.visible = true;
         _guideItem = item;
         _stepConfig = step;
@@ -119,6 +131,30 @@ public class TopGuidePlaneLogic : GScreenLogic<TopGuidePlaneLogic, TopGuidePlane
         placeMentor(v, step, true);
         // a tap anywhere completes a tap step; otherwise taps inside the hole reach the control under it
         v.opaque = step.finishType == TapFinishType;
+    }
+
+    /// <summary>
+    /// The first step after a start whose screen the start did not open: a tab's screen is opened under it; a step
+    /// that only leads out of a screen that is not open is passed (true: the next step has been shown instead).
+    /// </summary>
+    private bool passOnResume(SDGuideItem item, GGuideStepConfig step)
+    {
+        if (GGuideResume.placeOf(step.id) is not { } place || GGuideResume.isOpen(place.screen))
+        {
+            // a step that only talks needs no screen: the one after it is still the first to act on
+            _resuming = step.finishType == TapFinishType;
+            return false;
+        }
+        if (place.tab >= 0)
+        {
+            _resuming = false;
+            _awaitScreen = place.screen;
+            Ctrl.log(LogHead + " 恢复引导时打开步骤的界面 " + step.id + " " + place.screen);
+            GGuideResume.openTab(place.tab);
+            return false;
+        }
+        Ctrl.log(LogHead + " 恢复引导时步骤的界面未打开，跳过 " + step.id);
+        return GuideSystemUtils.dispatchNextGuideStep(item.guideId, 0, true);
     }
 
     public override void onUpdate(int dt)
@@ -167,6 +203,12 @@ public class TopGuidePlaneLogic : GScreenLogic<TopGuidePlaneLogic, TopGuidePlane
             return;
         if (v.guideMask.itemLogic.tweening)
             return;
+        if (_awaitScreen != null)
+        {
+            if (!GGuideResume.isOpen(_awaitScreen))
+                return;
+            _awaitScreen = null;
+        }
         if (_stepScreen == null)
         {
             _stepScreen = screenUnderHole(v, step);
@@ -206,18 +248,11 @@ public class TopGuidePlaneLogic : GScreenLogic<TopGuidePlaneLogic, TopGuidePlane
         while (back < index)
         {
             string? name = stepScreenNames.get(GuideSystemUtils.getGuideStepAt(guideId, index - back));
-            if (name == null || isOpen(name))
+            if (name == null || GGuideResume.isOpen(name))
                 break;
             back++;
         }
         return Math.Min(back, index);
-    }
-
-    private static bool isOpen(string modelName)
-    {
-        bool open = false;
-        GameC.vui?.forEachLogic(l => open |= l is BaseLogic b && !isClosed(b) && b.getModelName() == modelName);
-        return open;
     }
 
     private static bool isClosed(BaseLogic screen) => screen.model == null || screen.model.isDisposed;

@@ -42,6 +42,46 @@ public sealed class ScreenManagerTests : IDisposable
         Assert.Null(_h.vui.strategyHandle.mask!.parent);
     }
 
+    private sealed class ClosingLogic(Action<ClosingLogic> first) : TestScreenLogic("BoardInfo", "bi", EnumViewType.Board)
+    {
+        public override void onUpdate(int dt)
+        {
+            base.onUpdate(dt);
+            first(this);
+        }
+    }
+
+    [Fact]
+    public void aScreenThatClosesTheOthersAndOpensOneInItsUpdateLeavesTheFrameWhole()
+    {
+        var opened = new List<TestScreenLogic>();
+        var all = new List<ClosingLogic>();
+        bool done = false;
+        void closeTheOthers(ClosingLogic self)
+        {
+            if (done)
+                return;
+            done = true;
+            // as a tutorial step torn down with its battle: its frame closes the screens and items round it
+            foreach (ClosingLogic other in all.Where(o => o != self))
+                _h.vui.removeView(other.serialID, true);
+            var fresh = TestScreenLogic.board();
+            _h.open(fresh);
+            opened.Add(fresh);
+        }
+        for (int i = 0; i < 3; i++)
+            all.Add(new ClosingLogic(closeTheOthers));
+        foreach (ClosingLogic l in all)
+            _h.open(l);
+
+        _h.frame(25);
+        Assert.Equal(1, all.Sum(l => l.updates));
+        Assert.Equal(2, all.Count(l => l.state == EnumUIState.destroy));
+        _h.frame(25);
+        Assert.True(opened.Single().updates >= 1, "the screen opened in the walk is updated from the next frame");
+        Assert.False(_h.logged("ForeachModificationException"));
+    }
+
     [Fact]
     public void preloadedPackagesLoadOneAfterAnotherAndKeepTheirReference()
     {

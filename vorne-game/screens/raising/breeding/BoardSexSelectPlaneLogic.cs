@@ -192,6 +192,9 @@ public class BoardSexSelectPlaneLogic : GScreenLogic<BoardSexSelectPlaneLogic, B
             return;
         // the list offers only free dragons: a list with nobody on it says why
         GRaisingTips.show(SexRoomSystemUtils.parentPickRefusal(which));
+        // the list lies over the tutorial's hole: the overlay steps aside while it is open
+        if (guidedPickStep() != 0)
+            GuideSystemUtils.hideGuideStep();
         GScreenOpeners.open(GDragonScreens.BoardDragonListPlane, new BoardDragonListPlaneData
         {
             openUIName = GUINameEnum.boardSexSelectPlaneLogic,
@@ -202,10 +205,15 @@ public class BoardSexSelectPlaneLogic : GScreenLogic<BoardSexSelectPlaneLogic, B
     [BindSysEvent]
     private void eventSexSelect(EventDragonListCallBackData evt)
     {
-        // the list answers whoever opened it; a list left with back brings nothing
-        if (evt.openName != GUINameEnum.boardSexSelectPlaneLogic || evt.itemData == null || (_dragonSex != Father && _dragonSex != Mother))
+        // the list answers whoever opened it; a list left with back brings nothing, and the tutorial's step shows again
+        if (evt.openName != GUINameEnum.boardSexSelectPlaneLogic)
+            return;
+        if (evt.itemData == null && guidedPickStep() != 0)
+            GuideSystemUtils.activateGuideStep(GGuideEnum.T_Guide_10050, 0, false);
+        if (evt.itemData == null || (_dragonSex != Father && _dragonSex != Mother))
             return;
         fillSlot(_dragonSex, evt.itemData);
+        tellGuideOfPick(_dragonSex);
         // from the first pick on, a horizontal swipe over a slot turns its parent
         if (_swipes.Count == 0 && view != null)
         {
@@ -213,6 +221,33 @@ public class BoardSexSelectPlaneLogic : GScreenLogic<BoardSexSelectPlaneLogic, B
             bindSwipe(view.dragonMother, Mother);
         }
     }
+
+    // the tutorial points at the father's slot, then at the mother's, then at the start: a pick in the slot pointed at moves it on
+    private void tellGuideOfPick(int which)
+    {
+        int step = guidedPickStep();
+        if (step == 0 || recordOf(which) == null)
+            return;
+        if (step == (which == Father ? GuideFatherStep : GuideMotherStep))
+            GuideSystemUtils.dispatchNextGuideStep(GGuideEnum.T_Guide_10050, 0, true);
+        else
+            GuideSystemUtils.activateGuideStep(GGuideEnum.T_Guide_10050, 0, false);
+    }
+
+    // the breeding guide's step when it points at a parent's slot; 0 otherwise
+    private static int guidedPickStep()
+    {
+        if (GuideSystemUtils.isDebug)
+            return 0;
+        SDGuideItem? item = GuideSystemUtils.sdGuideData.dicGuideItems.get(GGuideEnum.T_Guide_10050);
+        if (item == null || item.guideStepOver)
+            return 0;
+        return item.guideStepId == GuideFatherStep || item.guideStepId == GuideMotherStep ? item.guideStepId : 0;
+    }
+
+    /// <summary>The breeding guide's steps that point at the father's and the mother's slot.</summary>
+    public const int GuideFatherStep = 100503;
+    public const int GuideMotherStep = 100504;
 
     private void bindSwipe(GSexParentSlot slot, int which)
     {
