@@ -383,6 +383,9 @@ public class GGameMainControl : GameMainControl
     public override void stepGameStart()
     {
         base.stepGameStart();
+        // no copy of the save started: its box is up, and there is no game to enter
+        if (gameStartFailed())
+            return;
         Ctrl.log(EnterGameText);
         if (SceneControl.resources is NoSceneResources)
             SceneControl.resources = new GSceneResources();
