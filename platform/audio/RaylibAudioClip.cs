@@ -44,6 +44,22 @@ internal sealed class RaylibAudioClip : IAudioClip
         return _bytes;
     }
 
+    private bool _refused;
+
+    /// <summary>The decoders trust a sound's chunk sizes: a damaged one is refused here, named once.</summary>
+    private bool checkedForNative(byte[] b)
+    {
+        string? problem = NativeFileCheck.soundProblem(b);
+        if (problem == null)
+            return true;
+        if (!_refused)
+        {
+            _refused = true;
+            Console.Error.WriteLine("[RaylibAudioClip] the sound " + name + " is refused: " + problem);
+        }
+        return false;
+    }
+
     /// <summary>Decodes on first use, so a looping (streamed) clip is never decoded whole.</summary>
     public bool tryGetSound(out Sound sound)
     {
@@ -51,7 +67,7 @@ internal sealed class RaylibAudioClip : IAudioClip
         {
             _loaded = true;
             byte[]? b = bytes();
-            if (b != null && b.Length > 0)
+            if (b != null && b.Length > 0 && checkedForNative(b))
             {
                 Wave wave = Raylib.LoadWaveFromMemory(AudioFormat.fileType(name, b), b);
                 if (Raylib.IsWaveValid(wave))
@@ -70,7 +86,7 @@ internal sealed class RaylibAudioClip : IAudioClip
     public unsafe Music openStream()
     {
         byte[]? b = bytes();
-        if (b == null || b.Length == 0)
+        if (b == null || b.Length == 0 || !checkedForNative(b))
             return default;
         if (!_pin.IsAllocated)
             _pin = GCHandle.Alloc(b, GCHandleType.Pinned);

@@ -280,6 +280,13 @@ internal sealed class RaylibCanvas : ICanvas, ITextMeasurer
     {
         if (texture.png != null)
         {
+            // the native decoder trusts the chunk lengths it reads
+            string? problem = NativeFileCheck.pngProblem(texture.png);
+            if (problem != null)
+            {
+                Console.Error.WriteLine("[RaylibCanvas] the picture " + texture.name + " is refused: " + problem);
+                return default;
+            }
             Image image = Raylib.LoadImageFromMemory(".png", texture.png);
             try
             {

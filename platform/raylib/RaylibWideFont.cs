@@ -125,7 +125,12 @@ public sealed class RaylibWideFont
             return _data;
         try
         {
-            _data = TrueTypeCollection.firstFace(File.ReadAllBytes(path));
+            byte[] face = TrueTypeCollection.firstFace(File.ReadAllBytes(path));
+            // the rasteriser trusts the font's tables: a damaged one goes no further than this
+            string? problem = NativeFileCheck.fontProblem(face);
+            if (problem != null)
+                throw new InvalidDataException("the font is damaged: " + problem);
+            _data = face;
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {

@@ -1,4 +1,5 @@
 using VorneEngine;
+using VornePlatform;
 using VorneTests.Support;
 
 namespace VorneGame.Tests;
@@ -69,6 +70,34 @@ public sealed class DamagedPackageRunTests : IDisposable
         Assert.True(code == GGameEntry.exitFailed, how + ": exit " + code + "\n" + error);
         Assert.Contains(GMainApp.BrokenPackageText, error);
         Assert.Contains("start-up stopped at step " + GameMainControl.LoadFirstResource, output + error);
+        Assert.DoesNotContain(GGameMainControl.EnterGameText, output);
+    }
+
+    /// <summary>
+    /// The fonts bundle rebuilt with its font cut in half: every hash of the bundle is right, so only a look at the
+    /// font itself finds it. In the window the text renderer would read its glyphs past the end.
+    /// </summary>
+    [Fact]
+    public void aFontCutInsideAWholeBundleIsRefusedWithItsNameInTheWindow()
+    {
+        WindowRequirement.require();
+        string path = Path.Combine(_game, "fonts.bundle");
+        byte[] file = File.ReadAllBytes(path);
+        BundlePack pack = BundleReader.read(file, BundleFormat.HeadLength, path);
+        BundleWriter writer = new BundleWriter();
+        foreach (BundleEntry entry in pack.entries)
+        {
+            byte[] bytes = pack.readBytes(entry);
+            if (entry.name.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase))
+                bytes = bytes.AsSpan(0, bytes.Length / 2).ToArray();
+            writer.add(entry.name, entry.kind, bytes);
+        }
+        File.WriteAllBytes(path, writer.toBytes());
+
+        (int code, string output, string error) = HeadlessRunTests.runGameIn(_game, _data, "--frames", "1500");
+
+        Assert.True(code == GGameEntry.exitFailed, "exit " + code + "\n" + error);
+        Assert.Contains("the start's font " + GGameMainControl.FontResName + " is damaged", error);
         Assert.DoesNotContain(GGameMainControl.EnterGameText, output);
     }
 

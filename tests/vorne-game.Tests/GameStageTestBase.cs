@@ -38,6 +38,20 @@ public abstract class GameStageTestBase : IDisposable
         });
     }
 
+    private static byte[]? _config;
+
+    // the authored tables (the default build holds only what the start needs): for a test that plays with dragons and rooms
+    protected static byte[] authoredConfig()
+    {
+        if (_config == null)
+        {
+            var context = new VorneContent.BuildContext { contentDir = Path.Combine(Hud.HudPackageSource.repoDir(), "content") };
+            _config = VorneContent.ConfigStep.buildConfig(context);
+            Assert.True(_config != null, string.Join("\n", context.errors));
+        }
+        return _config!;
+    }
+
     protected string folder { get; }
 
     /// <summary>The lines logged so far; the start-up steps log from worker threads too.</summary>

@@ -42,8 +42,9 @@ public sealed class SimWorld : IDisposable
         MathUtils.setSeed(seed);
         DateControl.setClock(clock);
         DateControl.makeFixDirty();
-        // made after the clock is set: a new save stamps its register time
-        player = new PlayerData();
+        // made after the clock is set: a new save stamps its register time; the id is the one the game's save
+        // control gives a new player, here from the seed so a run replays alike
+        player = new PlayerData { saveUuid = seed.ToString("x32", System.Globalization.CultureInfo.InvariantCulture) };
         GPlayer.data = player;
     }
 

@@ -45,6 +45,7 @@ public class MainLoginControl
     public const string PatchesNotRunText = "[MainLoginControl] hot patches are not run, the game runs without: ";
     public const string NoLocalManifestPatchText = "[MainLoginControl] no local resource manifest, hot patches taken as absent";
     public const string NoCdnManifestText = "[MainLoginControl] no usable manifest of resource version ";
+    public const string ServerManifestFallbackText = "[MainLoginControl] the download the local manifest asks for cannot complete: ";
 
     public const string GameAppName = "GGameApp";
 
@@ -63,6 +64,8 @@ public class MainLoginControl
 
     private int _secondIndex = -1;
     private bool _recheckingVersion;
+    /// <summary>The version record of this start came from the content server (not made up from the local manifest offline).</summary>
+    private bool _versionFromServer;
     private bool _logoShown;
     private bool _noticeGetVersionFailed;
     /// <summary>Why the version record is missing this start, for the one line that says the game plays offline.</summary>
@@ -155,6 +158,8 @@ public class MainLoginControl
     public virtual void start()
     {
         Ctrl.print(StartText + " " + SystemControl.platform);
+        _versionFromServer = false;
+        _tookServerManifest = false;
         _stepTool.clearStates();
         _stepTool.checkStep();
     }
@@ -323,6 +328,7 @@ public class MainLoginControl
             return;
         }
 
+        _versionFromServer = true;
         int a = local.appVersion;
         if (a < v.leastAppVersion && VorneSetting.isRelease)
             showAlert(Alert_GetNewAppMust, toGetNewApp, exitGame);
@@ -402,7 +408,42 @@ public class MainLoginControl
     protected virtual void startVersionDownload(Action overFunc)
     {
         ResourceInfoControl.doDownload(overFunc, (name, reason) =>
-            showFailure(Failure_Download, name + ": " + reason, () => doVersionNext(false, overFunc), exitGame));
+        {
+            if (fallBackToServerManifest(name, reason, overFunc))
+                return;
+            showFailure(Failure_Download, name + ": " + reason, () => doVersionNext(false, overFunc), exitGame);
+        });
+    }
+
+    /// <summary>Set once this start has taken the content server's own manifest in place of the one it had.</summary>
+    private bool _tookServerManifest;
+
+    /// <summary>
+    /// A download the local manifest asked for could not complete (a file the server does not have, or one that
+    /// keeps failing its digest or size): the manifest may be a cached one of the server's version or above that
+    /// is wrong. Once a start, the server's manifest of its version is fetched afresh and made the local one, and
+    /// the download runs again over it; only when that fails too does the player see the failure. False when there
+    /// is no server's version to fall back to.
+    /// </summary>
+    private bool fallBackToServerManifest(string name, string reason, Action overFunc)
+    {
+        ClientVersionData? v = _versionData;
+        if (_tookServerManifest || !_versionFromServer || v == null)
+            return false;
+        _tookServerManifest = true;
+        int r = v.currentResourceVersion;
+        Ctrl.warnLog(ServerManifestFallbackText + name + ": " + reason + "; taking the content server's manifest of resource version " + r + " afresh");
+        ResourceInfoControl.loadCDNVersion(r, cdn =>
+        {
+            if (cdn == null)
+            {
+                showFailure(Failure_Download, name + ": " + reason, () => doVersionNext(false, overFunc), exitGame);
+                return;
+            }
+            ResourceInfoControl.mergeVersion(cdn);
+            doVersionNext(false, overFunc);
+        });
+        return true;
     }
 
     protected virtual void versionUpdateOver() => _stepTool.completeStep(UpdateResource);

@@ -20,6 +20,10 @@ public class GameOfflineControl
     public const string BackupSuffix = ".bak";
     public const string DamagedSuffix = ".damaged";
     public const string RejectedSuffix = ".rejected";
+    /// <summary>Kept-aside name of a copy that lacked members, which started from their defaults.</summary>
+    public const string LackingSuffix = ".lacking";
+    /// <summary>Kept-aside name of a ".tmp" that held another player's save.</summary>
+    public const string OtherPlayerSuffix = ".other";
     /// <summary>Kept-aside name of a save that a pending restored copy replaced.</summary>
     public const string ReplacedSuffix = ".replaced";
 
@@ -66,6 +70,20 @@ public class GameOfflineControl
     private bool _disposed;
     /// <summary>The record this control loaded; once the current game holds another (or none), this control outlived its game.</summary>
     private Player? _player;
+
+    // the copies of the last load, in the order tried, and what was wrong with each refused one
+    private string[] _copyPaths = Array.Empty<string>();
+    private string?[] _copyProblems = Array.Empty<string?>();
+    private bool _anyCopyFound;
+    /// <summary>The index of the copy in memory, -1 for none (a new player); its bytes are now at _loadedPath.</summary>
+    private int _loadedCopy = -1;
+    private string _loadedPath = "";
+    private bool _loadedLacked;
+    /// <summary>The saveUuid of this player's copies, once one was decoded.</summary>
+    private string _ownerUuid = "";
+    private bool _onTrial;
+    /// <summary>The save file is the copy the game started from cleanly: the next write moves it to ".bak", once.</summary>
+    private bool _rotateFromMain;
 
     public virtual void init()
     {
@@ -169,9 +187,11 @@ public class GameOfflineControl
 
     /// <summary>
     /// Loads the save, or sets up a new player when there is no copy of it at all. Copies are tried in the
-    /// order file, ".tmp", ".bak"; the first that checks and holds a record is loaded, a damaged main file is
-    /// kept aside. A copy that cannot be read raises <see cref="SaveReadException"/> and nothing is touched;
-    /// when every copy is damaged an <see cref="InvalidDataException"/> is raised and the files are kept.
+    /// order file, ".tmp", ".bak"; the first that checks and holds a whole record is loaded, a damaged main file is
+    /// kept aside, and a ".tmp" of another player is not taken. A copy that cannot be read raises
+    /// <see cref="SaveReadException"/> and nothing is touched; when every copy is damaged an
+    /// <see cref="InvalidDataException"/> is raised and the files are kept. During a start trial
+    /// (<see cref="beginStartTrial"/>) nothing is saved until <see cref="confirmStart"/>.
     /// </summary>
     public virtual LoadPlayerResultData loadPlayer(long playerID)
     {
@@ -180,6 +200,8 @@ public class GameOfflineControl
         _restoredFromBackup = false;
         // nothing is written while a load is under way or after one that failed
         _recordReady = false;
+        lock (_fileLock)
+            _rotateFromMain = false;
         checkHaveNewCachePlayer();
         _playerSavePath = getSavePath(playerID, false);
 
@@ -187,69 +209,207 @@ public class GameOfflineControl
         _player = player;
         LoadPlayerResultData result = new LoadPlayerResultData();
 
-        string[] paths = { _playerSavePath, _playerSavePath + FileUtils.TmpSuffix, _playerSavePath + BackupSuffix };
-        string?[] problems = new string?[paths.Length];
-        bool anyFound = false;
-        int chosen = -1;
+        _copyPaths = new[] { _playerSavePath, _playerSavePath + FileUtils.TmpSuffix, _playerSavePath + BackupSuffix };
+        _copyProblems = new string?[_copyPaths.Length];
+        _ownerUuid = "";
+        _anyCopyFound = false;
+        _loadedCopy = -1;
+        _loadedLacked = false;
 
-        for (int i = 0; i < paths.Length && chosen < 0; i++)
+        if (!loadFirstWhole(player, 0, result))
+            return result;
+
+        if (!_anyCopyFound)
         {
-            byte[]? bytes = readCopy(paths[i]);
+            Ctrl.log(LogHead + "no save file, starting a new player " + playerID);
+            initNewPlayer();
+            result.isNewPlayer = true;
+        }
+        else
+        {
+            settleLoaded(player);
+        }
+
+        finishLoad(player, result);
+        return result;
+    }
+
+    /// <summary>
+    /// The start-up runs the systems on the loaded record before the load counts: until <see cref="confirmStart"/>
+    /// nothing is saved, and <see cref="rejectLoaded"/> may still refuse the copy.
+    /// </summary>
+    public void beginStartTrial() => _onTrial = true;
+
+    /// <summary>
+    /// Every system has started from the loaded record: saves may be written. A copy the game started from cleanly
+    /// at the save file's own path is the one the next write moves to ".bak"; after a fall-back, or from a copy that
+    /// lacked members, the backup stays as it is.
+    /// </summary>
+    public void confirmStart()
+    {
+        _onTrial = false;
+        lock (_fileLock)
+            _rotateFromMain = _loadedCopy >= 0 && _loadedPath == _playerSavePath && !_loadedLacked;
+        _recordReady = _player != null && _player.getData() != null;
+        if (!_recordReady)
+            Ctrl.warnLog(LogHead + "the player holds no record, nothing will be saved");
+    }
+
+    /// <summary>
+    /// The loaded record cannot be played (a system could not start from it): that copy is damage. It is kept aside,
+    /// the next copy is loaded in its place and its result answered; when no copy is left an
+    /// <see cref="InvalidDataException"/> is raised and the files are kept.
+    /// </summary>
+    public virtual LoadPlayerResultData rejectLoaded(string reason)
+    {
+        Player player = requirePlayer();
+        _recordReady = false;
+        lock (_fileLock)
+            _rotateFromMain = false;
+        if (_loadedCopy < 0)
+        {
+            // a new player's record: there is no other copy to fall back on
+            Ctrl.errorLog(LogHead + "a new player's record cannot be played (" + reason + ")");
+            throw new InvalidDataException(UnreadableNoticeText + ": " + reason);
+        }
+
+        string name = FileUtils.getFileName(_loadedPath);
+        string? aside;
+        lock (_fileLock)
+            aside = FileUtils.keepAside(_loadedPath, DamagedSuffix);
+        Ctrl.errorLog(LogHead + name + " cannot be played (" + reason + "), " + (aside == null ? "left in place" : "kept as " + FileUtils.getFileName(aside)));
+
+        _copyProblems[_loadedCopy] = reason;
+        int from = _loadedCopy + 1;
+        _loadedCopy = -1;
+        _loadedLacked = false;
+        LoadPlayerResultData result = new LoadPlayerResultData();
+        if (!loadFirstWhole(player, from, result))
+            return result;
+        settleLoaded(player);
+        finishLoad(player, result);
+        return result;
+    }
+
+    /// <summary>
+    /// Decodes the copies from index from on until one holds a whole record (its index in _loadedCopy, -1 when none
+    /// did). False, with the result refused, when a copy is a newer client's.
+    /// </summary>
+    private bool loadFirstWhole(Player player, int from, LoadPlayerResultData result)
+    {
+        for (int i = from; i < _copyPaths.Length && _loadedCopy < 0; i++)
+        {
+            byte[]? bytes = readCopy(_copyPaths[i]);
             if (bytes == null)
                 continue;
 
-            anyFound = true;
+            _anyCopyFound = true;
             string problem = tryDecode(player, bytes, out int version);
             if (problem.Length == 0)
             {
-                chosen = i;
+                string uuid = player.getData()!.saveUuid;
+                if (i == 1 && isAnotherPlayersTmp(player, uuid))
+                {
+                    _copyProblems[i] = "another player's save (" + uuid + ")";
+                    keepOtherPlayersTmp(_copyPaths[i], uuid);
+                    continue;
+                }
+                _loadedCopy = i;
+                _loadedLacked = player.readLacking.Length > 0;
             }
             else if (version > getDataVersion())
             {
                 // a newer client wrote this: nothing is touched, an older copy must not stand in for it
                 result.isOk = false;
                 result.message = VersionTooLowText;
-                Ctrl.warnLog(LogHead + FileUtils.getFileName(paths[i]) + " has data version " + version + ", newer than this client's " + getDataVersion());
-                return result;
+                Ctrl.warnLog(LogHead + FileUtils.getFileName(_copyPaths[i]) + " has data version " + version + ", newer than this client's " + getDataVersion());
+                return false;
             }
             else
             {
-                problems[i] = problem;
+                _copyProblems[i] = problem;
             }
         }
 
-        if (!anyFound)
-        {
-            Ctrl.log(LogHead + "no save file, starting a new player " + playerID);
-            initNewPlayer();
-            result.isNewPlayer = true;
-        }
-        else if (chosen < 0)
+        if (_anyCopyFound && _loadedCopy < 0)
         {
             // the unreadable files stay as they are for whoever can mend them
             _loadNotice = UnreadableNoticeText;
-            for (int i = 0; i < paths.Length; i++)
+            for (int i = 0; i < _copyPaths.Length; i++)
             {
-                if (problems[i] != null)
-                    Ctrl.errorLog(LogHead + FileUtils.getFileName(paths[i]) + " is damaged (" + problems[i] + "), no copy of the save could be loaded; the files are kept");
+                if (_copyProblems[i] != null)
+                    Ctrl.errorLog(LogHead + FileUtils.getFileName(_copyPaths[i]) + " is damaged (" + _copyProblems[i] + "), no copy of the save could be loaded; the files are kept");
             }
-            throw new InvalidDataException(UnreadableNoticeText + ": " + string.Join("; ", problems.Where(p => p != null)));
+            throw new InvalidDataException(UnreadableNoticeText + ": " + string.Join("; ", _copyProblems.Where(p => p != null)));
         }
-        else
-        {
-            settleFiles(paths, problems, chosen);
-            if (chosen != 0)
-            {
-                _restoredFromBackup = true;
-                _loadNotice = RestoredNoticeText;
-            }
-            Ctrl.log(LogHead + "loaded " + FileUtils.getFileName(paths[chosen]) + " of player " + playerID + " version " + player.curVersion);
-            levelUpData();
-        }
+        return true;
+    }
 
-        _recordReady = player.getData() != null;
-        if (!_recordReady)
-            Ctrl.warnLog(LogHead + "the player holds no record, nothing will be saved");
+    /// <summary>
+    /// Whether a whole ".tmp" (decoded into the player) is another player's: the owner is known from a copy decoded
+    /// before, else from the backup. When it is not, the player holds the ".tmp" again on return; a ".tmp" beside no
+    /// other copy that reads is taken as it is.
+    /// </summary>
+    private bool isAnotherPlayersTmp(Player player, string uuid)
+    {
+        string owner = _ownerUuid;
+        if (owner.Length == 0)
+        {
+            byte[]? bak = readCopy(_copyPaths[2]);
+            if (bak == null)
+                return false;
+            if (tryDecode(player, bak, out _).Length == 0)
+                owner = player.getData()!.saveUuid;
+        }
+        if (owner.Length > 0 && owner != uuid)
+            return true;
+        if (owner != _ownerUuid || owner.Length == 0)
+        {
+            // the backup was decoded over it
+            byte[]? bytes = readCopy(_copyPaths[1]);
+            if (bytes != null)
+                tryDecode(player, bytes, out _);
+        }
+        return false;
+    }
+
+    private void keepOtherPlayersTmp(string path, string uuid)
+    {
+        string? aside;
+        lock (_fileLock)
+            aside = FileUtils.keepAside(path, OtherPlayerSuffix);
+        Ctrl.errorLog(LogHead + FileUtils.getFileName(path) + " is another player's save (" + uuid + "), " + (aside == null ? "left in place" : "kept as " + FileUtils.getFileName(aside)));
+    }
+
+    /// <summary>After a copy was chosen: the files are settled, a copy that lacked members is kept, and the upgrade steps run.</summary>
+    private void settleLoaded(Player player)
+    {
+        settleFiles(_copyPaths, _copyProblems, _loadedCopy);
+        _loadedPath = _loadedCopy <= 1 ? _copyPaths[0] : _copyPaths[_loadedCopy];
+        if (_ownerUuid.Length == 0)
+            _ownerUuid = player.getData()!.saveUuid;
+        if (_loadedCopy != 0)
+        {
+            _restoredFromBackup = true;
+            _loadNotice = RestoredNoticeText;
+        }
+        if (_loadedLacked)
+        {
+            // the defaults stand in for what it lacked; the copy itself is kept before anything is written over it
+            string? aside;
+            lock (_fileLock)
+                aside = FileUtils.copyAside(_loadedPath, LackingSuffix);
+            Ctrl.warnLog(LogHead + FileUtils.getFileName(_loadedPath) + " lacks " + player.readLacking + ", which start from their defaults; "
+                + (aside == null ? "it could not be kept" : "kept as " + FileUtils.getFileName(aside)));
+        }
+        Ctrl.log(LogHead + "loaded " + FileUtils.getFileName(_copyPaths[_loadedCopy]) + " of player " + _currentPlayerID + " version " + player.curVersion);
+        levelUpData();
+    }
+
+    private void finishLoad(Player player, LoadPlayerResultData result)
+    {
+        if (!_onTrial)
+            confirmStart();
 
         if (!_playerLoaded)
         {
@@ -261,7 +421,6 @@ public class GameOfflineControl
 
         isNewPlayer = result.isNewPlayer;
         result.isOk = true;
-        return result;
     }
 
     /// <summary>
@@ -328,6 +487,7 @@ public class GameOfflineControl
         PlayerBaseSaveData? before = player.getData();
         int curVersion = player.curVersion;
         player.curVersion = v;
+        player.readLacking = "";
         try
         {
             player.loadFromStream(stream);
@@ -395,6 +555,9 @@ public class GameOfflineControl
                         Ctrl.warnLog(LogHead + name + " is missing; loaded " + loaded);
                     continue;
                 }
+                // kept aside already, when it was found to be another player's or could not be played
+                if (!File.Exists(paths[i]))
+                    continue;
 
                 if (i == 0)
                 {
@@ -631,9 +794,17 @@ public class GameOfflineControl
             if (seq <= _writtenSeq)
                 return true;
 
-            if (!FileUtils.writeFileForBytesKeepBackup(path, bytes, 0, bytes.Length, path + BackupSuffix))
+            // only a copy the game started from cleanly becomes the backup: a record it could not play, or one this
+            // run wrote, would put the last good copy out
+            bool rotate = _rotateFromMain;
+            bool ok = rotate
+                ? FileUtils.writeFileForBytesKeepBackup(path, bytes, 0, bytes.Length, path + BackupSuffix)
+                : FileUtils.writeFileForBytesSafe(path, bytes, 0, bytes.Length);
+            if (!ok)
                 return false;
 
+            if (rotate)
+                _rotateFromMain = false;
             _writtenSeq = seq;
             return true;
         }

@@ -11,6 +11,9 @@ public class Player : SEventRegister
     /// <summary>The data version of the loaded save; the upgrade steps raise it.</summary>
     public int curVersion;
 
+    /// <summary>The members the last payload read lacked, which kept their defaults; empty when it held every one.</summary>
+    public string readLacking = "";
+
     // ---- virtual slots, in order ----
 
     /// <summary>The player's save record; the framework has none.</summary>

@@ -126,6 +126,12 @@ public class GGameMainControl : GameMainControl
                     return;
                 }
             }
+            // a font whose bundle checks can still be cut inside: the text renderer must never read it
+            if (fontId > 0 && LoadControl.getResource(fontId) is FileAsset font && NativeFileCheck.fontProblem(font.bytes) is string problem)
+            {
+                GMainApp.onPackageBroken("the start's font " + FontResName + " is damaged: " + problem);
+                return;
+            }
             onFirstResourceLoaded(fontId);
         }, -1);
     }
@@ -383,6 +389,9 @@ public class GGameMainControl : GameMainControl
     public override void stepGameStart()
     {
         base.stepGameStart();
+        // no copy of the save started: its box is up, and there is no game to enter
+        if (gameStartFailed())
+            return;
         Ctrl.log(EnterGameText);
         if (SceneControl.resources is NoSceneResources)
             SceneControl.resources = new GSceneResources();

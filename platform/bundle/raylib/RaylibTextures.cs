@@ -20,6 +20,13 @@ internal static class RaylibTextures
     internal static Texture2D? decode(string name, byte[] bytes)
     {
         string ex = Path.GetExtension(name).ToLowerInvariant();
+        // only a picture our own check has walked goes to the native decoder
+        string? problem = NativeFileCheck.pngProblem(bytes);
+        if (problem != null)
+        {
+            Console.Error.WriteLine("[RaylibTextures] the picture " + name + " is refused: " + problem);
+            return null;
+        }
         Image image = Raylib.LoadImageFromMemory(ex.Length > 0 ? ex : ".png", bytes);
         if (image.Width <= 0 || image.Height <= 0)
             return null;

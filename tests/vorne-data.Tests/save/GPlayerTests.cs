@@ -47,6 +47,8 @@ public class GPlayerTests : IDisposable
         GPlayer player = new GPlayer();
         player.initNewPlayer();
         PlayerData written = GPlayer.data!;
+        // the framework gives a new player its id
+        written.saveUuid = "0123abcd";
         written.dragon.dragonItemDatas.add(SaveFixture.makeDragon(1, "火龙"));
         BytesWriteStream stream = new BytesWriteStream();
         player.writeToStream(stream);
@@ -109,6 +111,19 @@ public class GPlayerTests : IDisposable
         { "dragons as a text", richWith(j => j["dragon"] = "4") },
         { "a shop as a list", richWith(j => j["shop"] = new JsonArray()) },
         { "a numbered save id", richWith(j => j["saveUuid"] = 7) },
+        // one level down: values the systems would read as nothing
+        { "an empty currency", richWith(j => j["user"]!["currency"] = new JsonObject()) },
+        { "a currency without gold", richWith(j => j["user"]!["currency"]!.AsObject().Remove("gold")) },
+        { "an empty masked level", richWith(j => j["level"]!["level"] = new JsonObject()) },
+        { "a masked level of another member", richWith(j => j["level"]!["level"] = JsonNode.Parse("{\"x\":8}")) },
+        { "null dragons", richWith(j => j["dragon"]!["dragonItemDatas"] = JsonNode.Parse("[null,null,null,null]")) },
+        { "empty dragons", richWith(j => j["dragon"]!["dragonItemDatas"] = JsonNode.Parse("[{},{},{},{}]")) },
+        { "a null battle record", richWith(j => j["battleAttr"] = null) },
+        { "a blank save id", richWith(j => j["saveUuid"] = "   ") },
+        { "an empty save id", richWith(j => j["saveUuid"] = "") },
+        // checked by its first and read by its last: the second dragon record holds none
+        { "dragons named twice", zlib(JsonMapper.toJson(SaveFixture.makeRichPlayer()).TrimEnd('}') + ",\"dragon\":{\"dragonItemDatas\":[]}}") },
+        { "a map key named twice", zlib(JsonMapper.toJson(SaveFixture.makeRichPlayer()).Replace("\"archivePlayerUrls\":{\"1\":", "\"archivePlayerUrls\":{\"1\":\"x\",\"1\":")) },
     };
 
     private static byte[] richWith(Action<JsonObject> change)
@@ -116,6 +131,24 @@ public class GPlayerTests : IDisposable
         JsonObject json = JsonNode.Parse(JsonMapper.toJson(SaveFixture.makeRichPlayer()))!.AsObject();
         change(json);
         return zlib(json.ToJsonString());
+    }
+
+    [Fact]
+    public void aMemberASaveMayLackKeepsItsDefaultAndIsNamed()
+    {
+        GPlayer player = new GPlayer();
+        player.loadFromStream(streamOf(richWith(j =>
+        {
+            j.Remove("battleAttr");
+            j["user"]!.AsObject().Remove("isScore");
+        })));
+
+        Assert.Equal(12, GPlayer.data!.level.level.v);
+        Assert.Empty(GPlayer.data.battleAttr.dicDragonBattleAttrData);
+        Assert.Equal("user.isScore, battleAttr", player.readLacking);
+
+        player.loadFromStream(streamOf(GPlayer.encodePayload(SaveFixture.makeRichPlayer())));
+        Assert.Equal("", player.readLacking);
     }
 
     [Theory]
@@ -137,20 +170,17 @@ public class GPlayerTests : IDisposable
     }
 
     [Fact]
-    public void aSubRecordStoredAsNullStartsFromItsDefaultsAndTheRestIsKept()
+    public void aSubRecordOrARecordInAListStoredAsNullIsDamageNamingWhere()
     {
         PlayerData stored = SaveFixture.makeRichPlayer();
         stored.mission = null!;
-        stored.syncData = null!;
+        var e = Assert.ThrowsAny<VorneException>(() => new GPlayer().loadFromStream(streamOf(GPlayer.encodePayload(stored))));
+        Assert.Contains("mission is null where a record is", e.Message);
 
-        new GPlayer().loadFromStream(streamOf(GPlayer.encodePayload(stored)));
-
-        PlayerData data = GPlayer.data!;
-        Assert.False(data.user.isNewPlayer);
-        Assert.Equal(0, data.mission.chapterId);
-        Assert.Equal(0, data.syncData.archivePlayerUrls.Count);
-        Assert.Equal(12, data.level.level.v);
-        Assert.Contains(_lines, l => l.Contains("[GPlayer] the save holds no mission"));
+        stored = SaveFixture.makeRichPlayer();
+        stored.dragon.dragonItemDatas.add(null!);
+        e = Assert.ThrowsAny<VorneException>(() => new GPlayer().loadFromStream(streamOf(GPlayer.encodePayload(stored))));
+        Assert.Contains("dragon.dragonItemDatas: a null where a SDDragonItemData is", e.Message);
     }
 
     [Fact]

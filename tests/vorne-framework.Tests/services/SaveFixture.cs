@@ -42,17 +42,20 @@ internal sealed class SaveFixture : IDisposable
 
     public string savePath => Path.Combine(root, "player_1", GameOfflineControl.SaveFileName);
 
-    /// <summary>Loads a player of that level and writes it once, so the file (and, from the second, the backup) exist.</summary>
+    /// <summary>
+    /// Plays one run per level: loads the player, sets the level and writes it, so the file (and, from the second
+    /// run, the backup: the copy the run started from) exist.
+    /// </summary>
     public void writeGenerations(params int[] levels)
     {
-        TestOffline offline = restart();
-        offline.loadPlayer(1);
         foreach (int level in levels)
         {
+            TestOffline offline = restart();
+            offline.loadPlayer(1);
             player.record!.level = level;
             Assert.True(offline.saveNow());
+            offline.dispose();
         }
-        offline.dispose();
     }
 
     public bool logged(string text)

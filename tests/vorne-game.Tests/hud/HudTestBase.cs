@@ -27,20 +27,6 @@ public abstract class HudTestBase : GameStageTestBase
     protected readonly List<IShowData?> openedData = new();
     private readonly Func<Vector2> _savedRootSize = GUtils.rootSize;
 
-    private static byte[]? _authoredConfig;
-
-    /// <summary>The configuration bundle of the authored tables, built once for the run.</summary>
-    private static byte[] authoredConfig()
-    {
-        if (_authoredConfig == null)
-        {
-            var context = new VorneContent.BuildContext { contentDir = Path.Combine(HudPackageSource.repoDir(), "content") };
-            _authoredConfig = VorneContent.ConfigStep.buildConfig(context);
-            Assert.True(_authoredConfig != null, string.Join("\n", context.errors));
-        }
-        return _authoredConfig!;
-    }
-
     private readonly string _savedDataPath = PlatformStorage.persistentDataPath;
 
     protected HudTestBase(string name) : base(name)

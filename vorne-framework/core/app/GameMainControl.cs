@@ -130,6 +130,7 @@ public class GameMainControl
     public virtual void start()
     {
         Ctrl.log(StartText);
+        _gameStartFailed = false;
         _stopStep = -1;
         _stopMessage = null;
         _stepTool.clearStates();
@@ -291,6 +292,8 @@ public class GameMainControl
             return;
         }
 
+        // the load counts once every system has started from it: until then nothing is saved
+        offline.beginStartTrial();
         LoadPlayerResultData result;
         try
         {
@@ -318,18 +321,96 @@ public class GameMainControl
             return;
         }
 
+        if (!runSystemsOnSave(offline, result.isNewPlayer, bind: true, start: false))
+            return;
+
         PlayerBaseSaveData? data = GameC.player?.getData();
-        GameC.sys?.initSystem(data);
-
-        if (result.isNewPlayer)
-        {
-            onRegistUser();
-            GameC.sys?.onRegist();
-        }
-
         string? deviceId = GameC.nativeSdk?.getDeviceID();
         if ((data != null && data.saveDid == deviceId) || onSaveDataDidChange())
             _stepTool.completeStep(PlayerLogin);
+    }
+
+    /// <summary>
+    /// Binds every system to the loaded record (with a new player's registration) and, at the game start, starts
+    /// them. A system that throws makes the copy damage: the save control keeps it aside and loads the next, which
+    /// the systems start from again. False, the hooks told, when no copy is left that they start from.
+    /// </summary>
+    private bool runSystemsOnSave(GameOfflineControl? offline, bool isNew, bool bind, bool start)
+    {
+        while (true)
+        {
+            string? fault = runSystems(isNew, bind, start);
+            if (fault == null)
+                return true;
+            if (offline == null)
+            {
+                onPlayerSaveDataError(fault);
+                return false;
+            }
+
+            LogicSystemControl? sys = GameC.sys;
+            try
+            {
+                sys?.dispose();
+            }
+            catch (Exception e)
+            {
+                Ctrl.errorLog(LogHead + "the systems could not be taken down after their start failed: " + e.Message);
+            }
+
+            LoadPlayerResultData next;
+            try
+            {
+                next = offline.rejectLoaded(fault);
+            }
+            catch (SaveReadException e)
+            {
+                onPlayerSaveReadError(e);
+                return false;
+            }
+            catch (Exception e)
+            {
+                Ctrl.errorLog(SaveParseErrorTag, e.Message + "\n" + Ctrl.stackTraceToString(e));
+                onPlayerSaveDataError(e.Message);
+                return false;
+            }
+            if (!next.isOk)
+            {
+                onLocalSaveDataVersionError(next.message);
+                Ctrl.errorLog(LogHead + next.message);
+                return false;
+            }
+            isNew = next.isNewPlayer;
+            bind = true;
+        }
+    }
+
+    /// <summary>What a system threw on the loaded record, or null when each did its part.</summary>
+    private string? runSystems(bool isNew, bool bind, bool start)
+    {
+        LogicSystemControl? sys = GameC.sys;
+        try
+        {
+            if (bind)
+            {
+                sys?.initSystem(GameC.player?.getData());
+                if (isNew)
+                {
+                    onRegistUser();
+                    sys?.onRegist();
+                }
+            }
+            if (start)
+                sys?.onStartUpdate();
+            return null;
+        }
+        catch (Exception e)
+        {
+            Exception cause = e is System.Reflection.TargetInvocationException { InnerException: Exception inner } ? inner : e;
+            string fault = "a system could not start from the save: " + cause.GetType().Name + ": " + cause.Message;
+            Ctrl.errorLog(LogHead + fault + "\n" + Ctrl.stackTraceToString(cause));
+            return fault;
+        }
     }
 
     public virtual void stepRemoteConfig()
@@ -381,9 +462,21 @@ public class GameMainControl
     public virtual void stepGameStart()
     {
         Ctrl.log(GameStartText);
-        GameC.sys?.onStartUpdate();
+        GameOfflineControl? offline = GameC.offline;
+        if (!runSystemsOnSave(offline, false, bind: false, start: true))
+        {
+            _gameStartFailed = true;
+            return;
+        }
+        // every system has started from the record: it is whole, and may be saved
+        offline?.confirmStart();
         GameC.guide?.triggerEvent(GuideControl.GameStartEvent);
     }
+
+    private bool _gameStartFailed;
+
+    /// <summary>True when the last game start found no copy of the save its systems start from (the hooks were told).</summary>
+    public bool gameStartFailed() => _gameStartFailed;
 
     // ---- configuration reload ----
 

@@ -96,4 +96,17 @@ public static class JsonMapper
     /// <summary>Reads UTF-8 bytes (as <see cref="toJsonBytes"/> makes them) as a T, without decoding them to a text first.</summary>
     /// <exception cref="VorneJsonException">The bytes are not UTF-8, not JSON, or not the JSON of a T; the position counts characters.</exception>
     public static T? toObject<T>(byte[] utf8, int offset, int length) => (T?)new JsonTextReader(utf8, offset, length).read(typeof(T));
+
+    /// <summary>
+    /// Reads UTF-8 bytes as a T with the checks (see <see cref="JsonReadChecks"/>), as it reads them; lacking names the
+    /// members the text did not hold and that kept their defaults (a few, from the root), empty when it held all.
+    /// </summary>
+    /// <exception cref="VorneJsonException">As <see cref="toObject{T}(byte[], int, int)"/>, or a check refused the text.</exception>
+    public static T? toObjectChecked<T>(byte[] utf8, int offset, int length, JsonReadChecks checks, out string lacking)
+    {
+        List<string> missing = new List<string>();
+        T? value = (T?)new JsonTextReader(utf8, offset, length).readChecked(typeof(T), checks, missing);
+        lacking = missing.Count == 0 ? "" : string.Join(", ", missing);
+        return value;
+    }
 }

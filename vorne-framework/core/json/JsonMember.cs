@@ -12,6 +12,9 @@ internal sealed class JsonMember
     public readonly Type type;
     public readonly bool isStatic;
 
+    /// <summary>The member's place among its type's assignable members, which a checked read marks as it meets them.</summary>
+    public int readIndex = -1;
+
     /// <summary>The name as the writer puts it, encoded once; null for a name with non-ASCII characters, which the writer escapes itself.</summary>
     public readonly JsonEncodedText? encodedName;
 
@@ -43,6 +46,8 @@ internal sealed class JsonMember
     }
 
     public bool canWrite { get; }
+
+    public Type declaringType => (_field?.DeclaringType ?? _property!.DeclaringType)!;
 
     private static JsonEncodedText? encode(string name) =>
         Ascii.IsValid(name) ? JsonEncodedText.Encode(name, JsonTextWriter.encoder) : null;

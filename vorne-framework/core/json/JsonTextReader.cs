@@ -23,6 +23,13 @@ internal sealed class JsonTextReader
     private readonly int _offset;
     private int _length;
 
+    /// <summary>Set for a checked read; see <see cref="JsonReadChecks"/>.</summary>
+    private JsonReadChecks? _checks;
+    private List<string>? _lacking;
+    /// <summary>The member names from the root to the value being read, for a checked read's reports.</summary>
+    private string[] _path = Array.Empty<string>();
+    private int _pathDepth;
+
     public JsonTextReader(string text)
     {
         _text = text;
@@ -35,6 +42,15 @@ internal sealed class JsonTextReader
         _utf8 = utf8;
         _offset = offset;
         _length = length;
+    }
+
+    /// <summary>Reads with the checks; the members the text lacked (as paths from the root) are added to lacking.</summary>
+    public object? readChecked(Type type, JsonReadChecks checks, List<string> lacking)
+    {
+        _checks = checks;
+        _lacking = lacking;
+        _path = new string[16];
+        return read(type);
     }
 
     public object? read(Type type)
@@ -213,6 +229,8 @@ internal sealed class JsonTextReader
         if (r.TokenType != JsonTokenType.StartObject)
             throw mismatch(ref r, info);
         object target = create(ref r, info);
+        if (_checks != null)
+            return readObjectChecked(ref r, info, target, _checks.factsOf(info));
         Span<char> chars = stackalloc char[64];
         while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
         {
@@ -229,6 +247,86 @@ internal sealed class JsonTextReader
             }
         }
         return target;
+    }
+
+    /// <summary>
+    /// The members of a checked read: each once, none null whose constructor makes it; what the text lacks keeps its
+    /// default and is reported, or refused when every stored record holds it.
+    /// </summary>
+    private object readObjectChecked(ref Utf8JsonReader r, JsonTypeInfo info, object target, JsonReadChecks.Facts facts)
+    {
+        ulong seen = 0;
+        Span<char> chars = stackalloc char[64];
+        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
+        {
+            if (findMember(ref r, info, chars) is not JsonMember member)
+            {
+                r.Skip();
+                continue;
+            }
+            int i = member.readIndex;
+            ulong bit = i < 64 ? 1UL << i : 0;
+            if ((seen & bit) != 0)
+                throw checkError(member.name + " is named twice", r.TokenStartIndex);
+            seen |= bit;
+            r.Read();
+            if (r.TokenType == JsonTokenType.Null && (facts.nonNull & bit) != 0)
+                throw checkError(member.name + " is null where a record is", r.TokenStartIndex);
+            pushPath(member.name);
+            if (!member.tryReadInto(ref r, target))
+                member.setValue(target, readValue(ref r, member.info));
+            _pathDepth--;
+        }
+        if ((seen & facts.all) != facts.all)
+            noteLacking(facts, seen, r.TokenStartIndex);
+        return target;
+    }
+
+    private void noteLacking(JsonReadChecks.Facts facts, ulong seen, long at)
+    {
+        ulong missing = facts.all & ~seen;
+        if ((missing & facts.required) != 0)
+        {
+            int first = System.Numerics.BitOperations.TrailingZeroCount(missing & facts.required);
+            throw checkError("it holds no " + facts.members[first].name, at);
+        }
+        for (int i = 0; i < facts.members.Length && i < 64; i++)
+        {
+            // a few name the fault; a list of records lacking alike would name each
+            if ((missing & (1UL << i)) != 0 && _lacking!.Count < MaxLacking)
+                _lacking.Add(pathText() + facts.members[i].name);
+        }
+    }
+
+    private const int MaxLacking = 16;
+
+    private void pushPath(string name)
+    {
+        if (_pathDepth == _path.Length)
+            Array.Resize(ref _path, _path.Length * 2);
+        _path[_pathDepth++] = name;
+    }
+
+    /// <summary>The names from the root to the record being read, each followed by a dot.</summary>
+    private string pathText()
+    {
+        StringBuilder sb = new StringBuilder();
+        for (int i = 0; i < _pathDepth; i++)
+            sb.Append(_path[i]).Append('.');
+        return sb.ToString();
+    }
+
+    private VorneJsonException checkError(string what, long byteOffset)
+    {
+        string where = pathText();
+        return error((where.Length > 0 ? where.Substring(0, where.Length - 1) + ": " : "") + what, byteOffset);
+    }
+
+    /// <summary>A checked read takes no null for a record inside a list or map: the readers of the list would meet it.</summary>
+    private void checkElement(ref Utf8JsonReader r, JsonTypeInfo element)
+    {
+        if (r.TokenType == JsonTokenType.Null && JsonReadChecks.isRecordKind(element.kind))
+            throw checkError("a null where a " + element.type.Name + " is", r.TokenStartIndex);
     }
 
     /// <summary>The assignable member the property name names, looked up without making a string for the common short name.</summary>
@@ -248,10 +346,15 @@ internal sealed class JsonTextReader
             return new SafeInt((int)readInteger(ref r, TypeCode.Int32, info));
         }
         SafeInt result = default;
+        bool found = false;
         while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
         {
             if (r.ValueTextEquals("v"u8))
             {
+                // checked, a masked integer holds its value once
+                if (found && _checks != null)
+                    throw checkError("v is named twice", r.TokenStartIndex);
+                found = true;
                 r.Read();
                 result = new SafeInt((int)readInteger(ref r, TypeCode.Int32, JsonTypeInfo.get(typeof(int))));
             }
@@ -260,6 +363,8 @@ internal sealed class JsonTextReader
                 r.Skip();
             }
         }
+        if (!found && _checks != null)
+            throw checkError("it holds no v", r.TokenStartIndex);
         return result;
     }
 
@@ -270,7 +375,11 @@ internal sealed class JsonTextReader
         JsonTypeInfo element = info.elementInfo;
         List<object?> items = new List<object?>();
         while (r.Read() && r.TokenType != JsonTokenType.EndArray)
+        {
+            if (_checks != null)
+                checkElement(ref r, element);
             items.Add(readValue(ref r, element));
+        }
         Array arr = Array.CreateInstance(info.elementType!, items.Count);
         for (int i = 0; i < items.Count; i++)
             arr.SetValue(items[i], i);
@@ -296,7 +405,11 @@ internal sealed class JsonTextReader
             return list;
         }
         while (r.Read() && r.TokenType != JsonTokenType.EndArray)
+        {
+            if (_checks != null)
+                checkElement(ref r, element);
             list.Add(readValue(ref r, element));
+        }
         return list;
     }
 
@@ -310,7 +423,17 @@ internal sealed class JsonTextReader
         {
             object key = info.isIntegerKey ? readIntegerKey(ref r, info) : readString(ref r);
             r.Read();
+            if (_checks == null)
+            {
+                map.Add(key, readValue(ref r, value));
+                continue;
+            }
+            checkElement(ref r, value);
+            int before = map.Count;
+            long at = r.TokenStartIndex;
             map.Add(key, readValue(ref r, value));
+            if (map.Count == before)
+                throw checkError("the key " + key + " is named twice", at);
         }
         return map;
     }

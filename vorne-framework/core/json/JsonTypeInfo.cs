@@ -24,6 +24,7 @@ internal sealed class JsonTypeInfo
     private JsonTypeInfo? _elementInfo;
     private JsonMember[]? _writeMembers;
     private Dictionary<string, JsonMember>? _readMembers;
+    private JsonMember[]? _readMembersInOrder;
     private readonly ConstructorInfo? _constructor;
     private readonly object _buildLock = new object();
 
@@ -220,6 +221,17 @@ internal sealed class JsonTypeInfo
         }
     }
 
+    /// <summary>The assignable members by their read index.</summary>
+    public JsonMember[] readMembersInOrder
+    {
+        get
+        {
+            if (_writeMembers == null)
+                buildMembers();
+            return _readMembersInOrder!;
+        }
+    }
+
     /// <summary>The assignable member of that name, looked up by the characters without making a string.</summary>
     public JsonMember? findReadMember(ReadOnlySpan<char> name) =>
         readMembers.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out JsonMember? member) ? member : null;
@@ -272,12 +284,18 @@ internal sealed class JsonTypeInfo
         }
 
         Dictionary<string, JsonMember> read = new Dictionary<string, JsonMember>(list.Count);
+        List<JsonMember> inOrder = new List<JsonMember>(list.Count);
         foreach (JsonMember m in list)
         {
             if (m.canWrite)
+            {
+                m.readIndex = inOrder.Count;
+                inOrder.Add(m);
                 read[m.name] = m;
+            }
         }
         // read members first: a reader that sees the written list also sees them
+        _readMembersInOrder = inOrder.ToArray();
         _readMembers = read;
         Volatile.Write(ref _writeMembers, list.ToArray());
     }

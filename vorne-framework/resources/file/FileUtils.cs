@@ -327,7 +327,12 @@ public static partial class FileUtils
     /// Moves a file out of the way under a name no writer uses: path + suffix + "-" + the time in milliseconds
     /// (and a count when that is taken). The new path, or null (logged) when it could not be moved.
     /// </summary>
-    public static string? keepAside(string path, string suffix)
+    public static string? keepAside(string path, string suffix) => putAside(path, suffix, false);
+
+    /// <summary>As <see cref="keepAside"/>, but a copy: the file stays where it is.</summary>
+    public static string? copyAside(string path, string suffix) => putAside(path, suffix, true);
+
+    private static string? putAside(string path, string suffix, bool copy)
     {
         string head = path + suffix + "-" + DateTimeOffset.UtcNow.ToUnixTimeMilliseconds().ToString(System.Globalization.CultureInfo.InvariantCulture);
         string aside = head;
@@ -337,7 +342,10 @@ public static partial class FileUtils
         try
         {
             // no overwrite: a name taken in between fails here instead of replacing a kept file
-            File.Move(path, aside, false);
+            if (copy)
+                File.Copy(path, aside, false);
+            else
+                File.Move(path, aside, false);
             return aside;
         }
         catch (Exception e)

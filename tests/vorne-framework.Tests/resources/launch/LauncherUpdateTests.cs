@@ -320,4 +320,59 @@ public class LauncherUpdateTests : IDisposable
         Assert.Empty(_login.alerts);
         Assert.Equal(1, _login.getVersionData()!.currentResourceVersion);
     }
+
+    /// <summary>
+    /// A manifest left in the cache at the server's resource version or above, with one entry the download cannot
+    /// complete: an entry the server does not have (at its version, or above it), one whose digest or size is not the
+    /// served file's. The server's own manifest of its version is good; the start falls back to it and enters.
+    /// </summary>
+    [Theory]
+    [InlineData("an entry the server does not have")]
+    [InlineData("an entry above the server's version")]
+    [InlineData("a wrong digest")]
+    [InlineData("a wrong size")]
+    public void aCachedManifestWhoseDownloadCannotCompleteFallsBackToTheServersManifestAndTheGameEnters(string shape)
+    {
+        byte[] must = "needed before play"u8.ToArray();
+        writePackageManifest();
+        _f.writeClientVersion(1, 1, 1, 2);
+        _f.writeServer("resource_2/must.bin", must);
+        _f.writeServer("resource_2/versionInfo.bin", LaunchFixture.manifest(1, 2,
+            LaunchFixture.entry("texts/hello.txt", _oldText, 1, ResourceSaveType.InStreamingAsset, ResourceSaveStateType.None),
+            LaunchFixture.entry("must.bin", must, 2, ResourceSaveType.InPersistentAsset, ResourceSaveStateType.None)).toFileBytes());
+
+        ResourceSaveData cached = LaunchFixture.entry("must.bin", must, 2, ResourceSaveType.InPersistentAsset, ResourceSaveStateType.None);
+        int cachedVersion = 2;
+        switch (shape)
+        {
+            case "an entry the server does not have":
+                cached = LaunchFixture.entry("gone.bin", must, 2, ResourceSaveType.InPersistentAsset, ResourceSaveStateType.None);
+                break;
+            case "an entry above the server's version":
+                cachedVersion = 3;
+                cached.version = 3;
+                break;
+            case "a wrong digest":
+                cached.md5 = StringUtils.md5("something else"u8.ToArray());
+                break;
+            default:
+                cached.size = must.Length + 5;
+                break;
+        }
+        string cachedManifest = _f.cachePath(VorneGlobal.versionInfoPath);
+        Directory.CreateDirectory(Path.GetDirectoryName(cachedManifest)!);
+        File.WriteAllBytes(cachedManifest, LaunchFixture.manifest(1, cachedVersion,
+            LaunchFixture.entry("texts/hello.txt", _oldText, 1, ResourceSaveType.InStreamingAsset, ResourceSaveStateType.StreamingAssetsReady), cached).toFileBytes());
+        string address = _f.startServer().baseUrl;
+
+        start(address);
+        Assert.True(_f.pump(() => entered() || _login.getFailureType() != 0), string.Join("\n", _f.texts()));
+
+        Assert.True(entered(), _login.getFailureDetail());
+        Assert.True(_f.logged(SLogType.Warning, MainLoginControl.ServerManifestFallbackText));
+        Assert.Equal(2, ResourceInfoControl.getVersion()!.resourceVersion);
+        Assert.Equal(ResourceSaveStateType.Downloaded, ResourceInfoControl.getResourceSaveData("must.bin")!.state);
+        Assert.Null(ResourceInfoControl.getResourceSaveData("gone.bin"));
+        Assert.Equal(must, File.ReadAllBytes(_f.cachePath("must.bin")));
+    }
 }

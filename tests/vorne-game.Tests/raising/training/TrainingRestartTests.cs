@@ -17,20 +17,6 @@ public class TrainingRestartTests : GameStageTestBase
         File.WriteAllBytes(Path.Combine(folder, VorneGlobal.configPath), authoredConfig());
     }
 
-    private static byte[]? _config;
-
-    // the authored tables: the dragons and rooms the training needs
-    private static byte[] authoredConfig()
-    {
-        if (_config == null)
-        {
-            var context = new VorneContent.BuildContext { contentDir = Path.Combine(Hud.HudPackageSource.repoDir(), "content") };
-            _config = VorneContent.ConfigStep.buildConfig(context);
-            Assert.True(_config != null, string.Join("\n", context.errors));
-        }
-        return _config!;
-    }
-
     public override void Dispose()
     {
         PlatformStorage.persistentDataPath = _dataPath;
