@@ -79,7 +79,8 @@ public static class BattleResultSystemUtils
         {
             if (a.type == GLootTypeEnum.itemId)
             {
-                PropSystemUtils.changePropNum(a.paramId, a.countNum, true);
+                // the coins fly to the counters when the board is left: over the board they would hide it
+                PropSystemUtils.changePropNum(a.paramId, a.countNum, false);
                 continue;
             }
             SDDragonItemData egg = storedEgg(a.paramId);
@@ -120,7 +121,7 @@ public static class BattleResultSystemUtils
                 continue;
             int extra = a.countNum * (GGameConfig.adAddAward - 1);
             a.countNum += extra;
-            PropSystemUtils.changePropNum(a.paramId, extra, true);
+            PropSystemUtils.changePropNum(a.paramId, extra, false);
         }
         GrantSave.now();
         return true;

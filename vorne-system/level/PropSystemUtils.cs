@@ -33,8 +33,8 @@ public static class PropSystemUtils
         SDPropItemData item = propData.AllProp.get(id)!;
         item.num = item.num + value;
         EventRefreshPropShowData.create(id, value, isShowEff && value > 0);
-        // a gain the player is shown is kept even by a game closed before the next autosave
-        if (isShowEff && value > 0)
+        // a gain is kept even by a game closed before the next autosave; a spend may wait for it
+        if (value > 0)
             GrantSave.request();
     }
 

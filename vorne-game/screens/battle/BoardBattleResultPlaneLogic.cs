@@ -256,9 +256,16 @@ public class BoardBattleResultPlaneLogic : GScreenLogic<BoardBattleResultPlaneLo
             return;
         confirmed = true;
         BoardBattleResultPlaneData d = data;
-        // the experience bar counts up to the gain the battle's end granted
         if (settlement.grants)
+        {
+            // what the battle's end granted is shown on the way home: the coins fly to their counters, the bar counts up
+            foreach (SDGameLootItemData a in awardList)
+            {
+                if (a.type == GLootTypeEnum.itemId && a.countNum > 0)
+                    EventRefreshPropShowData.create(a.paramId, a.countNum, true);
+            }
             EventAddExpData.createGame().dispatch();
+        }
         releaseEffect();
         // the bars come back before the way home, so the screen it opens can hide them again as it likes
         EventHideOrShowMainData.create(true, true).dispatch();
