@@ -114,12 +114,14 @@ public sealed class RandomPlayer
                 checkErrors();
                 if (atScreen != null && step % screenCheckEvery == 0 && settled(120))
                     atScreen(this);
-                if (step % backCheckEvery == 0)
+                // the tutorial holds the screen by design: the way back is looked for once it has ended
+                if (step % backCheckEvery == 0 && !GuideSystemUtils.isHaveGuideing(0))
                     backToHud();
                 if (step % heapEvery == 0)
                     sampleHeap();
             }
-            backToHud();
+            if (!GuideSystemUtils.isHaveGuideing(0))
+                backToHud();
             sampleHeap();
             // the seconds stay out of the log: two runs of one seed write the same log
             note("played " + step + " actions over " + (framesPlayed - end + frames) + " frames" + (quits.Count > 0 ? ", " + quits.Count + " quits" : ""));
@@ -408,9 +410,11 @@ public sealed class RandomPlayer
         _errorsSeen = 0;
         _play.waitUntil(() => LoadingPanel.Instance is { isDestroy: true }, "the player to enter after the restart", 3000);
         _play.runFrames(2);
-        note("started again: " + playerState());
-        if (!kill && playerState() != state)
-            throw fail("the save written as the window closed loads as another player:\nat quit: " + state + "\nloaded:  " + playerState());
+        // the player's id stays out of the log: a new save's id differs from run to run
+        string loaded = playerState();
+        note("started again: " + loaded[(loaded.IndexOf(',') + 2)..]);
+        if (!kill && loaded != state)
+            throw fail("the save written as the window closed loads as another player:\nat quit: " + state + "\nloaded:  " + loaded);
         string lost = Kept.now().lost(kept);
         if (lost.Length > 0)
             throw fail("the restart after a " + (kill ? "kill" : "closed window") + " lost what the game had granted: " + lost);

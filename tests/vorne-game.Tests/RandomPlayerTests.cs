@@ -50,7 +50,8 @@ public sealed class RandomPlayerTests
 
     /// <summary>
     /// Plays the seed of VORNE_RANDOM_SEED for VORNE_RANDOM_MINUTES game minutes (10 by default); VORNE_RANDOM_WINDOW=1 plays in
-    /// the window, VORNE_RANDOM_QUITS=1 quits and starts again now and then.
+    /// the window, VORNE_RANDOM_QUITS=1 quits and starts again now and then, VORNE_RANDOM_TUTORIAL=1 (headless) leaves the
+    /// tutorial to the random player, quits and all.
     /// </summary>
     [SkippableFact]
     public void aRandomPlayerPlaysTheSeedTheEnvironmentNames()
@@ -64,10 +65,10 @@ public sealed class RandomPlayerTests
         if (window)
             WindowRequirement.require();
         playSeed(seed, !window, (int)(minutes * 60 * Second), TimeSpan.FromMinutes(Math.Max(1, minutes * 4)),
-            Environment.GetEnvironmentVariable("VORNE_RANDOM_QUITS") == "1");
+            Environment.GetEnvironmentVariable("VORNE_RANDOM_QUITS") == "1", Environment.GetEnvironmentVariable("VORNE_RANDOM_TUTORIAL") == "1");
     }
 
-    private void playSeed(int seed, bool headless, int frames, TimeSpan wallBound, bool quits = false)
+    private void playSeed(int seed, bool headless, int frames, TimeSpan wallBound, bool quits = false, bool tutorialToo = false)
     {
         string data = Path.Combine(Path.GetTempPath(), "vorne-random-" + seed + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -102,9 +103,9 @@ public sealed class RandomPlayerTests
                 {
                     current = play;
                     GUIControl.tick = () => play.frame * 1000L / Second;
-                    if (headless)
+                    if (headless && !tutorialToo)
                         TutorialPlay.play(play);
-                    else
+                    else if (!headless)
                         GamePlay.closeLoginReward(play);
                     player = new RandomPlayer(play, seed, _shots);
                     if (quits)
