@@ -105,7 +105,7 @@ public sealed class RandomPlayerTests
                     GUIControl.tick = () => play.frame * 1000L / Second;
                     if (headless && !tutorialToo)
                         TutorialPlay.play(play);
-                    else if (!headless)
+                    else
                         GamePlay.closeLoginReward(play);
                     player = new RandomPlayer(play, seed, _shots);
                     if (quits)

@@ -126,6 +126,7 @@ public sealed class BattleResultQuitPlayTests
                 if (ok)
                 {
                     closeTheVideo(play);
+                    _out.WriteLine(play.screenshot(Path.Combine(shots, tag + "-board.png")));
                     play.click("BoardBattleResultPlane/confirmBut");
                     play.waitUntil(() => LayerBattlePlaneLogic.getViewCount() == 0 && LayerAdventurePlaneLogic.getViewCount() > 0, "the map after OK", 10 * Second);
                     GamePlay.waitForFlightsToLand(play);
