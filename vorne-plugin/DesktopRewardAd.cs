@@ -5,7 +5,7 @@ namespace Vorne;
 /// <summary>
 /// The ad handler of desktop builds, found by the facade in this module: keeps one rewarded video loaded on the
 /// desktop SDK stand-in, plays it on request (waiting for the load when none is ready) and reports each show's
-/// outcome once: success when the reward verified before the close, -4 when the video was closed first.
+/// outcome once: success as soon as the reward is verified, -4 when the video was closed before that.
 /// </summary>
 public sealed class DesktopRewardAd : IAdHandle, IAdVideoLength
 {
@@ -233,13 +233,18 @@ public sealed class DesktopRewardAd : IAdHandle, IAdVideoLength
     {
         public bool isReward;
 
-        public void onRewardVerify(bool rewardVerify) => isReward = rewardVerify;
+        /// <summary>The reward is the player's once it is earned: paid now, not at a close that a quit may never reach.</summary>
+        public void onRewardVerify(bool rewardVerify)
+        {
+            isReward = rewardVerify;
+            if (rewardVerify)
+                adObj.onPlayOver(ResultData.OK, "");
+        }
 
         public void onAdClose()
         {
-            if (isReward)
-                adObj.onPlayOver(ResultData.OK, "");
-            else
+            // a verified video has paid already
+            if (!isReward)
                 adObj.onPlayOver(NotVerifiedCode, VerifyFailText);
         }
 

@@ -134,6 +134,17 @@ public static class GamePlay
         }
     }
 
+    /// <summary>
+    /// Stops the game as a killed process stops: no quit save and no save at the tear-down, so the next start reads
+    /// what the game had written before (its autosaves and the saves made at grants). The statics go back as after any
+    /// game, so the next start runs in this process as a new one would.
+    /// </summary>
+    public static void kill(PlayDriver play)
+    {
+        GameC.offline?.discard();
+        play.Dispose();
+    }
+
     /// <summary>The web pages the game opened since its start, in order.</summary>
     public static readonly List<string> browsed = new();
 

@@ -16,8 +16,10 @@ namespace VorneTests.Support;
 /// on the clock. While it plays it checks what a player needs: no exception and no error line, a way back to the
 /// head-up display from wherever it is, a heap that does not keep growing, and what the test looks at on the screen
 /// (<see cref="atScreen"/>: the previews in a window); a failure names the seed, the step and the last actions, with
-/// a screenshot in a window. A seed makes the same choices; with the game's generators seeded alike (as
-/// RandomPlayerTests does) a headless replay plays the same game.
+/// a screenshot in a window. Given a way to start again (<see cref="startAgain"/>), it also quits now and then: it
+/// closes the window or kills the game without its quit save, starts it again on the same data, and checks that
+/// nothing it was shown as granted is lost and that a tutorial it was in goes on. A seed makes the same choices;
+/// with the game's generators seeded alike (as RandomPlayerTests does) a headless replay plays the same game.
 /// </summary>
 public sealed class RandomPlayer
 {
@@ -34,7 +36,7 @@ public sealed class RandomPlayer
 
     private static readonly string[] _backNames = { "backBut", "closeBut", "confirmBut", "okBut", "cancelBut", "quitBut", "sureBut" };
 
-    private readonly PlayDriver _play;
+    private PlayDriver _play;
     private readonly Random _rng;
     private readonly List<string> _actions = new();
     private readonly List<long> _heap = new();
@@ -73,6 +75,23 @@ public sealed class RandomPlayer
 
     public PlayDriver play => _play;
 
+    /// <summary>Starts the game again on the same data after a quit, wired as the first start was; without it the player never quits.</summary>
+    public Func<PlayDriver>? startAgain;
+
+    /// <summary>The chance, at each action, that the player quits and starts again (when <see cref="startAgain"/> is set).</summary>
+    public double quitChance = 0.01;
+
+    /// <summary>Taps and minutes a restarted tutorial may take before its step must have answered.</summary>
+    public const int MaxGuideTaps = 12;
+
+    /// <summary>The quits played: "close" or "kill", each with the action it came at.</summary>
+    public readonly List<string> quits = new();
+
+    private int _framesBefore;
+
+    /// <summary>The frames played over every start of the game.</summary>
+    public int framesPlayed => _framesBefore + _play.frame;
+
     /// <summary>The machine time the last <see cref="playFor"/> took.</summary>
     public TimeSpan playedFor { get; private set; }
 
@@ -80,7 +99,7 @@ public sealed class RandomPlayer
     public void playFor(int frames, TimeSpan wallBound)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        int end = _play.frame + frames;
+        int end = framesPlayed + frames;
         _errorLines = new ErrorLines();
         _errorsSeen = 0;
         try
@@ -88,22 +107,24 @@ public sealed class RandomPlayer
             sampleHeap();
             if (atScreen != null && settled(120))
                 atScreen(this);
-            while (_play.frame < end && watch.Elapsed < wallBound)
+            while (framesPlayed < end && watch.Elapsed < wallBound)
             {
                 step++;
                 act();
                 checkErrors();
                 if (atScreen != null && step % screenCheckEvery == 0 && settled(120))
                     atScreen(this);
-                if (step % backCheckEvery == 0)
+                // the tutorial holds the screen by design: the way back is looked for once it has ended
+                if (step % backCheckEvery == 0 && !GuideSystemUtils.isHaveGuideing(0))
                     backToHud();
                 if (step % heapEvery == 0)
                     sampleHeap();
             }
-            backToHud();
+            if (!GuideSystemUtils.isHaveGuideing(0))
+                backToHud();
             sampleHeap();
             // the seconds stay out of the log: two runs of one seed write the same log
-            note("played " + step + " actions over " + (_play.frame - end + frames) + " frames");
+            note("played " + step + " actions over " + (framesPlayed - end + frames) + " frames" + (quits.Count > 0 ? ", " + quits.Count + " quits" : ""));
             playedFor = watch.Elapsed;
         }
         catch (Exception e) when (e is not RandomPlayerFailure)
@@ -112,7 +133,7 @@ public sealed class RandomPlayer
         }
         finally
         {
-            _errorLines.Dispose();
+            _errorLines?.Dispose();
         }
     }
 
@@ -166,6 +187,12 @@ public sealed class RandomPlayer
 
     private void act()
     {
+        // drawn only when quits are on: a run without them makes the choices it always made
+        if (startAgain != null && _rng.NextDouble() < quitChance)
+        {
+            quitAndStartAgain();
+            return;
+        }
         TopGuidePlaneLogic? guide = TutorialPlay.overlay();
         if (guide?.stepConfig != null && guide.view is { visible: true } && _rng.NextDouble() < 0.7)
         {
@@ -323,6 +350,121 @@ public sealed class RandomPlayer
         note("wait " + seconds + " s on the clock");
         TutorialPlay.clock.offset += seconds * 1000L;
         _play.runFrames(Math.Min(seconds * 60, longWaitFrames));
+    }
+
+    // ---- quits ----
+
+    /// <summary>What the save must keep after any quit: what the player was granted only grows.</summary>
+    private sealed record Kept(string uuid, int gold, int diamonds, int level, int exp, int passed, HashSet<string> dragons)
+    {
+        public static Kept now()
+        {
+            int passed = 0;
+            AdventureSystemUtils.adventureData.passList.forEachValue(levels => passed += levels.size());
+            return new Kept(GPlayer.data?.user.uuid ?? "", PropSystemUtils.getPropNum(GPropEnum.gold), PropSystemUtils.getPropNum(GPropEnum.diamond),
+                LevelSystemUtils.levelData.level, LevelSystemUtils.levelData.exp, passed,
+                DragonSystemUtils.dragonData.dragonItemDatas.toArray().Select(d => d.dragonInfoData?.uuid ?? "").ToHashSet(StringComparer.Ordinal));
+        }
+
+        /// <summary>What of before this lacks: a killed game may lose a spend of its last seconds, never a gain.</summary>
+        public string lost(Kept before)
+        {
+            var missing = new List<string>();
+            if (uuid != before.uuid)
+                missing.Add("the player (" + before.uuid + " loaded as " + uuid + ")");
+            if (gold < before.gold)
+                missing.Add("gold " + before.gold + " -> " + gold);
+            if (diamonds < before.diamonds)
+                missing.Add("diamonds " + before.diamonds + " -> " + diamonds);
+            if ((level, exp).CompareTo((before.level, before.exp)) < 0)
+                missing.Add("level " + before.level + " exp " + before.exp + " -> level " + level + " exp " + exp);
+            if (passed < before.passed)
+                missing.Add("adventure levels passed " + before.passed + " -> " + passed);
+            string[] gone = before.dragons.Where(d => !dragons.Contains(d)).ToArray();
+            if (gone.Length > 0)
+                missing.Add("dragons " + string.Join(", ", gone));
+            return string.Join("; ", missing);
+        }
+    }
+
+    /// <summary>
+    /// Closes the window (the quit save runs) or kills the game (it does not), starts it again on the same data and
+    /// checks the save and the tutorial.
+    /// </summary>
+    private void quitAndStartAgain()
+    {
+        bool kill = _rng.Next(2) == 0;
+        string state = playerState();
+        Kept kept = Kept.now();
+        quits.Add((kill ? "kill" : "close") + " at step " + step);
+        note((kill ? "kill the game" : "close the window") + " on " + openScreens());
+        _framesBefore += _play.frame;
+        if (kill)
+            GamePlay.kill(_play);
+        else
+            _play.Dispose();
+        _play = startAgain!();
+        // the start put the log's statics back: the error lines are heard afresh
+        _errorLines?.Dispose();
+        _errorLines = new ErrorLines();
+        _errorsSeen = 0;
+        _play.waitUntil(() => LoadingPanel.Instance is { isDestroy: true }, "the player to enter after the restart", 3000);
+        _play.runFrames(2);
+        // the player's id stays out of the log: a new save's id differs from run to run
+        string loaded = playerState();
+        note("started again: " + loaded[(loaded.IndexOf(',') + 2)..]);
+        if (!kill && loaded != state)
+            throw fail("the save written as the window closed loads as another player:\nat quit: " + state + "\nloaded:  " + loaded);
+        string lost = Kept.now().lost(kept);
+        if (lost.Length > 0)
+            throw fail("the restart after a " + (kill ? "kill" : "closed window") + " lost what the game had granted: " + lost);
+        tutorialGoesOn();
+    }
+
+    /// <summary>
+    /// In a tutorial after a restart, its step answers within <see cref="MaxGuideTaps"/> taps at its hole (a minute on
+    /// the clock between them, for a step that waits on a timer): the step moves on, a screen opens or closes, or the
+    /// tutorial ends.
+    /// </summary>
+    private void tutorialGoesOn()
+    {
+        var seen = new List<string>();
+        for (int taps = 0; taps <= MaxGuideTaps; taps++)
+        {
+            if (!GuideSystemUtils.isHaveGuideing(0))
+                return;
+            TopGuidePlaneLogic? guide = null;
+            for (int f = 0; f < 240 && (guide = TutorialPlay.overlay()) is not { stepConfig: not null, view.visible: true }; f++)
+                _play.runFrames(1);
+            if (guide?.stepConfig == null || guide.view is not { visible: true })
+            {
+                // a guide that waits for its screen shows nothing yet: the player goes on
+                note("the tutorial shows no step after the restart");
+                return;
+            }
+            GGuideStepConfig stepConfig = guide.stepConfig;
+            // a step finished by its screen, with no hole, is the screen's to answer
+            if (stepConfig.finishType != TopGuidePlaneLogic.TapFinishType && !TutorialPlay.hasHole(stepConfig))
+                return;
+            if (taps == MaxGuideTaps)
+                break;
+            UIRoot root = _play.root!;
+            Vector2 design = stepConfig.finishType == TopGuidePlaneLogic.TapFinishType ? new Vector2(root.width / 2, root.height / 2) : TutorialPlay.holeCentre(stepConfig);
+            Vector2 at = root.rootToScreen(design);
+            string under = TutorialPlay.path(root.hitTestRoot(design));
+            seen.Add(stepConfig.id + " over " + under);
+            string screens = openScreens();
+            note("restarted tutorial: tap step " + stepConfig.id + " at " + (int)at.X + "," + (int)at.Y + " (" + under + ")");
+            _play.clickAt(at.X, at.Y);
+            for (int f = 0; f < 90; f++)
+            {
+                if (!GuideSystemUtils.isHaveGuideing(0) || TutorialPlay.overlay()?.stepConfig?.id != stepConfig.id || openScreens() != screens)
+                    return;
+                _play.runFrames(1);
+            }
+            TutorialPlay.clock.offset += 60_000;
+        }
+        throw fail("after the restart the tutorial's step did not answer " + MaxGuideTaps + " taps at its hole: " + string.Join(" | ", seen.Distinct()));
     }
 
     // ---- what a tap can reach ----

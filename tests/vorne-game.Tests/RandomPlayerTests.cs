@@ -11,8 +11,10 @@ namespace VorneGame.Tests;
 /// <summary>
 /// A new player plays the tutorial, then taps about at random from a fixed seed for about a minute of machine time:
 /// no error, always a way back to the head-up display, a bounded heap, previews inside their frames in the window,
-/// and the save written at quit gives back the same player after a restart. <c>VORNE_RANDOM_SEED</c> (and
-/// <c>VORNE_RANDOM_MINUTES</c>, game minutes) play any seed for any length.
+/// and the save written at quit gives back the same player after a restart; a player who quits now and then (the
+/// window closed, or the game killed without its quit save) finds what it was granted after each restart.
+/// <c>VORNE_RANDOM_SEED</c> (and <c>VORNE_RANDOM_MINUTES</c>, game minutes, <c>VORNE_RANDOM_QUITS=1</c>) play any seed
+/// for any length.
 /// </summary>
 [Collection("CtrlStatics")]
 public sealed class RandomPlayerTests
@@ -33,6 +35,12 @@ public sealed class RandomPlayerTests
     public void aRandomPlayerHeadlessMeetsNoErrorNoDeadEndNoLeakAndKeepsItsSave(int seed) =>
         playSeed(seed, headless: true, frames: 20 * 60 * Second, wallBound: TimeSpan.FromSeconds(60));
 
+    [Theory]
+    [InlineData(41)]
+    [InlineData(53)]
+    public void aRandomPlayerWhoQuitsAndStartsAgainKeepsWhatItWasGrantedAndGoesOn(int seed) =>
+        playSeed(seed, headless: true, frames: 20 * 60 * Second, wallBound: TimeSpan.FromSeconds(90), quits: true);
+
     [SkippableFact]
     public void aRandomPlayerInTheWindowSeesEveryPreviewInsideItsFrame()
     {
@@ -40,7 +48,11 @@ public sealed class RandomPlayerTests
         playSeed(5, headless: false, frames: 5 * 60 * Second, wallBound: TimeSpan.FromSeconds(60));
     }
 
-    /// <summary>Plays the seed of VORNE_RANDOM_SEED for VORNE_RANDOM_MINUTES game minutes (10 by default); VORNE_RANDOM_WINDOW=1 plays in the window.</summary>
+    /// <summary>
+    /// Plays the seed of VORNE_RANDOM_SEED for VORNE_RANDOM_MINUTES game minutes (10 by default); VORNE_RANDOM_WINDOW=1 plays in
+    /// the window, VORNE_RANDOM_QUITS=1 quits and starts again now and then, VORNE_RANDOM_TUTORIAL=1 (headless) leaves the
+    /// tutorial to the random player, quits and all.
+    /// </summary>
     [SkippableFact]
     public void aRandomPlayerPlaysTheSeedTheEnvironmentNames()
     {
@@ -52,10 +64,11 @@ public sealed class RandomPlayerTests
         bool window = Environment.GetEnvironmentVariable("VORNE_RANDOM_WINDOW") == "1";
         if (window)
             WindowRequirement.require();
-        playSeed(seed, !window, (int)(minutes * 60 * Second), TimeSpan.FromMinutes(Math.Max(1, minutes * 4)));
+        playSeed(seed, !window, (int)(minutes * 60 * Second), TimeSpan.FromMinutes(Math.Max(1, minutes * 4)),
+            Environment.GetEnvironmentVariable("VORNE_RANDOM_QUITS") == "1", Environment.GetEnvironmentVariable("VORNE_RANDOM_TUTORIAL") == "1");
     }
 
-    private void playSeed(int seed, bool headless, int frames, TimeSpan wallBound)
+    private void playSeed(int seed, bool headless, int frames, TimeSpan wallBound, bool quits = false, bool tutorialToo = false)
     {
         string data = Path.Combine(Path.GetTempPath(), "vorne-random-" + seed + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -84,15 +97,26 @@ public sealed class RandomPlayerTests
                     GUIControl.tick = () => tutorial.frame * 1000L / Second;
                     TutorialPlay.play(tutorial);
                 }
-                using (PlayDriver play = GamePlay.startOn(data, headless))
+                PlayDriver play = GamePlay.startOn(data, headless);
+                player = null!;
+                try
                 {
                     current = play;
                     GUIControl.tick = () => play.frame * 1000L / Second;
-                    if (headless)
+                    if (headless && !tutorialToo)
                         TutorialPlay.play(play);
                     else
                         GamePlay.closeLoginReward(play);
                     player = new RandomPlayer(play, seed, _shots);
+                    if (quits)
+                        player.startAgain = () =>
+                        {
+                            playedBefore += current!.frame * 1000L / Second;
+                            PlayDriver next = GamePlay.startOn(data, headless);
+                            current = next;
+                            GUIControl.tick = () => next.frame * 1000L / Second;
+                            return next;
+                        };
                     if (!headless)
                     {
                         player.atScreen = checkPreviews;
@@ -113,11 +137,17 @@ public sealed class RandomPlayerTests
                         Directory.CreateDirectory(_shots);
                         string log = Path.Combine(_shots, "random-" + seed + ".log");
                         File.WriteAllLines(log, player.actions);
-                        _out.WriteLine("actions in " + log + " (" + player.playedFor.TotalSeconds.ToString("0") + " s)");
+                        _out.WriteLine("actions in " + log + " (" + player.playedFor.TotalSeconds.ToString("0") + " s" + (quits ? ", quits: " + string.Join(", ", player.quits) : "") + ")");
                     }
                     atQuit = RandomPlayer.playerState();
-                    playedBefore += play.frame * 1000L / Second;
+                    playedBefore += player.play.frame * 1000L / Second;
                     current = null;
+                }
+                finally
+                {
+                    // after its quits the player plays on a later start of the game
+                    (player?.play ?? play).Dispose();
+                    play.Dispose();
                 }
                 using (PlayDriver again = GamePlay.startOn(data, headless: true))
                 {

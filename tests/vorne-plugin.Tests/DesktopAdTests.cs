@@ -69,7 +69,7 @@ public sealed class DesktopAdTests : IDisposable
     private void tap(UIObject target) => _root.tap(target.localToGlobal(new Vector2(target.width / 2, target.height / 2)));
 
     [Fact]
-    public void aVideoWatchedToTheEndPaysOnceWhenClosedAndTheNextOneLoads()
+    public void aVideoWatchedToTheEndPaysOnceAsItEndsNotAtItsCloseAndTheNextOneLoads()
     {
         start(new DesktopAdScript { loadDelay = 500, videoSeconds = 5 });
         run(500);
@@ -84,11 +84,14 @@ public sealed class DesktopAdTests : IDisposable
 
         run(2000);
         Assert.Equal("3", view.countdownText);
-        run(3000);
+        run(2900);
+        Assert.Empty(_outcomes);
+        run(100);
         Assert.Equal("0", view.countdownText);
         Assert.False(view.skipButton.visible);
         Assert.True(view.closeButton.visible);
-        Assert.Empty(_outcomes);
+        // earned is paid: a game closed on the card keeps the reward
+        Assert.Equal(new[] { "paid" }, _outcomes);
 
         tap(view.closeButton);
         Assert.Equal(new[] { "paid" }, _outcomes);

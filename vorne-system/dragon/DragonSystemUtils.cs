@@ -85,6 +85,7 @@ public static class DragonSystemUtils
     {
         dragonData.dragonItemDatas.add(saveGameDragonData(dragon));
         EventDragonListChangeData.create().dispatch();
+        GrantSave.request();
     }
 
     public static void savePlayerDragonEgg(GBaseGameDragonData dragon) => dragonData.dragonEggItemDatas.add(saveGameDragonData(dragon));

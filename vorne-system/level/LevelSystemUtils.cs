@@ -118,6 +118,8 @@ public static class LevelSystemUtils
         addExpEvt.lastLevel = before;
         addExpEvt.isLevelUp = up;
         setLastAddExpEvt(addExpEvt);
+        if (gain > 0)
+            GrantSave.request();
         if (up)
         {
             // counted and remembered here, whatever granted the exp and whether or not a board can show it now

@@ -33,6 +33,9 @@ public static class PropSystemUtils
         SDPropItemData item = propData.AllProp.get(id)!;
         item.num = item.num + value;
         EventRefreshPropShowData.create(id, value, isShowEff && value > 0);
+        // a gain is kept even by a game closed before the next autosave; a spend may wait for it
+        if (value > 0)
+            GrantSave.request();
     }
 
     public static SDPropItemData? getProp(int id) => propData.AllProp.get(id);

@@ -110,6 +110,7 @@ public static class EggRoomSystemUtils
         grid.state = GridState.roomBusy;
         grid.itemData = itemData;
         eggHatchStart(grid);
+        GrantSave.request();
     }
 
     /// <summary>The hatch length of an egg at the player's level: the base less the hatch reduction (3600 s at 1500 gives 3060 s).</summary>

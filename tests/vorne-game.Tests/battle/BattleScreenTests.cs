@@ -22,6 +22,7 @@ public class BattleScreenTests : HudTestBase
     private readonly List<string> _tips = new();
     private readonly Func<int, List<SDGameLootItemData>?> _savedRoll = skillListLogic.rollSkills;
     private readonly Func<BoardBattleResultPlaneData, int> _savedOpen = GBattleControl.openResult;
+    private readonly Func<BoardBattleResultPlaneData, BattleSettlement?> _savedSettle = GBattleControl.settleResult;
     private readonly Action<string, string[]> _savedTip = GEggRoomTexts.showTip;
     private List<string> _team = new();
 
@@ -41,6 +42,7 @@ public class BattleScreenTests : HudTestBase
     {
         skillListLogic.rollSkills = _savedRoll;
         GBattleControl.openResult = _savedOpen;
+        GBattleControl.settleResult = _savedSettle;
         GEggRoomTexts.showTip = _savedTip;
         ItemAdBtnLogic.adsOn = () => GGameConfig.isADS;
         BoardBattleResultPlaneLogic.dispose(-1);
@@ -89,7 +91,7 @@ public class BattleScreenTests : HudTestBase
     }
 
     [Fact]
-    public void aBattleRunsFromItsNoticeToTheResultBoardAndConfirmGrantsOnceAndLeaves()
+    public void aBattleRunsFromItsNoticeToTheResultBoardGrantedWhenItEndedAndConfirmLeavesGrantingNothingMore()
     {
         GBattleOutcome? outcome = null;
         var sounds = new List<string>();
@@ -125,29 +127,27 @@ public class BattleScreenTests : HudTestBase
         Assert.True(screen.battleStep >= LayerBattlePlaneLogic.minStepMs);
         Assert.True(screen.view.skillList.itemLogic.skillItems.Count > 0, "the skill bar fills once a second");
 
+        int gold = PropSystemUtils.getPropNum(GPropEnum.gold);
+        int levelBefore = AdventureSystemUtils.adventureData.levelId;
         BoardBattleResultPlaneLogic board = playToEnd();
         Assert.Single(board.data.battleDragonMessages, m => m.isMVP);
         Assert.True(GBattleControl.inBattle, "the flag stays up while the board is open");
-        int gold = PropSystemUtils.getPropNum(GPropEnum.gold);
-        int levelBefore = AdventureSystemUtils.adventureData.levelId;
+        int coins = board.isWin ? board.awardList.Where(a => a.type == GLootTypeEnum.itemId && a.paramId == GPropEnum.gold).Sum(a => a.countNum) : 0;
+        void grantedOnce()
+        {
+            Assert.Equal(gold + coins, PropSystemUtils.getPropNum(GPropEnum.gold));
+            Assert.Equal(board.isWin, levelBefore != AdventureSystemUtils.adventureData.levelId);
+        }
+        // shown is granted: the board only shows what the battle's end granted
+        grantedOnce();
         board.confirm();
         board.confirm();
         frames(600);
+        grantedOnce();
 
         Assert.Single(_exits);
         Assert.Equal(GUINameEnum.layerAdventurePlane, _exits[0].openName);
         Assert.Equal(board.data.result, _exits[0].result);
-        if (board.isWin)
-        {
-            int coins = board.awardList.Where(a => a.type == GLootTypeEnum.itemId && a.paramId == GPropEnum.gold).Sum(a => a.countNum);
-            Assert.Equal(gold + coins, PropSystemUtils.getPropNum(GPropEnum.gold));
-            Assert.NotEqual(levelBefore, AdventureSystemUtils.adventureData.levelId);
-        }
-        else
-        {
-            Assert.Equal(gold, PropSystemUtils.getPropNum(GPropEnum.gold));
-            Assert.Equal(levelBefore, AdventureSystemUtils.adventureData.levelId);
-        }
         Assert.False(GBattleControl.inBattle);
         Assert.Equal(0, LayerBattlePlaneLogic.getViewCount());
         Assert.Equal(0, BoardBattleResultPlaneLogic.getViewCount());
@@ -464,6 +464,8 @@ public class BattleScreenTests : HudTestBase
     {
         BoardBattleResultPlaneData? captured = null;
         GBattleControl.openResult = d => { captured = d; return -1; };
+        // the outcome is set here: the board settles the battle as it shows
+        GBattleControl.settleResult = _ => null;
         open(openName);
         GBattleControl c = LayerBattlePlaneLogic.battleControl!;
         frames(3000);
@@ -536,24 +538,30 @@ public class BattleScreenTests : HudTestBase
         BoardBattleResultPlaneLogic b = board(GUINameEnum.layerAdventurePlane, GBattleResultEnum.win);
         Assert.False(b.view!.help.visible);
         b.helpGo(GScreenOpeners.LayerTrainingPlane);
-        Assert.False(b.granted);
+        Assert.False(b.confirmed);
     }
 
     [Fact]
-    public void aLadderResultCountsTheMissionOnceAndTheVideoTriplesItemsOnce()
+    public void aLadderResultIsGrantedAsItShowsAndTheVideoTriplesItemsOnceGrantingTheExtraAtOnce()
     {
+        int score = LadderSystemUtils.ladderData.integral;
+        int gold = PropSystemUtils.getPropNum(GPropEnum.gold);
         BoardBattleResultPlaneLogic b = board(GUINameEnum.layerMatchPlane, GBattleResultEnum.win);
         GMatchConfig stage = b.matchConfig!;
         Assert.Equal(stage.exp, b.expNum);
         Assert.Equal(stage.winScore, b.addScoreNum);
+        Assert.Equal(Math.Max(GGameInitDataConfig.playerScore, score + stage.winScore), LadderSystemUtils.ladderData.integral);
+        int coins() => b.awardList.Where(a => a.type == GLootTypeEnum.itemId && a.paramId == GPropEnum.gold).Sum(a => a.countNum);
+        Assert.Equal(gold + coins(), PropSystemUtils.getPropNum(GPropEnum.gold));
         var items = b.awardList.Where(a => a.type == GLootTypeEnum.itemId).Select(a => a.countNum).ToArray();
         b.onVideoWatched();
         b.onVideoWatched();
         Assert.Equal(items.Select(n => n * GGameConfig.adAddAward), b.awardList.Where(a => a.type == GLootTypeEnum.itemId).Select(a => a.countNum));
+        Assert.Equal(gold + coins(), PropSystemUtils.getPropNum(GPropEnum.gold));
         Assert.False(b.view!.extraBut.visible);
-        int score = LadderSystemUtils.ladderData.integral;
         b.confirm();
         b.confirm();
+        Assert.Equal(gold + coins(), PropSystemUtils.getPropNum(GPropEnum.gold));
         Assert.Equal(Math.Max(GGameInitDataConfig.playerScore, score + stage.winScore), LadderSystemUtils.ladderData.integral);
         Assert.Single(_exits);
     }
@@ -562,7 +570,6 @@ public class BattleScreenTests : HudTestBase
     public void backDoesNotLeaveAFinishedBattleAndABoardClosedAnotherWayStillLeavesItOnce()
     {
         BoardBattleResultPlaneLogic b = board(GUINameEnum.layerMatchPlane, GBattleResultEnum.win);
-        int score = LadderSystemUtils.ladderData.integral;
         vui.doBack();
         frames(400);
         Assert.Equal(1, BoardBattleResultPlaneLogic.getViewCount());
@@ -572,8 +579,7 @@ public class BattleScreenTests : HudTestBase
         BoardBattleResultPlaneLogic.dispose(-1);
         frames(600);
         Assert.Single(_exits);
-        Assert.True(b.granted);
-        Assert.Equal(Math.Max(GGameInitDataConfig.playerScore, score + b.addScoreNum), LadderSystemUtils.ladderData.integral);
+        Assert.True(b.confirmed);
         Assert.Equal(0, LayerBattlePlaneLogic.getViewCount());
         Assert.False(GBattleControl.inBattle);
     }
@@ -581,16 +587,21 @@ public class BattleScreenTests : HudTestBase
     [Fact]
     public void aRewardEggTheFullNestCannotTakeStaysStoredAndThePlayerIsTold()
     {
-        BoardBattleResultPlaneLogic b = board(GUINameEnum.layerMatchPlane, GBattleResultEnum.win);
         const int dragonId = 2001;
-        b.awardList = new List<SDGameLootItemData> { new() { type = GLootTypeEnum.dragonId, paramId = dragonId, countNum = 1 } };
-        b.nodeShow();
-        Assert.NotNull(LadderSystemUtils.ladderData.listDragonEggs.get(dragonId));
         while (EggRoomSystemUtils.checkNull())
             RewardEggs.putInNest(RewardEggs.makeEgg(dragonId));
-        b.confirm();
-        Assert.NotNull(LadderSystemUtils.ladderData.listDragonEggs.get(dragonId));
-        Assert.Equal(1, b.eggsKept);
+        var settled = new BattleSettlement { openName = GUINameEnum.layerMatchPlane, result = GBattleResultEnum.win };
+        settled.awardList.Add(new SDGameLootItemData { type = GLootTypeEnum.dragonId, paramId = dragonId, countNum = 1 });
+        BattleResultSystemUtils.grant(settled);
+        SDDragonItemData? kept = LadderSystemUtils.ladderData.listDragonEggs.get(dragonId);
+        Assert.NotNull(kept);
+        Assert.Equal(1, settled.eggsKept);
+        Assert.Same(kept, settled.eggs[dragonId]);
+
+        BoardBattleResultPlaneLogic.show(new BoardBattleResultPlaneData { openName = GUINameEnum.layerMatchPlane, result = GBattleResultEnum.win, settlement = settled }, null);
+        frames(400);
         Assert.Contains(GEggRoomTexts.text("eggRoom_not_enough_room"), _tips);
+        // the board shows the egg that stays stored, and makes no other
+        Assert.Same(kept, LadderSystemUtils.ladderData.listDragonEggs.get(dragonId));
     }
 }

@@ -245,7 +245,7 @@ public class MatchScreenTests : HudTestBase
     }
 
     [Fact]
-    public void aReachedChestIsClaimedThroughTheDialogAndTheLastClaimEndsTheStreak()
+    public void aReachedChestIsClaimedAsItIsTappedItsDialogOnlyShowsItAndTheLastClaimEndsTheStreak()
     {
         SDLadderData d = LadderSystemUtils.ladderData;
         LadderSystemUtils.getLadderAward();
@@ -258,13 +258,21 @@ public class MatchScreenTests : HudTestBase
         tap(screen.view!.reward3);
         frames(400);
         Assert.Equal(1, BoardCommonConfirmPlaneLogic.getViewCount());
-        Assert.True(screen.claim(k[2]));
+        // claimed already: a game closed on the dialog keeps it, and a second claim pays nothing
+        Assert.DoesNotContain(k[2], d.listNotAwardDatas.toArray());
+        Assert.False(screen.claim(k[2]));
         Assert.Equal(1, _rewardEvents);
         // the streak is over: no wins, nothing claimed, the closed pictures again
         Assert.Equal(0, d.wins);
         Assert.Equal(0, d.listAlreadyDatas.size());
         Assert.Equal(0f, (float)screen.view.rewardProgreeBar.value, 3);
         Assert.Equal(GGameConfig.uiMatchURL + GGameConfig.matchRewardNormalIconName, screen.view.reward1.rewardIcon.url);
+        Assert.DoesNotContain(GEggRoomScreens.BoardGetEggPlane, opened);
+        // the dialog's button shows the egg the chest gave
+        BoardCommonConfirmPlaneLogic? dialog = null;
+        vui.forEachLogic(l => dialog = l as BoardCommonConfirmPlaneLogic ?? dialog);
+        tap(dialog!.view!.getChild("confirmBut")!);
+        frames(400);
         if (LadderSystemUtils.showAward(2).Any(r => r.type != GLootTypeEnum.itemId))
             Assert.Contains(GEggRoomScreens.BoardGetEggPlane, opened);
     }
@@ -282,7 +290,7 @@ public class MatchScreenTests : HudTestBase
         while (RewardEggs.hasFreeSlot())
             RewardEggs.putInNest(RewardEggs.makeEgg(2001));
         LayerMatchPlaneLogic screen = openMatch();
-        Assert.True(screen.claim(k[withEgg]));
+        Assert.False(screen.claim(k[withEgg]));
         Assert.Equal(GUILanguage.eggRoom_not_enough_room, _tips.Last());
         Assert.Contains(k[withEgg], d.listNotAwardDatas.toArray());
         Assert.DoesNotContain(k[withEgg], d.listAlreadyDatas.toArray());

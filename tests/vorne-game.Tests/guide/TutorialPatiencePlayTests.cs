@@ -221,18 +221,18 @@ public sealed partial class TutorialPlayWindowTests
         throw new InvalidOperationException("step " + step.id + " is in no guide");
     }
 
-    /// <summary>The result board's OK takes the win; the player is back on the adventure map.</summary>
+    /// <summary>The win was taken as the battle ended; the result board's OK pays nothing more and the player is back on the adventure map.</summary>
     private static void leaveTheBattle(PlayDriver play)
     {
         play.waitUntil(() => BoardBattleResultPlaneLogic.getViewCount() > 0, "the battle's result board", 7200);
         var board = (BoardBattleResultPlane)play.waitForVisible("BoardBattleResultPlane/confirmBut").parent!;
         BoardBattleResultPlaneLogic logic = (BoardBattleResultPlaneLogic)board.logic!;
         int gold = PropSystemUtils.getPropNum(GPropEnum.gold);
-        int won = logic.awardList.Where(a => a.type == GLootTypeEnum.itemId && a.paramId == GPropEnum.gold).Sum(a => a.countNum);
+        Assert.True(logic.settlement.awardList.Any(a => a.paramId == GPropEnum.gold), "the board shows the gold won");
         play.runFrames(60);
         play.click("BoardBattleResultPlane/confirmBut");
         play.waitUntil(() => BoardBattleResultPlaneLogic.getViewCount() == 0 && LayerBattlePlaneLogic.getViewCount() == 0, "the result board's OK to end the battle", 600);
-        Assert.Equal(gold + won, PropSystemUtils.getPropNum(GPropEnum.gold));
+        Assert.Equal(gold, PropSystemUtils.getPropNum(GPropEnum.gold));
     }
 
     private static void assertTutorialModeIsOver(PlayDriver play)

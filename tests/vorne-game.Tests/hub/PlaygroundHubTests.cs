@@ -274,39 +274,31 @@ public class PlaygroundHubTests : HudTestBase
     }
 
     [Fact]
-    public void aCodePaysItsRewardsOnceEvenWhenTwoDialogsWereOpenedForIt()
+    public void aCodeIsPaidOnceTheMomentItIsRedeemedAndItsDialogOnlyShowsTheRewards()
     {
         const string code = "VORNEDRAGON";
         UserSystemUtils.userData.wechatAwards.removeObj(code);
         BoardWechatPlaneLogic board = openGiftBoard(openHub());
         board.view!.inputString.text = code;
 
-        // a dialog closed without its button leaves the code redeemable
+        // "redeemed" on the screen is redeemed in the save: a dialog closed without its button keeps the rewards
+        int g = gold, d = diamond;
         tap(board.view.getWechatRewardBut);
         frames(300);
         DialogListData first = Assert.Single(dialogs());
         Assert.Equal(new[] { "5000", "50" }, first.itemList!.Select(i => i.count));
+        Assert.Equal((g + 5000, d + 50), (gold, diamond));
         _boards[first].onButtonClick(false);
         frames(300);
         Assert.Empty(dialogs());
+        Assert.Equal((g + 5000, d + 50), (gold, diamond));
 
-        // two taps before the first dialog has come up queue two dialogs
-        int g = gold, d = diamond;
-        board.redeem(code);
+        // a second redeem, even before a dialog has come up, pays nothing and opens none
         board.redeem(code);
         frames(300);
-        List<DialogListData> two = dialogs();
-        Assert.Equal(2, two.Count);
-        press(two[0], true);
-        press(two[1], true);
         Assert.Equal((g + 5000, d + 50), (gold, diamond));
         Assert.Equal(1, UserSystemUtils.userData.wechatAwards.toArray().Count(c => c == code));
         Assert.Equal(GUILanguage.wechat_cdkey_already_get, _tips[^1]);
-
-        _tips.Clear();
-        tap(board.view.getWechatRewardBut);
-        frames(300);
-        Assert.Equal(GUILanguage.wechat_cdkey_already_get, Assert.Single(_tips));
         Assert.Empty(dialogs());
     }
 

@@ -15,6 +15,8 @@ public class BoardBattleResultPlaneData : IShowData
     public int openName;
     public List<GBattleDragonMessageObj> battleDragonMessages = new();
     public string?[] playerBattleDragonUuids = new string?[3];
+    /// <summary>What the battle granted when it ended; a board opened without it settles the battle as it shows.</summary>
+    public BattleSettlement? settlement;
 
     public GBattleDragonMessageObj? messageOf(string? uuid) => battleDragonMessages.Find(m => m.uuid == uuid);
 }
@@ -22,8 +24,10 @@ public class BoardBattleResultPlaneData : IShowData
 /// <summary>
 /// The battle result board, over the whole screen: won or lost, each dragon of the team with its kills, damage
 /// dealt and taken (with its share) and the MVP mark, the experience and (ladder) the score change, and the
-/// rolled rewards, which a video can multiply once. Confirm grants everything once, advances the adventure after
-/// a win and raises the exit-battle event; the board has no back: only confirm leaves a finished battle.
+/// rewards, which a video can multiply once. The battle was granted when it ended (<see cref="BattleResultSystemUtils"/>)
+/// and the video's extra is granted when it pays, so a game closed on the board keeps both; confirm only leaves the
+/// battle (the bars, the experience bar's count-up, the exit-battle event). The board has no back: only confirm
+/// leaves a finished battle.
 /// </summary>
 public class BoardBattleResultPlaneLogic : GScreenLogic<BoardBattleResultPlaneLogic, BoardBattleResultPlane, BoardBattleResultPlaneData>, IGScreen<BoardBattleResultPlaneLogic>
 {
@@ -37,10 +41,7 @@ public class BoardBattleResultPlaneLogic : GScreenLogic<BoardBattleResultPlaneLo
     /// <summary>Plays a sound (tests listen).</summary>
     public static Action<string> resultSound = name => MainC.audio?.playSound(name, 1f);
 
-    public int addScoreNum;
-    public int expNum;
-    public int scoreBefore;
-    public List<SDGameLootItemData> awardList = new();
+    public BattleSettlement settlement = new();
     public readonly SMap<int, DragonEgg> dicDragonEgg = new();
     private readonly SMap<int, int> _eggLayers = new();
     public GMatchConfig? matchConfig;
@@ -49,11 +50,8 @@ public class BoardBattleResultPlaneLogic : GScreenLogic<BoardBattleResultPlaneLo
     public GEffItemBaseObj? gEffObject;
     public GUI3DObjWrapper? wrapper;
     public readonly SMap<int, battleResultTeam> dicTeam = new();
-    public bool multiplied;
-    /// <summary>Set by the first confirm: a result is granted once, however often the button is tapped.</summary>
-    public bool granted;
-    /// <summary>Reward eggs the full nest could not take on confirm; they stay stored for later.</summary>
-    public int eggsKept;
+    /// <summary>Set by the first confirm: the battle is left once, however often the button is tapped.</summary>
+    public bool confirmed;
 
     public BoardBattleResultPlaneLogic(string subModelName) : base("BoardBattleResultPlaneLogic", subModelName)
     {
@@ -65,6 +63,16 @@ public class BoardBattleResultPlaneLogic : GScreenLogic<BoardBattleResultPlaneLo
 
     public bool isWin => data.result == GBattleResultEnum.win;
 
+    public int addScoreNum => settlement.addScoreNum;
+
+    public int expNum => settlement.expNum;
+
+    public List<SDGameLootItemData> awardList => settlement.awardList;
+
+    public bool multiplied => settlement.multiplied;
+
+    public int eggsKept => settlement.eggsKept;
+
     public override void onLoadEnd()
     {
         config.isNotFullScreen = false;
@@ -75,11 +83,11 @@ public class BoardBattleResultPlaneLogic : GScreenLogic<BoardBattleResultPlaneLo
     /// <summary>The back key and a tap on the mask do nothing here, and reach no screen below.</summary>
     public override bool onBack() => false;
 
-    /// <summary>However the board leaves, the result is granted once and the battle is left, so nobody stays on a finished battle.</summary>
+    /// <summary>However the board leaves, the battle is left once, so nobody stays on a finished battle.</summary>
     public override void onExitStart()
     {
         Ctrl.log(LogHead + " model 开始离场动作 ...");
-        if (!granted)
+        if (!confirmed)
             confirm();
     }
 
@@ -89,46 +97,30 @@ public class BoardBattleResultPlaneLogic : GScreenLogic<BoardBattleResultPlaneLo
         if (v == null)
             return;
         BoardBattleResultPlaneData d = data;
+        settlement = d.settlement ??= BattleResultSystemUtils.settle(d.openName, d.result);
+        levelConfig = settlement.levelConfig;
+        matchConfig = settlement.matchConfig;
         v.winNode.visible = isWin;
         v.loseNode.visible = !isWin;
         if (isAdventure)
         {
             v.score.visible = false;
-            levelConfig = AdventureSystemUtils.getLevelMsg(AdventureSystemUtils.adventureData.levelId);
-            addScoreNum = 0;
             if (!isWin)
             {
-                expNum = 0;
                 v.numberNode.visible = false;
                 v.reward.visible = false;
                 v.extraBut.visible = false;
                 // nothing to multiply: the confirm keeps its own caption, and the rewards' place offers the ways
                 // to grow stronger
                 v.help.visible = true;
-                effName = GGameConfig.effBattleFail;
-            }
-            else
-            {
-                expNum = levelConfig?.finishExp ?? 0;
-                effName = GGameConfig.effBattleVictory;
-                awardList = levelConfig == null || levelConfig.lootFixId == 0 ? new() : LootWeightSystemUtils.getLootFixDataList(levelConfig.lootFixId, null);
             }
         }
         else
-        {
-            SDLadderData ladder = LadderSystemUtils.ladderData;
-            scoreBefore = ladder.integral;
-            v.scoreNum.text = scoreBefore.ToString(CultureInfo.InvariantCulture);
-            if (ladder.battleResultPhases <= 0)
-                LadderSystemUtils.getBattleResultStage();
-            matchConfig = GMatchEx.gMatches.get(ladder.battleResultPhases) ?? LadderSystemUtils.matchConfig;
-            expNum = matchConfig?.exp ?? 0;
-            MissionSystemUtils.changeMissionCount(GMissionTypeEnum.matchNum);
-            effName = isWin ? GGameConfig.effBattleVictory : GGameConfig.effBattleFail;
-            addScoreNum = isWin ? matchConfig?.winScore ?? 0 : matchConfig?.loseScore ?? 0;
-            int lootId = isWin ? matchConfig?.singleWinLootFixId ?? 0 : matchConfig?.singleLoseLootFixId ?? 0;
-            awardList = lootId == 0 ? new() : LootWeightSystemUtils.getLootFixDataList(lootId, null);
-        }
+            v.scoreNum.text = settlement.scoreBefore.ToString(CultureInfo.InvariantCulture);
+        effName = isWin ? GGameConfig.effBattleVictory : GGameConfig.effBattleFail;
+        // a full nest keeps the egg stored for a later battle's reward; the player is told rather than left guessing
+        if (settlement.eggsKept > 0)
+            GEggRoomTexts.tip("eggRoom_not_enough_room");
         try
         {
             gEffObject = GSpecialEffectControl.createNotFollowEffect(effName, GGameConfig.effCommonClickPath, Vector3.Zero, -1, null);
@@ -187,7 +179,7 @@ public class BoardBattleResultPlaneLogic : GScreenLogic<BoardBattleResultPlaneLo
         }
         cell.itemNum.visible = false;
         cell.itemIcon.visible = false;
-        SDDragonItemData egg = storedEgg(award.paramId);
+        SDDragonItemData egg = settlement.eggs.TryGetValue(award.paramId, out SDDragonItemData? shown) ? shown : BattleResultSystemUtils.storedEgg(award.paramId);
         cell.modelImage.visible = true;
         if (dicDragonEgg.contains(award.paramId))
             return;
@@ -203,17 +195,6 @@ public class BoardBattleResultPlaneLogic : GScreenLogic<BoardBattleResultPlaneLo
             cell.modelImage.texture = texture.canvasTexture;
         dicDragonEgg.put(award.paramId, model);
         _eggLayers.put(award.paramId, layer);
-    }
-
-    /// <summary>The reward egg kept under a dragon id, made and kept on first need, so redraws and confirm use one egg.</summary>
-    public static SDDragonItemData storedEgg(int dragonId)
-    {
-        SDDragonItemData? kept = LadderSystemUtils.ladderData.listDragonEggs.get(dragonId);
-        if (kept != null)
-            return kept;
-        SDDragonItemData egg = RewardEggs.makeEgg(dragonId);
-        LadderSystemUtils.setBattleAwardEgg(dragonId, egg);
-        return egg;
     }
 
     private void showTeam()
@@ -257,71 +238,39 @@ public class BoardBattleResultPlaneLogic : GScreenLogic<BoardBattleResultPlaneLo
             v.confirmBut.buttonName.text = GEggRoomTexts.text("battle_ad_extra_btn");
     }
 
-    /// <summary>The video paid out: item counts times three, once; eggs stay single.</summary>
+    /// <summary>The video paid out: item counts times three, granted now and once; eggs stay single.</summary>
     public void onVideoWatched()
     {
-        if (multiplied || granted)
+        if (!BattleResultSystemUtils.multiply(settlement))
             return;
-        multiplied = true;
-        foreach (SDGameLootItemData a in awardList)
-        {
-            if (a.type == GLootTypeEnum.itemId)
-                a.countNum *= GGameConfig.adAddAward;
-        }
         clearPlane();
         nodeShow();
         if (view != null)
             view.extraBut.visible = false;
     }
 
-    /// <summary>Grants the result once and leaves the battle.</summary>
+    /// <summary>Leaves the battle once: what it granted was granted when it ended.</summary>
     public void confirm()
     {
-        if (granted)
+        if (confirmed)
             return;
-        granted = true;
-        GTelemetry.battleResult(isAdventure);
+        confirmed = true;
         BoardBattleResultPlaneData d = data;
-        if (!isAdventure || isWin)
+        if (settlement.grants)
         {
-            LadderSystemUtils.setIntegral(addScoreNum);
-            EventAddExpData.createSystem(expNum).dispatch();
+            // what the battle's end granted is shown on the way home: the coins fly to their counters, the bar counts up
             foreach (SDGameLootItemData a in awardList)
             {
-                if (a.type == GLootTypeEnum.itemId)
-                {
-                    PropSystemUtils.changePropNum(a.paramId, a.countNum, true);
-                    continue;
-                }
-                SDDragonItemData? egg = LadderSystemUtils.ladderData.listDragonEggs.get(a.paramId);
-                if (egg == null)
-                    continue;
-                if (EggRoomSystemUtils.checkNull())
-                {
-                    RewardEggs.putInNest(egg);
-                    LadderSystemUtils.ladderData.listDragonEggs.remove(a.paramId);
-                }
-                else
-                {
-                    eggsKept++;
-                }
+                if (a.type == GLootTypeEnum.itemId && a.countNum > 0)
+                    EventRefreshPropShowData.create(a.paramId, a.countNum, true);
             }
-            // a full nest keeps the egg stored for a later battle's reward; the player is told rather than left guessing
-            if (eggsKept > 0)
-                GEggRoomTexts.tip("eggRoom_not_enough_room");
             EventAddExpData.createGame().dispatch();
         }
         releaseEffect();
         // the bars come back before the way home, so the screen it opens can hide them again as it likes
         EventHideOrShowMainData.create(true, true).dispatch();
-        if (isAdventure)
-        {
-            if (isWin)
-            {
-                AdventureSystemUtils.changeLevel();
-                EventAdventureBattleResultData.create(GBattleResultEnum.win).dispatch();
-            }
-        }
+        if (isAdventure && isWin)
+            EventAdventureBattleResultData.create(GBattleResultEnum.win).dispatch();
         EventExitBattleData.create(d.openName, d.result).dispatch();
         dispose(-1);
     }
@@ -329,7 +278,7 @@ public class BoardBattleResultPlaneLogic : GScreenLogic<BoardBattleResultPlaneLo
     /// <summary>A help line: the battle is left as confirm leaves it, then the room that makes the team stronger opens.</summary>
     public void helpGo(string screen)
     {
-        if (granted || view?.help.visible != true)
+        if (confirmed || view?.help.visible != true)
             return;
         confirm();
         GScreenOpeners.open(screen);

@@ -45,6 +45,13 @@ public sealed class GBattleControl
         }
     };
 
+    /// <summary>Grants what a finished battle won, the moment it ends (tests that change the outcome leave it to the board).</summary>
+    public static Func<BoardBattleResultPlaneData, BattleSettlement?> settleResult = d =>
+    {
+        GTelemetry.battleResult(d.openName == GUINameEnum.layerAdventurePlane);
+        return BattleResultSystemUtils.settle(d.openName, d.result);
+    };
+
     /// <summary>Opens the result board with its data (tests look at the data instead).</summary>
     public static Func<BoardBattleResultPlaneData, int> openResult = d => BoardBattleResultPlaneLogic.show(d, null);
 
@@ -447,6 +454,10 @@ public sealed class GBattleControl
             playerBattleDragonUuids = playerBattleDragonUuids,
         };
         BoardBattleResultPlaneData data = resultData;
+        if (data.result == GBattleResultEnum.win && openName == GUINameEnum.layerMatchPlane)
+            LadderSystemUtils.setWins();
+        // counted and saved before the board shows it: a game closed on the board keeps the win
+        data.settlement = settleResult(data);
         _resultTimer = TimeDriver.instance.setTimeOut(() =>
         {
             _resultTimer = -1;
@@ -454,8 +465,6 @@ public sealed class GBattleControl
             GBattleDragonMessageObj.markMVP(battleDragonMessages);
             openResult(data);
         }, resultDelay);
-        if (data.result == GBattleResultEnum.win && openName == GUINameEnum.layerMatchPlane)
-            LadderSystemUtils.setWins();
         foreach (GBattleDragonObj d in battleDragons.Values)
             d.setDragonWin();
     }

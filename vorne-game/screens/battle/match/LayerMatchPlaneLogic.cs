@@ -327,8 +327,30 @@ public class LayerMatchPlaneLogic : GScreenLogic<LayerMatchPlaneLogic, LayerMatc
             dragonList.Add(egg);
             rows.Add(new DialogListItemData("", count, egg.gameObject));
         }
+        // the chest pays as it is tapped: the dialog that congratulates shows what was got, and a game closed on it keeps it
+        SDDragonItemData? first = LadderSystemUtils.getAwardFirstEgg(k);
+        if (!claim(k))
+        {
+            releaseDialogEggs();
+            return;
+        }
         GUIControl.showBoardCommonConfirmPlane(GUILanguage.match_reward_title, GUILanguage.match_reward_confirm, GUILanguage.match_reward_btn, null,
-            null, null, rows, () => claim(k), null, null, null, null);
+            null, null, rows, () =>
+            {
+                releaseDialogEggs();
+                showEgg(first);
+                return true;
+            }, null, null, null, null);
+    }
+
+    private static void showEgg(SDDragonItemData? egg)
+    {
+        if (egg == null)
+            return;
+        BoardGetEggPlaneData data = BoardGetEggPlaneLogic.newData();
+        data.nameEnum = GUINameEnum.layerMatchPlane;
+        data.sDDragonItem = egg;
+        GScreenOpeners.open(GEggRoomScreens.BoardGetEggPlane, data);
     }
 
     // the dialog's own cells copy the eggs: the ones made for it are not shown and go with the next claim or the screen
@@ -339,30 +361,20 @@ public class LayerMatchPlaneLogic : GScreenLogic<LayerMatchPlaneLogic, LayerMatc
         dragonList.Clear();
     }
 
-    /// <summary>The claim dialog's button: claims step k when the nest has room for its eggs, else says the nest is full.</summary>
+    /// <summary>Claims step k when it is pending and the nest has room for its eggs (else says the nest is full); true when it paid.</summary>
     public bool claim(int k)
     {
-        releaseDialogEggs();
-        if (LadderSystemUtils.setLadderAward(k))
-        {
-            SDDragonItemData? first = LadderSystemUtils.getAwardFirstEgg(k);
-            if (first != null)
-            {
-                BoardGetEggPlaneData data = BoardGetEggPlaneLogic.newData();
-                data.nameEnum = GUINameEnum.layerMatchPlane;
-                data.sDDragonItem = first;
-                GScreenOpeners.open(GEggRoomScreens.BoardGetEggPlane, data);
-            }
+        if (!LadderSystemUtils.ladderData.listNotAwardDatas.contains(k))
+            return false;
+        bool paid = LadderSystemUtils.setLadderAward(k);
+        if (paid)
             LadderSystemUtils.ladderData.dragonEggDatas.remove(k);
-        }
         else
-        {
             EventShowCommonTipsData.create(GUILanguage.eggRoom_not_enough_room ?? "", Array.Empty<string>());
-        }
         _refreshRewardIcon();
         EventGetMatchRewardData.create().dispatch();
         if (LadderSystemUtils.resetWins())
             _rewardRefresh();
-        return true;
+        return paid;
     }
 }

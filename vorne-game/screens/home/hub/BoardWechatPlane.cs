@@ -78,8 +78,8 @@ public class BoardWechatPlaneData : IShowData
 
 /// <summary>
 /// The gift-code board: the code typed is checked against the gift-code table and the codes this player has
-/// redeemed, its rewards are listed in the confirm dialog, and the confirm grants them. The grant asks the rules
-/// again, so two dialogs opened for one code pay once.
+/// redeemed; a redeemable one is paid at once and its rewards listed in the confirm dialog, which only closes: a
+/// game closed on "redeemed" keeps the rewards, and a second tap finds the code redeemed.
 /// </summary>
 public class BoardWechatPlaneLogic : GScreenLogic<BoardWechatPlaneLogic, BoardWechatPlane, BoardWechatPlaneData>, IGScreen<BoardWechatPlaneLogic>
 {
@@ -119,7 +119,7 @@ public class BoardWechatPlaneLogic : GScreenLogic<BoardWechatPlaneLogic, BoardWe
         v.closeBut.onClick += _ => dispose(serialID);
     }
 
-    /// <summary>The redeem tap: a wrong or used code gets its tip; a redeemable one lists its rewards for the confirm.</summary>
+    /// <summary>The redeem tap: a wrong or used code gets its tip; a redeemable one is paid and its rewards listed.</summary>
     public void redeem(string? typed)
     {
         // exactly as typed: no trimming, case counts
@@ -135,6 +135,8 @@ public class BoardWechatPlaneLogic : GScreenLogic<BoardWechatPlaneLogic, BoardWe
             return;
         }
         GCdKeyConfig row = GCdKeyConfig.getG(code)!;
+        if (!grant(code))
+            return;
         var items = new List<DialogListItemData>();
         foreach (int[] reward in row.rewardList ?? Array.Empty<int[]>())
         {
@@ -142,14 +144,15 @@ public class BoardWechatPlaneLogic : GScreenLogic<BoardWechatPlaneLogic, BoardWe
                 items.Add(new DialogListItemData(PropSystemUtils.getItem(reward[0])?.icon ?? "", reward[1].ToString(CultureInfo.InvariantCulture)));
         }
         GUIControl.showBoardCommonConfirmPlane(GUILanguage.common_buy_success_title, GUILanguage.wechatreward_confirm, GUILanguage.online_time_get_btn, null, "", "",
-            items, () => grant(code), "", "", "", null).onEventClose(() => false);
+            items, () => true, "", "", "", null).onEventClose(() => false);
     }
 
-    /// <summary>The confirm's grant: the rules pay only a code still redeemable, so a second dialog of one code pays nothing.</summary>
+    /// <summary>Pays a code once: the rules pay only a code still redeemable; false (with its tip) for one redeemed already.</summary>
     public static bool grant(string code)
     {
-        if (!CdKeySystemUtils.redeemCdKey(code))
-            EventShowCommonTipsData.create(GUILanguage.wechat_cdkey_already_get ?? "", Array.Empty<string>());
-        return true;
+        if (CdKeySystemUtils.redeemCdKey(code))
+            return true;
+        EventShowCommonTipsData.create(GUILanguage.wechat_cdkey_already_get ?? "", Array.Empty<string>());
+        return false;
     }
 }
