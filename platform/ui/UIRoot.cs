@@ -10,7 +10,8 @@ namespace VornePlatform;
 /// </summary>
 public sealed class UIRoot : UIComponent
 {
-    private const float DragThreshold = 10;
+    /// <summary>How far (root units) a press may move and still be a tap rather than a drag.</summary>
+    public const float DragThreshold = 10;
 
     private UIObject? _pressed;
     private UIList? _dragList;

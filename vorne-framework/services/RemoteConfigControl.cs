@@ -5,15 +5,14 @@ namespace VorneEngine;
 /// whether the real-name check runs for this channel and which versions are under store review.
 /// </summary>
 /// <remarks>
-/// A failed fetch must not switch compliance off: while no configuration has been fetched and a web API server is
-/// configured, <see cref="needRealNameCheck"/> answers true, so the check runs (and itself fails closed). With no
-/// server configured at all the build has no online services and nothing to check against.
+/// A failed fetch keeps the defaults, which ask for no check: a server that cannot be reached cannot ask for one,
+/// and the next start (or a retry of the start) fetches again.
 /// </remarks>
 public class RemoteConfigControl
 {
     public const string LogHead = "[RemoteConfigControl] ";
     public const string NoWebApiText = LogHead + "no game web API server configured, remote configuration skipped";
-    public const string FailedText = LogHead + "remote configuration not fetched, the real-name check stays on: ";
+    public const string FailedText = LogHead + "remote configuration not fetched, its defaults stay: ";
 
     private ResponseGameConfigData _config = new ResponseGameConfigData();
     private bool _fetched;
@@ -67,14 +66,9 @@ public class RemoteConfigControl
         });
     }
 
-    /// <summary>
-    /// Whether the real-name check runs for the channel: a fetched configuration with doVerify "1" listing the channel;
-    /// without a fetched configuration, whenever a web API server is configured.
-    /// </summary>
+    /// <summary>Whether the real-name check runs for the channel: the configuration's doVerify is "1" and it lists the channel.</summary>
     public virtual bool needRealNameCheck(string channel)
     {
-        if (!_fetched)
-            return !string.IsNullOrEmpty(LocalSetting.config.serverHttpURL);
         if (_config.doVerify != "1" || channel.Length == 0)
             return false;
         // the parts are compared as written: "a, b" lists " b", not "b"

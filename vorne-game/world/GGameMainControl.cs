@@ -255,7 +255,7 @@ public class GGameMainControl : GameMainControl
 
     /// <summary>
     /// 0 goes on; -10 asks for the real name; -11 may not play now and quits; any other failure lets no one in:
-    /// "重试" checks again and "退出游戏" quits. The service's texts are shown as plain text.
+    /// "重试" fetches the remote configuration and checks again as a fresh start does, and "退出游戏" quits. The service's texts are shown as plain text.
     /// </summary>
     public void onRealNameResult(ResultData result, Action finish)
     {
@@ -276,7 +276,7 @@ public class GGameMainControl : GameMainControl
                 break;
             default:
                 message = GServerText.forPlayer(result.message, LogHead);
-                openFailureBox(message, NoticeTitle, RetryText, QuitGameText, () => onRealName(finish), () => { VorneSetup.setFailed(LogHead + message); exit(); }, RealName);
+                openFailureBox(message, NoticeTitle, RetryText, QuitGameText, () => retryRealName(finish), () => { VorneSetup.setFailed(LogHead + message); exit(); }, RealName);
                 break;
         }
     }

@@ -25,10 +25,10 @@ public sealed class RemoteConfigControlTests : IAsyncLifetime
     // the local server answers doVerify "1" for no channel
     [Theory]
     [InlineData(Server.Answers, false)]
-    [InlineData(Server.Fails, true)]
-    [InlineData(Server.NotJson, true)]
+    [InlineData(Server.Fails, false)]
+    [InlineData(Server.NotJson, false)]
     [InlineData(Server.NoneConfigured, false)]
-    public void a_fetched_configuration_decides_and_a_failed_fetch_from_a_configured_server_keeps_the_check_on(Server server, bool check)
+    public void a_fetched_configuration_decides_and_a_failed_fetch_keeps_the_defaults_which_ask_for_no_check(Server server, bool check)
     {
         var control = new RemoteConfigControl();
         switch (server)

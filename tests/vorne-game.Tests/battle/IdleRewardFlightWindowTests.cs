@@ -1,3 +1,4 @@
+using System.Numerics;
 using VorneData;
 using VorneEngine;
 using VorneEngine.Tests.Screens;
@@ -208,7 +209,7 @@ public sealed class IdleRewardFlightWindowTests
             keep(play.screenshot(Path.Combine(dir, "idle-chest-countdown.png")));
 
             // a tap beside the chest, on the bare map, opens nothing
-            play.drag(400, 470, 400, 470, 6);
+            play.clickAt(400, 470);
             play.runFrames(30);
             Assert.Equal(0, BoardAdventureIdleRewardPlaneLogic.getViewCount());
 
@@ -221,14 +222,15 @@ public sealed class IdleRewardFlightWindowTests
             UIRoot r = play.root!;
             UIObject? over = r.hitTestRoot(r.screenToRoot(483, 380));
             Assert.True(over == null, "the UI takes the tap on the chest: " + over?.name + " in " + over?.parent?.name);
-            // the scene reads the pointer at its fixed steps: a tap held for a few frames, as a finger gives it
-            play.drag(483, 380, 483, 380, 6);
+            Assert.NotNull(GAdventureIdleObj.at(r, new Vector2(483, 380)));
+            // a quick click: pressed and released inside one frame
+            play.clickAt(483, 380);
             play.waitForVisible("BoardAdventureIdleRewardPlane/confirmBut");
             Assert.Equal(1, BoardAdventureIdleRewardPlaneLogic.getViewCount());
             play.runFrames(30);
             keep(play.screenshot(Path.Combine(dir, "idle-chest-board.png")));
             // a second tap, now on the board, does not open another
-            play.drag(483, 380, 483, 380, 6);
+            play.clickAt(483, 380);
             play.runFrames(30);
             Assert.Equal(1, BoardAdventureIdleRewardPlaneLogic.getViewCount());
             int gold = PropSystemUtils.getPropNum(GPropEnum.gold);

@@ -173,8 +173,8 @@ public sealed class RefusalTipWindowTests
                 return lo.X <= hi.X && at.X > 0 && at.Y > 0 && at.X < play.root!.width * play.root.contentScaleFactor
                     && at.Y < play.root.height * play.root.contentScaleFactor && !play.root.isTouchOnUI(at.X, at.Y);
             }, "the dragon to walk clear of the hub's buttons", 1800);
-            // the playground reads the pointer at its fixed steps: a tap held for a few frames, as a finger gives it
-            play.drag(at.X, at.Y, at.X, at.Y, 6);
+            // a quick click: pressed and released inside one frame
+            play.clickAt(at.X, at.Y);
             for (int f = 0; f < 30 && !tipTexts(play).Contains(expected); f++)
                 play.runFrames(1);
         }

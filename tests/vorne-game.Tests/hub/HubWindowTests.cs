@@ -175,8 +175,8 @@ public sealed class HubWindowTests
                 Camera3D cam = GCameraControl.gameCamera!;
                 Ray3 ray = cam.screenPointToRay(new Vector2(at.X, at.Y));
                 Assert.True(Physics3D.raycast(GModelAssets.scene, ray, out RaycastHit3D hit, float.MaxValue, LayerType.layerToMask(GBubbleObj.tapLayer)), "no bubble under " + at + " cam " + cam.pixelWidth + "x" + cam.pixelHeight);
-                // the playground reads the pointer at its fixed steps: a tap held for a few frames, as a finger gives it
-                play.drag(at.X, at.Y, at.X, at.Y, 6);
+                // a quick click: pressed and released inside one frame
+                play.clickAt(at.X, at.Y);
                 play.waitForVisible("BoardCommonConfirmPlane/confirmBut");
                 play.runFrames(30);
                 shots.Add(shot(play, dir, "panda-offer", "UIMainPlane/topTitleWindow"));

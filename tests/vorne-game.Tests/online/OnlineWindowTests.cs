@@ -52,7 +52,10 @@ public sealed class OnlineWindowTests
     /// Starts the game in its window as a new player, its packaged files being the game's build output with a
     /// "setting.json" that points at the server (none: no server, as the desktop build ships).
     /// </summary>
-    private PlayDriver start(GameServerHost? host)
+    private PlayDriver start(GameServerHost? host) => start(host?.baseUrl);
+
+    /// <summary>As above, with the server's address, whether a server answers there or not.</summary>
+    private PlayDriver start(string? serverUrl)
     {
         var saved = new StaticsSnapshot(_snapshotTypes);
         string game = GamePlay.gameFolder();
@@ -72,12 +75,12 @@ public sealed class OnlineWindowTests
                 File.CreateSymbolicLink(target, entry);
         }
         var setting = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(game, VorneGlobal.settingPath)))!.AsObject();
-        setting["serverHttpURL"] = host?.baseUrl ?? "";
+        setting["serverHttpURL"] = serverUrl ?? "";
         setting["serverAppId"] = AppId;
         setting["channel"] = Channel;
         File.WriteAllText(Path.Combine(assets, VorneGlobal.settingPath), setting.ToJsonString());
-        WebApiSetting.signKey = host == null ? "" : SignKey;
-        WebApiSetting.headerKey = host == null ? "" : HeaderKey;
+        WebApiSetting.signKey = serverUrl == null ? "" : SignKey;
+        WebApiSetting.headerKey = serverUrl == null ? "" : HeaderKey;
 
         DesktopAdSdk.reset();
         LoadingPanel.Instance = null;
@@ -158,6 +161,67 @@ public sealed class OnlineWindowTests
         }
         finally
         {
+            removeAssets();
+        }
+    }
+
+    /// <summary>A screenshot kept for a look, compared with nothing.</summary>
+    private string look(PlayDriver play, string name)
+    {
+        GamePlay.waitForNoNotice(play);
+        play.runFrames(20);
+        return play.screenshot(Path.Combine(_dir, name + ".png"));
+    }
+
+    [SkippableFact]
+    public void aStartWhileTheServerIsDownGoesInAndARetryAfterAFailedCheckFetchesTheConfigurationAsAFreshStartDoes()
+    {
+        WindowRequirement.require();
+        // the game runs on this test's thread: the server starts and stops on others, never awaited in between
+        static GameServerHost startServer(GameServerOptions o) => Task.Run(() => GameServerHost.start(o)).GetAwaiter().GetResult();
+        static void stopServer(GameServerHost h) => Task.Run(async () => await h.DisposeAsync()).GetAwaiter().GetResult();
+        // a server whose configuration asks for the check, then stopped: the start cannot reach it
+        var options = new GameServerOptions { appId = AppId, signKey = SignKey, headerKey = HeaderKey, doVerify = "1", channelArr = "other," + Channel };
+        GameServerHost? host = startServer(options);
+        string url = host.baseUrl;
+        options.port = host.port;
+        stopServer(host);
+        host = null;
+        try
+        {
+            using (PlayDriver play = start(url))
+            {
+                // no configuration fetched: its defaults ask for no check, so the start goes in as a plain restart does
+                GamePlay.enterHud(play, "UIMainPlane/eggBut", 30);
+                Assert.Equal(0, SystemRealNameLogic.getViewCount());
+                Assert.Equal(0, SystemMessageLogic.getViewCount());
+                look(play, "server-down-start");
+            }
+
+            // the server asks for the check but its status answer fails: the start stops on Retry or Quit
+            host = startServer(options);
+            host.setFault(CLHttpServerRequest.proto_idStatus, new Fault(FaultKind.Status500));
+            using (PlayDriver play = start(host))
+            {
+                play.waitForVisible("SystemMessage/cancelBtn", 3000);
+                Assert.Equal(0, SystemRealNameLogic.getViewCount());
+                look(play, "real-name-check-failed");
+                // the server restarts, no longer asking for the check: Retry fetches the configuration anew and goes in
+                stopServer(host);
+                options.doVerify = "0";
+                host = startServer(options);
+                play.click("SystemMessage/confirmBtn");
+                GamePlay.enterHud(play, "UIMainPlane/eggBut", 30);
+                Assert.Equal(0, SystemRealNameLogic.getViewCount());
+                Assert.Contains(host.received, r => r.path == CLHttpServerRequest.proto_game_config);
+                Assert.DoesNotContain(host.received, r => r.path == CLHttpServerRequest.proto_idStatus);
+                look(play, "real-name-retry-in");
+            }
+        }
+        finally
+        {
+            if (host != null)
+                stopServer(host);
             removeAssets();
         }
     }
@@ -250,7 +314,7 @@ public sealed class OnlineWindowTests
         bool savedDebug = GuideSystemUtils.isDebug;
         try
         {
-            using (PlayDriver play = start(null))
+            using (PlayDriver play = start((string?)null))
             {
                 enterGame(play);
                 BoardUserInfoPlaneLogic.applyLanguage(GLanguageType.Zh_CN);

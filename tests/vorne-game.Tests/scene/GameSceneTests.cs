@@ -98,20 +98,39 @@ public class GameSceneTests : GameStageTestBase
     public void aPressOutsideABattleShowsTheClickEffectOnTheTopEffectsLayerAndNoneDuringABattle()
     {
         startToScene();
-        bool down = false;
-        SampleScene.pointer = () => (down, new Vector2(200f, 300f));
-        down = true;
-        TimeDriver.instance.fixedUpdate();
-        TimeDriver.instance.fixedUpdate();
-        Assert.Equal(1, GUIControl.clickEffectCount);
-        Assert.Equal(GPlaygroundBuilder.topUIDownEffLayer, GUIControl.lastClickEffect!.effObj.layer);
+        var input = new HeadlessInput();
+        IInput? saved = STouchControl.input;
+        STouchControl.input = input;
+        try
+        {
+            // a press held over frames shows one effect; so does a press and release inside one frame
+            input.movePointer(200f, 300f);
+            input.pointerPress();
+            pointerFrame(input);
+            pointerFrame(input);
+            Assert.Equal(1, GUIControl.clickEffectCount);
+            Assert.Equal(GPlaygroundBuilder.topUIDownEffLayer, GUIControl.lastClickEffect!.effObj.layer);
+            input.pointerRelease();
+            pointerFrame(input);
+            input.click(200f, 300f);
+            pointerFrame(input);
+            Assert.Equal(2, GUIControl.clickEffectCount);
 
-        down = false;
-        TimeDriver.instance.fixedUpdate();
-        GUIControl.inBattle = () => true;
-        down = true;
-        TimeDriver.instance.fixedUpdate();
-        Assert.Equal(1, GUIControl.clickEffectCount);
+            GUIControl.inBattle = () => true;
+            input.click(200f, 300f);
+            pointerFrame(input);
+            Assert.Equal(2, GUIControl.clickEffectCount);
+        }
+        finally
+        {
+            STouchControl.input = saved;
+        }
+    }
+
+    private static void pointerFrame(HeadlessInput input)
+    {
+        input.poll();
+        STouchControl.onUpdate();
     }
 
     [Fact]

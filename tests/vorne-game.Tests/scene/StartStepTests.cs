@@ -96,11 +96,19 @@ public class StartStepTests : GameStageTestBase
         Assert.Equal((GGameMainControl.NoticeTitle, button, message), (box.title, box.confirmStr, box.content));
         if (button == GGameMainControl.RetryText)
         {
-            // a failed check lets no one in: retry checks again, the other button quits
+            // a failed check lets no one in: retry fetches the configuration as a fresh start does and checks again
+            // while it asks; the other button quits
             Assert.Equal(GGameMainControl.QuitGameText, box.cancelStr);
             Assert.NotNull(box.cancelFunc);
+            var remote = new ScriptedConfig("1");
+            GameC.remoteConfig = remote;
+            LocalSetting.config.channel = "desktop";
             box.confirmFunc!();
-            Assert.Equal((0, 1), (finished, checks));
+            Assert.Equal((0, 1, 1), (finished, checks, remote.fetches));
+            // the server no longer asks: the retry goes on with the start, as a fresh start would
+            remote.doVerify = "0";
+            box.confirmFunc!();
+            Assert.Equal((1, 1, 2), (finished, checks, remote.fetches));
         }
         else
         {
@@ -116,6 +124,20 @@ public class StartStepTests : GameStageTestBase
         string shown = Assert.Single(_boxes).content;
         Assert.Equal("［url=javascript:alert(1)]点我［/url]［color=#ff0000]红［/color]", shown);
         Assert.DoesNotContain(VornePlatform.RichTextMarkup.parse(shown).runs, r => r.link.Length > 0);
+    }
+
+    /// <summary>A configuration fetch that answers at once with doVerify for the channel "desktop".</summary>
+    private sealed class ScriptedConfig(string doVerify) : RemoteConfigControl
+    {
+        public string doVerify = doVerify;
+        public int fetches;
+
+        public override void requestRemoteConfig(Action? completeFunc, Action<string>? errorFunc)
+        {
+            fetches++;
+            setConfig(new ResponseGameConfigData { doVerify = doVerify, channelArr = "desktop" });
+            completeFunc?.Invoke();
+        }
     }
 
     [Fact]

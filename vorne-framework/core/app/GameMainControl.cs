@@ -413,27 +413,38 @@ public class GameMainControl
         }
     }
 
-    public virtual void stepRemoteConfig()
+    public virtual void stepRemoteConfig() => fetchRemoteConfig(() => _stepTool.completeStep(RemoteConfig));
+
+    /// <summary>Fetches the remote configuration; then runs on success and failure alike.</summary>
+    private static void fetchRemoteConfig(Action then)
     {
         RemoteConfigControl? remote = GameC.remoteConfig;
         if (remote == null)
         {
-            _stepTool.completeStep(RemoteConfig);
+            then();
             return;
         }
 
-        remote.requestRemoteConfig(() => _stepTool.completeStep(RemoteConfig), _ => _stepTool.completeStep(RemoteConfig));
+        remote.requestRemoteConfig(then, _ => then());
     }
 
-    public void stepRealName()
+    public void stepRealName() => checkRealNameIfAsked(() => _stepTool.completeStep(RealName));
+
+    private void checkRealNameIfAsked(Action finish)
     {
         if (needRealName())
-            onRealName(() => _stepTool.completeStep(RealName));
+            onRealName(finish);
         else
-            _stepTool.completeStep(RealName);
+            finish();
     }
 
-    /// <summary>The remote configuration asks for the check for this client's channel (or could not be fetched from a configured server).</summary>
+    /// <summary>
+    /// The remote configuration and the real-name check once more, as a fresh start runs them: a retry after a failed
+    /// check fetches what the server asks for now, and finish goes on with the start.
+    /// </summary>
+    public void retryRealName(Action finish) => fetchRemoteConfig(() => checkRealNameIfAsked(finish));
+
+    /// <summary>The remote configuration asks for the check for this client's channel.</summary>
     private static bool needRealName() => GameC.remoteConfig?.needRealNameCheck(LocalSetting.config.channel) ?? false;
 
     public virtual void onRegistUser()

@@ -111,8 +111,7 @@ public static class GBattleStageControl
                 _cameraPos = camera.gameObject.position;
                 _cameraRot = camera.gameObject.rotation;
                 _cameraMoved = true;
-                camera.gameObject.position = stageCenter + cameraOffset;
-                camera.gameObject.lookAt(stageCenter + cameraLookOffset);
+                fitCamera(camera);
             }
             return;
         }
@@ -125,6 +124,49 @@ public static class GBattleStageControl
         if (_hidPlayground)
             GStageControl.showMainScene(true);
         _hidPlayground = false;
+    }
+
+    /// <summary>How far beside the field's edge a dragon standing on it reaches, and how high its bar rides (stage units).</summary>
+    public const float edgeReach = 4f;
+    public const float barRide = 12f;
+    /// <summary>The nearest row a team starts on (stage units): the teams start in the field's far two thirds.</summary>
+    public const float nearestStartRow = 12f;
+
+    /// <summary>
+    /// Stands the camera over the field, backed off along its view line as far as the screen's width needs: the
+    /// teams start on the field's two edges, and a narrow (portrait) window would cut them and their bars.
+    /// </summary>
+    public static void fitCamera(Camera3D camera)
+    {
+        Vector3 look = stageCenter + cameraLookOffset;
+        Vector3 line = cameraOffset - cameraLookOffset;
+        for (int step = 0; step < 30; step++)
+        {
+            camera.gameObject.position = look + line * (1f + step * 0.05f);
+            camera.gameObject.lookAt(look);
+            if (fits(camera))
+                return;
+        }
+    }
+
+    private static bool fits(Camera3D camera)
+    {
+        SceneObject? stage = mainStageScene;
+        float halfWidth = (GBattleControl._minMapPos.X - GBattleControl._maxMapPos.X) / 2f + edgeReach;
+        foreach (float z in new[] { GBattleControl._minMapPos.Z, nearestStartRow })
+        {
+            foreach (float x in new[] { -halfWidth, halfWidth })
+            {
+                foreach (float y in new[] { 0f, barRide })
+                {
+                    Vector3 local = new(x, y, z);
+                    Vector3 p = camera.worldToScreenPoint(stage?.transformPoint(local) ?? stageCenter + local);
+                    if (p.Z <= 0 || p.X < 0 || p.X > camera.pixelWidth)
+                        return false;
+                }
+            }
+        }
+        return true;
     }
 
     private static void buildGround(string name)

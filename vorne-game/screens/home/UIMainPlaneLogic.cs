@@ -50,6 +50,8 @@ public class UIMainPlaneLogic : GScreenLogic<UIMainPlaneLogic, UIMainPlane, UIMa
 
     private int _openPlaneId = -1;
     private int _lastOpenPlaneId = -1;
+    // the battle result the next tab change hands the adventure map
+    private int _tabResult;
     private float _buttonGroupX, _buttonGroupY;
     /// <summary>Show-data for the next tab screen that opens; cleared after every tab change.</summary>
     public IShowData? isShowData;
@@ -89,7 +91,12 @@ public class UIMainPlaneLogic : GScreenLogic<UIMainPlaneLogic, UIMainPlane, UIMa
             v.topTitleWindow.y += GGameConfig.uiLiuHaiSafeAreaPosY;
             v.mainMissionBut.y += GGameConfig.uiLiuHaiSafeAreaPosY;
         }
-        v.ButtonGroup.onChanged += (c, _) => _showPlane(c.selectedIndex, 0);
+        v.ButtonGroup.onChanged += (c, _) =>
+        {
+            int result = _tabResult;
+            _tabResult = 0;
+            _showPlane(c.selectedIndex, result);
+        };
         bindTab(v, v.eggBut, GUINameEnum.layerEggRoomEggPlane, () =>
         {
             GuideSystemUtils.dispatchNextGuideStep(GGuideEnum.T_Guide_10020, 0, true);
@@ -193,11 +200,29 @@ public class UIMainPlaneLogic : GScreenLogic<UIMainPlaneLogic, UIMainPlane, UIMa
     {
         if (evt.openName != GUINameEnum.layerMatchPlane)
         {
-            _showPlane(GUINameEnum.layerAdventurePlane, evt.result);
+            showTab(GUINameEnum.layerAdventurePlane, evt.result);
             return;
         }
-        _showPlane(GUINameEnum.LayerPlaygroundPlane, 0);
+        showTab(GUINameEnum.LayerPlaygroundPlane, 0);
         GScreenOpeners.open(GScreenOpeners.LayerMatchPlane);
+    }
+
+    /// <summary>
+    /// Opens a tab's screen with its tab lit: a battle may have been started under another tab (the console's,
+    /// a mission's), and a tab bar lit for a screen that is not shown would take no tap to leave it.
+    /// </summary>
+    private void showTab(int code, int result)
+    {
+        UIMainPlane? v = view;
+        if (v != null && v.ButtonGroup.selectedIndex != code && code >= 0 && code < v.ButtonGroup.pageCount)
+        {
+            // the page change opens the tab's screen, with the result
+            _tabResult = result;
+            v.ButtonGroup.selectedIndex = code;
+            _tabResult = 0;
+            return;
+        }
+        _showPlane(code, result);
     }
 
     // ---- bars and cover ----

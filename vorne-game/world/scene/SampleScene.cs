@@ -7,8 +7,8 @@ namespace VorneGame;
 
 /// <summary>
 /// The game's one scene. Its load places the cameras, the stage and the UI service, starts the main music and opens
-/// the main head-up display; its fixed step shows the click effect where the pointer went down, and a tap on a
-/// reward bubble (not over the UI) collects it.
+/// the main head-up display. The pointer's presses and releases come to it as events, however short: a press shows
+/// the click effect, and a release where the press was (not over the UI) taps what the scene shows there.
 /// </summary>
 public class SampleScene : BaseScene
 {
@@ -22,9 +22,6 @@ public class SampleScene : BaseScene
     /// <summary>Opens the main head-up display; none looks the HUD's logic up by name (answers whether it opened).</summary>
     public static Func<bool>? openMainHud;
 
-    /// <summary>The pointer as the fixed step reads it; none reads the host's input.</summary>
-    public static Func<(bool down, Vector2 position)>? pointer;
-
     /// <summary>The playing battle presentation, set while a battle plays.</summary>
     public object? battleControl;
 
@@ -34,7 +31,9 @@ public class SampleScene : BaseScene
     /// <summary>The steps of the last load, in order (tests read it).</summary>
     public readonly List<string> loadedSteps = new();
 
-    private bool _wasDown;
+    // where the pointer went down, until it comes up
+    private Vector2? _pressAt;
+    private Action<bool>? _onTouch;
 
     public SampleScene()
     {
@@ -74,6 +73,8 @@ public class SampleScene : BaseScene
         MainC.audio?.playMusic(GGameAudioRes.Main_BGM, true, true);
         loadedSteps.Add("music");
         GGameView.install();
+        _onTouch = onTouchOne;
+        STouchControl.touchOneFunc += _onTouch;
         if (!(openMainHud ?? openHudByName)())
             Ctrl.log("[SampleScene] 主界面尚未实现，场景只显示游乐场");
         loadedSteps.Add("hud");
@@ -101,24 +102,27 @@ public class SampleScene : BaseScene
         return id is int n && n > 0;
     }
 
-    public override void onFixedUpdate()
+    /// <summary>
+    /// The first touch went down or up. A press and release inside one frame reach here as two calls, so a quick
+    /// click is a tap like a held one; a release away from the press is the end of a drag, not a tap.
+    /// </summary>
+    private void onTouchOne(bool down)
     {
-        base.onFixedUpdate();
-        (bool down, Vector2 at) = readPointer();
-        bool pressed = down && !_wasDown;
-        _wasDown = down;
-        if (!pressed)
+        Vector2 at = STouchControl.mousePosition;
+        if (down)
+        {
+            // a press on the UI is the UI's even if what it pressed has gone by the release (a closed board)
+            _pressAt = GameC.vui?.root?.isTouchOnUI(at.X, at.Y) == true ? null : at;
+            GUIControl.showCommonClickEff(at);
             return;
-        GUIControl.showCommonClickEff(at);
-        tapScene(at);
-    }
-
-    private static (bool, Vector2) readPointer()
-    {
-        if (pointer != null)
-            return pointer();
-        IInput? input = VorneSetup.getRoot()?.registry.input;
-        return input == null ? (false, Vector2.Zero) : (input.isPointerDown, new Vector2(input.pointerX, input.pointerY));
+        }
+        if (_pressAt is not { } from)
+            return;
+        _pressAt = null;
+        UIRoot? root = GameC.vui?.root;
+        float moved = root == null ? Vector2.Distance(from, at) : Vector2.Distance(root.screenToRoot(from.X, from.Y), root.screenToRoot(at.X, at.Y));
+        if (moved <= UIRoot.DragThreshold)
+            tapScene(at);
     }
 
     /// <summary>A tap that is not over the UI goes to the adventure's idle-reward object or the reward bubble under it, if any.</summary>
@@ -145,6 +149,10 @@ public class SampleScene : BaseScene
     public override void dispose()
     {
         base.dispose();
+        if (_onTouch != null)
+            STouchControl.touchOneFunc -= _onTouch;
+        _onTouch = null;
+        _pressAt = null;
         GGameView.uninstall();
     }
 
