@@ -473,6 +473,20 @@ public class ShopScreenTests : HudTestBase
         Assert.True(cells(logic)[4].lockNode.visible);
     }
 
+    [Fact]
+    public void aLevelReachedWhileTheShopWasClosedOpensTheSlotItsLabelNamesWhenTheShopOpens()
+    {
+        // the level rises with no shop cell listening, as a battle's or a mission's experience does
+        LevelSystemUtils.levelData.level = 3;
+        EventUpLevelData.create().dispatch();
+        GBaseGoodsFrameData frame = shop(1).gGoodsFrames[3];
+        Assert.Equal(3, frame.unlockGrade);
+        LayerShopPlaneLogic logic = openShop();
+        Assert.Equal(GItemStateEnum.NeedBuy, frame.stateEnum);
+        Assert.True(cells(logic)[3].needBuy.visible);
+        Assert.False(cells(logic)[3].lockNode.visible);
+    }
+
     [Theory]
     [InlineData(1234567.0, 0, "1,234,567")]
     [InlineData(-5.0, 0, "-5")]
