@@ -30,8 +30,11 @@ public sealed class EveryScreenTextWindowTests
         "LayerSexRoomPlane", "BoardDragonCreatePlane", "BoardGetDragonPlane (hatched)", "BoardLevelUpPlane", "LayerAdventurePlane", "LayerAdventurePlane (team)",
         "LayerAdventurePlane (idle chest's text)", "BoardAdventureIdleRewardPlane",
         "BoardMainMissionPlane", "BoardUserInfoPlane", "BoardPrivacyPlane", "BoardPrivacyPlane (data collection)",
-        "BoardPrivacyPlane (advertising)", "BoardCloudSavePlane", "BoardBattleResultPlane",
+        "BoardPrivacyPlane (advertising)", "BoardCloudSavePlane", "BoardBattleResultPlane", MissionAfterChange,
     };
+
+    /// <summary>The head-up display once more, in the other language: its mission was named before the change.</summary>
+    private const string MissionAfterChange = "UIMainPlane (mission named before a language change)";
 
     /// <summary>(language, shown text) pairs in the wrong language still waiting for their translation.</summary>
     private readonly ITestOutputHelper _out;
@@ -77,14 +80,19 @@ public sealed class EveryScreenTextWindowTests
             EggRoomSystemUtils.setEggData(0, DragonModelSystemUtils.saveGameDragonData(DragonBase.CreateDragonData(null, null, 2001)));
             chooseLanguage(play, language);
             Assert.Equal(language, CommonSetting.languageType);
-            tour(play, screen =>
+            void seenIn(string screen, int shown, string shownTag)
             {
                 covered.Add(screen);
                 play.runFrames(45);
-                look(play, screen, language, tag, english, overflows, wrong, layout);
+                look(play, screen, shown, shownTag, english, overflows, wrong, layout);
                 if (!string.IsNullOrEmpty(keep))
                     play.screenshot(Path.Combine(keep, tag + "-" + Regex.Replace(screen, "[^A-Za-z0-9]+", "-").Trim('-') + ".png"));
-            });
+            }
+            tour(play, screen => seenIn(screen, language, tag));
+            // the level-up gave a mission that names a level; the other language names it too
+            int other = language == GLanguageType.En_US ? GLanguageType.Zh_CN : GLanguageType.En_US;
+            chooseLanguage(play, other);
+            seenIn(MissionAfterChange, other, other == GLanguageType.En_US ? "en" : "zh-Hans");
         }
         finally
         {
@@ -202,6 +210,8 @@ public sealed class EveryScreenTextWindowTests
         play.click("LayerShopPlane/eggShopBut");
         play.click("LayerShopPlane/backBut");
         play.waitForVisible("LayerEggRoomPlane/eggSexBut");
+        // a pair breeding in the first grid, drawn with its countdown
+        startBreeding();
         play.click("LayerEggRoomPlane/eggSexBut");
         play.waitForVisible("LayerSexRoomPlane/backBut");
         seen("LayerSexRoomPlane");
@@ -301,6 +311,14 @@ public sealed class EveryScreenTextWindowTests
             DragonBaseAttrSystemSystemUtils.setBaseAttrNum(data.dragonInfoData!, GDragonBaseAttrType.T_dragonBaseAttrType_Stage, GDataDragonPlanEnum.adult);
             DragonSystemUtils.savePlayerDragon(data);
         }
+    }
+
+    /// <summary>The last two roster dragons breeding in the first grid.</summary>
+    private static void startBreeding()
+    {
+        SList<SDDragonItemData> roster = DragonSystemUtils.dragonData.dragonItemDatas;
+        string? refused = SexRoomSystemUtils.startSex(1, roster.get(roster.size() - 2).dragonInfoData!.uuid!, roster.get(roster.size() - 1).dragonInfoData!.uuid!, false);
+        Assert.Null(refused);
     }
 
     /// <summary>The first roster dragon in the first training grid, its time up.</summary>

@@ -348,6 +348,23 @@ public class ShopScreenTests : HudTestBase
     }
 
     [Fact]
+    public void theExchangeDialogShowsItsPriceInTheCellsNumberFormOnOneLine()
+    {
+        setGold(10000);
+        setGoods(2, 0, 200004);
+        LayerShopPlaneLogic logic = openShop();
+        tap(logic.view!.mutationShopBut);
+        shopItem c = cells(logic)[0];
+        Assert.Equal("4,000", c.moneyNum.text);
+        tap(c);
+        Assert.Single(dialogs());
+        BoardCommonConfirmPlane board = _boards.Values.Single().view!;
+        var count = (UITextField)board.confirmBut.getChild(BoardCommonConfirmPlaneLogic.CountChild)!;
+        Assert.Equal(c.moneyNum.text, count.text);
+        Assert.Equal(new[] { "4,000" }, count.shownLines);
+    }
+
+    [Fact]
     public void aSlotWithoutGoodsClearsItsCellInsteadOfKeepingTheLastGoodsDrawnThere()
     {
         setGoods(1, 0, 100001);

@@ -75,7 +75,8 @@ public class rewardNodeLogic : ItemLogic
         DragonEgg? egg = LayerMatchPlaneLogic.awardEgg(eggIndex, j, reward.paramId);
         if (egg?.gameObject == null)
             return;
-        egg.gameObject.localScale = new Vector3(30f);
+        // the shop's egg camera, which frames an egg at its own size: a larger one filled the frame as a cut band
+        egg.gameObject.localScale = new Vector3(shopItemLogic.EggScale);
         RenderTexture3D? rt = GCameraControl.getUIRenderTexture(GGameConfig.uiModelLayerMask, GGameConfig.shopTextureSize, GGameConfig.shopCamera, out int layer);
         if (layer >= 0)
             egg.ChangeLayers(layer);
