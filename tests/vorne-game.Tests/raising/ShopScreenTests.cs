@@ -505,6 +505,16 @@ public class ShopScreenTests : HudTestBase
     }
 
     [Theory]
+    [InlineData("4000", "4,000")]
+    [InlineData("-1500", "-1,500")]
+    [InlineData("20", "20")]
+    [InlineData("x2", "x2")]
+    [InlineData("1/5", "1/5")]
+    [InlineData("", "")]
+    public void aCountHandedOverAsTextTakesTheOneNumberFormOfAmounts(string count, string shown) =>
+        Assert.Equal(shown, GUtils.amountText(count));
+
+    [Theory]
     [InlineData(1234567.0, 0, "1,234,567")]
     [InlineData(-5.0, 0, "-5")]
     [InlineData(12.5, 2, "12.50")]
