@@ -40,6 +40,8 @@ public enum UIVertAlign
 public class UITextField : UIObject
 {
     private string[] _paramArr = Array.Empty<string>();
+    private bool _paramsTranslated;
+    private bool _brokeWord;
     private string _srcText = "";
     private string _shown = "";
     private int _mergeCount;
@@ -125,9 +127,18 @@ public class UITextField : UIObject
     /// <summary>The '$' signs of the last translated text.</summary>
     public int mergeCount => _mergeCount;
 
-    public void setTextParams(params string[] paramArr)
+    public void setTextParams(params string[] paramArr) => setParams(paramArr, false);
+
+    /// <summary>
+    /// Parameters that are texts of the language table themselves (a level's name): each is shown in the current
+    /// language and follows a language change as the field's own text does.
+    /// </summary>
+    public void setTextParamTexts(params string[] sources) => setParams(sources, true);
+
+    private void setParams(string[] paramArr, bool translated)
     {
         _paramArr = paramArr ?? Array.Empty<string>();
+        _paramsTranslated = translated;
         if (_paramArr.Length != _mergeCount)
             UIConfig.errorLog("[" + fieldKind + "] 带参数字符串，设置参数个数错误 name:" + name);
         updateText();
@@ -141,7 +152,7 @@ public class UITextField : UIObject
         {
             _mergeCount = next.AsSpan().Count('$');
             if (_mergeCount > 0)
-                next = fillParams(next, _paramArr);
+                next = fillParams(next, _paramsTranslated && isMultiLanguage ? Array.ConvertAll(_paramArr, p => p.Length > 0 ? translateSource(p) : p) : _paramArr);
         }
         if (next != _shown)
         {
@@ -227,7 +238,8 @@ public class UITextField : UIObject
             breakLines(measurer, st, _autoSize == UIAutoSize.Both || singleLine ? float.MaxValue : width);
             if (_autoSize == UIAutoSize.Shrink)
             {
-                while (st.size > 6 && !fits(st))
+                // a shrinking field gets smaller before it breaks a word ("4000" never reads "40" over "00")
+                while (st.size > 6 && (!fits(st) || _brokeWord))
                 {
                     st.size = MathF.Max(6, st.size - 1);
                     shownFontSize = st.size;
@@ -328,6 +340,7 @@ public class UITextField : UIObject
     private void breakLines(ITextMeasurer measurer, in TextStyle st, float maxWidth)
     {
         lines.Clear();
+        _brokeWord = false;
         string all = plainText;
         // a text without newlines is its own paragraph: no copy (list cells lay out new texts as they scroll)
         int start = 0;
@@ -370,6 +383,8 @@ public class UITextField : UIObject
                 int space = rest.LastIndexOf(' ', n - 1);
                 if (space > 0)
                     cut = space;
+                else if (!ApproxTextMeasurer.isWide(rest[n]))
+                    _brokeWord = true;
             }
             string line = rest.Substring(0, cut);
             lines.Add(new TextLine { text = line, width = measurer.measureWidth(line, st), firstChar = offset + lineStart });

@@ -14,7 +14,8 @@ namespace VorneGame.Tests;
 /// A player past the tutorial opens every screen and board by clicks, in simplified Chinese, traditional Chinese and
 /// English (chosen on the settings board's language list), in the real window, where texts are measured by the font
 /// they are drawn in. No text on screen may run past its field. In English no text may hold a Chinese character; in
-/// Chinese no text may be the English of a text the language table translates. Every finding is printed.
+/// Chinese no text may be the English of a text the language table translates; the 3-D scene's texts are read alike.
+/// Each language is a play of its own. Every finding is printed.
 /// VORNE_KEEP_SHOTS names a folder for a picture of each screen in each language.
 /// </summary>
 [Collection("CtrlStatics")]
@@ -24,12 +25,16 @@ public sealed class EveryScreenTextWindowTests
     public static readonly string[] Screens =
     {
         "UIMainPlane (head-up display over the playground)", "LayerPlaygroundPlane", "BoardDragonListPlane",
-        "BoardDragonInfoPlane", "LayerMatchPlane", "LayerMatchPlane (team)", "LayerTrainingPlane", "BoardTrainingInfoPlane", "BoardWechatPlane",
+        "BoardDragonInfoPlane", "LayerMatchPlane", "LayerMatchPlane (team)", "LayerTrainingPlane", "BoardTrainingInfoPlane", "LayerTrainingPlane (finished)", "BoardWechatPlane",
         "BoardSevenDayRewardPlane", "BoardSevenDayRewardPlane (collected)", "BoardCommonConfirmPlane (online-time reward)", "LayerEggRoomPlane", "LayerShopPlane (eggs)", "LayerShopPlane (potions)",
-        "LayerSexRoomPlane", "BoardDragonCreatePlane", "LayerAdventurePlane", "LayerAdventurePlane (team)", "BoardAdventureIdleRewardPlane",
+        "LayerSexRoomPlane", "BoardDragonCreatePlane", "BoardGetDragonPlane (hatched)", "BoardLevelUpPlane", "LayerAdventurePlane", "LayerAdventurePlane (team)",
+        "LayerAdventurePlane (idle chest's text)", "BoardAdventureIdleRewardPlane",
         "BoardMainMissionPlane", "BoardUserInfoPlane", "BoardPrivacyPlane", "BoardPrivacyPlane (data collection)",
-        "BoardPrivacyPlane (advertising)", "BoardCloudSavePlane", "BoardBattleResultPlane",
+        "BoardPrivacyPlane (advertising)", "BoardCloudSavePlane", "BoardBattleResultPlane", MissionAfterChange,
     };
+
+    /// <summary>The head-up display once more, in the other language: its mission was named before the change.</summary>
+    private const string MissionAfterChange = "UIMainPlane (mission named before a language change)";
 
     /// <summary>(language, shown text) pairs in the wrong language still waiting for their translation.</summary>
     private readonly ITestOutputHelper _out;
@@ -38,8 +43,21 @@ public sealed class EveryScreenTextWindowTests
 
     private sealed record Finding(string screen, string path, string text, string what);
 
+    // one play a language, so the test runner can spread the three over its groups
     [SkippableFact]
-    public void everyScreenInEachLanguageShowsItsTextsInsideTheirFieldsAndInThatLanguage()
+    public void simplifiedChineseEveryScreenShowsItsTextsInsideTheirFieldsAndInThatLanguage() => tourIn(GLanguageType.Zh_CN, "zh-Hans");
+
+    [SkippableFact]
+    public void traditionalChineseEveryScreenShowsItsTextsInsideTheirFieldsAndInThatLanguage() => tourIn(GLanguageType.Zh_TW, "zh-Hant");
+
+    [SkippableFact]
+    public void englishEveryScreenShowsItsTextsInsideTheirFieldsAndInThatLanguage() => tourIn(GLanguageType.En_US, "en");
+
+    /// <summary>
+    /// The tour in one language, chosen after another one: texts set before the change (the head-up display's mission,
+    /// an egg laid in the nest) must follow it.
+    /// </summary>
+    private void tourIn(int language, string tag)
     {
         WindowRequirement.require();
         bool savedGuideDebug = GuideSystemUtils.isDebug;
@@ -57,19 +75,24 @@ public sealed class EveryScreenTextWindowTests
             GuideSystemUtils.isDebug = true;
             GamePlay.toHud(play);
             giveDragons();
-            foreach ((int language, string tag) in new[] { (GLanguageType.Zh_CN, "zh-Hans"), (GLanguageType.Zh_TW, "zh-Hant"), (GLanguageType.En_US, "en") })
+            chooseLanguage(play, language == GLanguageType.En_US ? GLanguageType.Zh_TW : GLanguageType.En_US);
+            // hatched later, after the language changed under it
+            EggRoomSystemUtils.setEggData(0, DragonModelSystemUtils.saveGameDragonData(DragonBase.CreateDragonData(null, null, 2001)));
+            chooseLanguage(play, language);
+            Assert.Equal(language, CommonSetting.languageType);
+            void seenIn(string screen, int shown, string shownTag)
             {
-                chooseLanguage(play, language);
-                Assert.Equal(language, CommonSetting.languageType);
-                tour(play, screen =>
-                {
-                    covered.Add(screen);
-                    play.runFrames(45);
-                    look(play, screen, language, tag, english, overflows, wrong, layout);
-                    if (!string.IsNullOrEmpty(keep))
-                        play.screenshot(Path.Combine(keep, tag + "-" + Regex.Replace(screen, "[^A-Za-z0-9]+", "-").Trim('-') + ".png"));
-                });
+                covered.Add(screen);
+                play.runFrames(45);
+                look(play, screen, shown, shownTag, english, overflows, wrong, layout);
+                if (!string.IsNullOrEmpty(keep))
+                    play.screenshot(Path.Combine(keep, tag + "-" + Regex.Replace(screen, "[^A-Za-z0-9]+", "-").Trim('-') + ".png"));
             }
+            tour(play, screen => seenIn(screen, language, tag));
+            // the level-up gave a mission that names a level; the other language names it too
+            int other = language == GLanguageType.En_US ? GLanguageType.Zh_CN : GLanguageType.En_US;
+            chooseLanguage(play, other);
+            seenIn(MissionAfterChange, other, other == GLanguageType.En_US ? "en" : "zh-Hans");
         }
         finally
         {
@@ -131,6 +154,15 @@ public sealed class EveryScreenTextWindowTests
         play.click("BoardTrainingInfoPlane/closeBut");
         play.waitUntil(() => BoardTrainingInfoPlaneLogic.getViewCount() == 0, "the training board to close");
         play.click("LayerTrainingPlane/backBut");
+        play.waitForVisible("LayerPlaygroundPlane/playgroundTrainBut");
+
+        // a training whose time is up: the grid says so
+        finishTraining();
+        play.click("LayerPlaygroundPlane/playgroundTrainBut");
+        play.waitUntil(() => play.find("LayerTrainingPlane/trainScroll/train1") is { onStage: true } && TrainSystemUtils.getTrainItem(1)?.state == GridState.finish,
+            "the finished training's grid");
+        seen("LayerTrainingPlane (finished)");
+        play.click("LayerTrainingPlane/backBut");
         play.waitForVisible("LayerPlaygroundPlane/wechatBut");
 
         play.click("LayerPlaygroundPlane/wechatBut");
@@ -142,7 +174,7 @@ public sealed class EveryScreenTextWindowTests
         play.click("LayerPlaygroundPlane/sevenDayBut");
         play.waitUntil(() => BoardSevenDayRewardPlaneLogic.getViewCount() > 0, "the seven-day board");
         seen("BoardSevenDayRewardPlane");
-        // the first language collects the day; the others see it collected
+        // the day is collected, then seen collected
         if (play.find("BoardSevenDayRewardPlane/confirmBut") is UIButton { visible: true, enabled: true })
         {
             play.click("BoardSevenDayRewardPlane/confirmBut");
@@ -178,6 +210,8 @@ public sealed class EveryScreenTextWindowTests
         play.click("LayerShopPlane/eggShopBut");
         play.click("LayerShopPlane/backBut");
         play.waitForVisible("LayerEggRoomPlane/eggSexBut");
+        // a pair breeding in the first grid, drawn with its countdown
+        startBreeding();
         play.click("LayerEggRoomPlane/eggSexBut");
         play.waitForVisible("LayerSexRoomPlane/backBut");
         seen("LayerSexRoomPlane");
@@ -188,6 +222,20 @@ public sealed class EveryScreenTextWindowTests
         seen("BoardDragonCreatePlane");
         play.click("BoardDragonCreatePlane/backBut");
         play.waitUntil(() => BoardDragonCreatePlaneLogic.getViewCount() == 0, "the creation board to close");
+        // the egg laid before the language changed has hatched; its experience finishes the level
+        LevelSystemUtils.levelData.exp = LevelSystemUtils.levelData.expMax - 1;
+        play.waitUntil(() => EggRoomSystemUtils.hasFinishGrid(), "the egg to hatch");
+        play.runFrames(30);
+        play.click("LayerEggRoomPlane/eggitem1");
+        play.waitForVisible("BoardGetDragonPlane/confirmBut");
+        play.runFrames(90);
+        seen("BoardGetDragonPlane (hatched)");
+        play.click("BoardGetDragonPlane/confirmBut");
+        play.waitUntil(() => BoardGetDragonPlaneLogic.getViewCount() == 0, "the new dragon's board to close");
+        play.waitForVisible("BoardLevelUpPlane/confirmBut", 60 * 10);
+        seen("BoardLevelUpPlane");
+        play.click("BoardLevelUpPlane/confirmBut");
+        play.waitUntil(() => BoardLevelUpPlaneLogic.getViewCount() == 0 && play.find("BoardLevelUpPlane") == null, "the level-up board to close");
 
         play.click("UIMainPlane/adventureBut");
         play.waitForVisible("LayerAdventurePlane/idleBut");
@@ -195,6 +243,10 @@ public sealed class EveryScreenTextWindowTests
         play.click("LayerAdventurePlane/autoLineupBut");
         play.waitUntil(() => play.find("LayerAdventurePlane/dragonTeam1/dragonName") is UITextField { text.Length: > 0 }, "a dragon in the map's first team slot");
         seen("LayerAdventurePlane (team)");
+        // the chest's 3-D text: its countdown gives way to the claim text once a minute of gold is there
+        AdventureSystemUtils.setLastIdleTime(0, DateControl.getTimeMillis() - 2 * GAdventureIdleObj.firstGoldMillis);
+        play.runFrames(70);
+        seen("LayerAdventurePlane (idle chest's text)");
         play.click("LayerAdventurePlane/idleBut");
         play.waitUntil(() => BoardAdventureIdleRewardPlaneLogic.getViewCount() > 0, "the idle reward board");
         seen("BoardAdventureIdleRewardPlane");
@@ -261,6 +313,42 @@ public sealed class EveryScreenTextWindowTests
         }
     }
 
+    /// <summary>The last two roster dragons breeding in the first grid.</summary>
+    private static void startBreeding()
+    {
+        SList<SDDragonItemData> roster = DragonSystemUtils.dragonData.dragonItemDatas;
+        string? refused = SexRoomSystemUtils.startSex(1, roster.get(roster.size() - 2).dragonInfoData!.uuid!, roster.get(roster.size() - 1).dragonInfoData!.uuid!, false);
+        Assert.Null(refused);
+    }
+
+    /// <summary>The first roster dragon in the first training grid, its time up.</summary>
+    private static void finishTraining()
+    {
+        SDDragonItemData dragon = DragonSystemUtils.dragonData.dragonItemDatas.get(0);
+        DragonSystemUtils.setState(dragon, GDataDragonStateEnum.train);
+        SDTrainItemData grid = TrainSystemUtils.getTrainItem(1)!;
+        grid.state = GridState.roomBusy;
+        grid.dragonUuid = dragon.dragonInfoData!.uuid;
+        grid.tainTime = 0;
+        grid.tainType = 1;
+        grid.value = 1;
+        grid.exp = 1;
+        TrainSystemUtils.changeSDTrain(grid);
+    }
+
+    /// <summary>The texts of the 3-D scene: the idle chest's countdown or claim text, while the map shows it.</summary>
+    private static IEnumerable<(string text, string path)> sceneTexts()
+    {
+        SceneObject? chest = GAdventureIdleObj.adventureIdleObj?.gameObject;
+        if (chest == null)
+            yield break;
+        foreach (SceneObject o in chest.walk(true))
+        {
+            if (o.activeInHierarchy && o.getComponent<Text3D>() is { text.Length: > 0 } t)
+                yield return (t.text, "3-D " + GAdventureIdleObj.ObjectName + "/" + o.name);
+        }
+    }
+
     /// <summary>On the settings board's language list, the row of the language; the board closes again.</summary>
     private static void chooseLanguage(PlayDriver play, int language)
     {
@@ -298,6 +386,11 @@ public sealed class EveryScreenTextWindowTests
             string plain = Regex.Replace(text, @"\[/?(color|size|url)[^\]]*\]", "");
             if (language == GLanguageType.En_US ? plain.Any(isCjk) : english.Contains(plain.Trim()))
                 wrong.Add(new Finding(screen, path, plain, tag));
+        }
+        foreach ((string text, string path) in sceneTexts())
+        {
+            if (language == GLanguageType.En_US ? text.Any(isCjk) : english.Contains(text.Trim()))
+                wrong.Add(new Finding(screen, path, text, tag));
         }
     }
 

@@ -613,6 +613,8 @@ public class GameOfflineControl
             }
             if (!FileUtils.renameFile(cachePath, savePath))
                 return;
+            // the pending copy's folder has done its work; a second player's folder would read as another save
+            FileUtils.deleteEmptyDir(Path.GetDirectoryName(cachePath)!);
         }
 
         Ctrl.log(FoundCacheText);

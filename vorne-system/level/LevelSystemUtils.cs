@@ -67,13 +67,16 @@ public static class LevelSystemUtils
     /// <summary>Rises not yet announced to the player, oldest first: one per grant that gained a level.</summary>
     public static IReadOnlyList<LevelRise> unshownRises => _unshownRises;
 
-    /// <summary>The oldest rise not yet announced, taken off the list; null when every rise was shown.</summary>
+    /// <summary>
+    /// Every rise not yet announced, as one rise from the oldest one's level to the newest one's, taken off the list;
+    /// null when every rise was shown. The player sees the level reached already, so one board names it.
+    /// </summary>
     public static LevelRise? takeUnshownRise()
     {
         if (_unshownRises.Count == 0)
             return null;
-        LevelRise rise = _unshownRises[0];
-        _unshownRises.RemoveAt(0);
+        var rise = new LevelRise(_unshownRises[0].lastLevel, _unshownRises[^1].level);
+        _unshownRises.Clear();
         return rise;
     }
 

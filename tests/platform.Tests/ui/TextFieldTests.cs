@@ -88,6 +88,57 @@ public sealed class TextFieldTests : IDisposable
     }
 
     [Fact]
+    public void aShrinkingFieldShrinksAWordBeforeItBreaksItButStillWrapsAtSpacesAndWideCharacters()
+    {
+        // the size of a confirm button's count: "4000" fits on two lines of two digits at full size
+        UITextField field(string text)
+        {
+            var f = new UITextField { isMultiLanguage = false, autoSize = UIAutoSize.Shrink };
+            f.fontSize = 34;
+            f.setSize(70, 74);
+            f.text = text;
+            f.layout();
+            return f;
+        }
+
+        UITextField count = field("4000");
+        Assert.Equal(new[] { "4000" }, count.shownLines);
+        Assert.True(count.shownFontSize < 34);
+        Assert.Equal(new[] { "ab", "cd" }, field("ab cd").shownLines);
+        Assert.Equal(34, field("ab cd").shownFontSize);
+        Assert.Equal(2, field("龙蛋孵化").shownLines.Count);
+    }
+
+    [Fact]
+    public void parametersThatAreTextsFollowTheLanguageAndPlainOnesStayAsGiven()
+    {
+        var texts = new Dictionary<string, string> { ["通关$1"] = "通关$1", ["翠影林地 1-2"] = "翠影林地 1-2" };
+        UIConfig.translate = key => texts.GetValueOrDefault(key, key);
+        var level = new UITextField { name = "level" };
+        level.text = "通关$1";
+        level.setTextParamTexts("翠影林地 1-2");
+        var named = new UITextField { name = "named" };
+        named.text = "通关$1";
+        named.setTextParams("翠影林地 1-2");
+        Assert.Equal("通关翠影林地 1-2", level.text);
+
+        texts["通关$1"] = "Clear $1";
+        texts["翠影林地 1-2"] = "Verdant Grove 1-2";
+        UIConfig.setLanguage(2);
+        Assert.Equal("Clear Verdant Grove 1-2", level.text);
+        // a plain parameter (a dragon's name the player gave) is never looked up
+        Assert.Equal("Clear 翠影林地 1-2", named.text);
+
+        texts["通关$1"] = "通關$1";
+        texts["翠影林地 1-2"] = "翠影林地 1-2";
+        UIConfig.setLanguage(3);
+        Assert.Equal("通關翠影林地 1-2", level.text);
+        level.setTextParams("7");
+        Assert.Equal("通關7", level.text);
+        Assert.Empty(_ui.errors);
+    }
+
+    [Fact]
     public void styleStrokeAndShadowReachTheCanvas()
     {
         var root = new UIRoot();

@@ -281,6 +281,7 @@ public class GameOfflineControlTests
         Assert.Equal(30, f.player.record!.level);
         Assert.True(f.logged(GameOfflineControl.FoundCacheText));
         Assert.False(File.Exists(first.getSavePath(1, true)));
+        Assert.False(Directory.Exists(Path.GetDirectoryName(first.getSavePath(1, true))));
 
         // the writes that follow rotate the file and ".bak"; the replaced save stays as it was
         for (int level = 31; level < 34; level++)

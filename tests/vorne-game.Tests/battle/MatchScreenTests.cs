@@ -230,6 +230,14 @@ public class MatchScreenTests : HudTestBase
         int k = steps()[2];
         tap(v.reward3);
         Assert.True(v.reward3.logic.previewOpen);
+        // the last chest's preview stays on the screen, its rewards on its panel
+        foreach (rewardNode node in new[] { v.reward1, v.reward3 })
+        {
+            tap(node);
+            UIObject bg = node.getChild(rewardNodeLogic.DetailBgChild)!;
+            Assert.InRange(node.x + bg.x, 0, v.width - bg.width);
+            Assert.Equal(bg.x + 20, node.rewardList.x);
+        }
         List<SDGameLootItemData> rewards = LadderSystemUtils.showAward(2);
         int eggs = rewards.Count(r => r.type != GLootTypeEnum.itemId);
         Assert.Equal(eggs, v.reward3.logic.eggModelCount);

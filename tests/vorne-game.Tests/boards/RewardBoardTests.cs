@@ -203,7 +203,7 @@ public class RewardBoardTests : HomeBoardTestBase
         GMissionConfig row = GMissionConfigEx.missionConfigs.get(1003)!;
         var data = new SDMissionItemData { id = 1003, type = row.type, count = row.count, nowCount = 0 };
         (string title, string? count, float progress) = BoardMainMissionPlaneLogic.shown(data, row);
-        Assert.Equal(VUIControl.getLanguageStr(GAdventureLevelConfig.getG(row.count)!.name!), title);
+        Assert.Equal(GAdventureLevelConfig.getG(row.count)!.name!, title);
         Assert.Null(count);
         Assert.Equal(MissionSystemUtils.getAdventurelevelProgress(data), progress);
     }

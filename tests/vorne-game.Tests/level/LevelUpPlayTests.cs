@@ -8,8 +8,9 @@ using Xunit.Abstractions;
 namespace VorneGame.Tests.Level;
 
 /// <summary>
-/// A new player plays the tutorial and then the adventure, by input only: every level gained shows its level-up
-/// board once the screen is free, the level missions count the levels, and the first chapter's reward can be taken.
+/// A new player plays the tutorial and then the adventure, by input only: every level gained shows on a level-up
+/// board once the screen is free (levels gained before a board could show share one), the level missions count the
+/// levels, and the first chapter's reward can be taken.
 /// </summary>
 [Collection("CtrlStatics")]
 public sealed class LevelUpPlayTests
@@ -25,7 +26,7 @@ public sealed class LevelUpPlayTests
     [SkippableTheory]
     [InlineData(true)]
     [InlineData(false)]
-    public void aNewPlayerSeesABoardAtEveryLevelAndTakesTheFirstChaptersRewardAlsoAfterARestart(bool headless)
+    public void aNewPlayerSeesABoardForEveryRiseAndTakesTheFirstChaptersRewardAlsoAfterARestart(bool headless)
     {
         if (!headless)
             WindowRequirement.require();
@@ -42,10 +43,11 @@ public sealed class LevelUpPlayTests
                 {
                     onFrames(play);
                     TutorialPlay.play(play);
-                    // the tutorial ends in its first battle, which is won: the tutorial's level and the battle's
+                    // the tutorial ends in its first battle, which is won: the tutorial's level and the battle's, both
+                    // reached before a board could show, on one board that names the level the head-up display shows
                     confirmBattle(play);
                     closeLevelUpBoards(play, headless ? null : shots);
-                    Assert.Equal(new[] { (1, 2), (2, 3) }, _boards);
+                    Assert.Equal(new[] { (1, 3) }, _boards);
 
                     // "Reach level 2" is claimable
                     openMissions(play);
@@ -64,7 +66,7 @@ public sealed class LevelUpPlayTests
                         winAdventure(play);
                         closeLevelUpBoards(play, null);
                     }
-                    Assert.Equal(new[] { (1, 2), (2, 3), (3, 4) }, _boards);
+                    Assert.Equal(new[] { (1, 3), (3, 4) }, _boards);
 
                     // the chapter's reward takes the level mission's with the rest
                     openMissions(play);
@@ -99,7 +101,7 @@ public sealed class LevelUpPlayTests
                         closeLevelUpBoards(play, null);
                     }
                     Assert.Equal((4, 5), _boards[^1]);
-                    Assert.Equal(4, _boards.Count);
+                    Assert.Equal(3, _boards.Count);
                 }
             });
         }

@@ -13,6 +13,15 @@ namespace VorneGame.Tests.Online;
 public sealed class AccountLinkPlayTests
 {
     [Fact]
+    public void theLastUploadReadsOnTheMachinesClockNotInTheGamesDayZone()
+    {
+        var utc = new DateTime(2026, 12, 29, 5, 7, 0, DateTimeKind.Utc);
+        long millis = new DateTimeOffset(utc).ToUnixTimeMilliseconds();
+        DateTime local = utc + TimeZoneInfo.Local.GetUtcOffset(utc);
+        Assert.Equal(local.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture), BoardCloudSavePlaneLogic.uploadTimeText(millis));
+    }
+
+    [Fact]
     public void linkingAnAccountWithoutALoginSaysSoOnTheBoardAndLogsNoError()
     {
         bool guideDebug = GuideSystemUtils.isDebug;

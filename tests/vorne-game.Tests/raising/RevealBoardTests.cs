@@ -143,6 +143,34 @@ public class RevealBoardTests : EggRoomTestBase
     }
 
     [Fact]
+    public void anEggLaidInEnglishHatchesUnderTheDefaultNameOfTheLanguageChosenSince()
+    {
+        int saved = CommonSetting.languageType;
+        try
+        {
+            GameC.player!.setLanguage(GLanguageType.En_US);
+            frames(2);
+            SDDragonItemData egg = newEgg(GGameConfig.realNameRewardDragonId);
+            GBaseGameDragonData dragon = DragonModelSystemUtils.getDragonSaveData(egg);
+            string english = DragonModelSystemUtils.getDefaultDragonNameIn(dragon, GLanguageType.En_US);
+            string traditional = DragonModelSystemUtils.getDefaultDragonNameIn(dragon, GLanguageType.Zh_TW);
+            Assert.Equal(english, egg.dragonInfoData!.name);
+            Assert.NotEqual(english, traditional);
+            // the egg waits in the nest, out of the roster, while the language changes
+            GameC.player!.setLanguage(GLanguageType.Zh_TW);
+            frames(2);
+            BoardGetDragonPlaneLogic board = openDragon(GUINameEnum.layerEggRoomEggPlane, egg);
+            Assert.Equal(traditional, board.view!.dragonName.text);
+            Assert.Equal(traditional, egg.dragonInfoData.name);
+        }
+        finally
+        {
+            GameC.player!.setLanguage(saved);
+            UIConfig.setLanguage(saved);
+        }
+    }
+
+    [Fact]
     public void aNameIsTakenOnConfirmOnlyCutToItsLimitAndAnEmptyOneIsRefusedWithTheBoardStillOpen()
     {
         SDDragonItemData record = rosterDragon();

@@ -348,6 +348,23 @@ public class ShopScreenTests : HudTestBase
     }
 
     [Fact]
+    public void theExchangeDialogShowsItsPriceInTheCellsNumberFormOnOneLine()
+    {
+        setGold(10000);
+        setGoods(2, 0, 200004);
+        LayerShopPlaneLogic logic = openShop();
+        tap(logic.view!.mutationShopBut);
+        shopItem c = cells(logic)[0];
+        Assert.Equal("4,000", c.moneyNum.text);
+        tap(c);
+        Assert.Single(dialogs());
+        BoardCommonConfirmPlane board = _boards.Values.Single().view!;
+        var count = (UITextField)board.confirmBut.getChild(BoardCommonConfirmPlaneLogic.CountChild)!;
+        Assert.Equal(c.moneyNum.text, count.text);
+        Assert.Equal(new[] { "4,000" }, count.shownLines);
+    }
+
+    [Fact]
     public void aSlotWithoutGoodsClearsItsCellInsteadOfKeepingTheLastGoodsDrawnThere()
     {
         setGoods(1, 0, 100001);
@@ -472,6 +489,30 @@ public class ShopScreenTests : HudTestBase
         Assert.True(cells(logic)[3].needBuy.visible);
         Assert.True(cells(logic)[4].lockNode.visible);
     }
+
+    [Fact]
+    public void aLevelReachedWhileTheShopWasClosedOpensTheSlotItsLabelNamesWhenTheShopOpens()
+    {
+        // the level rises with no shop cell listening, as a battle's or a mission's experience does
+        LevelSystemUtils.levelData.level = 3;
+        EventUpLevelData.create().dispatch();
+        GBaseGoodsFrameData frame = shop(1).gGoodsFrames[3];
+        Assert.Equal(3, frame.unlockGrade);
+        LayerShopPlaneLogic logic = openShop();
+        Assert.Equal(GItemStateEnum.NeedBuy, frame.stateEnum);
+        Assert.True(cells(logic)[3].needBuy.visible);
+        Assert.False(cells(logic)[3].lockNode.visible);
+    }
+
+    [Theory]
+    [InlineData("4000", "4,000")]
+    [InlineData("-1500", "-1,500")]
+    [InlineData("20", "20")]
+    [InlineData("x2", "x2")]
+    [InlineData("1/5", "1/5")]
+    [InlineData("", "")]
+    public void aCountHandedOverAsTextTakesTheOneNumberFormOfAmounts(string count, string shown) =>
+        Assert.Equal(shown, GUtils.amountText(count));
 
     [Theory]
     [InlineData(1234567.0, 0, "1,234,567")]

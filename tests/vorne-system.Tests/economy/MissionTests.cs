@@ -101,10 +101,9 @@ public class MissionTests : IDisposable
         Assert.Equal(new[] { 100 }, last.upLevelExps);
         Assert.Equal(new[] { new LevelRise(1, 2) }, LevelSystemUtils.unshownRises);
 
-        // a second rise before any board showed waits behind the first; each is taken once
+        // a second rise before any board showed joins the first: one board from the first level to the level reached
         LevelSystemUtils.setUserExp(EventAddExpData.createSystem(LevelSystemUtils.levelData.expMax));
-        Assert.Equal(new LevelRise(1, 2), LevelSystemUtils.takeUnshownRise());
-        Assert.Equal(new LevelRise(2, 3), LevelSystemUtils.takeUnshownRise());
+        Assert.Equal(new LevelRise(1, 3), LevelSystemUtils.takeUnshownRise());
         Assert.Null(LevelSystemUtils.takeUnshownRise());
         Assert.Equal(3, m(1, 1001).nowCount);
     }

@@ -426,6 +426,25 @@ public static partial class FileUtils
             Directory.Delete(dir, true);
     }
 
+    /// <summary>Removes the folder when it holds nothing; true when it is gone.</summary>
+    public static bool deleteEmptyDir(string path)
+    {
+        try
+        {
+            if (!Directory.Exists(path))
+                return true;
+            if (Directory.EnumerateFileSystemEntries(path).Any())
+                return false;
+            Directory.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            logError("[FileUtils] folder not removed: " + path + ": " + e.Message);
+            return false;
+        }
+    }
+
     public static bool isDir(string path)
     {
         try

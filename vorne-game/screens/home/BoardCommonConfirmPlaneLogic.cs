@@ -150,7 +150,7 @@ public class BoardCommonConfirmPlaneLogic : GScreenLogic<BoardCommonConfirmPlane
         {
             countText.visible = hasCount;
             if (hasCount)
-                countText.text = count;
+                countText.text = GUtils.amountText(count);
         }
         if (button.getChild(FrameChild) is { } frame)
         {

@@ -301,12 +301,10 @@ public class UIMainPlaneLogic : GScreenLogic<UIMainPlaneLogic, UIMainPlane, UIMa
             return;
         }
         GMissionConfig? row = GMissionConfig.getG(mission.id);
-        string param = mission.type == GMissionTypeEnum.adventurelevel
-            ? VUIControl.getLanguageStr(GAdventureLevelConfig.getG(mission.count)?.name ?? "")
-            : mission.count.ToString(CultureInfo.InvariantCulture);
+        // the missions board's own title parameter, so both name a level alike and follow the language
+        string param = BoardMainMissionPlaneLogic.shown(mission, row).title;
         text.text = row?.desc ?? "";
-        if (text is VUITextField field)
-            field.setTextParams(new[] { param });
+        text.setTextParamTexts(param);
     }
 
     // ---- currencies ----

@@ -45,7 +45,7 @@ public class itemLogic : ItemLogic
         bool hasCount = !string.IsNullOrEmpty(itemData.count);
         v.itemNum.visible = hasCount;
         if (hasCount)
-            v.itemNum.text = itemData.count;
+            v.itemNum.text = GUtils.amountText(itemData.count);
         if (itemData.openName != 0)
             openName = itemData.openName;
         if (itemData.modelObj != null)

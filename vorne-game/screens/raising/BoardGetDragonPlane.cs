@@ -180,6 +180,8 @@ public class BoardGetDragonPlaneLogic : GScreenLogic<BoardGetDragonPlaneLogic, B
         bool male = DragonBaseAttrSystemSystemUtils.getBaseAttrNum(info, GDragonBaseAttrType.T_dragonBaseAttrType_Sex) == GGameSexEnum.male;
         v.sexIcon.url = GGameConfig.uiCommonURL + (male ? GGameConfig.maleIconName : GGameConfig.femaleIconName);
         v.dragonName.maxLength = DragonNameSystemUtils.nameMaxLength;
+        // an egg laid while another language was chosen carries that language's default name; only the roster follows a change
+        DragonModelSystemUtils.localiseDefaultName(record);
         v.dragonName.text = info.name ?? "";
         // out of the egg: the dragon starts growing, its countdown from now
         if (DragonSystemUtils.changeState(record, GDataDragonStateEnum.free))

@@ -107,6 +107,8 @@ public class LayerShopPlaneLogic : GScreenLogic<LayerShopPlaneLogic, LayerShopPl
         int page = t == ShopSystemUtils.EggShop ? 0 : 1;
         if (v.buttonGroup.selectedIndex != page)
             v.buttonGroup.selectedIndex = page;
+        // a level reached while the shop was closed unlocks its slots now, as the slots' labels say
+        ShopSystemUtils.refreshItem();
         GBaseShopData? shop = ShopSystemUtils.cutRefresh(t);
         NowSelect = shop;
         v.discountTimesText.text = discountCountText(shop);

@@ -120,6 +120,13 @@ public static class GUtils
     public static string moneyFormat(double arg, int count, bool flag) =>
         arg.ToString("N" + Math.Clamp(count, 0, 15).ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// A count handed over as text ("3000") in the one form amounts take on screen ("3,000"); a text that is not a
+    /// whole number ("x2", "1/5") stays as it is.
+    /// </summary>
+    public static string amountText(string count) =>
+        long.TryParse(count, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) ? moneyFormat(n, 0, false) : count;
+
     public static void setGameObjectLayer(SceneObject root, int layer)
     {
         root.layer = layer;

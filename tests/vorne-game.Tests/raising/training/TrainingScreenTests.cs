@@ -180,7 +180,7 @@ public class TrainingScreenTests : HudTestBase
         LayerTrainingPlaneLogic room = openRoom();
         Assert.Equal("addIcon", groups(room._trainItem[1]));
         Assert.Equal("needBuy", groups(room._trainItem[2]));
-        Assert.Equal("4000", room._trainItem[2].moneyNum.text);
+        Assert.Equal("4,000", room._trainItem[2].moneyNum.text);
         Assert.EndsWith(PropSystemUtils.getItem(1)!.icon!, room._trainItem[2].costIcon.url);
         Assert.Equal("needRent", groups(room._trainItem[3]));
         Assert.Equal("lockNode", groups(room._trainItem[4]));

@@ -50,9 +50,31 @@ public class rewardNodeLogic : ItemLogic
         data = rewards;
         eggIndex = k;
         v.rewardDetail.visible = true;
+        keepDetailOnScreen(v);
         v.rewardList.itemRenderer = _RenderListItem;
         v.rewardList.numItems = rewards.Count;
     }
+
+    /// <summary>Room kept between the preview and the screen's edge.</summary>
+    public const float DetailMargin = 16;
+    private float? _detailX, _listX;
+
+    /// <summary>The preview stands over its chest, moved sideways where that would run past the screen's edge (the last chest's).</summary>
+    private void keepDetailOnScreen(rewardNode v)
+    {
+        if (v.getChild(DetailBgChild) is not { } bg)
+            return;
+        _detailX ??= bg.x;
+        _listX ??= v.rewardList.x;
+        float width = v.parent?.width ?? 0;
+        float left = v.x + _detailX.Value, right = left + bg.width;
+        float shift = width <= 0 ? 0 : right > width - DetailMargin ? width - DetailMargin - right : left < DetailMargin ? DetailMargin - left : 0;
+        bg.x = _detailX.Value + shift;
+        v.rewardList.x = _listX.Value + shift;
+    }
+
+    /// <summary>The preview's panel, art the view does not bind.</summary>
+    public const string DetailBgChild = "detailBg";
 
     public void _RenderListItem(int j, UIObject cell)
     {
@@ -75,7 +97,8 @@ public class rewardNodeLogic : ItemLogic
         DragonEgg? egg = LayerMatchPlaneLogic.awardEgg(eggIndex, j, reward.paramId);
         if (egg?.gameObject == null)
             return;
-        egg.gameObject.localScale = new Vector3(30f);
+        // the shop's egg camera, which frames an egg at its own size: a larger one filled the frame as a cut band
+        egg.gameObject.localScale = new Vector3(shopItemLogic.EggScale);
         RenderTexture3D? rt = GCameraControl.getUIRenderTexture(GGameConfig.uiModelLayerMask, GGameConfig.shopTextureSize, GGameConfig.shopCamera, out int layer);
         if (layer >= 0)
             egg.ChangeLayers(layer);

@@ -66,6 +66,7 @@ public class attrLevelUpItem : GCell<GCellLogic>
     [VUIChild(2, "currentAttrNum")] public VUITextField currentAttrNum = null!;
     [VUIChild(3, "addNum")] public VUITextField addNum = null!;
     [VUIChild(4, "n4")] public UIImage n4 = null!;
+    [VUIChild(6, "newText")] public VUITextField newText = null!;
 
     public attrLevelUpItem(string subName) : base(subName, new GCellLogic(nameof(attrLevelUpItem), subName), true)
     {
@@ -177,7 +178,7 @@ public class BoardLevelUpPlaneLogic : GScreenLogic<BoardLevelUpPlaneLogic, Board
         // a node naming type 0 (a broken row) has no type row; 0 may not be asked of the table
         GAttrTypeConfig? config = type > 0 ? GAttrTypeConfigEx.typeAttrTypeId.get(type) : null;
         int before = previousValue(type);
-        row.n4.visible = before == 0;
+        row.n4.visible = row.newText.visible = before == 0;
         row.attrName.text = config?.languageName ?? "";
         int valueType = config?.valueType ?? 0;
         if (GHomeBoards.attrText(valueType, before) is { } was && GHomeBoards.attrText(valueType, rise) is { } add)

@@ -114,7 +114,7 @@ public class missionItemLogic : GCellLogic
         _dragonEgg.release();
         (string title, string? count, float progress) = BoardMainMissionPlaneLogic.shown(data, config);
         v.missionTitle.text = config?.desc ?? "";
-        v.missionTitle.setTextParams(title);
+        v.missionTitle.setTextParamTexts(title);
         v.missionNum.visible = count != null;
         if (count != null)
             v.missionNum.text = count;
@@ -252,8 +252,8 @@ public class BoardMainMissionPlaneLogic : GScreenLogic<BoardMainMissionPlaneLogi
     }
 
     /// <summary>
-    /// What a row shows of its mission: the title's parameter, the count text (none for an adventure level) and the
-    /// progress from 0 to 1.
+    /// What a row shows of its mission: the title's parameter (a level's name as the language table keys it, so the
+    /// field shows it in the player's language), the count text (none for an adventure level) and the progress from 0 to 1.
     /// </summary>
     public static (string title, string? count, float progress) shown(SDMissionItemData data, GMissionConfig? config)
     {
@@ -263,7 +263,7 @@ public class BoardMainMissionPlaneLogic : GScreenLogic<BoardMainMissionPlaneLogi
         switch (type)
         {
             case GMissionTypeEnum.adventurelevel:
-                return (VUIControl.getLanguageStr(GAdventureLevelConfig.getG(target)?.name ?? target.ToString(CultureInfo.InvariantCulture)), null,
+                return (GAdventureLevelConfig.getG(target)?.name ?? target.ToString(CultureInfo.InvariantCulture), null,
                     MissionSystemUtils.getAdventurelevelProgress(data));
             case GMissionTypeEnum.playerLevel:
                 return (target.ToString(CultureInfo.InvariantCulture), count, MissionSystemUtils.getLevelProgress(data));

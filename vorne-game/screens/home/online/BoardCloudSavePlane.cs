@@ -110,9 +110,15 @@ public class BoardCloudSavePlaneLogic : GScreenLogic<BoardCloudSavePlaneLogic, B
             return;
         }
         v.stateText.text = UploadedAtText;
-        v.stateText.setTextParams(TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeMilliseconds(at), TimeUtils.curTimeZone)
-            .ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture));
+        v.stateText.setTextParams(uploadTimeText(at));
     }
+
+    /// <summary>
+    /// The upload's moment on the player's own clock: the machine's zone, not the zone the game's days turn in,
+    /// which is another one for most players.
+    /// </summary>
+    public static string uploadTimeText(long millis) =>
+        TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeMilliseconds(millis), TimeZoneInfo.Local).ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
 
     private void status(string text, string? param = null)
     {

@@ -307,7 +307,7 @@ public class SexRoomItemLogic : ItemLogic
                 v.needBuy.visible = true;
                 v.buyTypeText.text = GEggRoomTexts.text(GEggRoomTexts.common_buy);
                 v.costIcon.url = GGameConfig.uiCommonURL + (PropSystemUtils.getItem(sexRoom!.buyMisc1)?.icon ?? "");
-                v.moneyNum.text = sexRoom.buyMisc2.ToString(CultureInfo.InvariantCulture);
+                v.moneyNum.text = GUtils.moneyFormat(sexRoom.buyMisc2, 0, false);
                 break;
             case GridState.needBuy:
                 v.needRent.visible = true;

@@ -243,7 +243,7 @@ public partial class BoardDragonInfoPlaneLogic : GScreenLogic<BoardDragonInfoPla
         if (_rareConfig != null)
         {
             v.costIcon.url = GGameConfig.uiCommonURL + (PropSystemUtils.getItem(_rareConfig.sellItemId)?.icon ?? "");
-            v.moneyNum.text = _rareConfig.sellItemNum.ToString(CultureInfo.InvariantCulture);
+            v.moneyNum.text = GUtils.moneyFormat(_rareConfig.sellItemNum, 0, false);
         }
         v.leftChangeBut.visible = d.itemIndex > 0;
         v.rightChangeBut.visible = d.itemIndex < d.listDragonCellDatas.Count - 1;

@@ -75,7 +75,7 @@ public class TrainingItemLogic : GCellLogic
                 v.needBuy.visible = true;
                 v.buyTypeText.text = GEggRoomTexts.text(GEggRoomTexts.common_buy);
                 v.costIcon.url = GGameConfig.uiCommonURL + (PropSystemUtils.getItem(roomConfig!.buyMisc1)?.icon ?? "");
-                v.moneyNum.text = roomConfig.buyMisc2.ToString(CultureInfo.InvariantCulture);
+                v.moneyNum.text = GUtils.moneyFormat(roomConfig.buyMisc2, 0, false);
                 break;
             case GridState.needBuy:
                 v.needRent.visible = true;
