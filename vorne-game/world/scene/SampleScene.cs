@@ -106,6 +106,8 @@ public class SampleScene : BaseScene
         base.onFixedUpdate();
         (bool down, Vector2 at) = readPointer();
         bool pressed = down && !_wasDown;
+        if (!down && _wasDown)
+            GAdventureIdleObj.pointerUp();
         _wasDown = down;
         if (!pressed)
             return;
@@ -128,18 +130,18 @@ public class SampleScene : BaseScene
         if (overUI)
             return false;
         if (GAdventureIdleObj.at(GameC.vui?.root, screen) is { } idle)
+        {
+            idle.pointerDown();
             return idle.pointerClick(false);
+        }
         Camera3D? camera = GCameraControl.gameCamera;
         if (camera == null)
             return false;
         Ray3 ray = camera.screenPointToRay(screen);
-        if (Physics3D.raycast(GModelAssets.scene, ray, out RaycastHit3D hit, float.MaxValue, LayerType.layerToMask(GBubbleObj.tapLayer))
-            && hit.gameObject.getComponent<GBubbleObj>() is { } bubble)
-            return bubble.pointerClick(false);
-        if (GStagePlayGroundObj.inBattle() || GStagePlayGroundObj.dragonAt(ray) is not { } dragon)
+        if (!Physics3D.raycast(GModelAssets.scene, ray, out RaycastHit3D hit, float.MaxValue, LayerType.layerToMask(GBubbleObj.tapLayer)))
             return false;
-        GStagePlayGroundObj.tellTapped(dragon);
-        return true;
+        GBubbleObj? bubble = hit.gameObject.getComponent<GBubbleObj>();
+        return bubble != null && bubble.pointerClick(false);
     }
 
     public override void dispose()
