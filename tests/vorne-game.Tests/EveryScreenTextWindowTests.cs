@@ -190,12 +190,12 @@ public sealed class EveryScreenTextWindowTests
         play.waitUntil(() => BoardDragonCreatePlaneLogic.getViewCount() == 0, "the creation board to close");
 
         play.click("UIMainPlane/adventureBut");
-        play.waitForVisible("LayerAdventurePlane/idleBut");
+        GamePlay.idleChestPoint(play);
         seen("LayerAdventurePlane");
         play.click("LayerAdventurePlane/autoLineupBut");
         play.waitUntil(() => play.find("LayerAdventurePlane/dragonTeam1/dragonName") is UITextField { text.Length: > 0 }, "a dragon in the map's first team slot");
         seen("LayerAdventurePlane (team)");
-        play.click("LayerAdventurePlane/idleBut");
+        GamePlay.tapIdleChest(play);
         play.waitUntil(() => BoardAdventureIdleRewardPlaneLogic.getViewCount() > 0, "the idle reward board");
         seen("BoardAdventureIdleRewardPlane");
         play.key(VKey.Escape);

@@ -71,11 +71,10 @@ public abstract class GScreenLogic<TSelf, TView, TData> : BaseLogic
         if (!s.uuidDict.contains(modelName))
         {
             // named after the view, as the steps' head may not be
-            string text = "[" + s.modelName + "] 不存在 子模块 " + modelName;
             if (s.unknownVariantIsError)
-                Ctrl.errorLog(text);
+                Ctrl.errorLog("[" + s.modelName + "] 不存在 子模块 " + modelName);
             else
-                Ctrl.log(text);
+                Ctrl.log("[" + s.modelName + "] 不存在 子模块 " + modelName);
             return -1;
         }
         VUIControl? vui = GameC.vui;
