@@ -7,7 +7,7 @@ namespace Vorne;
 /// desktop SDK stand-in, plays it on request (waiting for the load when none is ready) and reports each show's
 /// outcome once: success as soon as the reward is verified, -4 when the video was closed before that.
 /// </summary>
-public sealed class DesktopRewardAd : IAdHandle, IAdVideoLength
+public sealed class DesktopRewardAd : IAdHandle
 {
     public const string UnitId = "desktop-reward-unit";
     /// <summary>The SDK's scene type of rewards given at the end of a game.</summary>
@@ -31,9 +31,6 @@ public sealed class DesktopRewardAd : IAdHandle, IAdVideoLength
     public bool isLoadFinishPlay;
 
     public int adPoint => _adPoint;
-
-    /// <summary>The stand-in's videos run as long as its script says.</summary>
-    public int videoSeconds => DesktopAdSdk.script.videoMs / 1000;
 
     private DesktopAdSdk getAdManager() => mAdManager ??= DesktopAdSdk.getAdManager();
 

@@ -46,6 +46,21 @@ public static class GamePlay
         }
     }
 
+    /// <summary>Where the adventure map shows its idle-reward chest, in window pixels, once the map is up.</summary>
+    public static System.Numerics.Vector2 idleChestPoint(PlayDriver play)
+    {
+        UIObject box = play.waitForVisible("LayerAdventurePlane/idleObj");
+        play.waitUntil(() => GAdventureIdleObj.wrapper is { released: false }, "the idle-reward object on the map");
+        return play.root!.rootToScreen(box.localToGlobal(new System.Numerics.Vector2(box.width / 2, box.height * 0.6f)));
+    }
+
+    /// <summary>A tap on the map's idle-reward chest, held a few frames as a finger gives it (the scene reads the pointer at its fixed steps).</summary>
+    public static void tapIdleChest(PlayDriver play)
+    {
+        System.Numerics.Vector2 at = idleChestPoint(play);
+        play.drag(at.X, at.Y, at.X, at.Y, 4);
+    }
+
     /// <summary>
     /// Enters as <see cref="closeLoginReward"/> does, then waits for the head-up display's control to show and the
     /// start-up tips to go, and lets the given frames run.

@@ -707,10 +707,26 @@ public sealed class RandomPlayer
         return battle;
     }
 
-    // the first close-like control on the top-most screen, in the order a player looks for one
+    // the first close-like control of the top-most screen that has one, in the order a player looks for one: the
+    // back key leaves a full-screen room as it is, and the head-up display over it has no way back of its own
     private UIObject? backControl()
     {
-        List<UIObject> controls = reachableControls(true);
+        UIRoot? root = _play.root;
+        if (root == null)
+            return null;
+        UIObject? found = null;
+        forScreensTopFirst(root, model =>
+        {
+            if (model.name == TopGuidePlaneLogic.ModelName)
+                return false;
+            found = backControlOf(reachable(model));
+            return found != null;
+        });
+        return found;
+    }
+
+    private static UIObject? backControlOf(List<UIObject> controls)
+    {
         foreach (string n in _backNames)
         {
             UIObject? c = controls.FirstOrDefault(o => o.name == n);

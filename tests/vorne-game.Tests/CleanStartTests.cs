@@ -23,6 +23,8 @@ public sealed class CleanStartTests
     {
         // the advertisement stand-in, built beside this, installs the handler whose absence [AdControl] reports
         "[AdControl]",
+        // each hot patch the manifest does not list, as the launcher reports it
+        MainLoginControl.PatchMissingHead,
     };
 
     /// <summary>The lines of seen that read as a fault: a warning or an error, or a normal line with a fault word.</summary>
@@ -61,8 +63,8 @@ public sealed class CleanStartTests
         Assert.True(seen.Count > 10, what + ":\n" + all);
         List<Line> faults = faultLines(seen);
         Assert.True(faults.Count == 0, what + " logged lines that read as a fault:\n" + string.Join("\n", faults.Select(l => l.level + " " + l.text)));
-        // the optional patches a build never ships are not reported as missing files
-        Assert.DoesNotContain(seen, l => l.text.EndsWith(MainLoginControl.PatchMissingTail));
+        // a build ships no hot patch: each is reported missing once, as a warning
+        Assert.Equal(VorneGlobal.assemblyArr.Length, seen.Count(l => l.level == SLogType.Warning && l.text.StartsWith(MainLoginControl.PatchMissingHead, StringComparison.Ordinal)));
         // the decision to play offline is one line, with a plain reason
         Assert.Single(seen, l => l.text.StartsWith(MainLoginControl.OfflineText));
         Assert.DoesNotContain(seen, l => l.text.Contains("[Dragon]"));

@@ -238,7 +238,7 @@ public sealed class EveryScreenTextWindowTests
         play.waitUntil(() => BoardLevelUpPlaneLogic.getViewCount() == 0 && play.find("BoardLevelUpPlane") == null, "the level-up board to close");
 
         play.click("UIMainPlane/adventureBut");
-        play.waitForVisible("LayerAdventurePlane/idleBut");
+        GamePlay.idleChestPoint(play);
         seen("LayerAdventurePlane");
         play.click("LayerAdventurePlane/autoLineupBut");
         play.waitUntil(() => play.find("LayerAdventurePlane/dragonTeam1/dragonName") is UITextField { text.Length: > 0 }, "a dragon in the map's first team slot");
@@ -247,7 +247,7 @@ public sealed class EveryScreenTextWindowTests
         AdventureSystemUtils.setLastIdleTime(0, DateControl.getTimeMillis() - 2 * GAdventureIdleObj.firstGoldMillis);
         play.runFrames(70);
         seen("LayerAdventurePlane (idle chest's text)");
-        play.click("LayerAdventurePlane/idleBut");
+        GamePlay.tapIdleChest(play);
         play.waitUntil(() => BoardAdventureIdleRewardPlaneLogic.getViewCount() > 0, "the idle reward board");
         seen("BoardAdventureIdleRewardPlane");
         play.key(VKey.Escape);

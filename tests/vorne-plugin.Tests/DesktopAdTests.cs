@@ -105,8 +105,6 @@ public sealed class DesktopAdTests : IDisposable
     public void aVideoSkippedBeforeTheEndPaysNothing()
     {
         start(new DesktopAdScript { loadDelay = 0, videoSeconds = 8 });
-        // the screens weigh a speed-up against the video's own length
-        Assert.Equal(8, _ad.videoSeconds);
         run(100);
         show(1007);
         run(3000);

@@ -401,19 +401,6 @@ public sealed class GameServerHost : IAsyncDisposable
                 answer["data"] = list;
                 return answer;
             }
-            case "/game/email/claim":
-            {
-                // once per player and mail; a retry answers the same mail and pays nothing more
-                (string json, bool first)? claimed = store.claimMail(RequestCheck.number(body, "eid"), uid);
-                if (claimed == null)
-                    return error(1401, "邮件不存在");
-                JsonObject answer = ok();
-                JsonNode? item = JsonNode.Parse(claimed.Value.json);
-                if (item is JsonObject o)
-                    o["is_draw"] = true;
-                answer["data"] = item;
-                return answer;
-            }
             case "/game/user/verify":
                 return verify(uid, body);
             case "/game/user/idStatus":

@@ -492,18 +492,6 @@ public sealed partial class GameStore : IDisposable
         return set;
     });
 
-    /// <summary>
-    /// Claims a mail's attachments for the player: the mail's JSON, and whether this call made the claim (a retry
-    /// gets the same mail and false). Null for no such mail.
-    /// </summary>
-    public (string json, bool first)? claimMail(int id, string uid) => write<(string, bool)?>((db, tx) =>
-    {
-        if (value(db, tx, "SELECT json FROM mail WHERE id = $i", ("$i", id)) is not string json)
-            return null;
-        bool first = run(db, tx, "INSERT OR IGNORE INTO mailClaims (id, uid) VALUES ($i, $u)", ("$i", id), ("$u", uid)) == 1;
-        return (json, first);
-    });
-
     /// <param name="maxClaims">How many players may redeem the code in all; 0 for any number.</param>
     public void addPack(string code, string json, int maxClaims = 0) =>
         exec("INSERT OR REPLACE INTO packs (code, json, maxClaims) VALUES ($c, $j, $m)", ("$c", code), ("$j", json), ("$m", maxClaims));

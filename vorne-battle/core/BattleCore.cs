@@ -322,8 +322,7 @@ public class BattleCore : SBaseEventRegister<EventBaseObj>
     {
         PlayerBattleData pd = battleData.playerBattleData;
         pd.battleState = EnumBattleState.END;
-        // every battle ends so: a plain line, not a warning in the player's log
-        Ctrl.log(message);
+        Ctrl.warnLog(message);
         BattleOverObj evt = new BattleOverObj(EnumBattleEventKey.BATTLE_OVER);
         evt.weinFaction = winner;
         evt.battleTime = pd.battleTime;

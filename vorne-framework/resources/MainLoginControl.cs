@@ -563,22 +563,14 @@ public class MainLoginControl
             if (ResourceInfoControl.getVersion() == null)
                 Ctrl.warnLog(NoLocalManifestPatchText);
 
-            // patches are optional and a build ships none: only a manifest that lists some has any to miss
-            var missing = new List<string>();
-            int listed = 0;
             foreach (string module in VorneGlobal.assemblyArr)
             {
                 string file = module + "." + VorneGlobal.hotFixDllPathExName;
                 if (!ResourceInfoControl.isHaveResource(file))
-                    missing.Add(file);
+                    Ctrl.warnLog(PatchMissingHead + file + PatchMissingTail);
                 else
-                {
-                    listed++;
                     Ctrl.warnLog(PatchesNotRunText + file);
-                }
             }
-            if (listed > 0 && missing.Count > 0)
-                Ctrl.log(PatchMissingHead + string.Join(", ", missing) + PatchMissingTail);
         }
 
         _stepTool.completeStep(LoadGame);

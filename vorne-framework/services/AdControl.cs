@@ -47,9 +47,6 @@ public class AdControl
 
     public IAdHandle? getHandle() => _adHandle;
 
-    /// <summary>Seconds a rewarded video runs, when the handler knows; else 0.</summary>
-    public int videoSeconds => (_adHandle as IAdVideoLength)?.videoSeconds ?? 0;
-
     /// <summary>True from the hand-over of a show until its outcome: a second show is refused meanwhile.</summary>
     public bool isShowing => _isShowing;
 

@@ -18,12 +18,6 @@ public class BaseLogic : ContainerLogic
     public const float popOutEndScale = 0.9f;
     public const string ClosingCatcherName = "_closing";
 
-    /// <summary>
-    /// The names of a screen's close or back control, in the order the back key looks for a shown one: a close
-    /// control first, since the back key leaves the whole screen even where a back control only steps back a page.
-    /// </summary>
-    public static readonly string[] backControlNames = { "closeBut", "closeBtn", "backBut" };
-
     protected int _curState;
     protected int _serialID;
     public string name;
@@ -386,35 +380,14 @@ public class BaseLogic : ContainerLogic
         _enterFloatTweenIndexArr = null;
     }
 
-    /// <summary>The screen's close or back control the back key taps: the first of <see cref="backControlNames"/> shown and taking taps.</summary>
-    public virtual UIObject? getBackControl()
-    {
-        BaseModel? view = model;
-        if (view == null || view.isDisposed)
-            return null;
-        foreach (string n in backControlNames)
-        {
-            UIObject? c = view.getChild(n);
-            if (c != null && c.visible && c.touchable && c.onStage)
-                return c;
-        }
-        return null;
-    }
-
     /// <summary>
-    /// The back key: a closing screen swallows it; a screen with a close or back control has it tapped, so the
-    /// screen's own close runs; otherwise a screen with <see cref="LogicConfig.isBackDispose"/> closes.
+    /// The back chain: a screen on its way out swallows it, so a second press does not reach the screen beneath; a
+    /// screen with <see cref="LogicConfig.isBackDispose"/> closes and stops the chain; any other lets it go on.
     /// </summary>
     public override bool onBack()
     {
         if (_curState >= EnumUIState.exiting)
             return false;
-        UIObject? control = getBackControl();
-        if (control != null && control.root is { } root)
-        {
-            root.click(control, control.localToGlobal(new Vector2(control.width / 2, control.height / 2)));
-            return false;
-        }
         if (config.isBackDispose)
         {
             dispose(false);

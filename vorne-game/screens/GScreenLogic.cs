@@ -19,9 +19,11 @@ public sealed class GScreenInfo<TLogic> where TLogic : BaseLogic
     public readonly bool logSteps;
     /// <summary>Turns what a caller gave into the screen's show-data; none: the screen's own kind, or a new one.</summary>
     public readonly Func<IShowData?, IShowData>? dataOf;
+    /// <summary>Whether a variant the screen does not have is logged as an error; the battle's screens log it plainly.</summary>
+    public readonly bool unknownVariantIsError;
 
     public GScreenInfo(string modelName, string logHead, int viewType, SMap<string, string> uuidDict, Func<string, TLogic> make,
-        string? packageName = null, bool logSteps = true, Func<IShowData?, IShowData>? dataOf = null)
+        string? packageName = null, bool logSteps = true, Func<IShowData?, IShowData>? dataOf = null, bool unknownVariantIsError = true)
     {
         this.modelName = modelName;
         this.logHead = logHead;
@@ -31,6 +33,7 @@ public sealed class GScreenInfo<TLogic> where TLogic : BaseLogic
         this.packageName = packageName ?? modelName;
         this.logSteps = logSteps;
         this.dataOf = dataOf;
+        this.unknownVariantIsError = unknownVariantIsError;
     }
 }
 
@@ -68,7 +71,10 @@ public abstract class GScreenLogic<TSelf, TView, TData> : BaseLogic
         if (!s.uuidDict.contains(modelName))
         {
             // named after the view, as the steps' head may not be
-            Ctrl.errorLog("[" + s.modelName + "] 不存在 子模块 " + modelName);
+            if (s.unknownVariantIsError)
+                Ctrl.errorLog("[" + s.modelName + "] 不存在 子模块 " + modelName);
+            else
+                Ctrl.log("[" + s.modelName + "] 不存在 子模块 " + modelName);
             return -1;
         }
         VUIControl? vui = GameC.vui;

@@ -3,7 +3,7 @@ using VorneEngine;
 
 namespace VorneGame;
 
-/// <summary>The game's factory: the game's own classes for seven controls, the framework's for every other.</summary>
+/// <summary>The game's factory: the game's own classes for six controls, the framework's for every other.</summary>
 [Hotfix]
 public sealed class GGameFactoryControl : GameFactoryControl
 {
@@ -16,8 +16,6 @@ public sealed class GGameFactoryControl : GameFactoryControl
     public override KeyboardControl? createKeyboardControl() => new GKeyboardControl();
 
     public override Player? createPlayer() => new GPlayer();
-
-    public override PushControl? createPushControl() => new GPushControl();
 
     public override VUIControl? createVUIControl() => new GVUIControl();
 

@@ -34,9 +34,8 @@ public static class DragonCreateSystemUtils
         {
             if (type == GGameConfig.colorIndex)
             {
-                // the authored spikes are such a part, on every start: the workshop offers four part types and keeps
-                // this key for colours, so it is a developer's note, not a line for the player's log
-                Ctrl.debugLog(ColorKeyPartText + type);
+                // the authored spikes are such a part; the workshop offers four part types and keeps this key for colours
+                Ctrl.log(ColorKeyPartText + type);
                 return;
             }
 

@@ -138,19 +138,6 @@ public static class EggRoomSystemUtils
         return n;
     }
 
-    /// <summary>True while an egg hatches or waits hatched in a nest.</summary>
-    public static bool hasEggInNest()
-    {
-        SList<SDEggGridData> list = grids;
-        for (int i = 0; i < list.size(); i++)
-        {
-            if (RoomGridUtils.isAtWork(list.get(i).state))
-                return true;
-        }
-
-        return false;
-    }
-
     public static bool hasFinishGrid()
     {
         SList<SDEggGridData> list = grids;

@@ -71,9 +71,6 @@ internal static class RoomGridUtils
         return true;
     }
 
-    /// <summary>A slot whose work runs or whose result waits for the player.</summary>
-    public static bool isAtWork(GridState state) => state == GridState.roomBusy || state == GridState.finish;
-
     /// <summary>True when a slot's run countdown exists and either reads 0 while busy or the slot is finished.</summary>
 
     public static bool isFinished(GridState state, string runTime)

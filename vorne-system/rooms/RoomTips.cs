@@ -11,12 +11,7 @@ public static class RoomTips
     public const string energyName = "common_energy_name";
     public const string needUnlockLast = "common_need_unlock_last_tips";
     public const string locked = "common_lock";
-    /// <summary>A locked grid's refusal: the level that unlocks it, its one parameter.</summary>
-    public const string levelToUnlock = "common_level_to_unlock";
     public const string storageNotEnough = "common_storage_not_enough";
     public const string eggRoomNotEnoughRoom = "eggRoom_not_enough_room";
     public const string trainAttLimit = "train_att_limit";
-    public const string chooseParents = "sexRoom_choose_parents";
-    public const string parentGrowing = "sexRoom_parent_growing";
-    public const string noParent = "sexRoom_no_parent";
 }

@@ -65,14 +65,6 @@ public static class SexRoomSystemUtils
 
     public static SDSexGridData? getGrid(int id) => id == 0 ? null : sexGrids.get(id);
 
-    /// <summary>True while a pair breeds or its young waits.</summary>
-    public static bool hasPairBreeding()
-    {
-        bool any = false;
-        sexGrids.forEach((_, grid) => any |= RoomGridUtils.isAtWork(grid.state));
-        return any;
-    }
-
     public static bool hasFinishGrid()
     {
         bool any = false;
@@ -124,31 +116,6 @@ public static class SexRoomSystemUtils
     /// breeds the egg into the slot, spends each parent's own cost (settled first) and the gold, and marks the
     /// parents as breeding. Null when started, else the tip's key; nothing is spent on a refusal.
     /// </summary>
-    /// <summary>Why a breeding cannot start for want of parents; null when both are chosen.</summary>
-    public static string? parentsRefusal(bool hasFather, bool hasMother) => hasFather && hasMother ? null : RoomTips.chooseParents;
-
-    /// <summary>
-    /// Why the parent list of a sex (1 father, 2 mother) offers nobody: null when a free dragon of that sex is there;
-    /// <see cref="RoomTips.parentGrowing"/> when one of that sex is still growing; else <see cref="RoomTips.noParent"/>.
-    /// Only free dragons breed.
-    /// </summary>
-    public static string? parentPickRefusal(int sex)
-    {
-        bool growing = false;
-        SList<SDDragonItemData> roster = DragonSystemUtils.dragonData.dragonItemDatas;
-        for (int i = 0; i < roster.size(); i++)
-        {
-            SDGameDragonInfoData? info = roster.get(i)?.dragonInfoData;
-            if (info == null || DragonBaseAttrSystemSystemUtils.getBaseAttrNum(info, GDragonBaseAttrType.T_dragonBaseAttrType_Sex) != sex)
-                continue;
-            int state = DragonBaseAttrSystemSystemUtils.getBaseAttrNum(info, GDragonBaseAttrType.T_dragonBaseAttrType_Status);
-            if (state == GDataDragonStateEnum.free)
-                return null;
-            growing |= state == GDataDragonStateEnum.grow;
-        }
-        return growing ? RoomTips.parentGrowing : RoomTips.noParent;
-    }
-
     public static string? startSex(int id, string fatherUuid, string motherUuid, bool watchMutationAd)
     {
         SDSexGridData? grid = getGrid(id);

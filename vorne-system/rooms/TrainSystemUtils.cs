@@ -66,14 +66,6 @@ public static class TrainSystemUtils
         trainDic.put(data.id, data);
     }
 
-    /// <summary>True while a dragon trains or waits with its training done.</summary>
-    public static bool hasDragonInTraining()
-    {
-        bool any = false;
-        trainDic.forEachValue(item => any |= RoomGridUtils.isAtWork(item.state));
-        return any;
-    }
-
     public static bool hasFinishGrid()
     {
         bool any = false;

@@ -237,11 +237,7 @@ void main()
             }
             Raylib.EndMode3D();
             foreach (Text3D t in _lists.texts)
-            {
-                Vector2 s = Raylib.GetWorldToScreenEx(t.gameObject.position, rc, cam.pixelWidth, cam.pixelHeight);
-                int w = Raylib.MeasureText(t.text, t.fontSize);
-                Raylib.DrawText(t.text, (int)(s.X - w / 2f), (int)(s.Y - t.fontSize / 2f), t.fontSize, rl(t.color));
-            }
+                drawText(t, rc, cam);
             if (target != null)
             {
                 Raylib.EndTextureMode();
@@ -358,8 +354,34 @@ void main()
             rt.canvasTexture.gpuTexture = texture;
     }
 
+    // the built-in font has Latin letters only: scene texts take the UI's font, with every language's glyphs
+    private readonly Dictionary<string, RaylibWideFont> _fonts = new();
+
+    private void drawText(Text3D t, RlCamera rc, Camera3D cam)
+    {
+        Vector2 s = Raylib.GetWorldToScreenEx(t.gameObject.position, rc, cam.pixelWidth, cam.pixelHeight);
+        string? path = t.fontPath();
+        RaylibWideFont? font = null;
+        if (path != null && !_fonts.TryGetValue(path, out font))
+        {
+            font = new RaylibWideFont(path);
+            _fonts[path] = font;
+        }
+        if (font != null && font.prepare(t.text))
+        {
+            float w = font.measure(t.text, (float)t.fontSize);
+            font.draw(t.text, s.X - w / 2f, s.Y - t.fontSize / 2f, t.fontSize, rl(t.color));
+            return;
+        }
+        int bw = Raylib.MeasureText(t.text, t.fontSize);
+        Raylib.DrawText(t.text, (int)(s.X - bw / 2f), (int)(s.Y - t.fontSize / 2f), t.fontSize, rl(t.color));
+    }
+
     public void Dispose()
     {
+        foreach (RaylibWideFont f in _fonts.Values)
+            f.release();
+        _fonts.Clear();
         foreach (MeshRenderer3D r in _entries.Keys.ToList())
             unload(r);
         foreach ((RenderTexture3D rt, RenderTexture2D t) in _targets)

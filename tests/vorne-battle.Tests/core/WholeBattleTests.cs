@@ -57,4 +57,28 @@ public class WholeBattleTests
         });
         Assert.Single(events, e => e.enumEventKey == EnumBattleEventKey.BATTLE_OVER);
     }
+
+    [Fact]
+    public void theBattlesEndIsAWarningLineNamingTheWinner()
+    {
+        var lines = new List<(int level, string text)>();
+        BattleHarness.ensureTables();
+        (bool needLog, bool sendLog, int mainThread) = (VorneSetting.needLog, VorneSetting.needLogSendServer, Ctrl.getMainThreadId());
+        VorneSetting.needLog = true;
+        VorneSetting.needLogSendServer = true;
+        Ctrl.setMainThreadId(Environment.CurrentManagedThreadId);
+        Ctrl.setSendLogFunc((level, _, text) => lines.Add((level, text)));
+        SimBattle sim = SimBattle.create(2);
+        try
+        {
+            sim.run();
+        }
+        finally
+        {
+            Ctrl.setSendLogFunc(null);
+            (VorneSetting.needLog, VorneSetting.needLogSendServer) = (needLog, sendLog);
+            Ctrl.setMainThreadId(mainThread);
+        }
+        Assert.Contains((SLogType.Warning, "[BattleCore] 战斗结束!!! " + sim.result!.weinFaction), lines);
+    }
 }

@@ -63,13 +63,11 @@ public class ConfigRowTests : IDisposable
     public void uiLanguageKeepsEveryTextInItsPlace()
     {
         GConfigTableInfo table = GConfigSchema.getTable("UILanguage")!;
-        Assert.Equal(156, table.fields.Length);
+        Assert.Equal(151, table.fields.Length);
         Assert.Equal("shop_refreshText", table.fields[0].name);
         // texts added later go after the first 150, which keep their places
         Assert.Equal("mutation_tail", table.fields[149].name);
-        Assert.Equal("playground_dragon_tapped", table.fields[153].name);
-        Assert.Equal("common_no_app_settings", table.fields[154].name);
-        Assert.Equal("common_ad_speedup_soon", table.fields[155].name);
+        Assert.Equal("common_no_app_settings", table.fields[150].name);
 
         var record = new GUILanguageReadData();
         foreach (GConfigFieldInfo field in table.fields)

@@ -44,10 +44,11 @@ public class MainLoginControlTests : IDisposable
 
         List<string> texts = _f.texts();
         int start = texts.FindIndex(t => t.StartsWith(MainLoginControl.StartText));
+        int patches = texts.FindIndex(t => t.StartsWith(MainLoginControl.PatchMissingHead));
         int noGame = texts.FindIndex(t => t.Contains(MainLoginControl.NoGameModuleText));
-        Assert.True(start >= 0 && start < noGame, string.Join("\n", texts));
-        // a build ships no patches: their absence is the normal case and not reported as missing files
-        Assert.DoesNotContain(texts, t => t.StartsWith(MainLoginControl.PatchMissingHead));
+        Assert.True(start >= 0 && start < patches && patches < noGame, string.Join("\n", texts));
+        // each patch the manifest does not list is a warning of its own
+        Assert.Equal(VorneGlobal.assemblyArr.Length, texts.Count(t => t.StartsWith(MainLoginControl.PatchMissingHead) && t.EndsWith(MainLoginControl.PatchMissingTail)));
     }
 
     [Fact]

@@ -186,23 +186,22 @@ public sealed partial class GameServerGuardTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task a_hundred_retries_at_once_of_a_redeem_and_a_mail_claim_pay_once_and_answer_the_same()
+    public async Task a_hundred_retries_at_once_of_a_redeem_pay_once_and_answer_the_same()
     {
         _f.host.store.addPack("GIFT1", "[{\"resType\":1,\"configId\":\"diamond\",\"count\":50}]");
-        _f.host.store.addMail(7, "{\"id\":7,\"title\":\"补偿\",\"attachment\":[{\"configId\":\"gold\",\"count\":100,\"resType\":1}]}");
 
         JsonObject[] redeems = await Task.WhenAll(Enumerable.Range(0, 100).Select(_ => call("save-1", "/game/receivePack", new JsonObject { ["code"] = "GIFT1" })));
         Assert.All(redeems, r => Assert.Equal(0, code(r)));
         Assert.Single(redeems.Select(r => (string)r["data"]!).Distinct());
+    }
 
-        JsonObject[] claims = await Task.WhenAll(Enumerable.Range(0, 100).Select(_ => call("save-1", "/game/email/claim", new JsonObject { ["eid"] = 7 })));
-        Assert.All(claims, r => Assert.Equal(0, code(r)));
-        Assert.All(claims, r => Assert.Equal(100, (int)r["data"]!["attachment"]![0]!["count"]!));
-
-        // the claim is the player's own: the list says drawn for it and not for another
-        bool drawn(JsonObject list) => (bool)((JsonArray)list["data"]!).Single()!["is_draw"]!;
-        Assert.True(drawn(await call("save-1", "/game/email", new JsonObject { ["eid"] = 0 })));
-        Assert.False(drawn(await call("save-2", "/game/email", new JsonObject { ["eid"] = 0 })));
+    [Fact]
+    public async Task a_mail_is_listed_but_no_path_claims_it()
+    {
+        _f.host.store.addMail(7, "{\"id\":7,\"title\":\"补偿\",\"attachment\":[{\"configId\":\"gold\",\"count\":100,\"resType\":1}]}");
+        Assert.Equal(404, code(await call("save-1", "/game/email/claim", new JsonObject { ["eid"] = 7 })));
+        JsonArray list = (JsonArray)(await call("save-1", "/game/email", new JsonObject { ["eid"] = 0 }))["data"]!;
+        Assert.Equal(7, (int)list.Single()!["id"]!);
     }
 
     [Fact]

@@ -149,7 +149,7 @@ public sealed class AdventureWindowTests
             AdventureSystemUtils.setLastIdleTime(1, now - 2 * 3_600_000L - 30_000);
             int gold = PropSystemUtils.getPropNum(GPropEnum.gold);
             int diamonds = PropSystemUtils.getPropNum(GPropEnum.diamond);
-            play.click("LayerAdventurePlane/idleBut");
+            GamePlay.tapIdleChest(play);
             play.waitForVisible("BoardAdventureIdleRewardPlane/confirmBut");
             play.runFrames(40);
             shots.Add(shot(play, dir, "idle-reward-en"));
@@ -249,7 +249,7 @@ public sealed class AdventureWindowTests
         foreach (string path in new[]
                  {
                      "LayerAdventurePlane/dragonTeam1/dragonModel", "LayerAdventurePlane/dragonTeam2/dragonModel", "LayerAdventurePlane/dragonTeam3/dragonModel",
-                     "LayerAdventurePlane/idleBut/title", "LayerAdventurePlane/idleObj", "BoardAdventureIdleRewardPlane/idleTime",
+                     "LayerAdventurePlane/idleObj", "BoardAdventureIdleRewardPlane/idleTime",
                      "LayerMatchPlane/dragonTeam1/dragonModel", "LayerMatchPlane/dragonTeam2/dragonModel", "LayerMatchPlane/dragonTeam3/dragonModel",
                      "LayerMatchPlane/searchIcon", "BoardCommonConfirmPlane/itemList",
                  })

@@ -192,12 +192,6 @@ public sealed class BattlePresentationWindowTests
         });
     }
 
-    private static Vector2 screenOf(Camera3D camera, Vector3 world)
-    {
-        Vector3 s = camera.worldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
-    }
-
     /// <summary>A card at rest in the bar, tapped in its middle; false when it is still sliding.</summary>
     private static bool tapCard(PlayDriver play, skillButton card)
     {
@@ -206,52 +200,6 @@ public sealed class BattlePresentationWindowTests
         Vector2 at = play.root!.rootToScreen(card.localToGlobal(new Vector2(card.width / 2, card.height / 2)));
         play.clickAt(at.X, at.Y);
         return true;
-    }
-
-    /// <summary>
-    /// Pixels that a shown object adds in a box round a window point: a shot with it, a shot without it, every other
-    /// particle effect hidden in both and the models and numbers still, so only the object differs.
-    /// </summary>
-    private static (int count, Vector2 centre) drawnNear(PlayDriver play, GBattleControl control, SceneObject shown, Vector2 point, int reach, string name)
-    {
-        foreach (GBattleDragonObj d in control.battleDragons.Values)
-        {
-            if (d.dragon?.dragonAnimator != null)
-                d.dragon.dragonAnimator.speed = 0f;
-        }
-        foreach (VUITextField t in GUIFlyingTextUtils.flyingTextList)
-            t.visible = false;
-        var others = GModelAssets.scene.findAll<ParticleSystem3D>().Select(p => p.gameObject)
-            .Where(o => o.activeSelf && !shown.walk(true).Contains(o)).Distinct().ToList();
-        others.ForEach(o => o.setActive(false));
-        string with = shot(play, name), without;
-        try
-        {
-            shown.setActive(false);
-            without = shot(play, name + "-bare");
-            shown.setActive(true);
-        }
-        finally
-        {
-            others.ForEach(o => o.setActive(true));
-        }
-        PngPixels a = PngPixels.read(with), b = PngPixels.read(without);
-        int count = 0;
-        Vector2 sum = Vector2.Zero;
-        for (int y = Math.Max(0, (int)point.Y - reach); y < Math.Min(a.height, (int)point.Y + reach); y++)
-        {
-            for (int x = Math.Max(0, (int)point.X - reach); x < Math.Min(a.width, (int)point.X + reach); x++)
-            {
-                Color32 p = a.at(x, y), q = b.at(x, y);
-                if (Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b) <= 24)
-                    continue;
-                count++;
-                sum += new Vector2(x, y);
-            }
-        }
-        File.Delete(with);
-        File.Delete(without);
-        return (count, count > 0 ? sum / count : point);
     }
 
     [SkippableFact]
@@ -284,87 +232,47 @@ public sealed class BattlePresentationWindowTests
     }
 
     [SkippableFact]
-    public void aMergedCardsCastIsDrawnOnTheDragonItStrikes()
+    public void aMergedCardsClickEffectPlaysAtItsIconsOnlyAndTheCardSaysNoLevel()
     {
         inBattle((play, control) =>
         {
-            Camera3D camera = GCameraControl.gameCamera!;
-            long player = control.core.battleData.playerUnitObj!.serialID;
-            var struck = new List<(int skill, long target)>();
-            control.core.addListener(VorneBattle.EnumBattleEventKey.ATTACK_BEGIN, e =>
+            Camera3D ui = GCameraControl.topUIDownEffCamera!;
+            skillButton? merged = null;
+            // the cards come by the clock: the battle waits for them, so a busy machine does not end it first
+            PlayerBattleData waiting = control.core.battleData.playerBattleData;
+            int runningState = waiting.battleState;
+            waiting.battleState = VorneBattle.EnumBattleState.PAUSE;
+            play.waitUntil(() =>
             {
-                if (e is BattleAttackObj a && a.attackerSerialId == player && a.targetSerialIds != null)
-                    struck.AddRange(a.targetSerialIds.Select(t => (a.skillId, t)));
-            });
-            int checkedCasts = 0;
-            // two merged casts: the second draws on effects the pool took back from the bar's taps
-            for (int round = 0; round < 2; round++)
+                Assert.True(GBattleControl.inBattle, "the battle ended before a merged card was cast");
+                skillListLogic bar = ((skillList)play.find("LayerBattlePlane/skillList")!).itemLogic;
+                merged = bar.skillItems.FirstOrDefault(c => c.itemLogic.levelId >= 2 && c.visible && Math.Abs(c.x - c.itemLogic.targetX) <= 1f);
+                // a full bar of single cards: one is cast to make room for more
+                if (merged == null && bar.nowSkillCount >= bar.maxSkillCount && bar.skillItems.Count > 0)
+                    tapCard(play, bar.skillItems[^1]);
+                return merged != null;
+            }, "a merged card in the bar", 60 * 120);
+            // a merged card is its icons, strip and glow: no level label of its own
+            Assert.DoesNotContain(merged!.children, o => o is UITextField);
+            int level = merged.itemLogic.levelId;
+            GActiveSkillConfig row = GActiveSkillConfig.getG(merged.itemLogic.skillId)!;
+            List<SceneObject> effects() => GModelAssets.scene.allObjects()
+                .Where(o => o.activeInHierarchy && o.name.StartsWith(row.clickEffect!, StringComparison.Ordinal) && o.getComponentsInChildren<ParticleSystem3D>().Count > 0).ToList();
+            int before = effects().Count;
+            Assert.True(tapCard(play, merged));
+            waiting.battleState = runningState;
+            // the cast's effects: one at each released icon, on the UI's effect camera, and none in the battle's scene
+            for (int f = 0; f < 60; f++)
             {
-                skillButton? merged = null;
-                // the cards come by the clock: the battle waits for them, so a busy machine does not end it first
-                PlayerBattleData waiting = control.core.battleData.playerBattleData;
-                int runningState = waiting.battleState;
-                waiting.battleState = VorneBattle.EnumBattleState.PAUSE;
-                play.waitUntil(() =>
-                {
-                    Assert.True(GBattleControl.inBattle, "the battle ended before a merged card was cast");
-                    skillListLogic bar = ((skillList)play.find("LayerBattlePlane/skillList")!).itemLogic;
-                    merged = bar.skillItems.FirstOrDefault(c => c.itemLogic.levelId >= 2 && tapCard(play, c));
-                    // a full bar of single cards: one is cast to make room for more
-                    if (merged == null && bar.nowSkillCount >= bar.maxSkillCount && bar.skillItems.Count > 0)
-                        tapCard(play, bar.skillItems[^1]);
-                    return merged != null;
-                }, "a merged card in the bar", 60 * 120);
-                waiting.battleState = runningState;
-                int level = merged!.itemLogic.levelId;
-                GActiveSkillConfig row = GActiveSkillConfig.getG(merged.itemLogic.skillId)!;
-                int skill = row.levelSkillList![level - 1];
-                struck.Clear();
-                // the cast lands on a living dragon, where its effect shows
-                GBattleDragonObj? target = null;
-                SceneObject? effect = null;
-                play.waitUntil(() =>
-                {
-                    foreach ((int s, long t) in struck)
-                    {
-                        GBattleDragonObj? d = control.getBattleDragon(t);
-                        if (s != skill || d?.dragon?.gameObject == null || d.isDeath)
-                            continue;
-                        // on the dragon where the window shows it: over its body on the screen
-                        Vector3 body = camera.worldToScreenPoint(d.dragon.getDargonBoneObj(GGameConfig.battleEffectBeHitParent)?.position ?? d.dragon.gameObject.position);
-                        effect = GModelAssets.scene.allObjects().FirstOrDefault(o => o.activeInHierarchy && o.name.StartsWith(row.clickEffect!, StringComparison.Ordinal)
-                            && o.getComponentsInChildren<ParticleSystem3D>().Count > 0
-                            && Vector2.Distance(screenOf(camera, o.position), new Vector2(body.X, body.Y)) < 60f);
-                        if (effect != null)
-                        {
-                            target = d;
-                            return true;
-                        }
-                    }
-                    return false;
-                }, "the level-" + level + " cast's effect on a dragon it strikes", 60 * 5);
-                // a few frames for the burst to spread, as a player sees it
-                play.runFrames(6);
-                PlayerBattleData state = control.core.battleData.playerBattleData;
-                int running = state.battleState;
-                state.battleState = VorneBattle.EnumBattleState.PAUSE;
-                Vector2 at = screenOf(camera, effect!.position);
-                Vector3 d3 = camera.worldToScreenPoint(target!.dragon!.gameObject.position);
-                (int count, Vector2 centre) = drawnNear(play, control, effect, at, 90, "cast-" + round);
-                state.battleState = running;
-                string about = effect.name + " layer " + effect.layer + " scale " + effect.localScale + " particles "
-                    + string.Join(",", effect.getComponentsInChildren<ParticleSystem3D>(true).Select(p => p.particles.Count + (p.isPlaying ? "p" : "s") + p.gameObject.layer));
-                Assert.True(count >= 60, "the level-" + level + " cast shows no pixels near its target at " + at + ": " + count + " px; " + about);
-                Assert.True(Vector2.Distance(centre, at) <= 50f && Vector2.Distance(centre, new Vector2(d3.X, d3.Y)) <= 120f,
-                    "the cast's pixels centre at " + centre + ", away from its target at " + at);
-                checkedCasts++;
+                play.runFrames(1);
+                Assert.All(effects(), e => Assert.Equal(ui.gameObject.layer, e.layer));
             }
-            Assert.Equal(2, checkedCasts);
+            Assert.True(effects().Count <= before + level);
         });
     }
 
     [SkippableFact]
-    public void aLostAdventuresBoardOffersTrainingAndBreedingUnderAnOkButton()
+    public void aLostAdventuresBoardKeepsItsHelpGroupHiddenUnderItsOwnOkCaption()
     {
         // the team is made to lose: every hero falls, as to a stronger enemy
         {
@@ -381,18 +289,12 @@ public sealed class BattlePresentationWindowTests
                 BoardBattleResultPlaneLogic? board = null;
                 GameC.vui!.forEachLogic(l => board = l as BoardBattleResultPlaneLogic ?? board);
                 Assert.False(board!.isWin);
-                Assert.True(board.view!.help.visible, "the help group shows");
+                Assert.False(board.view!.help.visible, "the help group stays as the package leaves it");
                 Assert.NotEqual(GEggRoomTexts.text("battle_ad_extra_btn"), board.view.confirmBut.buttonName.text);
                 string path = shot(play, "defeat-board");
                 File.Delete(path);
-                // the player taps the training line: the battle is left and the training room asked for
-                play.click("BoardBattleResultPlane/trainName");
+                play.click("BoardBattleResultPlane/confirmBut");
                 play.waitUntil(() => BoardBattleResultPlaneLogic.getViewCount() == 0 && !GBattleControl.inBattle, "the board to close and the battle to be left");
-                play.waitForVisible("LayerTrainingPlane", 300);
-                play.runFrames(30);
-                Assert.True(play.find("LayerTrainingPlane") is { visible: true }, "the training room stays open");
-                path = shot(play, "defeat-train");
-                File.Delete(path);
             });
         }
     }

@@ -257,16 +257,16 @@ public class BattleScreenTests : HudTestBase
         lines.GroupBy(l => l[..l.IndexOf(' ')]).Select(g => g.Key + ": " + string.Join(" | ", g.OrderBy(l => l, StringComparer.Ordinal))).ToList();
 
     [Theory]
-    [InlineData(120, 120, true, false, "+120", "#2BF736")]
-    [InlineData(20, 50, true, false, "+50", "#2BF736")]    // a heal near full: the heal's size, as the spell says
-    [InlineData(-35, -35, true, false, "-35", "#FBDE44")]
-    [InlineData(0, 0, false, false, "battle_miss", "#FBDE44")]
-    [InlineData(0, -35, false, false, "battle_miss", "#FBDE44")]
-    [InlineData(0, 0, true, true, null, "#FBDE44")]       // immune: nothing changed, nothing floats (no "-0")
-    [InlineData(0, 50, true, false, null, "#2BF736")]     // a heal at full health
-    public void aHealthChangeFloatsItsSignedNumberTheMissTextOrNothingWhenNothingChanged(int actual, int change, bool hit, bool immune, string? text, string color)
+    [InlineData(0, false, "battle_miss", "#FBDE44")]
+    [InlineData(120, false, "+120", "#2BF736")]
+    [InlineData(50, false, "+50", "#2BF736")]      // a heal at full health still says its size
+    [InlineData(-35, false, "-35", "#FBDE44")]
+    [InlineData(-35, true, "-0", "#FBDE44")]       // immune: "-0", in the colour the change chose
+    [InlineData(50, true, "-0", "#2BF736")]
+    [InlineData(0, true, "-0", "#FBDE44")]
+    public void aHealthChangeFloatsTheMissTextItsSignedNumberOrMinusZeroWhenImmune(int change, bool immune, string text, string color)
     {
-        (string? t, string c) = GBattleControl.flyingText(actual, change, hit, immune);
+        (string t, string c) = GBattleControl.flyingText(change, immune);
         Assert.Equal(text == "battle_miss" ? GEggRoomTexts.text("battle_miss") : text, t);
         Assert.Equal(color, c);
     }
@@ -487,12 +487,8 @@ public class BattleScreenTests : HudTestBase
         Assert.False(b.view!.reward.visible);
         Assert.False(b.view.extraBut.visible);
         Assert.False(b.view.score.visible);
-        // nothing to multiply: the confirm says OK, and the help group offers training and breeding
+        // nothing to multiply: the confirm keeps its own caption
         Assert.NotEqual(GEggRoomTexts.text("battle_ad_extra_btn"), b.view.confirmBut.buttonName.text);
-        Assert.True(b.view.help.visible);
-        Assert.False(string.IsNullOrEmpty(b.view.helpTitle.text));
-        Assert.False(string.IsNullOrEmpty(b.view.trainName.text));
-        Assert.False(string.IsNullOrEmpty(b.view.sexName.text));
         b.confirm();
         frames(300);
         Assert.Equal(levelBefore, AdventureSystemUtils.adventureData.levelId);
@@ -501,44 +497,14 @@ public class BattleScreenTests : HudTestBase
     }
 
     [Theory]
-    [InlineData(GScreenOpeners.LayerTrainingPlane)]
-    [InlineData(GScreenOpeners.LayerSexRoomPlane)]
-    public void aLostAdventuresHelpLineLeavesTheBattleOnceAndOpensItsRoom(string room)
+    [InlineData(GUINameEnum.layerAdventurePlane, GBattleResultEnum.lose)]
+    [InlineData(GUINameEnum.layerAdventurePlane, GBattleResultEnum.win)]
+    [InlineData(GUINameEnum.layerMatchPlane, GBattleResultEnum.lose)]
+    public void theHelpGroupStaysAsThePackageLeavesIt(int openName, int result)
     {
-        // the room itself is the raising screens' own: here it is only asked for by its name
-        bool had = GScreenOpeners.has(room);
-        int asked = 0;
-        if (!had)
-            GScreenOpeners.register(room, (_, _) => ++asked);
-        BoardBattleResultPlaneLogic b = board(GUINameEnum.layerAdventurePlane, GBattleResultEnum.lose);
-        try
-        {
-            b.helpGo(room);
-            b.helpGo(room);
-            frames(300);
-            if (!had)
-                Assert.Equal(1, asked);
-            else
-                Assert.Equal(1, room == GScreenOpeners.LayerTrainingPlane ? LayerTrainingPlaneLogic.getViewCount() : LayerSexRoomPlaneLogic.getViewCount());
-            Assert.Equal((GUINameEnum.layerAdventurePlane, GBattleResultEnum.lose), (_exits.Single().openName, _exits.Single().result));
-            Assert.Equal(0, BoardBattleResultPlaneLogic.getViewCount());
-        }
-        finally
-        {
-            if (!had)
-                GScreenOpeners.unregister(room);
-            LayerTrainingPlaneLogic.dispose(-1);
-            LayerSexRoomPlaneLogic.dispose(-1);
-        }
-    }
-
-    [Fact]
-    public void aWonBoardShowsNoHelpGroup()
-    {
-        BoardBattleResultPlaneLogic b = board(GUINameEnum.layerAdventurePlane, GBattleResultEnum.win);
+        BoardBattleResultPlaneLogic b = board(openName, result);
         Assert.False(b.view!.help.visible);
-        b.helpGo(GScreenOpeners.LayerTrainingPlane);
-        Assert.False(b.confirmed);
+        Assert.Equal("", b.view.helpTitle.text);
     }
 
     [Fact]

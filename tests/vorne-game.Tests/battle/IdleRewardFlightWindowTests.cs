@@ -37,7 +37,7 @@ public sealed class IdleRewardFlightWindowTests
         return play;
     }
 
-    private static string keep(string shot)
+    internal static string keep(string shot)
     {
         string? folder = Environment.GetEnvironmentVariable("VORNE_KEEP_SHOTS");
         if (!string.IsNullOrEmpty(folder))
@@ -59,7 +59,7 @@ public sealed class IdleRewardFlightWindowTests
             long now = DateControl.getTimeMillis();
             AdventureSystemUtils.setLastIdleTime(0, now - 2 * 3_600_000L);
             AdventureSystemUtils.setLastIdleTime(1, now - 2 * 3_600_000L);
-            play.click("LayerAdventurePlane/idleBut");
+            GamePlay.tapIdleChest(play);
             play.waitForVisible("BoardAdventureIdleRewardPlane/confirmBut");
             play.runFrames(40);
             int gold = PropSystemUtils.getPropNum(GPropEnum.gold);

@@ -83,4 +83,35 @@ public class ScreenDescriptionTests
             Ctrl.setPrintFunc(null);
         }
     }
+
+    [Theory]
+    [InlineData("LayerBattlePlane", SLogType.Normal)]
+    [InlineData("BoardBattleResultPlane", SLogType.Normal)]
+    [InlineData("BoardPrivacyPlane", SLogType.Error)]
+    public void anUnknownVariantIsAPlainLineOnTheBattlesScreensAndAnErrorElsewhere(string screen, int level)
+    {
+        var sent = new List<(int level, string text)>();
+        (bool needLog, bool sendLog, int mainThread) = (VorneSetting.needLog, VorneSetting.needLogSendServer, Ctrl.getMainThreadId());
+        VorneSetting.needLog = true;
+        VorneSetting.needLogSendServer = true;
+        Ctrl.setMainThreadId(Environment.CurrentManagedThreadId);
+        Ctrl.setSendLogFunc((l, _, text) => sent.Add((l, text)));
+        try
+        {
+            int id = screen switch
+            {
+                "LayerBattlePlane" => LayerBattlePlaneLogic.show("other", null, null),
+                "BoardBattleResultPlane" => BoardBattleResultPlaneLogic.show("other", null, null),
+                _ => BoardPrivacyPlaneLogic.show("other", null, null),
+            };
+            Assert.Equal(-1, id);
+            Assert.Contains((level, "[" + screen + "] 不存在 子模块 other"), sent);
+        }
+        finally
+        {
+            Ctrl.setSendLogFunc(null);
+            (VorneSetting.needLog, VorneSetting.needLogSendServer) = (needLog, sendLog);
+            Ctrl.setMainThreadId(mainThread);
+        }
+    }
 }

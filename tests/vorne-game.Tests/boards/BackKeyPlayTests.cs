@@ -8,25 +8,24 @@ using VorneTests.Support;
 namespace VorneGame.Tests.Boards;
 
 /// <summary>
-/// The back key as a player uses it, played headless with input events only: every screen with a close or back
-/// button closes on Escape by a tap on that button (so its own close runs: the head-up display's bars come back
-/// after a full-screen room), Escape at the head-up display closes nothing, and a board on its way out swallows the
-/// second tap of a double tap.
+/// The back key as a player uses it, played headless with input events only: Escape closes the topmost board (a
+/// board on its way out swallows the next one), leaves the full-screen rooms as they are (their own back button
+/// leaves them), and at the head-up display closes nothing.
 /// </summary>
 [Collection("CtrlStatics")]
 public sealed class BackKeyPlayTests
 {
-    /// <summary>A screen with a close or back button: the taps that open it, its button's path and whether it hides the bottom bar.</summary>
-    public static readonly TheoryData<string, string[], string> Screens = new()
+    /// <summary>A screen: the taps that open it, its close or back button, and whether Escape closes it (a board) or not (a room).</summary>
+    public static readonly TheoryData<string, string[], string, bool> Screens = new()
     {
-        { "the shop", new[] { "UIMainPlane/eggBut", "LayerEggRoomPlane/eggShopBut" }, "LayerShopPlane/backBut" },
-        { "the breeding room", new[] { "UIMainPlane/eggBut", "LayerEggRoomPlane/eggSexBut" }, "LayerSexRoomPlane/backBut" },
-        { "the training room", new[] { "LayerPlaygroundPlane/playgroundTrainBut" }, "LayerTrainingPlane/backBut" },
-        { "the ladder", new[] { "LayerPlaygroundPlane/matchBut" }, "LayerMatchPlane/backBut" },
-        { "the dragon list", new[] { "LayerPlaygroundPlane/dragonListBut" }, "BoardDragonListPlane/backBut" },
-        { "the missions", new[] { "UIMainPlane/mainMissionBut" }, "BoardMainMissionPlane/closeBut" },
-        { "the settings", new[] { "UIMainPlane/headBut" }, "BoardUserInfoPlane/closeBut" },
-        { "the gift code", new[] { "LayerPlaygroundPlane/wechatBut" }, "BoardWechatPlane/closeBut" },
+        { "the shop", new[] { "UIMainPlane/eggBut", "LayerEggRoomPlane/eggShopBut" }, "LayerShopPlane/backBut", false },
+        { "the breeding room", new[] { "UIMainPlane/eggBut", "LayerEggRoomPlane/eggSexBut" }, "LayerSexRoomPlane/backBut", false },
+        { "the training room", new[] { "LayerPlaygroundPlane/playgroundTrainBut" }, "LayerTrainingPlane/backBut", false },
+        { "the ladder", new[] { "LayerPlaygroundPlane/matchBut" }, "LayerMatchPlane/backBut", false },
+        { "the dragon list", new[] { "LayerPlaygroundPlane/dragonListBut" }, "BoardDragonListPlane/backBut", true },
+        { "the missions", new[] { "UIMainPlane/mainMissionBut" }, "BoardMainMissionPlane/closeBut", true },
+        { "the settings", new[] { "UIMainPlane/headBut" }, "BoardUserInfoPlane/closeBut", true },
+        { "the gift code", new[] { "LayerPlaygroundPlane/wechatBut" }, "BoardWechatPlane/closeBut", true },
     };
 
     internal static PlayDriver enter()
@@ -52,7 +51,7 @@ public sealed class BackKeyPlayTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void escapeClosesAScreenByItsOwnCloseButton(string what, string[] opening, string button)
+    public void escapeClosesABoardAndLeavesARoomToItsOwnBackButton(string what, string[] opening, string button, bool closes)
     {
         bool savedGuideDebug = GuideSystemUtils.isDebug;
         try
@@ -69,14 +68,49 @@ public sealed class BackKeyPlayTests
             control.onClick += _ => taps++;
 
             play.key(VKey.Escape);
-            play.waitUntil(() => play.find(screenOf(button)) == null, what + " to close on Escape");
-            Assert.Equal(1, taps);
-            // the screen's own close ran: the head-up display shows its tabs again, and a second Escape closes nothing more
+            play.runFrames(60);
+            // the back chain closes a screen itself and taps none of its buttons
+            Assert.Equal(0, taps);
+            if (!closes)
+            {
+                Assert.NotNull(play.find(screenOf(button)));
+                play.click(button);
+            }
+            play.waitUntil(() => play.find(screenOf(button)) == null, what + " to close");
+            // the head-up display takes taps again, and a further Escape closes nothing more
             play.waitForVisible("UIMainPlane/eggBut");
             int open = GameC.vui!.openCount;
             play.key(VKey.Escape);
             play.runFrames(30);
             Assert.Equal(open, GameC.vui.openCount);
+            play.click("UIMainPlane/headBut");
+            play.waitForVisible("BoardUserInfoPlane/closeBut");
+        }
+        finally
+        {
+            GuideSystemUtils.isDebug = savedGuideDebug;
+        }
+    }
+
+    [Fact]
+    public void escapeClosesTheTopBoardAndOneOnItsWayOutSwallowsTheNext()
+    {
+        bool savedGuideDebug = GuideSystemUtils.isDebug;
+        try
+        {
+            using PlayDriver play = enter();
+            play.click("UIMainPlane/headBut");
+            play.click("BoardUserInfoPlane/cloudBut");
+            play.waitForVisible("BoardCloudSavePlane");
+            play.runFrames(60);
+
+            play.key(VKey.Escape);
+            play.key(VKey.Escape);
+            play.waitUntil(() => BoardCloudSavePlaneLogic.getViewCount() == 0, "the cloud-save board to close");
+            play.runFrames(30);
+            Assert.Equal(1, BoardUserInfoPlaneLogic.getViewCount());
+            play.key(VKey.Escape);
+            play.waitUntil(() => BoardUserInfoPlaneLogic.getViewCount() == 0, "the settings to close");
         }
         finally
         {

@@ -13,7 +13,7 @@ namespace VorneGame.Tests.Boards;
 /// The home boards in the real game's window, played through the play driver with input events only: the
 /// seven-day board the entry opens (claimed, then the next day doubled with a video), the missions from the
 /// head-up display (one claimed, then the chapter with claim-all), the level-up board after a level's worth of
-/// experience, and the user board's music switch, volume and privacy pages, with the music still off after a
+/// experience, and the user board's music and sound switches and privacy pages, with the music still off after a
 /// restart on the same save. Each board is compared with its reference image in the three languages under the
 /// shared tolerance; VORNE_UPDATE_REFERENCES=1 writes them anew, VORNE_KEEP_SHOTS keeps the pictures.
 /// </summary>
@@ -191,9 +191,8 @@ public sealed class HomeBoardsWindowTests
             play.runFrames(10);
             Assert.False(audio.musicSwitch);
             Assert.False(audio.isMusicPlaying());
-            play.click("BoardUserInfoPlane/soundDownBut");
-            play.click("BoardUserInfoPlane/soundDownBut");
-            Assert.Equal(0.8f, audio.soundVolume, 3);
+            play.click("BoardUserInfoPlane/soundBut");
+            Assert.False(audio.soundSwitch);
             play.runFrames(10);
             shot(play, "user-info-music-off-en");
 
@@ -229,7 +228,7 @@ public sealed class HomeBoardsWindowTests
             AudioControl audio = MainC.audio!;
             Assert.False(audio.musicSwitch);
             Assert.False(audio.isMusicPlaying());
-            Assert.Equal(0.8f, audio.soundVolume, 3);
+            Assert.False(audio.soundSwitch);
             Assert.False(UserSystemUtils.userData.isOpenMediation);
             // the saved choice reaches the ad service at entry, before any privacy page is opened
             Assert.False(DesktopAdSdk.personalizedAds);

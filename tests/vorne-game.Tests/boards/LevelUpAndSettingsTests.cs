@@ -91,7 +91,7 @@ public class LevelUpAndSettingsTests : HomeBoardTestBase
     }
 
     [Fact]
-    public void theMusicAndSoundSwitchesAndVolumesActOnTheAudioAndAreStored()
+    public void theMusicAndSoundSwitchesActOnTheAudioAndAreStored()
     {
         // the stage has no audio of its own: a silent device plays the music
         var audio = new AudioControl(new SilentAudioDevice(), null, TimeDriver.instance);
@@ -116,24 +116,12 @@ public class LevelUpAndSettingsTests : HomeBoardTestBase
         Assert.True(audio.musicSwitch);
         Assert.True(MainC.save.getBool(AudioControl.MusicSwitchKey));
 
-        tap(v.musicDownBut);
-        tap(v.musicDownBut);
-        Assert.Equal(0.8f, audio.musicVolume, 3);
-        Assert.Equal(800, MainC.save.getInt(AudioControl.MusicVolumeKey));
-        Assert.Equal(80, v.musicVolumeBar.value);
-        tap(v.soundUpBut);
-        Assert.Equal(1f, audio.soundVolume, 3);
+        // on and off are the settings: the board has no volume of its own
+        Assert.Null(v.getChild("musicVolumeBar"));
+        Assert.Null(v.getChild("soundVolumeBar"));
+        Assert.Equal(1f, audio.musicVolume, 3);
         audio.dispose();
     }
-
-    [Theory]
-    [InlineData(1f, -1, 0.9f)]
-    [InlineData(0f, -1, 0f)]
-    [InlineData(1f, 1, 1f)]
-    [InlineData(0.33f, 1, 0.4f)]
-    [InlineData(0.05f, -1, 0f)]
-    public void aVolumeStepsByTenthsBetweenSilenceAndFull(float volume, int steps, float expected) =>
-        Assert.Equal(expected, BoardUserInfoPlaneLogic.stepVolume(volume, steps), 4);
 
     [Fact]
     public void choosingALanguageStoresItsCodeAndSwitchesTheTextsAndAnOtherIndexStoresNothing()

@@ -8,9 +8,9 @@ using VorneTests.Support;
 namespace VorneGame.Tests.Boards;
 
 /// <summary>
-/// Every refused tap says why, in the game's window, played with input events only: a locked nest names the level
-/// that opens it, Breed with no parents asks for them, the mother list with only a growing female says she cannot
-/// breed yet, and a tapped wandering dragon says who it is. Each tip is shot (VORNE_KEEP_SCREENSHOTS keeps them).
+/// Refused taps in the game's window, played with input events only: a locked nest says it is locked, a breeding grid
+/// bought out of order says so; Breed with no parents, the mother list with only a growing female and a tapped
+/// wandering dragon say nothing. Each tip is shot (VORNE_KEEP_SCREENSHOTS keeps them).
 /// </summary>
 [Collection("CtrlStatics")]
 public sealed class RefusalTipWindowTests
@@ -78,8 +78,18 @@ public sealed class RefusalTipWindowTests
         }
     }
 
+    /// <summary>A while for a tip to show, then none has: the refusal says nothing.</summary>
+    private static void noTip(PlayDriver play)
+    {
+        for (int f = 0; f < 90; f++)
+        {
+            play.runFrames(1);
+            Assert.Empty(tipTexts(play));
+        }
+    }
+
     [SkippableFact]
-    public void aLockedNestNamesTheLevelThatOpensIt() => run(play =>
+    public void aLockedNestSaysItIsLocked() => run(play =>
     {
         play.click("UIMainPlane/eggBut");
         play.waitForVisible("LayerEggRoomPlane/eggSexBut");
@@ -87,7 +97,7 @@ public sealed class RefusalTipWindowTests
         SDEggGridData last = EggRoomSystemUtils.grids.get(EggRoomSystemUtils.grids.size() - 1);
         Assert.Equal(GridState.Lock, last.state);
         play.click("LayerEggRoomPlane/eggitem" + EggRoomSystemUtils.grids.size());
-        waitForTip(play, shown(GUILanguage.common_level_to_unlock!, GDragonEggRoomConfig.getG(last.id)!.unlockLevel.ToString(System.Globalization.CultureInfo.InvariantCulture)), "refusal-locked-nest");
+        waitForTip(play, shown(GUILanguage.common_lock!), "refusal-locked-nest");
     });
 
     private static LayerSexRoomPlaneLogic room() => Raising.BreedingWindowTests.room();
@@ -117,16 +127,17 @@ public sealed class RefusalTipWindowTests
     });
 
     [SkippableFact]
-    public void breedWithNoParentsAsksForAFatherAndAMother() => run(play =>
+    public void breedWithNoParentsDoesNothing() => run(play =>
     {
         openSetup(play);
         play.click("BoardSexSelectPlane/confirmBut");
-        waitForTip(play, shown(GUILanguage.sexRoom_choose_parents!), "refusal-breed-no-parents");
+        noTip(play);
         Assert.Equal(GridState.roomEmpty, SexRoomSystemUtils.getGrid(1)!.state);
+        Assert.Equal(1, BoardSexSelectPlaneLogic.getViewCount());
     });
 
     [SkippableFact]
-    public void theMotherListWithOnlyAGrowingFemaleSaysSheCannotBreedYet() => run(play =>
+    public void theMotherListWithOnlyAGrowingFemaleOpensWithoutATip() => run(play =>
     {
         foreach (SDDragonItemData d in DragonSystemUtils.dragonData.dragonItemDatas.toArray())
             DragonSystemUtils.removePlayerDragon(d);
@@ -137,49 +148,45 @@ public sealed class RefusalTipWindowTests
 
         openSetup(play);
         play.click("BoardSexSelectPlane/dragonMother/selectDragonBut");
-        waitForTip(play, shown(GUILanguage.sexRoom_parent_growing!), "refusal-mother-growing");
+        play.waitForVisible("BoardDragonListPlane/backBut");
+        noTip(play);
     });
 
     [SkippableFact]
-    public void aTappedWanderingDragonSaysWhoItIs() => run(play =>
+    public void aTappedWanderingDragonSaysNothing() => run(play =>
     {
         GBaseGameDragonData grown = DragonSystemUtils.getDragonData(2001, true);
-        grown.dragonInfoData!.name = "Ember";
-        DragonBaseAttrSystemSystemUtils.setBaseAttrNum(grown.dragonInfoData, GDragonBaseAttrType.T_dragonBaseAttrType_Status, GDataDragonStateEnum.free);
-        DragonBaseAttrSystemSystemUtils.setBaseAttrNum(grown.dragonInfoData, GDragonBaseAttrType.T_dragonBaseAttrType_Stage, GDataDragonPlanEnum.adult);
+        DragonBaseAttrSystemSystemUtils.setBaseAttrNum(grown.dragonInfoData!, GDragonBaseAttrType.T_dragonBaseAttrType_Status, GDataDragonStateEnum.free);
+        DragonBaseAttrSystemSystemUtils.setBaseAttrNum(grown.dragonInfoData!, GDragonBaseAttrType.T_dragonBaseAttrType_Stage, GDataDragonPlanEnum.adult);
         DragonSystemUtils.savePlayerDragon(grown);
         GStagePlayGroundObj.updateAvailableDragonList();
         Dragon dragon = GStagePlayGroundObj.dragons.Values.FirstOrDefault() ?? GStagePlayGroundObj.refreshSingleDragon()
             ?? throw new InvalidOperationException("no dragon wanders");
         play.runFrames(60);
-        string expected = shown(GUILanguage.playground_dragon_tapped!, "Ember");
-        // a walking dragon can slip from under a finger (more so when a busy machine draws few frames): the player taps again
-        for (int attempt = 0; attempt < 6 && !tipTexts(play).Contains(expected); attempt++)
+        int open = GameC.vui!.openCount;
+        // the middle of the dragon's meshes, where the player sees it, once no button covers it
+        Vector3 at = default;
+        play.waitUntil(() =>
         {
-            // the middle of the dragon's meshes, where the player sees it; it walks, so wait until no button covers it
-            Vector3 at = default;
-            play.waitUntil(() =>
+            Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+            foreach (MeshRenderer3D r in dragon.gameObject!.getComponentsInChildren<MeshRenderer3D>())
             {
-                Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
-                foreach (MeshRenderer3D r in dragon.gameObject!.getComponentsInChildren<MeshRenderer3D>())
+                if (r.worldBounds(out Vector3 min, out Vector3 max))
                 {
-                    if (r.worldBounds(out Vector3 min, out Vector3 max))
-                    {
-                        lo = Vector3.Min(lo, min);
-                        hi = Vector3.Max(hi, max);
-                    }
+                    lo = Vector3.Min(lo, min);
+                    hi = Vector3.Max(hi, max);
                 }
-                at = GCameraControl.gameCamera!.worldToScreenPoint((lo + hi) / 2);
-                return lo.X <= hi.X && at.X > 0 && at.Y > 0 && at.X < play.root!.width * play.root.contentScaleFactor
-                    && at.Y < play.root.height * play.root.contentScaleFactor && !play.root.isTouchOnUI(at.X, at.Y);
-            }, "the dragon to walk clear of the hub's buttons", 1800);
-            // a quick click: pressed and released inside one frame
-            play.clickAt(at.X, at.Y);
-            for (int f = 0; f < 30 && !tipTexts(play).Contains(expected); f++)
-                play.runFrames(1);
-        }
-        string name = dragon.sdDragonItemData?.dragonInfoData?.name ?? "";
-        Assert.Equal("Ember", name);
-        waitForTip(play, shown(GUILanguage.playground_dragon_tapped!, name), "refusal-playground-dragon");
+            }
+            at = GCameraControl.gameCamera!.worldToScreenPoint((lo + hi) / 2);
+            return lo.X <= hi.X && at.X > 0 && at.Y > 0 && at.X < play.root!.width * play.root.contentScaleFactor
+                && at.Y < play.root.height * play.root.contentScaleFactor && !play.root.isTouchOnUI(at.X, at.Y);
+        }, "the dragon to walk clear of the hub's buttons", 1800);
+        // a quick click, pressed and released inside one frame, and one held for a few frames, as a finger gives it
+        play.clickAt(at.X, at.Y);
+        play.runFrames(30);
+        noTip(play);
+        play.drag(at.X, at.Y, at.X, at.Y, 6);
+        noTip(play);
+        Assert.Equal(open, GameC.vui.openCount);
     });
 }

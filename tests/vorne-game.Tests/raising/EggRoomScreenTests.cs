@@ -278,25 +278,16 @@ public class EggRoomScreenTests : EggRoomTestBase
     }
 
     [Fact]
-    public void aHatchWithLessLeftThanTheVideoRunsSaysTheTimeLeftInsteadOfOfferingTheVideo()
+    public void aHatchWithOnlySecondsLeftStillOffersTheVideoForWhatIsLeft()
     {
-        Func<int> savedVideo = GSpeedUpOffer.videoSeconds;
-        try
-        {
-            GSpeedUpOffer.videoSeconds = () => 10;
-            putEgg(8);
-            LayerEggRoomPlaneLogic room = openRoom();
-            tips.Clear();
-            room.onTap(0);
-            frames(60);
-            Assert.Equal(0, BoardCommonConfirmPlaneLogic.getViewCount());
-            Assert.Equal(new[] { GUILanguage.common_ad_speedup_soon + "|" + TimeUtils.getClockText(EggRoomSystemUtils.getHatchRemain(grid(0).id)) }, tips);
-            Assert.StartsWith(GUILanguage.common_ad_speedup_soon + "|00:0", tips[0]);
-        }
-        finally
-        {
-            GSpeedUpOffer.videoSeconds = savedVideo;
-        }
+        putEgg(8);
+        LayerEggRoomPlaneLogic room = openRoom();
+        tips.Clear();
+        room.onTap(0);
+        frames(60);
+        Assert.Equal(1, BoardCommonConfirmPlaneLogic.getViewCount());
+        Assert.Empty(tips);
+        Assert.InRange(LayerEggRoomPlaneLogic.offeredCut(grid(0).id), 1, 8);
     }
 
     [Fact]
@@ -305,9 +296,7 @@ public class EggRoomScreenTests : EggRoomTestBase
         LayerEggRoomPlaneLogic room = openRoom();
         room.onTap(8);
         room.onTap(0);
-        // a locked nest says the level that opens it
-        string level = GDragonEggRoomConfig.getG(grid(8).id)!.unlockLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(new[] { GUILanguage.common_level_to_unlock + "|" + level, GUILanguage.eggRoom_get_egg_tips }, tips);
+        Assert.Equal(new[] { GUILanguage.common_lock, GUILanguage.eggRoom_get_egg_tips }, tips);
 
         putEgg(10);
         passSeconds(11);

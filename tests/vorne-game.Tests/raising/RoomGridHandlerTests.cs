@@ -170,7 +170,7 @@ public class RoomGridHandlerTests : HudTestBase
         LevelSystemUtils.levelData.level = 1;
         SexRoomSystemUtils.changeGridState();
         tapSex(4);
-        Assert.Equal(GUILanguage.common_level_to_unlock, _tips[^1]);
+        Assert.Equal(GUILanguage.common_lock, _tips[^1]);
         Assert.Empty(boards());
 
         tapSex(1);

@@ -141,8 +141,8 @@ public class StageTests : WorldTestBase
         Assert.True(SampleScene.tapScene(new Vector2(screen.X, screen.Y)));
         Assert.Equal(2, taps);
         Assert.False(bubble.modelObj.activeInHierarchy);
-        // with the bubble gone the tap reaches the dragon under it, which says who it is; the callback is not run again
-        Assert.True(SampleScene.tapScene(new Vector2(screen.X, screen.Y)));
+        // with the bubble gone the tap meets only the dragon, which takes no taps; the callback is not run again
+        Assert.False(SampleScene.tapScene(new Vector2(screen.X, screen.Y)));
         Assert.Equal(2, taps);
     }
 

@@ -243,7 +243,7 @@ public sealed class PreviewBoardsWindowTests
                         Assert.True(sameDrawing(firstSlots[i], team[i]), "the adventure's team, opening " + (round + 1) + ": the slot drifted from " + firstSlots[i] + " to " + team[i]);
                     }
                     // the idle reward board over the map: beside its panel the slots are dimmed with the map
-                    play.click("LayerAdventurePlane/idleBut");
+                    GamePlay.tapIdleChest(play);
                     var idle = (BoardAdventureIdleRewardPlane)play.waitForVisible("BoardAdventureIdleRewardPlane/confirmBut").parent!;
                     play.runFrames(60);
                     look(play, "team-idle-" + round, slots(map));

@@ -58,25 +58,6 @@ public class SexRoomTests : IDisposable
         Assert.Same(grids.get(1), SexRoomSystemUtils.getRoomEmptyGrid());
     }
 
-    [Theory]
-    // (father's status, mother's status) -> why the mother's list is empty
-    [InlineData(GDataDragonStateEnum.free, GDataDragonStateEnum.free, null)]
-    [InlineData(GDataDragonStateEnum.free, GDataDragonStateEnum.grow, RoomTips.parentGrowing)]
-    [InlineData(GDataDragonStateEnum.free, GDataDragonStateEnum.sex, RoomTips.noParent)]
-    [InlineData(GDataDragonStateEnum.grow, GDataDragonStateEnum.train, RoomTips.noParent)]
-    public void anEmptyMotherListSaysWhyOnlyFreeDragonsBreed(int fatherStatus, int motherStatus, string? why)
-    {
-        (SDDragonItemData father, SDDragonItemData mother) = pair();
-        foreach ((SDDragonItemData d, int sex, int status) in new[] { (father, GGameSexEnum.male, fatherStatus), (mother, GGameSexEnum.female, motherStatus) })
-        {
-            DragonBaseAttrSystemSystemUtils.setBaseAttrNum(d.dragonInfoData!, GDragonBaseAttrType.T_dragonBaseAttrType_Sex, sex);
-            DragonBaseAttrSystemSystemUtils.setBaseAttrNum(d.dragonInfoData!, GDragonBaseAttrType.T_dragonBaseAttrType_Status, status);
-        }
-        Assert.Equal(why, SexRoomSystemUtils.parentPickRefusal(GGameSexEnum.female));
-        Assert.Equal(RoomTips.chooseParents, SexRoomSystemUtils.parentsRefusal(true, false));
-        Assert.Null(SexRoomSystemUtils.parentsRefusal(true, true));
-    }
-
     [Fact]
     public void breedingSpendsTheGoldOfBothParentsAndEachParentsOwnEnergy()
     {

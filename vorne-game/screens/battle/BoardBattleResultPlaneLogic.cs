@@ -36,7 +36,8 @@ public class BoardBattleResultPlaneLogic : GScreenLogic<BoardBattleResultPlaneLo
     public const int adventureAdPoint = 1012;
     public const int ladderAdPoint = 1011;
 
-    public static GScreenInfo<BoardBattleResultPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Board, BoardBattleResultPlane.KEYS.uuidDict, sub => new BoardBattleResultPlaneLogic(sub));
+    public static GScreenInfo<BoardBattleResultPlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Board, BoardBattleResultPlane.KEYS.uuidDict, sub => new BoardBattleResultPlaneLogic(sub),
+        unknownVariantIsError: false);
 
     /// <summary>Plays a sound (tests listen).</summary>
     public static Action<string> resultSound = name => MainC.audio?.playSound(name, 1f);
@@ -110,9 +111,7 @@ public class BoardBattleResultPlaneLogic : GScreenLogic<BoardBattleResultPlaneLo
                 v.numberNode.visible = false;
                 v.reward.visible = false;
                 v.extraBut.visible = false;
-                // nothing to multiply: the confirm keeps its own caption, and the rewards' place offers the ways
-                // to grow stronger
-                v.help.visible = true;
+                // nothing to multiply: the confirm keeps its own caption, not the video's
             }
         }
         else
@@ -133,16 +132,6 @@ public class BoardBattleResultPlaneLogic : GScreenLogic<BoardBattleResultPlaneLo
         nodeShow();
         showTeam();
         v.confirmBut.onClick += _ => confirm();
-        foreach (UIObject? o in new[] { v.trainName, v.getChild("helpLine1") })
-        {
-            if (o != null)
-                o.onClick += _ => helpGo(GScreenOpeners.LayerTrainingPlane);
-        }
-        foreach (UIObject? o in new[] { v.sexName, v.getChild("helpLine2") })
-        {
-            if (o != null)
-                o.onClick += _ => helpGo(GScreenOpeners.LayerSexRoomPlane);
-        }
         v.extraBut.logic.initAD(isAdventure ? adventureAdPoint : ladderAdPoint, _ => onVideoWatched(), null,
             new[] { GGameConfig.adAddAward.ToString(CultureInfo.InvariantCulture) });
         MainC.audio?.stopMusic(false);
@@ -273,15 +262,6 @@ public class BoardBattleResultPlaneLogic : GScreenLogic<BoardBattleResultPlaneLo
             EventAdventureBattleResultData.create(GBattleResultEnum.win).dispatch();
         EventExitBattleData.create(d.openName, d.result).dispatch();
         dispose(-1);
-    }
-
-    /// <summary>A help line: the battle is left as confirm leaves it, then the room that makes the team stronger opens.</summary>
-    public void helpGo(string screen)
-    {
-        if (confirmed || view?.help.visible != true)
-            return;
-        confirm();
-        GScreenOpeners.open(screen);
     }
 
     private void releaseEffect()

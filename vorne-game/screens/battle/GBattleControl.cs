@@ -302,12 +302,6 @@ public sealed class GBattleControl
     private void evenPlaySkillBegin(BattleAttackObj e)
     {
         GBattleDragonObj? attacker = getBattleDragon(e.attackerSerialId);
-        // a skill card has no dragon behind it: the player's unit is never drawn, so the cast shows where it lands
-        if (attacker == null && unit(e.attackerSerialId)?.faction == EnumBattleFactionType.PLAYER)
-        {
-            showCardCast(e);
-            return;
-        }
         long targetId = e.targetSerialIds is { Length: > 0 } t ? t[0] : 0;
         GBattleDragonObj? target = getBattleDragon(targetId);
         if (attacker == null || target == null)
@@ -322,29 +316,6 @@ public sealed class GBattleControl
             attacker.setDragonAttack(target, skill.hitAnimation, skill.hitTotalTime, skill.hitSound, attr(unit(e.attackerSerialId), GBattleAttrType.T_battleAttrType_SKSP));
     }
 
-    /// <summary>The card and its level that release this battle skill; none for a dragon's own skill.</summary>
-    public static (GActiveSkillConfig row, int level)? cardOf(int skillId)
-    {
-        (GActiveSkillConfig, int)? found = null;
-        GActiveSkillConfig.getGDic()?.forEachValue(row =>
-        {
-            int i = row.levelSkillList == null ? -1 : Array.IndexOf(row.levelSkillList, skillId);
-            if (i >= 0 && found == null)
-                found = (row, i + 1);
-        });
-        return found;
-    }
-
-    /// <summary>A cast card's effect plays on every dragon its skill strikes, the larger the higher the card's level.</summary>
-    private void showCardCast(BattleAttackObj e)
-    {
-        (GActiveSkillConfig row, int level)? card = cardOf(e.skillId);
-        if (card == null || string.IsNullOrEmpty(card.Value.row.clickEffect) || e.targetSerialIds == null)
-            return;
-        foreach (long id in e.targetSerialIds)
-            getBattleDragon(id)?.showCastEffect(card.Value.row.clickEffect!, card.Value.level);
-    }
-
     private void evenPlaySkillEnd(BattleAttackObj e) =>
         getBattleDragon(e.attackerSerialId)?.setDragonAttackEnd(GSkillConfigEx.skillConfigDict.get(e.skillId)?.hitAnimation);
 
@@ -353,19 +324,14 @@ public sealed class GBattleControl
     private void evenBeHitEnd(BattleAttackObj e) =>
         getBattleDragon(e.beAttackerSerialId)?.setDragonBeHitEnd(GSkillConfigEx.skillConfigDict.get(e.skillId)?.beHitAnimation);
 
-    /// <summary>
-    /// The text and colour of a health change as it floats up; none when nothing changed (an immune target, a heal
-    /// at full health), so no "-0" or "+50" floats over a bar that did not move. A miss says so.
-    /// </summary>
-    public static (string? text, string color) flyingText(int actualHpValue, int changeHpValue, bool isHitSucess, bool isImmuneDamage)
+    /// <summary>The text and colour of a health change as it floats up: a miss, "+" and a gain, a loss with its sign; an immune hit "-0".</summary>
+    public static (string text, string color) flyingText(int changeHpValue, bool isImmuneDamage)
     {
         string color = changeHpValue > 0 ? GGameConfig.battleAddHPFlyingTextColor : GGameConfig.battleFlyingTextColor;
         if (isImmuneDamage)
-            return (null, color);
-        if (!isHitSucess || changeHpValue == 0)
+            return ("-0", color);
+        if (changeHpValue == 0)
             return (GEggRoomTexts.text("battle_miss"), color);
-        if (actualHpValue == 0)
-            return (null, color);
         string n = changeHpValue.ToString(CultureInfo.InvariantCulture);
         return (changeHpValue > 0 ? "+" + n : n, color);
     }
@@ -388,9 +354,7 @@ public sealed class GBattleControl
             hit.SetHPBarProgress(hp.attribute.value > 0 ? hp.srcValue / hp.attribute.value : 0f);
         if (!hit.isDeath && hit.dragonHPObj != null)
         {
-            (string? text, string color) = flyingText(e.actualHpValue, e.changeHpValue, e.isHitSucess, e.isImmuneDamage);
-            if (text == null)
-                return;
+            (string text, string color) = flyingText(e.changeHpValue, e.isImmuneDamage);
             Vector3 at = hit.dragonHPObj.getPosition();
             float now = _battleCore.battleData.playerBattleData.battleTime;
             battlePlaneLogic?.showFlyingText(text, at.X, at.Y, at.Z, color, hit.nextNumberSlot(now, GGameConfig.battleFlyingTextTimeInterval[1]));

@@ -147,35 +147,6 @@ public sealed class GBattleDragonObj
             playSound(GGameAudioRes.Attack_Swip);
     }
 
-    /// <summary>Each card level above the first makes its cast this much larger.</summary>
-    public const float castLevelGrowth = 0.5f;
-
-    /// <summary>How far in front of the body, toward the camera, a cast plays (world units at body scale 1).</summary>
-    public const float castTowardCamera = 6f;
-
-    /// <summary>
-    /// A skill card's cast landing on this dragon: the effect over its body on the camera's side, so the body does
-    /// not hide it; left in the scene when the model goes (it ends by itself), and larger for a merged card.
-    /// </summary>
-    public GEffItemBaseObj? showCastEffect(string name, int level)
-    {
-        SceneObject? m = model;
-        if (m == null)
-            return null;
-        Vector3 body = dragon!.getDargonBoneObj(GGameConfig.battleEffectBeHitParent)?.position ?? m.position + Vector3.UnitY * 4f;
-        float scale = boneScale();
-        Vector3 at = body;
-        // back along the camera's view: the same place on the screen, in front of the model
-        if (GCameraControl.gameCamera?.gameObject is { } eye)
-            at -= eye.forward * (castTowardCamera * scale);
-        GEffItemBaseObj? eff = GBattleControl.showEffect(name, at, 0, null);
-        if (eff == null)
-            return null;
-        setRotation(eff, false);
-        eff.setEffScale(scale * (1f + castLevelGrowth * (Math.Max(1, level) - 1)));
-        return eff;
-    }
-
     public void setDragonBeHitEnd(string? aniName) => setDragonAttackEnd(aniName);
 
     public void setDragonMove(float speed)

@@ -39,7 +39,8 @@ public class LayerBattlePlaneLogic : GScreenLogic<LayerBattlePlaneLogic, LayerBa
     public const float minStepMs = 1000f / 60f;
     public const string ladderEnemyHead = "icon_head_1";
 
-    public static GScreenInfo<LayerBattlePlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Layer, LayerBattlePlane.KEYS.uuidDict, sub => new LayerBattlePlaneLogic(sub));
+    public static GScreenInfo<LayerBattlePlaneLogic> screen { get; } = new(ModelName, LogHead, EnumViewType.Layer, LayerBattlePlane.KEYS.uuidDict, sub => new LayerBattlePlaneLogic(sub),
+        unknownVariantIsError: false);
 
     /// <summary>The battle of the open battle screen, from its show until the exit-battle event.</summary>
     public static GBattleControl? battleControl;

@@ -127,7 +127,6 @@ public class skillButton : GButtonCell<skillButtonLogic>
     [VUIChild(2, "icon2")] public UILoader icon2 = null!;
     [VUIChild(3, "icon3")] public UILoader icon3 = null!;
     [VUIChild(4, "effBox")] public UIGraph effBox = null!;
-    [VUIChild(5, "levelText")] public VUITextField levelText = null!;
 
     public skillButton(string subName) : base(subName, new skillButtonLogic(subName))
     {

@@ -252,10 +252,6 @@ public class skillButtonLogic : GCellLogic
         v.bg.url = GGameConfig.uiCommonURL + (row?.bgIcon ?? "");
         float gap = skillListParent?.columnGap ?? 0f;
         v.width = w + gap * (levelId - 1);
-        // a merged card says its level in its corner, so it reads as the stronger card it is
-        v.levelText.visible = levelId > 1;
-        v.levelText.text = "Lv." + levelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        v.levelText.x = v.width - v.levelText.width;
         updateBuffTip(v, row);
     }
 

@@ -136,24 +136,8 @@ public class TipsCommonTipPlaneLogic : GScreenLogic<TipsCommonTipPlaneLogic, Tip
             view.text.setTextParams(args);
         }
         _shown.Add(this);
-        _closeTimer = timeDriver.setTimeOut(onTimeUp, _request.stayMs > 0 ? _request.stayMs : GGameConfig.tipsDestroyTime);
+        _closeTimer = timeDriver.setTimeOut(onTimeUp, GGameConfig.tipsDestroyTime);
     }
-
-    /// <summary>
-    /// How long a tip of this text should stay to be read: its usual moment, or longer for a longer text (a Chinese
-    /// character reads about as slowly as three letters), at most <see cref="MaxStayMs"/>.
-    /// </summary>
-    public static int stayMs(string text)
-    {
-        int ms = 0;
-        foreach (char c in text)
-            ms += c >= '\u2e80' ? MsPerWideChar : MsPerChar;
-        return Math.Clamp(ms, GGameConfig.tipsDestroyTime, MaxStayMs);
-    }
-
-    public const int MsPerChar = 55;
-    public const int MsPerWideChar = 160;
-    public const int MaxStayMs = 6000;
 
     // tips open together stand one above another instead of covering each other
     private void placeInStack()

@@ -14,7 +14,6 @@ public static class GEggRoomTexts
     public const string eggRoom_open_egg = "eggRoom_open_egg";
     public const string eggRoom_get_egg_tips = "eggRoom_get_egg_tips";
     public const string common_lock = "common_lock";
-    public const string common_level_to_unlock = "common_level_to_unlock";
     public const string common_need_unlock_last_tips = "common_need_unlock_last_tips";
     public const string common_item_not_enough = "common_item_not_enough";
     public const string common_storage_not_enough = "common_storage_not_enough";

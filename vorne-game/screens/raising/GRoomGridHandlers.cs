@@ -36,7 +36,7 @@ public static class GRoomGridHandlers
         switch (SexRoomSystemUtils.refreshGrid(id))
         {
             case GridState.Lock:
-                lockedTip(GSexRoomConfig.getG(id)?.unlockLevel);
+                tip(RoomTips.locked);
                 break;
             case GridState.needBuy:
                 GSexRoomConfig? row = GSexRoomConfig.getG(id);
@@ -106,7 +106,7 @@ public static class GRoomGridHandlers
         switch (TrainSystemUtils.refreshGrid(id))
         {
             case GridState.Lock:
-                lockedTip(GTrainRoomConfig.getG(id)?.unlockLevel);
+                tip(RoomTips.locked);
                 break;
             case GridState.needBuy:
                 GTrainRoomConfig? row = GTrainRoomConfig.getG(id);
@@ -146,12 +146,6 @@ public static class GRoomGridHandlers
 
     private static void offerSpeedUp(string name, int adPoint, Action onReward)
     {
-        int left = TimeManageSystemUtils.getShowLaterTime(name, -1)?.downTime ?? 0;
-        if (!GSpeedUpOffer.isWorthAVideo(left))
-        {
-            tip(GSpeedUpOffer.SoonText, GSpeedUpOffer.leftText(left));
-            return;
-        }
         string cut = TimeManageSystemUtils.getShowTimeString(speedUpCut(name));
         BIAdButtonShowData.create(adPoint).sendAndDispose();
         GUIControl.showBoardCommonConfirmPlane(GUILanguage.common_ad_speedup_title, GUILanguage.common_ad_speedup_comfirm, GUILanguage.common_ad_speedup_btn,
@@ -216,14 +210,5 @@ public static class GRoomGridHandlers
     private static string itemName(int id) => PropSystemUtils.getItem(id)?.name ?? "";
 
     // the rules refuse with text names; GRaisingTips shows their texts
-    /// <summary>A tap on a locked grid says the level that unlocks it; a grid without a row only that it is locked.</summary>
-    public static void lockedTip(int? unlockLevel)
-    {
-        if (unlockLevel is int level)
-            tip(RoomTips.levelToUnlock, level.ToString(CultureInfo.InvariantCulture));
-        else
-            tip(RoomTips.locked);
-    }
-
     private static void tip(string? key, string? arg = null) => GRaisingTips.show(key, arg == null ? Array.Empty<string>() : new[] { arg });
 }

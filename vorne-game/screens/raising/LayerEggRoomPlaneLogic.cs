@@ -454,10 +454,6 @@ public class LayerEggRoomPlaneLogic : GScreenLogic<LayerEggRoomPlaneLogic, Layer
         GDragonEggRoomConfig? row = GDragonEggRoomConfig.getG(grid.id);
         switch (grid.state)
         {
-            case GridState.Lock when row != null:
-                // the nest shows no level of its own: the tap says which one opens it
-                GEggRoomTexts.tip(GEggRoomTexts.common_level_to_unlock, row.unlockLevel.ToString(CultureInfo.InvariantCulture));
-                break;
             case GridState.Lock:
                 GEggRoomTexts.tip(GEggRoomTexts.common_lock);
                 break;
@@ -550,12 +546,6 @@ public class LayerEggRoomPlaneLogic : GScreenLogic<LayerEggRoomPlaneLogic, Layer
     private void askSpeedup(SDEggGridData grid)
     {
         int id = grid.id;
-        int left = Math.Max(0, EggRoomSystemUtils.getHatchRemain(id));
-        if (!GSpeedUpOffer.isWorthAVideo(left))
-        {
-            GEggRoomTexts.tip(GSpeedUpOffer.SoonText, GSpeedUpOffer.leftText(left));
-            return;
-        }
         string cut = TimeManageSystemUtils.getShowTimeString(offeredCut(id));
         BIAdButtonShowData.create(SpeedupAdPoint).sendAndDispose();
         GUIControl.showBoardCommonConfirmPlane(GEggRoomTexts.text(GEggRoomTexts.common_ad_speedup_title), GEggRoomTexts.text(GEggRoomTexts.common_ad_speedup_comfirm),

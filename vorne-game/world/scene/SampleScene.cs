@@ -114,8 +114,12 @@ public class SampleScene : BaseScene
             // a press on the UI is the UI's even if what it pressed has gone by the release (a closed board)
             _pressAt = GameC.vui?.root?.isTouchOnUI(at.X, at.Y) == true ? null : at;
             GUIControl.showCommonClickEff(at);
+            // the chest's gold goes while the chest is held
+            if (_pressAt != null && GAdventureIdleObj.at(GameC.vui?.root, at) is { } idle)
+                idle.pointerDown();
             return;
         }
+        GAdventureIdleObj.pointerUp();
         if (_pressAt is not { } from)
             return;
         _pressAt = null;
@@ -137,13 +141,10 @@ public class SampleScene : BaseScene
         if (camera == null)
             return false;
         Ray3 ray = camera.screenPointToRay(screen);
-        if (Physics3D.raycast(GModelAssets.scene, ray, out RaycastHit3D hit, float.MaxValue, LayerType.layerToMask(GBubbleObj.tapLayer))
-            && hit.gameObject.getComponent<GBubbleObj>() is { } bubble)
-            return bubble.pointerClick(false);
-        if (GStagePlayGroundObj.inBattle() || GStagePlayGroundObj.dragonAt(ray) is not { } dragon)
+        if (!Physics3D.raycast(GModelAssets.scene, ray, out RaycastHit3D hit, float.MaxValue, LayerType.layerToMask(GBubbleObj.tapLayer)))
             return false;
-        GStagePlayGroundObj.tellTapped(dragon);
-        return true;
+        GBubbleObj? bubble = hit.gameObject.getComponent<GBubbleObj>();
+        return bubble != null && bubble.pointerClick(false);
     }
 
     public override void dispose()

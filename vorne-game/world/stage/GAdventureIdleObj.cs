@@ -9,7 +9,7 @@ namespace VorneGame;
 /// <summary>
 /// The idle-reward object of the adventure scene: a chest with its gold over it and, above, the time left until the
 /// first whole minute of gold can be claimed. The adventure map shows it through a graph that lets taps through; a
-/// tap on the chest that is not on the UI opens the idle reward board.
+/// tap on the chest that is not on the UI opens the idle reward board, and the gold hides while the chest is held.
 /// </summary>
 public sealed class GAdventureIdleObj : SceneComponent
 {
@@ -76,8 +76,30 @@ public sealed class GAdventureIdleObj : SceneComponent
         bubble?.setActive(flage);
     }
 
+    // the object pressed and not yet released: its release flips the bubble back
+    private static GAdventureIdleObj? _pressed;
+
+    /// <summary>A press on the object: the gold under the finger goes while it is held.</summary>
+    public void pointerDown()
+    {
+        if (_pressed == this)
+            return;
+        _pressed = this;
+        hide();
+    }
+
+    /// <summary>The release of a press on the object, wherever it lands.</summary>
+    public static void pointerUp()
+    {
+        GAdventureIdleObj? pressed = _pressed;
+        _pressed = null;
+        pressed?.hide();
+    }
+
     public override void onDestroy()
     {
+        if (_pressed == this)
+            _pressed = null;
         if (adventureIdleObj != this)
             return;
         adventureIdleObj = null;

@@ -9,9 +9,6 @@ public sealed class CommonTipsItemData
     public string[] tipsParams;
     public GGameEventCallback0? overCallClose;
 
-    /// <summary>How long the tip stays, in ms; 0 for the usual moment. A text of several lines asks for its reading time.</summary>
-    public int stayMs;
-
     public CommonTipsItemData(string? tipsName, string[]? tipsParams)
     {
         this.tipsName = tipsName ?? "";

@@ -94,9 +94,9 @@ public static class GUIControl
     }
 
     /// <summary>Queues a floating tip and shows it when a place is free; the request is returned for chaining.</summary>
-    public static CommonTipsItemData showTipsCommonTipPlane(string? desc, string[]? arr, int stayMs = 0)
+    public static CommonTipsItemData showTipsCommonTipPlane(string? desc, string[]? arr)
     {
-        var request = new CommonTipsItemData(desc, arr) { stayMs = stayMs };
+        var request = new CommonTipsItemData(desc, arr);
         TipsCommonTipPlaneData.CommonTipsData = request;
         TipsCommonTipPlaneLogic.showTipsCommonTipPlane();
         return request;

@@ -229,11 +229,9 @@ public class LauncherUpdateTests : IDisposable
         Assert.True(_f.pump(entered));
 
         Assert.True(_f.logged(SLogType.Warning, MainLoginControl.PatchesNotRunText + "vorne-game.patch.bytes"));
-        // the absent ones, being optional, share one information line
-        string missing = Assert.Single(_f.texts(), t => t.EndsWith(MainLoginControl.PatchMissingTail));
-        Assert.True(_f.logged(SLogType.Normal, missing));
-        Assert.Contains("vorne-data.patch.bytes", missing);
-        Assert.DoesNotContain("vorne-game.patch.bytes", missing);
+        // each absent one is a warning of its own; the listed one is not among them
+        Assert.True(_f.logged(SLogType.Warning, MainLoginControl.PatchMissingHead + "vorne-data.patch.bytes" + MainLoginControl.PatchMissingTail));
+        Assert.DoesNotContain(_f.texts(), t => t == MainLoginControl.PatchMissingHead + "vorne-game.patch.bytes" + MainLoginControl.PatchMissingTail);
     }
 
     [Fact]
@@ -243,7 +241,7 @@ public class LauncherUpdateTests : IDisposable
         Assert.True(_f.pump(entered));
         Assert.Contains(_f.texts(), t => t == MainLoginControl.NoLocalVersionText);
         Assert.True(_f.logged(SLogType.Warning, MainLoginControl.NoLocalManifestPatchText));
-        Assert.DoesNotContain(_f.texts(), t => t.EndsWith(MainLoginControl.PatchMissingTail));
+        Assert.Equal(VorneGlobal.assemblyArr.Length, _f.texts().Count(t => t.EndsWith(MainLoginControl.PatchMissingTail)));
     }
     [Theory]
     [InlineData(1, 1, 0)]

@@ -107,28 +107,25 @@ public sealed class MaskAndBackTests : IDisposable
     }
 
     [Theory]
-    [InlineData("backBut")]
-    [InlineData("closeBut")]
-    [InlineData("closeBtn")]
-    public void backTapsTheScreensShownCloseControlInsteadOfClosingItDirectly(string name)
+    [InlineData(EnumViewType.Layer, "backBut", false)]
+    [InlineData(EnumViewType.Layer, "closeBut", false)]
+    [InlineData(EnumViewType.Board, "closeBut", true)]
+    [InlineData(EnumViewType.Board, "closeBtn", true)]
+    public void backTapsNoCloseControlAndClosesOnlyAScreenTheStrategyLetsGo(int type, string name, bool closes)
     {
-        var layer = TestScreenLogic.layer();
-        _h.open(layer);
+        var screen = type == EnumViewType.Board ? TestScreenLogic.board() : TestScreenLogic.layer();
+        _h.open(screen);
         _h.frames(300);
         var button = new UIButton { name = name };
         button.setSize(80, 80);
-        layer.model!.addChild(button);
+        screen.model!.addChild(button);
         int taps = 0;
         button.onClick += _ => taps++;
 
         _h.vui.doBack();
-        Assert.Equal(1, taps);
-        Assert.Equal(EnumUIState.idle, layer.state);
-        // a hidden control is no way back: the layer stays, as layers do
-        button.visible = false;
-        _h.vui.doBack();
-        Assert.Equal(1, taps);
-        Assert.Equal(EnumUIState.idle, layer.state);
+        _h.frames(300);
+        Assert.Equal(0, taps);
+        Assert.Equal(closes ? EnumUIState.destroy : EnumUIState.idle, screen.state);
     }
 
     [Fact]

@@ -206,8 +206,7 @@ public class TrainingScreenTests : HudTestBase
         LayerTrainingPlaneLogic room = openRoom();
         tap(room._trainItem[2]);
         frames(100);
-        // a locked grid names the level that opens it
-        Assert.Equal(new[] { GRaisingTips.text(RoomTips.levelToUnlock) }, _tips);
+        Assert.Equal(new[] { GRaisingTips.text(RoomTips.locked) }, _tips);
         tap(room._trainItem[1]);
         frames(400);
         Assert.Equal(1, logicOf<BoardTrainingInfoPlaneLogic>().data.id);
@@ -418,55 +417,31 @@ public class TrainingScreenTests : HudTestBase
     }
 
     [Fact]
-    public void aVideoLongerThanTheTimeLeftIsNotOfferedAsASavingAndTheTipSaysTheTimeLeft()
+    public void aTrainingWithOnlySecondsLeftStillOffersTheVideoForWhatIsLeft()
     {
-        Func<int> savedVideo = GSpeedUpOffer.videoSeconds;
-        var tips = new List<(string text, string[] args)>();
-        vui.addListener(EnumSysEvent.showCommonTips, e =>
-        {
-            var t = (EventShowCommonTipsData)e;
-            tips.Add((t.desc ?? "", t.arr ?? Array.Empty<string>()));
-        });
-        try
-        {
-            GSpeedUpOffer.videoSeconds = () => 10;
-            SDDragonItemData dragon = addDragon(1);
-            LayerTrainingPlaneLogic room = openRoom();
-            Assert.Null(TrainSystemUtils.startTrain(1, uuidOf(dragon), 1, false));
-            string name = TrainSystemUtils.trainTimeName(1);
-            TimeManageSystemUtils.removeTime(name);
-            TrainSystemUtils.getTrainItem(1)!.tainTime = 11;
-            EventShowTrainData.create().dispatch();
-            frames(40);
+        var tips = new List<string>();
+        vui.addListener(EnumSysEvent.showCommonTips, e => tips.Add(((EventShowCommonTipsData)e).desc ?? ""));
+        SDDragonItemData dragon = addDragon(1);
+        LayerTrainingPlaneLogic room = openRoom();
+        Assert.Null(TrainSystemUtils.startTrain(1, uuidOf(dragon), 1, false));
+        string name = TrainSystemUtils.trainTimeName(1);
+        TimeManageSystemUtils.removeTime(name);
+        TrainSystemUtils.getTrainItem(1)!.tainTime = 11;
+        EventShowTrainData.create().dispatch();
+        frames(40);
 
-            // 11 seconds left against a 10-second video: still worth it, and offered whole
+        // however little is left, the video is offered, and the cut it names is what is left
+        foreach (int pass in new[] { 0, 3, 3 })
+        {
+            passSeconds(pass);
+            tips.Clear();
             room._gridButtonShow(1);
             BoardCommonConfirmPlaneLogic offer = Assert.Single(dialogs());
-            Assert.Equal(TimeManageSystemUtils.getShowTimeString(11), offer.dialogData!.descParamArr![0]);
+            int left = TimeManageSystemUtils.getShowLaterTime(name, -1)!.downTime;
+            Assert.Equal(TimeManageSystemUtils.getShowTimeString(left), offer.dialogData!.descParamArr![0]);
+            Assert.Empty(tips);
             offer.onButtonClick(false);
-            frames(300);
-
-            // as long as the video or less: no video, a tip with the time left
-            foreach ((int pass, string left) in new[] { (1, "00:10"), (3, "00:07") })
-            {
-                passSeconds(pass);
-                tips.Clear();
-                room._gridButtonShow(1);
-                Assert.Empty(dialogs());
-                (string text, string[] args) tip = Assert.Single(tips);
-                Assert.Equal(GRaisingTips.text(GSpeedUpOffer.SoonText), tip.text);
-                Assert.Equal(new[] { left }, tip.args);
-            }
-
-            // a handler that does not know its video's length keeps the offer
-            GSpeedUpOffer.videoSeconds = () => 0;
-            room._gridButtonShow(1);
-            Assert.Single(dialogs()).onButtonClick(false);
-            frames(300);
-        }
-        finally
-        {
-            GSpeedUpOffer.videoSeconds = savedVideo;
+            frames(30);
         }
     }
 

@@ -90,8 +90,6 @@ public class LayerAdventurePlaneLogic : GScreenLogic<LayerAdventurePlaneLogic, L
         v.dragonTeam2.onClick += _ => selectDragon(2);
         v.dragonTeam3.onClick += _ => selectDragon(3);
         v.autoLineupBut.onClick += _ => autoLineup();
-        v.idleBut.onClick += _ => openIdleReward();
-        refreshIdleEntry();
         GStageControl.showIdleObj(v.getChild("idleObj") as UIGraph);
     }
 
@@ -502,27 +500,6 @@ public class LayerAdventurePlaneLogic : GScreenLogic<LayerAdventurePlaneLogic, L
 
     public bool effectsOff => _effectsOff;
 
-    // ---- the idle reward's entry ----
-
-    public void openIdleReward()
-    {
-        MainC.audio?.playSound(GGameAudioRes.Common_Click_Button, 1);
-        GScreenOpeners.open(GAdventureScreens.BoardAdventureIdleRewardPlane);
-    }
-
-    [BindSysEvent]
-    private void eventGlobalDownTime(EventGlobalDownTimeData evt) => refreshIdleEntry();
-
     [BindSysEvent]
     private void eventDragonInfoChange(EventDragonInfoChangeData evt) => team.refreshBattlePoint();
-
-    /// <summary>The entry counts down to the first whole minute of gold, then says it can be claimed.</summary>
-    public void refreshIdleEntry()
-    {
-        LayerAdventurePlane? v = view;
-        if (v == null)
-            return;
-        long span = BoardAdventureIdleRewardPlaneLogic.span(0, DateControl.getTimeMillis());
-        v.idleBut.title = span >= 60_000 ? GUILanguage.adventure_idle_can_get ?? "" : TimeUtils.getClockText((60_000 - span + 999) / 1000);
-    }
 }

@@ -46,8 +46,6 @@ public class LayerAdventurePlane : BaseModel
     [VUIChild(22, "cloud")] public cloud cloud = null!;
     [VUIChild(24, "chapterName")] public VUITextField chapterName = null!;
     [VUIChild(25, "chapterTitleNode")] public UIGroup chapterTitleNode = null!;
-    /// <summary>The idle reward's entry: a chest with the time until its first whole minute of gold.</summary>
-    [VUIChild(26, "idleBut")] public UIButton idleBut = null!;
     [VUITransition(0, "enter")] public UITransition enter = null!;
 
     public LayerAdventurePlane(string subName) : base(subName)

@@ -36,15 +36,9 @@ public class BoardUserInfoPlane : BaseModel
     [VUIChild(19, "soundBut")] public switchBut soundBut = null!;
     [VUIChild(21, "languageBox")] public UIComboBox languageBox = null!;
     [VUIChild(23, "privacyText")] public VUIRichTextField privacyText = null!;
-    [VUIChild(26, "musicDownBut")] public UIButton musicDownBut = null!;
-    [VUIChild(27, "musicVolumeBar")] public UIProgressBar musicVolumeBar = null!;
-    [VUIChild(28, "musicUpBut")] public UIButton musicUpBut = null!;
-    [VUIChild(29, "soundDownBut")] public UIButton soundDownBut = null!;
-    [VUIChild(30, "soundVolumeBar")] public UIProgressBar soundVolumeBar = null!;
-    [VUIChild(31, "soundUpBut")] public UIButton soundUpBut = null!;
-    [VUIChild(32, "closeBut")] public UIButton closeBut = null!;
-    [VUIChild(33, "cloudBut")] public UIButton cloudBut = null!;
-    [VUIChild(34, "ageBut")] public UIButton ageBut = null!;
+    [VUIChild(26, "closeBut")] public UIButton closeBut = null!;
+    [VUIChild(27, "cloudBut")] public UIButton cloudBut = null!;
+    [VUIChild(28, "ageBut")] public UIButton ageBut = null!;
     [VUITransition(0, "enter")] public UITransition enter = null!;
     [VUITransition(1, "exit")] public UITransition exit = null!;
 
@@ -104,17 +98,15 @@ public class switchBut : GButtonCell<GCellLogic>
 #pragma warning restore CS8981
 
 /// <summary>
-/// The player's id and the attributes of the level, and the settings: music and sound switches and volumes (the
-/// audio control plays, stops and stores them, so they hold after a restart), the language, and the entry to the
-/// privacy pages, which stays shown so the pages can be reached.
+/// The player's id and the attributes of the level, and the settings: music and sound switches (the audio control
+/// plays, stops and stores them, so they hold after a restart), the language, and the entry to the privacy pages,
+/// which stays shown so the pages can be reached.
 /// </summary>
 public class BoardUserInfoPlaneLogic : GScreenLogic<BoardUserInfoPlaneLogic, BoardUserInfoPlane, BoardUserInfoPlaneData>, IGScreen<BoardUserInfoPlaneLogic>
 {
     public const string ModelName = "BoardUserInfoPlane";
     public const string LogHead = "[BoardUserInfoPlane]";
     public const string UserIdText = "用户id:$1";
-    /// <summary>A volume button moves the volume by a tenth.</summary>
-    public const float VolumeStep = 0.1f;
 
     /// <summary>The language of each combo entry, in the entries' order.</summary>
     public static readonly int[] comboLanguages = { GLanguageType.Zh_CN, GLanguageType.Zh_TW, GLanguageType.En_US };
@@ -159,14 +151,6 @@ public class BoardUserInfoPlaneLogic : GScreenLogic<BoardUserInfoPlaneLogic, Boa
         drawAudio();
         GUIControl.commonClick(v.musicBut, () => setMusic(!(MainC.audio?.musicSwitch ?? true)));
         GUIControl.commonClick(v.soundBut, () => setSound(!(MainC.audio?.soundSwitch ?? true)));
-        GUIControl.commonClick(v.musicDownBut, () => stepMusicVolume(-1));
-        GUIControl.commonClick(v.musicUpBut, () => stepMusicVolume(1));
-        GUIControl.commonClick(v.soundDownBut, () => stepSoundVolume(-1));
-        GUIControl.commonClick(v.soundUpBut, () => stepSoundVolume(1));
-        if (v.musicVolumeBar is UISlider musicSlider)
-            musicSlider.onChanged += s => setMusicVolume(s.value / 100);
-        if (v.soundVolumeBar is UISlider soundSlider)
-            soundSlider.onChanged += s => setSoundVolume(s.value / 100);
         v.languageBox.onChanged += box => chooseLanguage(box.selectedIndex);
         GUIControl.commonClick(v.closeBut, () => dispose(-1));
         GUIControl.commonClick(v.cloudBut, () => BoardCloudSavePlaneLogic.show(null, null));
@@ -223,48 +207,7 @@ public class BoardUserInfoPlaneLogic : GScreenLogic<BoardUserInfoPlaneLogic, Boa
         drawAudio();
     }
 
-    public void stepMusicVolume(int steps)
-    {
-        AudioControl? audio = MainC.audio;
-        if (audio == null)
-            return;
-        audio.musicVolume = stepVolume(audio.musicVolume, steps);
-        drawAudio();
-    }
-
-    public void stepSoundVolume(int steps)
-    {
-        AudioControl? audio = MainC.audio;
-        if (audio == null)
-            return;
-        audio.soundVolume = stepVolume(audio.soundVolume, steps);
-        drawAudio();
-    }
-
-    /// <summary>The music volume the player slid to, in whole tenths as the buttons step it.</summary>
-    public void setMusicVolume(double volume)
-    {
-        AudioControl? audio = MainC.audio;
-        if (audio == null)
-            return;
-        audio.musicVolume = stepVolume((float)volume, 0);
-        drawAudio();
-    }
-
-    public void setSoundVolume(double volume)
-    {
-        AudioControl? audio = MainC.audio;
-        if (audio == null)
-            return;
-        audio.soundVolume = stepVolume((float)volume, 0);
-        drawAudio();
-    }
-
-    /// <summary>A volume moved by whole tenths and held between silence and full; a stored odd value snaps to the tenths.</summary>
-    public static float stepVolume(float volume, int steps) =>
-        Math.Clamp(MathF.Round(volume / VolumeStep) + steps, 0, 1 / VolumeStep) * VolumeStep;
-
-    /// <summary>Both switch pictures and both volume bars from the audio control.</summary>
+    /// <summary>Both switch pictures from the audio control.</summary>
     public void drawAudio()
     {
         BoardUserInfoPlane? v = view;
@@ -273,8 +216,6 @@ public class BoardUserInfoPlaneLogic : GScreenLogic<BoardUserInfoPlaneLogic, Boa
             return;
         v.musicBut.draw(audio?.musicSwitch ?? true);
         v.soundBut.draw(audio?.soundSwitch ?? true);
-        v.musicVolumeBar.value = Math.Round((audio?.musicVolume ?? 1) * 100);
-        v.soundVolumeBar.value = Math.Round((audio?.soundVolume ?? 1) * 100);
     }
 
     // ---- language ----

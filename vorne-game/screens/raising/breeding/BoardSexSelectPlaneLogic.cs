@@ -190,8 +190,6 @@ public class BoardSexSelectPlaneLogic : GScreenLogic<BoardSexSelectPlaneLogic, B
         // a filled slot is emptied with its cancel button first
         if (recordOf(which) != null)
             return;
-        // the list offers only free dragons: a list with nobody on it says why
-        GRaisingTips.show(SexRoomSystemUtils.parentPickRefusal(which));
         // the list lies over the tutorial's hole: the overlay steps aside while it is open
         if (guidedPickStep() != 0)
             GuideSystemUtils.hideGuideStep();
@@ -441,13 +439,8 @@ public class BoardSexSelectPlaneLogic : GScreenLogic<BoardSexSelectPlaneLogic, B
     public void startSex()
     {
         SDSexGridData? grid = data.gridData;
-        if (grid == null)
+        if (_fatherRecord == null || _motherRecord == null || grid == null)
             return;
-        if (_fatherRecord == null || _motherRecord == null)
-        {
-            GRaisingTips.show(SexRoomSystemUtils.parentsRefusal(_fatherRecord != null, _motherRecord != null));
-            return;
-        }
         if (!PropSystemUtils.checkProp(GPropEnum.gold, _goldCost))
         {
             GRaisingTips.show(SexRoomTips.itemNotEnough, PropSystemUtils.getItem(GPropEnum.gold)?.name ?? "");

@@ -440,11 +440,6 @@ public class BoardDragonCreatePlaneLogic : GScreenLogic<BoardDragonCreatePlaneLo
     private void createDragonMiddle()
     {
         int left = TimeManageSystemUtils.getShowLaterTime(GDownTimeEnum.BoardDragonCreat, -1)?.downTime ?? 0;
-        if (!GSpeedUpOffer.isWorthAVideo(left))
-        {
-            GRaisingTips.show(GSpeedUpOffer.SoonText, GSpeedUpOffer.leftText(left));
-            return;
-        }
         string cut = TimeManageSystemUtils.getShowTimeString(Math.Min(left, GGameConfig.adSpeedupTime));
         BIAdButtonShowData.create(SpeedupAdPoint).sendAndDispose();
         GUIControl.showBoardCommonConfirmPlane(GUILanguage.common_ad_speedup_title, GUILanguage.common_ad_speedup_comfirm, GUILanguage.common_ad_speedup_btn,
