@@ -25,6 +25,8 @@ public sealed class CleanStartTests
         "[AdControl]",
         // each hot patch the manifest does not list, as the launcher reports it
         MainLoginControl.PatchMissingHead,
+        // a battle's end is a warning line naming the winner, the tutorial's first battle too
+        "[BattleCore] 战斗结束!!! ",
     };
 
     /// <summary>The lines of seen that read as a fault: a warning or an error, or a normal line with a fault word.</summary>

@@ -48,7 +48,8 @@ public static class CdKeySystemUtils
         foreach (int[] reward in row.rewardList ?? Array.Empty<int[]>())
         {
             if (reward != null && reward.Length >= 2)
-                PropSystemUtils.changePropNum(reward[0], reward[1], true);
+                // paid without the flight: the dialog listing the rewards is open now, and its button sends them flying
+                PropSystemUtils.changePropNum(reward[0], reward[1], false);
         }
 
         return true;

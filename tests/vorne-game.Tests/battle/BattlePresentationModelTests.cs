@@ -68,8 +68,9 @@ public class BattlePresentationModelTests : HudTestBase
         Assert.False(control.core.isRunning);
         frames(3000);
 
-        // every effect shown is a skill's hit effect, a lasting effect's or the result board's, never an animation's name
-        var effects = new HashSet<string>(StringComparer.Ordinal) { GGameConfig.effBattleVictory, GGameConfig.effBattleFail };
+        // every effect shown is a skill's hit effect, a lasting effect's, the result board's or a tap's, never an
+        // animation's name
+        var effects = new HashSet<string>(StringComparer.Ordinal) { GGameConfig.effBattleVictory, GGameConfig.effBattleFail, GGameConfig.effCommonClick };
         GSkillConfigEx.skillConfigDict.forEachValue(s => effects.Add(s.beHitEffect ?? ""));
         GEffectConfig.getGDic()!.forEachValue(e => effects.Add(e!.effect ?? ""));
         GActiveSkillConfig.getGDic()!.forEachValue(a =>

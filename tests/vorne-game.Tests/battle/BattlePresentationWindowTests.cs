@@ -84,9 +84,10 @@ public sealed class BattlePresentationWindowTests
                         if (bar.X < 70 || bar.X > px.width - 70 || bar.Y < 40 || bar.Y > px.height - 40)
                             continue;
                         Color32 fill = d.faction == EnumBattleFactionType.HERO ? new Color32(86, 220, 96) : new Color32(232, 76, 60);
-                        // the fill's own pixels within reach of the bar's place
+                        // the fill's own pixels within reach of the bar's place; the camera that fits both teams
+                        // stands the rows close, so the reach stops short of the next row's bar
                         int x0 = int.MaxValue, x1 = int.MinValue, y0 = int.MaxValue, y1 = int.MinValue;
-                        for (int y = Math.Max(0, (int)bar.Y - 40); y < Math.Min(px.height, (int)bar.Y + 40); y++)
+                        for (int y = Math.Max(0, (int)bar.Y - 16); y < Math.Min(px.height, (int)bar.Y + 16); y++)
                         {
                             for (int x = Math.Max(0, (int)bar.X - 70); x < Math.Min(px.width, (int)bar.X + 70); x++)
                             {

@@ -108,6 +108,23 @@ public sealed class PlayerLanguagePlayTests
         typeof(GModelAssets), typeof(UIRoot), typeof(VUIControl), typeof(WebApiSetting),
     };
 
+    /// <summary>
+    /// The remote configuration asks this channel for the real name, as a fetched one would: a stopped server gives
+    /// none, and a configuration never fetched asks for no check.
+    /// </summary>
+    private static void askForRealName(PlayDriver play)
+    {
+        play.waitUntil(() => GameC.remoteConfig != null, "the game's controls", 3000);
+        GameC.remoteConfig = new AskingConfig();
+    }
+
+    private sealed class AskingConfig : RemoteConfigControl
+    {
+        public override void requestRemoteConfig(Action? completeFunc, Action<string>? errorFunc) => completeFunc?.Invoke();
+
+        public override bool needRealNameCheck(string channel) => true;
+    }
+
     /// <summary>An address on this machine where nothing listens: a server that has stopped.</summary>
     private static string stoppedServer()
     {
@@ -158,6 +175,7 @@ public sealed class PlayerLanguagePlayTests
         try
         {
             using PlayDriver play = startWith(stoppedServer(), dir);
+            askForRealName(play);
             play.waitForVisible("SystemRealName/authBtn", 3000);
             play.runFrames(30);
             Assert.True(GameC.main!.getStepTool().isDoing(GameMainControl.RealName));
@@ -196,6 +214,7 @@ public sealed class PlayerLanguagePlayTests
             });
             VorneSetting.needLogSendServer = true;
             using PlayDriver play = startWith(stoppedServer(), dir);
+            askForRealName(play);
             // the start-up's real-name check cannot reach the server: the box says so and offers a retry
             play.waitForVisible("SystemMessage/confirmBtn", 3000);
             play.runFrames(30);

@@ -144,7 +144,18 @@ public class BoardWechatPlaneLogic : GScreenLogic<BoardWechatPlaneLogic, BoardWe
                 items.Add(new DialogListItemData(PropSystemUtils.getItem(reward[0])?.icon ?? "", reward[1].ToString(CultureInfo.InvariantCulture)));
         }
         GUIControl.showBoardCommonConfirmPlane(GUILanguage.common_buy_success_title, GUILanguage.wechatreward_confirm, GUILanguage.online_time_get_btn, null, "", "",
-            items, () => true, "", "", "", null).onEventClose(() => false);
+            items, () => flyRewards(row), "", "", "", null).onEventClose(() => false);
+    }
+
+    // what the redeem paid flies to its counters as the dialog closes, so the flight covers no dialog
+    private static bool flyRewards(GCdKeyConfig row)
+    {
+        foreach (int[] reward in row.rewardList ?? Array.Empty<int[]>())
+        {
+            if (reward is { Length: >= 2 } && reward[1] > 0)
+                EventRefreshPropShowData.create(reward[0], reward[1], true);
+        }
+        return true;
     }
 
     /// <summary>Pays a code once: the rules pay only a code still redeemable; false (with its tip) for one redeemed already.</summary>
